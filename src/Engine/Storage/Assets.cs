@@ -1,0 +1,115 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Engine;
+
+/// <summary>
+/// Configuration assets: C# classes read from JSON files named after the asset under the assets
+/// folder beside the program. Public fields are read, enums by name or number, and a field the
+/// class does not have is refused, so an authoring typo never passes silently.
+/// </summary>
+public static class Assets
+{
+    public static readonly JsonSerializerOptions Options = CreateOptions();
+
+    private static string? root;
+    private static Dictionary<string, string>? index;
+
+    /// <summary>The folder searched for assets; by default "assets" beside the program.</summary>
+    public static string Root
+    {
+        get => root ??= Path.Combine(AppContext.BaseDirectory, "assets");
+        set { root = value; index = null; }
+    }
+
+    private static JsonSerializerOptions CreateOptions()
+    {
+        var o = new JsonSerializerOptions
+        {
+            IncludeFields = true,
+            ReadCommentHandling = JsonCommentHandling.Skip,
+            AllowTrailingCommas = true,
+            UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+            NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+            WriteIndented = true,
+        };
+        o.Converters.Add(new JsonStringEnumConverter(allowIntegerValues: true));
+        return o;
+    }
+
+    /// <summary>The path of the asset file "name.json" anywhere under <see cref="Root"/>, or null.</summary>
+    public static string? PathOf(string name)
+    {
+        if (index == null)
+        {
+            index = new Dictionary<string, string>(StringComparer.Ordinal);
+            if (Directory.Exists(Root))
+                foreach (var file in Directory.EnumerateFiles(Root, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+                    index.TryAdd(Path.GetFileNameWithoutExtension(file), file);
+        }
+        return index.GetValueOrDefault(name);
+    }
+
+    public static IEnumerable<string> AllNames
+    {
+        get
+        {
+            PathOf("");
+            return index!.Keys;
+        }
+    }
+
+    /// <summary>Load an asset; a missing or broken file logs an error naming it and gives null.</summary>
+    public static T? Load<T>(string name) where T : class
+    {
+        var path = PathOf(name);
+        if (path == null)
+        {
+            Log.Error($"Asset '{name}' not found: no {name}.json under '{Root}'");
+            return null;
+        }
+        return LoadFile<T>(path);
+    }
+
+    public static T? LoadFile<T>(string path) where T : class
+    {
+        try
+        {
+            var value = JsonSerializer.Deserialize<T>(File.ReadAllText(path), Options);
+            if (value == null) Log.Error($"Asset file '{path}' is empty (null)");
+            return value;
+        }
+        catch (JsonException e)
+        {
+            Log.Error($"Asset file '{path}' is broken: {Describe(e)}");
+            return null;
+        }
+        catch (IOException e)
+        {
+            Log.Error($"Asset file '{path}' could not be read: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Parse asset text (for tests and tools); errors as <see cref="LoadFile{T}"/>.</summary>
+    public static T? Parse<T>(string json, string sourceName) where T : class
+    {
+        try
+        {
+            return JsonSerializer.Deserialize<T>(json, Options);
+        }
+        catch (JsonException e)
+        {
+            Log.Error($"Asset '{sourceName}' is broken: {Describe(e)}");
+            return null;
+        }
+    }
+
+    private static string Describe(JsonException e)
+    {
+        // System.Text.Json names the unknown member in its message; add the path and line for the author
+        var where = e.Path != null ? $" at {e.Path}" : "";
+        var line = e.LineNumber.HasValue ? $" (line {e.LineNumber + 1})" : "";
+        return $"{e.Message.Split(" Path:")[0]}{where}{line}";
+    }
+}

@@ -1,0 +1,176 @@
+using System.Collections;
+
+namespace Engine;
+
+/// <summary>
+/// A timed routine run by its behaviour. It stops when stopped by its handle, when its behaviour's
+/// routines are all stopped, or when its object is deactivated or destroyed; a step already
+/// running always finishes.
+/// </summary>
+public sealed class Routine
+{
+    internal enum WaitKind { NextFrame, ScaledTime, RealTime, Condition, EndOfFrame, FixedStep, Routine, Instruction }
+
+    private readonly Stack<IEnumerator> stack = new();
+    internal WaitKind Kind;
+    internal float Until;
+    internal WaitCondition? Condition;
+    internal Routine? Awaited;
+    internal IYieldInstruction? Instruction;
+    internal int SteppedFrame = -1;
+
+    public Behaviour Owner { get; }
+    public bool IsFinished { get; private set; }
+    public bool IsRunning => !IsFinished;
+
+    internal Routine(Behaviour owner, IEnumerator body)
+    {
+        Owner = owner;
+        stack.Push(body);
+    }
+
+    public void Stop() => IsFinished = true;
+
+    /// <summary>Run until the next yield; false once the routine is over.</summary>
+    internal void Step(GameTime time)
+    {
+        SteppedFrame = time.FrameCount;
+        while (!IsFinished)
+        {
+            var top = stack.Peek();
+            if (!top.MoveNext())
+            {
+                stack.Pop();
+                if (stack.Count == 0) { IsFinished = true; return; }
+                continue;
+            }
+            if (IsFinished) return;
+            var yielded = top.Current;
+            if (yielded is IEnumerator nested)
+            {
+                stack.Push(nested);
+                continue;
+            }
+            SetWait(yielded, time);
+            return;
+        }
+    }
+
+    private void SetWait(object? yielded, GameTime time)
+    {
+        Condition = null; Awaited = null; Instruction = null;
+        switch (yielded)
+        {
+            case null:
+                Kind = WaitKind.NextFrame;
+                break;
+            case WaitSeconds s:
+                Kind = s.Realtime ? WaitKind.RealTime : WaitKind.ScaledTime;
+                Until = (s.Realtime ? time.UnscaledTime : time.Time) + s.Seconds;
+                break;
+            case WaitCondition c:
+                Kind = WaitKind.Condition;
+                Condition = c;
+                break;
+            case WaitMarker m:
+                Kind = m.Kind == 1 ? WaitKind.EndOfFrame : WaitKind.FixedStep;
+                break;
+            case Routine r:
+                Kind = WaitKind.Routine;
+                Awaited = r;
+                break;
+            case IYieldInstruction i:
+                Kind = WaitKind.Instruction;
+                Instruction = i;
+                break;
+            default:
+                // any other value waits one frame, as a bare yield does
+                Kind = WaitKind.NextFrame;
+                break;
+        }
+    }
+
+    /// <summary>Whether the wait set by the last yield is over, checked in the routine phase of a frame.</summary>
+    internal bool ReadyInUpdate(GameTime time) => Kind switch
+    {
+        WaitKind.NextFrame => SteppedFrame != time.FrameCount,
+        WaitKind.ScaledTime => time.Time >= Until,
+        WaitKind.RealTime => time.UnscaledTime >= Until,
+        WaitKind.Condition => Condition!.Condition() == Condition.ResumeWhen,
+        WaitKind.Routine => Awaited!.IsFinished,
+        WaitKind.Instruction => !Instruction!.KeepWaiting,
+        _ => false,
+    };
+}
+
+/// <summary>Every routine of a world, stepped in the frame's routine phase.</summary>
+public sealed class RoutineRunner
+{
+    private readonly List<Routine> routines = new();
+    private readonly World world;
+
+    internal RoutineRunner(World world) => this.world = world;
+
+    public int Count => routines.Count;
+
+    internal Routine Start(Behaviour owner, IEnumerator body)
+    {
+        var r = new Routine(owner, body);
+        if (owner.Destroyed || !owner.SceneObject.ActiveInHierarchy)
+        {
+            Log.Warning($"Coroutine couldn't be started because the game object '{owner.SceneObject.Name}' is inactive!");
+            r.Stop();
+            return r;
+        }
+        routines.Add(r);
+        r.Step(world.Time);
+        return r;
+    }
+
+    internal void StopAll(Behaviour owner)
+    {
+        foreach (var r in routines)
+            if (r.Owner == owner) r.Stop();
+    }
+
+    internal void StopAllOn(SceneObject obj)
+    {
+        foreach (var r in routines)
+            if (r.Owner.SceneObject == obj) r.Stop();
+    }
+
+    internal void RunUpdatePhase()
+    {
+        var time = world.Time;
+        int count = routines.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var r = routines[i];
+            if (r.IsFinished || r.Kind is Routine.WaitKind.EndOfFrame or Routine.WaitKind.FixedStep) continue;
+            if (r.ReadyInUpdate(time)) r.Step(time);
+        }
+        Compact();
+    }
+
+    internal void RunPhase(Routine.WaitKind kind)
+    {
+        var time = world.Time;
+        int count = routines.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var r = routines[i];
+            if (!r.IsFinished && r.Kind == kind) r.Step(time);
+        }
+    }
+
+    private void Compact()
+    {
+        int write = 0;
+        for (int read = 0; read < routines.Count; read++)
+        {
+            var r = routines[read];
+            if (!r.IsFinished) routines[write++] = r;
+        }
+        if (write < routines.Count) routines.RemoveRange(write, routines.Count - write);
+    }
+}
