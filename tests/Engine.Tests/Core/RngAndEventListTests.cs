@@ -1,0 +1,51 @@
+using Engine;
+
+namespace Engine.Tests.Core;
+
+public sealed class RngAndEventListTests
+{
+    [Fact]
+    public void The_same_seed_gives_the_same_draws()
+    {
+        var a = new Rng(7);
+        var b = new Rng(7);
+        for (int i = 0; i < 100; i++) Assert.Equal(a.NextUInt(), b.NextUInt());
+    }
+
+    [Fact]
+    public void Integer_ranges_exclude_the_top_and_float_ranges_reach_both_ends()
+    {
+        var rng = new Rng(3);
+        var seen = new HashSet<int>();
+        float min = 1f, max = 0f;
+        for (int i = 0; i < 20000; i++)
+        {
+            seen.Add(rng.Range(-2, 3));
+            float v = rng.Value;
+            min = MathF.Min(min, v); max = MathF.Max(max, v);
+            Assert.InRange(rng.Range(2f, 4f), 2f, 4f);
+            Assert.True(rng.InsideUnitSphere.LengthSquared() <= 1f);
+            Assert.True(rng.InsideUnitCircle.LengthSquared() <= 1f);
+        }
+        Assert.Equal(new[] { -2, -1, 0, 1, 2 }, seen.Order());
+        Assert.InRange(min, 0f, 0.001f);
+        Assert.InRange(max, 0.999f, 1f);
+        Assert.Equal(5, rng.Range(5, 5));
+    }
+
+    [Fact]
+    public void Event_lists_call_listeners_in_the_order_added()
+    {
+        var list = new EventList<int>();
+        var calls = new List<string>();
+        void A(int v) => calls.Add("a" + v);
+        list.AddListener(A);
+        list.AddListener(v => calls.Add("b" + v));
+        list.Invoke(1);
+        list.RemoveListener(A);
+        list.Invoke(2);
+        list.RemoveAllListeners();
+        list.Invoke(3);
+        Assert.Equal(new[] { "a1", "b1", "b2" }, calls);
+    }
+}
