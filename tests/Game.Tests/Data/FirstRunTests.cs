@@ -75,6 +75,21 @@ public sealed class FirstRunTests : IDisposable
     }
 
     [Fact]
+    public void A_reload_after_the_store_was_wiped_grants_the_first_run_afresh()
+    {
+        var data = DataKit.Create();
+        data.AddEquipmentIntoBag(data.GetRandomRewards(3));
+        data.HeroEquipmentData["0"] = new EquipmentHeroData();
+        World.Current.Preferences.DeleteAll();
+
+        data.ReloadData();
+
+        Assert.Equal(new[] { "100002", "130010" }, data.BagEquipmentData.Select(i => i.Id));
+        Assert.Empty(data.HeroEquipmentData);
+        Assert.Equal(500, DataManager.COINS);
+    }
+
+    [Fact]
     public void A_second_launch_skips_the_grant_so_a_bag_emptied_by_merging_stays_empty()
     {
         var storage = new MemoryPreferenceStorage();

@@ -191,6 +191,10 @@ public sealed partial class DataManager : Behaviour
     private void GrantFirstRun()
     {
         Prefs.SetInt(FIRST_REWARD_KEY, 1);
+        // a grant always starts from nothing, also when a reload finds the store wiped under a running game
+        heroEquipmentData.Clear();
+        bagEquipmentData.Clear();
+        buildingCollectionData.Clear();
         bagEquipmentData.AddRange(FirstRunBag());
         PlayerPrefsManager.SaveCoins(FirstRunCoins);
         SaveData();
