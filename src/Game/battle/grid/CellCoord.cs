@@ -1,0 +1,22 @@
+namespace Brantik.GridTetromino;
+
+/// <summary>A grid cell: x is the column, y the row.</summary>
+[Serializable]
+public struct CellCoord : IEquatable<CellCoord>
+{
+    public int x;
+    public int y;
+
+    public CellCoord(int x, int y)
+    {
+        this.x = x;
+        this.y = y;
+    }
+
+    public readonly bool Equals(CellCoord other) => x == other.x && y == other.y;
+    public override readonly bool Equals(object? obj) => obj is CellCoord other && Equals(other);
+    public override readonly int GetHashCode() => HashCode.Combine(x, y);
+    public static bool operator ==(CellCoord a, CellCoord b) => a.Equals(b);
+    public static bool operator !=(CellCoord a, CellCoord b) => !a.Equals(b);
+    public override readonly string ToString() => $"({x}, {y})";
+}
