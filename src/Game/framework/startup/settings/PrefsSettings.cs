@@ -123,7 +123,7 @@ public sealed class PrefsSettings
             {
                 case FieldType.Bool:
                     var b = settings.boolSettings[i];
-                    b.value = stored && TryReadText(name, key, TryParseBool, out bool bv) ? bv : b.defaultValue;
+                    b.value = stored && TryReadText(name, key, FieldType.Bool, TryParseBool, out bool bv) ? bv : b.defaultValue;
                     break;
                 case FieldType.Float:
                     var f = settings.floatSettings[i];
@@ -135,19 +135,19 @@ public sealed class PrefsSettings
                     break;
                 case FieldType.Long:
                     var l = settings.longSettings[i];
-                    l.value = stored && TryReadText(name, key, TryParseLong, out long lv) ? lv : l.defaultValue;
+                    l.value = stored && TryReadText(name, key, FieldType.Long, TryParseLong, out long lv) ? lv : l.defaultValue;
                     break;
                 case FieldType.String:
                     var s = settings.stringSettings[i];
-                    s.value = stored && TryReadText(name, key, TryKeepText, out string? sv) ? sv! : s.defaultValue;
+                    s.value = stored && TryReadText(name, key, FieldType.String, TryKeepText, out string? sv) ? sv! : s.defaultValue;
                     break;
                 case FieldType.DateTime:
                     var d = settings.dateTimeSettings[i];
-                    d.value = stored && TryReadText(name, key, TryKeepText, out string? dv) ? dv! : d.defaultValue;
+                    d.value = stored && TryReadText(name, key, FieldType.DateTime, TryKeepText, out string? dv) ? dv! : d.defaultValue;
                     break;
                 case FieldType.Double:
                     var x = settings.doubleSettings[i];
-                    x.value = stored && TryReadText(name, key, TryParseDouble, out double xv) ? xv : x.defaultValue;
+                    x.value = stored && TryReadText(name, key, FieldType.Double, TryParseDouble, out double xv) ? xv : x.defaultValue;
                     break;
             }
         }
@@ -155,13 +155,14 @@ public sealed class PrefsSettings
 
     private delegate bool TextParser<T>(string text, out T value);
 
-    private static bool TryReadText<T>(string name, Key key, TextParser<T> parse, out T value)
+    private static bool TryReadText<T>(string name, Key key, FieldType kind, TextParser<T> parse, out T value)
     {
         // a null default tells "stored as a number" apart from "stored as text"
         string? text = Store.GetString(name, null!);
         if (text != null && parse(text, out value)) return true;
-        Log.Error(LogTag + " The stored value of " + name + (text == null ? " is not text" : " (\"" + text + "\") does not read") +
-                  " as the kind of " + key + "; its default is used.");
+        Log.Error(LogTag + " The stored value of " + name +
+                  (text == null ? " is a number, not the text a " + kind + " is kept as" : " (\"" + text + "\") does not read as a " + kind) +
+                  "; the default of " + key + " is used.");
         value = default!;
         return false;
     }
