@@ -7,7 +7,7 @@ namespace Zentor;
 /// the preference store under "settings_" + the key's name. Values are held in memory and written
 /// at every set. Asking for a key with the wrong kind throws, so a mistyped call fails at once.
 /// </summary>
-public sealed class PrefsSettings
+public sealed class PrefsSettings : ConfigAsset
 {
     public enum Key
     {
