@@ -6,7 +6,20 @@ namespace Game.Tests.Framework.Tweening;
 /// <summary>A canvas group stand-in: an alpha of its own.</summary>
 internal sealed class TestGroup : Behaviour, IHasAlpha
 {
-    public float Alpha { get; set; } = 1f;
+    private float alpha = 1f;
+
+    /// <summary>Every alpha written, in order.</summary>
+    public readonly List<float> Written = new();
+
+    public float Alpha
+    {
+        get => alpha;
+        set
+        {
+            alpha = value;
+            Written.Add(value);
+        }
+    }
 }
 
 /// <summary>A graphic stand-in: a tint.</summary>
