@@ -10,26 +10,23 @@ public static class ColorTweens
 {
     public static Tweener TweenColor(this IHasColor target, Color end, float duration)
     {
-        var core = Tweens.Start<ColorTweenCore>(duration);
+        var core = Tweens.Start<ColorTweenCore>(duration, target);
         core.Bind(target, static o => ((IHasColor)o).Color, static (o, c) => ((IHasColor)o).Color = c, end);
-        core.Target = target;
         return new Tweener(core);
     }
 
     public static Tweener TweenFade(this IHasColor target, float alpha, float duration)
     {
-        var core = Tweens.Start<FloatTweenCore>(duration);
+        var core = Tweens.Start<FloatTweenCore>(duration, target);
         core.Bind(target, static o => ((IHasColor)o).Color.A,
             static (o, a) => { var t = (IHasColor)o; t.Color = t.Color.WithAlpha(a); }, alpha);
-        core.Target = target;
         return new Tweener(core);
     }
 
     public static Tweener TweenFade(this IHasAlpha target, float alpha, float duration)
     {
-        var core = Tweens.Start<FloatTweenCore>(duration);
+        var core = Tweens.Start<FloatTweenCore>(duration, target);
         core.Bind(target, static o => ((IHasAlpha)o).Alpha, static (o, a) => ((IHasAlpha)o).Alpha = a, alpha);
-        core.Target = target;
         return new Tweener(core);
     }
 

@@ -57,33 +57,29 @@ public static class TransformTweens
     /// <summary>The world rotation to Euler angles: the shortest way, angle by angle past 360, or added about the world or local axes.</summary>
     public static Tweener TweenRotation(this Transform t, Vector3 euler, float duration, RotateMode mode = RotateMode.Fast)
     {
-        var core = Tweens.Start<RotationTweenCore>(duration);
+        var core = Tweens.Start<RotationTweenCore>(duration, t);
         core.Bind(t, euler, mode, inLocalSpace: false);
-        core.Target = t;
         return new Tweener(core);
     }
 
     public static Tweener TweenRotation(this Transform t, Quaternion rotation, float duration)
     {
-        var core = Tweens.Start<RotationTweenCore>(duration);
+        var core = Tweens.Start<RotationTweenCore>(duration, t);
         core.Bind(t, rotation, inLocalSpace: false);
-        core.Target = t;
         return new Tweener(core);
     }
 
     public static Tweener TweenLocalRotation(this Transform t, Vector3 euler, float duration, RotateMode mode = RotateMode.Fast)
     {
-        var core = Tweens.Start<RotationTweenCore>(duration);
+        var core = Tweens.Start<RotationTweenCore>(duration, t);
         core.Bind(t, euler, mode, inLocalSpace: true);
-        core.Target = t;
         return new Tweener(core);
     }
 
     public static Tweener TweenLocalRotation(this Transform t, Quaternion rotation, float duration)
     {
-        var core = Tweens.Start<RotationTweenCore>(duration);
+        var core = Tweens.Start<RotationTweenCore>(duration, t);
         core.Bind(t, rotation, inLocalSpace: true);
-        core.Target = t;
         return new Tweener(core);
     }
 
@@ -149,44 +145,39 @@ public static class TransformTweens
     private static Tweener Vector3(Transform t, Vector3 end, float duration, AxisMask mask,
         Func<object, Vector3> get, Action<object, Vector3> set)
     {
-        var core = Tweens.Start<Vector3TweenCore>(duration);
+        var core = Tweens.Start<Vector3TweenCore>(duration, t);
         core.Bind(t, get, set, end);
         core.Mask = mask;
-        core.Target = t;
         return new Tweener(core);
     }
 
     private static Tweener Jump(Transform t, Vector3 end, float power, int jumps, float duration, bool snapping, bool local)
     {
-        var core = Tweens.Start<JumpTweenCore>(duration);
+        var core = Tweens.Start<JumpTweenCore>(duration, t);
         core.Bind(t, end, power, jumps, snapping, local);
-        core.Target = t;
         return new Tweener(core);
     }
 
     private static Tweener Path(Transform t, IReadOnlyList<Vector3> waypoints, float duration, PathType type, bool closed, int samples, bool local)
     {
-        var core = Tweens.Start<PathTweenCore>(duration);
+        var core = Tweens.Start<PathTweenCore>(duration, t);
         core.Bind(t, waypoints, type, closed, samples, local);
-        core.Target = t;
         return new Tweener(core);
     }
 
     internal static Tweener Shake(object target, OffsetTarget what, float duration, Vector3 strength, int vibrato, float randomness, bool snapping, bool fadeOut)
     {
-        var core = Tweens.Start<ShakeTweenCore>(duration);
+        var core = Tweens.Start<ShakeTweenCore>(duration, target);
         core.BindTarget(target, what);
         core.Bind(strength, vibrato, randomness, snapping, fadeOut);
-        core.Target = target;
         return new Tweener(core);
     }
 
     internal static Tweener Punch(object target, OffsetTarget what, Vector3 punch, float duration, int vibrato, float elasticity)
     {
-        var core = Tweens.Start<PunchTweenCore>(duration);
+        var core = Tweens.Start<PunchTweenCore>(duration, target);
         core.BindTarget(target, what);
         core.Bind(punch, vibrato, elasticity);
-        core.Target = target;
         return new Tweener(core);
     }
 }

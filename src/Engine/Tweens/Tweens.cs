@@ -25,24 +25,30 @@ public static class Tweens
         return runner;
     }
 
-    private static TweenRunner CurrentRunner
+    private static TweenRunner CurrentRunner => RunnerOf(World.Current);
+
+    private static TweenRunner RunnerOf(World world)
     {
-        get
+        if (!ReferenceEquals(world, cachedWorld) || cachedRunner == null)
         {
-            var world = World.Current;
-            if (!ReferenceEquals(world, cachedWorld) || cachedRunner == null)
-            {
-                cachedRunner = Install(world);
-                cachedWorld = world;
-            }
-            return cachedRunner;
+            cachedRunner = Install(world);
+            cachedWorld = world;
         }
+        return cachedRunner;
     }
 
-    internal static T Start<T>(float duration) where T : TweenCore, new()
+    /// <summary>A fresh core, run by the world its target lives in (the current world for other targets).</summary>
+    internal static T Start<T>(float duration, object? target = null) where T : TweenCore, new()
     {
+        var world = target switch
+        {
+            Component component => component.SceneObject.World,
+            SceneObject sceneObject => sceneObject.World,
+            _ => World.Current,
+        };
         var core = TweenPool<T>.Rent();
-        core.Activate(CurrentRunner, duration);
+        core.Activate(RunnerOf(world), duration);
+        core.Target = target;
         return core;
     }
 

@@ -28,20 +28,18 @@ public static class UiTweens
 
     public static Tweener TweenFillAmount(this IHasFillAmount target, float fill, float duration)
     {
-        var core = Tweens.Start<FloatTweenCore>(duration);
+        var core = Tweens.Start<FloatTweenCore>(duration, target);
         core.Bind(target, static o => ((IHasFillAmount)o).FillAmount,
             static (o, f) => ((IHasFillAmount)o).FillAmount = Math.Clamp(f, 0f, 1f), fill);
-        core.Target = target;
         return new Tweener(core);
     }
 
     private static Tweener Anchored(IHasAnchoredPosition target, Vector2 end, float duration, AxisMask mask)
     {
-        var core = Tweens.Start<Vector2TweenCore>(duration);
+        var core = Tweens.Start<Vector2TweenCore>(duration, target);
         core.Bind(target, static o => ((IHasAnchoredPosition)o).AnchoredPosition,
             static (o, p) => ((IHasAnchoredPosition)o).AnchoredPosition = p, end);
         core.Mask = mask;
-        core.Target = target;
         return new Tweener(core);
     }
 }

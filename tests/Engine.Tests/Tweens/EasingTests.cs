@@ -20,7 +20,7 @@ public sealed class EasingTests
     }
 
     [Fact]
-    public void The_numbers_match_the_published_ease_list_that_the_assets_use()
+    public void The_numbers_are_the_ones_the_assets_store()
     {
         Assert.Equal(0, (int)EaseType.Unset);
         Assert.Equal(1, (int)EaseType.Linear);

@@ -172,5 +172,9 @@ public sealed class TweenTimingTests : IDisposable
 
         using var other = new TestWorld();
         Assert.Equal(0, Tweens.ActiveCount);
+        // a tween joins the world of the object it moves, whichever world is current
+        t.TweenPositionY(1f, 1f);
+        Assert.Equal(0, Tweens.ActiveCount);
+        Assert.Equal(2, tw.World.GetSystem<TweenRunner>()!.ActiveCount);
     }
 }
