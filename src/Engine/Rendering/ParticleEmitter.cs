@@ -18,7 +18,7 @@ public sealed class ParticleEmitter : Behaviour
     [ResetStatics]
     private static void ResetSeeds() => seedCounter = 0;
 
-    private Particle[] particles = new Particle[16];
+    [NonSerialized] private Particle[] particles = new Particle[16];
     private int count;
     private Rng? rng;
     private float time;
