@@ -26,6 +26,10 @@ internal sealed class GameHost : IDisposable
     private readonly InputScript? script;
     private World world = null!;
     private SceneRenderer sceneRenderer = null!;
+    private FontSet fonts = null!;
+    private TextureCache textures = null!;
+    private CanvasRenderer canvasRenderer = null!;
+    private WorldLabelRenderer labelRenderer = null!;
     private RenderTexture2D target;
     private bool hasTarget;
     private Letterbox view;
@@ -50,6 +54,10 @@ internal sealed class GameHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game; the close button quits
         Raylib.SetWindowMinSize(180, 320);
         sceneRenderer = new SceneRenderer();
+        fonts = new FontSet(Path.Combine(AppContext.BaseDirectory, "fonts"));
+        textures = new TextureCache();
+        canvasRenderer = new CanvasRenderer(fonts, textures);
+        labelRenderer = new WorldLabelRenderer(fonts);
 
         var dataDir = options.DataDir ?? FilePreferenceStorage.DefaultFolder;
         world = new World(new WorldOptions
@@ -58,6 +66,7 @@ internal sealed class GameHost : IDisposable
             PreferenceStorage = new FilePreferenceStorage(dataDir),
         });
         Engine.Input.For(world);
+        world.SetService<ITextMeasurer>(fonts);
         world.Render = Draw;
         registerScenes(world);
         world.LoadScene(firstScene);
@@ -153,7 +162,12 @@ internal sealed class GameHost : IDisposable
         Raylib.BeginTextureMode(target);
         var camera = EngineCamera.LiveCamera(w);
         Raylib.ClearBackground(camera != null ? Colors.ToRaylib(camera.BackgroundColor with { A = 1f }) : Raylib_cs.Color.Black);
-        if (camera != null) sceneRenderer.Draw(w, camera, view.Width, view.Height);
+        if (camera != null)
+        {
+            sceneRenderer.Draw(w, camera, view.Width, view.Height);
+            labelRenderer.Draw(w, camera, view.Width, view.Height);
+        }
+        canvasRenderer.Draw(w, view.Height, w.Time.UnscaledTime);
         Raylib.EndTextureMode();
 
         Raylib.BeginDrawing();
@@ -179,6 +193,8 @@ internal sealed class GameHost : IDisposable
     {
         if (hasTarget) Raylib.UnloadRenderTexture(target);
         sceneRenderer?.Dispose();
+        textures?.Dispose();
+        fonts?.Dispose();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
     }
 }
