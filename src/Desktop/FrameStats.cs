@@ -2,11 +2,12 @@ namespace Desktop;
 
 /// <summary>
 /// Frame times in milliseconds, for the mean and the 99th percentile printed at exit. The first
-/// frames are left out: they load the shader, the fonts and the scene, which no later frame repeats.
+/// second of frames is left out: it loads the shader, the fonts and the scene, and runs code the
+/// runtime has not fully compiled yet, none of which later frames repeat.
 /// </summary>
 public sealed class FrameStats
 {
-    public const int WarmUpFrames = 10;
+    public const int WarmUpFrames = 60;
 
     private readonly List<double> samples = new();
     private int seen;

@@ -20,6 +20,11 @@ internal sealed class GameHost : IDisposable
 
     private readonly HostOptions options;
     private readonly FrameStats stats = new();
+    private readonly FrameStats sceneStats = new();
+    private readonly FrameStats labelStats = new();
+    private readonly FrameStats canvasStats = new();
+    private readonly FrameStats presentStats = new();
+    private readonly Stopwatch drawClock = new();
     private readonly List<ScriptEvent> frameEvents = new();
     private readonly List<string> pendingShots = new();
     private readonly RaylibInput rayInput = new();
@@ -75,7 +80,16 @@ internal sealed class GameHost : IDisposable
 
         if (options.Screenshot != null) WriteScreenshot(options.Screenshot);
         world.Quit();
-        if (options.Frames != null) Console.WriteLine(stats.Summary("frame time"));
+        if (options.Frames != null)
+        {
+            Console.WriteLine(stats.Summary("frame time"));
+            Console.WriteLine(sceneStats.Summary("  3D scene"));
+            Console.WriteLine(labelStats.Summary("  world labels"));
+            Console.WriteLine(canvasStats.Summary("  canvases"));
+            Console.WriteLine(presentStats.Summary("  present"));
+            Console.WriteLine($"  garbage collections: {GC.CollectionCount(0)} young, {GC.CollectionCount(1)} middle, {GC.CollectionCount(2)} full; {GC.GetTotalAllocatedBytes() / Math.Max(1, frame) / 1024} KiB allocated per frame");
+            Console.WriteLine($"  last frame: {sceneRenderer.DrawnObjects} objects drawn ({sceneRenderer.CulledObjects} out of view), {sceneRenderer.Vertices} vertices in {sceneRenderer.DrawCalls} draw calls, {labelRenderer.Drawn} world labels, {canvasRenderer.DrawnGraphics} UI graphics");
+        }
         return 0;
     }
 
@@ -162,13 +176,14 @@ internal sealed class GameHost : IDisposable
         Raylib.BeginTextureMode(target);
         var camera = EngineCamera.LiveCamera(w);
         Raylib.ClearBackground(camera != null ? Colors.ToRaylib(camera.BackgroundColor with { A = 1f }) : Raylib_cs.Color.Black);
-        if (camera != null)
-        {
-            sceneRenderer.Draw(w, camera, view.Width, view.Height);
-            labelRenderer.Draw(w, camera, view.Width, view.Height);
-        }
+        drawClock.Restart();
+        if (camera != null) sceneRenderer.Draw(w, camera, view.Width, view.Height);
+        sceneStats.Add(Lap());
+        if (camera != null) labelRenderer.Draw(w, camera, view.Width, view.Height);
+        labelStats.Add(Lap());
         canvasRenderer.Draw(w, view.Height, w.Time.UnscaledTime);
         Raylib.EndTextureMode();
+        canvasStats.Add(Lap());
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -176,6 +191,15 @@ internal sealed class GameHost : IDisposable
         Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, view.Width, -view.Height),
             new Rectangle(view.X, view.Y, view.Width, view.Height), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndDrawing();
+        presentStats.Add(Lap());
+    }
+
+    /// <summary>Milliseconds since the last lap.</summary>
+    private double Lap()
+    {
+        double ms = drawClock.Elapsed.TotalMilliseconds;
+        drawClock.Restart();
+        return ms;
     }
 
     private void WriteScreenshot(string path)

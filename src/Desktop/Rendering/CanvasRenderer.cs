@@ -64,11 +64,16 @@ internal sealed class CanvasRenderer
     }
 
     /// <summary>A point of the graphic's own space to render-target pixels.</summary>
-    private Vector2 ToPixels(Vector2 local)
+    private Vector2 ToPixels(Vector2 local) => new GraphicMap(toWorld, canvas!, height).Map(local);
+
+    private readonly record struct GraphicMap(Matrix4x4 ToWorld, Canvas Canvas, int Height) : IPixelMap
     {
-        var world = Vector3.Transform(new Vector3(local, 0f), toWorld);
-        var screen = canvas!.WorldToScreen(world);
-        return new Vector2(screen.X, height - screen.Y);
+        public Vector2 Map(Vector2 local)
+        {
+            var world = Vector3.Transform(new Vector3(local, 0f), ToWorld);
+            var screen = Canvas.WorldToScreen(world);
+            return new Vector2(screen.X, Height - screen.Y);
+        }
     }
 
     private void DrawImage(Engine.Image image, float alpha)
@@ -153,7 +158,7 @@ internal sealed class CanvasRenderer
     private void DrawLabel(Label label, float alpha, float time)
     {
         var layout = label.GetLayout(fonts);
-        TextDrawer.Draw(fonts, layout, label.Alignment, label.RectTransform.Rect, ToPixels, alpha);
+        TextDrawer.Draw(fonts, layout, label.Alignment, label.RectTransform.Rect, new GraphicMap(toWorld, canvas!, height), alpha);
         DrawCaret(label, layout, alpha, time);
     }
 

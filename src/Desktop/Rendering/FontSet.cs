@@ -51,7 +51,7 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
     public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool isBold)
     {
         if (text.Length == 0 || fontSize <= 0f) return 0f;
-        return Raylib.MeasureTextEx(Get(isBold), text.ToString(), fontSize, 0f).X;
+        return Utf8Text.Measure(Get(isBold), text, fontSize);
     }
 
     public void Dispose()

@@ -5,53 +5,46 @@ using Raylib_cs;
 namespace Desktop.Rendering;
 
 /// <summary>
-/// Our small lighting shader: colour × (ambient + light × max(n · −direction, 0)). It works with
-/// raylib's batch, whose vertices carry normals; a zero normal means "unlit" (lines, particles,
-/// glowing surfaces), so everything 3D goes through one shader and one batch.
+/// Our small lighting shader: colour × (ambient + light × max(n · −direction, 0)). A zero normal
+/// means "unlit" (lines, particles, outlines, glowing surfaces), so everything 3D goes through one
+/// shader and one vertex batch.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
+    // lighting per vertex: the shapes are simple and flat-faced, and the software renderer then
+    // carries one colour per corner instead of a normal and texture coordinates
     private const string Vertex = """
         #version 330
         in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
-        out vec2 fragTexCoord;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
         out vec4 fragColor;
-        out vec3 fragNormal;
         void main()
         {
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragNormal = vertexNormal;
+            vec4 color = vertexColor * colDiffuse;
+            float len = length(vertexNormal);
+            if (len > 0.5)
+            {
+                float diffuse = max(dot(vertexNormal / len, -lightDirection), 0.0);
+                color.rgb *= ambientColor + lightColor * diffuse;
+            }
+            fragColor = color;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string Fragment = """
         #version 330
-        in vec2 fragTexCoord;
         in vec4 fragColor;
-        in vec3 fragNormal;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
         out vec4 finalColor;
         void main()
         {
-            vec4 texel = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
-            float len = length(fragNormal);
-            vec3 light = vec3(1.0);
-            if (len > 0.5)
-            {
-                float diffuse = max(dot(fragNormal / len, -lightDirection), 0.0);
-                light = ambientColor + lightColor * diffuse;
-            }
-            finalColor = vec4(texel.rgb * light, texel.a);
+            finalColor = fragColor;
         }
         """;
 

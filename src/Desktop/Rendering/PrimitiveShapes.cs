@@ -4,31 +4,64 @@ using Engine;
 namespace Desktop.Rendering;
 
 /// <summary>
-/// The unit shapes as plain triangle lists (positions and normals, three vertices a triangle),
-/// built once. Triangles wind clockwise seen from outside, the world's front-face rule.
+/// The unit shapes as indexed triangle meshes (each corner shared by the triangles that meet there
+/// with the same normal), built once, every triangle wound by the world's front-face rule.
 /// </summary>
 internal sealed class PrimitiveShapes
 {
-    public readonly record struct Shape(Vector3[] Positions, Vector3[] Normals);
+    public readonly record struct Shape(Vector3[] Positions, Vector3[] Normals, ushort[] Indices);
 
-    private readonly Shape[] shapes = new Shape[(int)PrimitiveKind.Mesh];
+    /// <summary>Below this many pixels across, round shapes use fewer sides; below the second, fewer still.</summary>
+    public const float CoarseBelowPixels = 48f;
+    public const float TinyBelowPixels = 16f;
 
-    public PrimitiveShapes(int slices = 12, int rings = 6)
+    private readonly Shape[] shapes;
+    private readonly Shape[] coarse;
+    private readonly Shape[] tiny;
+
+    /// <summary>Round shapes come at three levels of detail, picked by their size on screen.</summary>
+    public PrimitiveShapes()
     {
-        shapes[(int)PrimitiveKind.Box] = Box();
-        shapes[(int)PrimitiveKind.Sphere] = Sphere(slices, rings);
-        shapes[(int)PrimitiveKind.Cylinder] = Cylinder(slices);
-        shapes[(int)PrimitiveKind.Capsule] = Capsule(slices, rings);
-        shapes[(int)PrimitiveKind.Cone] = Cone(slices);
-        shapes[(int)PrimitiveKind.Plane] = Plane();
+        shapes = Build(slices: 16, rings: 8);
+        coarse = Build(slices: 10, rings: 5);
+        tiny = Build(slices: 6, rings: 3);
     }
 
-    public Shape Get(PrimitiveKind kind) => shapes[(int)kind];
+    private static Shape[] Build(int slices, int rings)
+    {
+        var s = new Shape[(int)PrimitiveKind.Mesh];
+        s[(int)PrimitiveKind.Box] = Box();
+        s[(int)PrimitiveKind.Sphere] = Sphere(slices, rings);
+        s[(int)PrimitiveKind.Cylinder] = Cylinder(slices);
+        s[(int)PrimitiveKind.Capsule] = Capsule(slices, rings);
+        s[(int)PrimitiveKind.Cone] = Cone(slices);
+        s[(int)PrimitiveKind.Plane] = Plane();
+        return s;
+    }
+
+    public Shape Get(PrimitiveKind kind, float pixelsAcross = float.PositiveInfinity) =>
+        (pixelsAcross < TinyBelowPixels ? tiny : pixelsAcross < CoarseBelowPixels ? coarse : shapes)[(int)kind];
 
     private sealed class Builder
     {
         public readonly List<Vector3> P = new();
         public readonly List<Vector3> N = new();
+        public readonly List<ushort> I = new();
+        private readonly Dictionary<(Vector3, Vector3), ushort> seen = new();
+
+        private ushort Index(Vector3 p, Vector3 n)
+        {
+            // round away float noise so corners computed twice are one vertex
+            var key = (Round(p), Round(n));
+            if (seen.TryGetValue(key, out var i)) return i;
+            i = (ushort)P.Count;
+            P.Add(p);
+            N.Add(n);
+            seen[key] = i;
+            return i;
+        }
+
+        private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 4), MathF.Round(v.Y, 4), MathF.Round(v.Z, 4));
 
         /// <summary>
         /// A triangle with its outward normals. It is stored so that cross(b − a, c − a) points
@@ -41,8 +74,8 @@ internal sealed class PrimitiveShapes
                 (b, c) = (c, b);
                 (nb, nc) = (nc, nb);
             }
-            P.Add(a); P.Add(b); P.Add(c);
-            N.Add(na); N.Add(nb); N.Add(nc);
+            if (Vector3.Cross(b - a, c - a).LengthSquared() < 1e-14f) return; // no area: the poles' slivers
+            I.Add(Index(a, na)); I.Add(Index(b, nb)); I.Add(Index(c, nc));
         }
 
         public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 n)
@@ -51,7 +84,7 @@ internal sealed class PrimitiveShapes
             Tri(a, c, d, n, n, n);
         }
 
-        public Shape Build() => new(P.ToArray(), N.ToArray());
+        public Shape Build() => new(P.ToArray(), N.ToArray(), I.ToArray());
     }
 
     private static Shape Box()

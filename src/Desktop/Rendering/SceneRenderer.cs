@@ -7,7 +7,7 @@ namespace Desktop.Rendering;
 /// <summary>
 /// Draws the 3D part of a frame from the live camera: outlines, opaque meshes, lines, then
 /// see-through meshes and particles back to front. Everything goes through one lighting shader and
-/// raylib's batch; the only flushes are between those passes.
+/// one vertex batch, drawn in a few calls per pass, never one call per object.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -15,7 +15,8 @@ internal sealed class SceneRenderer : IDisposable
     private const int CullOurFrontFaces = 1;
 
     private readonly PrimitiveShapes shapes = new();
-    private readonly LitShader shader = new();
+    private readonly LitShader shader;
+    private readonly MeshBatch batch;
     private readonly List<(float depth, MeshRenderer renderer)> transparent = new();
     private readonly List<LineRenderer> lines = new();
     private readonly List<Vector3> lineScratch = new();
@@ -23,35 +24,48 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> outlined = new();
     private readonly List<(float depth, ParticleEmitter emitter)> emitters = new();
 
+    private readonly ViewFrustum frustum = new();
+
     public int DrawnObjects { get; private set; }
+    public int CulledObjects { get; private set; }
+    public int DrawCalls => batch.DrawCalls;
+    public int Vertices => batch.Vertices;
+
+    public SceneRenderer()
+    {
+        shader = new LitShader();
+        batch = new MeshBatch(shader.Shader);
+    }
 
     public void Draw(World world, Engine.Camera camera, int width, int height)
     {
         DrawnObjects = 0;
+        CulledObjects = 0;
+        batch.ResetCounters();
         var view = camera.ViewMatrix;
         var projection = camera.ProjectionMatrixFor((float)width / height);
         var camPos = camera.Transform.Position;
         var camForward = camera.Transform.Forward;
 
+        frustum.Set(view * projection, camPos, camForward, camera, height);
         shader.SetLighting(SceneLighting.Gather(world));
         BeginCamera(view, projection);
-        Raylib.BeginShaderMode(shader.Shader);
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
 
         DrawOutlines(world);
         Rlgl.SetCullFace(CullOurBackFaces);
         DrawOpaque(world, camPos, camForward);
         DrawLines(world, camForward);
-        Rlgl.DrawRenderBatchActive();
+        batch.Flush();
 
         // see-through things: no depth writes, so they never hide each other by draw order
         Rlgl.DisableDepthMask();
         DrawTransparent(camForward);
         DrawParticles(world, camera, camPos, camForward);
-        Rlgl.DrawRenderBatchActive();
+        batch.Flush();
         Rlgl.EnableDepthMask();
 
-        Raylib.EndShaderMode();
         Rlgl.SetCullFace(RaylibDefaultCull);
         Raylib.EndMode3D();
     }
@@ -96,6 +110,13 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawRenderer(MeshRenderer r, Engine.Color color)
     {
         var world = r.Transform.LocalToWorldMatrix;
+        var bounds = r.LocalBounds.Transformed(world);
+        float radius = bounds.Extents.Length();
+        if (!frustum.Sees(bounds.Center, radius))
+        {
+            CulledObjects++;
+            return;
+        }
         if (!Matrix4x4.Invert(world, out var inverse)) return; // scaled flat to nothing
         var normalMatrix = Matrix4x4.Transpose(inverse);
         var emission = r.SharedMaterial.EmissionColor;
@@ -104,10 +125,10 @@ internal sealed class SceneRenderer : IDisposable
         DrawnObjects++;
         if (r.Kind == PrimitiveKind.Mesh)
         {
-            if (r.Mesh != null) TriangleBatch.Mesh(r.Mesh, world, normalMatrix, color, lit);
+            if (r.Mesh != null) batch.Mesh(r.Mesh, world, normalMatrix, color, lit);
             return;
         }
-        TriangleBatch.Shape(shapes.Get(r.Kind), world, normalMatrix, Colors.ToRaylib(color), lit);
+        batch.Shape(shapes.Get(r.Kind, frustum.PixelsAcross(bounds.Center, radius)), world, normalMatrix, Colors.ToRaylib(color), lit);
     }
 
     private void DrawOutlines(World world)
@@ -127,11 +148,11 @@ internal sealed class SceneRenderer : IDisposable
                 var worldSize = Vector3.Abs(r.Transform.LossyScale) * local.Size;
                 var grow = new Vector3(Grow(worldSize.X, o.OutlineWidth), Grow(worldSize.Y, o.OutlineWidth), Grow(worldSize.Z, o.OutlineWidth));
                 var shell = Matrix4x4.CreateTranslation(-local.Center) * Matrix4x4.CreateScale(grow) * Matrix4x4.CreateTranslation(local.Center) * r.Transform.LocalToWorldMatrix;
-                if (r.Kind == PrimitiveKind.Mesh) { if (r.Mesh != null) TriangleBatch.Mesh(r.Mesh, shell, Matrix4x4.Identity, o.OutlineColor, lit: false); }
-                else TriangleBatch.Shape(shapes.Get(r.Kind), shell, Matrix4x4.Identity, c, lit: false);
+                if (r.Kind == PrimitiveKind.Mesh) { if (r.Mesh != null) batch.Mesh(r.Mesh, shell, Matrix4x4.Identity, o.OutlineColor, lit: false); }
+                else batch.Shape(shapes.Get(r.Kind), shell, Matrix4x4.Identity, c, lit: false);
             }
         }
-        Rlgl.DrawRenderBatchActive();
+        batch.Flush();
     }
 
     private static float Grow(float size, float width) => size < 1e-3f ? 1f : 1f + 2f * width / size;
@@ -156,7 +177,7 @@ internal sealed class SceneRenderer : IDisposable
                 var sb = side * (line.WidthAt(p.TB) * 0.5f);
                 var ca = Colors.ToRaylib(line.ColorAt(p.TA) * tint);
                 var cb = Colors.ToRaylib(line.ColorAt(p.TB) * tint);
-                TriangleBatch.Quad(p.A - sa, p.B - sb, p.B + sb, p.A + sa, ca, cb, cb, ca);
+                batch.Quad(p.A - sa, p.B - sb, p.B + sb, p.A + sa, ca, cb, cb, ca);
             }
             DrawnObjects++;
         }
@@ -179,11 +200,15 @@ internal sealed class SceneRenderer : IDisposable
                 float half = e.SizeOf(p) * 0.5f;
                 var c = Colors.ToRaylib(e.ColorOf(p));
                 var r = right * half; var u = up * half;
-                TriangleBatch.Quad(center - r - u, center + r - u, center + r + u, center - r + u, c, c, c, c);
+                batch.Quad(center - r - u, center + r - u, center + r + u, center - r + u, c, c, c, c);
             }
             DrawnObjects++;
         }
     }
 
-    public void Dispose() => shader.Dispose();
+    public void Dispose()
+    {
+        batch.Dispose();
+        shader.Dispose();
+    }
 }

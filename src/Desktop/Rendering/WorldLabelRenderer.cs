@@ -8,8 +8,22 @@ internal sealed class WorldLabelRenderer
 {
     private readonly FontSet fonts;
     private readonly List<(float depth, TextLabel label)> labels = new();
-    private readonly List<TextRun> runs = new();
-    private readonly TextLayout layout = new();
+    private readonly Dictionary<TextLabel, Cached> cache = new(ReferenceEqualityComparer.Instance);
+    private int frame;
+
+    /// <summary>A label's runs and layout, rebuilt only when its text, style or (rounded) size changes.</summary>
+    private sealed class Cached
+    {
+        public readonly List<TextRun> Runs = new();
+        public readonly TextLayout Layout = new();
+        public (string text, float size, Color color, bool bold, bool rich) Key;
+        public int LastFrame;
+    }
+
+    private readonly record struct OffsetMap(Vector2 Centre) : IPixelMap
+    {
+        public Vector2 Map(Vector2 local) => new(Centre.X + local.X, Centre.Y - local.Y);
+    }
 
     public WorldLabelRenderer(FontSet fonts) => this.fonts = fonts;
 
@@ -18,6 +32,7 @@ internal sealed class WorldLabelRenderer
     public void Draw(World world, Engine.Camera camera, int width, int height)
     {
         Drawn = 0;
+        frame++;
         labels.Clear();
         foreach (var l in ComponentRegistry<TextLabel>.For(world).Items)
         {
@@ -36,15 +51,43 @@ internal sealed class WorldLabelRenderer
                 : height / (2f * depth * tan);
             float size = label.FontSize * label.CharacterSize * 0.1f / TextLayout.LineHeightFactor * pxPerUnit;
             if (size < 2f) continue;
-            RichText.Parse(label.Text, label.Color, size, label.Bold, label.RichText, runs);
-            layout.Build(runs, fonts, float.PositiveInfinity, wrap: false);
+            size = MathF.Round(size * 2f) / 2f; // half-pixel steps: a slowly moving camera reuses the layout
+            var layout = LayoutOf(label, size);
             var screen = camera.WorldToScreenPoint(label.Transform.Position);
             var centre = new Vector2(screen.X, height - screen.Y);
             // the label's box sits around its point as its anchor says
             var box = new UIRect(-layout.Width * AnchorX(label.Anchor), -layout.Height * AnchorY(label.Anchor), layout.Width, layout.Height);
-            TextDrawer.Draw(fonts, layout, label.Anchor, box, p => new Vector2(centre.X + p.X, centre.Y - p.Y), 1f);
+            TextDrawer.Draw(fonts, layout, label.Anchor, box, new OffsetMap(centre), 1f);
             Drawn++;
         }
+        if (frame % 300 == 0) Forget();
+    }
+
+    private TextLayout LayoutOf(TextLabel label, float size)
+    {
+        if (!cache.TryGetValue(label, out var c))
+        {
+            c = new Cached();
+            cache[label] = c;
+        }
+        c.LastFrame = frame;
+        var key = (label.Text, size, label.Color, label.Bold, label.RichText);
+        if (c.Key != key)
+        {
+            c.Key = key;
+            RichText.Parse(label.Text, label.Color, size, label.Bold, label.RichText, c.Runs);
+            c.Layout.Build(c.Runs, fonts, float.PositiveInfinity, wrap: false);
+        }
+        return c.Layout;
+    }
+
+    /// <summary>Drop the layouts of labels not drawn for a while (destroyed or hidden ones).</summary>
+    private void Forget()
+    {
+        List<TextLabel>? stale = null;
+        foreach (var (label, c) in cache)
+            if (frame - c.LastFrame > 300) (stale ??= new()).Add(label);
+        if (stale != null) foreach (var l in stale) cache.Remove(l);
     }
 
     private static float AnchorX(TextAnchor a) => a switch
