@@ -103,7 +103,9 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawTransparent(Vector3 camForward)
     {
-        transparent.Sort(static (a, b) => b.depth.CompareTo(a.depth));
+        transparent.Sort(static (a, b) => a.renderer.SortingOrder != b.renderer.SortingOrder
+            ? a.renderer.SortingOrder.CompareTo(b.renderer.SortingOrder)
+            : b.depth.CompareTo(a.depth));
         foreach (var (_, r) in transparent) DrawRenderer(r, r.GetDrawColor());
     }
 

@@ -12,7 +12,7 @@ public abstract class Renderer : Behaviour
     private bool[] ownsMaterial = Array.Empty<bool>();
     private MaterialPropertyBlock? block;
 
-    /// <summary>Draw order among see-through renderers and lines: higher draws later (on top).</summary>
+    /// <summary>Draw order among see-through meshes, and among lines: higher draws later (on top); distance decides between equals.</summary>
     public int SortingOrder { get; set; }
 
     public Material SharedMaterial

@@ -1,9 +1,10 @@
 namespace Engine;
 
 /// <summary>
-/// Text in the 3D world, drawn at the object's position and facing the camera (names over units,
-/// grid coordinates, floating numbers). The text takes the same rich-text tags as UI labels. A line
-/// is <see cref="FontSize"/> × <see cref="CharacterSize"/> × 0.1 world units tall.
+/// Text in the 3D world, drawn at the object's position facing the camera and over the 3D view
+/// (names over units, grid coordinates, floating numbers); farther labels draw first, and
+/// <see cref="SortingOrder"/> goes before distance. The text takes the same rich-text tags as UI
+/// labels. A line is <see cref="FontSize"/> × <see cref="CharacterSize"/> × 0.1 world units tall.
 /// </summary>
 public sealed class TextLabel : Behaviour, IHasColor
 {
@@ -14,8 +15,6 @@ public sealed class TextLabel : Behaviour, IHasColor
     public TextAnchor Anchor { get; set; } = TextAnchor.MiddleCenter;
     public bool Bold { get; set; }
     public bool RichText { get; set; } = true;
-    /// <summary>Drawn on top of the 3D scene, never hidden behind objects.</summary>
-    public bool AlwaysOnTop { get; set; } = true;
     public int SortingOrder { get; set; }
 
     /// <summary>The height of one line in world units.</summary>
