@@ -12,6 +12,13 @@ namespace Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class MeshBatch : IDisposable
 {
+    /// <summary>Whether a surface at a point with a normal faces the camera; the default test lets everything through.</summary>
+    public readonly record struct FacingTest(bool Enabled, Vector3 Eye, Vector3 ViewDirection, bool Orthographic)
+    {
+        public bool Faces(Vector3 point, Vector3 normal) =>
+            !Enabled || Vector3.Dot(normal, Orthographic ? ViewDirection : point - Eye) < 0f;
+    }
+
     private const int IndexSlot = 6; // raylib's buffer slot for indices
 
     private readonly int vertexCapacity;
@@ -76,7 +83,12 @@ internal sealed unsafe class MeshBatch : IDisposable
         return true;
     }
 
-    public void Shape(in PrimitiveShapes.Shape shape, in Matrix4x4 world, in Matrix4x4 normalMatrix, Raylib_cs.Color color, bool lit)
+    /// <summary>
+    /// A shape's vertices and triangles. With an eye given, triangles facing away from it are left
+    /// out (the renderer would cull them anyway, after paying to set them up); outline shells,
+    /// which show their back faces, pass no eye.
+    /// </summary>
+    public void Shape(in PrimitiveShapes.Shape shape, in Matrix4x4 world, in Matrix4x4 normalMatrix, Raylib_cs.Color color, bool lit, in FacingTest facing = default)
     {
         var pos = shape.Positions;
         var nrm = shape.Normals;
@@ -105,9 +117,53 @@ internal sealed unsafe class MeshBatch : IDisposable
         }
         ushort baseVertex = (ushort)vertexCount;
         ushort* o = indices + indexCount;
-        for (int i = 0; i < idx.Length; i++) o[i] = (ushort)(idx[i] + baseVertex);
+        int written = 0;
+        var centres = shape.FaceCentres;
+        var faces = shape.FaceNormals;
+        bool cull = facing.Enabled && faces.Length * 3 == idx.Length;
+        for (int t = 0; t < idx.Length; t += 3)
+        {
+            if (cull && !facing.Faces(Vector3.Transform(centres[t / 3], world), Vector3.TransformNormal(faces[t / 3], normalMatrix))) continue;
+            o[written++] = (ushort)(idx[t] + baseVertex);
+            o[written++] = (ushort)(idx[t + 1] + baseVertex);
+            o[written++] = (ushort)(idx[t + 2] + baseVertex);
+        }
         vertexCount += pos.Length;
-        indexCount += idx.Length;
+        indexCount += written;
+    }
+
+    /// <summary>
+    /// A box with only the faces that look towards the eye (at most three of six): boxes are most of
+    /// a scene, and the software renderer pays for every vertex it is given. The box shape keeps
+    /// each face's four corners together, face by face.
+    /// </summary>
+    public void Box(in PrimitiveShapes.Shape box, in Matrix4x4 world, in Matrix4x4 normalMatrix, Raylib_cs.Color color, bool lit, in FacingTest facing)
+    {
+        if (!Reserve(12, 18)) return;
+        var pos = box.Positions;
+        var nrm = box.Normals;
+        uint packed = Pack(color);
+        for (int face = 0; face < 6; face++)
+        {
+            int first = face * 4;
+            var n = Vector3.Normalize(Vector3.TransformNormal(nrm[first], normalMatrix));
+            var centre = Vector3.Transform(nrm[first] * 0.5f, world);
+            if (!facing.Faces(centre, n)) continue;
+            ushort baseVertex = (ushort)vertexCount;
+            for (int k = 0; k < 4; k++)
+            {
+                int at = vertexCount + k;
+                var p = Vector3.Transform(pos[first + k], world);
+                positions[at * 3] = p.X; positions[at * 3 + 1] = p.Y; positions[at * 3 + 2] = p.Z;
+                var w = lit ? n : Vector3.Zero;
+                normals[at * 3] = w.X; normals[at * 3 + 1] = w.Y; normals[at * 3 + 2] = w.Z;
+                colors[at] = packed;
+            }
+            var idx = box.Indices;
+            for (int k = 0; k < 6; k++) indices[indexCount + k] = (ushort)(idx[face * 6 + k] - first + baseVertex);
+            vertexCount += 4;
+            indexCount += 6;
+        }
     }
 
     /// <summary>A run-time mesh, with its vertex colours times the tint when it has them; false when it is too big for one batch.</summary>

@@ -9,7 +9,12 @@ namespace Desktop.Rendering;
 /// </summary>
 internal sealed class PrimitiveShapes
 {
-    public readonly record struct Shape(Vector3[] Positions, Vector3[] Normals, ushort[] Indices);
+    public readonly record struct Shape(Vector3[] Positions, Vector3[] Normals, ushort[] Indices)
+    {
+        /// <summary>Each triangle's centre and outward face normal, so the batch can leave out the ones facing away.</summary>
+        public Vector3[] FaceCentres { get; init; } = Array.Empty<Vector3>();
+        public Vector3[] FaceNormals { get; init; } = Array.Empty<Vector3>();
+    }
 
     /// <summary>Below this many pixels across, round shapes use fewer sides; below the second, fewer still.</summary>
     public const float CoarseBelowPixels = 48f;
@@ -84,7 +89,19 @@ internal sealed class PrimitiveShapes
             Tri(a, c, d, n, n, n);
         }
 
-        public Shape Build() => new(P.ToArray(), N.ToArray(), I.ToArray());
+        public Shape Build()
+        {
+            int triangles = I.Count / 3;
+            var centres = new Vector3[triangles];
+            var normals = new Vector3[triangles];
+            for (int t = 0; t < triangles; t++)
+            {
+                Vector3 a = P[I[3 * t]], b = P[I[3 * t + 1]], c = P[I[3 * t + 2]];
+                centres[t] = (a + b + c) / 3f;
+                normals[t] = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+            }
+            return new Shape(P.ToArray(), N.ToArray(), I.ToArray()) { FaceCentres = centres, FaceNormals = normals };
+        }
     }
 
     private static Shape Box()
@@ -97,7 +114,11 @@ internal sealed class PrimitiveShapes
         b.Quad(new(-h, -h, h), new(-h, -h, -h), new(h, -h, -h), new(h, -h, h), -Vector3.UnitY);
         b.Quad(new(h, -h, h), new(h, h, h), new(-h, h, h), new(-h, -h, h), Vector3.UnitZ);
         b.Quad(new(-h, -h, -h), new(-h, h, -h), new(h, h, -h), new(h, -h, -h), -Vector3.UnitZ);
-        return b.Build();
+        var box = b.Build();
+        // the batch draws a box face by face: face f owns corners 4f..4f+3 and indices 6f..6f+5
+        for (int i = 0; i < box.Indices.Length; i++)
+            if (box.Indices[i] / 4 != i / 6) throw new InvalidOperationException("The box's faces are not laid out face by face");
+        return box;
     }
 
     private static Shape Plane()

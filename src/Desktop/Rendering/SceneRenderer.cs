@@ -25,6 +25,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<(float depth, ParticleEmitter emitter)> emitters = new();
 
     private readonly ViewFrustum frustum = new();
+    private MeshBatch.FacingTest facing;
 
     public int DrawnObjects { get; private set; }
     public int CulledObjects { get; private set; }
@@ -48,6 +49,7 @@ internal sealed class SceneRenderer : IDisposable
         var camForward = camera.Transform.Forward;
 
         frustum.Set(view * projection, camPos, camForward, camera, height);
+        facing = new MeshBatch.FacingTest(true, camPos, camForward, camera.Projection == ProjectionKind.Orthographic);
         shader.SetLighting(SceneLighting.Gather(world));
         BeginCamera(view, projection);
         Rlgl.DrawRenderBatchActive();
@@ -130,7 +132,14 @@ internal sealed class SceneRenderer : IDisposable
             if (r.Mesh != null) batch.Mesh(r.Mesh, world, normalMatrix, color, lit);
             return;
         }
-        batch.Shape(shapes.Get(r.Kind, frustum.PixelsAcross(bounds.Center, radius)), world, normalMatrix, Colors.ToRaylib(color), lit);
+        if (r.Kind == PrimitiveKind.Box)
+        {
+            batch.Box(shapes.Get(PrimitiveKind.Box), world, normalMatrix, Colors.ToRaylib(color), lit, facing);
+            return;
+        }
+        // a plane is seen from both sides, so it keeps all its triangles
+        var test = r.Kind == PrimitiveKind.Plane ? default : facing;
+        batch.Shape(shapes.Get(r.Kind, frustum.PixelsAcross(bounds.Center, radius)), world, normalMatrix, Colors.ToRaylib(color), lit, test);
     }
 
     private void DrawOutlines(World world)
