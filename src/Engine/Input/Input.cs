@@ -179,7 +179,7 @@ public sealed class Input : IFrameSystem
                 if (!buttonHeld[PrimaryButton]) return;
                 buttonHeld[PrimaryButton] = false;
                 buttonUp[PrimaryButton] = true;
-                pointerEvents.Add(new PointerSample(PointerEventKind.Up, pointerPosition));
+                pointerEvents.Add(new PointerSample(PointerEventKind.Cancel, pointerPosition));
                 EndTouch(TouchPhase.Canceled);
                 break;
             case QueuedKind.ButtonDown:

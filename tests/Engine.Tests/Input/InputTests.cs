@@ -99,5 +99,6 @@ public sealed class InputTests : IDisposable
         tw.Step();
         Assert.True(input.GetMouseButtonUp(0));
         Assert.Equal(TouchPhase.Canceled, input.GetTouch(0).Phase);
+        Assert.Equal(PointerEventKind.Cancel, Assert.Single(input.PointerEvents).Kind);
     }
 }

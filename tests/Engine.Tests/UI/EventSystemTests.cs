@@ -120,6 +120,14 @@ public sealed class EventSystemTests : IDisposable
         ui.Step();
         Assert.Equal(2, clicks);
 
+        // the finger lost without a release (the window lost focus): no click
+        ui.Input.PointerDown(new Vector2(500, 500));
+        ui.Step();
+        ui.Input.PointerCancel();
+        ui.Step();
+        Assert.Equal(2, clicks);
+        Assert.NotEqual(SelectionState.Pressed, button.State);
+
         button.Interactable = false;
         ui.Tap(500, 500);
         Assert.Equal(2, clicks);

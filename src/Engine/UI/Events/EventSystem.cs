@@ -130,8 +130,11 @@ public sealed class EventSystem : Behaviour
                     if (pointer.PointerPress != null || pointer.PointerDrag != null) Drag();
                     break;
                 case PointerEventKind.Up:
-                    Release(target);
+                    Release(target, clickAndDrop: true);
                     HandleHover(target);
+                    break;
+                case PointerEventKind.Cancel:
+                    Release(target, clickAndDrop: false);
                     break;
             }
         }
@@ -199,16 +202,16 @@ public sealed class EventSystem : Behaviour
         Execute<IDragHandler>(drag, static (h, d) => h.OnDrag(d));
     }
 
-    private void Release(SceneObject? target)
+    private void Release(SceneObject? target, bool clickAndDrop)
     {
         var press = pointer.PointerPress;
         if (press != null) Execute<IPointerUpHandler>(press, static (h, d) => h.OnPointerUp(d));
         var clickHandler = GetEventHandler<IPointerClickHandler>(target);
-        if (press != null && press == clickHandler && pointer.EligibleForClick)
+        if (clickAndDrop && press != null && press == clickHandler && pointer.EligibleForClick)
             Execute<IPointerClickHandler>(press, static (h, d) => h.OnPointerClick(d));
         if (pointer.PointerDrag != null && pointer.Dragging)
         {
-            ExecuteHierarchy<IDropHandler>(target, static (h, d) => h.OnDrop(d));
+            if (clickAndDrop) ExecuteHierarchy<IDropHandler>(target, static (h, d) => h.OnDrop(d));
             Execute<IEndDragHandler>(pointer.PointerDrag, static (h, d) => h.OnEndDrag(d));
         }
         pointer.EligibleForClick = false;

@@ -46,7 +46,7 @@ public sealed class InputManager : MonoSingleton<InputManager>
         {
             var e = events[i];
             if (e.Kind == PointerEventKind.Down) Pressed(e.Position, signals);
-            else if (e.Kind == PointerEventKind.Up) Released(signals);
+            else if (e.Kind is PointerEventKind.Up or PointerEventKind.Cancel) Released(signals);
         }
 
         if (input.GetMouseButton(Input.PrimaryButton) && _isTouching && currentGameState == GameStatesType.Idle)

@@ -32,7 +32,7 @@ public sealed class InputSignalsTests : IDisposable
 
     /// <summary>
     /// One letter a frame: D press, H hold (nothing new), U release, T press and release in the
-    /// frame, R release and press again in the frame, _ nothing.
+    /// frame, R release and press again in the frame, C the finger lost without a release, _ nothing.
     /// </summary>
     private List<string> Play(string frames)
     {
@@ -46,6 +46,7 @@ public sealed class InputSignalsTests : IDisposable
                 case 'U': input.PointerUp(at); break;
                 case 'T': input.PointerDown(at); input.PointerUp(at); break;
                 case 'R': input.PointerUp(at); input.PointerDown(at); break;
+                case 'C': input.PointerCancel(); break;
             }
             heard.Clear();
             tw.Step();
@@ -60,6 +61,7 @@ public sealed class InputSignalsTests : IDisposable
     [InlineData("T_T", "taken first released||taken released", false)]
     [InlineData("DUD", "taken first dragged(0,0,0)|released|taken dragged(0,0,0)", true)]
     [InlineData("DR", "taken first dragged(0,0,0)|released taken dragged(0,0,0)", true)]
+    [InlineData("DC", "taken first dragged(0,0,0)|released", false)]
     [InlineData("_", "", false)]
     public void The_signals_follow_the_pointer_frame_by_frame(string frames, string expected, bool touchingAtEnd)
     {
