@@ -1,0 +1,106 @@
+using System.Numerics;
+using Engine;
+
+namespace Desktop.Rendering;
+
+/// <summary>World-space text labels, drawn over the 3D view at their projected points, facing the camera, farthest first.</summary>
+internal sealed class WorldLabelRenderer
+{
+    private readonly FontSet fonts;
+    private readonly List<(float depth, TextLabel label)> labels = new();
+    private readonly Dictionary<TextLabel, Cached> cache = new(ReferenceEqualityComparer.Instance);
+    private int frame;
+
+    /// <summary>A label's runs and layout, rebuilt only when its text, style or (rounded) size changes.</summary>
+    private sealed class Cached
+    {
+        public readonly List<TextRun> Runs = new();
+        public readonly TextLayout Layout = new();
+        public (string text, float size, Color color, bool bold, bool rich) Key;
+        public int LastFrame;
+    }
+
+    private readonly record struct OffsetMap(Vector2 Centre) : IPixelMap
+    {
+        public Vector2 Map(Vector2 local) => new(Centre.X + local.X, Centre.Y - local.Y);
+    }
+
+    public WorldLabelRenderer(FontSet fonts) => this.fonts = fonts;
+
+    public int Drawn { get; private set; }
+
+    public void Draw(World world, Engine.Camera camera, int width, int height)
+    {
+        Drawn = 0;
+        frame++;
+        labels.Clear();
+        foreach (var l in ComponentRegistry<TextLabel>.For(world).Items)
+        {
+            if (string.IsNullOrEmpty(l.Text) || l.Color.A <= 0.002f) continue;
+            var p = camera.WorldToScreenPoint(l.Transform.Position);
+            if (p.Z <= camera.NearClip) continue;
+            labels.Add((p.Z, l));
+        }
+        labels.Sort(static (a, b) => a.label.SortingOrder != b.label.SortingOrder ? a.label.SortingOrder.CompareTo(b.label.SortingOrder) : b.depth.CompareTo(a.depth));
+        float tan = MathF.Tan(camera.FieldOfView * 0.5f * MathX.Deg2Rad);
+        foreach (var (depth, label) in labels)
+        {
+            // pixels per world unit at the label's depth
+            float pxPerUnit = camera.Projection == ProjectionKind.Orthographic
+                ? height / (2f * camera.OrthographicSize)
+                : height / (2f * depth * tan);
+            float size = label.FontSize * label.CharacterSize * 0.1f / TextLayout.LineHeightFactor * pxPerUnit;
+            if (size < 2f) continue;
+            size = MathF.Round(size * 2f) / 2f; // half-pixel steps: a slowly moving camera reuses the layout
+            var layout = LayoutOf(label, size);
+            var screen = camera.WorldToScreenPoint(label.Transform.Position);
+            var centre = new Vector2(screen.X, height - screen.Y);
+            // the label's box sits around its point as its anchor says
+            var box = new UIRect(-layout.Width * AnchorX(label.Anchor), -layout.Height * AnchorY(label.Anchor), layout.Width, layout.Height);
+            TextDrawer.Draw(fonts, layout, label.Anchor, box, new OffsetMap(centre), 1f);
+            Drawn++;
+        }
+        if (frame % 300 == 0) Forget();
+    }
+
+    private TextLayout LayoutOf(TextLabel label, float size)
+    {
+        if (!cache.TryGetValue(label, out var c))
+        {
+            c = new Cached();
+            cache[label] = c;
+        }
+        c.LastFrame = frame;
+        var key = (label.Text, size, label.Color, label.Bold, label.RichText);
+        if (c.Key != key)
+        {
+            c.Key = key;
+            RichText.Parse(label.Text, label.Color, size, label.Bold, label.RichText, c.Runs);
+            c.Layout.Build(c.Runs, fonts, float.PositiveInfinity, wrap: false);
+        }
+        return c.Layout;
+    }
+
+    /// <summary>Drop the layouts of labels not drawn for a while (destroyed or hidden ones).</summary>
+    private void Forget()
+    {
+        List<TextLabel>? stale = null;
+        foreach (var (label, c) in cache)
+            if (frame - c.LastFrame > 300) (stale ??= new()).Add(label);
+        if (stale != null) foreach (var l in stale) cache.Remove(l);
+    }
+
+    private static float AnchorX(TextAnchor a) => a switch
+    {
+        TextAnchor.UpperCenter or TextAnchor.MiddleCenter or TextAnchor.LowerCenter => 0.5f,
+        TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => 1f,
+        _ => 0f,
+    };
+
+    private static float AnchorY(TextAnchor a) => a switch
+    {
+        TextAnchor.MiddleLeft or TextAnchor.MiddleCenter or TextAnchor.MiddleRight => 0.5f,
+        TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight => 1f,
+        _ => 0f,
+    };
+}
