@@ -6,7 +6,7 @@ namespace Engine;
 /// A UI picture: a sprite (or a plain colour block without one) in the element's rectangle. A
 /// filled image draws only <see cref="FillAmount"/> of itself (progress bars, cooldown rings).
 /// </summary>
-public sealed class Image : Graphic
+public sealed class Image : Graphic, IHasFillAmount
 {
     private float fillAmount = 1f;
 

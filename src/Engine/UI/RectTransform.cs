@@ -10,7 +10,7 @@ namespace Engine;
 /// pointer, whose screen pixels are world units on a screen canvas) moves the element, and changing
 /// the anchored position moves the transform. Rotation and scale are the transform's.
 /// </summary>
-public sealed class RectTransform : Component
+public sealed class RectTransform : Component, IHasAnchoredPosition
 {
     private Vector2 anchorMin = new(0.5f, 0.5f);
     private Vector2 anchorMax = new(0.5f, 0.5f);
