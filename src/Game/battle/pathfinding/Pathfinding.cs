@@ -16,6 +16,12 @@ public sealed class Pathfinding : MonoSingleton<Pathfinding>
 
     public GridManager? gridManager;
 
+    /// <summary>
+    /// Lets a test reach the dequeue limit: with the octile estimate a search needs fewer than
+    /// 2 * Width * Height dequeues even when it floods the whole grid, so the limit is a safety net.
+    /// </summary>
+    [NonSerialized] internal int? DequeueLimitOverride;
+
     // neighbour order matters: it decides which of two equal routes is found
     private static readonly int[] DirX = { 0, 0, 1, -1, 1, 1, -1, -1 };
     private static readonly int[] DirY = { 1, -1, 0, 0, 1, -1, 1, -1 };
@@ -165,7 +171,7 @@ public sealed class Pathfinding : MonoSingleton<Pathfinding>
         nodeStamp[startIndex] = stamp;
         open.Enqueue(startIndex, h[startIndex]);
 
-        int limit = 2 * searchWidth * searchHeight;
+        int limit = DequeueLimitOverride ?? 2 * searchWidth * searchHeight;
         int directions = diagonal ? 8 : 4;
         int dequeues = 0;
         while (open.Count > 0)
