@@ -21,12 +21,13 @@ internal sealed class GridBed : IDisposable
 
     public GridBed(params string[] rows) : this(Parse(rows, out var starts), starts) { }
 
-    public GridBed(MapData map, List<CellCoord>? starts = null, SceneObject? obstacleModel = null)
+    /// <summary>With a model name, obstacle cells get copies of a template of that name.</summary>
+    public GridBed(MapData map, List<CellCoord>? starts = null, string? obstacleModel = null)
     {
         Tw = new TestWorld();
         Grid = new SceneObject("Grid").AddComponent<GridManager>();
         Grid.mapDatabase = new MapDatabase { maps = new List<MapData?> { map } };
-        Grid.obstaclePrefab = obstacleModel;
+        if (obstacleModel != null) Grid.obstaclePrefab = SceneObject.CreateTemplate(obstacleModel);
         Grid.LoadAndCreateGrid();
         Starts = starts ?? new List<CellCoord>();
         if (Starts.Count > 0) Grid.SetStartPoints(Starts);
