@@ -26,16 +26,24 @@ public sealed class Pathfinding : MonoSingleton<Pathfinding>
     private static readonly int[] DirX = { 0, 0, 1, -1, 1, 1, -1, -1 };
     private static readonly int[] DirY = { 1, -1, 0, 0, 1, -1, 1, -1 };
 
-    // scratch of the search, sized to the grid; stamps mark what belongs to the current search
-    [NonSerialized] private int cellCount = -1;
+    // Scratch of the search. The cells are laid out row by row inside a border of unwalkable
+    // cells, so a neighbour never needs a bounds test and is one index step away. Stamps mark
+    // what belongs to the current search, so nothing is cleared between searches.
     [NonSerialized] private int searchWidth;
     [NonSerialized] private int searchHeight;
+    [NonSerialized] private int stride;
+    [NonSerialized] private int paddedCount = -1;
     [NonSerialized] private byte[] walkable = Array.Empty<byte>();
+    [NonSerialized] private int[] cellX = Array.Empty<int>();
+    [NonSerialized] private int[] cellY = Array.Empty<int>();
     [NonSerialized] private int[] g = Array.Empty<int>();
     [NonSerialized] private int[] h = Array.Empty<int>();
     [NonSerialized] private int[] parent = Array.Empty<int>();
     [NonSerialized] private int[] nodeStamp = Array.Empty<int>();
     [NonSerialized] private int[] closedStamp = Array.Empty<int>();
+    [NonSerialized] private readonly int[] neighbourStep = new int[8];
+    [NonSerialized] private readonly int[] sideStepX = new int[8];
+    [NonSerialized] private readonly int[] sideStepY = new int[8];
     [NonSerialized] private int stamp;
     [NonSerialized] private readonly PriorityQueue<int> open = new(256);
 
@@ -114,42 +122,63 @@ public sealed class Pathfinding : MonoSingleton<Pathfinding>
             Log.Error("[Pathfinding] GridManager is not assigned.");
             return false;
         }
-        searchWidth = gridManager.Width;
-        searchHeight = gridManager.Height;
         var cells = gridManager.CellsByIndex;
-        if (cells == null || searchWidth <= 0 || searchHeight <= 0)
+        if (cells == null || gridManager.Width <= 0 || gridManager.Height <= 0)
         {
             // no map: every cell is out of bounds and every search answers none
             searchWidth = 0;
             searchHeight = 0;
             return true;
         }
-        EnsureCapacity(searchWidth * searchHeight);
+        Layout(gridManager.Width, gridManager.Height);
 
-        for (int i = 0; i < cells.Length; i++)
+        int i = 0;
+        for (int y = 0; y < searchHeight; y++)
         {
-            var cell = cells[i];
-            walkable[i] = cell.IsOccupied || cell.IsReserved ? (byte)0 : (byte)1;
+            int row = (y + 1) * stride + 1;
+            for (int x = 0; x < searchWidth; x++, i++)
+            {
+                var cell = cells[i];
+                walkable[row + x] = cell.IsOccupied || cell.IsReserved ? (byte)0 : (byte)1;
+            }
         }
         var starts = gridManager.StartPoints;
-        for (int i = 0; i < starts.Count; i++)
-            if (InBounds(starts[i])) walkable[IndexOf(starts[i])] = 1;
+        for (int s = 0; s < starts.Count; s++)
+            if (InBounds(starts[s])) walkable[IndexOf(starts[s])] = 1;
         var end = gridManager.EndPoint;
         if (InBounds(end)) walkable[IndexOf(end)] = 1;
         return true;
     }
 
-    private void EnsureCapacity(int cells)
+    /// <summary>Sizes the scratch to the grid; only a grid of another size allocates.</summary>
+    private void Layout(int width, int height)
     {
-        if (cells == cellCount) return;
-        cellCount = cells;
-        walkable = new byte[cells];
-        g = new int[cells];
-        h = new int[cells];
-        parent = new int[cells];
-        nodeStamp = new int[cells];
-        closedStamp = new int[cells];
+        searchWidth = width;
+        searchHeight = height;
+        int count = (width + 2) * (height + 2);
+        if (count == paddedCount && stride == width + 2) return;
+        stride = width + 2;
+        paddedCount = count;
+        walkable = new byte[count]; // the border stays 0: nothing walks off the grid
+        cellX = new int[count];
+        cellY = new int[count];
+        for (int i = 0; i < count; i++)
+        {
+            cellX[i] = i % stride - 1;
+            cellY[i] = i / stride - 1;
+        }
+        g = new int[count];
+        h = new int[count];
+        parent = new int[count];
+        nodeStamp = new int[count];
+        closedStamp = new int[count];
         stamp = 0;
+        for (int d = 0; d < 8; d++)
+        {
+            neighbourStep[d] = DirY[d] * stride + DirX[d];
+            sideStepX[d] = DirX[d];
+            sideStepY[d] = DirY[d] * stride;
+        }
     }
 
     /// <summary>The index of the end cell when a route was found, else -1.</summary>
@@ -160,16 +189,22 @@ public sealed class Pathfinding : MonoSingleton<Pathfinding>
 
         NextStamp();
         open.Clear();
-        int width = searchWidth;
+        int searchStamp = stamp;
         int startIndex = IndexOf(start);
         int endIndex = IndexOf(end);
         int ex = end.X, ey = end.Y;
+        var walk = walkable;
+        var gs = g;
+        var hs = h;
+        var parents = parent;
+        var opened = nodeStamp;
+        var closed = closedStamp;
 
-        g[startIndex] = 0;
-        h[startIndex] = Estimate(start.X, start.Y, ex, ey, diagonal);
-        parent[startIndex] = -1;
-        nodeStamp[startIndex] = stamp;
-        open.Enqueue(startIndex, h[startIndex]);
+        gs[startIndex] = 0;
+        hs[startIndex] = Estimate(start.X, start.Y, ex, ey, diagonal);
+        parents[startIndex] = -1;
+        opened[startIndex] = searchStamp;
+        open.Enqueue(startIndex, hs[startIndex]);
 
         int limit = DequeueLimitOverride ?? 2 * searchWidth * searchHeight;
         int directions = diagonal ? 8 : 4;
@@ -184,47 +219,40 @@ public sealed class Pathfinding : MonoSingleton<Pathfinding>
             dequeues++;
             int current = open.Dequeue();
             // an older entry of a node improved since: expanding it again would change nothing
-            if (closedStamp[current] == stamp) continue;
+            if (closed[current] == searchStamp) continue;
             if (current == endIndex) return current;
-            closedStamp[current] = stamp;
+            closed[current] = searchStamp;
 
-            int cx = current % width, cy = current / width;
-            int currentG = g[current];
+            int currentG = gs[current];
             for (int d = 0; d < directions; d++)
             {
-                int dx = DirX[d], dy = DirY[d];
-                int nx = cx + dx, ny = cy + dy;
-                if (nx < 0 || ny < 0 || nx >= width || ny >= searchHeight) continue;
-                if (d >= 4 && !CanMoveDiagonally(cx, cy, dx, dy)) continue;
-                int next = ny * width + nx;
-                if (closedStamp[next] == stamp) continue;
-                if (walkable[next] == 0 && next != endIndex) continue;
+                int next = current + neighbourStep[d];
+                // a diagonal step needs both cells beside the corner walkable (the border never is)
+                if (d >= 4 && (walk[current + sideStepX[d]] == 0 || walk[current + sideStepY[d]] == 0)) continue;
+                if (closed[next] == searchStamp) continue;
+                if (walk[next] == 0 && next != endIndex) continue;
 
-                int step = diagonal ? (d >= 4 ? DIAG_COST : ORTH_COST) : 1;
-                int newG = currentG + step;
-                if (nodeStamp[next] == stamp)
+                int newG = currentG + (diagonal ? (d >= 4 ? DIAG_COST : ORTH_COST) : 1);
+                if (opened[next] == searchStamp)
                 {
-                    if (newG >= g[next]) continue; // an equal route keeps its first predecessor
-                    parent[next] = current;
-                    g[next] = newG;
-                    open.Enqueue(next, newG + h[next]);
+                    if (newG >= gs[next]) continue; // an equal route keeps its first predecessor
+                    parents[next] = current;
+                    gs[next] = newG;
+                    open.Enqueue(next, newG + hs[next]);
                 }
                 else
                 {
-                    nodeStamp[next] = stamp;
-                    parent[next] = current;
-                    g[next] = newG;
-                    h[next] = Estimate(nx, ny, ex, ey, diagonal);
-                    open.Enqueue(next, newG + h[next]);
+                    opened[next] = searchStamp;
+                    parents[next] = current;
+                    gs[next] = newG;
+                    int hn = Estimate(cellX[next], cellY[next], ex, ey, diagonal);
+                    hs[next] = hn;
+                    open.Enqueue(next, newG + hn);
                 }
             }
         }
         return -1;
     }
-
-    /// <summary>Both cells beside the corner must be walkable, so no route cuts a blocked corner.</summary>
-    private bool CanMoveDiagonally(int x, int y, int dx, int dy) =>
-        walkable[y * searchWidth + x + dx] != 0 && walkable[(y + dy) * searchWidth + x] != 0;
 
     private static int Estimate(int x, int y, int ex, int ey, bool diagonal)
     {
@@ -244,7 +272,7 @@ public sealed class Pathfinding : MonoSingleton<Pathfinding>
     private void Reconstruct(int endIndex, List<CellCoord> route)
     {
         for (int i = endIndex; i >= 0; i = parent[i])
-            route.Add(new CellCoord(i % searchWidth, i / searchWidth));
+            route.Add(new CellCoord(cellX[i], cellY[i]));
         route.Reverse();
     }
 
@@ -260,5 +288,5 @@ public sealed class Pathfinding : MonoSingleton<Pathfinding>
     }
 
     private bool InBounds(CellCoord c) => c.X >= 0 && c.Y >= 0 && c.X < searchWidth && c.Y < searchHeight;
-    private int IndexOf(CellCoord c) => c.Y * searchWidth + c.X;
+    private int IndexOf(CellCoord c) => (c.Y + 1) * stride + c.X + 1;
 }

@@ -9,18 +9,17 @@ namespace Brantik.GridTetromino;
 /// </summary>
 public sealed class PriorityQueue<T>
 {
+    // each entry's order as one number: the priority in the high half, the enqueue number below
+    private long[] keys;
     private T[] items;
-    private float[] priorities;
-    private int[] orders;
     private int count;
-    private int nextOrder;
+    private uint nextOrder;
 
     public PriorityQueue(int capacity = 16)
     {
         capacity = Math.Max(capacity, 1);
+        keys = new long[capacity];
         items = new T[capacity];
-        priorities = new float[capacity];
-        orders = new int[capacity];
     }
 
     public int Count => count;
@@ -35,21 +34,19 @@ public sealed class PriorityQueue<T>
     {
         if (count == items.Length) Grow();
         // the enqueue number only breaks ties; renumber before it could wrap
-        if (nextOrder == int.MaxValue) Renumber();
+        if (nextOrder == uint.MaxValue) Renumber();
+        long key = ((long)SortableBits(priority) << 32) | nextOrder++;
         int i = count++;
-        int order = nextOrder++;
         while (i > 0)
         {
-            int parent = (i - 1) >> 1;
-            if (!Before(priority, order, priorities[parent], orders[parent])) break;
-            items[i] = items[parent];
-            priorities[i] = priorities[parent];
-            orders[i] = orders[parent];
-            i = parent;
+            int up = (i - 1) >> 1;
+            if (keys[up] <= key) break;
+            keys[i] = keys[up];
+            items[i] = items[up];
+            i = up;
         }
+        keys[i] = key;
         items[i] = item;
-        priorities[i] = priority;
-        orders[i] = order;
     }
 
     /// <summary>The item with the lowest priority, earliest enqueued among equals. The queue must not be empty.</summary>
@@ -58,12 +55,12 @@ public sealed class PriorityQueue<T>
         if (count == 0) throw new InvalidOperationException("The queue is empty");
         var top = items[0];
         count--;
-        if (count > 0) SiftDown(items[count], priorities[count], orders[count]);
+        if (count > 0) SiftDown(keys[count], items[count]);
         items[count] = default!;
         return top;
     }
 
-    private void SiftDown(T item, float priority, int order)
+    private void SiftDown(long key, T item)
     {
         int i = 0;
         int half = count >> 1;
@@ -71,35 +68,41 @@ public sealed class PriorityQueue<T>
         {
             int child = 2 * i + 1;
             int right = child + 1;
-            if (right < count && Before(priorities[right], orders[right], priorities[child], orders[child])) child = right;
-            if (!Before(priorities[child], orders[child], priority, order)) break;
+            if (right < count && keys[right] < keys[child]) child = right;
+            if (keys[child] >= key) break;
+            keys[i] = keys[child];
             items[i] = items[child];
-            priorities[i] = priorities[child];
-            orders[i] = orders[child];
             i = child;
         }
+        keys[i] = key;
         items[i] = item;
-        priorities[i] = priority;
-        orders[i] = order;
     }
 
-    private static bool Before(float p, int o, float q, int r) => p < q || (p == q && o < r);
+    /// <summary>The float's bits as an integer that orders the same way as the floats.</summary>
+    private static int SortableBits(float priority)
+    {
+        int bits = BitConverter.SingleToInt32Bits(priority);
+        return bits >= 0 ? bits : bits ^ int.MaxValue;
+    }
 
     private void Grow()
     {
         int size = items.Length * 2;
+        Array.Resize(ref keys, size);
         Array.Resize(ref items, size);
-        Array.Resize(ref priorities, size);
-        Array.Resize(ref orders, size);
     }
 
     private void Renumber()
     {
-        // keep the relative order of what is queued: sort positions by order, hand out 0..count-1
+        // keep the relative order of what is queued: hand out 0..count-1 by the old numbers
         var byOrder = new int[count];
         for (int i = 0; i < count; i++) byOrder[i] = i;
-        Array.Sort(byOrder, (a, b) => orders[a].CompareTo(orders[b]));
-        for (int rank = 0; rank < count; rank++) orders[byOrder[rank]] = rank;
-        nextOrder = count;
+        Array.Sort(byOrder, (a, b) => keys[a].CompareTo(keys[b]));
+        for (int rank = 0; rank < count; rank++)
+        {
+            int at = byOrder[rank];
+            keys[at] = (keys[at] & unchecked((long)0xFFFFFFFF00000000)) | (uint)rank;
+        }
+        nextOrder = (uint)count;
     }
 }
