@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Zentor;
 
 namespace Brantik.GridTetromino;
@@ -22,13 +24,17 @@ public sealed class Pathfinding : MonoSingleton<Pathfinding>
     /// </summary>
     [NonSerialized] internal int? DequeueLimitOverride;
 
-    // neighbour order matters: it decides which of two equal routes is found
-    private static readonly int[] DirX = { 0, 0, 1, -1, 1, 1, -1, -1 };
-    private static readonly int[] DirY = { 1, -1, 0, 0, 1, -1, 1, -1 };
-
     // Scratch of the search. The cells are laid out row by row inside a border of unwalkable
-    // cells, so a neighbour never needs a bounds test and is one index step away. Stamps mark
-    // what belongs to the current search, so nothing is cleared between searches.
+    // cells, so a neighbour never needs a bounds test and is one index step away. A node's mark
+    // says whether the current search has opened or closed it, so nothing is cleared between searches.
+    private struct NodeRecord
+    {
+        public int Mark;
+        public int G;
+        public int H;
+        public int Parent;
+    }
+
     [NonSerialized] private int searchWidth;
     [NonSerialized] private int searchHeight;
     [NonSerialized] private int stride;
@@ -36,15 +42,8 @@ public sealed class Pathfinding : MonoSingleton<Pathfinding>
     [NonSerialized] private byte[] walkable = Array.Empty<byte>();
     [NonSerialized] private int[] cellX = Array.Empty<int>();
     [NonSerialized] private int[] cellY = Array.Empty<int>();
-    [NonSerialized] private int[] g = Array.Empty<int>();
-    [NonSerialized] private int[] h = Array.Empty<int>();
-    [NonSerialized] private int[] parent = Array.Empty<int>();
-    [NonSerialized] private int[] nodeStamp = Array.Empty<int>();
-    [NonSerialized] private int[] closedStamp = Array.Empty<int>();
-    [NonSerialized] private readonly int[] neighbourStep = new int[8];
-    [NonSerialized] private readonly int[] sideStepX = new int[8];
-    [NonSerialized] private readonly int[] sideStepY = new int[8];
-    [NonSerialized] private int stamp;
+    [NonSerialized] private NodeRecord[] nodes = Array.Empty<NodeRecord>();
+    [NonSerialized] private int searchNumber;
     [NonSerialized] private readonly PriorityQueue<int> open = new(256);
 
     // --- questions ---
@@ -167,49 +166,43 @@ public sealed class Pathfinding : MonoSingleton<Pathfinding>
             cellX[i] = i % stride - 1;
             cellY[i] = i / stride - 1;
         }
-        g = new int[count];
-        h = new int[count];
-        parent = new int[count];
-        nodeStamp = new int[count];
-        closedStamp = new int[count];
-        stamp = 0;
-        for (int d = 0; d < 8; d++)
-        {
-            neighbourStep[d] = DirY[d] * stride + DirX[d];
-            sideStepX[d] = DirX[d];
-            sideStepY[d] = DirY[d] * stride;
-        }
+        nodes = new NodeRecord[count];
+        searchNumber = 0;
     }
 
-    /// <summary>The index of the end cell when a route was found, else -1.</summary>
+    /// <summary>
+    /// The index of the end cell when a route was found, else -1. Neighbours are taken in the
+    /// order up, down, right, left, then the diagonals up-right, down-right, up-left, down-left:
+    /// the order decides which of two equal routes is found.
+    /// </summary>
     private int Search(CellCoord start, CellCoord end, bool diagonal)
     {
         if (!InBounds(start) || walkable[IndexOf(start)] == 0) return -1;
         if (!InBounds(end)) return -1;
 
-        NextStamp();
+        NextSearch();
         open.Clear();
-        int searchStamp = stamp;
+        int openMark = 2 * searchNumber, closedMark = openMark + 1;
         int startIndex = IndexOf(start);
         int endIndex = IndexOf(end);
         int ex = end.X, ey = end.Y;
+        int up = stride;
+        int straight = diagonal ? ORTH_COST : 1;
         var walk = walkable;
-        var gs = g;
-        var hs = h;
-        var parents = parent;
-        var opened = nodeStamp;
-        var closed = closedStamp;
+        var node = nodes;
+        var queue = open;
 
-        gs[startIndex] = 0;
-        hs[startIndex] = Estimate(start.X, start.Y, ex, ey, diagonal);
-        parents[startIndex] = -1;
-        opened[startIndex] = searchStamp;
-        open.Enqueue(startIndex, hs[startIndex]);
+        var search = new SearchState
+        {
+            Nodes = node, Walkable = walk, CellX = cellX, CellY = cellY, Queue = queue,
+            OpenMark = openMark, ClosedMark = closedMark, EndIndex = endIndex, EndX = ex, EndY = ey, Diagonal = diagonal,
+        };
+        node[startIndex] = new NodeRecord { Mark = openMark, G = 0, H = Estimate(start.X, start.Y, ex, ey, diagonal), Parent = -1 };
+        queue.Enqueue(startIndex, node[startIndex].H);
 
         int limit = DequeueLimitOverride ?? 2 * searchWidth * searchHeight;
-        int directions = diagonal ? 8 : 4;
         int dequeues = 0;
-        while (open.Count > 0)
+        while (queue.Count > 0)
         {
             if (dequeues >= limit)
             {
@@ -217,41 +210,69 @@ public sealed class Pathfinding : MonoSingleton<Pathfinding>
                 return -1;
             }
             dequeues++;
-            int current = open.Dequeue();
+            int current = queue.Dequeue();
             // an older entry of a node improved since: expanding it again would change nothing
-            if (closed[current] == searchStamp) continue;
+            if (node[current].Mark == closedMark) continue;
             if (current == endIndex) return current;
-            closed[current] = searchStamp;
+            node[current].Mark = closedMark;
 
-            int currentG = gs[current];
-            for (int d = 0; d < directions; d++)
-            {
-                int next = current + neighbourStep[d];
-                // a diagonal step needs both cells beside the corner walkable (the border never is)
-                if (d >= 4 && (walk[current + sideStepX[d]] == 0 || walk[current + sideStepY[d]] == 0)) continue;
-                if (closed[next] == searchStamp) continue;
-                if (walk[next] == 0 && next != endIndex) continue;
-
-                int newG = currentG + (diagonal ? (d >= 4 ? DIAG_COST : ORTH_COST) : 1);
-                if (opened[next] == searchStamp)
-                {
-                    if (newG >= gs[next]) continue; // an equal route keeps its first predecessor
-                    parents[next] = current;
-                    gs[next] = newG;
-                    open.Enqueue(next, newG + hs[next]);
-                }
-                else
-                {
-                    opened[next] = searchStamp;
-                    parents[next] = current;
-                    gs[next] = newG;
-                    int hn = Estimate(cellX[next], cellY[next], ex, ey, diagonal);
-                    hs[next] = hn;
-                    open.Enqueue(next, newG + hn);
-                }
-            }
+            int g = node[current].G;
+            Relax(current + up, g + straight, current, ref search);
+            Relax(current - up, g + straight, current, ref search);
+            Relax(current + 1, g + straight, current, ref search);
+            Relax(current - 1, g + straight, current, ref search);
+            if (!diagonal) continue;
+            // a diagonal step needs both cells beside the corner walkable (the border never is)
+            bool right = walk[current + 1] != 0, left = walk[current - 1] != 0;
+            bool above = walk[current + up] != 0, below = walk[current - up] != 0;
+            if (right && above) Relax(current + up + 1, g + DIAG_COST, current, ref search);
+            if (right && below) Relax(current - up + 1, g + DIAG_COST, current, ref search);
+            if (left && above) Relax(current + up - 1, g + DIAG_COST, current, ref search);
+            if (left && below) Relax(current - up - 1, g + DIAG_COST, current, ref search);
         }
         return -1;
+    }
+
+    /// <summary>What one search reads while it relaxes neighbours, kept together on the stack.</summary>
+    private struct SearchState
+    {
+        public NodeRecord[] Nodes;
+        public byte[] Walkable;
+        public int[] CellX;
+        public int[] CellY;
+        public PriorityQueue<int> Queue;
+        public int OpenMark;
+        public int ClosedMark;
+        public int EndIndex;
+        public int EndX;
+        public int EndY;
+        public bool Diagonal;
+    }
+
+    /// <summary>
+    /// Opens a neighbour or gives it a cheaper route through the current node. The cells of the
+    /// grid are inside a border, so every neighbour index lies within the arrays.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Relax(int next, int newG, int current, ref SearchState s)
+    {
+        ref var n = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(s.Nodes), next);
+        if (n.Mark == s.ClosedMark) return;
+        if (Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(s.Walkable), next) == 0 && next != s.EndIndex) return;
+        if (n.Mark == s.OpenMark)
+        {
+            if (newG >= n.G) return; // an equal route keeps its first predecessor
+            n.Parent = current;
+            n.G = newG;
+            s.Queue.Enqueue(next, newG + n.H);
+            return;
+        }
+        n.Mark = s.OpenMark;
+        n.Parent = current;
+        n.G = newG;
+        n.H = Estimate(Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(s.CellX), next),
+            Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(s.CellY), next), s.EndX, s.EndY, s.Diagonal);
+        s.Queue.Enqueue(next, newG + n.H);
     }
 
     private static int Estimate(int x, int y, int ex, int ey, bool diagonal)
@@ -271,20 +292,20 @@ public sealed class Pathfinding : MonoSingleton<Pathfinding>
 
     private void Reconstruct(int endIndex, List<CellCoord> route)
     {
-        for (int i = endIndex; i >= 0; i = parent[i])
+        for (int i = endIndex; i >= 0; i = nodes[i].Parent)
             route.Add(new CellCoord(cellX[i], cellY[i]));
         route.Reverse();
     }
 
-    private void NextStamp()
+    private void NextSearch()
     {
-        if (stamp == int.MaxValue)
+        // two marks per search; start over before they could wrap
+        if (searchNumber >= int.MaxValue / 2 - 1)
         {
-            Array.Clear(nodeStamp);
-            Array.Clear(closedStamp);
-            stamp = 0;
+            Array.Clear(nodes);
+            searchNumber = 0;
         }
-        stamp++;
+        searchNumber++;
     }
 
     private bool InBounds(CellCoord c) => c.X >= 0 && c.Y >= 0 && c.X < searchWidth && c.Y < searchHeight;

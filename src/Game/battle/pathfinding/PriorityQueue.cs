@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Brantik.GridTetromino;
 
 /// <summary>
@@ -9,17 +11,21 @@ namespace Brantik.GridTetromino;
 /// </summary>
 public sealed class PriorityQueue<T>
 {
-    // each entry's order as one number: the priority in the high half, the enqueue number below
-    private long[] keys;
-    private T[] items;
+    private struct Entry
+    {
+        // the entry's place in the order as one number: the priority above, the enqueue number below
+        public long Key;
+        public T Item;
+    }
+
+    private Entry[] entries;
     private int count;
     private uint nextOrder;
 
     public PriorityQueue(int capacity = 16)
     {
         capacity = Math.Max(capacity, 1);
-        keys = new long[capacity];
-        items = new T[capacity];
+        entries = new Entry[capacity];
     }
 
     public int Count => count;
@@ -32,50 +38,55 @@ public sealed class PriorityQueue<T>
 
     public void Enqueue(T item, float priority)
     {
-        if (count == items.Length) Grow();
+        if (count == entries.Length) Array.Resize(ref entries, entries.Length * 2);
         // the enqueue number only breaks ties; renumber before it could wrap
         if (nextOrder == uint.MaxValue) Renumber();
         long key = ((long)SortableBits(priority) << 32) | nextOrder++;
+        var heap = entries;
         int i = count++;
         while (i > 0)
         {
             int up = (i - 1) >> 1;
-            if (keys[up] <= key) break;
-            keys[i] = keys[up];
-            items[i] = items[up];
+            if (heap[up].Key <= key) break;
+            heap[i] = heap[up];
             i = up;
         }
-        keys[i] = key;
-        items[i] = item;
+        heap[i].Key = key;
+        heap[i].Item = item;
     }
 
     /// <summary>The item with the lowest priority, earliest enqueued among equals. The queue must not be empty.</summary>
     public T Dequeue()
     {
         if (count == 0) throw new InvalidOperationException("The queue is empty");
-        var top = items[0];
+        var heap = entries;
+        var top = heap[0].Item;
         count--;
-        if (count > 0) SiftDown(keys[count], items[count]);
-        items[count] = default!;
-        return top;
-    }
-
-    private void SiftDown(long key, T item)
-    {
-        int i = 0;
-        int half = count >> 1;
-        while (i < half)
+        if (count > 0)
         {
-            int child = 2 * i + 1;
-            int right = child + 1;
-            if (right < count && keys[right] < keys[child]) child = right;
-            if (keys[child] >= key) break;
-            keys[i] = keys[child];
-            items[i] = items[child];
-            i = child;
+            // the hole at the top sinks along the smaller children to the bottom, then the last
+            // entry climbs back up from there: one comparison a level on the way down
+            var last = heap[count];
+            int hole = 0;
+            int child = 1;
+            while (child < count)
+            {
+                if (child + 1 < count && heap[child + 1].Key < heap[child].Key) child++;
+                heap[hole] = heap[child];
+                hole = child;
+                child = 2 * hole + 1;
+            }
+            while (hole > 0)
+            {
+                int up = (hole - 1) >> 1;
+                if (heap[up].Key <= last.Key) break;
+                heap[hole] = heap[up];
+                hole = up;
+            }
+            heap[hole] = last;
         }
-        keys[i] = key;
-        items[i] = item;
+        if (RuntimeHelpers.IsReferenceOrContainsReferences<T>()) heap[count] = default;
+        return top;
     }
 
     /// <summary>The float's bits as an integer that orders the same way as the floats.</summary>
@@ -85,23 +96,16 @@ public sealed class PriorityQueue<T>
         return bits >= 0 ? bits : bits ^ int.MaxValue;
     }
 
-    private void Grow()
-    {
-        int size = items.Length * 2;
-        Array.Resize(ref keys, size);
-        Array.Resize(ref items, size);
-    }
-
     private void Renumber()
     {
         // keep the relative order of what is queued: hand out 0..count-1 by the old numbers
         var byOrder = new int[count];
         for (int i = 0; i < count; i++) byOrder[i] = i;
-        Array.Sort(byOrder, (a, b) => keys[a].CompareTo(keys[b]));
+        Array.Sort(byOrder, (a, b) => entries[a].Key.CompareTo(entries[b].Key));
         for (int rank = 0; rank < count; rank++)
         {
-            int at = byOrder[rank];
-            keys[at] = (keys[at] & unchecked((long)0xFFFFFFFF00000000)) | (uint)rank;
+            ref var entry = ref entries[byOrder[rank]];
+            entry.Key = (entry.Key & unchecked((long)0xFFFFFFFF00000000)) | (uint)rank;
         }
         nextOrder = (uint)count;
     }
