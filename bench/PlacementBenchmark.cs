@@ -6,9 +6,11 @@ namespace Bench;
 
 /// <summary>
 /// The placement check that runs on every ghost move: the cell tests, the spawn-row test and one
-/// route search per spawn anchor with the piece in place. Three 40 x 22 grids with the three top
-/// anchors: an empty one, a serpentine maze whose routes run the whole grid, and the worst case,
-/// a piece that closes the only way into the end's pocket, so the first search floods the grid.
+/// route search per spawn anchor with the piece in place. 40 x 22 grids with the three top
+/// anchors: an empty one; a serpentine maze whose routes run the whole grid; and the two ways a
+/// piece can cut the routes: closing the only way into the end's pocket (a search from a spawn
+/// would flood the whole grid before giving up), and closing the only gap of a wall under the
+/// spawn rows (the end's side is the big one).
 /// </summary>
 [MemoryDiagnoser]
 public class PlacementBenchmark
@@ -17,6 +19,7 @@ public class PlacementBenchmark
     private PlacementManager empty = null!;
     private PlacementManager maze = null!;
     private PlacementManager sealedEnd = null!;
+    private PlacementManager sealedSpawns = null!;
     private CellCoord[] tShape = null!;
     private CellCoord[] single = null!;
 
@@ -31,10 +34,12 @@ public class PlacementBenchmark
         empty = Build("empty", new MapData { endPoint = new CellCoord(20, 0) });
         maze = Build("maze", MazeMap());
         sealedEnd = Build("sealed", PocketMap());
+        sealedSpawns = Build("walled", WalledSpawnRowsMap());
 
         Expect(empty.EvaluatePlacement(new CellCoord(10, 10), tShape), PlaceResult.Success);
         Expect(maze.EvaluatePlacement(new CellCoord(20, 4), single), PlaceResult.Success);
         Expect(sealedEnd.EvaluatePlacement(new CellCoord(20, 2), single), PlaceResult.PathBlocked);
+        Expect(sealedSpawns.EvaluatePlacement(new CellCoord(20, 19), single), PlaceResult.PathBlocked);
     }
 
     [Benchmark(Baseline = true)]
@@ -45,6 +50,9 @@ public class PlacementBenchmark
 
     [Benchmark]
     public PlaceResult UnreachableEnd() => sealedEnd.EvaluatePlacement(new CellCoord(20, 2), single);
+
+    [Benchmark]
+    public PlaceResult UnreachableSpawnRows() => sealedSpawns.EvaluatePlacement(new CellCoord(20, 19), single);
 
     private static PlacementManager Build(string name, MapData map)
     {
@@ -77,6 +85,15 @@ public class PlacementBenchmark
         var map = new MapData { endPoint = new CellCoord(20, 0) };
         foreach (var (x, y) in new[] { (18, 0), (18, 1), (18, 2), (19, 2), (21, 2), (22, 2), (22, 1), (22, 0) })
             map.obstaclePoints!.Add(new CellCoord(x, y));
+        return map;
+    }
+
+    /// <summary>A wall across row 19 whose only gap is (20, 19): the spawn rows above it are a small pocket.</summary>
+    private static MapData WalledSpawnRowsMap()
+    {
+        var map = new MapData { endPoint = new CellCoord(20, 0) };
+        for (int x = 0; x < 40; x++)
+            if (x != 20) map.obstaclePoints!.Add(new CellCoord(x, 19));
         return map;
     }
 

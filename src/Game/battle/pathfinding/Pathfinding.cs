@@ -9,7 +9,8 @@ namespace Brantik.GridTetromino;
 /// diagonal never cuts the corner of a blocked cell. Pieces and obstacles block; the end cell and
 /// the current wave's start cells never do. Nothing is cached: every question searches the grid as
 /// it is now. The search runs on flat arrays and a heap kept between questions, so asking whether
-/// the spawns still reach the end (done on every ghost move) allocates nothing.
+/// the spawns still reach the end (done on every ghost move) allocates nothing; that question
+/// first floods out from the end, so a spawn that is walled off costs no search at all.
 /// </summary>
 public sealed class Pathfinding : MonoSingleton<Pathfinding>
 {
@@ -44,6 +45,9 @@ public sealed class Pathfinding : MonoSingleton<Pathfinding>
     [NonSerialized] private int[] cellY = Array.Empty<int>();
     [NonSerialized] private NodeRecord[] nodes = Array.Empty<NodeRecord>();
     [NonSerialized] private int searchNumber;
+    [NonSerialized] private int[] reachMark = Array.Empty<int>();
+    [NonSerialized] private int[] floodQueue = Array.Empty<int>();
+    [NonSerialized] private int floodNumber;
     [NonSerialized] private readonly PriorityQueue<int> open = new(256);
 
     // --- questions ---
@@ -96,8 +100,9 @@ public sealed class Pathfinding : MonoSingleton<Pathfinding>
     {
         if (starts == null || starts.Count == 0) return true;
         if (!Prepare() || !InBounds(end)) return false;
+        MarkCellsReachingEnd(IndexOf(end));
         for (int i = 0; i < starts.Count; i++)
-            if (!InBounds(starts[i]) || Search(starts[i], end, diagonal: true) < 0) return false;
+            if (!HasRoute(starts[i], end)) return false;
         return true;
     }
 
@@ -105,10 +110,24 @@ public sealed class Pathfinding : MonoSingleton<Pathfinding>
     {
         if (starts == null || starts.Count == 0) return 0;
         if (!Prepare() || !InBounds(end)) return 0;
+        MarkCellsReachingEnd(IndexOf(end));
         int reached = 0;
         for (int i = 0; i < starts.Count; i++)
-            if (InBounds(starts[i]) && Search(starts[i], end, diagonal: true) >= 0) reached++;
+            if (HasRoute(starts[i], end)) reached++;
         return reached;
+    }
+
+    /// <summary>
+    /// Whether the route search finds a route. A start the flood from the end never reached has
+    /// none, and saying so needs no search: a search would only flood the start's side of the grid
+    /// to learn the same (the worst case of the placement test, a piece closing the last way).
+    /// </summary>
+    private bool HasRoute(CellCoord start, CellCoord end)
+    {
+        if (!InBounds(start)) return false;
+        int index = IndexOf(start);
+        if (walkable[index] == 0 || reachMark[index] != floodNumber) return false;
+        return Search(start, end, diagonal: true) >= 0;
     }
 
     // --- the search ---
@@ -168,6 +187,48 @@ public sealed class Pathfinding : MonoSingleton<Pathfinding>
         }
         nodes = new NodeRecord[count];
         searchNumber = 0;
+        reachMark = new int[count];
+        floodQueue = new int[count];
+        floodNumber = 0;
+    }
+
+    /// <summary>
+    /// Marks the cells a route can run from to the end, flooding out from the end over walkable
+    /// cells. Four neighbours are enough: a diagonal step is only allowed when both cells beside
+    /// its corner are walkable, so it can always be walked as two straight steps instead, and a
+    /// step between two walkable cells is allowed both ways.
+    /// </summary>
+    private void MarkCellsReachingEnd(int endIndex)
+    {
+        if (floodNumber == int.MaxValue)
+        {
+            Array.Clear(reachMark);
+            floodNumber = 0;
+        }
+        int mark = ++floodNumber;
+        var walk = walkable;
+        var marks = reachMark;
+        var queue = floodQueue;
+        int up = stride;
+        int head = 0, tail = 0;
+        marks[endIndex] = mark;
+        queue[tail++] = endIndex;
+        while (head < tail)
+        {
+            int c = queue[head++];
+            Flood(c + up, walk, marks, mark, queue, ref tail);
+            Flood(c - up, walk, marks, mark, queue, ref tail);
+            Flood(c + 1, walk, marks, mark, queue, ref tail);
+            Flood(c - 1, walk, marks, mark, queue, ref tail);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Flood(int cell, byte[] walk, int[] marks, int mark, int[] queue, ref int tail)
+    {
+        if (walk[cell] == 0 || marks[cell] == mark) return;
+        marks[cell] = mark;
+        queue[tail++] = cell;
     }
 
     /// <summary>

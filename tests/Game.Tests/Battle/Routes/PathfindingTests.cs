@@ -195,6 +195,40 @@ public sealed class PathfindingTests
         Assert.InRange(refusals, 50, 400);
     }
 
+    /// <summary>
+    /// The multi-start questions answer at once for a start walled off from the end; every other
+    /// start still gets its search. Either way the answers are those of one search per start.
+    /// </summary>
+    [Fact]
+    public void Multi_start_answers_match_one_plain_search_per_start_on_random_grids()
+    {
+        var rnd = new Random(77);
+        int blocked = 0, open = 0;
+        for (int trial = 0; trial < 300; trial++)
+        {
+            int w = rnd.Next(1, 12), h = rnd.Next(1, 10);
+            var map = GridBed.Empty(w, h, C(rnd.Next(w), rnd.Next(h)));
+            double density = rnd.NextDouble() * 0.5;
+            for (int x = 0; x < w; x++)
+                for (int y = 0; y < h; y++)
+                    if (rnd.NextDouble() < density) map.obstaclePoints!.Add(C(x, y));
+            using var bed = new GridBed(map);
+            bed.Grid.SetStartPoints(new List<CellCoord> { C(rnd.Next(w), rnd.Next(h)) });
+            if (rnd.Next(2) == 0) bed.Grid.PlaceTetromino(C(rnd.Next(w), rnd.Next(h)), Shapes.O.Cells!, null);
+            // the end asked about is now and then another cell, even a blocked one
+            var end = rnd.Next(3) == 0 ? C(rnd.Next(w), rnd.Next(h)) : bed.Grid.EndPoint;
+            var starts = Enumerable.Range(0, rnd.Next(1, 5)).Select(_ => C(rnd.Next(-1, w + 1), rnd.Next(-1, h + 1))).ToList();
+
+            var reference = new ReferenceRouteSearch(bed.Grid);
+            var reaches = starts.Select(s => reference.Find(s, end) != null).ToList();
+            Assert.Equal(reaches.All(r => r), bed.Paths.AllStartsReachEnd(starts, end));
+            Assert.Equal(reaches.Count(r => r), bed.Paths.CountReachableStarts(starts, end));
+            if (reaches.All(r => r)) open++; else blocked++;
+        }
+        Assert.InRange(open, 20, 300);
+        Assert.InRange(blocked, 50, 300);
+    }
+
     [Fact]
     public void Four_neighbour_routes_take_unit_steps_and_never_a_diagonal()
     {
