@@ -91,7 +91,20 @@ public sealed class Pathfinding : MonoSingleton<Pathfinding>
     {
         if (starts == null || starts.Count == 0) return null;
         var routes = new List<List<CellCoord>?>(starts.Count);
-        for (int i = 0; i < starts.Count; i++) routes.Add(FindPathFromStartDiagonal(starts[i], end));
+        bool ready = Prepare() && InBounds(end);
+        if (ready) MarkCellsReachingEnd(IndexOf(end));
+        for (int i = 0; i < starts.Count; i++)
+        {
+            int found = ready && CanReach(starts[i]) ? Search(starts[i], end, diagonal: true) : -1;
+            if (found < 0)
+            {
+                routes.Add(null);
+                continue;
+            }
+            var route = new List<CellCoord>();
+            Reconstruct(found, route);
+            routes.Add(route);
+        }
         return routes;
     }
 
@@ -122,12 +135,14 @@ public sealed class Pathfinding : MonoSingleton<Pathfinding>
     /// none, and saying so needs no search: a search would only flood the start's side of the grid
     /// to learn the same (the worst case of the placement test, a piece closing the last way).
     /// </summary>
-    private bool HasRoute(CellCoord start, CellCoord end)
+    private bool HasRoute(CellCoord start, CellCoord end) => CanReach(start) && Search(start, end, diagonal: true) >= 0;
+
+    /// <summary>The start is a walkable cell that the last flood from the end reached.</summary>
+    private bool CanReach(CellCoord start)
     {
         if (!InBounds(start)) return false;
         int index = IndexOf(start);
-        if (walkable[index] == 0 || reachMark[index] != floodNumber) return false;
-        return Search(start, end, diagonal: true) >= 0;
+        return walkable[index] != 0 && reachMark[index] == floodNumber;
     }
 
     // --- the search ---

@@ -200,7 +200,7 @@ public sealed class PathfindingTests
     /// start still gets its search. Either way the answers are those of one search per start.
     /// </summary>
     [Fact]
-    public void Multi_start_answers_match_one_plain_search_per_start_on_random_grids()
+    public void Multi_start_answers_and_routes_match_one_plain_search_per_start_on_random_grids()
     {
         var rnd = new Random(77);
         int blocked = 0, open = 0;
@@ -220,9 +220,14 @@ public sealed class PathfindingTests
             var starts = Enumerable.Range(0, rnd.Next(1, 5)).Select(_ => C(rnd.Next(-1, w + 1), rnd.Next(-1, h + 1))).ToList();
 
             var reference = new ReferenceRouteSearch(bed.Grid);
-            var reaches = starts.Select(s => reference.Find(s, end) != null).ToList();
+            var expected = starts.Select(s => reference.Find(s, end)).ToList();
+            var reaches = expected.Select(r => r != null).ToList();
             Assert.Equal(reaches.All(r => r), bed.Paths.AllStartsReachEnd(starts, end));
             Assert.Equal(reaches.Count(r => r), bed.Paths.CountReachableStarts(starts, end));
+            var routes = bed.Paths.FindPathFromStarts(starts, end)!;
+            Assert.Equal(starts.Count, routes.Count);
+            for (int i = 0; i < starts.Count; i++)
+                Assert.Equal(expected[i], routes[i]);
             if (reaches.All(r => r)) open++; else blocked++;
         }
         Assert.InRange(open, 20, 300);
