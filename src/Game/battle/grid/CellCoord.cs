@@ -1,19 +1,25 @@
-using System.Globalization;
-using System.Text.Json.Serialization;
-
 namespace Brantik.GridTetromino;
 
-/// <summary>
-/// A cell of the battle grid: X is the column, Y the row. Cell (x, y) is centred on the world point
-/// (x * tile size, 0, y * tile size). Also used for shape offsets, where it is added to an anchor.
-/// Authored in JSON as {"x": 20, "y": 0}.
-/// </summary>
-public readonly record struct CellCoord(
-    [property: JsonPropertyName("x")] int X,
-    [property: JsonPropertyName("y")] int Y)
+/// <summary>A grid cell: x is the column, y the row.</summary>
+[Serializable]
+public struct CellCoord : IEquatable<CellCoord>
 {
-    public static CellCoord operator +(CellCoord a, CellCoord b) => new(a.X + b.X, a.Y + b.Y);
+    public int x;
+    public int y;
 
-    /// <summary>"(x, y)": the form the grid's info string and the logs use.</summary>
-    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"({X}, {Y})");
+    public CellCoord(int x, int y)
+    {
+        this.x = x;
+        this.y = y;
+    }
+
+    public readonly bool Equals(CellCoord other) => x == other.x && y == other.y;
+    public override readonly bool Equals(object? obj) => obj is CellCoord other && Equals(other);
+    public override readonly int GetHashCode() => HashCode.Combine(x, y);
+    public static bool operator ==(CellCoord a, CellCoord b) => a.Equals(b);
+    public static bool operator !=(CellCoord a, CellCoord b) => !a.Equals(b);
+
+    /// <summary>A shape offset added to an anchor cell: the cell the piece covers there.</summary>
+    public static CellCoord operator +(CellCoord a, CellCoord b) => new(a.x + b.x, a.y + b.y);
+    public override readonly string ToString() => $"({x}, {y})";
 }

@@ -135,8 +135,8 @@ public sealed class GridManager : Behaviour
 
         endPoint = map.endPoint;
         foreach (var start in startPoints)
-            if (IsInBounds(start.X, start.Y)) grid[start.X, start.Y].IsReserved = true;
-        if (IsInBounds(endPoint.X, endPoint.Y)) grid[endPoint.X, endPoint.Y].IsReserved = true;
+            if (IsInBounds(start.x, start.y)) grid[start.x, start.y].IsReserved = true;
+        if (IsInBounds(endPoint.x, endPoint.y)) grid[endPoint.x, endPoint.y].IsReserved = true;
 
         RebuildSpawnAnchors();
         PlaceObstacles(map);
@@ -150,19 +150,19 @@ public sealed class GridManager : Behaviour
 
         foreach (var p in map.obstaclePoints)
         {
-            if (!IsInBounds(p.X, p.Y))
+            if (!IsInBounds(p.x, p.y))
             {
                 Log.Warning($"[GridManager] Obstacle {p} lies outside the {width}x{height} map; skipped.");
                 continue;
             }
             if (spawnAnchors.Contains(p))
                 Log.Warning($"[GridManager] Obstacle {p} lies on a spawn anchor; enemies from there find no route.");
-            var cell = grid![p.X, p.Y];
+            var cell = grid![p.x, p.y];
             // the cell is blocked whether or not there is a model to show on it
             cell.IsReserved = true;
             if (obstaclePrefab != null && obstacleContainer != null && cell.OccupyingObject == null)
                 cell.OccupyingObject = SceneObject.Instantiate(obstaclePrefab, obstacleContainer,
-                    new Vector3(tileSize * p.X, 0f, tileSize * p.Y), Quaternion.Identity);
+                    new Vector3(tileSize * p.x, 0f, tileSize * p.y), Quaternion.Identity);
         }
     }
 
@@ -253,15 +253,15 @@ public sealed class GridManager : Behaviour
     // --- queries ---
 
     public GridCell? GetCell(int x, int y) => IsInBounds(x, y) ? grid![x, y] : null;
-    public GridCell? GetCell(CellCoord cell) => GetCell(cell.X, cell.Y);
+    public GridCell? GetCell(CellCoord cell) => GetCell(cell.x, cell.y);
 
     public bool IsInBounds(int x, int y) => grid != null && x >= 0 && y >= 0 && x < width && y < height;
     public bool IsValidPosition(int x, int y) => IsInBounds(x, y);
-    public bool IsValidPosition(CellCoord cell) => IsInBounds(cell.X, cell.Y);
+    public bool IsValidPosition(CellCoord cell) => IsInBounds(cell.x, cell.y);
 
     /// <summary>The world point of a cell's centre, from the grid's own position.</summary>
     public Vector3 GetWorldPosition(CellCoord cell) =>
-        Transform.Position + new Vector3(tileSize * cell.X, 0f, tileSize * cell.Y);
+        Transform.Position + new Vector3(tileSize * cell.x, 0f, tileSize * cell.y);
 
     /// <summary>True when every covered cell (anchor + offset) is in bounds and buildable.</summary>
     public bool IsValidPlacement(CellCoord anchor, CellCoord[]? cells)
@@ -269,7 +269,7 @@ public sealed class GridManager : Behaviour
         if (cells == null) return false;
         foreach (var offset in cells)
         {
-            var cell = GetCell(anchor.X + offset.X, anchor.Y + offset.Y);
+            var cell = GetCell(anchor.x + offset.x, anchor.y + offset.y);
             if (cell == null || !cell.IsBuildable()) return false;
         }
         return true;
@@ -280,7 +280,7 @@ public sealed class GridManager : Behaviour
     {
         foreach (var offset in cells)
         {
-            var cell = GetCell(anchor.X + offset.X, anchor.Y + offset.Y);
+            var cell = GetCell(anchor.x + offset.x, anchor.y + offset.y);
             if (cell == null) continue;
             cell.OccupyingObject = piece;
             cell.IsOccupied = true;
@@ -291,7 +291,7 @@ public sealed class GridManager : Behaviour
     {
         foreach (var offset in cells)
         {
-            var cell = GetCell(anchor.X + offset.X, anchor.Y + offset.Y);
+            var cell = GetCell(anchor.x + offset.x, anchor.y + offset.y);
             if (cell == null) continue;
             cell.OccupyingObject = null;
             cell.IsOccupied = false;

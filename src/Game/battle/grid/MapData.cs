@@ -1,27 +1,48 @@
 namespace Brantik.GridTetromino;
 
-/// <summary>
-/// One authored map: its size, the end cell every enemy route ends on, and the obstacle cells.
-/// Loaded once and never changed by play; the grid copies what it needs into its cells.
-/// </summary>
-public sealed class MapData
+/// <summary>One authored battle map: its size, the end cell every route leads to, and its obstacles.</summary>
+public sealed class MapData : ConfigAsset
 {
     public int width = 40;
     public int height = 22;
     public CellCoord endPoint;
+    public List<CellCoord> startPoints = new();
+    public List<CellCoord> obstaclePoints = new();
 
-    /// <summary>Authored spawn cells. The battle takes the spawn cells from the waves instead.</summary>
-    public List<CellCoord>? startPoints = new();
-
-    public List<CellCoord>? obstaclePoints = new();
-
-    /// <summary>Why the grid cannot be built from this map, or null when it can.</summary>
+    /// <summary>Why no grid can be built from this map, or null when one can.</summary>
     public string? FindProblem()
     {
         if (width <= 0 || height <= 0)
             return $"its size {width}x{height} has no cells";
-        if (endPoint.X < 0 || endPoint.Y < 0 || endPoint.X >= width || endPoint.Y >= height)
+        if (endPoint.x < 0 || endPoint.y < 0 || endPoint.x >= width || endPoint.y >= height)
             return $"its end cell {endPoint} lies outside the {width}x{height} grid";
         return null;
+    }
+
+    /// <summary>
+    /// Beyond a buildable size and end cell: every obstacle inside the grid, off the end cell and
+    /// off the top row, where every wave spawns (an obstacle there could cut a spawn off).
+    /// </summary>
+    public override void Validate(List<string> problems) => Validate(AssetName, problems);
+
+    /// <summary>The same, naming the map as given (a map written inside the database has no file name).</summary>
+    public void Validate(string label, List<string> problems)
+    {
+        var problem = FindProblem();
+        if (problem != null)
+        {
+            problems.Add($"{label}: {problem}");
+            return;
+        }
+        if (obstaclePoints == null) return;
+        foreach (var p in obstaclePoints)
+        {
+            if (p.x < 0 || p.y < 0 || p.x >= width || p.y >= height)
+                problems.Add($"{label}: obstaclePoints has {p}, outside the {width}x{height} grid");
+            else if (p == endPoint)
+                problems.Add($"{label}: obstaclePoints has the end cell {p}");
+            else if (p.y == height - 1)
+                problems.Add($"{label}: obstaclePoints has {p} on the spawn row");
+        }
     }
 }

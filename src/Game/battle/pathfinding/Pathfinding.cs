@@ -261,7 +261,7 @@ public sealed class Pathfinding : MonoSingleton<Pathfinding>
         int openMark = 2 * searchNumber, closedMark = openMark + 1;
         int startIndex = IndexOf(start);
         int endIndex = IndexOf(end);
-        int ex = end.X, ey = end.Y;
+        int ex = end.x, ey = end.y;
         int up = stride;
         int straight = diagonal ? ORTH_COST : 1;
         var walk = walkable;
@@ -273,7 +273,7 @@ public sealed class Pathfinding : MonoSingleton<Pathfinding>
             Nodes = node, Walkable = walk, CellX = cellX, CellY = cellY, Queue = queue,
             OpenMark = openMark, ClosedMark = closedMark, EndIndex = endIndex, EndX = ex, EndY = ey, Diagonal = diagonal,
         };
-        node[startIndex] = new NodeRecord { Mark = openMark, G = 0, H = Estimate(start.X, start.Y, ex, ey, diagonal), Parent = -1 };
+        node[startIndex] = new NodeRecord { Mark = openMark, G = 0, H = Estimate(start.x, start.y, ex, ey, diagonal), Parent = -1 };
         queue.Enqueue(startIndex, node[startIndex].H);
 
         int limit = DequeueLimitOverride ?? 2 * searchWidth * searchHeight;
@@ -359,12 +359,12 @@ public sealed class Pathfinding : MonoSingleton<Pathfinding>
 
     /// <summary>The cost of the cheapest route on an empty grid: 10 per straight step, 14 per diagonal.</summary>
     public static int GetOctileDistance(CellCoord a, CellCoord b) =>
-        GetOctileDistance(Math.Abs(a.X - b.X), Math.Abs(a.Y - b.Y));
+        GetOctileDistance(Math.Abs(a.x - b.x), Math.Abs(a.y - b.y));
 
     private static int GetOctileDistance(int dx, int dy) => 10 * (dx + dy) - 6 * Math.Min(dx, dy);
 
     /// <summary>Steps on four neighbours: the Manhattan distance.</summary>
-    public static int GetDistance(CellCoord a, CellCoord b) => Math.Abs(a.X - b.X) + Math.Abs(a.Y - b.Y);
+    public static int GetDistance(CellCoord a, CellCoord b) => Math.Abs(a.x - b.x) + Math.Abs(a.y - b.y);
 
     private void Reconstruct(int endIndex, List<CellCoord> route)
     {
@@ -384,6 +384,6 @@ public sealed class Pathfinding : MonoSingleton<Pathfinding>
         searchNumber++;
     }
 
-    private bool InBounds(CellCoord c) => c.X >= 0 && c.Y >= 0 && c.X < searchWidth && c.Y < searchHeight;
-    private int IndexOf(CellCoord c) => (c.Y + 1) * stride + c.X + 1;
+    private bool InBounds(CellCoord c) => c.x >= 0 && c.y >= 0 && c.x < searchWidth && c.y < searchHeight;
+    private int IndexOf(CellCoord c) => (c.y + 1) * stride + c.x + 1;
 }

@@ -139,10 +139,10 @@ public sealed class PlacementManager : MonoSingleton<PlacementManager>
         var starts = grid.StartPoints;
         foreach (var offset in cells)
         {
-            int row = anchor.Y + offset.Y;
+            int row = anchor.y + offset.y;
             if (row == topRow) return true;
             for (int i = 0; i < starts.Count; i++)
-                if (starts[i].Y == row) return true;
+                if (starts[i].y == row) return true;
         }
         return false;
     }
@@ -196,7 +196,7 @@ public sealed class PlacementManager : MonoSingleton<PlacementManager>
         var ghost = currentGhostPreview;
         if (ghost == null || currentPreviewCells == null) return;
 
-        ghost.SceneObject.Transform.Position = new Vector3(anchor.X, 0.1f, anchor.Y);
+        ghost.SceneObject.Transform.Position = new Vector3(anchor.x, 0.1f, anchor.y);
         bool valid = gridManager != null && gridManager.IsValidPlacement(anchor, currentPreviewCells);
         if (valid && enablePathfindingValidation)
             // the lines are redrawn with the ghost in place, so they show the routes bending around it

@@ -4,7 +4,7 @@ namespace Brantik.GridTetromino;
 /// The shapes the card hand deals, in authored order, and one single-cell shape kept apart.
 /// Read-only authored data: the lookups answer the shapes themselves, never copies.
 /// </summary>
-public sealed class TetrominoLibrary
+public sealed class TetrominoLibrary : ConfigAsset
 {
     public TetrominoData?[]? tetrominoShapes;
     public TetrominoData? tetrominoData_1X1;
@@ -52,4 +52,40 @@ public sealed class TetrominoLibrary
 
     /// <summary>The array itself, not a copy.</summary>
     public TetrominoData?[]? GetAllTetrominoes() => tetrominoShapes;
+
+    /// <summary>Every shape named once and made of distinct cells; the single cell has exactly one.</summary>
+    public override void Validate(List<string> problems)
+    {
+        if (tetrominoShapes == null || tetrominoShapes.Length == 0)
+            problems.Add("tetrominoShapes is empty: the card hand has nothing to deal");
+        else
+        {
+            var ids = new HashSet<string>(StringComparer.Ordinal);
+            for (int i = 0; i < tetrominoShapes.Length; i++)
+            {
+                var shape = tetrominoShapes[i];
+                if (shape == null)
+                {
+                    problems.Add($"tetrominoShapes[{i}] is empty");
+                    continue;
+                }
+                if (string.IsNullOrEmpty(shape.ShapeId)) problems.Add($"tetrominoShapes[{i}] has no ShapeId");
+                else if (!ids.Add(shape.ShapeId)) problems.Add($"tetrominoShapes[{i}]: ShapeId '{shape.ShapeId}' is used twice");
+                ValidateCells($"tetrominoShapes[{i}]", shape, problems);
+            }
+        }
+        if (tetrominoData_1X1 == null) problems.Add("tetrominoData_1X1 is missing");
+        else if (tetrominoData_1X1.CellCount != 1) problems.Add($"tetrominoData_1X1 has {tetrominoData_1X1.CellCount} cells, not one");
+    }
+
+    private static void ValidateCells(string label, TetrominoData shape, List<string> problems)
+    {
+        if (shape.CellCount == 0)
+        {
+            problems.Add($"{label} ('{shape}') has no cells");
+            return;
+        }
+        if (shape.Cells!.Distinct().Count() != shape.Cells!.Length)
+            problems.Add($"{label} ('{shape}') lists a cell twice");
+    }
 }

@@ -15,7 +15,7 @@ public static class TetrominoRotationUtils
         var turned = new CellCoord[cells.Length];
         for (int i = 0; i < cells.Length; i++)
         {
-            var (x, y) = (cells[i].X, cells[i].Y);
+            var (x, y) = (cells[i].x, cells[i].y);
             turned[i] = r switch
             {
                 1 => new CellCoord(-y, x),

@@ -19,7 +19,7 @@ internal sealed class FakeTetrominoVisual : Behaviour, ITetrominoVisual
         Calls.Add($"Initialize({shape.ShapeId}, {colour}, {anchor}, {rotation})");
         Shape = shape;
         CurrentTypeColor = colour;
-        Transform.Position = new System.Numerics.Vector3(anchor.X, 0f, anchor.Y);
+        Transform.Position = new System.Numerics.Vector3(anchor.x, 0f, anchor.y);
         CurrentCells = TetrominoRotationUtils.GetRotatedCells(shape.Cells, rotation);
     }
 

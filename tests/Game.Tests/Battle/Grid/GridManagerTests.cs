@@ -102,7 +102,7 @@ public sealed class GridManagerTests
         using var tw = new TestWorld();
         var grid = new SceneObject("Grid").AddComponent<GridManager>();
         grid.LoadAndCreateGrid();
-        grid.mapDatabase = new MapDatabase { maps = null };
+        grid.mapDatabase = new MapDatabase { maps = null! };
         grid.LoadAndCreateGrid();
         grid.mapDatabase = new MapDatabase();
         grid.LoadAndCreateGrid();
@@ -273,7 +273,7 @@ public sealed class GridManagerTests
         Assert.True(bed.Grid.IsValidPlacement(C(1, 1), cells));
 
         bed.Grid.PlaceTetromino(C(1, 1), cells, piece);
-        Assert.Equal(new[] { C(1, 1), C(2, 1), C(2, 2) }, bed.Grid.CellsByIndex!.Where(c => c.IsOccupied).Select(c => c.Position).OrderBy(p => p.Y).ThenBy(p => p.X));
+        Assert.Equal(new[] { C(1, 1), C(2, 1), C(2, 2) }, bed.Grid.CellsByIndex!.Where(c => c.IsOccupied).Select(c => c.Position).OrderBy(p => p.y).ThenBy(p => p.x));
         Assert.All(new[] { C(1, 1), C(2, 1), C(2, 2) }, p => Assert.Same(piece, bed.Grid.GetCell(p)!.OccupyingObject));
         Assert.False(bed.Grid.IsValidPlacement(C(0, 1), Shapes.Cells((1, 0))));
 

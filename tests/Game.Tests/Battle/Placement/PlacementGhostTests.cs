@@ -61,7 +61,7 @@ public sealed class PlacementGhostTests
 
         var ghost = Ghost(bed);
         Assert.True($"UpdateGhostValidity({valid})" == ghost.Calls[^1], what);
-        Assert.Equal(new Vector3(anchor.X, 0.1f, anchor.Y), ghost.Transform.Position);
+        Assert.Equal(new Vector3(anchor.x, 0.1f, anchor.y), ghost.Transform.Position);
         Assert.Equal(redrawn ? redraws + 1 : redraws, bed.Routes.Redraws);
         // the redraw saw the ghost's four cells on the grid; afterwards the grid is as it was
         if (redrawn) Assert.Equal(4, bed.Routes.OccupiedAtRedraw[^1]);

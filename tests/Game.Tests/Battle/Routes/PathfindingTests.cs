@@ -12,7 +12,7 @@ public sealed class PathfindingTests
         int cost = 0;
         for (int i = 1; i < route.Count; i++)
         {
-            int dx = Math.Abs(route[i].X - route[i - 1].X), dy = Math.Abs(route[i].Y - route[i - 1].Y);
+            int dx = Math.Abs(route[i].x - route[i - 1].x), dy = Math.Abs(route[i].y - route[i - 1].y);
             Assert.True(dx <= 1 && dy <= 1 && dx + dy > 0, $"step {route[i - 1]} -> {route[i]} is not to a neighbour");
             cost += dx + dy == 2 ? Pathfinding.DIAG_COST : Pathfinding.ORTH_COST;
         }

@@ -37,7 +37,7 @@ internal sealed class ReferenceRouteSearch
 
     private bool IsWalkable(CellCoord c)
     {
-        if (!grid.IsInBounds(c.X, c.Y)) return false;
+        if (!grid.IsInBounds(c.x, c.y)) return false;
         if (grid.StartPoints.Contains(c) || grid.EndPoint == c) return true;
         var cell = grid.GetCell(c)!;
         return !cell.IsOccupied && !cell.IsReserved;
@@ -50,11 +50,11 @@ internal sealed class ReferenceRouteSearch
         var open = new List<(Node node, float priority)>();
         var openMap = new Dictionary<CellCoord, Node>();
         var closed = new HashSet<CellCoord>();
-        if (!grid.IsInBounds(start.X, start.Y) || !IsWalkable(start)) return null;
+        if (!grid.IsInBounds(start.x, start.y) || !IsWalkable(start)) return null;
         var first = new Node(start, null, 0, Estimate(start, end, diagonal));
         open.Add((first, first.H));
         openMap[start] = first;
-        if (!grid.IsInBounds(end.X, end.Y)) return null;
+        if (!grid.IsInBounds(end.x, end.y)) return null;
         int limit = 2 * grid.Width * grid.Height;
 
         while (open.Count > 0)
@@ -76,10 +76,10 @@ internal sealed class ReferenceRouteSearch
 
             foreach (var (dx, dy) in diagonal ? Directions : Directions[..4])
             {
-                var p = new CellCoord(node.Position.X + dx, node.Position.Y + dy);
-                if (!grid.IsInBounds(p.X, p.Y)) continue;
+                var p = new CellCoord(node.Position.x + dx, node.Position.y + dy);
+                if (!grid.IsInBounds(p.x, p.y)) continue;
                 if (dx != 0 && dy != 0 &&
-                    !(IsWalkable(new CellCoord(node.Position.X + dx, node.Position.Y)) && IsWalkable(new CellCoord(node.Position.X, node.Position.Y + dy))))
+                    !(IsWalkable(new CellCoord(node.Position.x + dx, node.Position.y)) && IsWalkable(new CellCoord(node.Position.x, node.Position.y + dy))))
                     continue;
                 if (closed.Contains(p)) continue;
                 if (!IsWalkable(p) && p != end) continue;
@@ -106,7 +106,7 @@ internal sealed class ReferenceRouteSearch
 
     private static int Estimate(CellCoord a, CellCoord b, bool diagonal)
     {
-        int dx = Math.Abs(a.X - b.X), dy = Math.Abs(a.Y - b.Y);
+        int dx = Math.Abs(a.x - b.x), dy = Math.Abs(a.y - b.y);
         return diagonal ? 10 * (dx + dy) - 6 * Math.Min(dx, dy) : dx + dy;
     }
 

@@ -13,8 +13,8 @@ public sealed class ShapeContentTests
         for (int r = 0; r < 4; r++)
         {
             var turned = TetrominoRotationUtils.GetRotatedCells(cells, r)!;
-            int minX = turned.Min(c => c.X), minY = turned.Min(c => c.Y);
-            forms.Add(string.Join("", turned.Select(c => new CellCoord(c.X - minX, c.Y - minY)).OrderBy(c => c.Y).ThenBy(c => c.X)));
+            int minX = turned.Min(c => c.x), minY = turned.Min(c => c.y);
+            forms.Add(string.Join("", turned.Select(c => new CellCoord(c.x - minX, c.y - minY)).OrderBy(c => c.y).ThenBy(c => c.x)));
         }
         return forms.Min(StringComparer.Ordinal)!;
     }
@@ -27,7 +27,7 @@ public sealed class ShapeContentTests
         while (todo.Count > 0)
         {
             var c = todo.Pop();
-            foreach (var n in new[] { new CellCoord(c.X + 1, c.Y), new CellCoord(c.X - 1, c.Y), new CellCoord(c.X, c.Y + 1), new CellCoord(c.X, c.Y - 1) })
+            foreach (var n in new[] { new CellCoord(c.x + 1, c.y), new CellCoord(c.x - 1, c.y), new CellCoord(c.x, c.y + 1), new CellCoord(c.x, c.y - 1) })
                 if (set.Contains(n) && seen.Add(n)) todo.Push(n);
         }
         return seen.Count == cells.Length;
@@ -37,7 +37,7 @@ public sealed class ShapeContentTests
     public void The_library_holds_the_seven_tetrominoes_the_straight_three_and_a_single_cell_apart()
     {
         using var tw = new TestWorld();
-        var lib = Assets.Load<TetrominoLibrary>("TetrominoLibrary")!;
+        var lib = GameAssets.Load<TetrominoLibrary>("TetrominoLibrary")!;
         Assert.Empty(tw.Log.Errors);
 
         var expected = new[]
@@ -71,10 +71,42 @@ public sealed class ShapeContentTests
     public void Every_first_hand_deals_the_straight_three()
     {
         using var tw = new TestWorld();
-        var lib = Assets.Load<TetrominoLibrary>("TetrominoLibrary")!;
+        var lib = GameAssets.Load<TetrominoLibrary>("TetrominoLibrary")!;
         var first = lib.GetTetrominoBlockExcept(1)!;
         Assert.Equal("I3", first.ShapeId);
         Assert.Equal(Shapes.Cells((0, 0), (1, 0), (2, 0)), first.Cells);
         Assert.Same(first, lib.GetTetromino("I3"));
+    }
+
+    [Fact]
+    public void The_asset_check_names_what_is_wrong_with_a_library()
+    {
+        var problems = new List<string>();
+        new TetrominoLibrary
+        {
+            tetrominoShapes = new[]
+            {
+                Shapes.T,
+                Shapes.Of("T", (0, 0)),
+                null,
+                new TetrominoData { ShapeId = "hollow" },
+                Shapes.Of("twice", (0, 0), (0, 0)),
+                new TetrominoData { Cells = Shapes.Cells((0, 0)) },
+            },
+            tetrominoData_1X1 = Shapes.I3,
+        }.Validate(problems);
+        new TetrominoLibrary().Validate(problems);
+
+        Assert.Equal(new[]
+        {
+            "tetrominoShapes[1]: ShapeId 'T' is used twice",
+            "tetrominoShapes[2] is empty",
+            "tetrominoShapes[3] ('hollow') has no cells",
+            "tetrominoShapes[4] ('twice') lists a cell twice",
+            "tetrominoShapes[5] has no ShapeId",
+            "tetrominoData_1X1 has 3 cells, not one",
+            "tetrominoShapes is empty: the card hand has nothing to deal",
+            "tetrominoData_1X1 is missing",
+        }, problems);
     }
 }

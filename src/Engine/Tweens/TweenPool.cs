@@ -1,0 +1,23 @@
+namespace Engine;
+
+/// <summary>
+/// Spare cores of one kind. Tweens come and go by the hundred (every hit, card and coin starts a
+/// few), so their cores are reused instead of left to the garbage collector.
+/// </summary>
+internal static class TweenPool<T> where T : TweenCore, new()
+{
+    // enough for a busy screen; beyond it spare cores are simply let go
+    private const int MaxSpare = 4096;
+
+    private static readonly Stack<T> spare = new();
+
+    internal static int SpareCount => spare.Count;
+
+    internal static T Rent() => spare.Count > 0 ? spare.Pop() : new T();
+
+    internal static void Return(T core)
+    {
+        core.Recycle();
+        if (spare.Count < MaxSpare) spare.Push(core);
+    }
+}

@@ -1,0 +1,10 @@
+namespace Sorvel;
+
+/// <summary>One authored battle level: its waves in order. Not the skill-card asset of the same name.</summary>
+[Serializable]
+public sealed class LevelConfig
+{
+    public List<WaveConfig> waves = new();
+    /// <summary>Authored starting amount; the battle starts from the game configuration's silver instead.</summary>
+    public int startingGold;
+}

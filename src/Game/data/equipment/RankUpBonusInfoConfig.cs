@@ -1,0 +1,7 @@
+using TemplateSystems;
+
+/// <summary>One row per equipment rarity: level cap, level-up gains, merge bonus.</summary>
+public sealed class RankUpBonusInfoConfig : ConfigAsset
+{
+    public List<RankUpBonusInfoData> Data = new();
+}

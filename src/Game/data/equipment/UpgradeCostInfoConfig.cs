@@ -1,0 +1,7 @@
+using TemplateSystems;
+
+/// <summary>The coin price of each item level-up.</summary>
+public sealed class UpgradeCostInfoConfig : ConfigAsset
+{
+    public List<UpgradeCostData> Data = new();
+}

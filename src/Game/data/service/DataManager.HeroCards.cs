@@ -1,0 +1,156 @@
+using System.Globalization;
+
+namespace TemplateSystems;
+
+// The hero card collection: seeding, chapter unlocks, card rewards and the card upgrade costs.
+public sealed partial class DataManager
+{
+    /// <summary>
+    /// Reads the saved hero cards into the collection (the same list object every time), seeding
+    /// and saving the starting cards when nothing is saved.
+    /// </summary>
+    public List<HeroCardData> LoadHeroCollection()
+    {
+        var state = SavedCollectionReader.Read<List<HeroCardData>>(Prefs, HERO_COLLECTION_KEY, out var parsed, out var error);
+        cardsCollectionData.Clear();
+        if (state == SavedReadState.Parsed)
+        {
+            cardsCollectionData.AddRange(parsed!);
+            return cardsCollectionData;
+        }
+        if (state == SavedReadState.Corrupt) ReportCorrupt(HERO_COLLECTION_KEY, error);
+        SeedHeroCollection();
+        SaveHeroCollection(cardsCollectionData);
+        return cardsCollectionData;
+    }
+
+    private void SeedHeroCollection()
+    {
+        foreach (var row in HeroRows)
+        {
+            if (row.Id == HeroCardIds.MainHeroId || row.LevelUnlock != -1) continue;
+            if (!TroopTypeOf(row, out var troop)) continue;
+            var id = HeroCardIds.CardIdOf(row.Id)!;
+            int quantity = id == "01" ? 1 : 0;
+            cardsCollectionData.Add(HeroCardData.Hero(id, troop, TypeRarityHero.Common, 1, CardState.Build, quantity, isNew: false));
+        }
+    }
+
+    public void SaveHeroCollection(List<HeroCardData> heroCollection)
+    {
+        if (heroCollection == null)
+        {
+            Log.Error("[SaveHeroCollection] No collection given; the saved hero cards stay as they were");
+            return;
+        }
+        Prefs.SetString(HERO_COLLECTION_KEY, Json.Serialize(heroCollection));
+    }
+
+    public HeroCardData? GetHeroCardCollection(string Id)
+    {
+        foreach (var card in cardsCollectionData)
+            if (card != null && card.Id == Id) return card;
+        return null;
+    }
+
+    /// <summary>Adds a new card for every hero whose unlock chapter is reached and who has none yet; returns the new cards.</summary>
+    public List<HeroCardData> UnlockHero()
+    {
+        var added = new List<HeroCardData>();
+        foreach (var row in HeroRows)
+        {
+            if (row.Id == HeroCardIds.MainHeroId) continue;
+            var id = HeroCardIds.CardIdOf(row.Id);
+            if (id == null || GetHeroCardCollection(id) != null || LEVEL < row.LevelUnlock) continue;
+            if (!TroopTypeOf(row, out var troop)) continue;
+            var card = HeroCardData.Hero(id, troop, TypeRarityHero.Common, 1, CardState.Available, 1, isNew: true);
+            cardsCollectionData.Add(card);
+            added.Add(card);
+        }
+        if (added.Count > 0) SaveHeroCollection(cardsCollectionData);
+        return added;
+    }
+
+    /// <summary>Grants duplicates to 1 to 3 distinct owned cards and returns one record per card with the amount added.</summary>
+    public List<HeroCardData> RewardHeroCards()
+    {
+        var eligible = cardsCollectionData.Where(c => c != null && c.CardState != CardState.Lock).ToList();
+        if (eligible.Count == 0)
+        {
+            Log.Warning("No available heroes to reward.");
+            return new List<HeroCardData>();
+        }
+        var rng = World.Current.Rng;
+        var chosen = CardRewardDraw.ChooseDistinct(eligible, CardRewardDraw.DrawCardCount(rng), rng);
+        var granted = new List<HeroCardData>();
+        foreach (var card in chosen)
+        {
+            int amount = CardRewardDraw.DrawAmount(rng);
+            card.Quantity += amount;
+            granted.Add(HeroCardData.Hero(card.Id, card.HeroType, card.RarityType, card.Level, card.CardState, amount, isNew: false));
+        }
+        SaveHeroCollection(cardsCollectionData);
+        return granted;
+    }
+
+    /// <summary>A card reward whose result is not shown; the stars do not change it.</summary>
+    public void Reward(int star) => RewardHeroCards();
+
+    /// <summary>Debug: a card for every hero not yet owned, with ten duplicates.</summary>
+    public void CheatUnlockAllHeroes()
+    {
+        foreach (var row in HeroRows)
+        {
+            if (row.Id == HeroCardIds.MainHeroId) continue;
+            var id = HeroCardIds.CardIdOf(row.Id);
+            if (id == null || GetHeroCardCollection(id) != null || !TroopTypeOf(row, out var troop)) continue;
+            cardsCollectionData.Add(HeroCardData.Hero(id, troop, TypeRarityHero.Common, 1, CardState.Available, 10, isNew: true));
+        }
+        SaveHeroCollection(cardsCollectionData);
+        Log.Info("All heroes unlocked!");
+    }
+
+    // --- card upgrade costs, shared by hero and building cards ---
+
+    /// <summary>Duplicates a card at this level needs to upgrade; never reachable past the table.</summary>
+    public int GetUpgradeCardHeroCount(int level) => CostRow(level)?.Card ?? int.MaxValue;
+
+    /// <summary>Coins to upgrade a card from this level; never affordable past the table.</summary>
+    public int GetUpgradeCardHeroPrice(int level) => CostRow(level + 1)?.Coin ?? int.MaxValue;
+
+    /// <summary>The top card level: the number of cost rows.</summary>
+    public int GetMaxLevelUpgradeCard() => heroCardUpgradeCostConfig?.Data?.Count ?? 0;
+
+    private HeroCardUpgradeCostData? CostRow(int level)
+    {
+        var rows = heroCardUpgradeCostConfig?.Data;
+        if (rows == null) return null;
+        foreach (var row in rows)
+            if (row != null && row.Level == level) return row;
+        return null;
+    }
+
+    // --- catalogue helpers ---
+
+    private IEnumerable<HerosInfoData> HeroRows
+    {
+        get
+        {
+            var rows = herosInfoData?.Data;
+            if (rows == null)
+            {
+                DataWarnings.Once("HerosInfoConfig", "[DataManager] The hero catalogue is not set; no hero cards can be granted");
+                yield break;
+            }
+            foreach (var row in rows)
+                if (row != null) yield return row;
+        }
+    }
+
+    private static bool TroopTypeOf(HerosInfoData row, out TroopType troop)
+    {
+        if (HeroCardIds.TryGetTroopType(row.Id, out troop)) return true;
+        Log.Error(string.Format(CultureInfo.InvariantCulture, "Hero catalogue row '{0}' names no troop type; it cannot become a card", row.Id));
+        return false;
+    }
+}

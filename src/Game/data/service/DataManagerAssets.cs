@@ -1,0 +1,62 @@
+using Brantik.GridTetromino;
+using Sorvel;
+using Zentor;
+
+namespace TemplateSystems;
+
+/// <summary>
+/// Gives a data service its configuration assets from the files under assets/, by their standing
+/// names; the scene calls it on a new service before the service wakes (inside the scene's batch).
+/// The catalogues and tables are required; the skill decks, the talent progression and the maps
+/// come with their own features and are taken when their files exist.
+/// </summary>
+public static class DataManagerAssets
+{
+    public const string SkillPassiveDatabase = "SkillPassiveDatabase";
+    public const string SkillActiveDatabase = "SkillActiveDatabase";
+    public const string SkillSpecialDatabase = "SkillSpecialDatabase";
+    public const string SkillHeroDatabase = "SkillHeroDatabase";
+    public const string TalentDatabase = "TalentDatabase";
+    public const string AngelSkillDatabase = "AngelSkillDatabase";
+    public const string DevilSkillDatabase = "DevilSkillDatabase";
+    public const string AdditionalSkillDatabase = "AdditionalSkillDatabase";
+    public const string TutorialSkillDatabase = "TutorialSkillDatabase";
+
+    public static void Apply(DataManager data)
+    {
+        data.herosInfoData = Required<HerosInfoConfig>();
+        data.equipmentInfoData = Required<EquipmentInfoConfig>();
+        data.rarityTypeColorsData = Required<RarityTypeColors>();
+        data.rarityTypeColorsHeroData = Required<RarityTypeColorsHero>();
+        data.upgradeCostInfoConfigData = Required<UpgradeCostInfoConfig>();
+        data.rankUpBonusInfoConfigData = Required<RankUpBonusInfoConfig>();
+        data.talentsInfoData = Required<TalentsInfoConfig>();
+        data.rarityHeroCardConfig = Required<HeroCardRarityConfig>();
+        data.heroCardUpgradeCostConfig = Required<HeroCardUpgradeCostConfig>();
+        data.waveDataConfig = Required<WaveDataConfig>();
+        data.buildingConfig = Required<BuildingConfig>();
+        data.wallUpgradeConfig = Required<WallUpgradeConfig>();
+        data.playerInitialData = Required<PlayerInitialData>();
+        data.playerBaseStatData = Required<PlayerBaseStatData>();
+        data.trainInitialData = Required<TrainInitialData>();
+        data._inGameLevelConfig = Required<InGameLevelConfig>();
+
+        data.skillPassiveDatabaseConfig = Optional<SkillDatabase>(SkillPassiveDatabase);
+        data.skillActiveDatabaseConfig = Optional<SkillDatabase>(SkillActiveDatabase);
+        data.skillSpecialDatabaseConfig = Optional<SkillDatabase>(SkillSpecialDatabase);
+        data.skillHeroDatabaseConfig = Optional<SkillDatabase>(SkillHeroDatabase);
+        data.talentDatabaseConfig = Optional<SkillDatabase>(TalentDatabase);
+        data._angelSkillDatabaseConfig = Optional<SkillDatabase>(AngelSkillDatabase);
+        data._devilSkillDatabaseConfig = Optional<SkillDatabase>(DevilSkillDatabase);
+        data._additionalSkillDatabaseConfig = Optional<SkillDatabase>(AdditionalSkillDatabase);
+        data._tutorialSkillDatabase = Optional<SkillDatabase>(TutorialSkillDatabase);
+        data.talentProgression = Optional<TalentProgression>(nameof(TalentProgression));
+        data.mapDatabase = Optional<MapDatabase>(nameof(MapDatabase));
+    }
+
+    /// <summary>An asset named after its type; a missing one is logged as an error by the loader.</summary>
+    private static T? Required<T>() where T : ConfigAsset => GameAssets.Load<T>(typeof(T).Name);
+
+    private static T? Optional<T>(string name) where T : ConfigAsset =>
+        Assets.PathOf(name) != null ? GameAssets.Load<T>(name) : null;
+}

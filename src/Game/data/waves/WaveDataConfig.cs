@@ -1,0 +1,7 @@
+using TemplateSystems;
+
+/// <summary>Silver rewards by wave number.</summary>
+public sealed class WaveDataConfig : ConfigAsset
+{
+    public List<WaveData> Data = new();
+}

@@ -1,0 +1,4 @@
+namespace Zentor;
+
+[Serializable]
+public sealed class DoubleSetting : GenericSetting<double> { }

@@ -1,0 +1,4 @@
+namespace Zentor;
+
+[Serializable]
+public sealed class FloatSetting : GenericSetting<float> { }

@@ -1,0 +1,19 @@
+namespace Zentor.Tweens;
+
+/// <summary>One axis; the other axes are read back every pass, so other motion on them carries on.</summary>
+public sealed class TweenCaseTransfomLocalPositionY : TweenCaseFunction<Transform, float>
+{
+    public TweenCaseTransfomLocalPositionY(Transform tweenObject, float resultValue) : base(tweenObject, resultValue) =>
+        startValue = tweenObject.LocalPosition.Y;
+
+    public override void Invoke(float deltaTime) => Set(startValue + (resultValue - startValue) * Interpolate(state));
+
+    public override void DefaultComplete() => Set(resultValue);
+
+    private void Set(float value)
+    {
+        var v = tweenObject.LocalPosition;
+        v.Y = value;
+        tweenObject.LocalPosition = v;
+    }
+}

@@ -1,0 +1,19 @@
+namespace Zentor.Tweens;
+
+/// <summary>One axis; the other axes are read back every pass, so other motion on them carries on.</summary>
+public sealed class TweenCaseTransfomPositionY : TweenCaseFunction<Transform, float>
+{
+    public TweenCaseTransfomPositionY(Transform tweenObject, float resultValue) : base(tweenObject, resultValue) =>
+        startValue = tweenObject.Position.Y;
+
+    public override void Invoke(float deltaTime) => Set(startValue + (resultValue - startValue) * Interpolate(state));
+
+    public override void DefaultComplete() => Set(resultValue);
+
+    private void Set(float value)
+    {
+        var v = tweenObject.Position;
+        v.Y = value;
+        tweenObject.Position = v;
+    }
+}
