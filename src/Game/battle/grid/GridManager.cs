@@ -62,6 +62,18 @@ public sealed class GridManager : Behaviour
     public CellCoord TopLeftAnchor => new(0, height - 1);
     public CellCoord TopRightAnchor => new(width - 1, height - 1);
 
+    /// <summary>
+    /// The spawn cell of a group's side on this level's map, so the spawner, the start cells and
+    /// the routes all use the one map the grid drew. Random has no cell of its own: (0, 0).
+    /// </summary>
+    public CellCoord GetSpawnAnchor(Sorvel.SpawnDirection direction) => direction switch
+    {
+        Sorvel.SpawnDirection.TopCenter => TopCenterAnchor,
+        Sorvel.SpawnDirection.TopLeft => TopLeftAnchor,
+        Sorvel.SpawnDirection.TopRight => TopRightAnchor,
+        _ => new CellCoord(0, 0),
+    };
+
     /// <summary>The cells in row-major order (index y * Width + x); null without a map.</summary>
     internal GridCell[]? CellsByIndex => cellsByIndex;
 

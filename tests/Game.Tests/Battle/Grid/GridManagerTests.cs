@@ -60,12 +60,21 @@ public sealed class GridManagerTests
         Assert.Equal(C(20, 0), grid.EndPoint);
         Assert.Equal(0, grid.CurrentMapIndex);
         Assert.Equal(new[] { C(20, 21), C(0, 21), C(39, 21) }, grid.SpawnAnchors);
+        Assert.Equal(new[] { C(20, 21), C(0, 21), C(39, 21), C(0, 0) },
+            new[] { Sorvel.SpawnDirection.TopCenter, Sorvel.SpawnDirection.TopLeft, Sorvel.SpawnDirection.TopRight, Sorvel.SpawnDirection.Random }.Select(grid.GetSpawnAnchor));
         Assert.Null(grid.GetCell(40, 0));
         Assert.Null(grid.GetCell(0, 22));
         Assert.Null(grid.GetCell(-1, 5));
         Assert.True(grid.IsValidPosition(C(39, 21)));
         Assert.False(grid.IsInBounds(39, 22));
         Assert.Equal(new Vector3(3f, 0f, 5f), grid.GetWorldPosition(C(3, 5)));
+    }
+
+    [Fact]
+    public void On_a_one_column_map_the_three_spawn_sides_are_one_cell()
+    {
+        using var bed = new GridBed(GridBed.Empty(1, 5, C(0, 0)));
+        Assert.Equal(new[] { C(0, 4) }, bed.Grid.SpawnAnchors);
     }
 
     [Fact]
