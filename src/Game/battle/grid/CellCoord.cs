@@ -18,5 +18,8 @@ public struct CellCoord : IEquatable<CellCoord>
     public override readonly int GetHashCode() => HashCode.Combine(x, y);
     public static bool operator ==(CellCoord a, CellCoord b) => a.Equals(b);
     public static bool operator !=(CellCoord a, CellCoord b) => !a.Equals(b);
+
+    /// <summary>A shape offset added to an anchor cell: the cell the piece covers there.</summary>
+    public static CellCoord operator +(CellCoord a, CellCoord b) => new(a.x + b.x, a.y + b.y);
     public override readonly string ToString() => $"({x}, {y})";
 }

@@ -8,4 +8,41 @@ public sealed class MapData : ConfigAsset
     public CellCoord endPoint;
     public List<CellCoord> startPoints = new();
     public List<CellCoord> obstaclePoints = new();
+
+    /// <summary>Why no grid can be built from this map, or null when one can.</summary>
+    public string? FindProblem()
+    {
+        if (width <= 0 || height <= 0)
+            return $"its size {width}x{height} has no cells";
+        if (endPoint.x < 0 || endPoint.y < 0 || endPoint.x >= width || endPoint.y >= height)
+            return $"its end cell {endPoint} lies outside the {width}x{height} grid";
+        return null;
+    }
+
+    /// <summary>
+    /// Beyond a buildable size and end cell: every obstacle inside the grid, off the end cell and
+    /// off the top row, where every wave spawns (an obstacle there could cut a spawn off).
+    /// </summary>
+    public override void Validate(List<string> problems) => Validate(AssetName, problems);
+
+    /// <summary>The same, naming the map as given (a map written inside the database has no file name).</summary>
+    public void Validate(string label, List<string> problems)
+    {
+        var problem = FindProblem();
+        if (problem != null)
+        {
+            problems.Add($"{label}: {problem}");
+            return;
+        }
+        if (obstaclePoints == null) return;
+        foreach (var p in obstaclePoints)
+        {
+            if (p.x < 0 || p.y < 0 || p.x >= width || p.y >= height)
+                problems.Add($"{label}: obstaclePoints has {p}, outside the {width}x{height} grid");
+            else if (p == endPoint)
+                problems.Add($"{label}: obstaclePoints has the end cell {p}");
+            else if (p.y == height - 1)
+                problems.Add($"{label}: obstaclePoints has {p} on the spawn row");
+        }
+    }
 }

@@ -1,0 +1,389 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Zentor;
+
+namespace Brantik.GridTetromino;
+
+/// <summary>
+/// A* routes over the grid's cells with eight neighbours: straight steps cost 10, diagonal 14, and a
+/// diagonal never cuts the corner of a blocked cell. Pieces and obstacles block; the end cell and
+/// the current wave's start cells never do. Nothing is cached: every question searches the grid as
+/// it is now. The search runs on flat arrays and a heap kept between questions, so asking whether
+/// the spawns still reach the end (done on every ghost move) allocates nothing; that question
+/// first floods out from the end, so a spawn that is walled off costs no search at all.
+/// </summary>
+public sealed class Pathfinding : MonoSingleton<Pathfinding>
+{
+    public const int ORTH_COST = 10;
+    public const int DIAG_COST = 14;
+
+    public GridManager? gridManager;
+
+    /// <summary>
+    /// Lets a test reach the dequeue limit: with the octile estimate a search needs fewer than
+    /// 2 * Width * Height dequeues even when it floods the whole grid, so the limit is a safety net.
+    /// </summary>
+    [NonSerialized] internal int? DequeueLimitOverride;
+
+    // Scratch of the search. The cells are laid out row by row inside a border of unwalkable
+    // cells, so a neighbour never needs a bounds test and is one index step away. A node's mark
+    // says whether the current search has opened or closed it, so nothing is cleared between searches.
+    private struct NodeRecord
+    {
+        public int Mark;
+        public int G;
+        public int H;
+        public int Parent;
+    }
+
+    [NonSerialized] private int searchWidth;
+    [NonSerialized] private int searchHeight;
+    [NonSerialized] private int stride;
+    [NonSerialized] private int paddedCount = -1;
+    [NonSerialized] private byte[] walkable = Array.Empty<byte>();
+    [NonSerialized] private int[] cellX = Array.Empty<int>();
+    [NonSerialized] private int[] cellY = Array.Empty<int>();
+    [NonSerialized] private NodeRecord[] nodes = Array.Empty<NodeRecord>();
+    [NonSerialized] private int searchNumber;
+    [NonSerialized] private int[] reachMark = Array.Empty<int>();
+    [NonSerialized] private int[] floodQueue = Array.Empty<int>();
+    [NonSerialized] private int floodNumber;
+    [NonSerialized] private readonly PriorityQueue<int> open = new(256);
+
+    // --- questions ---
+
+    /// <summary>The route from start to end, both included, or null; eight neighbours.</summary>
+    public List<CellCoord>? FindPath(CellCoord start, CellCoord end) => FindPathFromStartDiagonal(start, end);
+
+    public List<CellCoord>? FindPathFromStartDiagonal(CellCoord start, CellCoord end)
+    {
+        var route = new List<CellCoord>();
+        return TryFindPath(start, end, route) ? route : null;
+    }
+
+    /// <summary>The same search with four neighbours and unit steps.</summary>
+    public List<CellCoord>? FindPathFromStart(CellCoord start, CellCoord end)
+    {
+        if (!Prepare()) return null;
+        int found = Search(start, end, diagonal: false);
+        if (found < 0) return null;
+        var route = new List<CellCoord>();
+        Reconstruct(found, route);
+        return route;
+    }
+
+    /// <summary>
+    /// Fills the list with the eight-neighbour route (it is cleared first) and answers whether there
+    /// is one; the caller keeps the list, so repeated questions allocate nothing.
+    /// </summary>
+    public bool TryFindPath(CellCoord start, CellCoord end, List<CellCoord> route)
+    {
+        route.Clear();
+        if (!Prepare()) return false;
+        int found = Search(start, end, diagonal: true);
+        if (found < 0) return false;
+        Reconstruct(found, route);
+        return true;
+    }
+
+    /// <summary>For every start in order its route or null; null for a missing or empty start list.</summary>
+    public List<List<CellCoord>?>? FindPathFromStarts(IReadOnlyList<CellCoord>? starts, CellCoord end)
+    {
+        if (starts == null || starts.Count == 0) return null;
+        var routes = new List<List<CellCoord>?>(starts.Count);
+        bool ready = Prepare() && InBounds(end);
+        if (ready) MarkCellsReachingEnd(IndexOf(end));
+        for (int i = 0; i < starts.Count; i++)
+        {
+            int found = ready && CanReach(starts[i]) ? Search(starts[i], end, diagonal: true) : -1;
+            if (found < 0)
+            {
+                routes.Add(null);
+                continue;
+            }
+            var route = new List<CellCoord>();
+            Reconstruct(found, route);
+            routes.Add(route);
+        }
+        return routes;
+    }
+
+    /// <summary>Whether every start reaches the end; true for no starts, false for an end outside the grid.</summary>
+    public bool AllStartsReachEnd(IReadOnlyList<CellCoord>? starts, CellCoord end)
+    {
+        if (starts == null || starts.Count == 0) return true;
+        if (!Prepare() || !InBounds(end)) return false;
+        MarkCellsReachingEnd(IndexOf(end));
+        for (int i = 0; i < starts.Count; i++)
+            if (!HasRoute(starts[i], end)) return false;
+        return true;
+    }
+
+    public int CountReachableStarts(IReadOnlyList<CellCoord>? starts, CellCoord end)
+    {
+        if (starts == null || starts.Count == 0) return 0;
+        if (!Prepare() || !InBounds(end)) return 0;
+        MarkCellsReachingEnd(IndexOf(end));
+        int reached = 0;
+        for (int i = 0; i < starts.Count; i++)
+            if (HasRoute(starts[i], end)) reached++;
+        return reached;
+    }
+
+    /// <summary>
+    /// Whether the route search finds a route. A start the flood from the end never reached has
+    /// none, and saying so needs no search: a search would only flood the start's side of the grid
+    /// to learn the same (the worst case of the placement test, a piece closing the last way).
+    /// </summary>
+    private bool HasRoute(CellCoord start, CellCoord end) => CanReach(start) && Search(start, end, diagonal: true) >= 0;
+
+    /// <summary>The start is a walkable cell that the last flood from the end reached.</summary>
+    private bool CanReach(CellCoord start)
+    {
+        if (!InBounds(start)) return false;
+        int index = IndexOf(start);
+        return walkable[index] != 0 && reachMark[index] == floodNumber;
+    }
+
+    // --- the search ---
+
+    /// <summary>Takes the grid's size and which cells can be walked, once per question.</summary>
+    private bool Prepare()
+    {
+        if (gridManager == null)
+        {
+            Log.Error("[Pathfinding] GridManager is not assigned.");
+            return false;
+        }
+        var cells = gridManager.CellsByIndex;
+        if (cells == null || gridManager.Width <= 0 || gridManager.Height <= 0)
+        {
+            // no map: every cell is out of bounds and every search answers none
+            searchWidth = 0;
+            searchHeight = 0;
+            return true;
+        }
+        Layout(gridManager.Width, gridManager.Height);
+
+        int i = 0;
+        for (int y = 0; y < searchHeight; y++)
+        {
+            int row = (y + 1) * stride + 1;
+            for (int x = 0; x < searchWidth; x++, i++)
+            {
+                var cell = cells[i];
+                walkable[row + x] = cell.IsOccupied || cell.IsReserved ? (byte)0 : (byte)1;
+            }
+        }
+        var starts = gridManager.StartPoints;
+        for (int s = 0; s < starts.Count; s++)
+            if (InBounds(starts[s])) walkable[IndexOf(starts[s])] = 1;
+        var end = gridManager.EndPoint;
+        if (InBounds(end)) walkable[IndexOf(end)] = 1;
+        return true;
+    }
+
+    /// <summary>Sizes the scratch to the grid; only a grid of another size allocates.</summary>
+    private void Layout(int width, int height)
+    {
+        searchWidth = width;
+        searchHeight = height;
+        int count = (width + 2) * (height + 2);
+        if (count == paddedCount && stride == width + 2) return;
+        stride = width + 2;
+        paddedCount = count;
+        walkable = new byte[count]; // the border stays 0: nothing walks off the grid
+        cellX = new int[count];
+        cellY = new int[count];
+        for (int i = 0; i < count; i++)
+        {
+            cellX[i] = i % stride - 1;
+            cellY[i] = i / stride - 1;
+        }
+        nodes = new NodeRecord[count];
+        searchNumber = 0;
+        reachMark = new int[count];
+        floodQueue = new int[count];
+        floodNumber = 0;
+    }
+
+    /// <summary>
+    /// Marks the cells a route can run from to the end, flooding out from the end over walkable
+    /// cells. Four neighbours are enough: a diagonal step is only allowed when both cells beside
+    /// its corner are walkable, so it can always be walked as two straight steps instead, and a
+    /// step between two walkable cells is allowed both ways.
+    /// </summary>
+    private void MarkCellsReachingEnd(int endIndex)
+    {
+        if (floodNumber == int.MaxValue)
+        {
+            Array.Clear(reachMark);
+            floodNumber = 0;
+        }
+        int mark = ++floodNumber;
+        var walk = walkable;
+        var marks = reachMark;
+        var queue = floodQueue;
+        int up = stride;
+        int head = 0, tail = 0;
+        marks[endIndex] = mark;
+        queue[tail++] = endIndex;
+        while (head < tail)
+        {
+            int c = queue[head++];
+            Flood(c + up, walk, marks, mark, queue, ref tail);
+            Flood(c - up, walk, marks, mark, queue, ref tail);
+            Flood(c + 1, walk, marks, mark, queue, ref tail);
+            Flood(c - 1, walk, marks, mark, queue, ref tail);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Flood(int cell, byte[] walk, int[] marks, int mark, int[] queue, ref int tail)
+    {
+        if (walk[cell] == 0 || marks[cell] == mark) return;
+        marks[cell] = mark;
+        queue[tail++] = cell;
+    }
+
+    /// <summary>
+    /// The index of the end cell when a route was found, else -1. Neighbours are taken in the
+    /// order up, down, right, left, then the diagonals up-right, down-right, up-left, down-left:
+    /// the order decides which of two equal routes is found.
+    /// </summary>
+    private int Search(CellCoord start, CellCoord end, bool diagonal)
+    {
+        if (!InBounds(start) || walkable[IndexOf(start)] == 0) return -1;
+        if (!InBounds(end)) return -1;
+
+        NextSearch();
+        open.Clear();
+        int openMark = 2 * searchNumber, closedMark = openMark + 1;
+        int startIndex = IndexOf(start);
+        int endIndex = IndexOf(end);
+        int ex = end.x, ey = end.y;
+        int up = stride;
+        int straight = diagonal ? ORTH_COST : 1;
+        var walk = walkable;
+        var node = nodes;
+        var queue = open;
+
+        var search = new SearchState
+        {
+            Nodes = node, Walkable = walk, CellX = cellX, CellY = cellY, Queue = queue,
+            OpenMark = openMark, ClosedMark = closedMark, EndIndex = endIndex, EndX = ex, EndY = ey, Diagonal = diagonal,
+        };
+        node[startIndex] = new NodeRecord { Mark = openMark, G = 0, H = Estimate(start.x, start.y, ex, ey, diagonal), Parent = -1 };
+        queue.Enqueue(startIndex, node[startIndex].H);
+
+        int limit = DequeueLimitOverride ?? 2 * searchWidth * searchHeight;
+        int dequeues = 0;
+        while (queue.Count > 0)
+        {
+            if (dequeues >= limit)
+            {
+                Log.Warning("Pathfinding exceeded max iterations.");
+                return -1;
+            }
+            dequeues++;
+            int current = queue.Dequeue();
+            // an older entry of a node improved since: expanding it again would change nothing
+            if (node[current].Mark == closedMark) continue;
+            if (current == endIndex) return current;
+            node[current].Mark = closedMark;
+
+            int g = node[current].G;
+            Relax(current + up, g + straight, current, ref search);
+            Relax(current - up, g + straight, current, ref search);
+            Relax(current + 1, g + straight, current, ref search);
+            Relax(current - 1, g + straight, current, ref search);
+            if (!diagonal) continue;
+            // a diagonal step needs both cells beside the corner walkable (the border never is)
+            bool right = walk[current + 1] != 0, left = walk[current - 1] != 0;
+            bool above = walk[current + up] != 0, below = walk[current - up] != 0;
+            if (right && above) Relax(current + up + 1, g + DIAG_COST, current, ref search);
+            if (right && below) Relax(current - up + 1, g + DIAG_COST, current, ref search);
+            if (left && above) Relax(current + up - 1, g + DIAG_COST, current, ref search);
+            if (left && below) Relax(current - up - 1, g + DIAG_COST, current, ref search);
+        }
+        return -1;
+    }
+
+    /// <summary>What one search reads while it relaxes neighbours, kept together on the stack.</summary>
+    private struct SearchState
+    {
+        public NodeRecord[] Nodes;
+        public byte[] Walkable;
+        public int[] CellX;
+        public int[] CellY;
+        public PriorityQueue<int> Queue;
+        public int OpenMark;
+        public int ClosedMark;
+        public int EndIndex;
+        public int EndX;
+        public int EndY;
+        public bool Diagonal;
+    }
+
+    /// <summary>
+    /// Opens a neighbour or gives it a cheaper route through the current node. The cells of the
+    /// grid are inside a border, so every neighbour index lies within the arrays.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Relax(int next, int newG, int current, ref SearchState s)
+    {
+        ref var n = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(s.Nodes), next);
+        if (n.Mark == s.ClosedMark) return;
+        if (Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(s.Walkable), next) == 0 && next != s.EndIndex) return;
+        if (n.Mark == s.OpenMark)
+        {
+            if (newG >= n.G) return; // an equal route keeps its first predecessor
+            n.Parent = current;
+            n.G = newG;
+            s.Queue.Enqueue(next, newG + n.H);
+            return;
+        }
+        n.Mark = s.OpenMark;
+        n.Parent = current;
+        n.G = newG;
+        n.H = Estimate(Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(s.CellX), next),
+            Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(s.CellY), next), s.EndX, s.EndY, s.Diagonal);
+        s.Queue.Enqueue(next, newG + n.H);
+    }
+
+    private static int Estimate(int x, int y, int ex, int ey, bool diagonal)
+    {
+        int dx = Math.Abs(x - ex), dy = Math.Abs(y - ey);
+        return diagonal ? GetOctileDistance(dx, dy) : dx + dy;
+    }
+
+    /// <summary>The cost of the cheapest route on an empty grid: 10 per straight step, 14 per diagonal.</summary>
+    public static int GetOctileDistance(CellCoord a, CellCoord b) =>
+        GetOctileDistance(Math.Abs(a.x - b.x), Math.Abs(a.y - b.y));
+
+    private static int GetOctileDistance(int dx, int dy) => 10 * (dx + dy) - 6 * Math.Min(dx, dy);
+
+    /// <summary>Steps on four neighbours: the Manhattan distance.</summary>
+    public static int GetDistance(CellCoord a, CellCoord b) => Math.Abs(a.x - b.x) + Math.Abs(a.y - b.y);
+
+    private void Reconstruct(int endIndex, List<CellCoord> route)
+    {
+        for (int i = endIndex; i >= 0; i = nodes[i].Parent)
+            route.Add(new CellCoord(cellX[i], cellY[i]));
+        route.Reverse();
+    }
+
+    private void NextSearch()
+    {
+        // two marks per search; start over before they could wrap
+        if (searchNumber >= int.MaxValue / 2 - 1)
+        {
+            Array.Clear(nodes);
+            searchNumber = 0;
+        }
+        searchNumber++;
+    }
+
+    private bool InBounds(CellCoord c) => c.x >= 0 && c.y >= 0 && c.x < searchWidth && c.y < searchHeight;
+    private int IndexOf(CellCoord c) => (c.y + 1) * stride + c.x + 1;
+}
