@@ -109,6 +109,23 @@ public sealed class ParticlesControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_later_controller_replaces_an_earlier_registration_whose_template_is_gone()
+    {
+        var old = EffectKit.Burst("Upgrade");
+        EffectKit.Controller(("Upgrade", old));
+        SceneObject.DestroyImmediate(old);
+
+        var fresh = EffectKit.Burst("Upgrade");
+        var later = new SceneObject("Particles 2").AddComponent<ParticlesController>();
+        later.particles = new Particle?[] { new("Upgrade", fresh) };
+        later.Initialise();
+
+        Assert.Same(fresh, ParticlesController.RegisteredParticles.Values.Single().ParticlePrefab);
+        Assert.NotNull(ParticlesController.PlayParticle("Upgrade"));
+        Assert.Empty(tw.Log.Errors);
+    }
+
+    [Fact]
     public void A_name_listed_twice_is_an_error_the_first_registration_stays_and_direct_registration_gives_minus_one()
     {
         var first = EffectKit.Burst("Upgrade");

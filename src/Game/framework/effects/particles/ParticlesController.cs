@@ -193,7 +193,8 @@ public sealed class ParticlesController : Behaviour
         while (true)
         {
             for (int i = 0; i < CleanUpFrames; i++) yield return null;
-            CleanUp();
+            // an earlier scene's controller still around leaves the walk to the live one
+            if (ReferenceEquals(particlesController, this)) CleanUp();
         }
     }
 
