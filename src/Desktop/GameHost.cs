@@ -1,0 +1,200 @@
+using System.Diagnostics;
+using Desktop.Rendering;
+using Engine;
+using Raylib_cs;
+using EngineCamera = Engine.Camera;
+
+namespace Desktop;
+
+/// <summary>
+/// The window: each frame it reads the mouse and keyboard (or the script) into the world's input,
+/// steps the world, and in the world's render phase draws the 3D view and the canvases into the
+/// letterboxed game view.
+/// </summary>
+internal sealed class GameHost : IDisposable
+{
+    public const string Title = "Castle Defence";
+    private const float Step60 = 1f / 60f;
+    /// <summary>A frame longer than this was a stall (a dragged or minimised window): it counts as one normal step.</summary>
+    private const float StallSeconds = 0.25f;
+
+    private readonly HostOptions options;
+    private readonly FrameStats stats = new();
+    private readonly List<ScriptEvent> frameEvents = new();
+    private readonly List<string> pendingShots = new();
+    private readonly RaylibInput rayInput = new();
+    private readonly InputScript? script;
+    private World world = null!;
+    private SceneRenderer sceneRenderer = null!;
+    private FontSet fonts = null!;
+    private TextureCache textures = null!;
+    private CanvasRenderer canvasRenderer = null!;
+    private WorldLabelRenderer labelRenderer = null!;
+    private RenderTexture2D target;
+    private bool hasTarget;
+    private Letterbox view;
+    private int frame;
+
+    public GameHost(HostOptions options, InputScript? script)
+    {
+        this.options = options;
+        this.script = script;
+    }
+
+    public int Run(Action<World> registerScenes, string firstScene)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("The window could not be opened (no display?).");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game; the close button quits
+        Raylib.SetWindowMinSize(180, 320);
+        sceneRenderer = new SceneRenderer();
+        fonts = new FontSet(Path.Combine(AppContext.BaseDirectory, "fonts"));
+        textures = new TextureCache();
+        canvasRenderer = new CanvasRenderer(fonts, textures);
+        labelRenderer = new WorldLabelRenderer(fonts);
+
+        var dataDir = options.DataDir ?? FilePreferenceStorage.DefaultFolder;
+        world = new World(new WorldOptions
+        {
+            Seed = options.Seed ?? Environment.TickCount,
+            PreferenceStorage = new FilePreferenceStorage(dataDir),
+        });
+        Engine.Input.For(world);
+        world.SetService<ITextMeasurer>(fonts);
+        world.Render = Draw;
+        registerScenes(world);
+        world.LoadScene(firstScene);
+
+        Loop();
+
+        if (options.Screenshot != null) WriteScreenshot(options.Screenshot);
+        world.Quit();
+        if (options.Frames != null) Console.WriteLine(stats.Summary("frame time"));
+        return 0;
+    }
+
+    private void Loop()
+    {
+        var clock = Stopwatch.StartNew();
+        double last = clock.Elapsed.TotalSeconds;
+        bool clampNext = false;
+        while (!Raylib.WindowShouldClose())
+        {
+            if (Raylib.IsWindowMinimized())
+            {
+                // nothing to draw; keep the events flowing and restart the clock on return
+                Raylib.PollInputEvents();
+                Raylib.WaitTime(0.05);
+                clampNext = true;
+                continue;
+            }
+            double frameStart = clock.Elapsed.TotalSeconds;
+            float dt = (float)(frameStart - last);
+            last = frameStart;
+            if (options.Frames != null) dt = Step60; // fixed steps: a scripted run is the same every time
+            else if (clampNext || dt > StallSeconds) dt = Step60;
+            clampNext = false;
+
+            frame++;
+            view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Screen.DesignWidth, Screen.DesignHeight);
+            Screen.For(world).SetSize(view.Width, view.Height);
+            var input = Engine.Input.For(world);
+            rayInput.Poll(input, view);
+            FeedScript(input);
+
+            world.Step(dt);
+
+            foreach (var shot in pendingShots) WriteScreenshot(shot);
+            pendingShots.Clear();
+            stats.Add((clock.Elapsed.TotalSeconds - frameStart) * 1000.0);
+            if (options.Frames is { } n && frame >= n) break;
+            if (options.Frames == null) Pace(clock, frameStart);
+        }
+    }
+
+    private static void Pace(Stopwatch clock, double frameStart)
+    {
+        double wait = Step60 - (clock.Elapsed.TotalSeconds - frameStart);
+        if (wait > 0.002) Thread.Sleep(TimeSpan.FromSeconds(wait - 0.001));
+        while (clock.Elapsed.TotalSeconds - frameStart < Step60) Thread.SpinWait(50);
+    }
+
+    private void FeedScript(Engine.Input input)
+    {
+        if (script == null) return;
+        script.TakeFrame(frame, frameEvents);
+        foreach (var e in frameEvents)
+        {
+            switch (e.Action)
+            {
+                case ScriptAction.Down: input.PointerMove(view.ToView(e.Position)); input.PointerDown(view.ToView(e.Position)); break;
+                case ScriptAction.Move: input.PointerMove(view.ToView(e.Position)); break;
+                case ScriptAction.Up: input.PointerMove(view.ToView(e.Position)); input.PointerUp(view.ToView(e.Position)); break;
+                case ScriptAction.Key: input.KeyDown(e.Key); input.KeyUp(e.Key); break;
+                case ScriptAction.KeyDown: input.KeyDown(e.Key); break;
+                case ScriptAction.KeyUp: input.KeyUp(e.Key); break;
+                case ScriptAction.Wheel: input.Scroll(new System.Numerics.Vector2(0, e.Amount)); break;
+                case ScriptAction.Text: input.TypeText(e.Text); break;
+                case ScriptAction.Shot: pendingShots.Add(e.Text); break;
+            }
+        }
+    }
+
+    private void EnsureTarget()
+    {
+        if (hasTarget && target.Texture.Width == view.Width && target.Texture.Height == view.Height) return;
+        if (hasTarget) Raylib.UnloadRenderTexture(target);
+        target = Raylib.LoadRenderTexture(view.Width, view.Height);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        hasTarget = true;
+    }
+
+    /// <summary>The world's render phase: the game view into its texture, then the texture into the window.</summary>
+    private void Draw(World w)
+    {
+        EnsureTarget();
+        Raylib.BeginTextureMode(target);
+        var camera = EngineCamera.LiveCamera(w);
+        Raylib.ClearBackground(camera != null ? Colors.ToRaylib(camera.BackgroundColor with { A = 1f }) : Raylib_cs.Color.Black);
+        if (camera != null)
+        {
+            sceneRenderer.Draw(w, camera, view.Width, view.Height);
+            labelRenderer.Draw(w, camera, view.Width, view.Height);
+        }
+        canvasRenderer.Draw(w, view.Height, w.Time.UnscaledTime);
+        Raylib.EndTextureMode();
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        // render textures are stored bottom-up: a negative source height turns the picture upright
+        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, view.Width, -view.Height),
+            new Rectangle(view.X, view.Y, view.Width, view.Height), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Raylib.EndDrawing();
+    }
+
+    private void WriteScreenshot(string path)
+    {
+        if (!hasTarget) return;
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (dir != null) Directory.CreateDirectory(dir);
+        if (!Raylib.ExportImage(image, path)) Console.Error.WriteLine($"Could not write the screenshot '{path}'.");
+        Raylib.UnloadImage(image);
+    }
+
+    public void Dispose()
+    {
+        if (hasTarget) Raylib.UnloadRenderTexture(target);
+        sceneRenderer?.Dispose();
+        textures?.Dispose();
+        fonts?.Dispose();
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+    }
+}

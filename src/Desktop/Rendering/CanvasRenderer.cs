@@ -1,0 +1,174 @@
+using System.Numerics;
+using Engine;
+using Raylib_cs;
+
+namespace Desktop.Rendering;
+
+/// <summary>
+/// Draws the canvases in the engine's draw order (world canvases through the camera, then screen
+/// canvases by sort order): images as textured quads, nine-slices and fill fans, labels as text,
+/// each graphic faded by its canvas groups and clipped by its masks.
+/// </summary>
+internal sealed class CanvasRenderer
+{
+    private readonly FontSet fonts;
+    private readonly TextureCache textures;
+    private readonly List<UIDrawItem> items = new();
+    private readonly List<Vector2> fan = new();
+    private int height;
+    private Canvas? canvas;
+    private Matrix4x4 toWorld;
+
+    public CanvasRenderer(FontSet fonts, TextureCache textures)
+    {
+        this.fonts = fonts;
+        this.textures = textures;
+    }
+
+    public int DrawnGraphics { get; private set; }
+
+    public void Draw(World world, int targetHeight, float time)
+    {
+        height = targetHeight;
+        DrawnGraphics = 0;
+        var ui = world.GetService<UIWorld>();
+        if (ui == null) return;
+        ui.RefreshRects();
+        ui.BuildDrawList(items);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling(); // mirrored elements are drawn too
+        UIRect? clip = null;
+        bool scissor = false;
+        foreach (var item in items)
+        {
+            if (!item.Visible || item.Alpha <= 0.001f) continue;
+            if (item.Clip != clip)
+            {
+                if (scissor) Raylib.EndScissorMode();
+                clip = item.Clip;
+                scissor = clip != null;
+                if (clip is { } c) Raylib.BeginScissorMode((int)c.X, (int)(height - c.YMax), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
+            }
+            canvas = item.Canvas;
+            toWorld = item.Graphic.Transform.LocalToWorldMatrix;
+            switch (item.Graphic)
+            {
+                case Engine.Image image: DrawImage(image, item.Alpha); break;
+                case Label label: DrawLabel(label, item.Alpha, time); break;
+            }
+            DrawnGraphics++;
+        }
+        if (scissor) Raylib.EndScissorMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>A point of the graphic's own space to render-target pixels.</summary>
+    private Vector2 ToPixels(Vector2 local)
+    {
+        var world = Vector3.Transform(new Vector3(local, 0f), toWorld);
+        var screen = canvas!.WorldToScreen(world);
+        return new Vector2(screen.X, height - screen.Y);
+    }
+
+    private void DrawImage(Engine.Image image, float alpha)
+    {
+        if (!image.ShowsAnything) return;
+        var color = image.DrawColor;
+        color = color with { A = color.A * alpha };
+        if (color.A <= 0.002f) return;
+        var c = Colors.ToRaylib(color);
+        var rect = image.DrawRect;
+        Texture2D? tex = image.Sprite != null ? textures.Get(image.Sprite) : null;
+        Rlgl.SetTexture(tex?.Id ?? Rlgl.GetTextureIdDefault());
+        if (image.Type == ImageType.Filled)
+        {
+            image.GetFillFan(fan);
+            if (fan.Count >= 3)
+            {
+                Rlgl.Begin(DrawMode.Triangles);
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                for (int i = 1; i + 1 < fan.Count; i++)
+                {
+                    Vertex(rect, fan[0]);
+                    Vertex(rect, fan[i]);
+                    Vertex(rect, fan[i + 1]);
+                }
+                Rlgl.End();
+            }
+        }
+        else if (image.Type == ImageType.Sliced && image.Sprite is { } s && tex is { } t && s.Border != Vector4.Zero)
+        {
+            DrawSliced(rect, s, t, c);
+        }
+        else
+        {
+            Quad(rect, new UIRect(0, 0, 1, 1), c);
+        }
+        Rlgl.SetTexture(0);
+    }
+
+    private void Vertex(UIRect rect, Vector2 unit)
+    {
+        var p = ToPixels(new Vector2(rect.X + unit.X * rect.Width, rect.Y + unit.Y * rect.Height));
+        // textures are stored top row first: v runs down
+        Rlgl.TexCoord2f(unit.X, 1f - unit.Y);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    /// <summary>A quad over part of the rectangle with part of the texture (both in unit coordinates, y up).</summary>
+    private void Quad(UIRect area, UIRect uv, Raylib_cs.Color c)
+    {
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Corner(area.X, area.YMax, uv.X, uv.YMax);
+        Corner(area.X, area.Y, uv.X, uv.Y);
+        Corner(area.XMax, area.Y, uv.XMax, uv.Y);
+        Corner(area.XMax, area.YMax, uv.XMax, uv.YMax);
+        Rlgl.End();
+    }
+
+    private void Corner(float x, float y, float u, float v)
+    {
+        var p = ToPixels(new Vector2(x, y));
+        Rlgl.TexCoord2f(u, 1f - v);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private void DrawSliced(UIRect r, Sprite s, Texture2D t, Raylib_cs.Color c)
+    {
+        // border: left, bottom, right, top in texture pixels; corners keep their size (shrunk when the rectangle is smaller)
+        var b = s.Border;
+        float k = MathF.Min(1f, MathF.Min(r.Width / MathF.Max(1f, b.X + b.Z), r.Height / MathF.Max(1f, b.Y + b.W)));
+        float[] xs = { r.X, r.X + b.X * k, r.XMax - b.Z * k, r.XMax };
+        float[] ys = { r.Y, r.Y + b.Y * k, r.YMax - b.W * k, r.YMax };
+        float[] us = { 0f, b.X / t.Width, 1f - b.Z / t.Width, 1f };
+        float[] vs = { 0f, b.Y / t.Height, 1f - b.W / t.Height, 1f };
+        for (int i = 0; i < 3; i++)
+            for (int j = 0; j < 3; j++)
+                Quad(UIRect.FromMinMax(new Vector2(xs[i], ys[j]), new Vector2(xs[i + 1], ys[j + 1])),
+                     UIRect.FromMinMax(new Vector2(us[i], vs[j]), new Vector2(us[i + 1], vs[j + 1])), c);
+    }
+
+    private void DrawLabel(Label label, float alpha, float time)
+    {
+        var layout = label.GetLayout(fonts);
+        TextDrawer.Draw(fonts, layout, label.Alignment, label.RectTransform.Rect, ToPixels, alpha);
+        DrawCaret(label, layout, alpha, time);
+    }
+
+    private void DrawCaret(Label label, TextLayout layout, float alpha, float time)
+    {
+        if (label.Transform.Parent?.SceneObject.GetComponent<TextInput>() is not { IsFocused: true } field || field.TextComponent != label) return;
+        if ((int)(time * 2f) % 2 == 1) return; // blinks twice a second
+        var rect = label.RectTransform.Rect;
+        var last = layout.Lines.Count > 0 ? layout.Lines[^1] : null;
+        float lineWidth = last?.Width ?? 0f;
+        float x = Label.AlignX(label.Alignment, rect, lineWidth) + lineWidth;
+        float top = Label.AlignTop(label.Alignment, rect, layout.Height) - (layout.Height - (last?.Height ?? label.FontSize * TextLayout.LineHeightFactor));
+        var a = ToPixels(new Vector2(x + 2f, top));
+        var b = ToPixels(new Vector2(x + 2f, top - label.DrawnFontSize));
+        var color = label.DrawColor with { A = label.DrawColor.A * alpha };
+        Raylib.DrawLineEx(a, b, MathF.Max(1f, Vector2.Distance(a, b) * 0.08f), Colors.ToRaylib(color));
+    }
+}

@@ -1,0 +1,189 @@
+using System.Numerics;
+using Engine;
+using Raylib_cs;
+
+namespace Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D part of a frame from the live camera: outlines, opaque meshes, lines, then
+/// see-through meshes and particles back to front. Everything goes through one lighting shader and
+/// raylib's batch; the only flushes are between those passes.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private const int CullOurBackFaces = 0;  // raylib's "front" is counter-clockwise on screen: our back faces
+    private const int CullOurFrontFaces = 1;
+
+    private readonly PrimitiveShapes shapes = new();
+    private readonly LitShader shader = new();
+    private readonly List<(float depth, MeshRenderer renderer)> transparent = new();
+    private readonly List<LineRenderer> lines = new();
+    private readonly List<Vector3> lineScratch = new();
+    private readonly List<LineDashes.Piece> pieces = new();
+    private readonly List<MeshRenderer> outlined = new();
+    private readonly List<(float depth, ParticleEmitter emitter)> emitters = new();
+
+    public int DrawnObjects { get; private set; }
+
+    public void Draw(World world, Engine.Camera camera, int width, int height)
+    {
+        DrawnObjects = 0;
+        var view = camera.ViewMatrix;
+        var projection = camera.ProjectionMatrixFor((float)width / height);
+        var camPos = camera.Transform.Position;
+        var camForward = camera.Transform.Forward;
+
+        shader.SetLighting(SceneLighting.Gather(world));
+        BeginCamera(view, projection);
+        Raylib.BeginShaderMode(shader.Shader);
+        Rlgl.EnableBackfaceCulling();
+
+        DrawOutlines(world);
+        Rlgl.SetCullFace(CullOurBackFaces);
+        DrawOpaque(world, camPos, camForward);
+        DrawLines(world, camForward);
+        Rlgl.DrawRenderBatchActive();
+
+        // see-through things: no depth writes, so they never hide each other by draw order
+        Rlgl.DisableDepthMask();
+        DrawTransparent(camForward);
+        DrawParticles(world, camera, camPos, camForward);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+
+        Raylib.EndShaderMode();
+        Rlgl.SetCullFace(RaylibDefaultCull);
+        Raylib.EndMode3D();
+    }
+
+    private const int RaylibDefaultCull = 1; // what raylib itself expects for its 2D drawing
+
+    private static void BeginCamera(Matrix4x4 view, Matrix4x4 projection)
+    {
+        // BeginMode3D pushes the 2D projection and turns depth on; we then load our own matrices
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
+    }
+
+    private void DrawOpaque(World world, Vector3 camPos, Vector3 camForward)
+    {
+        transparent.Clear();
+        var renderers = ComponentRegistry<MeshRenderer>.For(world).Items;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var color = r.GetDrawColor();
+            if (color.A < 0.999f)
+            {
+                if (color.A > 0.001f) transparent.Add((Vector3.Dot(r.Transform.Position - camPos, camForward), r));
+                continue;
+            }
+            DrawRenderer(r, color);
+        }
+    }
+
+    private void DrawTransparent(Vector3 camForward)
+    {
+        transparent.Sort(static (a, b) => b.depth.CompareTo(a.depth));
+        foreach (var (_, r) in transparent) DrawRenderer(r, r.GetDrawColor());
+    }
+
+    private void DrawRenderer(MeshRenderer r, Engine.Color color)
+    {
+        var world = r.Transform.LocalToWorldMatrix;
+        if (!Matrix4x4.Invert(world, out var inverse)) return; // scaled flat to nothing
+        var normalMatrix = Matrix4x4.Transpose(inverse);
+        var emission = r.SharedMaterial.EmissionColor;
+        bool lit = emission.R + emission.G + emission.B < 0.01f;
+        if (!lit) color = new Engine.Color(MathF.Min(1f, color.R + emission.R), MathF.Min(1f, color.G + emission.G), MathF.Min(1f, color.B + emission.B), color.A);
+        DrawnObjects++;
+        if (r.Kind == PrimitiveKind.Mesh)
+        {
+            if (r.Mesh != null) TriangleBatch.Mesh(r.Mesh, world, normalMatrix, color, lit);
+            return;
+        }
+        TriangleBatch.Shape(shapes.Get(r.Kind), world, normalMatrix, Colors.ToRaylib(color), lit);
+    }
+
+    private void DrawOutlines(World world)
+    {
+        var outlines = ComponentRegistry<Outline>.For(world).Items;
+        if (outlines.Count == 0) return;
+        Rlgl.SetCullFace(CullOurFrontFaces);
+        foreach (var o in outlines)
+        {
+            outlined.Clear();
+            o.SceneObject.GetComponentsInChildren(outlined);
+            var c = Colors.ToRaylib(o.OutlineColor);
+            foreach (var r in outlined)
+            {
+                if (!r.IsVisible) continue;
+                var local = r.LocalBounds;
+                var worldSize = Vector3.Abs(r.Transform.LossyScale) * local.Size;
+                var grow = new Vector3(Grow(worldSize.X, o.OutlineWidth), Grow(worldSize.Y, o.OutlineWidth), Grow(worldSize.Z, o.OutlineWidth));
+                var shell = Matrix4x4.CreateTranslation(-local.Center) * Matrix4x4.CreateScale(grow) * Matrix4x4.CreateTranslation(local.Center) * r.Transform.LocalToWorldMatrix;
+                if (r.Kind == PrimitiveKind.Mesh) { if (r.Mesh != null) TriangleBatch.Mesh(r.Mesh, shell, Matrix4x4.Identity, o.OutlineColor, lit: false); }
+                else TriangleBatch.Shape(shapes.Get(r.Kind), shell, Matrix4x4.Identity, c, lit: false);
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private static float Grow(float size, float width) => size < 1e-3f ? 1f : 1f + 2f * width / size;
+
+    private void DrawLines(World world, Vector3 camForward)
+    {
+        lines.Clear();
+        lines.AddRange(ComponentRegistry<LineRenderer>.For(world).Items);
+        if (lines.Count == 0) return;
+        lines.Sort(static (a, b) => a.SortingOrder.CompareTo(b.SortingOrder));
+        foreach (var line in lines)
+        {
+            line.GetDrawnSegments(lineScratch, pieces);
+            var tint = line.GetDrawColor();
+            foreach (var p in pieces)
+            {
+                var along = p.B - p.A;
+                var side = Vector3.Cross(along, camForward);
+                if (side.LengthSquared() < 1e-12f) continue;
+                side = Vector3.Normalize(side);
+                var sa = side * (line.WidthAt(p.TA) * 0.5f);
+                var sb = side * (line.WidthAt(p.TB) * 0.5f);
+                var ca = Colors.ToRaylib(line.ColorAt(p.TA) * tint);
+                var cb = Colors.ToRaylib(line.ColorAt(p.TB) * tint);
+                TriangleBatch.Quad(p.A - sa, p.B - sb, p.B + sb, p.A + sa, ca, cb, cb, ca);
+            }
+            DrawnObjects++;
+        }
+    }
+
+    private void DrawParticles(World world, Engine.Camera camera, Vector3 camPos, Vector3 camForward)
+    {
+        emitters.Clear();
+        foreach (var e in ComponentRegistry<ParticleEmitter>.For(world).Items)
+            if (e.ParticleCount > 0) emitters.Add((Vector3.Dot(e.Transform.Position - camPos, camForward), e));
+        if (emitters.Count == 0) return;
+        emitters.Sort(static (a, b) => b.depth.CompareTo(a.depth));
+        var right = camera.Transform.Right;
+        var up = camera.Transform.Up;
+        foreach (var (_, e) in emitters)
+        {
+            foreach (ref readonly var p in e.Particles)
+            {
+                var center = e.WorldPositionOf(p);
+                float half = e.SizeOf(p) * 0.5f;
+                var c = Colors.ToRaylib(e.ColorOf(p));
+                var r = right * half; var u = up * half;
+                TriangleBatch.Quad(center - r - u, center + r - u, center + r + u, center - r + u, c, c, c, c);
+            }
+            DrawnObjects++;
+        }
+    }
+
+    public void Dispose() => shader.Dispose();
+}

@@ -1,0 +1,33 @@
+namespace Engine;
+
+/// <summary>A world's colliders and physics settings.</summary>
+public sealed class PhysicsWorld
+{
+    internal readonly ComponentRegistry<Collider> Colliders = new();
+
+    /// <summary>Whether queries that say <see cref="QueryTriggerInteraction.UseGlobal"/> see triggers.</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    public IReadOnlyList<Collider> EnabledColliders => Colliders.Items;
+
+    public static PhysicsWorld For(World world)
+    {
+        var physics = world.GetService<PhysicsWorld>();
+        if (physics != null) return physics;
+        physics = new PhysicsWorld();
+        world.SetService(physics);
+        return physics;
+    }
+
+    internal bool Sees(Collider c, int layerMask, QueryTriggerInteraction triggers)
+    {
+        if (!Layers.InMask(c.Layer, layerMask)) return false;
+        if (!c.IsTrigger) return true;
+        return triggers switch
+        {
+            QueryTriggerInteraction.Ignore => false,
+            QueryTriggerInteraction.Collide => true,
+            _ => QueriesHitTriggers,
+        };
+    }
+}

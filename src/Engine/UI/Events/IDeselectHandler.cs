@@ -1,0 +1,7 @@
+namespace Engine;
+
+/// <summary>Another element (or none) became the selected one.</summary>
+public interface IDeselectHandler
+{
+    void OnDeselect(PointerEventData eventData);
+}

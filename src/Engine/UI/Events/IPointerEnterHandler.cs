@@ -1,0 +1,7 @@
+namespace Engine;
+
+/// <summary>The pointer came over the element (or one of its children).</summary>
+public interface IPointerEnterHandler
+{
+    void OnPointerEnter(PointerEventData eventData);
+}

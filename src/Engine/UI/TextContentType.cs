@@ -1,0 +1,8 @@
+namespace Engine;
+
+public enum TextContentType
+{
+    Standard,
+    IntegerNumber,
+    DecimalNumber,
+}

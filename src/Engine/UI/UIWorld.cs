@@ -1,0 +1,150 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// The UI of a world: its canvases and event systems, the draw order they share with hit tests,
+/// and the frame hooks that keep rectangles and layouts current and deliver pointer events.
+/// </summary>
+public sealed class UIWorld
+{
+    internal readonly ComponentRegistry<Canvas> Canvases = new();
+    internal readonly List<EventSystem> EventSystems = new();
+    private readonly World world;
+    private readonly List<Canvas> ordered = new();
+    private readonly List<(float depth, Canvas canvas)> worldCanvases = new();
+
+    private UIWorld(World world) => this.world = world;
+
+    public static UIWorld For(World world)
+    {
+        var ui = world.GetService<UIWorld>();
+        if (ui != null) return ui;
+        ui = new UIWorld(world);
+        world.SetService(ui);
+        // the input system must exist first, so this frame's pointer events are in when we read them
+        Input.For(world);
+        world.AddSystem(new UIInputSystem(ui));
+        world.AddSystem(new UILayoutSystem(ui));
+        return ui;
+    }
+
+    /// <summary>The enabled event system that was enabled last, or null.</summary>
+    public EventSystem? CurrentEventSystem => EventSystems.Count > 0 ? EventSystems[^1] : null;
+
+    public IReadOnlyList<Canvas> EnabledCanvases => Canvases.Items;
+
+    /// <summary>Root canvases in drawing order: world canvases (lowest sort order, then farthest, first), then screen canvases by sort order.</summary>
+    public void RootCanvasesInDrawOrder(List<Canvas> into)
+    {
+        into.Clear();
+        worldCanvases.Clear();
+        var cam = Camera.LiveCamera(world);
+        foreach (var c in Canvases.Items)
+        {
+            if (!c.IsRootCanvas) continue;
+            if (c.RenderMode == CanvasRenderMode.WorldSpace)
+            {
+                float depth = cam != null ? Vector3.Dot(c.Transform.Position - cam.Transform.Position, cam.Transform.Forward) : 0f;
+                worldCanvases.Add((depth, c));
+            }
+            else into.Add(c);
+        }
+        worldCanvases.Sort(static (a, b) => a.canvas.SortOrder != b.canvas.SortOrder ? a.canvas.SortOrder.CompareTo(b.canvas.SortOrder) : b.depth.CompareTo(a.depth));
+        // insertion sort: stable, so screen canvases of one sort order keep the order they were enabled in
+        for (int i = 1; i < into.Count; i++)
+        {
+            var c = into[i];
+            int j = i - 1;
+            while (j >= 0 && into[j].SortOrder > c.SortOrder) { into[j + 1] = into[j]; j--; }
+            into[j + 1] = c;
+        }
+        for (int i = worldCanvases.Count - 1; i >= 0; i--) into.Insert(0, worldCanvases[i].canvas);
+    }
+
+    /// <summary>Every visible graphic in drawing order; the last one is on top.</summary>
+    public void BuildDrawList(List<UIDrawItem> into)
+    {
+        into.Clear();
+        RootCanvasesInDrawOrder(ordered);
+        foreach (var canvas in ordered) Visit(canvas.SceneObject, canvas, 1f, true, null, into);
+    }
+
+    private void Visit(SceneObject obj, Canvas canvas, float alpha, bool blocks, UIRect? clip, List<UIDrawItem> into)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        var components = obj.Components;
+        Mask? mask = null;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is CanvasGroup { Enabled: true } g)
+            {
+                if (g.IgnoreParentGroups) { alpha = 1f; blocks = true; }
+                alpha *= g.Alpha;
+                blocks &= g.BlocksRaycasts;
+            }
+            else if (components[i] is Mask { Enabled: true } m) mask = m;
+        }
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Graphic { Enabled: true } graphic)
+                into.Add(new UIDrawItem(graphic, canvas, alpha, blocks, clip, mask == null || mask.ShowMaskGraphic));
+        if (mask != null && obj.GetComponent<RectTransform>() is { } rect)
+        {
+            var bounds = RectTransformUtility.ScreenBounds(rect);
+            clip = clip is { } c ? c.Intersect(bounds) : bounds;
+        }
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++) Visit(children[i].SceneObject, canvas, alpha, blocks, clip, into);
+    }
+
+    /// <summary>Fit screen canvases to the view and bring every rectangle up to date, parents first.</summary>
+    public void RefreshRects()
+    {
+        foreach (var c in Canvases.Items)
+        {
+            if (!c.IsRootCanvas) continue;
+            c.UpdateRoot();
+            RefreshTree(c.SceneObject);
+        }
+    }
+
+    private void RefreshTree(SceneObject obj)
+    {
+        obj.GetComponent<RectTransform>()?.Refresh();
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].SceneObject.ActiveSelf) RefreshTree(children[i].SceneObject);
+    }
+
+    /// <summary>Run the layout groups and size fitters of every canvas, then refresh the rectangles.</summary>
+    public void RunLayout()
+    {
+        RefreshRects();
+        foreach (var c in Canvases.Items)
+            if (c.IsRootCanvas) LayoutRebuilder.Rebuild(c.SceneObject);
+        RefreshRects();
+    }
+
+    private sealed class UIInputSystem : IFrameSystem
+    {
+        private readonly UIWorld ui;
+        public UIInputSystem(UIWorld ui) => this.ui = ui;
+        public FramePhase Phase => FramePhase.Input;
+
+        public void Run(World world)
+        {
+            var events = ui.CurrentEventSystem;
+            if (events == null) return;
+            ui.RefreshRects();
+            events.Process();
+        }
+    }
+
+    private sealed class UILayoutSystem : IFrameSystem
+    {
+        private readonly UIWorld ui;
+        public UILayoutSystem(UIWorld ui) => this.ui = ui;
+        public FramePhase Phase => FramePhase.AfterLateUpdate;
+        public void Run(World world) => ui.RunLayout();
+    }
+}

@@ -1,0 +1,317 @@
+namespace Zentor;
+
+/// <summary>
+/// Chooses which of the three views (build, battle, menu) drives the picture by priority, and in
+/// the battle view lets the player slide the camera along the board by dragging vertically: a slow
+/// drag follows the finger smoothly, a quick flick glides to the near or far end. Sliding also
+/// tilts the camera between two pitches, so the far end looks down more steeply.
+/// </summary>
+public sealed class CameraController : MonoSingleton<CameraController>
+{
+    public enum TypeCamera
+    {
+        Build = 0,
+        Battle = 1,
+        Menu = 2,
+    }
+
+    public Camera? _cameraBuild;
+    public Camera? _cameraBattle;
+    public Camera? _cameraMenu;
+    public int _activePriority = 20;
+    public int _inactivePriority = 0;
+    public float _swipeSensitivity = 5f;
+    public float _minPositionZ = -11.6f;
+    public float _maxPositionZ = 0f;
+    public float _minRotationX = 55f;
+    public float _maxRotationX = 77f;
+    public float _smoothSpeed = 15f;
+    public float _momentumMultiplier = 3f;
+    public float _momentumDecay = 8f;
+    public float _quickSwipeThreshold = 100f;
+    public float _momentumDuration = 1f;
+    public float _quickSwipeDuration = 0.8f;
+    /// <summary>Glide progress by time fraction: an ease-in-out from (0, 0) to (1, 1), flat at both ends.</summary>
+    public Func<float, float> _quickSwipeCurve = EaseInOut;
+
+    private Camera? _activeCamera;
+    private Vector3 _initialCameraPosition;
+    private Vector3 _initialCameraRotation;
+    private bool _isSwipeEnabled = true;
+    private float _currentMomentum;
+    private float _momentumTimer;
+    private bool _isDragging;
+    private Vector2 _lastInputPosition;
+    private float _totalSwipeDistance;
+    private bool _isQuickSwipeAnimating;
+    private float _quickSwipeTimer;
+    private Vector3 _quickSwipeStartPosition;
+    private Vector3 _quickSwipeStartRotation;
+    private Vector3 _quickSwipeTargetPosition;
+    private Vector3 _quickSwipeTargetRotation;
+    private float _dragStartTime;
+    private float _totalSwipeDeltaY;
+
+    /// <summary>The cubic that leaves and arrives flat: 3t² − 2t³.</summary>
+    public static float EaseInOut(float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        return t * t * (3f - 2f * t);
+    }
+
+    public Camera? ActiveCamera => _activeCamera;
+    public bool IsDragging => _isDragging;
+    public bool IsGliding => _isQuickSwipeAnimating;
+    public float TotalSwipeDistance => _totalSwipeDistance;
+    public float TotalSwipeDeltaY => _totalSwipeDeltaY;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (_cameraBuild != null) _cameraBuild.Priority = _inactivePriority;
+        if (_cameraBattle != null) _cameraBattle.Priority = _inactivePriority;
+        if (_cameraMenu != null) _cameraMenu.Priority = _inactivePriority;
+    }
+
+    protected override void Start()
+    {
+        if (_activeCamera != null) RecordInitial();
+    }
+
+    private void RecordInitial()
+    {
+        _initialCameraPosition = _activeCamera!.Transform.Position;
+        _initialCameraRotation = _activeCamera.Transform.EulerAngles;
+    }
+
+    // --- choosing the view ---
+
+    public void SwitchToCamera(TypeCamera cameraType)
+    {
+        Camera? camera;
+        switch (cameraType)
+        {
+            case TypeCamera.Menu: camera = _cameraMenu; break;
+            case TypeCamera.Battle: camera = _cameraBattle; break;
+            case TypeCamera.Build: camera = _cameraBuild; break;
+            default:
+                Log.Warning($"Unknown camera type: {cameraType}");
+                return;
+        }
+        if (camera == null)
+        {
+            Log.Warning($"Camera for type {cameraType} is not assigned!");
+            return;
+        }
+        SwitchToCamera(camera);
+    }
+
+    public void SwitchToCamera(Camera? camera)
+    {
+        if (camera == null || camera == _activeCamera) return;
+        foreach (var view in new[] { _cameraBuild, _cameraBattle, _cameraMenu })
+            if (view != null) view.Priority = view == camera ? _activePriority : _inactivePriority;
+        _activeCamera = camera;
+        _isQuickSwipeAnimating = false;
+        _isDragging = false;
+        _currentMomentum = 0f;
+        _momentumTimer = 0f;
+        _totalSwipeDeltaY = 0f;
+        RecordInitial();
+    }
+
+    public void SetCameraPriority(Camera? camera, bool isActive)
+    {
+        if (camera != null) camera.Priority = isActive ? _activePriority : _inactivePriority;
+    }
+
+    public void SetFollowTarget(Transform? target)
+    {
+        if (_activeCamera != null) _activeCamera.FollowTarget = target;
+    }
+
+    public bool IsInBattleMode() => _activeCamera != null && _activeCamera == _cameraBattle;
+
+    public void SetSwipeEnabled(bool enabled) => _isSwipeEnabled = enabled;
+
+    // --- placing the active view ---
+
+    /// <summary>The pitch for a depth: from the near pitch at the near end to the far pitch at the far end.</summary>
+    public float GetRotationXForPosition(float z)
+    {
+        float t = _minPositionZ == _maxPositionZ ? 0f : Math.Clamp((z - _minPositionZ) / (_maxPositionZ - _minPositionZ), 0f, 1f);
+        return _minRotationX + t * (_maxRotationX - _minRotationX);
+    }
+
+    private float ClampZ(float z) => Math.Clamp(z, MathF.Min(_minPositionZ, _maxPositionZ), MathF.Max(_minPositionZ, _maxPositionZ));
+
+    public void MoveCameraToPosition(float targetZ)
+    {
+        if (_activeCamera == null) return;
+        float z = ClampZ(targetZ);
+        var t = _activeCamera.Transform;
+        var p = t.Position;
+        var e = t.EulerAngles;
+        t.Position = new Vector3(p.X, p.Y, z);
+        t.EulerAngles = new Vector3(GetRotationXForPosition(z), e.Y, e.Z);
+    }
+
+    public void SetCameraPosition(float normalizedPosition)
+    {
+        if (_activeCamera == null) return;
+        float n = Math.Clamp(normalizedPosition, 0f, 1f);
+        var t = _activeCamera.Transform;
+        var p = t.Position;
+        var e = t.EulerAngles;
+        t.Position = new Vector3(p.X, p.Y, _minPositionZ + n * (_maxPositionZ - _minPositionZ));
+        t.EulerAngles = new Vector3(_minRotationX + n * (_maxRotationX - _minRotationX), e.Y, e.Z);
+    }
+
+    public void ResetCameraToInitialPosition()
+    {
+        if (_activeCamera == null) return;
+        _activeCamera.Transform.Position = _initialCameraPosition;
+        _activeCamera.Transform.EulerAngles = _initialCameraRotation;
+    }
+
+    // the player-camera hooks the wall-side controller and the screens call; this rig has nothing to do for them
+    public void SwitchToPlayerCamera() { }
+    public void SwitchToTrainCamera() { }
+    public void SetPlayerCameraTarget(Transform? follow, Transform? lookAt) { }
+    public void ClearPlayerCameraFollow(bool value) { }
+    public void RestorePlayerCameraFollow() { }
+    public void ResetToDefaultFollow() { }
+
+    // --- the frame ---
+
+    protected override void Update()
+    {
+        if (!_isSwipeEnabled || _activeCamera == null || _activeCamera != _cameraBattle) return;
+        ReadInput();
+        ApplyMomentum();
+        AdvanceGlide();
+    }
+
+    private void ReadInput()
+    {
+        var input = Input.For(World);
+        if (input.TouchCount > 0)
+        {
+            var touch = input.GetTouch(0);
+            switch (touch.Phase)
+            {
+                case TouchPhase.Began: StartDrag(touch.Position); break;
+                case TouchPhase.Moved: UpdateDrag(touch.Position); break;
+                case TouchPhase.Ended:
+                case TouchPhase.Canceled: EndDrag(); break;
+            }
+            return;
+        }
+        if (input.GetMouseButton(Input.PrimaryButton))
+        {
+            if (input.GetMouseButtonDown(Input.PrimaryButton)) StartDrag(input.PointerPosition);
+            else UpdateDrag(input.PointerPosition);
+        }
+        if (input.GetMouseButtonUp(Input.PrimaryButton)) EndDrag();
+    }
+
+    private void StartDrag(Vector2 position)
+    {
+        _lastInputPosition = position;
+        _totalSwipeDistance = 0f;
+        _totalSwipeDeltaY = 0f;
+        _isDragging = true;
+        _currentMomentum = 0f;
+        _momentumTimer = 0f;
+        _dragStartTime = Time.Time;
+    }
+
+    private void UpdateDrag(Vector2 position)
+    {
+        if (!_isDragging) return;
+        float dy = position.Y - _lastInputPosition.Y;
+        _totalSwipeDistance += MathF.Abs(dy);
+        _totalSwipeDeltaY += dy;
+        // dragging the finger up slides the camera towards the near end
+        float move = _swipeSensitivity * -dy * Time.DeltaTime;
+        if (MathF.Abs(move) > 0.01f) MoveCamera(move);
+        _lastInputPosition = position;
+    }
+
+    private void EndDrag()
+    {
+        if (!_isDragging) return;
+        _isDragging = false;
+        float duration = Time.Time - _dragStartTime;
+        // routine diagnostics of every swipe: info, not error
+        Log.Info("_totalSwipeDistance " + _totalSwipeDistance + " _totalSwipeDeltaY " + _totalSwipeDeltaY);
+        bool flick = duration < 0.5f && _totalSwipeDistance / MathF.Max(duration, 0.001f) > 200f && _totalSwipeDistance > _quickSwipeThreshold;
+        if (flick)
+        {
+            bool up = _totalSwipeDeltaY > 0f;
+            float target = up ? _minPositionZ : _maxPositionZ;
+            Log.Info((up ? "Swiping UP - moving to min " : "Swiping DOWN - moving to max ") + target);
+            StartGlide(target);
+            return;
+        }
+        _currentMomentum = 0f;
+        _momentumTimer = 0f;
+    }
+
+    private void MoveCamera(float delta)
+    {
+        var t = _activeCamera!.Transform;
+        var p = t.Position;
+        var e = t.EulerAngles;
+        float targetZ = ClampZ(p.Z + delta);
+        float s = Math.Clamp(_smoothSpeed * Time.DeltaTime, 0f, 1f);
+        float z = p.Z + (targetZ - p.Z) * s;
+        float pitch = e.X + (GetRotationXForPosition(targetZ) - e.X) * s;
+        t.Position = new Vector3(p.X, p.Y, z);
+        t.EulerAngles = new Vector3(pitch, e.Y, e.Z);
+    }
+
+    private void ApplyMomentum()
+    {
+        if (!_isDragging && !_isQuickSwipeAnimating && MathF.Abs(_currentMomentum) > 0.01f) MoveCamera(_currentMomentum * Time.DeltaTime);
+        if (_momentumTimer > 0f)
+        {
+            _momentumTimer -= Time.DeltaTime;
+            _currentMomentum *= 1f - Math.Clamp(_momentumDecay * Time.DeltaTime, 0f, 1f);
+        }
+        else
+        {
+            _currentMomentum = 0f;
+        }
+    }
+
+    private void StartGlide(float targetZ)
+    {
+        var t = _activeCamera!.Transform;
+        _quickSwipeStartPosition = t.Position;
+        _quickSwipeStartRotation = t.EulerAngles;
+        float z = ClampZ(targetZ);
+        _quickSwipeTargetPosition = new Vector3(_quickSwipeStartPosition.X, _quickSwipeStartPosition.Y, z);
+        _quickSwipeTargetRotation = new Vector3(GetRotationXForPosition(z), _quickSwipeStartRotation.Y, _quickSwipeStartRotation.Z);
+        _quickSwipeTimer = 0f;
+        _isQuickSwipeAnimating = true;
+    }
+
+    private void AdvanceGlide()
+    {
+        if (!_isQuickSwipeAnimating) return;
+        var t = _activeCamera!.Transform;
+        _quickSwipeTimer += Time.DeltaTime;
+        float f = _quickSwipeTimer / _quickSwipeDuration;
+        if (f >= 1f)
+        {
+            t.Position = _quickSwipeTargetPosition;
+            t.EulerAngles = _quickSwipeTargetRotation;
+            _isQuickSwipeAnimating = false;
+            return;
+        }
+        float a = Math.Clamp(_quickSwipeCurve(f), 0f, 1f);
+        t.Position = Vector3.Lerp(_quickSwipeStartPosition, _quickSwipeTargetPosition, a);
+        t.EulerAngles = Vector3.Lerp(_quickSwipeStartRotation, _quickSwipeTargetRotation, a);
+    }
+}

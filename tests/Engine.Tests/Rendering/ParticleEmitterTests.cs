@@ -1,0 +1,88 @@
+using System.Numerics;
+using Engine;
+
+namespace Engine.Tests.Rendering;
+
+public sealed class ParticleEmitterTests : IDisposable
+{
+    private readonly TestWorld tw = new() { Dt = 0.1f };
+    public void Dispose() => tw.Dispose();
+
+    private static ParticleEmitter Emitter(Action<ParticleEmitter> setup)
+    {
+        var o = SceneObject.CreateTemplate("fx");
+        var e = o.AddComponent<ParticleEmitter>();
+        setup(e);
+        return SceneObject.Instantiate(e);
+    }
+
+    [Fact]
+    public void A_one_shot_burst_lives_its_lifetime_then_the_emitter_is_no_longer_alive()
+    {
+        var e = Emitter(p =>
+        {
+            p.Looping = false; p.Duration = 0.5f; p.RateOverTime = 0f;
+            p.Bursts.Add(new ParticleBurst(0f, 12));
+            p.StartLifetimeMin = p.StartLifetimeMax = 1f;
+        });
+        tw.Step();
+        Assert.Equal(12, e.ParticleCount);
+        tw.RunFrames(5);
+        Assert.False(e.IsEmitting);
+        Assert.True(e.IsAlive);
+        tw.RunFrames(6);
+        Assert.Equal(0, e.ParticleCount);
+        Assert.False(e.IsAlive);
+    }
+
+    [Fact]
+    public void The_rate_lets_out_particles_evenly_and_a_looping_emitter_repeats_its_bursts()
+    {
+        var e = Emitter(p =>
+        {
+            p.Duration = 1f; p.RateOverTime = 20f;
+            p.Bursts.Add(new ParticleBurst(0.5f, 3));
+            p.StartLifetimeMin = p.StartLifetimeMax = 100f;
+        });
+        tw.RunFrames(10); // one second: 20 from the rate, 3 from the burst
+        Assert.Equal(23, e.ParticleCount);
+        tw.RunFrames(10);
+        Assert.Equal(46, e.ParticleCount);
+    }
+
+    [Fact]
+    public void Stop_lets_particles_finish_but_stop_and_clear_removes_them_and_play_starts_again()
+    {
+        var e = Emitter(p => { p.RateOverTime = 10f; p.StartLifetimeMin = p.StartLifetimeMax = 100f; });
+        tw.RunFrames(5);
+        int n = e.ParticleCount;
+        e.Stop();
+        tw.RunFrames(5);
+        Assert.Equal(n, e.ParticleCount);
+        e.Stop(ParticleStopBehavior.StopEmittingAndClear);
+        Assert.Equal(0, e.ParticleCount);
+        Assert.True(e.IsStopped);
+        e.Play();
+        tw.RunFrames(2);
+        Assert.True(e.ParticleCount > 0);
+    }
+
+    [Fact]
+    public void Gravity_pulls_particles_down_and_colour_and_size_change_over_life()
+    {
+        var e = Emitter(p =>
+        {
+            p.RateOverTime = 0f; p.PlayOnAwake = false; p.Shape = ParticleShape.Point;
+            p.StartSpeedMin = p.StartSpeedMax = 0f; p.GravityModifier = 1f;
+            p.StartLifetimeMin = p.StartLifetimeMax = 2f;
+            p.ColorOverLifetime = new ColorGradient(Color.White, Color.Clear);
+            p.EndSizeFactor = 0f;
+        });
+        e.Emit(1);
+        tw.RunFrames(10);
+        var particle = e.Particles[0];
+        Assert.True(particle.Position.Y < -4f);
+        Assert.Equal(0.5f, e.ColorOf(particle).A, 3);
+        Assert.Equal(0.5f, e.SizeOf(particle), 3);
+    }
+}

@@ -1,0 +1,18 @@
+using System.Runtime.InteropServices;
+
+namespace Game.Tests.Host;
+
+/// <summary>A test that needs a real window: skipped, saying why, where there is no display or no native raylib.</summary>
+public sealed class DisplayFactAttribute : FactAttribute
+{
+    public DisplayFactAttribute()
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            if (RuntimeInformation.ProcessArchitecture != Architecture.X64)
+                Skip = $"Raylib-cs has no native raylib library for {RuntimeInformation.ProcessArchitecture} on Linux";
+            else if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+                Skip = "No display (DISPLAY is not set): the window smoke test runs under Xvfb in .ci/smoke, or run the tests with xvfb-run";
+        }
+    }
+}

@@ -1,0 +1,35 @@
+using Desktop;
+
+namespace Game.Tests.Host;
+
+public sealed class HostOptionsTests
+{
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var o = HostOptions.Parse(new[] { "--data-dir", "d", "--seed", "-3", "--frames", "600", "--screenshot", "s.png", "--window", "720x1280", "--script", "p.txt", "--bench-scene" }, out var error);
+        Assert.Null(error);
+        Assert.NotNull(o);
+        Assert.Equal("d", o!.DataDir);
+        Assert.Equal(-3, o.Seed);
+        Assert.Equal(600, o.Frames);
+        Assert.Equal("s.png", o.Screenshot);
+        Assert.Equal((720, 1280), (o.WindowWidth, o.WindowHeight));
+        Assert.Equal("p.txt", o.ScriptFile);
+        Assert.True(o.BenchScene);
+    }
+
+    [Theory]
+    [InlineData("unknown option '--fast'", "--fast")]
+    [InlineData("--frames needs a number of frames above 0", "--frames", "0")]
+    [InlineData("--frames needs a number of frames above 0", "--frames")]
+    [InlineData("--seed needs a whole number", "--seed", "x")]
+    [InlineData("--window needs a size such as 540x960 (each side 100 to 8192)", "--window", "540")]
+    [InlineData("--window needs a size such as 540x960 (each side 100 to 8192)", "--window", "10x10")]
+    [InlineData("--data-dir needs a folder", "--data-dir")]
+    public void A_wrong_command_line_names_the_fault(string expected, params string[] args)
+    {
+        Assert.Null(HostOptions.Parse(args, out var error));
+        Assert.Equal(expected, error);
+    }
+}
