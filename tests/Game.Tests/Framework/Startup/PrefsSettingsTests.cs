@@ -1,6 +1,7 @@
 using Engine;
 using Zentor;
 using static Zentor.PrefsSettings;
+using Key = Zentor.PrefsSettings.Key;
 
 namespace Game.Tests.Framework.Startup;
 
