@@ -53,5 +53,7 @@ public static class TestScene
             caption.Text = $"Clicked {clicks}";
             buttonImage.Color = clicks % 2 == 1 ? new Color(0.2f, 0.7f, 0.35f) : new Color(0.95f, 0.55f, 0.15f);
         });
+
+        EffectsShowcase.Add();
     }
 }
