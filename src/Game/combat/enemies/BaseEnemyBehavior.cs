@@ -133,7 +133,8 @@ public abstract class BaseEnemyBehavior : Behaviour, IHealth, IPoolable
     public virtual void Initialise()
     {
         isDead = isAttacking = false;
-        lastAttackTime = 0f;
+        // far in the past, so a fresh unit can attack at once even in a battle's first second
+        lastAttackTime = float.NegativeInfinity;
         SetUpBody();
         SetUpVisuals();
         healthbarBehaviour?.healthBarTransform?.SceneObject.SetActive(false);
