@@ -20,7 +20,16 @@ internal sealed class FakeBattle : IEnemyBattle
 
     public bool IsPaused() => Paused;
     public void ShowHealthWarning(float fadeIn) => HealthWarnings++;
-    public void RegisterEnemy(SceneObject enemy) { Live.Add(enemy); Calls.Add("Register " + enemy.Name); }
+    public List<(string name, float time)> Registered = new();
+    public List<System.Numerics.Vector3> SpawnedAt = new();
+
+    public void RegisterEnemy(SceneObject enemy)
+    {
+        Live.Add(enemy);
+        Calls.Add("Register " + enemy.Name);
+        Registered.Add((enemy.Name, World.Current.Time.Time));
+        SpawnedAt.Add(enemy.Transform.Position);
+    }
 
     public void UnregisterEnemy(SceneObject enemy, BaseEnemyBehavior unit, bool rewarded)
     {
