@@ -56,7 +56,6 @@ public static class FloatingTextTemplateBuilder
         label.FontSize = style.fontSize;
         label.Color = style.color;
         label.Bold = style.bold;
-        label.AlwaysOnTop = true;
         label.SortingOrder = 10;
         var text = root.AddComponent<FloatingTextRiseBehaviour>();
         text.floatingText = label;

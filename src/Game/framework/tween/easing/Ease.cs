@@ -168,8 +168,8 @@ public static class Ease
         }
     }
 
-    /// <summary>The hash a custom curve's name is linked by (the platform's 32-bit string hash).</summary>
-    public static int NameHash(string name) => name.GetHashCode();
+    /// <summary>The hash a custom curve's name is linked by: the game's one stable name hash.</summary>
+    public static int NameHash(string name) => Zentor.NameHash.Of(name);
 
     public static IEasingFunction GetCustomEasingFunction(string name)
     {
