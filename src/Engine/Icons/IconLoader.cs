@@ -14,8 +14,9 @@ public sealed class IconLoader : IFrameSystem
     public const int PlaceholderSize = 64;
 
     private readonly Dictionary<string, Sprite> cache = new(StringComparer.Ordinal);
-    private readonly List<(string address, Action<IconLoadResult> done)> pending = new();
+    private readonly List<(string address, Action<IconLoadResult> done, int framesLeft)> pending = new();
     private readonly List<(string address, Action<IconLoadResult> done)> running = new();
+    private readonly Dictionary<string, int> latency = new(StringComparer.Ordinal);
 
     private IconLoader(string folder) => Folder = Path.GetFullPath(folder);
 
@@ -36,19 +37,32 @@ public sealed class IconLoader : IFrameSystem
         return loader;
     }
 
+    /// <summary>
+    /// How many frames a load of this address takes (1 unless set). Files are small and local, so
+    /// loads finish in order; screens are tried against loads that overtake each other with this.
+    /// </summary>
+    public void SetLatency(string address, int frames) => latency[address] = Math.Max(1, frames);
+
     /// <summary>Start a load; the callback runs in a later frame's update phase.</summary>
     public void LoadAsync(string address, Action<IconLoadResult> completed)
     {
         ArgumentNullException.ThrowIfNull(completed);
-        pending.Add((address ?? "", completed));
+        address ??= "";
+        pending.Add((address, completed, latency.GetValueOrDefault(address, 1)));
     }
 
     public void Run(World world)
     {
         if (pending.Count == 0) return;
-        // loads asked for by these callbacks wait for the next frame, as real loads would
-        running.AddRange(pending);
-        pending.Clear();
+        // loads asked for by these callbacks wait for a later frame, as real loads would
+        int write = 0;
+        for (int i = 0; i < pending.Count; i++)
+        {
+            var (address, done, framesLeft) = pending[i];
+            if (framesLeft <= 1) running.Add((address, done));
+            else pending[write++] = (address, done, framesLeft - 1);
+        }
+        pending.RemoveRange(write, pending.Count - write);
         foreach (var (address, done) in running) done(Resolve(address));
         running.Clear();
     }

@@ -12,7 +12,7 @@ namespace Sorvel;
 /// enemy comes from its keyed pool, is set up for the chapter and the wave, registered with the
 /// battle and sent along its own route to the house.
 /// </summary>
-public sealed class WaveSpawner : Behaviour, IWaveSpawnCells
+public sealed class WaveSpawner : Behaviour, IWaveSpawnCells, IWaveSpawner
 {
     public const float WaveStartDelay = 1f;
     public const float InfoDelay = 0.3f;
@@ -42,6 +42,7 @@ public sealed class WaveSpawner : Behaviour, IWaveSpawnCells
     [NonSerialized] private readonly List<CellCoord> routeBuffer = new();
 
     public int CurrentWaveIndex { get => currentWaveIndex; set => currentWaveIndex = value; }
+    public List<WaveConfig>? Waves { get => waves; set => waves = value ?? new List<WaveConfig>(); }
     public bool IsSpawning => isSpawning;
     public bool IsStopping => stopSpawning;
     public int ScheduledSpawns => scheduledSpawns;
@@ -283,6 +284,7 @@ public sealed class WaveSpawner : Behaviour, IWaveSpawnCells
         }
         // a refused spawn must not keep the wave waiting for an enemy that never comes
         refusedSpawns++;
+        (battle as GameManagerBattle)?.LowerWaveTotal();
         Log.Warning("Failed to spawn enemy from pool: " + template);
     }
 

@@ -9,7 +9,7 @@ namespace Zentor.Combat;
 /// and at death greys out, waits, leaves the battle (paying its gold and coin share) and goes
 /// back to its pool. Something else (the navigator, an AI) moves it.
 /// </summary>
-public abstract class BaseEnemyBehavior : Behaviour, IHealth, IPoolable
+public abstract class BaseEnemyBehavior : Behaviour, IHealth, IPoolable, Sorvel.IBattleEnemy
 {
     public const string ANIMATOR_TRIGGER_ATTACK = "IsAttack";
     public const string ANIMATOR_TRIGGER_DEATH = "IsDead";
@@ -67,6 +67,7 @@ public abstract class BaseEnemyBehavior : Behaviour, IHealth, IPoolable
     public bool IsInAttackAnimation => isInAttackAnimation;
     public bool IsFlashing => isFlashing;
     public EnemyStats Stats => stats;
+    EnemyStats? Sorvel.IBattleEnemy.Stats => stats;
     public float CurrentHealth => currentHealth;
     public bool IsDead => isDead;
     public bool IsAttacking => isAttacking;
