@@ -81,8 +81,8 @@ public static class BattleSceneBuilder
     {
         var ground = new SceneObject(name, root.Transform);
         // over the cells, the spawn row beyond them and the house behind the end cell, a little above the menu's field
-        ground.Transform.Position = new Vector3(BoardCentreX, 0.03f, 9.5f);
-        ground.Transform.LocalScale = new Vector3(44f, 1f, 30f);
+        ground.Transform.Position = new Vector3(BoardCentreX, 0.03f, 7f);
+        ground.Transform.LocalScale = new Vector3(48f, 1f, 44f);
         var renderer = ground.AddComponent<MeshRenderer>();
         renderer.Kind = PrimitiveKind.Plane;
         renderer.SharedMaterial = new Material(name, color);

@@ -12,21 +12,23 @@ public static class HouseBuilder
         var root = new SceneObject("House", parent);
         root.Transform.Position = position;
 
-        Part(root, "Walls", PrimitiveKind.Box, new Vector3(0f, 1f, 0f), new Vector3(3f, 2f, 2.6f), Quaternion.Identity, WallColor);
-        // a box turned 45 degrees about the ridge, half sunk into the walls, reads as a gabled roof
-        Part(root, "Roof", PrimitiveKind.Box, new Vector3(0f, 2f, 0f), new Vector3(3.4f, 2.1f, 2.1f), MathX.Euler(45f, 0f, 0f), RoofColor);
-        Part(root, "Chimney", PrimitiveKind.Box, new Vector3(0.9f, 3f, 0.5f), new Vector3(0.4f, 1f, 0.4f), Quaternion.Identity, StoneColor);
+        Part(root, "Walls", PrimitiveKind.Box, new Vector3(0f, 1.1f, 0f), new Vector3(3f, 2.2f, 2.6f), Quaternion.Identity, WallColor);
+        // a long box turned 45 degrees about its length, half sunk into the walls, reads as a gabled
+        // roof; its ridge runs toward the field, so the view from behind shows both slopes
+        Part(root, "Roof", PrimitiveKind.Box, new Vector3(0f, 2.2f, 0f), new Vector3(2.3f, 2.3f, 2.4f), MathX.Euler(0f, 0f, 45f), RoofColor);
+        Part(root, "Chimney", PrimitiveKind.Box, new Vector3(0.75f, 3.2f, 0.7f), new Vector3(0.4f, 1f, 0.4f), Quaternion.Identity, StoneColor);
         // the door and windows face the player's view, on the side away from the field
         Part(root, "Door", PrimitiveKind.Box, new Vector3(0f, 0.6f, -1.31f), new Vector3(0.7f, 1.2f, 0.05f), Quaternion.Identity, WoodColor);
-        Part(root, "Window L", PrimitiveKind.Box, new Vector3(-0.95f, 1.2f, -1.31f), new Vector3(0.5f, 0.5f, 0.05f), Quaternion.Identity, WindowColor);
-        Part(root, "Window R", PrimitiveKind.Box, new Vector3(0.95f, 1.2f, -1.31f), new Vector3(0.5f, 0.5f, 0.05f), Quaternion.Identity, WindowColor);
+        Part(root, "Window L", PrimitiveKind.Box, new Vector3(-0.95f, 1.3f, -1.31f), new Vector3(0.5f, 0.5f, 0.05f), Quaternion.Identity, WindowColor);
+        Part(root, "Window R", PrimitiveKind.Box, new Vector3(0.95f, 1.3f, -1.31f), new Vector3(0.5f, 0.5f, 0.05f), Quaternion.Identity, WindowColor);
 
         var collider = root.AddComponent<BoxCollider>();
         collider.Center = new Vector3(0f, 1.5f, 0f);
         collider.Size = new Vector3(3f, 3f, 2.6f);
 
         var label = new SceneObject("Health", root.Transform).AddComponent<TextLabel>();
-        label.Transform.LocalPosition = new Vector3(0f, 4.4f, 0f);
+        // above and behind the roof as the player looks at it, so the roof never hides it
+        label.Transform.LocalPosition = new Vector3(0f, 4.2f, 2.6f);
         label.FontSize = 9f;
         label.Bold = true;
         label.Color = Color.White;
