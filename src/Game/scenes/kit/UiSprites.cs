@@ -52,15 +52,25 @@ public static class UiSprites
         return outer && !ring ? 255 : 0;
     }
 
+    /// <summary>A five-pointed star: inside the ten-cornered outline that alternates between an outer and an inner radius.</summary>
     private static int StarShape(int x, int y)
     {
-        float dx = x - 31.5f, dy = 31.5f - y;
-        float angle = MathF.Atan2(dy, dx);
-        float r = MathF.Sqrt(dx * dx + dy * dy);
-        // five points: the radius swings between the inner and the outer one
-        float k = MathF.Cos(5f * (angle - MathF.PI / 2f));
-        float edge = 14f + 16f * MathF.Max(0f, k) * MathF.Max(0f, k);
-        return r <= edge ? 255 : 0;
+        var corners = new Vector2[10];
+        for (int i = 0; i < 10; i++)
+        {
+            float a = -MathF.PI / 2f + i * MathF.PI / 5f;
+            float r = i % 2 == 0 ? 31f : 12.5f;
+            corners[i] = new Vector2(32f + r * MathF.Cos(a), 34f + r * MathF.Sin(a));
+        }
+        var p = new Vector2(x + 0.5f, y + 0.5f);
+        bool inside = false;
+        for (int i = 0, j = 9; i < 10; j = i++)
+        {
+            var a = corners[i];
+            var b = corners[j];
+            if (a.Y > p.Y != b.Y > p.Y && p.X < (b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y) + a.X) inside = !inside;
+        }
+        return inside ? 255 : 0;
     }
 
     /// <summary>A white picture whose alpha the shape gives (pixel rows from the top).</summary>

@@ -12,6 +12,7 @@ public static class MainScene
         var data = new SceneObject("DataManager").AddComponent<TemplateSystems.DataManager>();
         TemplateSystems.DataManagerAssets.Apply(data);
         var switcher = MainScreens.Build();
+        BattleSceneBuilder.Build(switcher);
         new SceneObject("ScreenStarter").AddComponent<FirstScreenStarter>().switcher = switcher;
     }
 }
