@@ -9,8 +9,9 @@ namespace Zentor.Combat;
 /// </summary>
 public static class EnemyTemplateBuilder
 {
-    public const string ZombieTemplate = "Zombie";
-    public const string ToughZombieTemplate = "Zombie Tough";
+    public const string ZombieTemplate = "Zombie_Normal";
+    public const string ToughZombieTemplate = "Zombie_Tanking";
+
     public const string BodyName = "Body";
     public const string LeftArmName = "Arm L";
     public const string RightArmName = "Arm R";
@@ -21,9 +22,20 @@ public static class EnemyTemplateBuilder
     public static readonly Look ZombieLook = new(new Color(0.32f, 0.45f, 0.62f), new Color(0.48f, 0.72f, 0.38f), 1f);
     public static readonly Look ToughLook = new(new Color(0.22f, 0.16f, 0.14f), new Color(0.3f, 0.45f, 0.26f), 1.45f);
 
+    /// <summary>The template of every enemy kind the authored levels send, with its look.</summary>
+    public static readonly IReadOnlyDictionary<string, Look> LevelLooks = new Dictionary<string, Look>
+    {
+        [ZombieTemplate] = ZombieLook,
+        [ToughZombieTemplate] = ToughLook,
+        ["Zombie_Poisonous"] = new(new Color(0.42f, 0.3f, 0.55f), new Color(0.55f, 0.85f, 0.3f), 1f),
+        ["Zombie_Hunting"] = new(new Color(0.55f, 0.38f, 0.2f), new Color(0.5f, 0.68f, 0.4f), 0.9f),
+        ["Zombie_Booming"] = new(new Color(0.8f, 0.35f, 0.15f), new Color(0.6f, 0.7f, 0.35f), 1.15f),
+        ["Zombie_Mage"] = new(new Color(0.2f, 0.3f, 0.7f), new Color(0.45f, 0.7f, 0.55f), 1f),
+    };
+
     /// <summary>The template for a template name of the levels' enemies; unknown names get the plain zombie's look.</summary>
     public static SceneObject Build(string templateName) =>
-        Build(templateName, templateName == ToughZombieTemplate ? ToughLook : ZombieLook);
+        Build(templateName, LevelLooks.TryGetValue(templateName, out var look) ? look : ZombieLook);
 
     public static SceneObject Build(string templateName, Look look)
     {

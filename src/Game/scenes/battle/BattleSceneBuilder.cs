@@ -74,6 +74,7 @@ public static class BattleSceneBuilder
 
         FrameBoard();
         AddSilverCounter(switcher);
+        WaveSceneParts.Build(root.Transform, battle, grid, enemyPools, switcher);
         AddResultTexts(switcher);
     }
 

@@ -1,0 +1,38 @@
+using Brantik.GridTetromino;
+using TemplateSystems;
+using UISystems;
+using Zentor;
+using Zentor.Combat;
+
+namespace Sorvel;
+
+/// <summary>
+/// What the battle scene needs to send waves: an enemy pool per kind the levels use (built from
+/// primitives), the wave spawner the level flow and the grid ask, the wave coin budget and the
+/// coin that flies to the HUD's silver counter.
+/// </summary>
+public static class WaveSceneParts
+{
+    public static WaveSpawner Build(Transform root, GameManager battle, GridManager grid, EnemyPoolManager pools, UIManager? switcher)
+    {
+        pools.enemyPoolCases = EnemyTemplateBuilder.LevelLooks.Keys
+            .Select(name => new EnemyPoolCase { name = name, enemyPrefab = EnemyTemplateBuilder.Build(name) })
+            .ToArray();
+
+        var spawner = new SceneObject("WaveSpawner", root).AddComponent<WaveSpawner>();
+        battle.waveSpawner = spawner;
+        grid.waveSpawnCells = spawner;
+
+        new SceneObject("WaveCoinRewardManager", root).AddComponent<WaveCoinRewardManager>();
+        var coins = new SceneObject("EffectCollectCoin", root).AddComponent<EffectCollectCoin>();
+        coins.coinPrefab = CoinTemplateBuilder.Build();
+        var icon = switcher?.GAME?.SceneObject.FindChild("Silver")?.FindChild("Coin");
+        if (icon != null)
+        {
+            coins.coinUITarget = icon.Transform;
+            coins.coinUIIcon = icon.GetComponent<Image>();
+            coins.uiCanvas = switcher!.GAME!.SceneObject.GetComponentInParent<Canvas>(includeInactive: true);
+        }
+        return spawner;
+    }
+}
