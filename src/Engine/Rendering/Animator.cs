@@ -27,5 +27,7 @@ public sealed class Animator : Behaviour
     /// <summary>True once per set: the trigger is cleared as it is read.</summary>
     public bool ConsumeTrigger(string name) => triggers.Remove(name);
 
+    protected override void OnEnable() => ComponentRegistry<Animator>.For(World).Add(this);
+    protected override void OnDisable() => ComponentRegistry<Animator>.For(World).Remove(this);
     protected override void Update() => PlayTime += Time.DeltaTime * Speed;
 }

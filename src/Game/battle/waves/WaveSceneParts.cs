@@ -33,6 +33,10 @@ public static class WaveSceneParts
             coins.coinUIIcon = icon.GetComponent<Image>();
             coins.uiCanvas = switcher!.GAME!.SceneObject.GetComponentInParent<Canvas>(includeInactive: true);
         }
+        // until the battle HUD brings its own, a plain fight button starts each wave
+        if (battle._buttonFight == null && switcher?.GAME != null)
+            battle._buttonFight = UiParts.Button("Fight", switcher.GAME.Transform, UiParts.Bottom, new Vector2(0f, 230f), new Vector2(420f, 140f),
+                "FIGHT", Palette.Red, static () => { }, 64f);
         return spawner;
     }
 }

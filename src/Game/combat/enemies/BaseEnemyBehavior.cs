@@ -138,6 +138,8 @@ public abstract class BaseEnemyBehavior : Behaviour, IHealth, IPoolable, Sorvel.
         lastAttackTime = float.NegativeInfinity;
         SetUpBody();
         SetUpVisuals();
+        // bind the bar to this life's health, so hits show it; hidden until the first hit
+        InitializeHealthBar();
         healthbarBehaviour?.healthBarTransform?.SceneObject.SetActive(false);
     }
 

@@ -83,7 +83,9 @@ public sealed class HealthBarTests
         new SceneObject("Cam").AddComponent<Camera>();
         var unit = bed.Spawn(EnemyBed.Data(100f), Vector3.Zero);
         var bar = unit.healthbarBehaviour!;
-        unit.InitializeHealthBar();
+        // bound by the unit's own set-up: hidden until the first hit
+        Assert.True(bar.IsInitialised);
+        Assert.False(bar.healthBarTransform!.SceneObject.ActiveSelf);
         var group = bar.healthBarCanvasGroup!;
         Assert.Equal(0f, group.Alpha);
         for (int i = 0; i < 3; i++)
