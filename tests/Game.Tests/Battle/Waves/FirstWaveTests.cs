@@ -54,3 +54,44 @@ public sealed class FirstWaveTests
         Assert.DoesNotContain(boot.Tw.Log.Errors, e => e.StartsWith("EnemyNavigator"));
     }
 }
+
+public sealed class FirstWaveKillTests
+{
+    [Fact]
+    public void Killing_every_zombie_of_wave_one_pays_their_gold_and_exactly_the_wave_budget_in_silver_and_clears_the_wave()
+    {
+        using var boot = new GameBoot();
+        boot.RunUntilMain();
+        boot.Tw.RunFor(1.5f);
+        var battle = GameManager.Instance!;
+        var spawner = (WaveSpawner)battle.waveSpawner!;
+        int count = spawner.GetCurrentWave()!.GetTotalEnemyCount();
+        int silverBefore = battle.PlayerCurrency;
+        int goldBefore = battle.goldCollect;
+        battle.StartCombatPhase();
+        // a pooled zombie comes back as a later one of the wave: count kills, not objects
+        int kills = 0;
+        int gold = 0;
+        bool cleared = boot.Tw.RunUntil(() =>
+        {
+            foreach (var e in battle.ActiveEnemies.ToArray())
+            {
+                var unit = e.GetComponent<BaseEnemyBehavior>()!;
+                if (unit.IsDead) continue;
+                kills++;
+                gold += unit.Gold;
+                unit.TakeDamage(unit.CurrentHealth + 1f, e.Transform.Position, System.Numerics.Vector3.UnitZ, HitType.Hit);
+            }
+            return kills == count && battle.CurrentPhase == GamePhase.BuildPhase;
+        }, 60 * 60);
+        Assert.True(cleared, $"the wave did not end: {kills} of {count} killed, phase {battle.CurrentPhase}");
+        int budget = TemplateSystems.DataManager.Instance!.GetTotalCoinsRewarded(0);
+        Assert.InRange(budget, 55, 100);
+        // the last coins are still flying when the wave ends; they land a few seconds later
+        boot.Tw.RunFor(3f);
+        Assert.Equal(silverBefore + budget, battle.PlayerCurrency);
+        Assert.Equal(goldBefore + gold, battle.goldCollect);
+        Assert.Equal(1, spawner.CurrentWaveIndex);
+        Assert.Equal(0f, battle.House!.MaxHealth - battle.House.CurrentHealth);
+    }
+}
