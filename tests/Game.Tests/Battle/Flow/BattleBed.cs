@@ -33,9 +33,9 @@ internal sealed class BattleBed : IDisposable
     /// <summary>Phase events seen, in order: "build", "combat", "wave", "win", "loss".</summary>
     public List<string> Events { get; } = new();
 
-    public BattleBed(LevelConfigSO? levels = null, bool firstLaunch = false, MemoryPreferenceStorage? storage = null, Action<BattleBed>? configure = null)
+    public BattleBed(LevelConfigSO? levels = null, bool firstLaunch = false, MemoryPreferenceStorage? storage = null, Action<BattleBed>? configure = null, int seed = 12345)
     {
-        Tw = new TestWorld(storage: storage);
+        Tw = new TestWorld(seed, storage);
         if (!firstLaunch) Tw.World.Preferences.SetInt("First", 1);
         AudioClips.Install(Tw.World, Backend);
         var clips = AudioClips.For(Tw.World);
@@ -65,6 +65,8 @@ internal sealed class BattleBed : IDisposable
             Spawner = new SceneObject("WaveSpawner").AddComponent<ScriptedSpawner>();
             Battle.waveSpawner = Spawner;
             Battle.levelConfigSO = levels ?? TwoWaveLevel(Zombie);
+            // a scripted level list is short: its chapters past the end replay from its first level
+            Battle.loopStartLevel = 0;
             Battle.enemyPoolManager!.enemyPoolCases = new[] { new EnemyPoolCase { name = "Zombie", enemyPrefab = template } };
             Battle.OnBuildPhaseStart.AddListener(() => Events.Add("build"));
             Battle.OnCombatPhaseStart.AddListener(() => Events.Add("combat"));

@@ -21,6 +21,7 @@ public sealed class LevelChoiceTests
         using var bed = new BattleBed(configure: b =>
         {
             b.Battle.levelConfigSO = LevelsOf(b, 10);
+            b.Battle.loopStartLevel = 6;
             b.Battle.enableLevelLoop = loop;
         });
 
