@@ -13,6 +13,21 @@ namespace Sorvel;
 /// </summary>
 public static class WaveSceneParts
 {
+    /// <summary>Adds the parts beside the battle the scene already holds; without one, nothing.</summary>
+    public static WaveSpawner? Build(UIManager? switcher)
+    {
+        var world = World.Current;
+        var battle = world.FindObjectOfType<GameManager>();
+        var grid = world.FindObjectOfType<GridManager>();
+        var pools = world.FindObjectOfType<EnemyPoolManager>();
+        if (battle == null || grid == null || pools == null)
+        {
+            Log.Error("[WaveSceneParts] The scene has no battle manager, grid or enemy pools; no waves can be sent.");
+            return null;
+        }
+        return Build(battle.Transform.Parent ?? battle.Transform, battle, grid, pools, switcher);
+    }
+
     public static WaveSpawner Build(Transform root, GameManager battle, GridManager grid, EnemyPoolManager pools, UIManager? switcher)
     {
         pools.enemyPoolCases = EnemyTemplateBuilder.LevelLooks.Keys
@@ -21,7 +36,8 @@ public static class WaveSceneParts
 
         var spawner = new SceneObject("WaveSpawner", root).AddComponent<WaveSpawner>();
         battle.waveSpawner = spawner;
-        grid.waveSpawnCells = spawner;
+        // the grid asks whichever spawner the battle runs, so a spawner swapped in later is the one asked
+        grid.waveSpawnCells = new BattleSpawnCells(battle);
 
         new SceneObject("WaveCoinRewardManager", root).AddComponent<WaveCoinRewardManager>();
         var coins = new SceneObject("EffectCollectCoin", root).AddComponent<EffectCollectCoin>();

@@ -74,7 +74,6 @@ public static class BattleSceneBuilder
 
         FrameBoard();
         AddSilverCounter(switcher);
-        WaveSceneParts.Build(root.Transform, battle, grid, enemyPools, switcher);
         AddResultTexts(switcher);
     }
 

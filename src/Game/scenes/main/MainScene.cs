@@ -13,6 +13,7 @@ public static class MainScene
         TemplateSystems.DataManagerAssets.Apply(data);
         var switcher = MainScreens.Build();
         BattleSceneBuilder.Build(switcher);
+        Sorvel.WaveSceneParts.Build(switcher);
         new SceneObject("ScreenStarter").AddComponent<FirstScreenStarter>().switcher = switcher;
     }
 }
