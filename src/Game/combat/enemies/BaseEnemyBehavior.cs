@@ -61,6 +61,7 @@ public abstract class BaseEnemyBehavior : Behaviour, IHealth, IPoolable, Sorvel.
     [NonSerialized] private Color[] flashCaptured = Array.Empty<Color>();
     [NonSerialized] private Sequence deathSequence;
     [NonSerialized] private Action? finishDeath;
+    [NonSerialized] private bool finishingDeath;
 
     public EnemyTier Tier { get => tier; set => tier = value; }
     public bool IsFlying => isFlying;
@@ -106,6 +107,12 @@ public abstract class BaseEnemyBehavior : Behaviour, IHealth, IPoolable, Sorvel.
     }
 
     protected override void FixedUpdate() { }
+
+    // a unit switched off by any path (a pool emptied at once, the scene unloading) keeps no death waiting
+    protected override void OnDisable()
+    {
+        if (!finishingDeath) deathSequence.Kill();
+    }
 
     protected override void OnDestroy()
     {
@@ -246,6 +253,7 @@ public abstract class BaseEnemyBehavior : Behaviour, IHealth, IPoolable, Sorvel.
         if (currentHealth <= 0f) OnDeath();
         else healthbarBehaviour?.OnHealthChanged();
         ShowDamageText(damage, hitType);
+        if (elementType != ElementType.None) UISystems.UIManager.instance?.SetTutorialElement();
         if (SceneObject.ActiveInHierarchy && !isDead && !isFlashing) StartRoutine(FlashEffect());
     }
 
@@ -310,10 +318,18 @@ public abstract class BaseEnemyBehavior : Behaviour, IHealth, IPoolable, Sorvel.
 
     private void FinishDeath()
     {
-        BattleLink.Current?.UnregisterEnemy(SceneObject, this, true);
-        var template = EnemyData?.template;
-        if (!string.IsNullOrEmpty(template)) EnemyPoolManager.ReturnEnemyToPool(SceneObject, template);
-        else SceneObject.Destroy(SceneObject);
+        finishingDeath = true;
+        try
+        {
+            BattleLink.Current?.UnregisterEnemy(SceneObject, this, true);
+            var template = EnemyData?.template;
+            if (!string.IsNullOrEmpty(template)) EnemyPoolManager.ReturnEnemyToPool(SceneObject, template);
+            else SceneObject.Destroy(SceneObject);
+        }
+        finally
+        {
+            finishingDeath = false;
+        }
     }
 
     public int GetCoinRewardFromWave()

@@ -144,6 +144,24 @@ public sealed class EnemyUnitTests
         Assert.Equal(0, bed.Battle.Kills);
     }
 
+    [Fact]
+    public void A_dying_unit_swept_off_with_its_whole_pool_keeps_no_stale_death()
+    {
+        using var bed = new EnemyBed();
+        var data = EnemyBed.Data(5f);
+        var unit = bed.Spawn(data, Vector3.Zero);
+        var obj = unit.SceneObject;
+        unit.TakeDamage(50f, Vector3.Zero, Vector3.Zero, HitType.Hit);
+        bed.Tw.RunFor(0.5f);
+        bed.Battle.Live.Clear();
+        EnemyPoolManager.Unload();
+        var next = bed.Spawn(data, Vector3.Zero);
+        Assert.Same(obj, next.SceneObject);
+        bed.Tw.RunFor(2f);
+        Assert.True(obj.ActiveSelf);
+        Assert.Equal(0, bed.Battle.Kills);
+    }
+
     [Theory]
     [InlineData(1, 100, 4, 3)]
     [InlineData(10, 160, 5, 4)]
