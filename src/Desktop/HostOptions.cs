@@ -16,6 +16,8 @@ public sealed class HostOptions
                                       120 down 270 800 | 130 move 300 700 | 140 up 300 700
                                       150 key Space | 160 wheel -1 | 170 text abc | 300 shot placed.png
           --bench-scene             draw the drawing benchmark (2,000 lit primitives, 200 labels)
+          --test-scene              show the host's test scene instead of the game
+          --mute                    play no sound (the game still runs its sounds silently)
           --check-screenshot FILE   exit 0 when the PNG is more than one flat colour, 1 otherwise
           --help                    this text
         """;
@@ -28,6 +30,8 @@ public sealed class HostOptions
     public int WindowHeight { get; private set; } = 960;
     public string? ScriptFile { get; private set; }
     public bool BenchScene { get; private set; }
+    public bool TestScene { get; private set; }
+    public bool Mute { get; private set; }
     public string? CheckScreenshot { get; private set; }
     public bool Help { get; private set; }
 
@@ -73,6 +77,12 @@ public sealed class HostOptions
                     break;
                 case "--bench-scene":
                     o.BenchScene = true;
+                    break;
+                case "--test-scene":
+                    o.TestScene = true;
+                    break;
+                case "--mute":
+                    o.Mute = true;
                     break;
                 case "--check-screenshot":
                     o.CheckScreenshot = Value();

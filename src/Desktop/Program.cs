@@ -1,4 +1,6 @@
+using Desktop.Audio;
 using Desktop.Scenes;
+using Engine;
 
 namespace Desktop;
 
@@ -37,7 +39,16 @@ public static class Program
             }
         }
 
+        using var audio = new DesktopAudio(options.Mute);
         using var host = new GameHost(options, script);
-        return host.Run(HostScenes.Register, options.BenchScene ? HostScenes.Bench : HostScenes.Test);
+        var dataDir = options.DataDir ?? FilePreferenceStorage.DefaultFolder;
+        string first = options.BenchScene ? HostScenes.Bench : options.TestScene ? HostScenes.Test : GameScenes.Loading;
+        return host.Run(world =>
+        {
+            AudioClips.Install(world, audio.Backend);
+            PublisherKit.Quillet.Install(world, dataDir);
+            HostScenes.Register(world);
+            GameScenes.Register(world);
+        }, first);
     }
 }

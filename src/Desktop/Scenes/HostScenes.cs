@@ -2,7 +2,7 @@ using Engine;
 
 namespace Desktop.Scenes;
 
-/// <summary>The host's own scenes, shown until the game's app shell provides its start-up scene.</summary>
+/// <summary>The host's own scenes: the drawing benchmark and a small test scene, chosen on the command line.</summary>
 public static class HostScenes
 {
     public const string Test = "HostTest";

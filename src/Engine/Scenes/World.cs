@@ -177,7 +177,7 @@ public sealed class World
     public SceneLoad LoadSceneAsync(string name)
     {
         if (!Scenes.Contains(name)) throw new ArgumentException($"Scene '{name}' is not registered");
-        var load = new SceneLoad(name);
+        var load = new SceneLoad(name) { LoadSeconds = Scenes.LoadTime(name) };
         pendingLoad = load;
         return load;
     }
@@ -188,7 +188,7 @@ public sealed class World
         if (load == null) return;
         if (load.Progress < 0.9f)
         {
-            load.Progress = MathF.Min(0.9f, load.Progress + SceneLoad.ProgressPerFrame);
+            load.AdvanceLoading(Time.UnscaledDeltaTime);
             return;
         }
         if (!load.AllowSceneActivation) return;

@@ -36,5 +36,8 @@ public sealed class Sprite
         return new Sprite(name, null, width, height, rgba);
     }
 
+    /// <summary>The same picture with edges a sliced image keeps unstretched (left, bottom, right, top, in pixels).</summary>
+    public Sprite WithBorder(Vector4 border) => new(Name, TexturePath, Width, Height, Pixels) { Border = border };
+
     public override string ToString() => Name;
 }

@@ -108,4 +108,20 @@ public sealed class SceneObjectTests : IDisposable
         Assert.Equal(1f, load.Progress);
         Assert.NotNull(tw.World.Find("main thing"));
     }
+
+    [Theory]
+    [InlineData(0f, 1, 0.9f)]       // ready at the first frame of loading
+    [InlineData(3f, 15, 0.45f)]     // half of a 3-second load after 1.5 s
+    [InlineData(3f, 30, 0.9f)]      // ready once 3 s have passed
+    public void A_set_load_time_fills_the_progress_evenly_over_real_time(float seconds, int frames, float progress)
+    {
+        tw.Dt = 0.1f;
+        tw.World.Scenes.Register("Slow", _ => new SceneObject("slow thing"));
+        tw.World.Scenes.SetLoadTime("Slow", seconds);
+        tw.World.Time.TimeScale = 0.25f; // loading runs on real time
+        var load = tw.World.LoadSceneAsync("Slow");
+        load.AllowSceneActivation = false;
+        tw.RunFrames(frames);
+        Assert.Equal(progress, load.Progress, 4);
+    }
 }

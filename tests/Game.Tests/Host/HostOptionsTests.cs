@@ -7,7 +7,7 @@ public sealed class HostOptionsTests
     [Fact]
     public void Every_option_is_read()
     {
-        var o = HostOptions.Parse(new[] { "--data-dir", "d", "--seed", "-3", "--frames", "600", "--screenshot", "s.png", "--window", "720x1280", "--script", "p.txt", "--bench-scene" }, out var error);
+        var o = HostOptions.Parse(new[] { "--data-dir", "d", "--seed", "-3", "--frames", "600", "--screenshot", "s.png", "--window", "720x1280", "--script", "p.txt", "--bench-scene", "--test-scene", "--mute" }, out var error);
         Assert.Null(error);
         Assert.NotNull(o);
         Assert.Equal("d", o!.DataDir);
@@ -17,6 +17,8 @@ public sealed class HostOptionsTests
         Assert.Equal((720, 1280), (o.WindowWidth, o.WindowHeight));
         Assert.Equal("p.txt", o.ScriptFile);
         Assert.True(o.BenchScene);
+        Assert.True(o.TestScene);
+        Assert.True(o.Mute);
     }
 
     [Theory]

@@ -18,22 +18,37 @@ public sealed class WindowSmokeTests
     }
 
     [DisplayFact]
-    public void The_game_opens_a_window_draws_a_real_picture_and_saves_on_quit()
+    public void The_game_starts_through_the_loading_scene_into_the_battle_screen_and_saves_on_quit()
     {
         var dir = Directory.CreateTempSubdirectory("smoke-").FullName;
         var shot = Path.Combine(dir, "last.png");
-        var clicked = Path.Combine(dir, "clicked.png");
+        var paused = Path.Combine(dir, "paused.png");
         var script = Path.Combine(dir, "script.txt");
-        File.WriteAllLines(script, new[] { "# press the test scene's button", "60 down 270 860", "62 up 270 860", "90 shot " + clicked });
+        // the first launch lands on the battle screen after the loading scene; press its pause button
+        File.WriteAllLines(script, new[] { "# pause the first battle", "330 down 55 60", "332 up 55 60", "370 shot " + paused });
 
-        var (code, output) = RunHost("--data-dir", dir, "--frames", "120", "--screenshot", shot, "--script", script);
+        var (code, output) = RunHost("--data-dir", dir, "--frames", "400", "--screenshot", shot, "--script", script, "--mute");
 
         Assert.True(code == 0, output);
         Assert.Contains("frame time", output);
-        Assert.True(File.Exists(Path.Combine(dir, "preferences.json")), output);
+        var prefs = File.ReadAllText(Path.Combine(dir, "preferences.json"));
+        Assert.Contains("\"First\": 1", prefs);
+        Assert.Contains("GameplayStarted", File.ReadAllText(Path.Combine(dir, "analytics.jsonl")));
         var (check, report) = RunHost("--check-screenshot", shot);
         Assert.True(check == 0, report);
-        Assert.True(File.Exists(clicked));
+        Assert.True(File.Exists(paused));
+    }
+
+    [DisplayFact]
+    public void The_host_test_scene_is_still_there_behind_its_option()
+    {
+        var dir = Directory.CreateTempSubdirectory("smoke-test-scene-").FullName;
+        var shot = Path.Combine(dir, "test.png");
+        var (code, output) = RunHost("--data-dir", dir, "--frames", "30", "--screenshot", shot, "--test-scene", "--mute");
+        Assert.True(code == 0, output);
+        Assert.False(File.Exists(Path.Combine(dir, "analytics.jsonl")));
+        var (check, report) = RunHost("--check-screenshot", shot);
+        Assert.True(check == 0, report);
     }
 
     [Fact]

@@ -75,7 +75,16 @@ public sealed class CameraController : MonoSingleton<CameraController>
 
     protected override void Start()
     {
+        UISystems.UIManager.onMenuSet += SwitchToTrainCamera;
+        UISystems.UIManager.onGameSet += SwitchToPlayerCamera;
         if (_activeCamera != null) RecordInitial();
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        UISystems.UIManager.onMenuSet -= SwitchToTrainCamera;
+        UISystems.UIManager.onGameSet -= SwitchToPlayerCamera;
     }
 
     private void RecordInitial()

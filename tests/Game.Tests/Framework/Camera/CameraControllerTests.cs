@@ -215,4 +215,14 @@ public sealed class CameraControllerTests : IDisposable
         rig.SetFollowTarget(hero.Transform);
         Assert.Same(hero.Transform, battle.FollowTarget);
     }
+
+    [Fact]
+    public void The_rig_listens_to_the_menu_and_game_switches_while_it_lives()
+    {
+        Assert.Single(UISystems.UIManager.onMenuSet!.GetInvocationList());
+        Assert.Single(UISystems.UIManager.onGameSet!.GetInvocationList());
+        SceneObject.DestroyImmediate(rig.SceneObject);
+        Assert.Null(UISystems.UIManager.onMenuSet);
+        Assert.Null(UISystems.UIManager.onGameSet);
+    }
 }

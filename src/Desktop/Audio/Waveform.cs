@@ -1,0 +1,9 @@
+namespace Desktop.Audio;
+
+internal enum Waveform
+{
+    Sine,
+    Square,
+    Triangle,
+    Saw,
+}

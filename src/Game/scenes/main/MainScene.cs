@@ -1,0 +1,17 @@
+using UISystems;
+
+/// <summary>
+/// The scene menu and battle share: the board's view, the data service and the screen canvas with
+/// every panel of the switcher. Later features add their objects beside these.
+/// </summary>
+public static class MainScene
+{
+    public static void Build(World world)
+    {
+        MainView.Build();
+        var data = new SceneObject("DataManager").AddComponent<TemplateSystems.DataManager>();
+        TemplateSystems.DataManagerAssets.Apply(data);
+        var switcher = MainScreens.Build();
+        new SceneObject("ScreenStarter").AddComponent<FirstScreenStarter>().switcher = switcher;
+    }
+}

@@ -1,0 +1,68 @@
+using Engine;
+
+namespace Engine.Tests.Icons;
+
+public sealed class IconLoaderTests : IDisposable
+{
+    private readonly TestWorld tw = new();
+    private readonly string folder = Directory.CreateTempSubdirectory("icons-").FullName;
+    private readonly IconLoader loader;
+
+    public IconLoaderTests() => loader = IconLoader.Install(tw.World, folder);
+
+    public void Dispose()
+    {
+        tw.Dispose();
+        Directory.Delete(folder, true);
+    }
+
+    private IconLoadResult? Load(string address)
+    {
+        IconLoadResult? result = null;
+        loader.LoadAsync(address, r => result = r);
+        Assert.Null(result); // never inside the call
+        tw.Step();
+        return result;
+    }
+
+    [Fact]
+    public void A_png_in_the_folder_loads_with_its_size_on_a_later_frame()
+    {
+        Directory.CreateDirectory(Path.Combine(folder, "icons"));
+        var png = new byte[24];
+        new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R', 0, 0, 0, 32, 0, 0, 0, 16 }.CopyTo(png, 0);
+        File.WriteAllBytes(Path.Combine(folder, "icons", "7.png"), png);
+
+        var r = Load("icons/7.png")!.Value;
+        Assert.True(r.Succeeded);
+        Assert.Equal(Path.Combine(folder, "icons", "7.png"), r.Sprite!.TexturePath);
+        Assert.Equal((32, 16), (r.Sprite.Width, r.Sprite.Height));
+        Assert.Empty(tw.Log.Entries);
+    }
+
+    [Fact]
+    public void A_missing_icon_gets_a_cached_placeholder_and_one_warning()
+    {
+        var first = Load("icons/99.png")!.Value;
+        var again = Load("icons/99.png")!.Value;
+        Assert.True(first.Succeeded);
+        Assert.NotNull(first.Sprite!.Pixels);
+        Assert.Same(first.Sprite, again.Sprite);
+        Assert.Equal(new[] { "[IconLoader] No icon at \"icons/99.png\": a generated placeholder is shown." }, tw.Log.Warnings);
+        Assert.NotEqual(IconLoader.Placeholder("icons/1.png").Pixels, IconLoader.Placeholder("icons/2.png").Pixels);
+    }
+
+    [Theory]
+    [InlineData("", "the address is empty")]
+    [InlineData("../secret.png", "the address leaves the icon folder")]
+    [InlineData("icons/../../x.png", "the address leaves the icon folder")]
+    [InlineData("/etc/passwd", "the address leaves the icon folder")]
+    [InlineData("icons\\..\\x.png", "the address leaves the icon folder")]
+    public void Addresses_that_leave_the_folder_are_refused(string address, string reason)
+    {
+        var r = Load(address)!.Value;
+        Assert.Equal(IconLoadStatus.Failed, r.Status);
+        Assert.Null(r.Sprite);
+        Assert.Equal(reason, r.Error);
+    }
+}
