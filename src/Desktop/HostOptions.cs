@@ -16,6 +16,7 @@ public sealed class HostOptions
                                       120 down 270 800 | 130 move 300 700 | 140 up 300 700
                                       150 key Space | 160 wheel -1 | 170 text abc | 300 shot placed.png
           --bench-scene             draw the drawing benchmark (2,000 lit primitives, 200 labels)
+          --scene NAME              open this scene first (HostTest, HostBench, GridPlayground)
           --check-screenshot FILE   exit 0 when the PNG is more than one flat colour, 1 otherwise
           --help                    this text
         """;
@@ -28,6 +29,7 @@ public sealed class HostOptions
     public int WindowHeight { get; private set; } = 960;
     public string? ScriptFile { get; private set; }
     public bool BenchScene { get; private set; }
+    public string? Scene { get; private set; }
     public string? CheckScreenshot { get; private set; }
     public bool Help { get; private set; }
 
@@ -73,6 +75,10 @@ public sealed class HostOptions
                     break;
                 case "--bench-scene":
                     o.BenchScene = true;
+                    break;
+                case "--scene":
+                    o.Scene = Value();
+                    if (string.IsNullOrWhiteSpace(o.Scene)) { error = "--scene needs a scene name"; return null; }
                     break;
                 case "--check-screenshot":
                     o.CheckScreenshot = Value();

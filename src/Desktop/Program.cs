@@ -37,7 +37,14 @@ public static class Program
             }
         }
 
+        var firstScene = HostScenes.FirstScene(options);
+        if (!HostScenes.Names.Contains(firstScene))
+        {
+            Console.Error.WriteLine($"castle-defence: no scene '{firstScene}'; the scenes are {string.Join(", ", HostScenes.Names)}");
+            return 2;
+        }
+
         using var host = new GameHost(options, script);
-        return host.Run(HostScenes.Register, options.BenchScene ? HostScenes.Bench : HostScenes.Test);
+        return host.Run(HostScenes.Register, firstScene);
     }
 }

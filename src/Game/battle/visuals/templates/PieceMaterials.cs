@@ -9,8 +9,11 @@ public static class PieceMaterials
     public static readonly Color Green = new(0.28f, 0.74f, 0.3f);
     public static readonly Color Orange = new(0.97f, 0.52f, 0.12f);
 
-    /// <summary>Red enough to read as "no" over any piece colour, and see-through like every ghost.</summary>
-    public static readonly Color Invalid = new(1f, 0.12f, 0.12f, TetrominoVisual.GhostAlpha);
+    /// <summary>
+    /// A dark crimson, see-through like every ghost: it reads as "no" and still differs from the
+    /// ghost of a red piece, which a bright red would not.
+    /// </summary>
+    public static readonly Color Invalid = new(0.38f, 0.02f, 0.05f, TetrominoVisual.GhostAlpha);
 
     public static VisualColorData[] CreateColorTable() => new[]
     {
