@@ -59,7 +59,7 @@ public sealed class TetrominoVisual : Behaviour, ITetrominoVisual
         tetrominoData = shape;
         currentTypeColor = colour;
         Transform.Position = new Vector3(anchor.x, 0f, anchor.y);
-        currentCells = TetrominoRotationUtils.GetRotatedCells(shape.Cells, rotation);
+        currentCells = GetRotatedCells(shape.Cells, rotation);
         Transform.Rotation = Quaternion.Identity;
         BuildCells();
         SetAsNormal();
@@ -146,6 +146,9 @@ public sealed class TetrominoVisual : Behaviour, ITetrominoVisual
         slotScratch.Clear();
         return best;
     }
+
+    private static CellCoord[]? GetRotatedCells(CellCoord[]? cells, int rotation) =>
+        TetrominoRotationUtils.GetRotatedCells(cells, rotation);
 
     // --- showing ---
 

@@ -82,6 +82,27 @@ public sealed class TetrominoVisualTests
         if (!stamped) Assert.Null(made.GridPosition);
     }
 
+    private sealed class OtherSlot : Behaviour, IBuildingSlot
+    {
+        public string? Stamp;
+        public void SetGridInfo(CellCoord position, TypeColor color) => Stamp = $"{position} {color}";
+    }
+
+    [Fact]
+    public void A_cell_template_may_carry_another_kind_of_building_site_and_the_piece_stamps_it()
+    {
+        using var tw = new TestWorld();
+        var cell = PieceTemplates.BuildCell(slot => slot.AddComponent<OtherSlot>());
+        var visual = NewPiece(PieceTemplates.BuildPiece(cell, PieceMaterials.CreateColorTable(), PieceMaterials.CreateInvalidMaterial()));
+
+        visual.Initialize(Shapes.Single, TypeColor.Yellow, C(8, 1), 0);
+
+        var site = visual.VisualCells[0].GetComponentInChildren<OtherSlot>()!;
+        Assert.Equal("(8, 1) Yellow", site.Stamp);
+        Assert.Null(visual.VisualCells[0].GetComponentInChildren<PieceCellSlot>());
+        Assert.Equal("Interactable", site.SceneObject.LayerName);
+    }
+
     [Fact]
     public void A_new_piece_never_stamps_a_slot_that_is_not_its_own_even_a_near_one()
     {

@@ -26,8 +26,11 @@ public static class PieceTemplates
         return piece;
     }
 
-    /// <summary>One cell, centred on its grid cell and standing on the ground.</summary>
-    public static SceneObject BuildCell()
+    /// <summary>
+    /// One cell, centred on its grid cell and standing on the ground. The slot object gets the
+    /// given building site, or the plain <see cref="PieceCellSlot"/> that keeps the cell and colour.
+    /// </summary>
+    public static SceneObject BuildCell(Func<SceneObject, IBuildingSlot>? addSlot = null)
     {
         var cell = SceneObject.CreateTemplate(CellName);
         // the piece recolours both parts; this grey only shows on a piece whose colour has no material
@@ -40,7 +43,8 @@ public static class PieceTemplates
         slotObject.Transform.LocalPosition = new Vector3(0f, 0.32f, 0f);
         var collider = slotObject.AddComponent<BoxCollider>();
         collider.Size = new Vector3(0.9f, 0.1f, 0.9f);
-        slotObject.AddComponent<PieceCellSlot>();
+        if (addSlot != null) addSlot(slotObject);
+        else slotObject.AddComponent<PieceCellSlot>();
 
         var outline = cell.AddComponent<Outline>();
         outline.OutlineColor = new Color(1f, 1f, 0.85f);
