@@ -18,6 +18,7 @@ public sealed class HostOptions
           --bench-scene             draw the drawing benchmark (2,000 lit primitives, 200 labels)
           --test-scene              show the host's test scene instead of the game
           --mute                    play no sound (the game still runs its sounds silently)
+          --scene NAME              open this scene first (Loading, Main, HostTest, HostBench, GridPlayground)
           --check-screenshot FILE   exit 0 when the PNG is more than one flat colour, 1 otherwise
           --help                    this text
         """;
@@ -32,6 +33,7 @@ public sealed class HostOptions
     public bool BenchScene { get; private set; }
     public bool TestScene { get; private set; }
     public bool Mute { get; private set; }
+    public string? Scene { get; private set; }
     public string? CheckScreenshot { get; private set; }
     public bool Help { get; private set; }
 
@@ -83,6 +85,10 @@ public sealed class HostOptions
                     break;
                 case "--mute":
                     o.Mute = true;
+                    break;
+                case "--scene":
+                    o.Scene = Value();
+                    if (string.IsNullOrWhiteSpace(o.Scene)) { error = "--scene needs a scene name"; return null; }
                     break;
                 case "--check-screenshot":
                     o.CheckScreenshot = Value();

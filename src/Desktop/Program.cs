@@ -39,10 +39,16 @@ public static class Program
             }
         }
 
+        var first = HostScenes.FirstScene(options);
+        if (!HostScenes.Names.Contains(first))
+        {
+            Console.Error.WriteLine($"castle-defence: no scene '{first}'; the scenes are {string.Join(", ", HostScenes.Names)}");
+            return 2;
+        }
+
         using var audio = new DesktopAudio(options.Mute);
         using var host = new GameHost(options, script);
         var dataDir = options.DataDir ?? FilePreferenceStorage.DefaultFolder;
-        string first = options.BenchScene ? HostScenes.Bench : options.TestScene ? HostScenes.Test : GameScenes.Loading;
         return host.Run(world =>
         {
             AudioClips.Install(world, audio.Backend);

@@ -2,15 +2,26 @@ using Engine;
 
 namespace Desktop.Scenes;
 
-/// <summary>The host's own scenes: the drawing benchmark and a small test scene, chosen on the command line.</summary>
+/// <summary>
+/// The host's own scenes (the drawing benchmark, a small test scene) and the game's playgrounds,
+/// which the command line can open instead of the game's start-up scene.
+/// </summary>
 public static class HostScenes
 {
     public const string Test = "HostTest";
     public const string Bench = "HostBench";
 
+    /// <summary>Every scene the host can open with --scene.</summary>
+    public static readonly string[] Names = { GameScenes.Loading, GameScenes.Main, Test, Bench, GridPlaygroundScene.Name };
+
     public static void Register(World world)
     {
         world.Scenes.Register(Test, TestScene.Build);
         world.Scenes.Register(Bench, BenchScene.Build);
+        GridPlaygroundScene.Register(world);
     }
+
+    /// <summary>The scene to open first: the one asked for, else the benchmark, the test scene or the game's loading scene.</summary>
+    public static string FirstScene(HostOptions options) =>
+        options.Scene ?? (options.BenchScene ? Bench : options.TestScene ? Test : GameScenes.Loading);
 }

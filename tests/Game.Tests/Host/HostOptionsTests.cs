@@ -22,6 +22,20 @@ public sealed class HostOptionsTests
     }
 
     [Theory]
+    [InlineData("GridPlayground", "--scene", "GridPlayground")]
+    [InlineData("HostBench", "--bench-scene")]
+    [InlineData("HostTest", "--test-scene")]
+    [InlineData("Loading")]
+    [InlineData("GridPlayground", "--bench-scene", "--scene", "GridPlayground")]
+    public void The_first_scene_is_the_one_named_else_the_benchmark_the_test_scene_or_the_game(string scene, params string[] args)
+    {
+        var o = HostOptions.Parse(args, out _)!;
+        Assert.Equal(scene, Desktop.Scenes.HostScenes.FirstScene(o));
+        Assert.Contains(scene, Desktop.Scenes.HostScenes.Names);
+    }
+
+    [Theory]
+    [InlineData("--scene needs a scene name", "--scene")]
     [InlineData("unknown option '--fast'", "--fast")]
     [InlineData("--frames needs a number of frames above 0", "--frames", "0")]
     [InlineData("--frames needs a number of frames above 0", "--frames")]

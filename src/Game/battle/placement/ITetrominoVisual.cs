@@ -12,6 +12,9 @@ public interface ITetrominoVisual
     /// <summary>The turned offsets of the cells the visual built.</summary>
     CellCoord[]? CurrentCells { get; }
 
+    /// <summary>Called before <see cref="Initialize"/> on a ghost: its cells then stamp no building slot.</summary>
+    void MarkAsGhost();
+
     /// <summary>Moves the piece to the anchor, builds its cells and shows it solid.</summary>
     void Initialize(TetrominoData shape, TypeColor colour, CellCoord anchor, int rotation);
 

@@ -213,7 +213,7 @@ public sealed class PlacementManager : MonoSingleton<PlacementManager>
             return;
         }
         var copy = SceneObject.Instantiate(tetrominoPrefab, null, Vector3.Zero, Quaternion.Identity);
-        // the name marks it as a ghost: it stamps no building slot and is never colour-highlighted
+        // the name tells a ghost apart in the scene; the visual is marked a ghost before its cells are built
         copy.Name = tetrominoPrefab.Name + GhostNameSuffix;
         listGhost.Add(copy);
         var visual = copy.GetComponent<ITetrominoVisual>();
@@ -225,6 +225,7 @@ public sealed class PlacementManager : MonoSingleton<PlacementManager>
             return;
         }
         ApplyGhostLayer(copy);
+        visual.MarkAsGhost();
         visual.Initialize(data, colour, new CellCoord(0, 0), rotation);
         visual.SetAsGhost(true);
         currentGhostPreview = visual;

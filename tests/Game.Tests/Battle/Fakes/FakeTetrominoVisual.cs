@@ -14,6 +14,12 @@ internal sealed class FakeTetrominoVisual : Behaviour, ITetrominoVisual
     public TypeColor CurrentTypeColor { get; private set; } = TypeColor.Red;
     public CellCoord[]? CurrentCells { get; private set; }
 
+    public void MarkAsGhost()
+    {
+        Calls.Add("MarkAsGhost");
+        IsGhost = true;
+    }
+
     public void Initialize(TetrominoData shape, TypeColor colour, CellCoord anchor, int rotation)
     {
         Calls.Add($"Initialize({shape.ShapeId}, {colour}, {anchor}, {rotation})");

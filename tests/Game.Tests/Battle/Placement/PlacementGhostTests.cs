@@ -30,7 +30,7 @@ public sealed class PlacementGhostTests
 
         var ghost = Ghost(bed);
         Assert.Contains("Ghost", ghost.SceneObject.Name);
-        Assert.Equal(new[] { "Initialize(T, Blue, (0, 0), 0)", "SetAsGhost(True)", "UpdateGhostValidity(True)" }, ghost.Calls);
+        Assert.Equal(new[] { "MarkAsGhost", "Initialize(T, Blue, (0, 0), 0)", "SetAsGhost(True)", "UpdateGhostValidity(True)" }, ghost.Calls);
         Assert.Equal(new Vector3(5f, 0.1f, 1f), ghost.Transform.Position);
         Assert.True(ghost.SceneObject.ActiveSelf);
         Assert.Empty(bed.Placement.PlacedPieces);
@@ -83,7 +83,7 @@ public sealed class PlacementGhostTests
         bed.Placement.UpdateGhostPreview(shape, TypeColor.Red, 1, C(6, 0));
         var turned = Ghost(bed);
         Assert.NotSame(first, turned);
-        Assert.Equal("Initialize(T, Red, (0, 0), 1)", turned.Calls[0]);
+        Assert.Equal("Initialize(T, Red, (0, 0), 1)", turned.Calls[1]);
 
         bed.Placement.UpdateGhostPreview(Shapes.O, TypeColor.Red, 1, C(6, 0));
         Assert.NotSame(turned, Ghost(bed));

@@ -1,0 +1,28 @@
+namespace Brantik.GridTetromino;
+
+/// <summary>The materials pieces are drawn with: one opaque material per colour and the see-through red of a ghost that cannot go.</summary>
+public static class PieceMaterials
+{
+    public static readonly Color Red = new(0.86f, 0.22f, 0.2f);
+    public static readonly Color Blue = new(0.2f, 0.45f, 0.92f);
+    public static readonly Color Yellow = new(0.96f, 0.8f, 0.18f);
+    public static readonly Color Green = new(0.28f, 0.74f, 0.3f);
+    public static readonly Color Orange = new(0.97f, 0.52f, 0.12f);
+
+    /// <summary>
+    /// A dark crimson, see-through like every ghost: it reads as "no" and still differs from the
+    /// ghost of a red piece, which a bright red would not.
+    /// </summary>
+    public static readonly Color Invalid = new(0.38f, 0.02f, 0.05f, TetrominoVisual.GhostAlpha);
+
+    public static VisualColorData[] CreateColorTable() => new[]
+    {
+        new VisualColorData(TypeColor.Red, new Material("Piece Red", Red)),
+        new VisualColorData(TypeColor.Blue, new Material("Piece Blue", Blue)),
+        new VisualColorData(TypeColor.Yellow, new Material("Piece Yellow", Yellow)),
+        new VisualColorData(TypeColor.Green, new Material("Piece Green", Green)),
+        new VisualColorData(TypeColor.Orange, new Material("Piece Orange", Orange)),
+    };
+
+    public static Material CreateInvalidMaterial() => new("Piece Invalid", Invalid);
+}
