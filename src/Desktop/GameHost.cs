@@ -73,6 +73,7 @@ internal sealed class GameHost : IDisposable
         Engine.Input.For(world);
         world.SetService<ITextMeasurer>(fonts);
         world.Render = Draw;
+        Rendering.AnimatorPoser.Install(world);
         registerScenes(world);
         world.LoadScene(firstScene);
 

@@ -12,6 +12,8 @@ public static class MainScene
         var data = new SceneObject("DataManager").AddComponent<TemplateSystems.DataManager>();
         TemplateSystems.DataManagerAssets.Apply(data);
         var switcher = MainScreens.Build();
+        BattleSceneBuilder.Build(switcher);
+        Sorvel.WaveSceneParts.Build(switcher);
         new SceneObject("ScreenStarter").AddComponent<FirstScreenStarter>().switcher = switcher;
     }
 }

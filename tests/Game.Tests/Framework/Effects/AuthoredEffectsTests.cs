@@ -141,7 +141,7 @@ public sealed class AuthoredEffectsTests : IDisposable
 
         var text = FloatingTextController.SpawnFloatingText(style, "13", new Vector3(0, 1.5f, 0), Quaternion.Identity, 0.6f);
 
-        Assert.IsType<FloatingTextRiseBehaviour>(text);
+        Assert.IsType<FloatingTextHitBehaviour>(text);
         Assert.Equal("13", text!.GetComponent<TextLabel>()!.Text);
         Assert.DoesNotContain(tw.Log.Entries, e => e.Level != LogLevel.Info);
     }

@@ -30,7 +30,8 @@ public sealed class GameStartTests
         Assert.Equal(0f, ui.MENU!.Alpha);
         Assert.Equal("Level 1", ui.levelText!.Text);
         Assert.Equal(1, boot.Tw.World.Preferences.GetInt("First", 0));
-        Assert.Equal(new[] { "GameplayStarted" }, Quillet.For(boot.Tw.World).Events.Select(e => e.Name));
+        // the battle screen, then the battle manager's start of level 0 in it
+        Assert.Equal(new[] { "GameplayStarted", "LevelStarted" }, Quillet.For(boot.Tw.World).Events.Select(e => e.Name));
         Assert.Equal(0, loads); // raised once, before this test listened: by the first start, not again
         Assert.All(ui.coinsTexts, l => Assert.Equal(TemplateSystems.DataManager.FirstRunCoins.ToString(), l!.Text));
         Assert.Empty(boot.Tw.Log.Errors);

@@ -44,9 +44,28 @@ public static class FloatingTextTemplateBuilder
                 Log.Error(LogTag + "The style '" + style.name + "' is listed twice; the first one is kept.");
                 continue;
             }
-            cases.Add(new FloatingTextCase(style.name, BuildTemplate(style)));
+            cases.Add(new FloatingTextCase(style.name, BuildHitTemplate(style)));
         }
         return cases.ToArray();
+    }
+
+    /// <summary>A damage number of the style: it hops by the style's rise over its time and fades as it falls.</summary>
+    public static FloatingTextHitBehaviour BuildHitTemplate(FloatingTextStyle style)
+    {
+        var root = SceneObject.CreateTemplate("Floating Text " + style.name);
+        var label = root.AddComponent<TextLabel>();
+        label.FontSize = style.fontSize;
+        label.Color = style.color;
+        label.Bold = style.bold;
+        label.SortingOrder = 10;
+        var text = root.AddComponent<FloatingTextHitBehaviour>();
+        text.floatingText = label;
+        text.bounceHeight = style.rise;
+        text.bounceTime = style.time;
+        text.bounceEasing = style.riseEasing;
+        text.scaleTime = style.popTime;
+        text.scaleEasing = style.popEasing;
+        return text;
     }
 
     public static FloatingTextRiseBehaviour BuildTemplate(FloatingTextStyle style)

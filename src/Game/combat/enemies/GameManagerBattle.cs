@@ -1,0 +1,36 @@
+using Brantik.GridTetromino;
+using Sorvel;
+
+namespace Zentor.Combat;
+
+/// <summary>The running battle manager seen through what combat needs of it.</summary>
+public sealed class GameManagerBattle : IEnemyBattle
+{
+    private readonly GameManager manager;
+
+    public GameManagerBattle(GameManager manager) => this.manager = manager;
+
+    public GameManager Manager => manager;
+
+    public bool IsPaused() => manager.IsGamePaused();
+    public float ExtraArmor => manager.extraArmor;
+    // the battle HUD has no low-health warning yet; the haptic pulse still tells the player
+    public void ShowHealthWarning(float fadeIn) { }
+
+    public void RegisterEnemy(SceneObject enemy) => manager.RegisterEnemy(enemy);
+    public void UnregisterEnemy(SceneObject enemy, BaseEnemyBehavior unit, bool rewarded) => manager.UnregisterEnemy(enemy, unit, rewarded);
+    public void AddSilvel(int amount) => manager.AddSilvel(amount);
+
+    public IDamageable? House => manager.House;
+    public GridManager? GridManager => manager.GridManager;
+    public float OffsetStartPoint => manager.offsetStartPoint;
+    public float OffsetEndPoint => manager.offsetEndPoint;
+    public int ActualLevelToLoad => manager.actualLevelToLoad;
+    public int CurrentLevelIndex => manager.currentLevelIndex;
+    public EnemyLevelStat? EnemyLevelStat => manager.enemyLevelStat;
+    public EventList OnCombatPhaseStart => manager.OnCombatPhaseStart;
+    public EventList OnBuildPhaseStart => manager.OnBuildPhaseStart;
+
+    /// <summary>A spawn the pools refused will never leave the battle: the wave stops waiting for it.</summary>
+    public void LowerWaveTotal() => manager.totalEnemiesInCurrentWave = Math.Max(0, manager.totalEnemiesInCurrentWave - 1);
+}

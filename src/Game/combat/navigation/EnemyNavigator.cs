@@ -1,0 +1,165 @@
+using Zentor;
+using Zentor.Combat;
+
+namespace Brantik.GridTetromino;
+
+/// <summary>
+/// Walks an enemy along the route it was given at spawn, waypoint by waypoint, then hurts the
+/// house and sends the enemy back to its pool. It never asks for a new route: pieces are placed
+/// only between waves.
+/// </summary>
+public sealed class EnemyNavigator : Behaviour
+{
+    private const float ZeroDistance = 0.00001f;
+
+    public BaseEnemyBehavior? enemyBehavior;
+    public float _enemyDamage = 1f;
+    public float moveSpeed = 1f;
+    public float rotationSpeed = 5f;
+    public float waypointThreshold = 0.1f;
+    public bool smoothRotation = true;
+    public string enemyName = "";
+
+    [NonSerialized] private int pathIndex;
+    [NonSerialized] private int currentWaypointIndex;
+    [NonSerialized] private bool isMoving;
+    [NonSerialized] private bool hasReachedEnd;
+    [NonSerialized] private GridManager? _gridManager;
+    [NonSerialized] private readonly List<CellCoord> gridPath = new();
+    [NonSerialized] private readonly List<Vector3> worldPath = new();
+    [NonSerialized] private bool subscribed;
+    [NonSerialized] private Action? stopOnDeath;
+    [NonSerialized] private Action? despawn;
+
+    public EventList OnPathCompleted = new();
+    public EventList OnPathStarted = new();
+
+    public bool IsMoving => isMoving;
+    public bool HasReachedEnd => hasReachedEnd;
+    public int CurrentWaypointIndex => currentWaypointIndex;
+    public int TotalWaypoints => worldPath.Count;
+    public IReadOnlyList<Vector3> WorldPath => worldPath;
+
+    protected override void Awake()
+    {
+        enemyBehavior ??= SceneObject.GetComponent<BaseEnemyBehavior>();
+        stopOnDeath = () => isMoving = false;
+        despawn = Despawn;
+    }
+
+    protected override void Start() => Subscribe();
+
+    // the spawner may start a route before the first Start has run
+    private void Subscribe()
+    {
+        if (subscribed) return;
+        subscribed = true;
+        OnPathCompleted.AddListener(despawn!);
+        if (enemyBehavior != null) enemyBehavior.onDeath += stopOnDeath;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (enemyBehavior != null) enemyBehavior.onDeath -= stopOnDeath;
+    }
+
+    public void StartNavigation(List<CellCoord>? route)
+    {
+        if (route == null || route.Count == 0)
+        {
+            Log.Warning("EnemyNavigator: Provided path is null or empty!");
+            return;
+        }
+        Subscribe();
+        var battle = BattleLink.Current;
+        _gridManager = battle?.GridManager;
+        if (_gridManager == null)
+        {
+            Log.Error("EnemyNavigator: Missing GridManager reference!");
+            return;
+        }
+        gridPath.Clear();
+        gridPath.AddRange(route);
+        var last = route[^1];
+        gridPath.Add(new CellCoord(last.x, last.y + (int)(battle!.OffsetEndPoint)));
+        SetPath(gridPath);
+        OnPathStarted.Invoke();
+    }
+
+    public void SetPath(List<CellCoord>? cells)
+    {
+        if (cells == null || cells.Count == 0) return;
+        worldPath.Clear();
+        var grid = _gridManager ?? BattleLink.Current?.GridManager;
+        foreach (var c in cells)
+            worldPath.Add(grid != null ? grid.GetWorldPosition(c) : new Vector3(c.x, 0f, c.y));
+        currentWaypointIndex = 0;
+        isMoving = true;
+        hasReachedEnd = false;
+    }
+
+    public void StopNavigation() => isMoving = false;
+
+    public void ResumeNavigation()
+    {
+        if (worldPath.Count > 0 && !hasReachedEnd) isMoving = true;
+    }
+
+    public void SetMoveSpeed(float speed) => moveSpeed = speed;
+    public void SetEnemyName(string name) => enemyName = name ?? "";
+    public void SetPathIndex(int index) => pathIndex = index;
+    public int GetPathIndex() => pathIndex;
+
+    protected override void Update()
+    {
+        if (!isMoving || hasReachedEnd || worldPath.Count == 0) return;
+        // a paused battle freezes the walk; the frame time keeps running while paused
+        if (BattleLink.IsPaused) return;
+        if (currentWaypointIndex >= worldPath.Count)
+        {
+            CompletePath();
+            return;
+        }
+        enemyBehavior?.PlayRunAnimation(isMoving);
+
+        var position = Transform.Position;
+        var waypoint = worldPath[currentWaypointIndex];
+        var toWaypoint = waypoint - position;
+        float distance = toWaypoint.Length();
+        var direction = distance > ZeroDistance ? toWaypoint / distance : Vector3.Zero;
+        // never step past the waypoint: a fast enemy or a long frame would overshoot and circle it
+        float step = MathF.Min(moveSpeed * Time.DeltaTime, distance);
+        position += direction * step;
+        Transform.Position = position;
+
+        if (direction != Vector3.Zero)
+        {
+            var facing = MathX.LookRotation(direction, Vector3.UnitY);
+            Transform.Rotation = smoothRotation
+                ? Quaternion.Slerp(Transform.Rotation, facing, Math.Clamp(rotationSpeed * Time.DeltaTime, 0f, 1f))
+                : facing;
+        }
+
+        if (Vector3.Distance(position, waypoint) <= waypointThreshold)
+        {
+            currentWaypointIndex++;
+        }
+    }
+
+    private void CompletePath()
+    {
+        BattleLink.Current?.House?.TakeDamage(_enemyDamage);
+        isMoving = false;
+        hasReachedEnd = true;
+        OnPathCompleted.Invoke();
+    }
+
+    private void Despawn()
+    {
+        var unit = enemyBehavior;
+        if (unit != null) BattleLink.Current?.UnregisterEnemy(SceneObject, unit, false);
+        var template = unit?.EnemyData?.template;
+        if (!string.IsNullOrEmpty(template)) EnemyPoolManager.ReturnEnemyToPool(SceneObject, template);
+        else SceneObject.SetActive(false);
+    }
+}

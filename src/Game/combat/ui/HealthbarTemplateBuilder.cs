@@ -1,0 +1,67 @@
+namespace Zentor.Combat;
+
+/// <summary>Builds the world bar an enemy carries: a dark back, the trailing mask, the fill, a shield with the level.</summary>
+public static class HealthbarTemplateBuilder
+{
+    public static readonly Vector2 BarSize = new(1.1f, 0.16f);
+    public static readonly Color BackColor = new(0.08f, 0.08f, 0.1f, 0.85f);
+    public static readonly Color MaskColor = new(1f, 0.95f, 0.8f, 1f);
+
+    /// <summary>Adds the bar under the unit, hidden, bound to nothing yet.</summary>
+    public static HealthbarBehaviour Build(SceneObject unit, float height)
+    {
+        var barObject = unit.CreateChild("Health Bar");
+        var canvas = barObject.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        canvas.Raycastable = false;
+        canvas.RectTransform.SizeDelta = BarSize;
+        var group = barObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+
+        Filled(barObject, "Back", BackColor, filled: false);
+        var mask = Filled(barObject, "Mask", MaskColor, filled: true);
+        var fill = Filled(barObject, "Fill", Color.Red, filled: true);
+
+        var shieldObject = barObject.CreateChild("Shield");
+        var shieldRect = shieldObject.AddComponent<RectTransform>();
+        shieldRect.AnchorMin = shieldRect.AnchorMax = shieldRect.Pivot = new Vector2(0f, 0.5f);
+        shieldRect.SizeDelta = new Vector2(0.26f, 0.26f);
+        shieldRect.AnchoredPosition = new Vector2(-0.3f, 0f);
+        var shield = shieldObject.AddComponent<Image>();
+        shield.RaycastTarget = false;
+        var textObject = shieldObject.CreateChild("Level");
+        textObject.AddComponent<RectTransform>().StretchToParent();
+        var text = textObject.AddComponent<Label>();
+        text.FontSize = 0.18f;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.Bold = true;
+        text.RaycastTarget = false;
+
+        var bar = unit.AddComponent<HealthbarBehaviour>();
+        bar.healthBarTransform = barObject.Transform;
+        bar.healthbarOffset = new Vector3(0f, height, 0f);
+        bar.healthBarCanvasGroup = group;
+        bar.healthFillImage = fill;
+        bar.maskFillImage = mask;
+        bar.healthText = text;
+        bar.shieldImage = shield;
+        barObject.SetActive(false);
+        return bar;
+    }
+
+    private static Image Filled(SceneObject parent, string name, Color color, bool filled)
+    {
+        var obj = parent.CreateChild(name);
+        obj.AddComponent<RectTransform>().StretchToParent();
+        var image = obj.AddComponent<Image>();
+        image.Color = color;
+        image.RaycastTarget = false;
+        if (filled)
+        {
+            image.Type = ImageType.Filled;
+            image.FillMethod = FillMethod.Horizontal;
+            image.FillAmount = 1f;
+        }
+        return image;
+    }
+}

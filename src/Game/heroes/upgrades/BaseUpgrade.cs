@@ -1,0 +1,16 @@
+using System.Text.Json.Serialization;
+
+namespace Zentor.Upgrades;
+
+/// <summary>An upgrade asset: the weapon kind it serves and its stages.</summary>
+public abstract class BaseUpgrade : ConfigAsset, IUpgrade
+{
+    public WeaponType upgradeType;
+
+    [JsonIgnore] public virtual WeaponType UpgradeType => upgradeType;
+    [JsonIgnore] public abstract BaseUpgradeStage[] Upgrades { get; }
+    [JsonIgnore] public int UpgradesCount => Upgrades.Length;
+
+    public abstract void Initialise();
+    public abstract void UpgradeStage();
+}

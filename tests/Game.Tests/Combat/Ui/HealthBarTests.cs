@@ -1,0 +1,166 @@
+using System.Numerics;
+using Engine;
+using Game.Tests.Combat.Fakes;
+using Xunit;
+using Zentor.Combat;
+
+namespace Game.Tests.Combat.Ui;
+
+public sealed class HealthBarTests
+{
+    public sealed class Entity : BaseDamageableEntity { }
+
+    private static HealthBarUI SliderBar(TestWorld tw, BaseDamageableEntity entity, bool showText)
+    {
+        var obj = new SceneObject("Bar");
+        obj.AddComponent<CanvasGroup>();
+        var bar = obj.AddComponent<HealthBarUI>();
+        bar.healthSlider = obj.CreateChild("Slider").AddComponent<Slider>();
+        bar.fillImage = obj.CreateChild("Fill").AddComponent<Image>();
+        bar.healthText = obj.CreateChild("Text").AddComponent<Label>();
+        bar.isAutoShowText = true;
+        tw.Step();
+        bar.Initialize(entity, showText);
+        return bar;
+    }
+
+    [Theory]
+    [InlineData(100f, 0f, 0f)]
+    [InlineData(100f, 15f, 0.5f)]
+    [InlineData(100f, 30f, 1f)]
+    [InlineData(100f, 80f, 1f)]
+    public void The_slider_fill_runs_from_red_at_nothing_to_green_from_thirty_percent(float max, float health, float green)
+    {
+        using var tw = new TestWorld();
+        var e = new SceneObject("E").AddComponent<Entity>();
+        e.maxHealth = max;
+        tw.Step();
+        var bar = SliderBar(tw, e, showText: true);
+        e.TakeDamage(max - health);
+        Assert.Equal(green, bar.fillImage!.Color.G, 3);
+        Assert.Equal(1f - green, bar.fillImage.Color.R, 3);
+        Assert.Equal(health / max, bar.targetFillAmount, 3);
+    }
+
+    [Fact]
+    public void The_hero_bar_shows_health_rounded_up_and_a_bar_of_no_maximum_shows_empty()
+    {
+        using var tw = new TestWorld();
+        var e = new SceneObject("E").AddComponent<Entity>();
+        e.maxHealth = 10f;
+        tw.Step();
+        var bar = SliderBar(tw, e, showText: true);
+        e.TakeDamage(2.8f);
+        Assert.Equal("8", bar.healthText!.Text);
+        e.Initialize(0f, false);
+        Assert.Equal(0f, bar.targetFillAmount);
+        Assert.False(float.IsNaN(bar.healthSlider!.Value));
+        Assert.Equal(0f, HealthbarFractionOf(0f, 0f));
+    }
+
+    private static float HealthbarFractionOf(float h, float max) => HealthBarUI.FractionOf(h, max);
+
+    [Fact]
+    public void The_slider_catches_up_smoothly_and_its_listeners_leave_with_it()
+    {
+        using var tw = new TestWorld();
+        var e = new SceneObject("E").AddComponent<Entity>();
+        tw.Step();
+        var bar = SliderBar(tw, e, showText: false);
+        Assert.False(bar.healthText!.SceneObject.ActiveSelf);
+        e.TakeDamage(50f);
+        Assert.Equal(0.5f, bar.healthSlider!.Value, 3);
+        SceneObject.Destroy(bar.SceneObject);
+        tw.Step();
+        Assert.Equal(0, e.onHealthChanged.Count);
+        Assert.Equal(0, e.onDeath.Count);
+    }
+
+    [Fact]
+    public void The_world_bar_stays_up_while_hits_keep_coming_then_fades_a_second_after_the_last()
+    {
+        using var bed = new EnemyBed();
+        new SceneObject("Cam").AddComponent<Camera>();
+        var unit = bed.Spawn(EnemyBed.Data(100f), Vector3.Zero);
+        var bar = unit.healthbarBehaviour!;
+        // bound by the unit's own set-up: hidden until the first hit
+        Assert.True(bar.IsInitialised);
+        Assert.False(bar.healthBarTransform!.SceneObject.ActiveSelf);
+        var group = bar.healthBarCanvasGroup!;
+        Assert.Equal(0f, group.Alpha);
+        for (int i = 0; i < 3; i++)
+        {
+            unit.TakeDamage(10f, Vector3.Zero, Vector3.Zero, HitType.Hit);
+            bed.Tw.RunFor(0.3f);
+            Assert.Equal(1f, group.Alpha, 3);
+        }
+        Assert.Equal(0.7f, bar.healthFillImage!.FillAmount, 3);
+        Assert.Equal(0.7f, bar.maskFillImage!.FillAmount, 3);
+        bed.Tw.RunFor(0.65f);
+        Assert.Equal(1f, group.Alpha, 3);
+        bed.Tw.RunFor(0.4f);
+        Assert.Equal(0f, group.Alpha, 3);
+        Assert.True(bar.healthBarTransform!.SceneObject.ActiveSelf);
+        Assert.Equal(unit.Transform.Position + bar.healthbarOffset, bar.healthBarTransform.Position);
+        Assert.Equal("1", bar.healthText!.Text);
+    }
+
+    [Fact]
+    public void Disabling_twice_acts_once_and_enabling_shows_the_bar_again()
+    {
+        using var bed = new EnemyBed();
+        var unit = bed.Spawn(EnemyBed.Data(100f), Vector3.Zero);
+        var bar = unit.healthbarBehaviour!;
+        unit.InitializeHealthBar();
+        bar.DisableBar();
+        bed.Tw.RunFor(0.4f);
+        Assert.False(bar.healthBarTransform!.SceneObject.ActiveSelf);
+        bar.DisableBar();
+        Assert.True(bar.IsDisabled);
+        unit.TakeDamage(10f, Vector3.Zero, Vector3.Zero, HitType.Hit);
+        Assert.False(bar.healthBarTransform.SceneObject.ActiveSelf);
+        bar.EnableBar();
+        Assert.True(bar.healthBarTransform.SceneObject.ActiveSelf);
+        bed.Tw.RunFor(0.25f);
+        Assert.Equal(1f, bar.healthBarCanvasGroup!.Alpha, 3);
+    }
+
+    [Fact]
+    public void Elite_units_take_the_special_colours_and_a_unit_of_no_maximum_shows_empty()
+    {
+        using var bed = new EnemyBed();
+        var unit = bed.Spawn(EnemyBed.Data(100f), Vector3.Zero);
+        unit.Tier = EnemyTier.Elite;
+        unit.InitializeHealthBar();
+        var bar = unit.healthbarBehaviour!;
+        Assert.Equal(bar.specialHealthbarColor, bar.healthFillImage!.Color);
+        Assert.Equal(bar.specialShieldColor, bar.shieldImage!.Color);
+        unit.SetHPData(0f);
+        var empty = bed.Spawn(EnemyBed.Data(0.5f), Vector3.One);
+        empty.InitializeHealthBar();
+        Assert.Equal(0f, empty.healthbarBehaviour!.healthFillImage!.FillAmount);
+        Assert.False(float.IsNaN(empty.healthbarBehaviour.HealthFraction));
+    }
+
+    private sealed class Hud : IBossHud
+    {
+        public List<string> Calls = new();
+        public void ToggleUIHPBoss() => Calls.Add("boss");
+        public void SetSliderHPBoss(float fraction) => Calls.Add("hp " + fraction.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        public void ToggleUIExp() => Calls.Add("exp");
+    }
+
+    [Fact]
+    public void A_boss_drives_the_hud_boss_bar_and_hands_back_the_experience_bar_at_death()
+    {
+        using var bed = new EnemyBed();
+        var hud = new Hud();
+        bed.Tw.World.SetService<IBossHud>(hud);
+        var boss = bed.Spawn(EnemyBed.Data(1000f), Vector3.Zero);
+        boss.SceneObject.AddComponent<HandleUIBoss>();
+        bed.Tw.Step();
+        boss.TakeDamage(750f, Vector3.Zero, Vector3.Zero, HitType.Hit);
+        boss.TakeDamage(250f, Vector3.Zero, Vector3.Zero, HitType.Hit);
+        Assert.Equal(new[] { "boss", "hp 0.25", "hp 0", "exp" }, hud.Calls);
+    }
+}
