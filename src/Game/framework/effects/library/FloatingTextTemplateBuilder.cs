@@ -52,13 +52,8 @@ public static class FloatingTextTemplateBuilder
     /// <summary>A damage number of the style: it hops by the style's rise over its time and fades as it falls.</summary>
     public static FloatingTextHitBehaviour BuildHitTemplate(FloatingTextStyle style)
     {
-        var root = SceneObject.CreateTemplate("Floating Text " + style.name);
-        var label = root.AddComponent<TextLabel>();
-        label.FontSize = style.fontSize;
-        label.Color = style.color;
-        label.Bold = style.bold;
-        label.SortingOrder = 10;
-        var text = root.AddComponent<FloatingTextHitBehaviour>();
+        var label = BuildLabel(style);
+        var text = label.SceneObject.AddComponent<FloatingTextHitBehaviour>();
         text.floatingText = label;
         text.bounceHeight = style.rise;
         text.bounceTime = style.time;
@@ -70,13 +65,8 @@ public static class FloatingTextTemplateBuilder
 
     public static FloatingTextRiseBehaviour BuildTemplate(FloatingTextStyle style)
     {
-        var root = SceneObject.CreateTemplate("Floating Text " + style.name);
-        var label = root.AddComponent<TextLabel>();
-        label.FontSize = style.fontSize;
-        label.Color = style.color;
-        label.Bold = style.bold;
-        label.SortingOrder = 10;
-        var text = root.AddComponent<FloatingTextRiseBehaviour>();
+        var label = BuildLabel(style);
+        var text = label.SceneObject.AddComponent<FloatingTextRiseBehaviour>();
         text.floatingText = label;
         text.rise = style.rise;
         text.time = style.time;
@@ -87,5 +77,17 @@ public static class FloatingTextTemplateBuilder
         text.fadeEasing = style.fadeEasing;
         text.spread = style.spread;
         return text;
+    }
+
+    /// <summary>A template object carrying the style's world label; the caller adds the text behaviour that shows it.</summary>
+    private static TextLabel BuildLabel(FloatingTextStyle style)
+    {
+        var root = SceneObject.CreateTemplate("Floating Text " + style.name);
+        var label = root.AddComponent<TextLabel>();
+        label.FontSize = style.fontSize;
+        label.Color = style.color;
+        label.Bold = style.bold;
+        label.SortingOrder = 10;
+        return label;
     }
 }
