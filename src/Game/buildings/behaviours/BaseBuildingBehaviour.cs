@@ -22,6 +22,7 @@ public class BaseBuildingBehaviour : Behaviour
     public BuildingData? buildingConfig;
     public BuildingCollectionItem? buildingCard;
     public BaseDamageableEntity? baseDamageableEntity;
+    public BuildingGraphics? buildingGraphics;
     public int levelUnlockCondition;
 
     [NonSerialized] private BaseDamageableEntity? destroyListenedEntity;
@@ -32,6 +33,7 @@ public class BaseBuildingBehaviour : Behaviour
     public int CurrentUpgradeCost => currentUpgradeCost;
     public BuildingData? BuildingConfig => buildingConfig;
     public BaseDamageableEntity? BaseDamageableEntity => baseDamageableEntity;
+    public BuildingGraphics? BuildingGraphics => buildingGraphics;
 
     private int LevelCount => buildingConfig?.LevelCount ?? 0;
 
@@ -65,6 +67,7 @@ public class BaseBuildingBehaviour : Behaviour
         if (currentModel.IsAlive()) SceneObject.Destroy(currentModel);
         currentModel = null;
         baseDamageableEntity = null;
+        buildingGraphics = null;
         var entry = buildingConfig?.GetLevelData(currentLevel);
         var template = BuildingTemplateLibrary.Find(entry?.towerModel);
         if (template == null)
@@ -78,6 +81,7 @@ public class BaseBuildingBehaviour : Behaviour
         currentModel.Transform.LocalRotation = Quaternion.Identity;
         currentModel.Transform.LocalScale = Vector3.One;
         baseDamageableEntity = currentModel.GetComponentInChildren<BaseDamageableEntity>();
+        buildingGraphics = currentModel.GetComponentInChildren<BuildingGraphics>();
         ListenToDeath(baseDamageableEntity);
         baseDamageableEntity?.Initialize(entry!.health, true);
     }
@@ -136,10 +140,9 @@ public class BaseBuildingBehaviour : Behaviour
 
     public void SetModelWall(int lv)
     {
-        var graphics = currentModel?.GetComponentInChildren<BuildingGraphics>();
-        if (graphics == null) return;
+        if (buildingGraphics == null) return;
         levelUnlockCondition = lv;
-        graphics.SetModel(lv);
+        buildingGraphics.SetModel(lv);
     }
 
     internal static void PlayUpgradeFeedback(Vector3 position)

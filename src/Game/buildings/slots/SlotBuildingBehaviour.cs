@@ -116,7 +116,11 @@ public sealed class SlotBuildingBehaviour : Behaviour, IBuildingSlot
         SpawnBuilding(config);
         if (buildingBehaviour == null) return;
         if (slotBuildingType == BuildingType.Base) BuildingBattleLink.Current?.OpenFightButton();
-        if (slotBuildingType == BuildingType.Wall) buildingBehaviour.SetModelWall(levelUnlockCondition);
+        if (slotBuildingType == BuildingType.Wall)
+        {
+            buildingBehaviour.SetModelWall(levelUnlockCondition);
+            buildingBehaviour.BuildingGraphics?.AnimationDropOfWall();
+        }
         BaseBuildingBehaviour.PlayUpgradeFeedback(Transform.Position);
     }
 
@@ -157,6 +161,7 @@ public sealed class SlotBuildingBehaviour : Behaviour, IBuildingSlot
         buildingObj = building;
         buildingBehaviour = behaviour;
         behaviour.Initialize(config);
+        building.GetComponentInChildren<BuildingGraphics>()?.PlayPlaceAnimation(Transform.Position);
     }
 
     public void ResetSlot()

@@ -14,6 +14,7 @@ public static class BuildingTemplates
     public const string TurretName = "Turret";
     public const string BarrelName = "Barrel";
     public const string WallPieceName = "WallPiece";
+    public const string CooldownName = "Cooldown";
     public const int WallModelCount = 3;
 
     public static void RegisterAll(BuildingConfig catalogue)
@@ -52,10 +53,10 @@ public static class BuildingTemplates
         switch (type)
         {
             case BuildingType.Base: BuildHouse(model, grow); break;
-            case BuildingType.Resource: BuildMill(model, grow); break;
+            case BuildingType.Resource: BuildMill(model, graphics, grow); break;
             case BuildingType.Wall: BuildWall(model, graphics, grow); break;
             case BuildingType.Troop: BuildBarracks(model, grow); break;
-            default: BuildTower(model, grow); break;
+            default: BuildTower(model, graphics, grow); break;
         }
         return model;
     }
@@ -66,7 +67,7 @@ public static class BuildingTemplates
     private static readonly Color Metal = new(0.3f, 0.32f, 0.36f);
     private static readonly Color Gold = new(0.9f, 0.75f, 0.25f);
 
-    private static void BuildTower(SceneObject model, float grow)
+    private static void BuildTower(SceneObject model, BuildingGraphics graphics, float grow)
     {
         Part(model, "Base", PrimitiveKind.Cylinder, new Vector3(0f, 0.25f * grow, 0f), new Vector3(0.7f, 0.5f * grow, 0.7f), Stone);
         var turret = model.CreateChild(TurretName);
@@ -76,6 +77,14 @@ public static class BuildingTemplates
         barrel.Transform.LocalRotation = MathX.Euler(90f, 0f, 0f);
         var spawn = barrel.CreateChild("ProjectileSpawnPoint");
         spawn.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
+        // the indicator's own scale shows the cooldown (1.5 when ready); the gem under it sets its size
+        var cooldown = model.CreateChild(CooldownName);
+        cooldown.Transform.LocalPosition = new Vector3(0f, 0.5f * grow + 0.55f, 0f);
+        Part(cooldown, "Gem", PrimitiveKind.Sphere, Vector3.Zero, new Vector3(0.12f), Gold);
+        graphics.rotatingParts.Add(turret.Transform);
+        graphics.projectileSpawnPoint = spawn.Transform;
+        graphics.cooldownNotiObj.Add(cooldown.Transform);
+        cooldown.Transform.LocalScale = new Vector3(1.5f);
     }
 
     private static void BuildHouse(SceneObject model, float grow)
@@ -85,7 +94,7 @@ public static class BuildingTemplates
         Part(model, "Door", PrimitiveKind.Box, new Vector3(0f, 0.2f, 0.46f), new Vector3(0.25f, 0.4f, 0.02f), Wood);
     }
 
-    private static void BuildMill(SceneObject model, float grow)
+    private static void BuildMill(SceneObject model, BuildingGraphics graphics, float grow)
     {
         Part(model, "Shed", PrimitiveKind.Cylinder, new Vector3(0f, 0.3f * grow, 0f), new Vector3(0.6f, 0.6f * grow, 0.6f), Wood);
         Part(model, "Roof", PrimitiveKind.Cone, new Vector3(0f, 0.6f * grow + 0.2f, 0f), new Vector3(0.75f, 0.4f, 0.75f), Roof);
@@ -93,6 +102,7 @@ public static class BuildingTemplates
         sails.Transform.LocalPosition = new Vector3(0f, 0.5f * grow, 0.35f);
         Part(sails, "Sail", PrimitiveKind.Box, Vector3.Zero, new Vector3(0.08f, 0.9f * grow, 0.02f), Wood);
         Part(sails, "Sail2", PrimitiveKind.Box, Vector3.Zero, new Vector3(0.9f * grow, 0.08f, 0.02f), Wood);
+        graphics.rotatingPartsEvo.Add(sails.Transform);
         Part(model, "Silver", PrimitiveKind.Sphere, new Vector3(0.35f, 0.1f, 0f), new Vector3(0.15f * grow), Gold);
     }
 
@@ -112,6 +122,7 @@ public static class BuildingTemplates
             Part(piece, "Wall", PrimitiveKind.Box, new Vector3(0f, 0.25f * grow, 0f), new Vector3(0.3f + 0.3f * i, 0.5f * grow, 0.25f), Stone);
             Part(piece, "Cap", PrimitiveKind.Box, new Vector3(0f, 0.5f * grow + 0.05f, 0f), new Vector3(0.35f + 0.3f * i, 0.1f, 0.3f), Metal);
             graphics.wallObjects.Add(piece);
+            foreach (var child in piece.Transform.Children) graphics.dropParts.Add(child);
         }
         graphics.SetModel(1);
     }
