@@ -121,6 +121,12 @@ public static class BuildingTemplates
             var piece = model.CreateChild(WallPieceName + i);
             Part(piece, "Wall", PrimitiveKind.Box, new Vector3(0f, 0.25f * grow, 0f), new Vector3(0.3f + 0.3f * i, 0.5f * grow, 0.25f), Stone);
             Part(piece, "Cap", PrimitiveKind.Box, new Vector3(0f, 0.5f * grow + 0.05f, 0f), new Vector3(0.35f + 0.3f * i, 0.1f, 0.3f), Metal);
+            // each variant hurts what touches it; only the shown variant runs
+            var contact = piece.AddComponent<BoxCollider>();
+            contact.Center = new Vector3(0f, 0.25f * grow, 0f);
+            contact.Size = new Vector3(0.3f + 0.3f * i, 0.5f * grow, 0.45f);
+            contact.IsTrigger = true;
+            piece.AddComponent<WallUnit>().trigger = contact;
             graphics.wallObjects.Add(piece);
             foreach (var child in piece.Transform.Children) graphics.dropParts.Add(child);
         }
