@@ -112,7 +112,7 @@ public sealed class BuildingGraphicsTests
     public void Every_catalogue_level_has_a_model_that_grows_with_the_level()
     {
         using var bed = new BuildingBed();
-        foreach (var data in bed.Catalogue.InitializeData)
+        foreach (var data in bed.Catalogue.Data.OfType<BuildingData>())
         {
             Assert.NotNull(BuildingTemplateLibrary.Find(data.Template));
             float previous = 0f;

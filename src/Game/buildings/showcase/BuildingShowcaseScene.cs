@@ -23,8 +23,8 @@ public static class BuildingShowcaseScene
         sky.Color = new Color(0.45f, 0.47f, 0.52f);
 
         var camera = new SceneObject("Main Camera").AddComponent<Camera>();
-        camera.Transform.Position = new Vector3(2.5f, 24f, -7f);
-        camera.Transform.LookAt(new Vector3(2.5f, 0f, 7.5f));
+        camera.Transform.Position = new Vector3(2.5f, 26f, -6f);
+        camera.Transform.LookAt(new Vector3(2.5f, 0f, 6.5f));
         camera.FieldOfView = 55f;
         camera.BackgroundColor = new Color(0.55f, 0.75f, 0.92f);
 
@@ -38,12 +38,12 @@ public static class BuildingShowcaseScene
         var manager = BuildingSceneParts.Install(catalogue);
         if (catalogue == null || manager == null) return;
 
-        var rows = catalogue.InitializeData;
+        var rows = catalogue.Data.OfType<BuildingData>().ToList();
         for (int row = 0; row < rows.Count; row++)
         {
             var data = rows[row];
             for (int level = 1; level <= data.LevelCount; level++)
-                PlaceFinished(data, level, new Vector3(1.2f * (level - 1), 0f, 1f + 1.5f * row));
+                PlaceFinished(data, level, new Vector3(1.2f * (level - 1), 0f, 1f + 1.3f * row));
         }
 
         var tower = catalogue.GetBuildingDataByType(BuildingType.Tower);

@@ -19,8 +19,10 @@ public static class BuildingTemplates
 
     public static void RegisterAll(BuildingConfig catalogue)
     {
-        foreach (var data in catalogue.InitializeData)
+        // every building, not only those granted from the start: later chapters build them too
+        foreach (var data in catalogue.Data)
         {
+            if (data == null) continue;
             if (!string.IsNullOrEmpty(data.Template))
                 BuildingTemplateLibrary.Register(data.Template, BuildRoot(data));
             for (int level = 1; level <= data.LevelCount; level++)
