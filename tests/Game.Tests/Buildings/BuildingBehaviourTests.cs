@@ -87,6 +87,30 @@ public sealed class BuildingBehaviourTests
         Assert.Equal(new[] { false, true, false }, pieces.Select(p => p!.ActiveSelf));
     }
 
+    [Fact]
+    public void A_silver_coin_arcs_above_its_path_to_the_target_and_is_gone_when_it_lands()
+    {
+        using var bed = new BuildingBed();
+        var slot = bed.Slot(BuildingType.Resource);
+        bed.Tw.Step();
+        var mill = (ResourceBuildingBehaviour)bed.Build(slot, bed.Data(BuildingType.Resource));
+        var template = SceneObject.CreateTemplate("Coin");
+        template.Tag = "Silver";
+        mill.silverTemplate = template;
+        var target = new SceneObject("Purse").Transform;
+        target.Position = new System.Numerics.Vector3(4f, 0f, 3f);
+
+        mill.SpawnSilverCoin(target);
+        var coin = bed.Tw.World.FindWithTag("Silver")!;
+        float startHeight = coin.Transform.Position.Y;
+        bed.Tw.RunFor(0.3f);
+        Assert.True(coin.IsAlive());
+        Assert.True(coin.Transform.Position.Y > startHeight + 0.8f, "the coin should be high in its hop");
+        bed.Tw.RunFor(mill.baseFlyDuration + 8f * mill.distanceMultiplier);
+        Assert.False(coin.IsAlive());
+        Assert.Equal(0, bed.Manager.CurrentResources);
+    }
+
     private sealed class CountingBuilding : BaseBuildingBehaviour
     {
         public int DeathsHeard;
