@@ -1,0 +1,290 @@
+using System.Collections;
+using Brantik.GridTetromino;
+using System.Numerics;
+using Engine;
+using Zentor;
+using Zentor.Tweens;
+
+namespace Sorvel;
+
+/// <summary>
+/// The look of a building model: idle turret turns and aiming, spinning decorations, the place
+/// animation when a slot spawns it, wall pieces dropping in, the wall variant and the cooldown
+/// indicators. Towers and slots drive it; it keeps no game state of its own.
+/// </summary>
+public class BuildingGraphics : Behaviour
+{
+    public static readonly int PARTICLE_SMOKE_PUFF = ParticlesController.GetHash("SmokePuff");
+    public const float ReadyToleranceDegrees = 2f;
+    public const float EvoSpinDegreesPerSecond = 45f;
+
+    public Transform? projectileSpawnPoint;
+    public SceneObject? projectileTemplate;
+    public List<SceneObject?> wallObjects = new();
+    public List<Transform?> rotatingParts = new();
+    public List<Transform?> rotatingPartsEvo = new();
+    public float minRotationAngle = 30f;
+    public float maxRotationAngle = 90f;
+    public float minRotationDuration = 1f;
+    public float maxRotationDuration = 3f;
+    public float attackRotationDuration = 0.2f;
+    public float maxRotationXAngle = 15f;
+    public Ease.Type easeType = Ease.Type.Linear;
+    public float resumeDelay = 1f;
+    public List<Transform?> dropParts = new();
+    public List<Transform?> cooldownNotiObj = new();
+    public float phase1Duration = 0.2f;
+    public Vector3 initialScale = Vector3.One;
+    public Vector3 maxScale = new(1.2f);
+    public float phase2Duration = 0.3f;
+    public float phase2Offset = 1f;
+    public float dropHeight = 3f;
+    public float dropDuration = 0.6f;
+    public Ease.Type dropEase = Ease.Type.BounceOut;
+    public float dropDistance = 0.5f;
+    public float wallDropDuration = 0.25f;
+    public float dropDelay = 0.01f;
+    public Ease.Type dropEaseType = Ease.Type.SineInOut;
+
+    [NonSerialized] private readonly List<TweenCase> activeTweens = new();
+    [NonSerialized] private readonly List<Routine> activeRoutines = new();
+    [NonSerialized] private readonly Dictionary<Transform, TweenCase> partTweens = new();
+    [NonSerialized] private bool isRotating;
+    [NonSerialized] private bool isTrackingTarget;
+    [NonSerialized] private Routine? placeSeq;
+    [NonSerialized] private Routine? resumeRoutine;
+    [NonSerialized] private TweenCase? scaleTween;
+    [NonSerialized] private Quaternion initLocalRot = Quaternion.Identity;
+    [NonSerialized] private Vector3 initLocalScale = Vector3.One;
+
+    public Transform? ProjectileSpawnPoint => projectileSpawnPoint;
+    public SceneObject? ProjectileTemplate => projectileTemplate;
+    public bool IsRotating => isRotating;
+    public bool IsTrackingTarget => isTrackingTarget;
+    public bool IsPlacing => placeSeq != null;
+
+    protected override void Start()
+    {
+        initLocalRot = Transform.LocalRotation;
+        initLocalScale = initialScale;
+        StartRotatingParts();
+    }
+
+    public void StartRotatingParts()
+    {
+        if (isRotating || isTrackingTarget) return;
+        isRotating = true;
+        foreach (var part in rotatingParts)
+            if (part.IsAlive()) activeRoutines.Add(StartRoutine(IdleTurn(part!)));
+    }
+
+    private IEnumerator IdleTurn(Transform part)
+    {
+        while (true)
+        {
+            if (isTrackingTarget) yield break;
+            while (GameManager.IsPaused()) yield return Wait.Seconds(0.1f);
+            if (!part.IsAlive()) yield break;
+            float angle = World.Rng.Range(minRotationAngle, maxRotationAngle);
+            float yaw = World.Rng.Value > 0.5f ? -angle : angle;
+            float duration = World.Rng.Range(minRotationDuration, maxRotationDuration);
+            var euler = MathX.ToEuler(part.LocalRotation);
+            var tween = part.DOLocalRotate(euler + new Vector3(0f, yaw, 0f), duration).SetEasing(easeType);
+            activeTweens.Add(tween);
+            yield return Wait.Until(() => !tween.isActive);
+            activeTweens.Remove(tween);
+            if (isTrackingTarget) yield break;
+        }
+    }
+
+    public void StopAllRotations()
+    {
+        foreach (var routine in activeRoutines) StopRoutine(routine);
+        activeRoutines.Clear();
+        KillIdleTweens();
+        foreach (var tween in partTweens.Values) tween.KillActive();
+        partTweens.Clear();
+        isRotating = false;
+    }
+
+    public void PauseRotation()
+    {
+        KillIdleTweens();
+        isRotating = false;
+    }
+
+    private void KillIdleTweens()
+    {
+        foreach (var tween in activeTweens) tween.KillActive();
+        activeTweens.Clear();
+    }
+
+    /// <summary>Turns every turret part to face <paramref name="direction"/>; <paramref name="onComplete"/> runs once per part when it faces it.</summary>
+    public void StartTrackingTarget(Vector3 direction, Action onComplete)
+    {
+        if (!isTrackingTarget)
+        {
+            StopAllRotations();
+            isTrackingTarget = true;
+        }
+        if (resumeRoutine != null) { StopRoutine(resumeRoutine); resumeRoutine = null; }
+        float targetYaw = MathF.Atan2(direction.X, direction.Z) * 180f / MathF.PI;
+        if (rotatingParts.Count == 0)
+        {
+            onComplete();
+            return;
+        }
+        foreach (var part in rotatingParts)
+        {
+            if (!part.IsAlive()) continue;
+            if (partTweens.Remove(part!, out var old)) old.KillActive();
+            var euler = MathX.ToEuler(part!.Rotation);
+            float difference = MathX.DeltaAngle(euler.Y, targetYaw);
+            if (MathF.Abs(difference) > ReadyToleranceDegrees)
+            {
+                partTweens[part] = part.DORotate(new Vector3(euler.X, targetYaw, euler.Z), attackRotationDuration)
+                    .SetEasing(Ease.Type.QuartOut).OnComplete(() => onComplete());
+            }
+            else onComplete();
+        }
+    }
+
+    public void StopTrackingTarget()
+    {
+        isTrackingTarget = false;
+        ResumeRotationWithDelay();
+    }
+
+    public void ResumeRotationWithDelay()
+    {
+        if (isRotating || isTrackingTarget || resumeRoutine != null) return;
+        resumeRoutine = StartRoutine(ResumeAfterDelay());
+    }
+
+    private IEnumerator ResumeAfterDelay()
+    {
+        yield return Wait.Seconds(resumeDelay);
+        resumeRoutine = null;
+        if (!isTrackingTarget) StartRotatingParts();
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (GameManager.IsPaused()) return;
+        var spin = MathX.Euler(0f, EvoSpinDegreesPerSecond * Time.FixedDeltaTime, 0f);
+        foreach (var part in rotatingPartsEvo)
+            if (part.IsAlive()) part!.LocalRotation *= spin;
+    }
+
+    /// <summary>Scales the indicators with the time left: 0 right after a shot, 1.5 when ready.</summary>
+    public void UpdateNotiCoolDownObject(float cooldownPercentage)
+    {
+        if (cooldownNotiObj.Count == 0) return;
+        float fill = cooldownPercentage >= 0f ? 1f - MathF.Min(cooldownPercentage, 1f) : 1f;
+        foreach (var indicator in cooldownNotiObj)
+            if (indicator.IsAlive()) indicator!.LocalScale = new Vector3(1.5f * fill);
+    }
+
+    public void PunchScaleBuilding()
+    {
+        scaleTween.KillActive();
+        scaleTween = Transform.DOScale(1.1f, 0.15f).SetEasing(Ease.Type.BackOut)
+            .OnComplete(() => scaleTween = Transform.DOScale(1f, 0.1f).SetEasing(Ease.Type.BackOut));
+    }
+
+    public void PlayPlaceAnimation(CellCoord gridPos) => PlayPlaceAnimation(new Vector3(gridPos.x, 0f, gridPos.y));
+
+    /// <summary>Drops the model in from above onto <paramref name="targetWorldPos"/>; it always ends exactly there.</summary>
+    public void PlayPlaceAnimation(Vector3 targetWorldPos)
+    {
+        if (placeSeq != null) StopRoutine(placeSeq);
+        scaleTween.KillActive();
+        placeSeq = StartRoutine(PlaceAnimation(targetWorldPos));
+    }
+
+    private IEnumerator PlaceAnimation(Vector3 target)
+    {
+        Vector3 raised = target + new Vector3(0f, dropHeight, 0f);
+        Transform.Position = raised;
+        Transform.LocalRotation = initLocalRot;
+        Transform.LocalScale = initialScale;
+
+        yield return Animate(phase1Duration, t =>
+            Transform.LocalScale = Vector3.Lerp(initialScale, maxScale, Ease.GetFunction(Ease.Type.SineOut).Interpolate(t)));
+
+        Vector3 top = raised + new Vector3(0f, phase2Offset, 0f);
+        yield return Animate(phase2Duration, t =>
+        {
+            Transform.Position = Vector3.Lerp(raised, top, Ease.GetFunction(Ease.Type.SineOut).Interpolate(t));
+            Transform.LocalScale = Vector3.Lerp(maxScale, initialScale, Ease.GetFunction(Ease.Type.SineIn).Interpolate(t));
+        });
+
+        bool landed = false;
+        var drop = Ease.GetFunction(dropEase);
+        yield return Animate(dropDuration, t =>
+        {
+            Transform.Position = Vector3.Lerp(top, target, drop.Interpolate(t));
+            if (landed || Transform.Position.Y > target.Y + 1e-4f) return;
+            landed = true;
+            if (ParticlesController.RegisteredParticles.ContainsKey(PARTICLE_SMOKE_PUFF))
+                ParticlesController.PlayParticle(PARTICLE_SMOKE_PUFF)?.SetPosition(new Vector3(target.X, 0.5f, target.Z)).SetScale(0.6f);
+        });
+
+        Transform.Position = target;
+        Transform.LocalRotation = initLocalRot;
+        Transform.LocalScale = initialScale;
+        placeSeq = null;
+    }
+
+    // runs step(t) for t from just above 0 to 1 over the duration, on game time
+    private IEnumerator Animate(float duration, Action<float> step)
+    {
+        float elapsed = 0f;
+        while (elapsed < duration)
+        {
+            elapsed += Time.DeltaTime;
+            step(Math.Clamp(elapsed / duration, 0f, 1f));
+            if (elapsed < duration) yield return null;
+        }
+        step(1f);
+    }
+
+    public void AnimationDropOfWall() => StartRoutine(DropWall());
+
+    private IEnumerator DropWall()
+    {
+        foreach (var part in dropParts)
+            if (part.IsAlive()) part!.SceneObject.SetActive(false);
+        foreach (var part in dropParts)
+        {
+            if (part.IsAlive())
+            {
+                var rest = part!.Position;
+                part.Position = rest + new Vector3(0f, dropDistance, 0f);
+                part.SceneObject.SetActive(true);
+                part.DOMove(rest, wallDropDuration).SetEasing(dropEaseType);
+            }
+            yield return Wait.Seconds(dropDelay);
+        }
+    }
+
+    /// <summary>Shows only the wall piece at position <paramref name="level"/>, counted from 1; other numbers change nothing.</summary>
+    public void SetModel(int level)
+    {
+        if (level < 1 || level > wallObjects.Count) return;
+        for (int i = 0; i < wallObjects.Count; i++)
+            if (wallObjects[i].IsAlive()) wallObjects[i]!.SetActive(i == level - 1);
+    }
+
+    protected override void OnDisable()
+    {
+        if (placeSeq != null) { StopRoutine(placeSeq); placeSeq = null; }
+        scaleTween.KillActive();
+    }
+
+    protected override void OnDestroy()
+    {
+        OnDisable();
+        StopAllRotations();
+    }
+}

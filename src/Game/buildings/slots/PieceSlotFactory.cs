@@ -1,0 +1,46 @@
+using System.Numerics;
+using Brantik.GridTetromino;
+using Engine;
+
+namespace Sorvel;
+
+/// <summary>
+/// Turns the building site of a piece's cell into a tower slot: it keeps the cell's collider (off
+/// while a build runs) and gets a small world-space fill bar over it for the build. Pass
+/// <see cref="AddSlot"/> to the cell template builder.
+/// </summary>
+public static class PieceSlotFactory
+{
+    public static readonly Vector2 BarSize = new(0.8f, 0.12f);
+    public static readonly Color FillColor = new(0.35f, 0.85f, 0.35f, 1f);
+
+    public static IBuildingSlot AddSlot(SceneObject slotObject)
+    {
+        var slot = slotObject.AddComponent<SlotBuildingBehaviour>();
+        slot.slotBuildingType = BuildingType.Tower;
+        slot.Collider = slotObject.GetComponent<Collider>();
+        slot.parentBuilding = slotObject.Transform;
+        slot.buildingProgressSlider = BuildFillBar(slotObject);
+        return slot;
+    }
+
+    private static Image BuildFillBar(SceneObject slotObject)
+    {
+        var barObject = slotObject.CreateChild("Build Progress");
+        barObject.Transform.LocalPosition = new Vector3(0f, 1.4f, 0f);
+        var canvas = barObject.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        canvas.Raycastable = false;
+        canvas.RectTransform.SizeDelta = BarSize;
+        var fillObject = barObject.CreateChild("Fill");
+        fillObject.AddComponent<RectTransform>().StretchToParent();
+        var fill = fillObject.AddComponent<Image>();
+        fill.Color = FillColor;
+        fill.RaycastTarget = false;
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        fillObject.SetActive(false);
+        return fill;
+    }
+}

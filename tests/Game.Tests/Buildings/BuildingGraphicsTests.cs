@@ -1,0 +1,141 @@
+using System.Numerics;
+using Engine;
+using Sorvel;
+using Xunit;
+
+namespace Game.Tests.Buildings;
+
+public sealed class BuildingGraphicsTests
+{
+    private static (TestWorld tw, BuildingGraphics graphics, Transform turret) Tower()
+    {
+        var tw = new TestWorld();
+        var model = new SceneObject("Tower");
+        var graphics = model.AddComponent<BuildingGraphics>();
+        var turret = model.CreateChild("Turret").Transform;
+        graphics.rotatingParts.Add(turret);
+        tw.Step();
+        return (tw, graphics, turret);
+    }
+
+    [Fact]
+    public void A_turret_within_2_degrees_is_ready_at_once_and_a_far_one_after_its_turn()
+    {
+        var (tw, graphics, turret) = Tower();
+        using var _ = tw;
+        graphics.StopAllRotations();
+        turret.Rotation = MathX.Euler(0f, 1.5f, 0f);
+        int ready = 0;
+        graphics.StartTrackingTarget(new Vector3(0f, 0f, 1f), () => ready++);
+        Assert.Equal(1, ready);
+
+        graphics.StartTrackingTarget(new Vector3(1f, 0f, 0f), () => ready++);
+        Assert.Equal(1, ready);
+        tw.RunFor(graphics.attackRotationDuration + 0.05f);
+        Assert.Equal(2, ready);
+        Assert.InRange(MathF.Abs(MathX.DeltaAngle(MathX.ToEuler(turret.Rotation).Y, 90f)), 0f, 0.5f);
+    }
+
+    [Fact]
+    public void Idle_turning_never_runs_while_tracking_and_resumes_1_s_after()
+    {
+        var (tw, graphics, turret) = Tower();
+        using var _ = tw;
+        tw.RunFor(0.5f);
+        Assert.True(graphics.IsRotating);
+
+        graphics.StartTrackingTarget(new Vector3(0f, 0f, 1f), () => { });
+        tw.RunFor(0.5f);
+        var aimed = turret.Rotation;
+        tw.RunFor(3f);
+        Assert.False(graphics.IsRotating);
+        Assert.Equal(aimed, turret.Rotation);
+
+        graphics.StopTrackingTarget();
+        tw.RunFor(0.9f);
+        Assert.False(graphics.IsRotating);
+        Assert.Equal(aimed, turret.Rotation);
+        tw.RunFor(0.2f);
+        Assert.True(graphics.IsRotating);
+        tw.RunFor(0.5f);
+        Assert.NotEqual(aimed, turret.Rotation);
+    }
+
+    [Fact]
+    public void The_place_animation_rises_then_ends_exactly_at_its_target_after_1_1_s()
+    {
+        var (tw, graphics, _) = Tower();
+        using var __ = tw;
+        var target = new Vector3(2.3f, 0.32f, -1.7f);
+        graphics.PlayPlaceAnimation(target);
+        tw.RunFor(0.4f);
+        Assert.True(graphics.Transform.Position.Y > target.Y + graphics.dropHeight);
+        tw.RunFor(0.6f);
+        Assert.True(graphics.IsPlacing);
+        tw.RunFor(0.15f);
+        Assert.False(graphics.IsPlacing);
+        Assert.Equal(target, graphics.Transform.Position);
+        Assert.Equal(Vector3.One, graphics.Transform.LocalScale);
+    }
+
+    [Theory]
+    [InlineData(0f, 1.5f)]
+    [InlineData(0.25f, 1.125f)]
+    [InlineData(1f, 0f)]
+    [InlineData(3f, 0f)]
+    [InlineData(-0.5f, 1.5f)]
+    public void Cooldown_indicators_scale_with_the_time_left(float cooldown, float scale)
+    {
+        var (tw, graphics, _) = Tower();
+        using var _tw = tw;
+        var indicator = graphics.SceneObject.CreateChild("Cooldown").Transform;
+        graphics.cooldownNotiObj.Add(indicator);
+        graphics.UpdateNotiCoolDownObject(cooldown);
+        Assert.Equal(new Vector3(scale), indicator.LocalScale);
+    }
+
+    [Theory]
+    [InlineData(2, new[] { false, true, false })]
+    [InlineData(0, new[] { true, false, false })]
+    [InlineData(4, new[] { true, false, false })]
+    public void SetModel_shows_the_numbered_wall_piece_and_ignores_numbers_out_of_range(int level, bool[] shown)
+    {
+        var (tw, graphics, _) = Tower();
+        using var _tw = tw;
+        for (int i = 0; i < 3; i++) graphics.wallObjects.Add(graphics.SceneObject.CreateChild("Wall" + i));
+        graphics.SetModel(1);
+        graphics.SetModel(level);
+        Assert.Equal(shown, graphics.wallObjects.Select(w => w!.ActiveSelf));
+    }
+
+    [Fact]
+    public void Every_catalogue_level_has_a_model_that_grows_with_the_level()
+    {
+        using var bed = new BuildingBed();
+        foreach (var data in bed.Catalogue.Data.OfType<BuildingData>())
+        {
+            Assert.NotNull(BuildingTemplateLibrary.Find(data.Template));
+            float previous = 0f;
+            for (int level = 1; level <= data.LevelCount; level++)
+            {
+                var model = BuildingTemplateLibrary.Find(data.GetLevelData(level)!.towerModel);
+                Assert.NotNull(model);
+                Assert.NotNull(model!.GetComponent<BuildingGraphics>());
+                float height = model.GetComponentsInChildren<MeshRenderer>(true)
+                    .Max(r => r.Transform.Position.Y + r.Transform.LossyScale().Y / 2);
+                Assert.True(height > previous, $"{data.ID} level {level} is not taller than level {level - 1}");
+                previous = height;
+            }
+        }
+    }
+}
+
+internal static class TransformTestExtensions
+{
+    public static Vector3 LossyScale(this Transform t)
+    {
+        var scale = t.LocalScale;
+        for (var p = t.Parent; p != null; p = p.Parent) scale *= p.LocalScale;
+        return scale;
+    }
+}
