@@ -17,7 +17,11 @@ public static class BattleHudLayout
     {
         if (switcher.GAME == null) return null;
         var pause = switcher.GAME.SceneObject.FindChild("TopBar")?.FindChild("PauseButton")?.GetComponent<Button>();
-        return Build(switcher.GAME, pause);
+        var hud = Build(switcher.GAME, pause);
+        var library = GameAssets.Load<Brantik.GridTetromino.TetrominoLibrary>("TetrominoLibrary");
+        var buildings = World.Current.FindObjectOfType<TemplateSystems.DataManager>()?.BuildingConfig;
+        hud._uiDeckCardTetris = Brantik.UI.CardHandLayout.Build(switcher.GAME.Transform, library, buildings);
+        return hud;
     }
 
     public static UIGameCtr Build(CanvasGroup group, Button? pauseButton)

@@ -12,7 +12,9 @@ public static class MainScene
         var data = new SceneObject("DataManager").AddComponent<TemplateSystems.DataManager>();
         TemplateSystems.DataManagerAssets.Apply(data);
         var switcher = MainScreens.Build();
+        Sorvel.BattleHudLayout.Build(switcher);
         BattleSceneBuilder.Build(switcher);
+        Sorvel.BattleHudLayout.HandFightButton(switcher);
         Sorvel.WaveSceneParts.Build(switcher);
         new SceneObject("ScreenStarter").AddComponent<FirstScreenStarter>().switcher = switcher;
     }
