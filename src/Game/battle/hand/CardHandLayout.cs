@@ -10,7 +10,7 @@ public static class CardHandLayout
 {
     public static UIDeckCardTetris Build(Transform hud, TetrominoLibrary? library, Sorvel.BuildingConfig? buildings)
     {
-        var panel = UiParts.Rect("DeckCardTetris", hud, UiParts.Bottom, new Vector2(0f, 420f), new Vector2(1080f, 300f));
+        var panel = UiParts.Rect("DeckCardTetris", hud, UiParts.Bottom, new Vector2(0f, 200f), new Vector2(1080f, 280f));
         var hand = panel.SceneObject.AddComponent<UIDeckCardTetris>();
         hand.library = library;
         hand.buildingConfig = buildings;

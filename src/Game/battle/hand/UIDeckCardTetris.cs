@@ -159,6 +159,7 @@ public sealed class UIDeckCardTetris : Behaviour, ICardHandPanel
         var colour = (TypeColor)Utils.RandomInt(5);
         card.SetPrice(TetrominoCost);
         card.Setup(new ItemInfo { Id = "Tetromino_" + data.ShapeId, ItemType = "Tetromino", ColorRarity = CardPalette.Of(colour) }, Transform);
+        card.ShowShape(data.Cells ?? Array.Empty<CellCoord>());
         card.OnBeginDragEvent.AddListener(_ => Input?.SetCurrentTetromino(data, colour));
         card.OnDragingEvent.AddListener(_ => Input?.HandleDragCard(colour));
         card.OnEndDragEvent.AddListener(_ => DropTetromino(card, colour));

@@ -35,6 +35,14 @@ public sealed class UITetrominoCard : Behaviour, IBeginDragHandler, IDragHandler
         if (caption != null) caption.Text = itemInfo.ItemType ?? "";
     }
 
+    /// <summary>A tetromino card shows its shape instead of a caption: dark tiles on the coloured face.</summary>
+    public void ShowShape(Brantik.GridTetromino.CellCoord[] cells)
+    {
+        if (face == null) return;
+        if (caption != null) caption.Text = "";
+        ShapeIcon.Draw(face.RectTransform, cells, new Color(0.1f, 0.1f, 0.16f, 0.55f));
+    }
+
     public void SetPrice(int cost)
     {
         CardCost = cost;

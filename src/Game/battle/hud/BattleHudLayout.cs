@@ -46,9 +46,9 @@ public static class BattleHudLayout
         BuildWarnings(hud, t);
         BuildBanner(hud, t);
 
-        var fight = UiParts.Button("Fight", t, UiParts.Bottom, new Vector2(0f, 230f), new Vector2(420f, 140f), "FIGHT", Palette.Red, static () => { }, 64f);
+        var fight = UiParts.Button("Fight", t, UiParts.Bottom, new Vector2(0f, 60f), new Vector2(420f, 140f), "FIGHT", Palette.Red, static () => { }, 64f);
         hud._fightButton = fight;
-        hud._fightTextButton = UiParts.TextAt("Reward", fight.Transform, UiParts.Bottom, new Vector2(0f, -56f), new Vector2(300f, 50f), "", 38f, Palette.Gold, bold: true);
+        hud._fightTextButton = UiParts.TextAt("Reward", fight.Transform, UiParts.Bottom, new Vector2(0f, 6f), new Vector2(300f, 40f), "", 34f, Palette.Gold, bold: true);
 #if DEBUG
         // a quick way to test level-ups; release builds have no such button
         hud._addExpButton = UiParts.Button("AddExp", t, new Vector2(1f, 0f), new Vector2(-20f, 420f), new Vector2(170f, 90f), "+EXP", Palette.Grey, static () => { }, 36f);
