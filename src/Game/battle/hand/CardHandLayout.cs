@@ -49,6 +49,17 @@ public static class CardHandLayout
         coin.RaycastTarget = false;
         var priceRect = UiParts.Rect("Price", template.Transform, UiParts.Bottom, new Vector2(30f, 8f), new Vector2(80f, 56f));
         card.priceText = UiParts.Text("Text", priceRect.Transform, "5", 44f, Color.White, TextAnchor.MiddleCenter, bold: true);
+
+        var flip = template.AddComponent<UITetrominoCardAnimation>();
+        flip._tetrominoCard = card;
+        flip._cardFrame = back;
+        flip._frontFrameSprite = UiSprites.Rounded;
+        flip._backSprite = UiSprites.Rounded;
+        flip.frontFrameColor = back.Color;
+        flip.backFrameColor = new Color(0.55f, 0.12f, 0.16f);
+        flip._cardIcon = card.face;
+        flip._iconCoin = coin.SceneObject;
+        flip._priceText = card.priceText;
         return template;
     }
 }

@@ -287,6 +287,14 @@ public sealed class UIDeckCardTetris : Behaviour, ICardHandPanel
         card.Transform.SetAsLastSibling();
         Tweens.Kill(card.Transform);
         float delay = perCardDelay * (index + 1);
+        var flip = card.GetComponent<UITetrominoCardAnimation>();
+        if (flip != null)
+        {
+            flip.Setup();
+            Tweens.Sequence().AppendInterval(delay).OnComplete(() => { if (flip.IsAlive()) flip.PlayAnimationInPlace(); })
+                .SetTarget(card.Transform).SetUpdate(true);
+            return;
+        }
         card.Transform.LocalScale = Vector3.Zero;
         Tweens.Sequence()
             .AppendInterval(delay)

@@ -156,4 +156,30 @@ public sealed class CardHandTests
         Assert.Contains(tower, hand.cards);
         Assert.Equal(100, bed.Battle.PlayerCurrency);
     }
+
+    [Fact]
+    public void Each_dealt_card_pops_up_face_down_half_a_second_after_the_one_before_and_turns_face_up_at_0_7_of_1_2_seconds()
+    {
+        using var bed = new BattleBed();
+        var hand = Hand(bed, 100);
+        hand.ResetProperties();
+        hand.SetUpCardUI();
+        var first = hand.cards[0].GetComponent<UITetrominoCardAnimation>()!;
+        var second = hand.cards[1].GetComponent<UITetrominoCardAnimation>()!;
+        bed.Tw.RunFor(0.5f + 0.02f);
+        Assert.InRange(first.Transform.LocalScale.X, 0f, 0.6f);
+        Assert.False(first.IsFaceUp);
+        Assert.Equal(first.backFrameColor, first._cardFrame!.Color);
+        bed.Tw.RunFor(0.66f);
+        Assert.False(first.IsFaceUp);
+        bed.Tw.RunFor(0.05f);
+        Assert.True(first.IsFaceUp);
+        Assert.Equal(first.frontFrameColor, first._cardFrame.Color);
+        Assert.True(first._priceText!.SceneObject.ActiveSelf);
+        Assert.False(second.IsFaceUp);
+        bed.Tw.RunFor(0.5f);
+        Assert.Equal(Vector3.One, first.Transform.LocalScale);
+        bed.Tw.RunFor(1.2f);
+        Assert.All(hand.cards, c => Assert.True(c.GetComponent<UITetrominoCardAnimation>()!.IsFaceUp));
+    }
 }
