@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Brantik.GridTetromino;
 using PublisherKit;
 using TemplateSystems;
 using UISystems;
@@ -133,6 +134,7 @@ public sealed partial class GameManager
         CheckTutorialBegin();
         PlayMusic("bgm_menu_B", 0.75f);
         OnBuildPhaseStart.Invoke();
+        BattleGridSignals.RaiseBuildPhaseStarted();
         // listeners may have spawned or freed units; the build phase starts with none
         ClearAllEnemies();
         totalEnemiesInCurrentWave = 0;
@@ -164,6 +166,7 @@ public sealed partial class GameManager
             enemiesKilledInCurrentWave = 0;
         }
         OnCombatPhaseStart.Invoke();
+        BattleGridSignals.RaiseCombatPhaseStarted();
         PlayMusic("bgm_battle_start", 0.1f);
         StopBattleMusicSwitch();
         _battleMusicRoutine = StartRoutine(SwitchToBattleMusic());
@@ -277,6 +280,8 @@ public sealed partial class GameManager
         _gridVisualizer?.DespawnGridVisuals();
         _placementManager?.DespawnTetrominoAndGhost();
         _gridManager?.ResetMapCompletely();
+        // the colour groups forget their pieces and towers with the board
+        BattleGridSignals.RaiseGameReset();
     }
 
     internal void OnMenuSet()

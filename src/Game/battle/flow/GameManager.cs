@@ -14,7 +14,7 @@ namespace Sorvel;
 /// battle's book-keeper: live enemies, soldiers and chests, battle silver, level gold, the per-battle
 /// bonuses and the pause flag every combat actor asks.
 /// </summary>
-public sealed partial class GameManager : Behaviour, IBattleEventState
+public sealed partial class GameManager : Behaviour, IBattleEventState, IGridRouteOffsets
 {
     private static GameManager? instance;
 
@@ -58,7 +58,7 @@ public sealed partial class GameManager : Behaviour, IBattleEventState
     public Button? _buttonFight;
     public Button? _buttonRoll;
     /// <summary>Its cell lines show only while building.</summary>
-    public IGridVisuals? _mapGrid;
+    public GridVisualizer? _mapGrid;
     public UpgradesController? upgradesController;
     public ParticlesController? particlesController;
     public FloatingTextController? floatingTextController;
@@ -143,8 +143,8 @@ public sealed partial class GameManager : Behaviour, IBattleEventState
 
     private int _currentMapIndex;
     public GridManager? _gridManager;
-    public IRouteDisplay? _pathVisualizer;
-    public IGridVisuals? _gridVisualizer;
+    public PathVisualizer? _pathVisualizer;
+    public GridVisualizer? _gridVisualizer;
     public PlacementManager? _placementManager;
     private readonly List<CellCoord> _listStartPoints = new();
     public BaseDamageableEntity? _house;
@@ -177,8 +177,10 @@ public sealed partial class GameManager : Behaviour, IBattleEventState
     public int CurrentMapIndex { get => _currentMapIndex; set => _currentMapIndex = Math.Max(value, 0); }
     public int currentMapIndex => _currentMapIndex;
     public GridManager? GridManager => _gridManager;
-    public IRouteDisplay? PathVisualizer => _pathVisualizer;
-    public IGridVisuals? GridVisualizer => _gridVisualizer;
+    public PathVisualizer? PathVisualizer => _pathVisualizer;
+    public GridVisualizer? GridVisualizer => _gridVisualizer;
+    public float OffsetStartPoint => offsetStartPoint;
+    public float OffsetEndPoint => offsetEndPoint;
     public PlacementManager? PlacementManager => _placementManager;
     public List<CellCoord> ListStartPoints => _listStartPoints;
     public BaseDamageableEntity? House { get => _house; set => _house = value; }

@@ -24,11 +24,30 @@ public static class BattleSceneBuilder
 
         var grid = new SceneObject("Grid", root.Transform).AddComponent<GridManager>();
         grid.mapDatabase = GameAssets.Load<MapDatabase>(nameof(MapDatabase));
+        grid.obstaclePrefab = RockTemplate.Build();
         var paths = new SceneObject("Pathfinding", root.Transform).AddComponent<Pathfinding>();
         paths.gridManager = grid;
+
+        var routes = new SceneObject("PathVisualizer", root.Transform).AddComponent<PathVisualizer>();
+        routes.grid = grid;
+        routes.pathfinding = paths;
+        routes.linePrefab = RouteLineTemplate.Build();
+        routes.invertFlow = true; // the dashes walk from the portals toward the house, as the enemies do
+        var gridVisuals = new SceneObject("GridVisualizer", root.Transform).AddComponent<GridVisualizer>();
+        gridVisuals.gridManager = grid;
+        gridVisuals.startPointPrefab = SpawnMarkerTemplate.Build();
+        gridVisuals.gridLineMaterial = GridLineMaterial.Create();
+        gridVisuals.gridLineWidth = 0.06f; // thinner lines flicker below a pixel in the window
+
         var placement = new SceneObject("PlacementManager", root.Transform).AddComponent<PlacementManager>();
         placement.gridManager = grid;
         placement.pathfinding = paths;
+        placement.pathVisualizer = routes;
+        placement.tetrominoPrefab = PieceTemplates.BuildPiece();
+        placement.previewLayer = Layers.NameToLayer("Ignore Raycast");
+        var bonus = new SceneObject("GridColorBonusManager", root.Transform).AddComponent<GridColorBonusManager>();
+        bonus.gridManager = grid;
+        bonus.colorBonusData = GameAssets.Load<ColorBonusData>(nameof(ColorBonusData));
 
         // the registry every pool of the scene (effects, texts, units) makes its copies through
         new SceneObject("PoolManager", root.Transform).AddComponent<PoolManager>();
@@ -37,7 +56,7 @@ public static class BattleSceneBuilder
         var upgrades = new SceneObject("UpgradesController", root.Transform).AddComponent<UpgradesController>();
         var enemyPools = new SceneObject("EnemyPoolManager", root.Transform).AddComponent<EnemyPoolManager>();
 
-        var ground1 = Ground(root, "Ground 1", new Color(0.36f, 0.62f, 0.3f));
+        var ground1 = Ground(root, "Ground 1", new Color(0.34f, 0.6f, 0.29f));   // the menu field's grass, so the two meet unseen
         var ground2 = Ground(root, "Ground 2", new Color(0.55f, 0.6f, 0.3f));
         ground1.AddComponent<EnvironmentTextureController>();
         var house = HouseBuilder.Build(root.Transform, HousePosition);
@@ -53,6 +72,9 @@ public static class BattleSceneBuilder
         battle.enemyPoolManager = enemyPools;
         battle._gridManager = grid;
         battle._placementManager = placement;
+        battle._pathVisualizer = routes;
+        battle._gridVisualizer = gridVisuals;
+        battle._mapGrid = gridVisuals;
         battle._house = house;
         battle.baseDamageableEntity = house;
         battle._backGround1 = ground1;
@@ -80,25 +102,34 @@ public static class BattleSceneBuilder
     private static SceneObject Ground(SceneObject root, string name, Color color)
     {
         var ground = new SceneObject(name, root.Transform);
-        // over the cells, the spawn row beyond them and the house behind the end cell, a little above the menu's field
-        ground.Transform.Position = new Vector3(BoardCentreX, 0.03f, 7f);
-        ground.Transform.LocalScale = new Vector3(48f, 1f, 44f);
+        // under the cells, the spawn row beyond them, the house and all the build view sees; just
+        // below the grid's lines and the menu's field, so neither flickers against it
+        ground.Transform.Position = new Vector3(BoardCentreX, -0.02f, 10f);
+        ground.Transform.LocalScale = new Vector3(120f, 1f, 120f);
         var renderer = ground.AddComponent<MeshRenderer>();
         renderer.Kind = PrimitiveKind.Plane;
         renderer.SharedMaterial = new Material(name, color);
         return ground;
     }
 
-    /// <summary>The build and battle views look at the board; the menu's view stays on the menu's field.</summary>
+    /// <summary>
+    /// The build view shows the whole board from high above the house, so every cell can take a
+    /// piece; the battle view stays closer and slides along it; the menu's view stays on its field.
+    /// </summary>
     private static void FrameBoard()
     {
         var rig = World.Current.FindObjectOfType<CameraController>();
         if (rig == null) return;
-        foreach (var camera in new[] { rig._cameraBuild, rig._cameraBattle })
+        if (rig._cameraBuild != null)
         {
-            if (camera == null) continue;
-            var p = camera.Transform.Position;
-            camera.Transform.Position = new Vector3(BoardCentreX + p.X, p.Y, p.Z);
+            rig._cameraBuild.Transform.Position = new Vector3(BoardCentreX, 58f, -5f);
+            rig._cameraBuild.Transform.LookAt(new Vector3(BoardCentreX, 0f, 7f));
+            rig._cameraBuild.FieldOfView = 60f;
+        }
+        if (rig._cameraBattle != null)
+        {
+            var p = rig._cameraBattle.Transform.Position;
+            rig._cameraBattle.Transform.Position = new Vector3(BoardCentreX + p.X, p.Y, p.Z);
         }
     }
 

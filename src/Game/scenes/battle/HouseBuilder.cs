@@ -28,8 +28,8 @@ public static class HouseBuilder
 
         var label = new SceneObject("Health", root.Transform).AddComponent<TextLabel>();
         // above and behind the roof as the player looks at it, so the roof never hides it
-        label.Transform.LocalPosition = new Vector3(0f, 4.2f, 2.6f);
-        label.FontSize = 9f;
+        label.Transform.LocalPosition = new Vector3(0f, 4.2f, 3.2f);
+        label.FontSize = 18f;
         label.Bold = true;
         label.Color = Color.White;
         label.SortingOrder = 5;
