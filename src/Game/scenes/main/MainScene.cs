@@ -15,6 +15,7 @@ public static class MainScene
         Sorvel.BattleHudLayout.Build(switcher);
         BattleSceneBuilder.Build(switcher);
         Sorvel.BattleHudLayout.HandFightButton(switcher);
+        Brantik.UI.HandInputParts.Build();
         Sorvel.WaveSceneParts.Build(switcher);
         new SceneObject("ScreenStarter").AddComponent<FirstScreenStarter>().switcher = switcher;
     }

@@ -182,4 +182,30 @@ public sealed class CardHandTests
         bed.Tw.RunFor(1.2f);
         Assert.All(hand.cards, c => Assert.True(c.GetComponent<UITetrominoCardAnimation>()!.IsFaceUp));
     }
+
+    [Theory]
+    [InlineData(5, true, 0)]
+    [InlineData(4, false, 4)]
+    public void A_tetromino_card_dropped_on_its_ghost_is_placed_and_paid_only_when_the_silver_covers_it(int silver, bool placed, int left)
+    {
+        using var bed = new BattleBed();
+        HandInputParts.Build();
+        bed.StartFromMenu(0);
+        var hand = Hand(bed, silver);
+        hand.ResetProperties();
+        hand.SetUpCardUI();
+        var placement = TetrominoInputController.Instance!.placementManager!;
+        int pieces = placement.PlacedPieces.Count;
+        var card = hand.cards.First(c => c.Item!.ItemType == "Tetromino");
+        var pointer = new PointerEventData();
+        card.OnBeginDrag(pointer);
+        Assert.NotNull(TetrominoInputController.Instance.GhostAnchor);
+        card.OnEndDrag(pointer);
+        bed.Tw.Step();
+        Assert.Equal(placed ? pieces + 1 : pieces, placement.PlacedPieces.Count);
+        Assert.Equal(left, bed.Battle.PlayerCurrency);
+        Assert.Equal(placed ? 2 : 3, hand.cards.Count);
+        var ghost = placement.CurrentGhostPreview;
+        Assert.True(ghost == null || !ghost.SceneObject.ActiveSelf);
+    }
 }
