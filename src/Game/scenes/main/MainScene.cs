@@ -12,7 +12,10 @@ public static class MainScene
         var data = new SceneObject("DataManager").AddComponent<TemplateSystems.DataManager>();
         TemplateSystems.DataManagerAssets.Apply(data);
         var switcher = MainScreens.Build();
+        Sorvel.BattleHudLayout.Build(switcher);
         BattleSceneBuilder.Build(switcher);
+        Sorvel.BattleHudLayout.HandFightButton(switcher);
+        Brantik.UI.HandInputParts.Build();
         Sorvel.WaveSceneParts.Build(switcher);
         new SceneObject("ScreenStarter").AddComponent<FirstScreenStarter>().switcher = switcher;
     }

@@ -23,6 +23,7 @@ public static class PieceTemplates
         visual.cellPrefab = cellTemplate;
         visual.colorDatas = colours;
         visual.invalidPreviewMaterial = invalid;
+        piece.AddComponent<Brantik.UI.TetrominoAnimation>();
         return piece;
     }
 

@@ -1,0 +1,122 @@
+using UISystems;
+
+namespace Sorvel;
+
+/// <summary>
+/// Lays the battle HUD out on the switcher's GAME group for a portrait screen (1080 x 1920): the
+/// counters under the top bar, the experience and boss bars, the warnings, the banner and the fight
+/// button, all bound to the group's <see cref="UIGameCtr"/>.
+/// </summary>
+public static class BattleHudLayout
+{
+    private static readonly Color Silver = new(0.82f, 0.85f, 0.9f);
+    private static readonly Color Track = new(0.04f, 0.05f, 0.1f, 0.9f);
+
+    /// <summary>Adds the HUD to the switcher's GAME group, taking the frame's pause button as its own.</summary>
+    public static UIGameCtr? Build(UIManager switcher)
+    {
+        if (switcher.GAME == null) return null;
+        var pause = switcher.GAME.SceneObject.FindChild("TopBar")?.FindChild("PauseButton")?.GetComponent<Button>();
+        var hud = Build(switcher.GAME, pause);
+        var library = GameAssets.Load<Brantik.GridTetromino.TetrominoLibrary>("TetrominoLibrary");
+        var buildings = World.Current.FindObjectOfType<TemplateSystems.DataManager>()?.BuildingConfig;
+        hud._uiDeckCardTetris = Brantik.UI.CardHandLayout.Build(switcher.GAME.Transform, library, buildings);
+        return hud;
+    }
+
+    public static UIGameCtr Build(CanvasGroup group, Button? pauseButton)
+    {
+        var t = group.Transform;
+        var hud = group.SceneObject.AddComponent<UIGameCtr>();
+        hud._pauseButton = pauseButton;
+
+        hud._textGoldReward = Counter("Silver", t, UiParts.TopLeft, new Vector2(20f, -250f), Silver, UiSprites.Coin);
+        hud._textEnemyKill = Counter("Kills", t, UiParts.TopRight, new Vector2(-20f, -250f), Palette.Red, UiSprites.Shield);
+        hud._textResourcePerSecond = UiParts.TextAt("PerSecond", t, UiParts.TopLeft, new Vector2(20f, -350f), new Vector2(280f, 60f), "", 38f, Palette.SoftText);
+        hud._textResourcePerSecond.SceneObject.SetActive(false);
+
+        var info = UiParts.Panel("Info", t, UiParts.Top, new Vector2(0f, -250f), new Vector2(400f, 200f), Palette.Bar);
+        info.RaycastTarget = false;
+        hud._textChapter = UiParts.TextAt("Chapter", info.Transform, UiParts.Top, new Vector2(0f, -6f), new Vector2(380f, 60f), "Chapter 1", 44f, Palette.Gold, bold: true);
+        hud._textWave = UiParts.TextAt("Wave", info.Transform, UiParts.Top, new Vector2(0f, -66f), new Vector2(380f, 60f), "Wave 1", 42f, Palette.Text, bold: true);
+        hud._textTimer = UiParts.TextAt("Timer", info.Transform, UiParts.Top, new Vector2(-90f, -130f), new Vector2(180f, 56f), "00:00", 38f, Palette.SoftText);
+        hud._enemyRemainText = UiParts.TextAt("EnemyRemain", info.Transform, UiParts.Top, new Vector2(100f, -130f), new Vector2(160f, 56f), "0", 38f, Palette.Red, bold: true);
+
+        BuildBars(hud, t);
+        BuildWarnings(hud, t);
+        BuildBanner(hud, t);
+
+        var fight = UiParts.Button("Fight", t, UiParts.Bottom, new Vector2(0f, 60f), new Vector2(420f, 140f), "FIGHT", Palette.Red, static () => { }, 64f);
+        hud._fightButton = fight;
+        hud._fightTextButton = UiParts.TextAt("Reward", fight.Transform, UiParts.Bottom, new Vector2(0f, 6f), new Vector2(300f, 40f), "", 34f, Palette.Gold, bold: true);
+#if DEBUG
+        // a quick way to test level-ups; release builds have no such button
+        hud._addExpButton = UiParts.Button("AddExp", t, new Vector2(1f, 0f), new Vector2(-20f, 420f), new Vector2(170f, 90f), "+EXP", Palette.Grey, static () => { }, 36f);
+#endif
+        return hud;
+    }
+
+    /// <summary>The HUD's fight button becomes the battle's, so the waves bring no plain one of their own.</summary>
+    public static void HandFightButton(UIManager switcher)
+    {
+        var hud = switcher.GAME?.GetComponent<UIGameCtr>();
+        var battle = World.Current.FindObjectOfType<GameManager>();
+        if (hud?._fightButton != null && battle != null && battle._buttonFight == null) battle._buttonFight = hud._fightButton;
+    }
+
+    private static Label Counter(string name, Transform parent, Vector2 anchor, Vector2 position, Color tint, Sprite icon)
+    {
+        var box = UiParts.Panel(name, parent, anchor, position, new Vector2(280f, 96f), Palette.Bar);
+        box.RaycastTarget = false;
+        var mark = UiParts.Rect("Coin", box.Transform, new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(70f, 70f)).SceneObject.AddComponent<Image>();
+        mark.Sprite = icon;
+        mark.Color = tint;
+        mark.RaycastTarget = false;
+        var amount = UiParts.Rect("Amount", box.Transform, new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(170f, 80f));
+        return UiParts.Text("Text", amount.Transform, "0", 50f, Palette.Text, TextAnchor.MiddleRight, bold: true);
+    }
+
+    private static void BuildBars(UIGameCtr hud, Transform t)
+    {
+        var exp = UiParts.Rect("ExpGroup", t, UiParts.Top, new Vector2(0f, -470f), new Vector2(1000f, 80f));
+        hud._toggleExp = exp.SceneObject.AddComponent<CanvasGroup>();
+        var badge = UiParts.Panel("LevelBadge", exp.Transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(80f, 80f), Palette.Sky);
+        badge.RaycastTarget = false;
+        hud._levelText = UiParts.Text("Level", badge.Transform, "1", 44f, Palette.Text, TextAnchor.MiddleCenter, bold: true);
+        hud._experienceSlider = UiParts.Bar("ExpBar", exp.Transform, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(900f, 44f), Track, Palette.Sky);
+        hud._expText = UiParts.Text("ExpText", hud._experienceSlider.Transform, "0/0", 32f, Palette.Text, TextAnchor.MiddleCenter, bold: true);
+
+        var boss = UiParts.Rect("BossGroup", t, UiParts.Top, new Vector2(0f, -470f), new Vector2(1000f, 80f));
+        hud._toggleBoss = boss.SceneObject.AddComponent<CanvasGroup>();
+        hud._toggleBoss.Alpha = 0f;
+        UiParts.TextAt("BossCaption", boss.Transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(160f, 80f), "BOSS", 44f, Palette.Red, bold: true);
+        hud._sliderHPBoss = UiParts.Bar("BossBar", boss.Transform, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(820f, 44f), Track, Palette.Red);
+        hud._sliderHPBoss.Value = 1f;
+    }
+
+    private static void BuildWarnings(UIGameCtr hud, Transform t)
+    {
+        var overlay = UiParts.Fill("HealthWarning", t, new Color(0.8f, 0.05f, 0.05f, 0.35f));
+        overlay.RaycastTarget = false;
+        hud._warnignHealth = overlay.SceneObject.AddComponent<CanvasGroup>();
+        hud._warnignHealth.Alpha = 0f;
+        hud._warnignHealth.BlocksRaycasts = false;
+        overlay.SceneObject.SetActive(false);
+
+        var warning = UiParts.Panel("BossWarning", t, UiParts.Center, new Vector2(0f, 300f), new Vector2(900f, 180f), new Color(0.45f, 0.05f, 0.08f, 0.92f));
+        warning.RaycastTarget = false;
+        UiParts.Text("Text", warning.Transform, "BOSS INCOMING!", 72f, Palette.Gold, TextAnchor.MiddleCenter, bold: true);
+        hud.UIWarningBoss = warning.Transform;
+        warning.SceneObject.SetActive(false);
+    }
+
+    private static void BuildBanner(UIGameCtr hud, Transform t)
+    {
+        var strip = UiParts.Panel("SliderTextPanel", t, UiParts.Center, Vector2.Zero, new Vector2(800f, 150f), new Color(0.1f, 0.13f, 0.25f, 0.94f));
+        strip.RaycastTarget = false;
+        hud._sliderText = UiParts.Text("Text", strip.Transform, "", 64f, Palette.Gold, TextAnchor.MiddleCenter, bold: true);
+        strip.SceneObject.AddComponent<SliderTextAnimation>();
+        hud._sliderTextPanel = strip.SceneObject;
+        strip.SceneObject.SetActive(false);
+    }
+}
