@@ -7,8 +7,8 @@ using Zentor.LevelSystem;
 /// <summary>
 /// The battle's objects in the main scene: the battle manager and its companion, the grid with its
 /// routes and placement, the pools and effect registries, the stat hub, skills, hero roster and
-/// tutorial, the two battle grounds, the house at the end of the path, the silver counter on the
-/// HUD and the level-end panels' texts. The grid lies at the world origin, cell (x, y) at (x, 0, y),
+/// tutorial, the two battle grounds, the house at the end of the path and the level-end panels'
+/// texts. The grid lies at the world origin, cell (x, y) at (x, 0, y),
 /// so the build and battle views are moved over it.
 /// </summary>
 public static class BattleSceneBuilder
@@ -95,7 +95,6 @@ public static class BattleSceneBuilder
         companion.afkCombatController = idle;
 
         FrameBoard();
-        AddSilverCounter(switcher);
         AddResultTexts(switcher);
     }
 
@@ -133,20 +132,6 @@ public static class BattleSceneBuilder
         }
     }
 
-    /// <summary>The battle's silver under the HUD's top bar, until the HUD brings its own counter.</summary>
-    private static void AddSilverCounter(UIManager switcher)
-    {
-        if (switcher.GAME == null) return;
-        var box = UiParts.Panel("Silver", switcher.GAME.Transform, UiParts.TopLeft, new Vector2(20f, -250f), new Vector2(280f, 96f), Palette.Bar);
-        box.RaycastTarget = false;
-        var coin = UiParts.Rect("Coin", box.Transform, new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(70f, 70f)).SceneObject.AddComponent<Image>();
-        coin.Sprite = UiSprites.Coin;
-        coin.Color = new Color(0.82f, 0.85f, 0.9f);
-        coin.RaycastTarget = false;
-        var amount = UiParts.Rect("Amount", box.Transform, new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(170f, 80f));
-        var label = UiParts.Text("Text", amount.Transform, "0", 50f, Palette.Text, TextAnchor.MiddleRight, bold: true);
-        box.SceneObject.AddComponent<SilverCounter>().label = label;
-    }
 
     /// <summary>The chapter and the time survived on both level-end panels.</summary>
     private static void AddResultTexts(UIManager switcher)
