@@ -207,5 +207,11 @@ public sealed class CardHandTests
         Assert.Equal(placed ? 2 : 3, hand.cards.Count);
         var ghost = placement.CurrentGhostPreview;
         Assert.True(ghost == null || !ghost.SceneObject.ActiveSelf);
+        if (placed)
+        {
+            // the piece is drawn in the colour its card showed
+            var piece = placement.PlacedPieces[^1];
+            Assert.All(piece.GetComponentsInChildren<MeshRenderer>(), r => Assert.Equal(card.Item!.ColorRarity, r.SharedMaterial.Color));
+        }
     }
 }
