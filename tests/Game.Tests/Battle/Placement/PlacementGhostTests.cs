@@ -9,16 +9,7 @@ public sealed class PlacementGhostTests
 {
     private static CellCoord C(int x, int y) => new(x, y);
 
-    private static readonly string[] Field =
-    {
-        "....S....",
-        ".........",
-        ".........",
-        "####.####",
-        ".........",
-        ".#.......",
-        "....E....",
-    };
+    private static readonly string[] Field = PlacementFields.WallWithGap;
 
     private static FakeTetrominoVisual Ghost(GridBed bed) => (FakeTetrominoVisual)bed.Placement.CurrentGhostPreview!;
 

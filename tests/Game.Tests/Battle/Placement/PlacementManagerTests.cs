@@ -9,20 +9,7 @@ public sealed class PlacementManagerTests
 {
     private static CellCoord C(int x, int y) => new(x, y);
 
-    /// <summary>
-    /// Nine by seven: the top row holds the spawn anchors (4, 6), (0, 6) and (8, 6); a wall with one
-    /// gap at (4, 3) lies between them and the end (4, 0); a rock sits at (1, 1).
-    /// </summary>
-    private static readonly string[] Field =
-    {
-        "....S....",
-        ".........",
-        ".........",
-        "####.####",
-        ".........",
-        ".#.......",
-        "....E....",
-    };
+    private static readonly string[] Field = PlacementFields.WallWithGap;
 
     public static TheoryData<string, TetrominoData, CellCoord, PlaceResult> Results => new()
     {
