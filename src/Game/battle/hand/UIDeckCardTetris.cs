@@ -1,3 +1,4 @@
+using Zentor;
 using Brantik.GridTetromino;
 using Pellor.UI;
 using Sorvel;
@@ -18,6 +19,10 @@ public sealed class UIDeckCardTetris : Behaviour, ICardHandPanel
     public const string CancelSound = "sfx_ui_cancel";
     public const string RollSound = "sfx_ui_tap";
     public const string TowerOnBlockMessage = "Must build turret on block";
+    public const string PlaceTowerSound = "sfx_place_tower";
+    public static readonly int AtkUpEffect = ParticlesController.GetHash("AtkUpEffect");
+    private static readonly int InteractableMask = Layers.GetMask("Interactable");
+    private static readonly int GroundMask = Layers.GetMask("Ground");
 
     public TetrominoLibrary? library;
     public BuildingConfig? buildingConfig;
@@ -45,11 +50,15 @@ public sealed class UIDeckCardTetris : Behaviour, ICardHandPanel
     protected override void Awake()
     {
         // the prices follow every change of silver, not only the hand's own spending
-        onSilver = (_, _) => UpdateShopProperties();
+        // (the tutorial check stays with the hand's own actions: silver changes before a deal, on an empty hand)
+        onSilver = (_, _) => { UpdateRollButtonUI(); RefreshCardPrices(); };
         GameManager.OnResourceUpdated += onSilver;
     }
 
     protected override void OnDestroy() => GameManager.OnResourceUpdated -= onSilver;
+
+    // the HUD closes the hand when the fight starts
+    protected override void OnDisable() => CheckCompleteTutorial();
 
     public void ResetProperties()
     {
@@ -95,6 +104,7 @@ public sealed class UIDeckCardTetris : Behaviour, ICardHandPanel
         UpdateRollButtonUI();
         UpdateAllCardState();
         Audio_Manager.instance?.play(RollSound);
+        CheckCompleteTutorial();
     }
 
     public void UpdateRollButtonUI()
@@ -106,6 +116,12 @@ public sealed class UIDeckCardTetris : Behaviour, ICardHandPanel
     }
 
     public void UpdateAllCardState()
+    {
+        RefreshCardPrices();
+        StartTutorial();
+    }
+
+    private void RefreshCardPrices()
     {
         int silver = Silver;
         foreach (var card in cards)
@@ -178,7 +194,8 @@ public sealed class UIDeckCardTetris : Behaviour, ICardHandPanel
         if (card == null) return null;
         card.SetPrice(data.buidingCost);
         card.Setup(new ItemInfo { Id = data.ID, ItemType = "Tower", ColorRarity = CardPalette.Tower }, Transform);
-        card.OnEndDragEvent.AddListener(_ => DropTower());
+        card.OnDragingEvent.AddListener(_ => DragTower(data));
+        card.OnEndDragEvent.AddListener(_ => DropTower(card, data));
         Add(card);
         return card;
     }
@@ -199,17 +216,74 @@ public sealed class UIDeckCardTetris : Behaviour, ICardHandPanel
         input?.OnDragEnd();
     }
 
+    /// <summary>While a tower card is dragged its ghost sits on the slot under the pointer, or red on the ground.</summary>
+    public void DragTower(BuildingData data)
+    {
+        var placement = Input?.placementManager;
+        if (!TryGetPointerRay(out var ray)) return;
+        if (Physics.Raycast(ray, out var hit, float.PositiveInfinity, InteractableMask))
+        {
+            var slot = hit.Collider.GetComponent<SlotBuildingBehaviour>();
+            if (slot == null) return;
+            slot.ShowHighlightEffect(slot.isEmpty);
+            placement?.UpdateBuildingGhostPreview(data, slot.Transform.Position, slot.isEmpty);
+            return;
+        }
+        if (Physics.Raycast(ray, out var ground, float.PositiveInfinity, GroundMask))
+            placement?.UpdateBuildingGhostPreview(data, new Vector3(ground.Point.X, 0.6f, ground.Point.Z), false);
+        else if (Physics.RaycastGround(ray, out var onPlane))
+            placement?.UpdateBuildingGhostPreview(data, new Vector3(onPlane.X, 0.6f, onPlane.Z), false);
+    }
+
     /// <summary>
-    /// No building slot can take a tower in this build yet, so every tower drop is refused the way
-    /// a drop beside the slots is: the card stays in the hand.
+    /// A tower card dropped on an empty slot it can pay for builds there; on an occupied or
+    /// unaffordable slot it silently stays in the hand; anywhere else the player is told where towers go.
     /// </summary>
-    private void DropTower()
+    public void DropTower(UITetrominoCard card, BuildingData data)
     {
         Input?.placementManager?.ClearBuildingGhostPreview();
+        if (TryGetPointerRay(out var ray) && Physics.Raycast(ray, out var hit, float.PositiveInfinity, InteractableMask))
+        {
+            var slot = hit.Collider.GetComponent<SlotBuildingBehaviour>();
+            if (slot == null) return;
+            if (!slot.isEmpty || Silver < data.buidingCost)
+            {
+                slot.ShowHighlightEffect(false);
+                return;
+            }
+            slot.BuildTower(data);
+            GameManager.Instance?.SpendGold(data.buidingCost);
+            Remove(card);
+            slot.ShowHighlightEffect(false);
+            UpdateRollButtonUI();
+            UpdateAllCardState();
+            ParticlesController.PlayParticle(AtkUpEffect)?.SetPosition(slot.Transform.Position).SetScale(1.5f);
+            Audio_Manager.instance?.play(PlaceTowerSound);
+            return;
+        }
         var notices = World.GetService<IPlacementNotices>() ?? Input?.notices;
         notices?.ShowNoti(TowerOnBlockMessage);
         Audio_Manager.instance?.play(CancelSound);
     }
+
+    private bool TryGetPointerRay(out Ray ray)
+    {
+        ray = default;
+        var camera = Input?.playerCamera ?? Camera.Main;
+        if (camera == null) return false;
+        ray = camera.ScreenPointToRay(Engine.Input.For(World).PointerPosition);
+        return true;
+    }
+
+    /// <summary>The first tutorial step starts once the hand is spent and a re-roll is affordable.</summary>
+    public void StartTutorial()
+    {
+        if (TutorialManager.GetTutorial((int)TutorialStepID.Tutorial_Begin) == 1) return;
+        if (cards.Count > 0 || Silver < GetNextRollCoin()) return;
+        TutorialManager.instance?.SetTutorial((int)TutorialStepID.Tutorial_Begin);
+    }
+
+    public void CheckCompleteTutorial() => TutorialManager.instance?.CompleteCurrentStep(TutorialStepID.Tutorial_Begin);
 
     private UITetrominoCard? NewCard()
     {

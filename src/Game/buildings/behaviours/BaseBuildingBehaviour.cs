@@ -49,6 +49,18 @@ public class BaseBuildingBehaviour : Behaviour
         ApplyLevelStats();
     }
 
+    /// <summary>
+    /// The look of the building for a card's ghost: its level model, without health, targets or
+    /// registrations, so a ghost never counts as a building of the battle.
+    /// </summary>
+    public virtual void InitializePreview(BuildingData config)
+    {
+        buildingConfig = config;
+        SpawnModel();
+        StopListeningToDeath();
+        if (baseDamageableEntity != null) baseDamageableEntity.Enabled = false;
+    }
+
     public virtual void ApplyLevelStats()
     {
         var entry = buildingConfig?.GetLevelDataUpgrade(currentLevel);

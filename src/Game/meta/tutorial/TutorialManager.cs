@@ -49,6 +49,19 @@ public sealed class TutorialManager : Behaviour
         Analytics.TutorialStepStarted(stepID);
     }
 
+    /// <summary>
+    /// Completes the running step when it is the given one: its flag is saved, so it never shows
+    /// again. With no step running, or another one, nothing is saved.
+    /// </summary>
+    public void CompleteCurrentStep(TutorialStepID stepID)
+    {
+        var running = currentStepController;
+        if (!running.IsAlive() || running!.stepID != stepID) return;
+        SaveTutorial((int)stepID);
+        currentStepController = null;
+        Analytics.TutorialStepCompleted();
+    }
+
     public void SetTutorial(int stepID, float delay) => StartRoutine(SetTutorialAfter(stepID, delay));
 
     private IEnumerator SetTutorialAfter(int stepID, float delay)

@@ -43,7 +43,9 @@ public static class BattleSceneBuilder
         placement.gridManager = grid;
         placement.pathfinding = paths;
         placement.pathVisualizer = routes;
-        placement.tetrominoPrefab = PieceTemplates.BuildPiece();
+        // every cell of a placed piece is a tower slot
+        placement.tetrominoPrefab = PieceTemplates.BuildPiece(PieceTemplates.BuildCell(PieceSlotFactory.AddSlot),
+            PieceMaterials.CreateColorTable(), PieceMaterials.CreateInvalidMaterial());
         placement.previewLayer = Layers.NameToLayer("Ignore Raycast");
         var bonus = new SceneObject("GridColorBonusManager", root.Transform).AddComponent<GridColorBonusManager>();
         bonus.gridManager = grid;
@@ -60,6 +62,9 @@ public static class BattleSceneBuilder
         var ground2 = Ground(root, "Ground 2", new Color(0.55f, 0.6f, 0.3f));
         ground1.AddComponent<EnvironmentTextureController>();
         var house = HouseBuilder.Build(root.Transform, HousePosition);
+        var catalogue = World.Current.FindObjectOfType<TemplateSystems.DataManager>()?.BuildingConfig
+            ?? GameAssets.Load<BuildingConfig>(nameof(BuildingConfig));
+        BuildingSceneParts.Install(catalogue)?.Transform.SetParent(root.Transform, false);
 
         // made before the companion, so it starts first: its start may open the first level at once
         var battle = new SceneObject("GameManager", root.Transform).AddComponent<GameManager>();

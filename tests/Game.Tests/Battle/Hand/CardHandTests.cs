@@ -214,4 +214,110 @@ public sealed class CardHandTests
             Assert.All(piece.GetComponentsInChildren<MeshRenderer>(), r => Assert.Equal(card.Item!.ColorRarity, r.SharedMaterial.Color));
         }
     }
+
+    /// <summary>Level 0's build phase with one piece placed from the hand and landed; its first slot.</summary>
+    private static (UIDeckCardTetris hand, Sorvel.SlotBuildingBehaviour slot) HandWithPlacedPiece(BattleBed bed, int silver)
+    {
+        HandInputParts.Build();
+        bed.StartFromMenu(0);
+        var hand = Hand(bed, silver + UIDeckCardTetris.TetrominoCost);
+        hand.ResetProperties();
+        hand.SetUpCardUI();
+        var card = hand.cards.First(c => c.Item!.ItemType == "Tetromino");
+        var pointer = new PointerEventData();
+        card.OnBeginDrag(pointer);
+        card.OnEndDrag(pointer);
+        bed.Tw.RunFor(1.3f); // the piece lands
+        var piece = TetrominoInputController.Instance!.placementManager!.PlacedPieces[^1];
+        var slot = piece.GetComponentsInChildren<Sorvel.SlotBuildingBehaviour>()[0];
+        return (hand, slot);
+    }
+
+    private static void PointAt(BattleBed bed, Vector3 world)
+    {
+        var camera = TetrominoInputController.Instance!.playerCamera ?? Camera.Main!;
+        var screen = camera.WorldToScreenPoint(world);
+        Engine.Input.For(bed.Tw.World).PointerMove(new Vector2(screen.X, screen.Y));
+        bed.Tw.Step();
+    }
+
+    private static void DragAndDrop(UITetrominoCard card)
+    {
+        var pointer = new PointerEventData();
+        card.OnBeginDrag(pointer);
+        card.OnDrag(pointer);
+        card.OnEndDrag(pointer);
+    }
+
+    [Theory]
+    [InlineData(true, 0, true)]    // an empty slot, exactly the price: built and paid
+    [InlineData(true, -1, false)]  // an empty slot, one silver short: the card stays, nothing said
+    [InlineData(false, 0, false)]  // a slot that already has a building: the card stays, nothing said
+    public void A_tower_card_dropped_on_a_piece_s_slot_builds_there_only_when_the_slot_is_empty_and_paid_for(bool emptySlot, int silverOverPrice, bool builds)
+    {
+        using var bed = new BattleBed();
+        var notices = new Notices();
+        bed.Tw.World.SetService<IPlacementNotices>(notices);
+        var catalogue = bed.Data.BuildingConfig!;
+        var tower = catalogue.GetRandomByType(Sorvel.BuildingType.Tower)!;
+        var (hand, slot) = HandWithPlacedPiece(bed, 0);
+        if (!emptySlot)
+        {
+            slot.BuildTower(tower);
+            bed.Tw.RunFor(2.2f);
+            Assert.False(slot.isEmpty);
+        }
+        hand.Clear();
+        var card = hand.SpawnBuilding(tower)!;
+        bed.Battle.InitSilvel(card.CardCost + silverOverPrice);
+        int silver = bed.Battle.PlayerCurrency;
+        var existing = slot.BuildingBehaviour;
+
+        PointAt(bed, slot.Transform.Position);
+        DragAndDrop(card);
+        bed.Tw.Step();
+
+        Assert.Empty(notices.Shown);
+        Assert.Null(TetrominoInputController.Instance!.placementManager!.CurrentBuildingGhostPreview);
+        Assert.Equal(builds ? silver - tower.buidingCost : silver, bed.Battle.PlayerCurrency);
+        Assert.Equal(!builds, hand.cards.Contains(card));
+        if (!builds)
+        {
+            Assert.Same(existing, slot.BuildingBehaviour);
+            return;
+        }
+        Assert.True(slot.isBuilding);
+        bed.Tw.RunFor(2.2f);
+        Assert.False(slot.isBuilding);
+        Assert.Equal(tower.ID, slot.BuildingBehaviour!.BuildingConfig!.ID);
+    }
+
+    [Fact]
+    public void Dragging_a_tower_card_shows_its_ghost_on_an_empty_slot_and_a_refused_ghost_on_the_ground()
+    {
+        using var bed = new BattleBed();
+        var tower = bed.Data.BuildingConfig!.GetRandomByType(Sorvel.BuildingType.Tower)!;
+        var (hand, slot) = HandWithPlacedPiece(bed, 100);
+        var card = hand.SpawnBuilding(tower)!;
+        var placement = TetrominoInputController.Instance!.placementManager!;
+        var pointer = new PointerEventData();
+        card.OnBeginDrag(pointer);
+
+        PointAt(bed, slot.Transform.Position);
+        card.OnDrag(pointer);
+        var onSlot = placement.CurrentBuildingGhostPreview!;
+        Assert.Equal(slot.Transform.Position, onSlot.Transform.Position);
+        // the ghost only looks like the tower: no health, no battle registration
+        Assert.All(onSlot.GetComponentsInChildren<Zentor.Combat.BaseDamageableEntity>(includeInactive: true), e => Assert.False(e.Enabled));
+
+        var ground = new Vector3(slot.Transform.Position.X + 6f, 0f, slot.Transform.Position.Z);
+        PointAt(bed, ground);
+        card.OnDrag(pointer);
+        var onGround = placement.CurrentBuildingGhostPreview!;
+        Assert.NotSame(onSlot, onGround);
+        Assert.Equal(0.6f, onGround.Transform.Position.Y, 3);
+        Assert.Equal(ground.X, onGround.Transform.Position.X, 1);
+        card.OnEndDrag(pointer);
+        Assert.Null(placement.CurrentBuildingGhostPreview);
+    }
 }
