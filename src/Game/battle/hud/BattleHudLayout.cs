@@ -4,8 +4,10 @@ namespace Sorvel;
 
 /// <summary>
 /// Lays the battle HUD out on the switcher's GAME group for a portrait screen (1080 x 1920): the
-/// counters under the top bar, the experience and boss bars, the warnings, the banner and the fight
-/// button, all bound to the group's <see cref="UIGameCtr"/>.
+/// counters under the top bar, the experience and boss bars, the warnings, the banner, the chosen
+/// skills between the board and the card hand, the fight button with its silver badge, the crafting
+/// button, the on-screen joystick and the devil and angel panels, all bound to the group's
+/// <see cref="UIGameCtr"/>.
 /// </summary>
 public static class BattleHudLayout
 {
@@ -21,6 +23,9 @@ public static class BattleHudLayout
         var library = GameAssets.Load<Brantik.GridTetromino.TetrominoLibrary>("TetrominoLibrary");
         var buildings = World.Current.FindObjectOfType<TemplateSystems.DataManager>()?.BuildingConfig;
         hud._uiDeckCardTetris = Brantik.UI.CardHandLayout.Build(switcher.GAME.Transform, library, buildings);
+        // the skill panels cover the whole battle screen, the card hand included
+        hud._devilSkillPanel?.Transform.SetAsLastSibling();
+        hud._angelSkillPanel?.Transform.SetAsLastSibling();
         return hud;
     }
 
@@ -43,18 +48,27 @@ public static class BattleHudLayout
         hud._enemyRemainText = UiParts.TextAt("EnemyRemain", info.Transform, UiParts.Top, new Vector2(100f, -130f), new Vector2(160f, 56f), "0", 38f, Palette.Red, bold: true);
 
         BuildBars(hud, t);
+        BuildSkillList(hud, t);
+        BuildJoystick(hud, t);
         BuildWarnings(hud, t);
         BuildBanner(hud, t);
-
-        var fight = UiParts.Button("Fight", t, UiParts.Bottom, new Vector2(0f, 60f), new Vector2(420f, 140f), "FIGHT", Palette.Red, static () => { }, 64f);
-        hud._fightButton = fight;
-        hud._fightTextButton = UiParts.TextAt("Reward", fight.Transform, UiParts.Bottom, new Vector2(0f, 6f), new Vector2(300f, 40f), "", 34f, Palette.Gold, bold: true);
+        BuildFightButton(hud, t);
+        BuildCraftingButton(hud, t);
 #if DEBUG
         // a quick way to test level-ups; release builds have no such button
         hud._addExpButton = UiParts.Button("AddExp", t, new Vector2(1f, 0f), new Vector2(-20f, 420f), new Vector2(170f, 90f), "+EXP", Palette.Grey, static () => { }, 36f);
 #endif
+        hud._devilSkillPanel = SkillPanel("DevilSkillPanel", t, "Devil's Deal", new Color(0.32f, 0.05f, 0.08f, 0.97f), Palette.Red);
+        hud._devilPanelUI = hud._devilSkillPanel.GetComponent<IDevilPanelUI>();
+        hud._angelSkillPanel = SkillPanel("AngelSkillPanel", t, "Angel's Blessing", new Color(0.14f, 0.24f, 0.42f, 0.97f), Palette.Gold);
+        hud._angelPanelUI = hud._angelSkillPanel.GetComponent<IAngelPanelUI>();
         return hud;
     }
+
+    /// <summary>How many chosen skills the row has room for: the run's skill limit.</summary>
+    public const int SkillSlots = 6;
+    /// <summary>Stars under a skill icon; a skill's count never goes past its top level.</summary>
+    public const int SkillStars = 5;
 
     /// <summary>The HUD's fight button becomes the battle's, so the waves bring no plain one of their own.</summary>
     public static void HandFightButton(UIManager switcher)
@@ -92,6 +106,109 @@ public static class BattleHudLayout
         UiParts.TextAt("BossCaption", boss.Transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(160f, 80f), "BOSS", 44f, Palette.Red, bold: true);
         hud._sliderHPBoss = UiParts.Bar("BossBar", boss.Transform, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(820f, 44f), Track, Palette.Red);
         hud._sliderHPBoss.Value = 1f;
+    }
+
+    private static void BuildSkillList(UIGameCtr hud, Transform t)
+    {
+        // a row between the house and the card hand, clear of both and of the board above
+        const float icon = 84f, gap = 12f;
+        var row = UiParts.Rect("Skills", t, UiParts.Bottom, new Vector2(0f, 500f), new Vector2(SkillSlots * (icon + gap), icon + 24f));
+        var list = row.SceneObject.AddComponent<ListView>();
+        var layout = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = gap;
+        layout.ChildAlignment = TextAnchor.MiddleCenter;
+
+        var item = UiParts.Panel("SkillItem", row.Transform, UiParts.Center, Vector2.Zero, new Vector2(icon, icon + 24f), Palette.Bar);
+        item.RaycastTarget = false;
+        var view = item.SceneObject.AddComponent<SkillIconItem>();
+        var image = UiParts.Rect("Icon", item.Transform, UiParts.Top, new Vector2(0f, -6f), new Vector2(icon - 12f, icon - 12f)).SceneObject.AddComponent<Image>();
+        image.RaycastTarget = false;
+        view.icon = image;
+        // the shown stars stay centred under the icon whatever their count
+        const float star = 15f;
+        var starRow = UiParts.Rect("Stars", item.Transform, UiParts.Bottom, new Vector2(0f, 4f), new Vector2(SkillStars * star, star));
+        var starLayout = starRow.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        starLayout.ChildAlignment = TextAnchor.MiddleCenter;
+        for (int i = 0; i < SkillStars; i++)
+        {
+            var mark = UiParts.Rect("Star" + i, starRow.Transform, UiParts.Center, Vector2.Zero, new Vector2(star, star)).SceneObject.AddComponent<Image>();
+            mark.Sprite = UiSprites.Star;
+            mark.Color = Palette.Gold;
+            mark.RaycastTarget = false;
+            view.stars.Add(mark.SceneObject);
+        }
+        item.SceneObject.SetActive(false);
+        list.Template = item.SceneObject;
+        hud.listViewSkills = list;
+    }
+
+    private static void BuildJoystick(UIGameCtr hud, Transform t)
+    {
+        // the stick floats under the finger anywhere over the lower board; it is hidden until asked for
+        var area = UiParts.Rect("Joystick", t, UiParts.Bottom, new Vector2(0f, 220f), new Vector2(1080f, 900f));
+        var catcher = area.SceneObject.AddComponent<Image>();
+        catcher.Color = new Color(0f, 0f, 0f, 0f);
+        var joystick = area.SceneObject.AddComponent<FloatingJoystick>();
+        var background = UiParts.Rect("Background", area.Transform, UiParts.Center, Vector2.Zero, new Vector2(260f, 260f));
+        var ring = background.SceneObject.AddComponent<Image>();
+        ring.Sprite = UiSprites.Disc;
+        ring.Color = new Color(0.08f, 0.1f, 0.18f, 0.45f);
+        ring.RaycastTarget = false;
+        var handle = UiParts.Rect("Handle", background.Transform, UiParts.Center, Vector2.Zero, new Vector2(110f, 110f));
+        var knob = handle.SceneObject.AddComponent<Image>();
+        knob.Sprite = UiSprites.Disc;
+        knob.Color = new Color(0.97f, 0.97f, 1f, 0.85f);
+        knob.RaycastTarget = false;
+        joystick.Background = background;
+        joystick.Handle = handle;
+        background.SceneObject.SetActive(false);
+        area.SceneObject.SetActive(false);
+        hud.floatingJoystick = joystick;
+    }
+
+    private static void BuildFightButton(UIGameCtr hud, Transform t)
+    {
+        var fight = UiParts.Button("Fight", t, UiParts.Bottom, new Vector2(0f, 60f), new Vector2(420f, 140f), "FIGHT", Palette.Red, static () => { }, 64f);
+        hud._fightButton = fight;
+        // the silver caption rides on a badge beside the button, below the re-roll button and the cards
+        var badge = UiParts.Panel("RewardBadge", fight.Transform, new Vector2(1f, 0.5f), new Vector2(180f, 0f), new Vector2(170f, 76f), Palette.Bar);
+        badge.RaycastTarget = false;
+        var coin = UiParts.Rect("Coin", badge.Transform, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(50f, 50f)).SceneObject.AddComponent<Image>();
+        coin.Sprite = UiSprites.Coin;
+        coin.Color = Silver;
+        coin.RaycastTarget = false;
+        var caption = UiParts.Rect("Reward", badge.Transform, new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(100f, 60f));
+        hud._fightTextButton = UiParts.Text("Text", caption.Transform, "", 40f, Palette.Gold, TextAnchor.MiddleCenter, bold: true);
+        hud.fightRewardBadge = badge.SceneObject;
+        badge.SceneObject.SetActive(false);
+    }
+
+    private static void BuildCraftingButton(UIGameCtr hud, Transform t)
+    {
+        // pivoted at its foot, so the button stands over the slot it follows rather than on it
+        var button = UiParts.Button("Crafting", t, UiParts.Center, Vector2.Zero, new Vector2(170f, 150f), "BUILD", Palette.Orange, hud.OnButtonCraftingClick, 40f);
+        var rect = button.SceneObject.GetComponent<RectTransform>()!;
+        rect.Pivot = new Vector2(0.5f, 0f);
+        var badge = UiParts.Panel("Upgrade", button.Transform, UiParts.TopRight, new Vector2(24f, 24f), new Vector2(64f, 64f), Palette.Green);
+        badge.RaycastTarget = false;
+        UiParts.Text("Text", badge.Transform, "UP", 28f, Palette.Text, TextAnchor.MiddleCenter, bold: true);
+        hud.buttonCrafting = rect;
+        hud.icon_Upgrade = badge.RectTransform;
+        badge.SceneObject.SetActive(false);
+        button.SceneObject.SetActive(false);
+    }
+
+    /// <summary>A hidden full-screen panel the skill side fills with its offer; only its frame and title are the HUD's.</summary>
+    private static SceneObject SkillPanel(string name, Transform t, string title, Color color, Color titleColor)
+    {
+        var screen = UiParts.Stretch(name, t);
+        var dim = UiParts.Fill("Dim", screen.Transform, Palette.Dim);
+        dim.RaycastTarget = true;
+        var panel = UiParts.Panel("Panel", screen.Transform, UiParts.Center, Vector2.Zero, new Vector2(940f, 1180f), color);
+        UiParts.TextAt("Title", panel.Transform, UiParts.Top, new Vector2(0f, -40f), new Vector2(880f, 110f), title, 72f, titleColor, bold: true);
+        UiParts.Rect("Cards", panel.Transform, UiParts.Center, new Vector2(0f, -40f), new Vector2(880f, 900f));
+        screen.SceneObject.SetActive(false);
+        return screen.SceneObject;
     }
 
     private static void BuildWarnings(UIGameCtr hud, Transform t)

@@ -22,6 +22,8 @@ public sealed partial class UIGameCtr : Behaviour, IBattleHud, IBattleFlowHud, I
     public Transform? UIWarningBoss;
     public Slider? _experienceSlider;
     public Label? _fightTextButton;
+    /// <summary>The badge the fight button's silver caption sits on; hidden until a caption is given.</summary>
+    public SceneObject? fightRewardBadge;
     public SceneObject? _sliderTextPanel;
     public Label? _sliderText;
     public Label? _levelText;
@@ -88,6 +90,7 @@ public sealed partial class UIGameCtr : Behaviour, IBattleHud, IBattleFlowHud, I
 
     public void Reset()
     {
+        ClearSelectedSkills();
         StopTimer();
         ToggleUIExp();
     }
@@ -118,20 +121,20 @@ public sealed partial class UIGameCtr : Behaviour, IBattleHud, IBattleFlowHud, I
         if (_sliderText != null) _sliderText.Text = text;
     }
 
-    /// <summary>The run's skill list is not part of this HUD yet: there is no skill list view to refill.</summary>
-    public void UpdateSkillUIGame() { }
-
     public void ShowFightButton(int silver)
     {
         if (_fightTextButton != null) _fightTextButton.Text = "+ " + silver.ToString(CultureInfo.InvariantCulture);
+        fightRewardBadge?.SetActive(true);
         _fightButton?.SceneObject.SetActive(true);
     }
 
     public void HideFightButton() => _fightButton?.SceneObject.SetActive(false);
     public void ShowPauseButton() => _pauseButton?.SceneObject.SetActive(true);
     public void HidePauseButton() => _pauseButton?.SceneObject.SetActive(false);
-    public void ShowJoystick() => floatingJoystick?.SceneObject.SetActive(true);
-    public void HideJoystick() => floatingJoystick?.SceneObject.SetActive(false);
+    public void ShowJoystick() => floatingJoystick?.Show();
+
+    /// <summary>Hiding lets go of a held stick, so the hero does not keep walking under a hidden joystick.</summary>
+    public void HideJoystick() => floatingJoystick?.Hide();
 
     public void ToggleUIBossWarning(bool show)
     {

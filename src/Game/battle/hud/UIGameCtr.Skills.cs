@@ -1,0 +1,70 @@
+using TemplateSystems;
+using UISystems;
+
+namespace Sorvel;
+
+/// <summary>The HUD's skill list and the devil and angel skill panels the map events open.</summary>
+public sealed partial class UIGameCtr
+{
+    public const string DevilPanelMissing = "DevilPanelUI or DevilSkillPanel is null";
+    public const string AngelPanelMissing = "AngelPanelUI or AngelSkillPanel is null";
+
+    public ListView? listViewSkills;
+    public SceneObject? _devilSkillPanel;
+    public SceneObject? _angelSkillPanel;
+    public IDevilPanelUI? _devilPanelUI;
+    public IAngelPanelUI? _angelPanelUI;
+
+    public IDevilPanelUI? DevilPanelUI => _devilPanelUI;
+    public IAngelPanelUI? AngelPanelUI => _angelPanelUI;
+
+    /// <summary>The run's chosen skills, kept by the in-match overlay; none when the overlay keeps no list.</summary>
+    private static List<ItemIconUI>? SelectedSkills => (UIManager.instance?.MenuGameCtr as ISelectedSkillList)?.SelectedSkills;
+
+    public void UpdateSkillUIGame()
+    {
+        if (listViewSkills == null) return;
+        var skills = SelectedSkills;
+        if (skills == null)
+        {
+            listViewSkills.Clear();
+            return;
+        }
+        listViewSkills.SetItems(skills, static (item, entry, _) => item.GetComponent<SkillIconItem>()?.Init(entry, entry.Count));
+    }
+
+    private static void ClearSelectedSkills() => SelectedSkills?.Clear();
+
+    public void RollDevilSkill()
+    {
+        if (_devilSkillPanel == null || _devilPanelUI == null)
+        {
+            Log.Error(DevilPanelMissing);
+            return;
+        }
+        _devilSkillPanel.SetActive(true);
+        _devilPanelUI.SetUpDevilPanel();
+    }
+
+    public void RollAngelSkill()
+    {
+        if (_angelSkillPanel == null || _angelPanelUI == null)
+        {
+            Log.Error(AngelPanelMissing);
+            return;
+        }
+        _angelSkillPanel.SetActive(true);
+        _angelPanelUI.SetUpAngelPanel();
+    }
+
+    /// <summary>The panels draw their own offers; the HUD only reports a missing skill table.</summary>
+    public void SetUpIconDevil()
+    {
+        if (DataManager.Instance?.DevilSkillDatabaseConfig == null) Log.Error("DevilSkillDatabaseConfig is null");
+    }
+
+    public void SetUpIconAngel()
+    {
+        if (DataManager.Instance?.AngelSkillDatabaseConfig == null) Log.Error("AngelSkillDatabaseConfig is null");
+    }
+}
