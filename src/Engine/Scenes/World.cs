@@ -92,6 +92,7 @@ public sealed class World
     /// <summary>A world-wide service (input, audio backend, icon loader) set by the host or a test.</summary>
     public void SetService<T>(T service) where T : class => services[typeof(T)] = service;
     public T? GetService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+    public void RemoveService<T>() where T : class => services.Remove(typeof(T));
 
     private void RunSystems(FramePhase phase)
     {

@@ -7,7 +7,7 @@ using UISystems;
 /// shows again. The battle asks it which step runs and whether a step was ever completed, and starts
 /// the first step after a delay.
 /// </summary>
-public sealed class TutorialManager : Behaviour
+public sealed class TutorialManager : Behaviour, Sorvel.ITutorialStepCompletion
 {
     public static TutorialManager? instance;
 
@@ -26,11 +26,13 @@ public sealed class TutorialManager : Behaviour
     protected override void Awake()
     {
         if (!instance.IsAlive()) instance = this;
+        if (World.GetService<Sorvel.ITutorialStepCompletion>() == null) World.SetService<Sorvel.ITutorialStepCompletion>(this);
     }
 
     protected override void OnDestroy()
     {
         if (ReferenceEquals(instance, this)) instance = null;
+        if (ReferenceEquals(World.GetService<Sorvel.ITutorialStepCompletion>(), this)) World.RemoveService<Sorvel.ITutorialStepCompletion>();
     }
 
     public static int GetTutorial(int id) => PlayerPrefsManager.GetTutorial(id);
