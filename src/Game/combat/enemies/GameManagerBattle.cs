@@ -18,7 +18,13 @@ public sealed class GameManagerBattle : IEnemyBattle
     public void ShowHealthWarning(float fadeIn) { }
 
     public void RegisterEnemy(SceneObject enemy) => manager.RegisterEnemy(enemy);
-    public void UnregisterEnemy(SceneObject enemy, BaseEnemyBehavior unit, bool rewarded) => manager.UnregisterEnemy(enemy, unit, rewarded);
+    public void UnregisterEnemy(SceneObject enemy, BaseEnemyBehavior unit, bool rewarded)
+    {
+        // a unit the battle no longer lists was already counted (or never was): no second reward
+        bool counted = rewarded && manager.activeEnemies.Contains(enemy);
+        manager.UnregisterEnemy(enemy, unit, rewarded);
+        if (counted) EnemyKills.Raise(unit);
+    }
     public void AddSilvel(int amount) => manager.AddSilvel(amount);
 
     public IDamageable? House => manager.House;

@@ -1,8 +1,8 @@
 namespace Zentor;
 
 /// <summary>
-/// One skill, talent or hero-card bonus. Its effects (the values per level) belong to the skill
-/// system and are added with it; the data service only passes skills around.
+/// One skill, talent or hero-card bonus with its effects (the values per level); the data service
+/// only passes skills around.
 /// </summary>
 public sealed class SkillData : ConfigAsset
 {
@@ -12,6 +12,8 @@ public sealed class SkillData : ConfigAsset
     public string IdEvoIcon = "";
     public string skillName = "";
     public string evoSkillName = "";
+    /// <summary>What the skill does; the first effect gives the card text.</summary>
+    public SkillEffect[] effects = Array.Empty<SkillEffect>();
     public AbilityType abilityType;
     public SkillType skillType;
     /// <summary>For hero skills: the hero counts as unlocked in chapters above this index.</summary>

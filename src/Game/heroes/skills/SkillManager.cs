@@ -1,4 +1,5 @@
 using TemplateSystems;
+using UISystems;
 
 namespace Zentor;
 
@@ -31,6 +32,41 @@ public sealed class SkillManager : ManualSingletonMono<SkillManager>
     public List<SkillSpec> GetSkills => _lstSkill;
     public IReadOnlyList<SkillData> MasterSkillPool => _masterSkillPool;
     public int CurrentUpgradeLevel { get => _currentUpgradeLevel; set => _currentUpgradeLevel = value; }
+
+    [NonSerialized] private UIManager.OnLoadGame? onLevelStart;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (!IsInstanceValid || !ReferenceEquals(Instance, this)) return;
+        // every level starts through the switcher's load event, which the battle manager answers
+        // with the level itself: a battle must not inherit the last one's skills and choice count
+        onLevelStart = ResetForNewLevel;
+        UIManager.onLoadGame += onLevelStart;
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (onLevelStart != null) UIManager.onLoadGame -= onLevelStart;
+        onLevelStart = null;
+    }
+
+    /// <summary>Upgrade level back to 1, both counts 0, nothing learned. The pool stays as it is.</summary>
+    public void Reload()
+    {
+        _currentUpgradeLevel = 1;
+        skillActiveCount = 0;
+        skillPassiveCount = 0;
+        _lstSkill.Clear();
+    }
+
+    /// <summary>A new battle: nothing learned, the first choice next, and every skill back in the pool.</summary>
+    public void ResetForNewLevel()
+    {
+        Reload();
+        Initialize();
+    }
 
     /// <summary>
     /// Wraps the data service's six decks anew, starts an empty learned list and fills the pool with

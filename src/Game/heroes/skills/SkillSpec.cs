@@ -12,4 +12,6 @@ public sealed class SkillSpec
         this.skillData = skillData;
         this.level = level;
     }
+
+    public void LevelUpSkill() => level += 1;
 }

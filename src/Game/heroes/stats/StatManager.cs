@@ -1,71 +1,174 @@
+using Sorvel;
+using TemplateSystems;
+using UISystems;
 using Zentor;
+using Zentor.Combat;
 
 /// <summary>
-/// The per-battle stat hub: the run's in-match experience and level, and the modifiers skills and
-/// talents change. What the battle flow relies on is here: the flags of the battle-start skill
-/// choices and the reset of the choice state when a wave ends.
+/// The per-battle stat hub: the run's in-match experience and level, one skill choice per level
+/// gained in combat, and the modifiers skills and talents change. It is the world's defence stats,
+/// experience receiver, experience display and talent sums while it is enabled, so the HUD, the
+/// house and the data service find it without knowing the scene.
 /// </summary>
-public sealed class StatManager : MonoSingleton<StatManager>
+public sealed partial class StatManager : MonoSingleton<StatManager>,
+    IDefenceStats, IExperienceReceiver, IInMatchExperience, IHeroTalentSums
 {
+    /// <summary>Raised at the end of start-up.</summary>
+    public Action? OnChangeExperience;
+    /// <summary>Raised after modifier changes and after the reset on return to the menu.</summary>
+    public Action? OnChangeStats;
+
+    /// <summary>Once per level gained.</summary>
+    public event Action? OnLevelUp;
+    /// <summary>Once per <see cref="AddExperience"/>: the experience carried and the current requirement.</summary>
+    public event Action<float, float>? OnExperienceChanged;
+#pragma warning disable CS0067 // kept for listeners of experience pickups; the hub itself never raises it
+    public event Action<float>? OnAddExp;
+#pragma warning restore CS0067
+    public event Action<int>? OnExtraLife;
+    public event Action<float>? OnChangeMaxHealth;
+    public event Action<float>? OnChangeTrainArmor;
+    public event Action<float>? OnHealTrain;
+
     private Routine? _rollRoutine;
     private Routine? _beginWaveRollRoutine;
+    /// <summary>Kept for the scene; no begin-wave roll is started, so nothing reads it.</summary>
+    public float _delayRollBeginWave = 6f;
+    private float baseExp;
+    private float growthFactor;
+    private int _inMatchLevel = 1;
+    private float _currentExperience;
     private bool _hasChooseSkill;
     private bool _isRolling;
 
-    // the additive modifiers skills and talents change; every one starts at 0 but the crit multiplier
-    private float _additionalHP;
-    private float _additionalArmor;
-    private float _trainStationaryDamageReduction;
-    private int _additionSkill;
-    private float _healAndRepairLevelUP;
-    private float _damageTouchingMonster;
-    private float _additionAttackPower;
-    private float _redHearthHeal;
-    private float _coolDownModifier;
-    private float _goldModifier;
-    private float _overTimeEffectModifier;
-    private float _expModifier;
-    private float _damageReceiverModifier;
-    private float _trainDamageReceiveModifier;
-    private float _projectileSpeedModifier;
-    private float _itemLootRangeModifier;
-    private float _damageModifier;
-    private float _skilRangeModifier;
-    private float _trainRegenerationModifier;
-    private float _critChance;
-    private float _critDamage = 1f;
-    private float _trainSpeedModifier;
-    private float _moveSpeedModifier;
+    // skills and the run feed the first set, talents the second; the properties read the sum
+    private readonly StatModifiers _run = new(critDamageStart: 1f);
+    private readonly StatModifiers _talents = new(critDamageStart: 0f);
 
-    public float AdditionalHP => _additionalHP;
-    public float AdditionalArmor => _additionalArmor;
-    public float TrainStationaryDamageReduction => _trainStationaryDamageReduction;
-    public int AdditionSkill => _additionSkill;
-    public float HealAndRepairLevelUP => _healAndRepairLevelUP;
-    public float DamageTouchingMonster => _damageTouchingMonster;
-    public float AdditionAttackPower => _additionAttackPower;
-    public float RedHearthHeal => _redHearthHeal;
-    public float CoolDownModifier => _coolDownModifier;
-    public float GoldModifier => _goldModifier;
-    public float OverTimeEffectModifier => _overTimeEffectModifier;
-    public float ExpModifier => _expModifier;
-    public float DamageReceiverModifier => _damageReceiverModifier;
-    public float TrainDamageReceiveModifier => _trainDamageReceiveModifier;
-    public float ProjectileSpeedModifier => _projectileSpeedModifier;
-    public float ItemLootRangeModifier => _itemLootRangeModifier;
-    public float DamageModifier => _damageModifier;
-    public float SkilRangeModifier => _skilRangeModifier;
-    public float TrainRegenerationModifier => _trainRegenerationModifier;
-    public float CritChance => _critChance;
-    public float CritDamage => _critDamage;
-    public float TrainSpeedModifier => _trainSpeedModifier;
-    public float MoveSpeedModifier => _moveSpeedModifier;
+    public PlayerInitialData? statsDataPlayer;
+    public TrainInitialData? statsDataTrain;
+    public InGameLevelConfig? inGameLevelConfig;
+
+    [NonSerialized] private UIManager.OnMenuSet? onMenuSet;
+    [NonSerialized] private Action<BaseEnemyBehavior>? onEnemyKilled;
+
+    public float BaseExp => baseExp;
+    public float GrowthFactor => growthFactor;
+    public int InMatchLevel => _inMatchLevel;
+    /// <summary>Nothing in the game writes or reads it.</summary>
+    public int GameLevel { get; set; }
+    public float CurrentExperience => _currentExperience;
 
     /// <summary>A skill card was clicked; the routines waiting for a choice clear it.</summary>
     public bool HasChooseSkill { get => _hasChooseSkill; set => _hasChooseSkill = value; }
 
     /// <summary>The battle manager's battle-start choices are running.</summary>
     public bool IsRolling { get => _isRolling; set => _isRolling = value; }
+
+    /// <summary>Whether a level-up roll is running.</summary>
+    public bool IsLevelUpRollRunning => _rollRoutine is { IsRunning: true };
+
+    public float AdditionalHP => _run.AdditionalHP + _talents.AdditionalHP;
+    public float AdditionalArmor => _run.AdditionalArmor + _talents.AdditionalArmor;
+    public float TrainStationaryDamageReduction => _run.TrainStationaryDamageReduction + _talents.TrainStationaryDamageReduction;
+    public int AdditionSkill => _run.AdditionSkill + _talents.AdditionSkill;
+    public float HealAndRepairLevelUP => _run.HealAndRepairLevelUP + _talents.HealAndRepairLevelUP;
+    public float DamageTouchingMonster => _run.DamageTouchingMonster + _talents.DamageTouchingMonster;
+    public float AdditionAttackPower => _run.AdditionAttackPower + _talents.AdditionAttackPower;
+    public float RedHearthHeal => _run.RedHearthHeal + _talents.RedHearthHeal;
+    public float CoolDownModifier => _run.CoolDownModifier + _talents.CoolDownModifier;
+    public float GoldModifier => _run.GoldModifier + _talents.GoldModifier;
+    public float OverTimeEffectModifier => _run.OverTimeEffectModifier + _talents.OverTimeEffectModifier;
+    public float ExpModifier => _run.ExpModifier + _talents.ExpModifier;
+    public float DamageReceiverModifier => _run.DamageReceiverModifier + _talents.DamageReceiverModifier;
+    public float TrainDamageReceiveModifier => _run.TrainDamageReceiveModifier + _talents.TrainDamageReceiveModifier;
+    public float ProjectileSpeedModifier => _run.ProjectileSpeedModifier + _talents.ProjectileSpeedModifier;
+    public float ItemLootRangeModifier => _run.ItemLootRangeModifier + _talents.ItemLootRangeModifier;
+    public float DamageModifier => _run.DamageModifier + _talents.DamageModifier;
+    public float SkilRangeModifier => _run.SkilRangeModifier + _talents.SkilRangeModifier;
+    public float TrainRegenerationModifier => _run.TrainRegenerationModifier + _talents.TrainRegenerationModifier;
+    public float CritChance => _run.CritChance + _talents.CritChance;
+    public float CritDamage => _run.CritDamage + _talents.CritDamage;
+    public float TrainSpeedModifier => _run.TrainSpeedModifier + _talents.TrainSpeedModifier;
+    public float MoveSpeedModifier => _run.MoveSpeedModifier + _talents.MoveSpeedModifier;
+
+    // --- engine moments ---
+
+    protected override void OnEnable()
+    {
+        World.SetService<IDefenceStats>(this);
+        World.SetService<IExperienceReceiver>(this);
+        World.SetService<IInMatchExperience>(this);
+        World.SetService<IHeroTalentSums>(this);
+        onEnemyKilled ??= OnEnemyKilled;
+        EnemyKills.Counted += onEnemyKilled;
+    }
+
+    protected override void OnDisable()
+    {
+        Unregister<IDefenceStats>();
+        Unregister<IExperienceReceiver>();
+        Unregister<IInMatchExperience>();
+        Unregister<IHeroTalentSums>();
+        EnemyKills.Counted -= onEnemyKilled;
+    }
+
+    private void Unregister<T>() where T : class
+    {
+        if (ReferenceEquals(World.GetService<T>(), this)) World.SetService<T>(null!);
+    }
+
+    /// <summary>
+    /// Takes the start-up data and the curve, binds the menu's reset, rebuilds the talents and shows
+    /// the experience bar. A missing asset stops it at once: nothing after it happens.
+    /// </summary>
+    protected override void Start()
+    {
+        var data = DataManager.Instance;
+        statsDataPlayer = data?.PlayerInitialData;
+        if (statsDataPlayer == null)
+        {
+            Log.Error("[StatManager] PlayerInitialData is null! Cannot initialize stats.");
+            return;
+        }
+        statsDataTrain = data!.TrainInitialData;
+        if (statsDataTrain == null)
+        {
+            Log.Error("[Stat Manager] TrainInitialData is null! Cannot initialize stats.");
+            return;
+        }
+        inGameLevelConfig = data.InGameLevelConfig;
+        if (inGameLevelConfig == null)
+        {
+            Log.Error("[Stat Manager] InGameLevelConfig is null! Cannot initialize stats");
+            return;
+        }
+
+        _inMatchLevel = 1;
+        _currentExperience = 0f;
+        TakeCurve(inGameLevelConfig);
+        onMenuSet ??= ResetAll;
+        UIManager.onMenuSet += onMenuSet;
+        LoadTalentData();
+        UIManager.InitialExpUI();
+        OnChangeStats?.Invoke();
+        OnChangeExperience?.Invoke();
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (onMenuSet != null) UIManager.onMenuSet -= onMenuSet;
+    }
+
+    /// <summary>A kill the battle counted pays the enemy kind's experience, raised by the experience gain.</summary>
+    private void OnEnemyKilled(BaseEnemyBehavior unit)
+    {
+        float drop = unit.EnemyData?.ExpDrop ?? 0f;
+        if (drop > 0f) AddExperience(drop * (1f + ExpModifier));
+    }
+
+    // --- resets ---
 
     /// <summary>Drops every pending choice: the roll routines stop and both flags clear.</summary>
     public void ResetStatus()
@@ -80,31 +183,34 @@ public sealed class StatManager : MonoSingleton<StatManager>
         Log.Info("StatManager ResetStatus completed - Coroutines stopped");
     }
 
-    /// <summary>Every modifier back to its start value; raises nothing.</summary>
-    public void ResetAllModifiers()
+    /// <summary>Back to level 1 with no experience; nothing else.</summary>
+    public void ResetLevel()
     {
-        _additionalHP = 0f;
-        _additionalArmor = 0f;
-        _trainStationaryDamageReduction = 0f;
-        _additionSkill = 0;
-        _healAndRepairLevelUP = 0f;
-        _damageTouchingMonster = 0f;
-        _additionAttackPower = 0f;
-        _redHearthHeal = 0f;
-        _coolDownModifier = 0f;
-        _goldModifier = 0f;
-        _overTimeEffectModifier = 0f;
-        _expModifier = 0f;
-        _damageReceiverModifier = 0f;
-        _trainDamageReceiveModifier = 0f;
-        _projectileSpeedModifier = 0f;
-        _itemLootRangeModifier = 0f;
-        _damageModifier = 0f;
-        _skilRangeModifier = 0f;
-        _trainRegenerationModifier = 0f;
-        _critChance = 0f;
-        _critDamage = 1f;
-        _trainSpeedModifier = 0f;
-        _moveSpeedModifier = 0f;
+        _inMatchLevel = 1;
+        _currentExperience = 0f;
+    }
+
+    /// <summary>
+    /// The run's modifiers back to their start values (the crit multiplier to 1); raises nothing.
+    /// The talents stay: they are not part of the run, and only the talent rebuild writes them.
+    /// </summary>
+    public void ResetAllModifiers() => _run.Reset();
+
+    /// <summary>
+    /// The return to the menu: routines stopped, the run's modifiers, level and experience back to
+    /// their start, the talents rebuilt from the saved talent level, the bar shown anew. The choice
+    /// flags keep their values.
+    /// </summary>
+    public void ResetAll()
+    {
+        StopAllRoutines();
+        _rollRoutine = null;
+        _beginWaveRollRoutine = null;
+        ResetAllModifiers();
+        _inMatchLevel = 1;
+        _currentExperience = 0f;
+        LoadTalentData();
+        UIManager.InitialExpUI();
+        OnChangeStats?.Invoke();
     }
 }

@@ -1,0 +1,73 @@
+using Engine;
+using Game.Tests.Battle.Flow;
+using Sorvel;
+using Xunit;
+using Zentor;
+using Zentor.Combat;
+
+namespace Game.Tests.Heroes.Stats;
+
+public sealed class KillExperienceTests
+{
+    private static ZombieEnemy Zombie(BattleBed bed, EnemyData data)
+    {
+        var obj = new SceneObject("Zombie");
+        var unit = obj.AddComponent<ZombieEnemy>();
+        unit.SetEnemyData(data, 1);
+        unit.Initialise();
+        bed.Battle.RegisterEnemy(obj);
+        return unit;
+    }
+
+    private static EnemyData NormalZombie()
+    {
+        var data = GameAssets.Load<EnemyData>("NormalZombie")!;
+        // no pool in this bed: the dead unit is simply destroyed
+        return new EnemyData { template = "", stats = data.stats, _expDrop = data._expDrop };
+    }
+
+    [Theory]
+    [InlineData(0f, 150f)]
+    [InlineData(0.5f, 225f)]
+    public void A_kill_pays_the_enemy_kind_s_experience_raised_by_the_experience_gain(float gain, float expected)
+    {
+        using var bed = new BattleBed();
+        bed.StartFromMenu(0);
+        bed.Fight();
+        StatManager.Instance!.UpdateStat(StatType.ExperienceGain, gain);
+        var unit = Zombie(bed, NormalZombie());
+
+        unit.TakeDamage(1000f, System.Numerics.Vector3.Zero, System.Numerics.Vector3.UnitZ, HitType.Hit);
+        Assert.Equal(0f, StatManager.Instance.CurrentExperience);   // not before it has left the battle
+        bed.Tw.RunFor(1.6f);
+
+        Assert.Equal(expected, StatManager.Instance.CurrentExperience);
+    }
+
+    [Fact]
+    public void An_enemy_that_reaches_the_house_or_leaves_twice_pays_no_experience()
+    {
+        using var bed = new BattleBed();
+        bed.StartFromMenu(0);
+        bed.Fight();
+        var walker = Zombie(bed, NormalZombie());
+        var killed = Zombie(bed, NormalZombie());
+
+        BattleLink.Current!.UnregisterEnemy(walker.SceneObject, walker, false);
+        BattleLink.Current.UnregisterEnemy(killed.SceneObject, killed, true);
+        BattleLink.Current.UnregisterEnemy(killed.SceneObject, killed, true);
+
+        Assert.Equal(150f, StatManager.Instance!.CurrentExperience);
+    }
+
+    [Fact]
+    public void The_first_chapter_s_first_wave_killed_in_full_is_worth_a_level()
+    {
+        using var bed = new StatHubBed();
+        var wave = GameAssets.Load<LevelConfigSO>("LevelConfigSO")!.levels[0]!.waves[0];
+        foreach (var group in wave.enemyGroups)
+            for (int i = 0; i < group.count; i++) bed.Hub.AddExperience(group.enemyData!.ExpDrop);
+
+        Assert.Equal(2, bed.Hub.InMatchLevel);
+    }
+}

@@ -1,0 +1,162 @@
+using Engine;
+using Game.Tests.Battle.Flow;
+using Sorvel;
+using UISystems;
+using Xunit;
+using Zentor;
+
+namespace Game.Tests.Heroes.Stats;
+
+public sealed class LevelUpChoiceTests
+{
+    private static StatManager Hub => StatManager.Instance!;
+    private static SkillManager Skills => SkillManager.Instance!;
+
+    /// <summary>The overlay's skill card: the choice is made and the overlay closes.</summary>
+    private static void Pick(BattleBed bed)
+    {
+        Hub.HasChooseSkill = true;
+        bed.Battle.EventRunning = false;
+        bed.Tw.Step();
+    }
+
+    [Fact]
+    public void Two_levels_gained_in_combat_open_two_choices_three_quarters_of_a_second_apart()
+    {
+        using var bed = new BattleBed();
+        bed.StartFromMenu(0);
+        bed.Fight();
+
+        Hub.AddExperience(2000f);
+        Assert.True(bed.Battle.EventRunning);
+        Assert.Equal(UIManager.GameState.MENUGAME, UIManager.gameState);
+        Assert.Equal(1, Skills.CurrentUpgradeLevel);
+
+        Pick(bed);
+        Assert.Equal(2, Skills.CurrentUpgradeLevel);
+        Assert.False(Hub.HasChooseSkill);
+        bed.Tw.RunFor(0.6f);
+        Assert.False(bed.Battle.EventRunning);
+        bed.Tw.RunFor(0.2f);
+        Assert.True(bed.Battle.EventRunning);                 // the second choice
+
+        Pick(bed);
+        bed.Tw.RunFor(2f);
+        Assert.Equal(3, Skills.CurrentUpgradeLevel);
+        Assert.False(bed.Battle.EventRunning);                // no third
+        Assert.False(Hub.IsLevelUpRollRunning);
+    }
+
+    [Fact]
+    public void Levels_gained_while_building_or_during_an_event_wait_for_experience_in_combat()
+    {
+        using var bed = new BattleBed();
+        bed.StartFromMenu(0);
+        Hub.AddExperience(600f);                              // build phase
+        Assert.Equal(2, Hub.InMatchLevel);
+        Assert.False(bed.Battle.EventRunning);
+
+        bed.Fight();
+        bed.Tw.RunFor(1f);
+        Assert.False(bed.Battle.EventRunning);                // combat alone opens nothing
+
+        bed.Battle.EventRunning = true;                       // the lucky train holds the battle
+        Hub.AddExperience(810f);
+        Assert.Equal(3, Hub.InMatchLevel);
+        Assert.False(Hub.IsLevelUpRollRunning);
+
+        bed.Battle.EventRunning = false;
+        Hub.AddExperience(1f);
+        Assert.True(bed.Battle.EventRunning);
+        Pick(bed);
+        bed.Tw.RunFor(0.8f);
+        Assert.True(bed.Battle.EventRunning);                 // both pending levels get their choice
+        Pick(bed);
+        bed.Tw.RunFor(1f);
+        Assert.Equal(3, Skills.CurrentUpgradeLevel);
+    }
+
+    [Fact]
+    public void A_second_roll_while_one_waits_for_its_choice_starts_nothing()
+    {
+        using var bed = new BattleBed();
+        bed.StartFromMenu(0);
+        bed.Fight();
+        Hub.AddExperience(600f);
+        Assert.True(Hub.IsLevelUpRollRunning);
+        bed.Battle.EventRunning = false;
+
+        Hub.RollUntilLevelComplete();
+        Hub.AddExperience(1f);
+
+        Assert.False(bed.Battle.EventRunning);                // no second panel was opened
+        Pick(bed);
+        bed.Tw.RunFor(1f);
+        Assert.Equal(2, Skills.CurrentUpgradeLevel);
+    }
+
+    [Fact]
+    public void A_cleared_wave_drops_the_roll_and_the_next_combat_gain_offers_the_levels_still_owed()
+    {
+        using var bed = new BattleBed();
+        bed.StartFromMenu(0);
+        bed.Fight();
+        Hub.AddExperience(2000f);
+        Pick(bed);
+        bed.KillWave();                                        // before the second choice opened
+        Assert.False(Hub.IsLevelUpRollRunning);
+        Assert.Equal(GamePhase.BuildPhase, bed.Battle.CurrentPhase);
+        Assert.Equal((3, 2), (Hub.InMatchLevel, Skills.CurrentUpgradeLevel));
+
+        bed.Fight();
+        Hub.AddExperience(1f);
+        Assert.True(bed.Battle.EventRunning);
+        Pick(bed);
+        Assert.Equal(3, Skills.CurrentUpgradeLevel);
+    }
+
+    [Fact]
+    public void Without_a_skill_manager_the_roll_ends_at_once_and_frees_the_next()
+    {
+        using var bed = new BattleBed();
+        bed.StartFromMenu(0);
+        bed.Fight();
+        SceneObject.Destroy(Skills.SceneObject);
+        bed.Tw.Step();
+
+        Hub.AddExperience(600f);
+
+        Assert.False(bed.Battle.EventRunning);
+        Assert.False(Hub.IsLevelUpRollRunning);
+    }
+
+    [Fact]
+    public void Every_level_starts_the_skill_manager_afresh_so_the_new_battle_s_first_level_offers_a_choice()
+    {
+        using var bed = new BattleBed();
+        var first = new SkillData { Id = "1001", abilityType = AbilityType.Passive };
+        var second = new SkillData { Id = "1002", abilityType = AbilityType.Passive };
+        bed.Data.skillPassiveDatabaseConfig = new SkillDatabase(new[] { first });
+        bed.StartFromMenu(0);
+        Assert.Equal(new[] { first }, Skills.MasterSkillPool);
+        bed.Fight();
+        Hub.AddExperience(2000f);
+        Pick(bed);
+        bed.Tw.RunFor(0.8f);
+        Pick(bed);
+        Skills.GetSkills.Add(new SkillSpec(first, 2));
+        Skills.skillPassiveCount = 1;
+        Assert.Equal(3, Skills.CurrentUpgradeLevel);
+
+        bed.Data.skillPassiveDatabaseConfig = new SkillDatabase(new[] { first, second });
+        bed.Ui.SetMenu();
+        bed.StartFromMenu(0);
+
+        Assert.Equal((1, 0, 0), (Skills.CurrentUpgradeLevel, Skills.skillPassiveCount, Skills.GetSkills.Count));
+        Assert.Equal(new[] { first, second }, Skills.MasterSkillPool);
+        Assert.Equal(1, Hub.InMatchLevel);
+        bed.Fight();
+        Hub.AddExperience(600f);
+        Assert.True(bed.Battle.EventRunning);
+    }
+}
