@@ -21,10 +21,11 @@ internal sealed class GridBed : IDisposable
 
     public GridBed(params string[] rows) : this(Parse(rows, out var starts), starts) { }
 
-    /// <summary>With a model name, obstacle cells get copies of a template of that name.</summary>
-    public GridBed(MapData map, List<CellCoord>? starts = null, string? obstacleModel = null)
+    /// <summary>With a model name, obstacle cells get copies of a template of that name; with a world, the grid joins it (and leaves it to its owner).</summary>
+    public GridBed(MapData map, List<CellCoord>? starts = null, string? obstacleModel = null, TestWorld? tw = null)
     {
-        Tw = new TestWorld();
+        ownsWorld = tw == null;
+        Tw = tw ?? new TestWorld();
         Grid = new SceneObject("Grid").AddComponent<GridManager>();
         Grid.mapDatabase = new MapDatabase { maps = new List<MapData?> { map } };
         if (obstacleModel != null) Grid.obstaclePrefab = SceneObject.CreateTemplate(obstacleModel);
@@ -79,5 +80,10 @@ internal sealed class GridBed : IDisposable
     public string Snapshot() =>
         string.Concat(Grid.CellsByIndex!.Select(c => c.IsReserved ? 'R' : c.IsOccupied ? (c.OccupyingObject == null ? 'o' : 'O') : '.'));
 
-    public void Dispose() => Tw.Dispose();
+    private readonly bool ownsWorld;
+
+    public void Dispose()
+    {
+        if (ownsWorld) Tw.Dispose();
+    }
 }

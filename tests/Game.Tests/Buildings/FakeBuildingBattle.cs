@@ -11,6 +11,8 @@ public sealed class FakeBuildingBattle : IBuildingBattle
     public int SilverStart { get; set; } = 20;
     public int FightButtonOpened { get; private set; }
     public void OpenFightButton() => FightButtonOpened++;
+    public bool IsPaused { get; set; }
+    public float Sharpshooter { get; set; }
 
     public void StartBuildPhase()
     {

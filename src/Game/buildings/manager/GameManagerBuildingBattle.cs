@@ -17,4 +17,6 @@ public sealed class GameManagerBuildingBattle : IBuildingBattle
     public EventList OnBuildPhaseStart => Manager.OnBuildPhaseStart;
     public int SilverStart => Manager.gameConfig?.silverStart ?? DefaultSilverStart;
     public void OpenFightButton() => Manager.OpenFightButton();
+    public bool IsPaused => Manager.IsGamePaused();
+    public float Sharpshooter => Manager.sharpshooter;
 }

@@ -4,7 +4,7 @@ namespace Sorvel;
 
 /// <summary>
 /// What buildings need of the running battle: its phase, the two phase-start events, the silver a
-/// level starts with and the fight button. The battle manager serves it; tests register their own.
+/// level starts with, the fight button, whether it stands paused and its sharpshooter bonus. The battle manager serves it; tests register their own.
 /// </summary>
 public interface IBuildingBattle
 {
@@ -13,4 +13,7 @@ public interface IBuildingBattle
     EventList OnBuildPhaseStart { get; }
     int SilverStart { get; }
     void OpenFightButton();
+    bool IsPaused { get; }
+    /// <summary>The battle's sharpshooter bonus, a fraction added to 1 on the sharpshooter tower's shots.</summary>
+    float Sharpshooter { get; }
 }

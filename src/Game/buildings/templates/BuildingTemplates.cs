@@ -17,6 +17,11 @@ public static class BuildingTemplates
     public const string CooldownName = "Cooldown";
     public const int WallModelCount = 3;
 
+    // one shot template for every tower: their shots share one pool named after it
+    private static SceneObject? arrowTemplate;
+    static BuildingTemplates() => StaticState.Register(() => arrowTemplate = null);
+    private static SceneObject ArrowTemplate => arrowTemplate.IsAlive() ? arrowTemplate! : (arrowTemplate = ProjectileTemplates.Arrow());
+
     public static void RegisterAll(BuildingConfig catalogue)
     {
         // every building, not only those granted from the start: later chapters build them too
@@ -38,11 +43,36 @@ public static class BuildingTemplates
     {
         var root = SceneObject.CreateTemplate(data.Template);
         var container = root.CreateChild("ModelContainer");
-        BaseBuildingBehaviour behaviour = data.Type == BuildingType.Resource
-            ? root.AddComponent<ResourceBuildingBehaviour>()
-            : root.AddComponent<BaseBuildingBehaviour>();
+        BaseBuildingBehaviour behaviour = data.Type switch
+        {
+            BuildingType.Resource => root.AddComponent<ResourceBuildingBehaviour>(),
+            BuildingType.Tower => BuildTowerRoot(root),
+            _ => root.AddComponent<BaseBuildingBehaviour>(),
+        };
         behaviour.modelContainer = container.Transform;
         return root;
+    }
+
+    public const string DetectorName = "EnemyDetector";
+    public const string AimRingName = "AimRing";
+    private static readonly Color RingColour = new(1f, 0.95f, 0.7f, 0.8f);
+
+    // a tower sees the enemies in a trigger sphere around it and shows its range as a ring
+    private static TowerBehavior BuildTowerRoot(SceneObject root)
+    {
+        var tower = root.AddComponent<TowerBehavior>();
+        var detectorObject = root.CreateChild(DetectorName);
+        detectorObject.LayerName = "Ignore Raycast";
+        var sphere = detectorObject.AddComponent<SphereCollider>();
+        sphere.IsTrigger = true;
+        tower.enemyDetector = detectorObject.AddComponent<EnemyDetector>();
+        var ringObject = root.CreateChild(AimRingName);
+        var line = ringObject.AddComponent<LineRenderer>();
+        line.StartColor = line.EndColor = RingColour;
+        line.SharedMaterial = new Material(AimRingName, RingColour);
+        tower.aimRingBehavior = ringObject.AddComponent<Zentor.AimRingBehavior>();
+        tower.aimRingBehavior.lineRenderer = line;
+        return tower;
     }
 
     public static SceneObject BuildModel(BuildingType type, int level, string name)
@@ -85,6 +115,7 @@ public static class BuildingTemplates
         Part(cooldown, "Gem", PrimitiveKind.Sphere, Vector3.Zero, new Vector3(0.12f), Gold);
         graphics.rotatingParts.Add(turret.Transform);
         graphics.projectileSpawnPoint = spawn.Transform;
+        graphics.projectileTemplate = ArrowTemplate;
         graphics.cooldownNotiObj.Add(cooldown.Transform);
         cooldown.Transform.LocalScale = new Vector3(1.5f);
     }
