@@ -22,7 +22,7 @@ public abstract class Collider : Behaviour
     public abstract WorldShape WorldShape { get; }
 
     /// <summary>Counts the times it was switched on: a contact belongs to one stretch of being on.</summary>
-    internal int EnableStamp;
+    [NonSerialized] internal int EnableStamp;
 
     protected override void OnEnable()
     {
