@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>
-/// Ray queries against the enabled colliders of the current world, and the ground plane.
+/// Ray and sphere-overlap queries against the enabled colliders of the current world, and the ground plane.
 /// Layer masks are bit masks of layers (see <see cref="Layers.GetMask"/>).
 /// </summary>
 public static class Physics

@@ -100,8 +100,10 @@ public abstract class PlayerBulletBehavior : Behaviour
 
     private Vector3 ArcPoint(Vector3 target, float tc)
     {
+        // the ends are exact: a float sine of pi is not quite zero, and an arrival lands on the target
+        if (tc >= 1f) return target;
         var point = startPosition + (target - startPosition) * tc;
-        point.Y += arcHeight * MathF.Sin(tc * MathF.PI);
+        if (tc > 0f) point.Y += arcHeight * MathF.Sin(tc * MathF.PI);
         return point;
     }
 

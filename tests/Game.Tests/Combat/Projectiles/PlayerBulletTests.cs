@@ -102,6 +102,20 @@ public sealed class PlayerBulletTests : IDisposable
     }
 
     [Fact]
+    public void A_shot_set_off_where_its_target_stands_has_arrived()
+    {
+        var (unit, hits) = bed.Enemy(new Vector3(3f, 0f, 3f));
+        unit.SceneObject.GetComponent<SphereCollider>()!.Enabled = false;
+        var shot = bed.Take<PistolBulletBehavior>(unit.Transform.Position, unit.Transform.Position);
+        shot.Initialise(-1f, 20f, ElementType.None, unit, 2f, true, 1f);
+        Assert.Equal(0f, shot.JourneyLength);
+        bed.Tw.Step();
+        Assert.False(shot.SceneObject.ActiveSelf);
+        Assert.Equal(unit.Transform.Position, shot.Transform.Position);
+        Assert.Empty(hits);
+    }
+
+    [Fact]
     public void The_arc_turns_the_shot_along_its_path()
     {
         var (unit, _) = bed.Enemy(new Vector3(10f, 0f, 0f));
