@@ -40,6 +40,9 @@ public static class EnemyTemplateBuilder
     public static SceneObject Build(string templateName, Look look)
     {
         var root = SceneObject.CreateTemplate(templateName);
+        // the player's shots and range spheres know enemies by this tag and layer
+        root.Tag = PhysicsHelper.TAG_ENEMY;
+        root.Layer = PhysicsHelper.LAYER_ENEMY;
         var model = root.CreateChild("Model");
         model.Transform.LocalScale = new Vector3(look.Scale);
         var animator = model.AddComponent<Animator>();
