@@ -56,9 +56,10 @@ public static class EnemyTemplateBuilder
 
         var shadow = Part(root, "Shadow", PrimitiveKind.Cylinder, new Vector3(0f, 0.01f, 0f), new Vector3(0.7f * look.Scale, 0.01f, 0.7f * look.Scale), new Color(0f, 0f, 0f, 0.35f));
 
+        // from the feet to the shoulders: shots fly to a unit's position, which is at its feet
         var collider = root.AddComponent<SphereCollider>();
-        collider.Center = new Vector3(0f, 0.7f * look.Scale, 0f);
-        collider.Radius = 0.45f * look.Scale;
+        collider.Center = new Vector3(0f, 0.6f * look.Scale, 0f);
+        collider.Radius = 0.6f * look.Scale;
 
         var unit = root.AddComponent<ZombieEnemy>();
         unit.animatorRef = animator;

@@ -11,9 +11,8 @@ public static class ProjectileTemplates
     public const string PelletName = "Pellet";
     public const string ProjectileLayer = "Projectile";
     /// <summary>
-    /// Shots aim at a unit's feet, and a unit's body sphere sits above them (0.7 up, 0.45 across at
-    /// scale 1): a smaller hit sphere would land at the feet without touching the body, and an
-    /// arrival with no contact deals nothing.
+    /// Shots aim at a unit's feet; its body sphere reaches down to them, and a generous hit sphere
+    /// makes sure an arrival always touches it (an arrival with no contact deals nothing).
     /// </summary>
     public const float HitRadius = 0.35f;
     public const float ArrowDamage = 10f;

@@ -232,10 +232,10 @@ public sealed class PlayerBulletTests : IDisposable
     public void An_explosive_straight_shot_deals_its_rolled_hit_then_the_plain_blast_to_every_live_enemy_near()
     {
         bed.SetCrit(1f, 1f);
-        // the shot (0.2 a step) touches the first body at z 1.4; the one beside is off its path
-        // (0.85 from it, more than the 0.8 of the two spheres) but inside the blast (0.5 + 0.45)
+        // the shot (0.2 a step) touches the first body at z 1.2; the one beside is off its path
+        // (1.0 from it, more than the 0.95 of the two spheres) but inside the blast (0.5 + 0.6)
         var (first, firstHits) = bed.Enemy(new Vector3(0f, 0f, 2.1f));
-        var (beside, besideHits) = bed.Enemy(new Vector3(0.85f, 0f, 1.4f));
+        var (beside, besideHits) = bed.Enemy(new Vector3(1f, 0f, 1.2f));
         var (far, farHits) = bed.Enemy(new Vector3(3f, 0f, 2f));
         var shot = bed.Take<GeneralBulletBehavior>(Muzzle, Muzzle + Vector3.UnitZ);
         shot.Initialise(10f, 10f, ElementType.None, first, 2f, true, 0f);

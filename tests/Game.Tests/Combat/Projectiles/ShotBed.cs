@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Engine;
 using Game.Tests.Combat.Fakes;
 using Zentor;
@@ -66,14 +65,10 @@ internal sealed class ShotBed : IDisposable
 
     public void SetCrit(float chance, float damage)
     {
-        // the hub only ever lowers these by its reset; nothing in a battle raises the chance yet
-        Field("_critChance").SetValue(Stats, chance);
-        Field("_critDamage").SetValue(Stats, damage);
+        // no skill raises the chance yet, so the run's modifiers are set directly
+        Stats.RunModifiers.CritChance = chance;
+        Stats.RunModifiers.CritDamage = damage;
     }
-
-    private static FieldInfo Field(string name) =>
-        typeof(StatManager).GetField(name, BindingFlags.Instance | BindingFlags.NonPublic)
-        ?? throw new InvalidOperationException($"the stat hub has no field {name} to set");
 
     public IEnumerable<string> SoundsPlayed => Audio.History.Select(h => h.ClipName);
 
