@@ -59,6 +59,7 @@ public sealed class EnemyFrameAllocationTests
         var input = Input.For(world);
         var ui = UIWorld.For(world);
         var drawList = new List<UIDrawItem>();
+        var measurer = TextMeasurer.For(world);
         // the pointer aims at the middle enemy's body, which walks too slowly to leave it
         var body = units[Enemies / 2].SceneObject.GetComponentInChildren<SphereCollider>()!;
         var over = camera.WorldToScreenPoint(body.WorldCenter);
@@ -75,6 +76,8 @@ public sealed class EnemyFrameAllocationTests
             // what the host does before it draws
             ui.RefreshRects();
             ui.BuildDrawList(drawList);
+            for (int i = 0; i < drawList.Count; i++)
+                if (drawList[i].Graphic is Label label) label.GetLayout(measurer);
             SceneLighting.Gather(world);
         }
 
@@ -95,7 +98,11 @@ public sealed class EnemyFrameAllocationTests
             Assert.NotEqual(positions[i], units[i].Transform.Position);
             Assert.True(units[i].healthbarBehaviour!.HealthBarTransform!.SceneObject.ActiveInHierarchy);
         }
-        foreach (var unit in units) Assert.Contains(drawList, d => d.Graphic == unit.healthbarBehaviour!.healthFillImage);
+        foreach (var unit in units)
+        {
+            Assert.Contains(drawList, d => d.Graphic == unit.healthbarBehaviour!.healthFillImage);
+            Assert.Contains(drawList, d => d.Graphic == unit.healthbarBehaviour!.healthText);
+        }
         Assert.True(hover.Enters > enters && hover.Exits > exits, $"the pointer entered {hover.Enters - enters} and left {hover.Exits - exits} times");
     }
 }
