@@ -197,8 +197,13 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawParticles(World world, Engine.Camera camera, Vector3 camPos, Vector3 camForward)
     {
         emitters.Clear();
-        foreach (var e in ComponentRegistry<ParticleEmitter>.For(world).Items)
+        // by index: a foreach over the read-only list would box its enumerator every frame
+        var all = ComponentRegistry<ParticleEmitter>.For(world).Items;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var e = all[i];
             if (e.ParticleCount > 0) emitters.Add((Vector3.Dot(e.Transform.Position - camPos, camForward), e));
+        }
         if (emitters.Count == 0) return;
         emitters.Sort(static (a, b) => b.depth.CompareTo(a.depth));
         var right = camera.Transform.Right;

@@ -34,8 +34,10 @@ internal sealed class WorldLabelRenderer
         Drawn = 0;
         frame++;
         labels.Clear();
-        foreach (var l in ComponentRegistry<TextLabel>.For(world).Items)
+        var all = ComponentRegistry<TextLabel>.For(world).Items;
+        for (int i = 0; i < all.Count; i++) // by index, so no enumerator is boxed each frame
         {
+            var l = all[i];
             if (string.IsNullOrEmpty(l.Text) || l.Color.A <= 0.002f) continue;
             var p = camera.WorldToScreenPoint(l.Transform.Position);
             if (p.Z <= camera.NearClip) continue;

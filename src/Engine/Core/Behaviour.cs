@@ -4,7 +4,8 @@ namespace Engine;
 
 /// <summary>
 /// A scene component with the frame callbacks: Awake when created (or first activated), OnEnable,
-/// Start before its first Update, Update, FixedUpdate, LateUpdate, OnDisable, OnDestroy.
+/// Start before its first Update, Update, FixedUpdate, LateUpdate, OnDisable, OnDestroy, and the
+/// trigger contacts of its object's colliders after each fixed step.
 /// </summary>
 public abstract class Behaviour : Component
 {
@@ -41,6 +42,12 @@ public abstract class Behaviour : Component
     protected virtual void OnDestroy() { }
     protected virtual void OnApplicationQuit() { }
 
+    /// <summary>A collider started touching a trigger of this object, or a trigger started touching a collider of it.</summary>
+    protected virtual void OnTriggerEnter(Collider other) { }
+
+    /// <summary>The contact reported by <see cref="OnTriggerEnter"/> ended (moved apart, switched off or destroyed).</summary>
+    protected virtual void OnTriggerExit(Collider other) { }
+
     /// <summary>Start a timed routine; it runs at once up to its first yield.</summary>
     public Routine StartRoutine(IEnumerator routine) => SceneObject.World.Routines.Start(this, routine);
 
@@ -61,6 +68,8 @@ public abstract class Behaviour : Component
     internal void CallOnDisable() => OnDisable();
     internal void CallOnDestroy() => OnDestroy();
     internal void CallOnApplicationQuit() => OnApplicationQuit();
+    internal void CallOnTriggerEnter(Collider other) => OnTriggerEnter(other);
+    internal void CallOnTriggerExit(Collider other) => OnTriggerExit(other);
 
     internal void SetEnabledRaw(bool value) => enabled = value;
 

@@ -21,6 +21,7 @@ public static class Layers
         names[11] = "Player";
         names[12] = "Slot";
         names[13] = "Wall";
+        names[14] = "Projectile";
     }
 
     /// <summary>The layer number of a name, or −1 when the table has no such layer.</summary>

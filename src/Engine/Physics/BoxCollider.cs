@@ -10,6 +10,8 @@ public sealed class BoxCollider : Collider
 
     public override Bounds Bounds => new Bounds(Center, Size).Transformed(Transform.LocalToWorldMatrix);
 
+    public override WorldShape WorldShape => WorldShape.Box(Center, Size, Transform.LocalToWorldMatrix);
+
     public override bool Raycast(Ray ray, float maxDistance, out RaycastHit hit)
     {
         hit = default;

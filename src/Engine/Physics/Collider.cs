@@ -1,8 +1,10 @@
 namespace Engine;
 
 /// <summary>
-/// A shape that rays (and later overlaps and triggers) can hit. Its layer is its object's layer.
-/// Each shape answers the ray test in its own space, so new shapes plug in without touching the queries.
+/// A shape that rays, overlap queries and triggers meet. Its layer is its object's layer.
+/// Each shape answers the ray test in its own space and gives its world shape for the overlap
+/// tests, so new shapes plug in without touching the queries.
+/// A trigger reports the colliders that start and stop touching it (see <see cref="TriggerReports"/>).
 /// </summary>
 public abstract class Collider : Behaviour
 {
@@ -16,6 +18,17 @@ public abstract class Collider : Behaviour
     /// <summary>The nearest hit of the ray within maxDistance, or false.</summary>
     public abstract bool Raycast(Ray ray, float maxDistance, out RaycastHit hit);
 
-    protected override void OnEnable() => PhysicsWorld.For(World).Colliders.Add(this);
+    /// <summary>The shape where it stands now, for the overlap tests.</summary>
+    public abstract WorldShape WorldShape { get; }
+
+    /// <summary>Counts the times it was switched on: a contact belongs to one stretch of being on.</summary>
+    [NonSerialized] internal int EnableStamp;
+
+    protected override void OnEnable()
+    {
+        EnableStamp++;
+        PhysicsWorld.For(World).Colliders.Add(this);
+    }
+
     protected override void OnDisable() => PhysicsWorld.For(World).Colliders.Remove(this);
 }

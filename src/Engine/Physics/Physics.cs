@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>
-/// Ray queries against the enabled colliders of the current world, and the ground plane.
+/// Ray and sphere-overlap queries against the enabled colliders of the current world, and the ground plane.
 /// Layer masks are bit masks of layers (see <see cref="Layers.GetMask"/>).
 /// </summary>
 public static class Physics
@@ -65,6 +65,25 @@ public static class Physics
         var list = new List<RaycastHit>();
         RaycastAll(ray, list, maxDistance, layerMask, triggers);
         return list.ToArray();
+    }
+
+    /// <summary>
+    /// Every collider touching the sphere, into the given list (cleared first, never reallocated once
+    /// big enough); the count. Colliders come in the order they were switched on.
+    /// </summary>
+    public static int OverlapSphere(Vector3 centre, float radius, List<Collider> into, int layerMask = AllLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        into.Clear();
+        var physics = Current;
+        var sphere = WorldShape.Sphere(centre, MathF.Max(0f, radius));
+        var colliders = physics.Colliders.Items;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (physics.Sees(c, layerMask, triggers) && ShapeOverlap.Overlap(sphere, c.WorldShape)) into.Add(c);
+        }
+        return into.Count;
     }
 
     /// <summary>Where the ray meets the horizontal plane y = height, in front of its origin; false when parallel or behind.</summary>

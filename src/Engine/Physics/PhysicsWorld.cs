@@ -10,12 +10,18 @@ public sealed class PhysicsWorld
 
     public IReadOnlyList<Collider> EnabledColliders => Colliders.Items;
 
+    /// <summary>The trigger contacts, reported after every fixed step.</summary>
+    public TriggerReports Triggers { get; }
+
+    private PhysicsWorld() => Triggers = new TriggerReports(this);
+
     public static PhysicsWorld For(World world)
     {
         var physics = world.GetService<PhysicsWorld>();
         if (physics != null) return physics;
         physics = new PhysicsWorld();
         world.SetService(physics);
+        world.AddSystem(physics.Triggers);
         return physics;
     }
 

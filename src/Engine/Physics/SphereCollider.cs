@@ -21,6 +21,8 @@ public sealed class SphereCollider : Collider
 
     public override Bounds Bounds => new(WorldCenter, new Vector3(WorldRadius * 2f));
 
+    public override WorldShape WorldShape => WorldShape.Sphere(WorldCenter, WorldRadius);
+
     public override bool Raycast(Ray ray, float maxDistance, out RaycastHit hit)
     {
         hit = default;

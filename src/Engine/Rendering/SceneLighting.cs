@@ -16,8 +16,10 @@ public readonly record struct SceneLighting(Vector3 Direction, Color Directional
         var dirColor = Color.Black;
         float ar = 0f, ag = 0f, ab = 0f;
         bool anyAmbient = false;
-        foreach (var l in lights)
+        // by index: the host gathers every frame, and a foreach over the read-only list would box its enumerator
+        for (int i = 0; i < lights.Count; i++)
         {
+            var l = lights[i];
             if (l.Kind == LightKind.Directional)
             {
                 if (dir != null) continue;

@@ -40,8 +40,11 @@ public sealed class UIWorld
         into.Clear();
         worldCanvases.Clear();
         var cam = Camera.LiveCamera(world);
-        foreach (var c in Canvases.Items)
+        // by index: a foreach over the registry's read-only list would box its enumerator every frame
+        var canvases = Canvases.Items;
+        for (int i = 0; i < canvases.Count; i++)
         {
+            var c = canvases[i];
             if (!c.IsRootCanvas) continue;
             if (c.RenderMode == CanvasRenderMode.WorldSpace)
             {
@@ -100,8 +103,10 @@ public sealed class UIWorld
     /// <summary>Fit screen canvases to the view and bring every rectangle up to date, parents first.</summary>
     public void RefreshRects()
     {
-        foreach (var c in Canvases.Items)
+        var canvases = Canvases.Items;
+        for (int i = 0; i < canvases.Count; i++)
         {
+            var c = canvases[i];
             if (!c.IsRootCanvas) continue;
             c.UpdateRoot();
             RefreshTree(c.SceneObject);
@@ -120,8 +125,9 @@ public sealed class UIWorld
     public void RunLayout()
     {
         RefreshRects();
-        foreach (var c in Canvases.Items)
-            if (c.IsRootCanvas) LayoutRebuilder.Rebuild(c.SceneObject);
+        var canvases = Canvases.Items;
+        for (int i = 0; i < canvases.Count; i++)
+            if (canvases[i].IsRootCanvas) LayoutRebuilder.Rebuild(canvases[i].SceneObject);
         RefreshRects();
     }
 

@@ -205,4 +205,48 @@ public sealed class EventSystemTests : IDisposable
         ui.Tw.RunFrames(60);
         Assert.Equal(800f, content.AnchoredPosition.Y, 1); // pulled past the end, it springs back
     }
+
+    /// <summary>A press handler that, while the press is being delivered, selects another object and adds a handler beside itself.</summary>
+    private sealed class SelectingOnPress : Behaviour, IPointerDownHandler
+    {
+        public List<string> Journal = new();
+        public SceneObject? ToSelect;
+
+        public void OnPointerDown(PointerEventData e)
+        {
+            Journal.Add(Name + ".Down by the selector");
+            EventSystem.Current!.SetSelectedGameObject(ToSelect);
+            SceneObject.AddComponent<PointerProbe>().Journal = Journal;
+        }
+    }
+
+    private sealed class SelectProbe : Behaviour, ISelectHandler, IDeselectHandler
+    {
+        public List<string> Journal = new();
+        public void OnSelect(PointerEventData e) => Journal.Add(Name + ".Select");
+        public void OnDeselect(PointerEventData e) => Journal.Add(Name + ".Deselect");
+    }
+
+    [Fact]
+    public void An_event_raised_from_inside_a_handler_is_delivered_and_the_outer_event_still_reaches_every_handler_it_began_with()
+    {
+        var pressed = ui.Image("pressed", 500, 500, 100, 100);
+        var selector = pressed.SceneObject.AddComponent<SelectingOnPress>();
+        selector.Journal = journal;
+        Probe(pressed);
+        var field = ui.Image("field", 100, 100, 50, 50).SceneObject;
+        field.AddComponent<SelectProbe>().Journal = journal;
+        selector.ToSelect = field;
+
+        ui.Input.PointerDown(new Vector2(500, 500));
+        ui.Step();
+        // the handler added during the press joins from the next event on; the one already there
+        // still gets this press after the nested select has been delivered
+        Assert.Equal(new[] { "pressed.Enter", "pressed.Down by the selector", "field.Select", "pressed.Down(500,500)" }, journal);
+
+        journal.Clear();
+        ui.Input.PointerUp(new Vector2(500, 500));
+        ui.Step();
+        Assert.Equal(2, journal.Count(j => j == "pressed.Up(500,500)"));
+    }
 }

@@ -17,7 +17,9 @@ public sealed class EventSystem : Behaviour
     [NonSerialized] private readonly PointerEventData pointer = new();
     [NonSerialized] private readonly List<UIDrawItem> drawList = new();
     [NonSerialized] private readonly List<SceneObject> chain = new();
-    [NonSerialized] private readonly List<Component> handlers = new();
+    // snapshots of the handlers being called, reused so hovering over the UI allocates nothing; a
+    // stack because a handler may raise another event (a press that selects) while one is running
+    [NonSerialized] private readonly Stack<List<Component>> spareHandlerLists = new();
     private bool pointerKnown;
     private SceneObject? selected;
     private SceneObject? lastPressed;
@@ -288,16 +290,24 @@ public sealed class EventSystem : Behaviour
     private void Execute<T>(SceneObject obj, Action<T, PointerEventData> call) where T : class
     {
         if (!obj.IsAlive()) return;
-        handlers.Clear();
-        var components = obj.Components;
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is T && components[i] is not Behaviour { IsActiveAndEnabled: false } && !components[i].IsDestroyed) handlers.Add(components[i]);
         // a copy: a handler may add or remove components
-        var snapshot = handlers.ToArray();
-        foreach (var h in snapshot)
+        var snapshot = spareHandlerLists.Count > 0 ? spareHandlerLists.Pop() : new List<Component>();
+        try
         {
-            if (h.IsDestroyed || h is Behaviour { IsActiveAndEnabled: false }) continue;
-            call((T)(object)h, pointer);
+            var components = obj.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is T && components[i] is not Behaviour { IsActiveAndEnabled: false } && !components[i].IsDestroyed) snapshot.Add(components[i]);
+            for (int i = 0; i < snapshot.Count; i++)
+            {
+                var h = snapshot[i];
+                if (h.IsDestroyed || h is Behaviour { IsActiveAndEnabled: false }) continue;
+                call((T)(object)h, pointer);
+            }
+        }
+        finally
+        {
+            snapshot.Clear();
+            spareHandlerLists.Push(snapshot);
         }
     }
 }

@@ -40,6 +40,9 @@ public static class EnemyTemplateBuilder
     public static SceneObject Build(string templateName, Look look)
     {
         var root = SceneObject.CreateTemplate(templateName);
+        // the player's shots and range spheres know enemies by this tag and layer
+        root.Tag = PhysicsHelper.TAG_ENEMY;
+        root.Layer = PhysicsHelper.LAYER_ENEMY;
         var model = root.CreateChild("Model");
         model.Transform.LocalScale = new Vector3(look.Scale);
         var animator = model.AddComponent<Animator>();
@@ -53,9 +56,10 @@ public static class EnemyTemplateBuilder
 
         var shadow = Part(root, "Shadow", PrimitiveKind.Cylinder, new Vector3(0f, 0.01f, 0f), new Vector3(0.7f * look.Scale, 0.01f, 0.7f * look.Scale), new Color(0f, 0f, 0f, 0.35f));
 
+        // from the feet to the shoulders: shots fly to a unit's position, which is at its feet
         var collider = root.AddComponent<SphereCollider>();
-        collider.Center = new Vector3(0f, 0.7f * look.Scale, 0f);
-        collider.Radius = 0.45f * look.Scale;
+        collider.Center = new Vector3(0f, 0.6f * look.Scale, 0f);
+        collider.Radius = 0.6f * look.Scale;
 
         var unit = root.AddComponent<ZombieEnemy>();
         unit.animatorRef = animator;

@@ -40,6 +40,10 @@ public sealed class HealthbarBehaviour : Behaviour
     [NonSerialized] private Action<float>? setAlpha;
     [NonSerialized] private Func<float>? getMask;
     [NonSerialized] private Action<float>? setMask;
+    // the health last written into the text and the string it made, so a redraw at the same health
+    // reuses the string instead of formatting a new one
+    [NonSerialized] private float writtenHealth;
+    [NonSerialized] private string? writtenHealthText;
 
     public Transform? HealthBarTransform => healthBarTransform;
     public Vector3 HealthbarOffset => healthbarOffset;
@@ -99,8 +103,12 @@ public sealed class HealthbarBehaviour : Behaviour
 
     private void WriteHealth()
     {
-        if (healthText != null && targetHealth != null)
-            healthText.Text = targetHealth.CurrentHealth.ToString("F0", CultureInfo.InvariantCulture);
+        if (healthText == null || targetHealth == null) return;
+        float health = targetHealth.CurrentHealth;
+        if (writtenHealthText != null && health.Equals(writtenHealth) && ReferenceEquals(healthText.Text, writtenHealthText)) return;
+        writtenHealth = health;
+        writtenHealthText = health.ToString("F0", CultureInfo.InvariantCulture);
+        healthText.Text = writtenHealthText;
     }
 
     public void OnHealthChanged()

@@ -106,6 +106,26 @@ public sealed class HealthBarTests
     }
 
     [Fact]
+    public void A_bar_without_a_level_shows_the_health_number_through_hits_and_after_showing_a_level_in_between()
+    {
+        using var bed = new EnemyBed();
+        var unit = bed.Spawn(EnemyBed.Data(100f), Vector3.Zero);
+        var bar = unit.healthbarBehaviour!;
+        bar.Initialise(unit.Transform, unit, false, Vector3.Zero, -1, false);
+        Assert.Equal("100", bar.healthText!.Text);
+        Assert.False(bar.shieldImage!.SceneObject.ActiveSelf);
+        unit.TakeDamage(10.4f, Vector3.Zero, Vector3.Zero, HitType.Hit);
+        Assert.Equal("90", bar.healthText.Text);
+        bar.OnHealthChanged();
+        Assert.Equal("90", bar.healthText.Text);
+        // the pooled bar shows a level for a while, then the health again at the very same health
+        bar.Initialise(unit.Transform, unit, false, Vector3.Zero, 3, false);
+        Assert.Equal("3", bar.healthText.Text);
+        bar.Initialise(unit.Transform, unit, false, Vector3.Zero, -1, false);
+        Assert.Equal("90", bar.healthText.Text);
+    }
+
+    [Fact]
     public void Disabling_twice_acts_once_and_enabling_shows_the_bar_again()
     {
         using var bed = new EnemyBed();

@@ -1,0 +1,8 @@
+namespace Engine;
+
+/// <summary>The shapes the overlap tests know.</summary>
+public enum ShapeKind
+{
+    Sphere,
+    Box,
+}

@@ -1,0 +1,13 @@
+namespace Engine;
+
+/// <summary>
+/// A trigger and a solid collider that touch, each with the enable stamp it had when they met, so a
+/// collider switched off and on again between two steps makes a new contact (an exit, then an enter).
+/// </summary>
+internal readonly record struct TriggerContact(Collider Trigger, Collider Other, int TriggerStamp, int OtherStamp)
+{
+    /// <summary>Both colliders are still on, in the same stretch of being on as when they met.</summary>
+    public bool IsLive =>
+        Trigger.IsActiveAndEnabled && Other.IsActiveAndEnabled
+        && Trigger.EnableStamp == TriggerStamp && Other.EnableStamp == OtherStamp;
+}
