@@ -66,7 +66,7 @@ public sealed class TowerStatTests
 
         var shot = tower.bulletPool!.PooledObjects.Single(o => o.ActiveSelf).GetComponent<PlayerBulletBehavior>()!;
         Assert.Equal(tower.currentAttackDamage * factor, shot.damage, 3);
-        Assert.Same(zombie, shot.currentTarget);
+        Assert.Same(zombie, shot.CurrentTarget);
     }
 }
 
@@ -147,7 +147,8 @@ public sealed class TowerTargetingTests
         bed.Tw.RunFor(6f);
         // about thirty shots, flying a fraction of a second each: a handful of objects serve them all
         Assert.InRange(tower.bulletPool!.PooledObjects.Count, 1, Sorvel.TowerBehavior.BulletPoolSize);
-        Assert.Empty(bed.Tw.World.FindAllByName(tower.projectileTemplate!.Name + "(Clone)").Where(o => o.Transform.Parent == null && !tower.bulletPool.PooledObjects.Contains(o)));
+        // no copy outside the pool was ever made
+        Assert.Equal(tower.bulletPool.PooledObjects.Count, bed.Tw.World.FindObjectsOfType<PlayerBulletBehavior>(includeInactive: true).Count);
     }
 }
 
@@ -159,7 +160,7 @@ public sealed class TowerOnGridTests
     public void A_tower_on_the_slot_of_cell_0_0_gets_its_group_bonus_and_a_ghost_never_takes_it_away()
     {
         using var bed = new TowerBed();
-        var grid = new Battle.GridBed(Battle.GridBed.Empty(8, 8, C(4, 7)), new List<CellCoord> { C(4, 0) }, tw: bed.Tw);
+        var grid = new Battle.GridBed(Battle.GridBed.Empty(8, 8, C(4, 0)), new List<CellCoord> { C(4, 7) }, tw: bed.Tw);
         grid.Placement.tetrominoPrefab = PieceTemplates.BuildPiece(PieceTemplates.BuildCell(PieceSlotFactory.AddSlot),
             PieceMaterials.CreateColorTable(), PieceMaterials.CreateInvalidMaterial());
         var bonus = new SceneObject("Colour bonus").AddComponent<GridColorBonusManager>();

@@ -20,7 +20,7 @@ public static class BuildingTemplates
     // one shot template for every tower: their shots share one pool named after it
     private static SceneObject? arrowTemplate;
     static BuildingTemplates() => StaticState.Register(() => arrowTemplate = null);
-    private static SceneObject ArrowTemplate => arrowTemplate.IsAlive() ? arrowTemplate! : (arrowTemplate = ProjectileTemplates.Arrow());
+    private static SceneObject ArrowTemplate => arrowTemplate.IsAlive() ? arrowTemplate! : (arrowTemplate = ProjectileTemplates.Arrow().SceneObject);
 
     public static void RegisterAll(BuildingConfig catalogue)
     {
