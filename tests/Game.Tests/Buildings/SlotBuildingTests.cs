@@ -131,4 +131,25 @@ public sealed class SlotBuildingTests
         Assert.False(building.IsAlive());
         Assert.True(slot.model.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(TutorialStepID.Build_Base, true)]
+    [InlineData(TutorialStepID.Build_House3, true)]
+    [InlineData(TutorialStepID.Build_Tower3, true)]
+    [InlineData(TutorialStepID.Build_Tower, false)]
+    public void Selecting_a_slot_completes_only_the_tutorial_steps_that_ask_for_it(TutorialStepID running, bool completes)
+    {
+        using var bed = new BuildingBed();
+        var tutorial = new SceneObject("Tutorial").AddComponent<TutorialManager>();
+        var step = new SceneObject("Step").AddComponent<TutorialStepController>();
+        step.stepID = running;
+        tutorial.CurrentStepController = step;
+        var slot = bed.Slot(BuildingType.Base);
+        bed.Tw.Step();
+
+        slot.OnBaseBuildingSelected();
+
+        Assert.Equal(completes ? 1 : 0, TutorialManager.GetTutorial((int)running));
+        Assert.Equal(completes ? null : step, tutorial.CurrentStepController);
+    }
 }

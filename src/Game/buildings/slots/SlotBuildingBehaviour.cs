@@ -196,6 +196,16 @@ public sealed class SlotBuildingBehaviour : Behaviour, IBuildingSlot
 
     public void OnZoneLevelChanged() => BuildingManager.Instance?.OnZoneLevelChanged();
 
+    /// <summary>Selecting the slot completes the tutorial steps that ask the player to pick it.</summary>
+    public void OnBaseBuildingSelected()
+    {
+        var tutorial = TutorialManager.instance;
+        var running = tutorial?.CurrentStepController;
+        if (tutorial == null || running == null) return;
+        if (running.stepID is TutorialStepID.Build_Base or TutorialStepID.Build_House3 or TutorialStepID.Build_Tower3)
+            tutorial.CompleteCurrentStep(running.stepID);
+    }
+
     private void SetColliderEnabled(bool value)
     {
         if (Collider != null) Collider.Enabled = value;
