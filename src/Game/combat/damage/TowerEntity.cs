@@ -124,7 +124,11 @@ public sealed class TowerEntity : BaseDamageableEntity
         healthBarUI?.SetVisibility(true);
         onHealthChanged.Invoke(currentHealth);
         if (maxHealth > 0f && currentHealth / maxHealth <= SmokeThreshold && fireSmokeEffectPrefab != null && !smoke.IsAlive())
+        {
             smoke = SceneObject.Instantiate(fireSmokeEffectPrefab, Transform, Transform.Position, fireSmokeEffectPrefab.Transform.Rotation);
+            // the building manager clears every such effect at its next slot refresh
+            Sorvel.BuildingManager.Instance?.destroyEffectObjects.Add(smoke);
+        }
         Haptics.For(World).Play(HapticTypes.LightImpact);
     }
 

@@ -148,6 +148,7 @@ public sealed class DamageableEntityTests
     {
         var (tw, _, _) = NewWorld();
         using var _tw = tw;
+        var manager = new SceneObject("Buildings").AddComponent<Sorvel.BuildingManager>();
         var b = Make<TowerEntity>(tw, 100f);
         b.fireSmokeEffectPrefab = SceneObject.CreateTemplate("Smoke");
         b.TakeDamage(30f);
@@ -156,6 +157,11 @@ public sealed class DamageableEntityTests
         for (int i = 0; i < 5; i++) b.TakeDamage(5f);
         Assert.NotNull(b.Smoke);
         Assert.Single(b.Transform.Children, c => c.SceneObject.Name.StartsWith("Smoke"));
+        // the building manager sweeps it away with its other temporary effects
+        Assert.Same(b.Smoke, Assert.Single(manager.destroyEffectObjects));
+        manager.DestroyAllTempObject();
+        tw.Step();
+        Assert.Null(b.Smoke);
         Assert.Equal(5, Haptics.For(tw.World).Pulses.Count - 2);
     }
 
