@@ -36,6 +36,30 @@ public sealed class BuildingGraphicsTests
         Assert.InRange(MathF.Abs(MathX.DeltaAngle(MathX.ToEuler(turret.Rotation).Y, 90f)), 0f, 0.5f);
     }
 
+    [Theory]
+    [InlineData(0f, -27f)]
+    [InlineData(120f, -60f)]    // the target behind: the turn must not spin round through the far side
+    [InlineData(-170f, 170f)]
+    public void A_turret_re_aimed_every_twentieth_of_a_second_turns_the_short_way_and_becomes_ready(float from, float to)
+    {
+        var (tw, graphics, turret) = Tower();
+        using var _ = tw;
+        graphics.StopAllRotations();
+        turret.Rotation = MathX.Euler(0f, from, 0f);
+        var direction = new Vector3(MathF.Sin(to * MathF.PI / 180f), -0.1f, MathF.Cos(to * MathF.PI / 180f));
+        int ready = 0;
+        float worst = MathF.Abs(MathX.DeltaAngle(from, to));
+        for (int i = 0; i < 10 && ready == 0; i++)
+        {
+            graphics.StartTrackingTarget(direction, () => ready++);
+            tw.RunFor(0.05f);
+            float off = MathF.Abs(MathX.DeltaAngle(MathX.ToEuler(turret.Rotation).Y, to));
+            Assert.True(off <= worst + 0.5f, $"the turret swung away to {off} degrees off");
+            worst = off;
+        }
+        Assert.True(ready > 0, "never faced the target");
+    }
+
     [Fact]
     public void Idle_turning_never_runs_while_tracking_and_resumes_1_s_after()
     {

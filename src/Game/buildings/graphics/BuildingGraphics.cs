@@ -138,11 +138,12 @@ public class BuildingGraphics : Behaviour
         {
             if (!part.IsAlive()) continue;
             if (partTweens.Remove(part!, out var old)) old.KillActive();
-            var euler = MathX.ToEuler(part!.Rotation);
-            float difference = MathX.DeltaAngle(euler.Y, targetYaw);
-            if (MathF.Abs(difference) > ReadyToleranceDegrees)
+            // turrets only turn about the vertical: aim with a rotation, not Euler angles, which flip
+            // through 180 on the way and sent a re-aimed turret spinning the long way round
+            var aim = MathX.Euler(0f, targetYaw, 0f);
+            if (MathX.Angle(part!.Rotation, aim) > ReadyToleranceDegrees)
             {
-                partTweens[part] = part.DORotate(new Vector3(euler.X, targetYaw, euler.Z), attackRotationDuration)
+                partTweens[part] = part.DORotate(aim, attackRotationDuration)
                     .SetEasing(Ease.Type.QuartOut).OnComplete(() => onComplete());
             }
             else onComplete();

@@ -111,6 +111,8 @@ public sealed partial class StatManager
     /// One choice per level the skill manager has not yet offered: open the panel, wait for the
     /// click, count the choice, wait a moment and look again.
     /// </summary>
+    [NonSerialized] private bool warnedNoOverlay;
+
     private IEnumerator RollRoutine()
     {
         while (true)
@@ -120,6 +122,15 @@ public sealed partial class StatManager
             var switcher = UIManager.instance.IsAlive() ? UIManager.instance : null;
             if (battle == null || skills == null || switcher == null || skills.CurrentUpgradeLevel >= _inMatchLevel)
             {
+                _rollRoutine = null;
+                yield break;
+            }
+            // without the in-match overlay no card can ever be clicked: opening the panel would
+            // pause the battle for good, so the levels wait for their choices instead
+            if (switcher.MenuGameCtr == null)
+            {
+                if (!warnedNoOverlay) Log.Warning("[StatManager] No skill choice overlay in the scene; level-up choices wait");
+                warnedNoOverlay = true;
                 _rollRoutine = null;
                 yield break;
             }

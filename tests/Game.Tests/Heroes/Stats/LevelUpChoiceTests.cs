@@ -12,6 +12,21 @@ public sealed class LevelUpChoiceTests
     private static StatManager Hub => StatManager.Instance!;
     private static SkillManager Skills => SkillManager.Instance!;
 
+    /// <summary>The in-match overlay the choices open: here it only counts the openings.</summary>
+    private sealed class CountingOverlay : IInMatchOverlay
+    {
+        public int SkillPanels;
+        public void OpenChooseSkillPanel() => SkillPanels++;
+        public void OpenLuckyTrainPanel() { }
+    }
+
+    private static BattleBed WithOverlay()
+    {
+        var bed = new BattleBed();
+        bed.Ui.MenuGameCtr = new CountingOverlay();
+        return bed;
+    }
+
     /// <summary>The overlay's skill card: the choice is made and the overlay closes.</summary>
     private static void Pick(BattleBed bed)
     {
@@ -23,7 +38,7 @@ public sealed class LevelUpChoiceTests
     [Fact]
     public void Two_levels_gained_in_combat_open_two_choices_three_quarters_of_a_second_apart()
     {
-        using var bed = new BattleBed();
+        using var bed = WithOverlay();
         bed.StartFromMenu(0);
         bed.Fight();
 
@@ -50,7 +65,7 @@ public sealed class LevelUpChoiceTests
     [Fact]
     public void Levels_gained_while_building_or_during_an_event_wait_for_experience_in_combat()
     {
-        using var bed = new BattleBed();
+        using var bed = WithOverlay();
         bed.StartFromMenu(0);
         Hub.AddExperience(600f);                              // build phase
         Assert.Equal(2, Hub.InMatchLevel);
@@ -79,7 +94,7 @@ public sealed class LevelUpChoiceTests
     [Fact]
     public void A_second_roll_while_one_waits_for_its_choice_starts_nothing()
     {
-        using var bed = new BattleBed();
+        using var bed = WithOverlay();
         bed.StartFromMenu(0);
         bed.Fight();
         Hub.AddExperience(600f);
@@ -98,7 +113,7 @@ public sealed class LevelUpChoiceTests
     [Fact]
     public void A_cleared_wave_drops_the_roll_and_the_next_combat_gain_offers_the_levels_still_owed()
     {
-        using var bed = new BattleBed();
+        using var bed = WithOverlay();
         bed.StartFromMenu(0);
         bed.Fight();
         Hub.AddExperience(2000f);
@@ -118,7 +133,7 @@ public sealed class LevelUpChoiceTests
     [Fact]
     public void Without_a_skill_manager_the_roll_ends_at_once_and_frees_the_next()
     {
-        using var bed = new BattleBed();
+        using var bed = WithOverlay();
         bed.StartFromMenu(0);
         bed.Fight();
         SceneObject.Destroy(Skills.SceneObject);
@@ -133,7 +148,7 @@ public sealed class LevelUpChoiceTests
     [Fact]
     public void Every_level_starts_the_skill_manager_afresh_so_the_new_battle_s_first_level_offers_a_choice()
     {
-        using var bed = new BattleBed();
+        using var bed = WithOverlay();
         var first = new SkillData { Id = "1001", abilityType = AbilityType.Passive };
         var second = new SkillData { Id = "1002", abilityType = AbilityType.Passive };
         bed.Data.skillPassiveDatabaseConfig = new SkillDatabase(new[] { first });
@@ -158,5 +173,22 @@ public sealed class LevelUpChoiceTests
         bed.Fight();
         Hub.AddExperience(600f);
         Assert.True(bed.Battle.EventRunning);
+    }
+
+    [Fact]
+    public void Without_an_overlay_a_level_up_in_combat_leaves_the_battle_running_and_the_choice_owed()
+    {
+        using var bed = new BattleBed();
+        bed.Ui.MenuGameCtr = null;
+        bed.StartFromMenu(0);
+        bed.Fight();
+
+        Hub.AddExperience(600f);
+
+        Assert.Equal(2, Hub.InMatchLevel);
+        Assert.False(bed.Battle.EventRunning);
+        Assert.Equal(UIManager.GameState.GAME, UIManager.gameState);
+        Assert.False(bed.Battle.IsGamePaused());
+        Assert.Equal(1, Skills.CurrentUpgradeLevel);
     }
 }
