@@ -18,10 +18,17 @@ public sealed partial class UIGameCtr
 
     public event Action? OnTimerEnd;
 
+    // what the clock had counted when it was stopped: the level end stops it before the level-end
+    // panel reads the survival time, which would otherwise always read the whole countdown
+    private float _elapsedAtStop = -1f;
+
+    private float Elapsed => !_isTimerRunning && _elapsedAtStop >= 0f ? _elapsedAtStop : _initialTime - _remainingTime;
+
     public void SetupTimer(float seconds)
     {
         if (seconds < 0f) seconds = 0f;
         _initialTime = _remainingTime = seconds;
+        _elapsedAtStop = -1f;
         _isPause = false;
         _isTimerRunning = true;
         RefreshTimer();
@@ -29,6 +36,7 @@ public sealed partial class UIGameCtr
 
     public void StopTimer()
     {
+        if (_isTimerRunning) _elapsedAtStop = _initialTime - _remainingTime;
         _isTimerRunning = false;
         _remainingTime = 0f;
         RefreshTimer();
@@ -40,9 +48,9 @@ public sealed partial class UIGameCtr
 
     public float GetTimerProgress() => _initialTime <= 0f ? 0f : _remainingTime / _initialTime;
 
-    public string GetSurvivalTime() => Clock(_initialTime - _remainingTime);
+    public string GetSurvivalTime() => Clock(Elapsed);
 
-    public int GetSurvivalTimeInt() => (int)MathF.Floor(_initialTime - _remainingTime);
+    public int GetSurvivalTimeInt() => (int)MathF.Floor(Elapsed);
 
     private void TickTimer(float dt)
     {

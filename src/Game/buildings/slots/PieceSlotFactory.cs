@@ -11,7 +11,8 @@ namespace Sorvel;
 /// </summary>
 public static class PieceSlotFactory
 {
-    public static readonly Vector2 BarSize = new(0.8f, 0.12f);
+    // wide enough to read from the build view, which shows the whole board
+    public static readonly Vector2 BarSize = new(1.6f, 0.3f);
     public static readonly Color FillColor = new(0.35f, 0.85f, 0.35f, 1f);
 
     public static IBuildingSlot AddSlot(SceneObject slotObject)
@@ -28,6 +29,7 @@ public static class PieceSlotFactory
     {
         var barObject = slotObject.CreateChild("Build Progress");
         barObject.Transform.LocalPosition = new Vector3(0f, 1.4f, 0f);
+        barObject.AddComponent<Zentor.FaceCamera>();
         var canvas = barObject.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.WorldSpace;
         canvas.Raycastable = false;

@@ -141,7 +141,7 @@ public static class BattleSceneBuilder
     /// <summary>The chapter and the time survived on both level-end panels.</summary>
     private static void AddResultTexts(UIManager switcher)
     {
-        switcher.UILevelWin = ResultPanel(switcher.LEVELCOMPLETE, chapterY: 330f, timeY: 0f);
+        switcher.UILevelWin = ResultPanel(switcher.LEVELCOMPLETE, chapterY: 315f, timeY: -40f);
         switcher.UILevelLose = ResultPanel(switcher.GAMEOVER, chapterY: 270f, timeY: 30f);
     }
 

@@ -29,7 +29,7 @@ public static class HouseBuilder
         var label = new SceneObject("Health", root.Transform).AddComponent<TextLabel>();
         // above and behind the roof as the player looks at it, so the roof never hides it
         label.Transform.LocalPosition = new Vector3(0f, 4.2f, 3.2f);
-        label.FontSize = 18f;
+        label.FontSize = 12f;
         label.Bold = true;
         label.Color = Color.White;
         label.SortingOrder = 5;

@@ -52,6 +52,12 @@ public sealed class BattleHudTests
         tw.RunFor(5f);
         Assert.Equal("00:10", hud.GetSurvivalTime());
         Assert.Equal(55f / 65f, hud.GetTimerProgress(), 3);
+        // the level's end stops the clock before its panel asks how long the player lasted
+        hud.ResetComplete(3);
+        Assert.Equal("00:00", hud._textTimer!.Text);
+        Assert.Equal("00:10", hud.GetSurvivalTime());
+        hud.SetupTimer(65f);
+        Assert.Equal("00:00", hud.GetSurvivalTime());
     }
 
     [Fact]

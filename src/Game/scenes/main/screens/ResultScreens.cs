@@ -7,8 +7,8 @@ public static class ResultScreens
     {
         var group = UiParts.ScreenGroup("LEVELCOMPLETE", canvas);
         var panel = UiParts.Dialog(group.Transform, new Vector2(900f, 1100f));
-        UiParts.Title(panel.Transform, "Level Complete!", -120f, 80f);
-        var stars = UiParts.Rect("Stars", panel.Transform, UiParts.Center, new Vector2(0f, 160f), new Vector2(700f, 220f));
+        UiParts.Title(panel.Transform, "Level Complete!", -105f, 80f);
+        var stars = UiParts.Rect("Stars", panel.Transform, UiParts.Center, new Vector2(0f, 110f), new Vector2(700f, 220f));
         for (int i = 0; i < 3; i++)
         {
             var slot = UiParts.Rect("Star " + (i + 1), stars.Transform, UiParts.Center, new Vector2((i - 1) * 230f, i == 1 ? 30f : 0f), new Vector2(200f, 200f));
@@ -17,8 +17,8 @@ public static class ResultScreens
             star.Color = Palette.Gold;
             star.RaycastTarget = false;
         }
-        UiParts.Button("NextButton", panel.Transform, UiParts.Center, new Vector2(0f, -150f), new Vector2(560f, 150f), "Next", Palette.Green, ui.NextLevelButtonCallback);
-        UiParts.Button("HomeButton", panel.Transform, UiParts.Center, new Vector2(0f, -340f), new Vector2(560f, 150f), "Home", Palette.Grey, ui.SetMenu);
+        UiParts.Button("NextButton", panel.Transform, UiParts.Center, new Vector2(0f, -190f), new Vector2(560f, 150f), "Next", Palette.Green, ui.NextLevelButtonCallback);
+        UiParts.Button("HomeButton", panel.Transform, UiParts.Center, new Vector2(0f, -370f), new Vector2(560f, 150f), "Home", Palette.Grey, ui.SetMenu);
         return group;
     }
 
