@@ -320,4 +320,28 @@ public sealed class CardHandTests
         card.OnEndDrag(pointer);
         Assert.Null(placement.CurrentBuildingGhostPreview);
     }
+
+    [Fact]
+    public void A_tetromino_card_dropped_where_its_piece_cannot_go_is_not_paid_and_stays_in_the_hand()
+    {
+        using var bed = new BattleBed();
+        var notices = new Notices();
+        bed.Tw.World.SetService<IPlacementNotices>(notices);
+        var (hand, slot) = HandWithPlacedPiece(bed, 100);
+        int silver = bed.Battle.PlayerCurrency;
+        var card = hand.cards.First(c => c.Item!.ItemType == "Tetromino");
+        var placement = TetrominoInputController.Instance!.placementManager!;
+        int pieces = placement.PlacedPieces.Count;
+
+        // onto the piece already standing there: the ghost's anchor is two rows above the finger
+        var onPiece = slot.Transform.Position - new Vector3(0f, 0f, TetrominoInputController.RowsAboveFinger);
+        PointAt(bed, onPiece);
+        DragAndDrop(card);
+        bed.Tw.Step();
+
+        Assert.Equal(pieces, placement.PlacedPieces.Count);
+        Assert.Equal(silver, bed.Battle.PlayerCurrency);
+        Assert.Contains(card, hand.cards);
+        Assert.Equal(new[] { TetrominoInputController.InvalidPositionMessage }, notices.Shown);
+    }
 }
