@@ -27,8 +27,8 @@ public static class HouseBuilder
         collider.Size = new Vector3(3f, 3f, 2.6f);
 
         var label = new SceneObject("Health", root.Transform).AddComponent<TextLabel>();
-        // above and behind the roof as the player looks at it, so the roof never hides it
-        label.Transform.LocalPosition = new Vector3(0f, 4.2f, 3.2f);
+        // just above the roof: labels draw over the scene, and further out it would cover the route
+        label.Transform.LocalPosition = new Vector3(0f, 4.3f, 0.6f);
         label.FontSize = 12f;
         label.Bold = true;
         label.Color = Color.White;
