@@ -11,8 +11,8 @@ public sealed class TowerFrameBed : IDisposable
 {
     public const float Dt = 1f / 60f;
     public const int Zombies = 200;
-    /// <summary>Many arrows each: deaths come steadily without emptying the board.</summary>
-    public const float ZombieHealth = 120f;
+    /// <summary>A few arrows each: deaths come steadily, and each is replaced at a portal.</summary>
+    public const float ZombieHealth = 40f;
     public const float ZombieSpeed = 1f;
 
     public World World { get; }
