@@ -1,35 +1,44 @@
 using System.Diagnostics.Tracing;
 using Engine;
+using Zentor.Combat;
 
 namespace Bench;
 
 /// <summary>
 /// Counts what one tower-fight frame allocates, outside the benchmark runner: bytes per frame on
 /// this thread after the warm-up, and the types the runtime's allocation samples name most.
-/// Start it with "dotnet run -c Release -- --alloc-probe [frames]".
+/// Start it with "dotnet run -c Release -- --alloc-probe [frames] [--still-turrets] [--visuals]":
+/// still turrets aim without turning (to tell the turret tweens from the rest of the frame), and
+/// visuals adds the board's rocks, grid lines and routes.
 /// </summary>
 public static class AllocationProbe
 {
-    public static void Run(int frames)
+    public static void Run(string[] args)
     {
-        using var bed = new TowerFrameBed();
+        int frames = args.Length > 1 && int.TryParse(args[1], out var n) ? n : 3000;
+        using var bed = new TowerFrameBed(withVisuals: args.Contains("--visuals"));
+        if (args.Contains("--still-turrets"))
+            foreach (var tower in bed.Field.Towers) tower.buildingGraphics?.rotatingParts.Clear();
         var world = bed.World;
-        int killsBefore = bed.Field.Wave.Kills, spawnedBefore = bed.Field.Wave.Spawned;
+        var wave = bed.Field.Wave;
+        int killsBefore = wave.Kills, spawnedBefore = wave.Spawned;
         int hits = 0;
-        foreach (var u in world.FindObjectsOfType<Zentor.Combat.BaseEnemyBehavior>(true)) u.onDamageTaken.AddListener(_ => hits++);
-        using var listener = new AllocationListener();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int f = 0; f < frames; f++) world.Step(TowerFrameBed.Dt);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Action<float> countHit = _ => hits++;
+        foreach (var unit in world.FindObjectsOfType<BaseEnemyBehavior>(true)) unit.onDamageTaken.AddListener(countHit);
+
+        Dictionary<string, int> samples;
+        long bytes;
+        using (var listener = new AllocationListener())
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int f = 0; f < frames; f++) world.Step(TowerFrameBed.Dt);
+            bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            lock (listener.Samples) samples = new Dictionary<string, int>(listener.Samples);
+        }
         Console.WriteLine($"{frames} frames: {bytes} bytes, {(double)bytes / frames:F1} bytes per frame");
-        Console.WriteLine($"kills {bed.Field.Wave.Kills - killsBefore}, spawned {bed.Field.Wave.Spawned - spawnedBefore}, live {bed.Field.Wave.LiveCount}");
-        Console.WriteLine($"hits {hits}, shots {world.FindObjectsOfType<Zentor.Combat.PlayerBulletBehavior>(true).Count}");
-        var units = world.FindObjectsOfType<Zentor.Combat.BaseEnemyBehavior>();
-        Console.WriteLine($"hurt {units.Count(u => u.CurrentHealth < u.MaxHealth)} of {units.Count()}; tower damage {string.Join(",", bed.Field.Towers.Select(t => t.currentAttackDamage))}; ranges {string.Join(",", bed.Field.Towers.Select(t => t.currentAttackRange))}");
-        foreach (var t in bed.Field.Towers)
-            Console.WriteLine($"  tower {t.buildingConfig?.ID} at {t.Transform.Position} detected {t.enemyDetector?.DetectedEnemiesCount} target {(t.currentEnemy != null)} ready {t._readyToAttack} cd {t.attackCooldown} tracking {t._isTrackingTarget}");
-        Console.WriteLine("routes: " + string.Join(" | ", bed.Field.Wave.Routes.Select(r => string.Join(" ", r.Select(c => $"{c.x},{c.y}")))));
-        foreach (var (type, count) in listener.Samples.OrderByDescending(p => p.Value).Take(25))
+        Console.WriteLine($"hits {hits}, kills {wave.Kills - killsBefore}, zombies spawned {wave.Spawned - spawnedBefore}, live {wave.LiveCount}");
+        Console.WriteLine("allocation samples (one about every 100 KB) by type:");
+        foreach (var (type, count) in samples.OrderByDescending(p => p.Value).Take(25))
             Console.WriteLine($"  {count,6}  {type}");
     }
 

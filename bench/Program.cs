@@ -8,7 +8,7 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == "--alloc-probe")
         {
-            AllocationProbe.Run(args.Length > 1 && int.TryParse(args[1], out var frames) ? frames : 3000);
+            AllocationProbe.Run(args);
             return;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

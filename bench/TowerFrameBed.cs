@@ -4,8 +4,9 @@ using Zentor;
 namespace Bench;
 
 /// <summary>
-/// The tower fight the benchmark and the allocation probe step: the tower battle's board without
-/// its drawing-only parts, 200 zombies spread along the routes, and a second of play to settle.
+/// The tower fight the benchmark and the allocation probe step: the tower battle's board (without
+/// its drawing-only parts unless asked), 200 zombies spread along the routes, and ten seconds of
+/// play to settle.
 /// </summary>
 public sealed class TowerFrameBed : IDisposable
 {
@@ -18,14 +19,14 @@ public sealed class TowerFrameBed : IDisposable
     public World World { get; }
     public TowerBattleField Field { get; }
 
-    public TowerFrameBed(int settleFrames = 600)
+    public TowerFrameBed(int settleFrames = 600, bool withVisuals = false)
     {
         Log.Sink = new CapturedLog();
         World = new World(new WorldOptions { Seed = 7 });
         var camera = new SceneObject("Main Camera").AddComponent<Camera>();
         camera.Transform.Position = new System.Numerics.Vector3(19.5f, 58f, -5f);
         camera.Transform.LookAt(new System.Numerics.Vector3(19.5f, 0f, 7f));
-        Field = TowerBattleField.Build(Zombies, ZombieHealth, ZombieSpeed, withVisuals: false);
+        Field = TowerBattleField.Build(Zombies, ZombieHealth, ZombieSpeed, withVisuals: withVisuals);
         Field.Wave.alwaysShowBars = true;
         Field.Wave.spawnInterval = 0.05f;
         Field.Wave.FillAlongRoutes();
