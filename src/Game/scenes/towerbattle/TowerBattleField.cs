@@ -6,7 +6,7 @@ using Zentor.Combat;
 /// <summary>
 /// The board of a fight between towers and a crowd, without the battle's levels and cards: the
 /// first map of the map database with its rocks, grid lines, portals and routes, the pools, the
-/// particle and floating-text registries, the stat hub, the catalogue's buildings, a row of towers standing on
+/// particle and floating-text registries, the player's data and the stat hub, the catalogue's buildings, a row of towers standing on
 /// the ground beside the routes near the house, and a wave that keeps its zombies coming.
 /// </summary>
 public sealed class TowerBattleField
@@ -58,9 +58,15 @@ public sealed class TowerBattleField
         World.Current.SetService<IEnemyBattle>(wave);
         wave.PrepareRoutes(paths);
 
-        // the stat hub the towers' ranges and the shots' crits read, as in the battle; without one
-        // every read would search the scene for it
-        new SceneObject("StatManager", root.Transform).AddComponent<StatManager>();
+        // the player's data and the stat hub the towers' damage, ranges and the shots' crits read,
+        // as in the battle; without a hub every read would search the scene for one. The data
+        // takes its assets before it wakes, as the main scene's does
+        World.Current.Batch(() =>
+        {
+            var data = new SceneObject("DataManager", root.Transform).AddComponent<TemplateSystems.DataManager>();
+            TemplateSystems.DataManagerAssets.Apply(data);
+            new SceneObject("StatManager", root.Transform).AddComponent<StatManager>();
+        });
         var catalogue = GameAssets.Load<BuildingConfig>(nameof(BuildingConfig));
         BuildingSceneParts.Install(catalogue)?.Transform.SetParent(root.Transform, false);
         var towers = catalogue == null ? new List<TowerBehavior>() : PlaceTowers(root, grid, wave.Routes, catalogue, towerCount);
