@@ -18,7 +18,8 @@ public sealed class HostOptions
           --bench-scene             draw the drawing benchmark (2,000 lit primitives, 200 labels)
           --test-scene              show the host's test scene instead of the game
           --mute                    play no sound (the game still runs its sounds silently)
-          --scene NAME              open this scene first (Loading, Main, HostTest, HostBench, GridPlayground)
+          --scene NAME              open this scene first (Loading, Main, HostTest, HostBench, GridPlayground,
+                                      BuildingShowcase, TowerBattle)
           --check-screenshot FILE   exit 0 when the PNG is more than one flat colour, 1 otherwise
           --help                    this text
         """;

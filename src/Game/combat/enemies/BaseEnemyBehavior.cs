@@ -62,6 +62,11 @@ public abstract class BaseEnemyBehavior : Behaviour, IHealth, IPoolable, Sorvel.
     [NonSerialized] private Sequence deathSequence;
     [NonSerialized] private Action? finishDeath;
     [NonSerialized] private bool finishingDeath;
+    // the red flash of a hit, stepped by the unit itself: hits come many times a second in a big
+    // fight, and a routine per flash would be new objects every time. The step counts the flash's
+    // halves (red, then the colours back); below zero no flash is running
+    [NonSerialized] private int flashStep = -1;
+    [NonSerialized] private float flashNextAt;
 
     public EnemyTier Tier { get => tier; set => tier = value; }
     public bool IsFlying => isFlying;
@@ -112,6 +117,8 @@ public abstract class BaseEnemyBehavior : Behaviour, IHealth, IPoolable, Sorvel.
     protected override void OnDisable()
     {
         if (!finishingDeath) deathSequence.Kill();
+        // a switched-off unit's flash stops where it is, as its routines do
+        flashStep = -1;
     }
 
     protected override void OnDestroy()
@@ -168,6 +175,7 @@ public abstract class BaseEnemyBehavior : Behaviour, IHealth, IPoolable, Sorvel.
         // a death still waiting from the last life must never pull this new life out of its wave
         deathSequence.Kill();
         isDead = isAttacking = isInAttackAnimation = isFlashing = false;
+        flashStep = -1;
         StopAttack();
         SetUpVisuals();
         SetUpBody();
@@ -254,12 +262,20 @@ public abstract class BaseEnemyBehavior : Behaviour, IHealth, IPoolable, Sorvel.
         else healthbarBehaviour?.OnHealthChanged();
         ShowDamageText(damage, hitType);
         if (elementType != ElementType.None) UISystems.UIManager.instance?.SetTutorialElement();
-        if (SceneObject.ActiveInHierarchy && !isDead && !isFlashing) StartRoutine(FlashEffect());
+        if (SceneObject.ActiveInHierarchy && !isDead && !isFlashing) StartFlash();
     }
 
+    // the damage numbers a fight shows most, written once
+    private const int CachedDamageTexts = 1024;
+    private static readonly string?[] damageTexts = new string?[CachedDamageTexts];
+
     /// <summary>The damage number's text: rounded up, so a graze still shows 1.</summary>
-    public static string DamageText(float damage) =>
-        ((long)MathF.Ceiling(damage)).ToString(CultureInfo.InvariantCulture);
+    public static string DamageText(float damage)
+    {
+        long shown = (long)MathF.Ceiling(damage);
+        if (shown < 0 || shown >= CachedDamageTexts) return shown.ToString(CultureInfo.InvariantCulture);
+        return damageTexts[shown] ??= shown.ToString(CultureInfo.InvariantCulture);
+    }
 
     public static string StyleOf(HitType hitType) =>
         (int)hitType >= 0 && (int)hitType < HitStyleNames.Length ? HitStyleNames[(int)hitType] : hitType.ToString();
@@ -268,25 +284,43 @@ public abstract class BaseEnemyBehavior : Behaviour, IHealth, IPoolable, Sorvel.
         FloatingTextController.SpawnFloatingText(StyleOf(hitType), DamageText(damage),
             Transform.Position + Vector3.UnitY * HEALTH_BAR_OFFSET, Quaternion.Identity, DamageTextScale);
 
-    public virtual IEnumerator<object?> FlashEffect()
+    /// <summary>
+    /// Red for <see cref="flashDuration"/>, the colours of the hit's moment back for as long,
+    /// <see cref="flashCount"/> times; a unit that dies meanwhile keeps its death colours.
+    /// </summary>
+    private void StartFlash()
     {
         isFlashing = true;
         var live = renderers ?? Array.Empty<Renderer?>();
         if (flashCaptured.Length < live.Length) flashCaptured = new Color[live.Length];
         for (int i = 0; i < live.Length; i++)
             if (live[i] != null) flashCaptured[i] = live[i]!.Material.Color;
-        for (int n = 0; n < flashCount; n++)
+        flashStep = 0;
+        StepFlash();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (flashStep >= 0 && Time.Time >= flashNextAt) StepFlash();
+    }
+
+    private void StepFlash()
+    {
+        if (flashStep >= 2 * flashCount)
         {
-            if (!isDead) PaintAll(flashColor);
-            yield return Wait.Seconds(flashDuration);
-            if (!isDead) RestoreColors(flashCaptured);
-            yield return Wait.Seconds(flashDuration);
+            flashStep = -1;
+            if (isDead) return;
+            RestoreColors(flashCaptured);
+            isFlashing = false;
+            return;
         }
         if (!isDead)
         {
-            RestoreColors(flashCaptured);
-            isFlashing = false;
+            if (flashStep % 2 == 0) PaintAll(flashColor);
+            else RestoreColors(flashCaptured);
         }
+        flashStep++;
+        flashNextAt = Time.Time + flashDuration;
     }
 
     private void PaintAll(Color color)

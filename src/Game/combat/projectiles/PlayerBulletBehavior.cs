@@ -1,5 +1,3 @@
-using Zentor.Tweens;
-
 namespace Zentor.Combat;
 
 /// <summary>
@@ -23,14 +21,16 @@ public abstract class PlayerBulletBehavior : Behaviour
     public float speed;
     public float arcHeight = 1f;
     public bool autoDisableOnHit;
-    [NonSerialized] protected TweenCase? disableTweenCase;
+    // the time left before the shot ends by time; below zero when no such end is waiting. A timer
+    // of its own rather than a delayed call: a shot is fired many times a second, and each delayed
+    // call would be a new object
+    [NonSerialized] private float lifeLeft = -1f;
     [NonSerialized] protected Vector3 startPosition;
     [NonSerialized] protected float journeyLength;
     [NonSerialized] protected float startTime;
     [NonSerialized] protected BaseEnemyBehavior? currentTarget;
     [NonSerialized] protected ElementType elementType;
     [NonSerialized] protected Vector3 direction;
-    [NonSerialized] private Tween.TweenCallback? deactivate;
 
     public float Damage => damage;
     public float Speed => speed;
@@ -41,7 +41,7 @@ public abstract class PlayerBulletBehavior : Behaviour
     public float JourneyLength => journeyLength;
     public Vector3 Direction => direction;
     /// <summary>A timed deactivation is waiting.</summary>
-    public bool HasPendingDisable => disableTweenCase is { isActive: true };
+    public bool HasPendingDisable => lifeLeft >= 0f;
 
     /// <summary>
     /// Sets the shot off from where it stands. −1 for damage or speed keeps the template's value;
@@ -63,13 +63,17 @@ public abstract class PlayerBulletBehavior : Behaviour
         if (currentTarget != null) journeyLength = Vector3.Distance(startPosition, currentTarget.Transform.Position);
 
         // a shot set off again while still flying drops its earlier timer
-        disableTweenCase.KillActive();
-        disableTweenCase = null;
-        if (autoDisableTime > 0f)
-        {
-            deactivate ??= Deactivate;
-            disableTweenCase = Tween.DelayedCall(deactivate, autoDisableTime);
-        }
+        lifeLeft = autoDisableTime > 0f ? autoDisableTime : -1f;
+    }
+
+    // counts game time as the frame's tweens do, so the shot ends in the frame its time runs out
+    protected override void Update()
+    {
+        if (lifeLeft < 0f) return;
+        lifeLeft -= Time.DeltaTime;
+        if (lifeLeft > 0f) return;
+        lifeLeft = -1f;
+        Deactivate();
     }
 
     /// <summary>The arc: a straight line from the start to where the target is now, lifted by a sine hump.</summary>
@@ -113,7 +117,7 @@ public abstract class PlayerBulletBehavior : Behaviour
     /// <summary>A default-layer object met, or the end of the arc reached.</summary>
     protected virtual void OnObstacleHitted()
     {
-        disableTweenCase.KillActive();
+        lifeLeft = -1f;
         Deactivate();
     }
 
@@ -134,7 +138,7 @@ public abstract class PlayerBulletBehavior : Behaviour
             var enemy = obj.GetComponent<BaseEnemyBehavior>();
             if (enemy == null || enemy.IsDead) return;
             // even a shot that flies on no longer ends by time once it has hit
-            disableTweenCase.KillActive();
+            lifeLeft = -1f;
             if (autoDisableOnHit) Deactivate();
             float dealt = GetDamageAfterCritical();
             enemy.TakeDamage(dealt, Transform.Position, Transform.Forward, HitType.Hit);
@@ -146,9 +150,7 @@ public abstract class PlayerBulletBehavior : Behaviour
         }
     }
 
-    protected override void OnDisable() => disableTweenCase.KillActive();
-
-    protected override void OnDestroy() => disableTweenCase.KillActive();
+    protected override void OnDisable() => lifeLeft = -1f;
 
     /// <summary>Switches the shot off, which puts it back in its pool.</summary>
     protected void Deactivate()

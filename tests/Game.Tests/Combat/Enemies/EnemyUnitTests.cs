@@ -74,6 +74,51 @@ public sealed class EnemyUnitTests
         Assert.Equal(rest, body.Material.Color);
     }
 
+    [Theory]
+    [InlineData(0.2f, "1")]
+    [InlineData(1023f, "1023")]
+    [InlineData(1023.5f, "1024")]
+    [InlineData(123456.1f, "123457")]
+    public void Damage_numbers_read_the_same_below_and_beyond_the_written_once_range(float damage, string shown)
+    {
+        Assert.Equal(shown, BaseEnemyBehavior.DamageText(damage));
+        // asked again, the same text comes back
+        Assert.Equal(shown, BaseEnemyBehavior.DamageText(damage));
+    }
+
+    [Fact]
+    public void A_unit_killed_while_flashing_keeps_its_death_grey_when_the_flash_would_have_ended()
+    {
+        using var bed = new EnemyBed();
+        var unit = bed.Spawn(EnemyBed.Data(20f), Vector3.Zero);
+        unit.TakeDamage(1f, Vector3.Zero, Vector3.Zero, HitType.Hit);
+        Assert.Equal(unit.flashColor, unit.renderers![0]!.Material.Color);
+        bed.Tw.RunFor(0.15f);
+        unit.TakeDamage(50f, Vector3.Zero, Vector3.Zero, HitType.Hit);
+        bed.Tw.RunFor(0.8f);
+        Assert.All(unit.renderers!, r => Assert.Equal(BaseEnemyBehavior.DeathGrey, r!.Material.Color));
+    }
+
+    [Fact]
+    public void A_unit_switched_off_mid_flash_starts_its_next_life_clean_and_flashes_again_in_full()
+    {
+        using var bed = new EnemyBed();
+        var unit = bed.Spawn(EnemyBed.Data(20f), Vector3.Zero);
+        var body = unit.renderers![0]!;
+        var rest = body.Material.Color;
+        unit.TakeDamage(1f, Vector3.Zero, Vector3.Zero, HitType.Hit);
+        unit.SceneObject.SetActive(false);
+        unit.SceneObject.SetActive(true);
+        unit.OnSpawnFromPool();
+        Assert.False(unit.IsFlashing);
+        Assert.Equal(rest, body.Material.Color);
+        unit.TakeDamage(1f, Vector3.Zero, Vector3.Zero, HitType.Hit);
+        Assert.True(unit.IsFlashing);
+        bed.Tw.RunFor(0.8f);
+        Assert.False(unit.IsFlashing);
+        Assert.Equal(rest, body.Material.Color);
+    }
+
     private sealed class TimedAttacker : BaseEnemyBehavior
     {
         public readonly List<float> Actions = new();

@@ -1,0 +1,64 @@
+using System.Diagnostics.Tracing;
+using Engine;
+using Zentor.Combat;
+
+namespace Bench;
+
+/// <summary>
+/// Counts what one tower-fight frame allocates, outside the benchmark runner: bytes per frame on
+/// this thread after the warm-up, and the types the runtime's allocation samples name most.
+/// Start it with "dotnet run -c Release -- --alloc-probe [frames] [--still-turrets] [--visuals]":
+/// still turrets aim without turning (to tell the turret tweens from the rest of the frame), and
+/// visuals adds the board's rocks, grid lines and routes.
+/// </summary>
+public static class AllocationProbe
+{
+    public static void Run(string[] args)
+    {
+        int frames = args.Length > 1 && int.TryParse(args[1], out var n) ? n : 3000;
+        using var bed = new TowerFrameBed(withVisuals: args.Contains("--visuals"));
+        if (args.Contains("--still-turrets"))
+            foreach (var tower in bed.Field.Towers) tower.buildingGraphics?.rotatingParts.Clear();
+        var world = bed.World;
+        var wave = bed.Field.Wave;
+        int killsBefore = wave.Kills, spawnedBefore = wave.Spawned;
+        int hits = 0;
+        Action<float> countHit = _ => hits++;
+        foreach (var unit in world.FindObjectsOfType<BaseEnemyBehavior>(true)) unit.onDamageTaken.AddListener(countHit);
+
+        Dictionary<string, int> samples;
+        long bytes;
+        using (var listener = new AllocationListener())
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int f = 0; f < frames; f++) world.Step(TowerFrameBed.Dt);
+            bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            lock (listener.Samples) samples = new Dictionary<string, int>(listener.Samples);
+        }
+        Console.WriteLine($"{frames} frames: {bytes} bytes, {(double)bytes / frames:F1} bytes per frame");
+        Console.WriteLine($"hits {hits}, kills {wave.Kills - killsBefore}, zombies spawned {wave.Spawned - spawnedBefore}, live {wave.LiveCount}");
+        Console.WriteLine("allocation samples (one about every 100 KB) by type:");
+        foreach (var (type, count) in samples.OrderByDescending(p => p.Value).Take(25))
+            Console.WriteLine($"  {count,6}  {type}");
+    }
+
+    private sealed class AllocationListener : EventListener
+    {
+        public readonly Dictionary<string, int> Samples = new();
+
+        protected override void OnEventSourceCreated(EventSource source)
+        {
+            // keyword 0x1 is the GC's: its allocation tick names the type of a sampled allocation
+            if (source.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(source, EventLevel.Verbose, (EventKeywords)0x1);
+        }
+
+        protected override void OnEventWritten(EventWrittenEventArgs e)
+        {
+            if (e.EventName == null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.Payload == null) return;
+            int index = e.PayloadNames?.IndexOf("TypeName") ?? -1;
+            if (index < 0) return;
+            var type = e.Payload[index]?.ToString() ?? "?";
+            lock (Samples) Samples[type] = Samples.TryGetValue(type, out var n) ? n + 1 : 1;
+        }
+    }
+}

@@ -1,0 +1,40 @@
+using Engine;
+using Zentor;
+
+namespace Bench;
+
+/// <summary>
+/// The tower fight the benchmark and the allocation probe step: the tower battle's board (without
+/// its drawing-only parts unless asked), 200 zombies spread along the routes, and ten seconds of
+/// play to settle.
+/// </summary>
+public sealed class TowerFrameBed : IDisposable
+{
+    public const float Dt = 1f / 60f;
+    public const int Zombies = 200;
+    /// <summary>A few arrows each: deaths come steadily, and each is replaced at a portal.</summary>
+    public const float ZombieHealth = 40f;
+    public const float ZombieSpeed = 1f;
+
+    public World World { get; }
+    public TowerBattleField Field { get; }
+
+    public TowerFrameBed(int settleFrames = 600, bool withVisuals = false)
+    {
+        Log.Sink = new CapturedLog();
+        World = new World(new WorldOptions { Seed = 7 });
+        var camera = new SceneObject("Main Camera").AddComponent<Camera>();
+        camera.Transform.Position = new System.Numerics.Vector3(19.5f, 58f, -5f);
+        camera.Transform.LookAt(new System.Numerics.Vector3(19.5f, 0f, 7f));
+        Field = TowerBattleField.Build(Zombies, ZombieHealth, ZombieSpeed, withVisuals: withVisuals);
+        Field.Wave.alwaysShowBars = true;
+        Field.Wave.spawnInterval = 0.05f;
+        Field.Wave.FillAlongRoutes();
+        // the first shots, the pools growing to their working size and the bars' fade-in
+        for (int f = 0; f < settleFrames; f++) World.Step(Dt);
+        if (Field.Towers.Count == 0 || Field.Wave.LiveCount == 0)
+            throw new InvalidOperationException($"no fight: {Field.Towers.Count} towers, {Field.Wave.LiveCount} zombies");
+    }
+
+    public void Dispose() => World.Detach();
+}

@@ -1,0 +1,135 @@
+using Brantik.GridTetromino;
+using Zentor;
+using Zentor.Combat;
+
+/// <summary>
+/// A wave that never ends: it keeps a fixed number of zombies walking from the portals to the
+/// house, and every one that dies or arrives is replaced by a fresh one from the pool at a portal.
+/// It stands in for the battle the enemies ask for their grid and bookkeeping, so the fight goes
+/// on without levels, silver or a house that can fall.
+/// </summary>
+public sealed class TowerBattleWave : Behaviour, IEnemyBattle
+{
+    public const float DefaultSpawnInterval = 0.25f;
+
+    public GridManager? grid;
+    public EnemyData? enemyData;
+    public int targetCount = 50;
+    public float moveSpeed = 1f;
+    public float spawnInterval = DefaultSpawnInterval;
+    /// <summary>Bars shown from the spawn on; otherwise, as in the battle, they show when a unit is hit.</summary>
+    public bool alwaysShowBars;
+
+    // the portals' routes, worked out once: pieces only move between waves, so they never change
+    [NonSerialized] private readonly List<CellCoord> portals = new();
+    [NonSerialized] private readonly List<List<CellCoord>> routes = new();
+    [NonSerialized] private readonly List<SceneObject> live = new();
+    [NonSerialized] private int nextPortal;
+    [NonSerialized] private float nextSpawnTime;
+    [NonSerialized] private int templateKey;
+
+    public int LiveCount => live.Count;
+    public int Spawned { get; private set; }
+    public int Kills { get; private set; }
+    public int Arrivals { get; private set; }
+    public IReadOnlyList<List<CellCoord>> Routes => routes;
+
+    /// <summary>Finds the route from every portal of the grid; false (with an error) when none leads to the house.</summary>
+    public bool PrepareRoutes(Pathfinding paths)
+    {
+        portals.Clear();
+        routes.Clear();
+        if (grid == null || enemyData == null) return false;
+        templateKey = EnemyPoolManager.GetHash(enemyData.template);
+        foreach (var anchor in grid.SpawnAnchors)
+        {
+            var route = paths.FindPath(anchor, grid.EndPoint);
+            if (route == null || route.Count == 0) continue;
+            portals.Add(anchor);
+            routes.Add(route);
+        }
+        if (routes.Count == 0) Log.Error("[TowerBattleWave] No portal of the map has a route to the house; no zombie will come.");
+        return routes.Count > 0;
+    }
+
+    /// <summary>Puts the whole wave on the board at once, spread along the routes, for a fight at full strength from the first frame.</summary>
+    public void FillAlongRoutes()
+    {
+        if (routes.Count == 0) return;
+        for (int i = live.Count; i < targetCount; i++)
+        {
+            int portal = i % routes.Count;
+            var route = routes[portal];
+            // evenly from the portal to a few cells short of the house
+            int along = (int)((long)(i / routes.Count) * Math.Max(1, route.Count - 3) * routes.Count / Math.Max(1, targetCount));
+            Spawn(route[along], along == 0 ? route : route.GetRange(along, route.Count - along), along == 0);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (routes.Count == 0 || live.Count >= targetCount || Time.Time < nextSpawnTime) return;
+        int portal = nextPortal++ % routes.Count;
+        Spawn(portals[portal], routes[portal], true);
+        nextSpawnTime = Time.Time + spawnInterval;
+    }
+
+    // a unit entering at a portal appears just beyond it, as the battle's spawner places them
+    private void Spawn(CellCoord at, List<CellCoord> route, bool atPortal)
+    {
+        var position = grid!.GetWorldPosition(at) + new Vector3(0f, 0f, atPortal ? OffsetStartPoint : 0f);
+        var obj = EnemyPoolManager.SpawnEnemy(templateKey, position, Quaternion.Identity);
+        if (obj == null)
+        {
+            Log.Warning("[TowerBattleWave] The pool gave no zombie for \"" + enemyData!.template + "\".");
+            nextSpawnTime = Time.Time + 1f;
+            return;
+        }
+        var unit = obj.GetComponent<BaseEnemyBehavior>();
+        if (unit != null)
+        {
+            unit.SetEnemyData(enemyData!, 1);
+            unit.Initialise();
+            if (alwaysShowBars && unit.healthbarBehaviour != null)
+            {
+                unit.healthbarBehaviour.Initialise(unit.Transform, unit, true, Vector3.Zero, 1, false);
+                unit.healthbarBehaviour.ShowHealthBar();
+            }
+        }
+        RegisterEnemy(obj);
+        Spawned++;
+        var navigator = obj.GetComponent<EnemyNavigator>();
+        if (navigator == null) return;
+        navigator.SetMoveSpeed(moveSpeed);
+        navigator.StartNavigation(route);
+    }
+
+    // --- what the enemies ask of the battle ---
+
+    public bool IsPaused() => false;
+    public float ExtraArmor => 0f;
+    public void ShowHealthWarning(float fadeIn) { }
+
+    public void RegisterEnemy(SceneObject enemy)
+    {
+        if (!live.Contains(enemy)) live.Add(enemy);
+    }
+
+    public void UnregisterEnemy(SceneObject enemy, BaseEnemyBehavior unit, bool rewarded)
+    {
+        if (!live.Remove(enemy)) return;
+        if (rewarded) Kills++;
+        else Arrivals++;
+    }
+
+    public void AddSilvel(int amount) { }
+    public IDamageable? House => null;
+    public GridManager? GridManager => grid;
+    public float OffsetStartPoint => 1f;
+    public float OffsetEndPoint => -1f;
+    public int ActualLevelToLoad => 0;
+    public int CurrentLevelIndex => 0;
+    public EnemyLevelStat? EnemyLevelStat => null;
+    public EventList OnCombatPhaseStart { get; } = new();
+    public EventList OnBuildPhaseStart { get; } = new();
+}
