@@ -48,7 +48,19 @@ public class BuildingGraphics : Behaviour
 
     [NonSerialized] private readonly List<TweenCase> activeTweens = new();
     [NonSerialized] private readonly List<Routine> activeRoutines = new();
-    [NonSerialized] private readonly Dictionary<Transform, TweenCase> partTweens = new();
+    // one aim per turning part, stepped here: towers re-aim every twentieth of a second, and a
+    // tween per re-aim would make garbage all through a fight
+    private struct PartAim
+    {
+        public Quaternion From;
+        public Quaternion To;
+        public float Elapsed;
+        public bool Active;
+    }
+
+    [NonSerialized] private PartAim[] aims = Array.Empty<PartAim>();
+    [NonSerialized] private Action? aimCompleted;
+    private static readonly Ease.IEasingFunction AimEase = Ease.GetFunction(Ease.Type.QuartOut);
     [NonSerialized] private bool isRotating;
     [NonSerialized] private bool isTrackingTarget;
     [NonSerialized] private Routine? placeSeq;
@@ -102,8 +114,7 @@ public class BuildingGraphics : Behaviour
         foreach (var routine in activeRoutines) StopRoutine(routine);
         activeRoutines.Clear();
         KillIdleTweens();
-        foreach (var tween in partTweens.Values) tween.KillActive();
-        partTweens.Clear();
+        for (int i = 0; i < aims.Length; i++) aims[i].Active = false;
         isRotating = false;
     }
 
@@ -134,19 +145,42 @@ public class BuildingGraphics : Behaviour
             onComplete();
             return;
         }
-        foreach (var part in rotatingParts)
+        if (aims.Length != rotatingParts.Count) aims = new PartAim[rotatingParts.Count];
+        aimCompleted = onComplete;
+        // turrets only turn about the vertical: aim with a rotation, not Euler angles, which flip
+        // through 180 on the way and sent a re-aimed turret spinning the long way round
+        var aim = MathX.Euler(0f, targetYaw, 0f);
+        for (int i = 0; i < rotatingParts.Count; i++)
         {
+            var part = rotatingParts[i];
             if (!part.IsAlive()) continue;
-            if (partTweens.Remove(part!, out var old)) old.KillActive();
-            // turrets only turn about the vertical: aim with a rotation, not Euler angles, which flip
-            // through 180 on the way and sent a re-aimed turret spinning the long way round
-            var aim = MathX.Euler(0f, targetYaw, 0f);
             if (MathX.Angle(part!.Rotation, aim) > ReadyToleranceDegrees)
+                aims[i] = new PartAim { From = part.Rotation, To = aim, Elapsed = 0f, Active = true };
+            else
             {
-                partTweens[part] = part.DORotate(aim, attackRotationDuration)
-                    .SetEasing(Ease.Type.QuartOut).OnComplete(() => onComplete());
+                aims[i].Active = false;
+                onComplete();
             }
-            else onComplete();
+        }
+    }
+
+    protected override void Update()
+    {
+        for (int i = 0; i < aims.Length; i++)
+        {
+            if (!aims[i].Active) continue;
+            var part = i < rotatingParts.Count ? rotatingParts[i] : null;
+            if (!part.IsAlive())
+            {
+                aims[i].Active = false;
+                continue;
+            }
+            aims[i].Elapsed += Time.DeltaTime;
+            float t = attackRotationDuration <= 0f ? 1f : Math.Min(1f, aims[i].Elapsed / attackRotationDuration);
+            part!.Rotation = Quaternion.Slerp(aims[i].From, aims[i].To, AimEase.Interpolate(t));
+            if (t < 1f) continue;
+            aims[i].Active = false;
+            aimCompleted?.Invoke();
         }
     }
 

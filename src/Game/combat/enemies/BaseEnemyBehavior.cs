@@ -166,7 +166,12 @@ public abstract class BaseEnemyBehavior : Behaviour, IHealth, IPoolable, Sorvel.
     {
         shawdowObj?.SetActive(true);
         RestoreColors(originalColors);
-        if (animatorRef != null) animatorRef.Transform.LocalPosition = Vector3.Zero;
+        if (animatorRef != null)
+        {
+            animatorRef.Transform.LocalPosition = Vector3.Zero;
+            // the last life's death pose must not follow the unit into this one
+            animatorRef.ResetTrigger(ANIMATOR_TRIGGER_DEATH);
+        }
         healthbarBehaviour?.EnableBar();
     }
 

@@ -167,6 +167,8 @@ public sealed class EnemyUnitTests
         Assert.False(again.IsDead);
         Assert.True(again.shawdowObj!.ActiveSelf);
         Assert.NotEqual(BaseEnemyBehavior.DeathGrey, again.renderers![0]!.Material.Color);
+        // and standing: the host poses a unit whose death trigger is set as fallen
+        Assert.False(again.animatorRef!.IsTriggerSet(BaseEnemyBehavior.ANIMATOR_TRIGGER_DEATH));
     }
 
     [Fact]
