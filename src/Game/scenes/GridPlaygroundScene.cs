@@ -13,9 +13,9 @@ public static class GridPlaygroundScene
 
     public static void Build(World world)
     {
-        Lights();
-        var camera = MainCamera();
-        Ground();
+        BoardSceneKit.Lights();
+        var camera = BoardSceneKit.BuildViewCamera();
+        BoardSceneKit.Ground(new Color(0.36f, 0.6f, 0.3f));
 
         var grid = new SceneObject("Grid").AddComponent<GridManager>();
         grid.mapDatabase = GameAssets.Load<MapDatabase>("MapDatabase");
@@ -59,44 +59,8 @@ public static class GridPlaygroundScene
         Hud(input, placement);
     }
 
-    private static void Lights()
-    {
-        var sun = new SceneObject("Sun").AddComponent<Light>();
-        sun.Transform.Rotation = MathX.Euler(55, -25, 0);
-        sun.Color = new Color(1f, 0.96f, 0.88f);
-        var sky = new SceneObject("Sky light").AddComponent<Light>();
-        sky.Kind = LightKind.Ambient;
-        sky.Color = new Color(0.42f, 0.45f, 0.5f);
-    }
 
-    /// <summary>High above the house, looking steeply down: the whole board fits the width of a portrait screen.</summary>
-    private static Camera MainCamera()
-    {
-        var camera = new SceneObject("Main Camera").AddComponent<Camera>();
-        camera.Transform.Position = new Vector3(19.5f, 58f, -5f);
-        camera.Transform.LookAt(new Vector3(19.5f, 0f, 7f));
-        camera.FieldOfView = 60f;
-        camera.BackgroundColor = new Color(0.55f, 0.75f, 0.92f);
-        return camera;
-    }
 
-    private static void Ground()
-    {
-        var field = new SceneObject("Ground").AddComponent<MeshRenderer>();
-        field.Kind = PrimitiveKind.Plane;
-        field.Transform.Position = new Vector3(19.5f, -0.02f, 10f);
-        field.Transform.LocalScale = new Vector3(120f, 1f, 120f);
-        field.SharedMaterial = new Material("Grass", new Color(0.36f, 0.6f, 0.3f));
-
-        var house = new SceneObject("House").AddComponent<MeshRenderer>();
-        house.Transform.Position = new Vector3(20f, 0.8f, -2.6f);
-        house.Transform.LocalScale = new Vector3(3f, 1.6f, 1.6f);
-        house.SharedMaterial = new Material("House", new Color(0.85f, 0.78f, 0.62f));
-        var roof = new SceneObject("Roof", house.Transform).AddComponent<MeshRenderer>();
-        roof.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
-        roof.Transform.LocalScale = new Vector3(1.1f, 0.25f, 1.15f);
-        roof.SharedMaterial = new Material("Roof", new Color(0.7f, 0.28f, 0.2f));
-    }
 
     private static void Hud(TetrominoInputController input, PlacementManager placement)
     {

@@ -166,14 +166,6 @@ public static class BuildingTemplates
         graphics.SetModel(1);
     }
 
-    private static SceneObject Part(SceneObject parent, string name, PrimitiveKind kind, Vector3 position, Vector3 size, Color colour)
-    {
-        var part = parent.CreateChild(name);
-        part.Transform.LocalPosition = position;
-        part.Transform.LocalScale = size;
-        var renderer = part.AddComponent<MeshRenderer>();
-        renderer.Kind = kind;
-        renderer.SharedMaterial = new Material(name, colour);
-        return part;
-    }
+    private static SceneObject Part(SceneObject parent, string name, PrimitiveKind kind, Vector3 position, Vector3 size, Color colour) =>
+        Zentor.PrimitiveParts.Add(parent, name, kind, position, size, colour).SceneObject;
 }

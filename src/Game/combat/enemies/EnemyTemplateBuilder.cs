@@ -47,14 +47,14 @@ public static class EnemyTemplateBuilder
         model.Transform.LocalScale = new Vector3(look.Scale);
         var animator = model.AddComponent<Animator>();
 
-        var body = Part(model, BodyName, PrimitiveKind.Capsule, new Vector3(0f, 0.55f, 0f), new Vector3(0.45f, 0.55f, 0.32f), look.Clothes);
-        var head = Part(model, "Head", PrimitiveKind.Sphere, new Vector3(0f, 1.25f, 0.04f), new Vector3(0.36f), look.Skin);
+        var body = PrimitiveParts.Add(model, BodyName, PrimitiveKind.Capsule, new Vector3(0f, 0.55f, 0f), new Vector3(0.45f, 0.55f, 0.32f), look.Clothes);
+        var head = PrimitiveParts.Add(model, "Head", PrimitiveKind.Sphere, new Vector3(0f, 1.25f, 0.04f), new Vector3(0.36f), look.Skin);
         // arms held out in front, the zombie way
-        var armL = Part(model, LeftArmName, PrimitiveKind.Capsule, new Vector3(-0.3f, 0.85f, 0.22f), new Vector3(0.12f, 0.3f, 0.12f), look.Skin);
-        var armR = Part(model, RightArmName, PrimitiveKind.Capsule, new Vector3(0.3f, 0.85f, 0.22f), new Vector3(0.12f, 0.3f, 0.12f), look.Skin);
+        var armL = PrimitiveParts.Add(model, LeftArmName, PrimitiveKind.Capsule, new Vector3(-0.3f, 0.85f, 0.22f), new Vector3(0.12f, 0.3f, 0.12f), look.Skin);
+        var armR = PrimitiveParts.Add(model, RightArmName, PrimitiveKind.Capsule, new Vector3(0.3f, 0.85f, 0.22f), new Vector3(0.12f, 0.3f, 0.12f), look.Skin);
         armL.Transform.LocalRotation = armR.Transform.LocalRotation = MathX.Euler(80f, 0f, 0f);
 
-        var shadow = Part(root, "Shadow", PrimitiveKind.Cylinder, new Vector3(0f, 0.01f, 0f), new Vector3(0.7f * look.Scale, 0.01f, 0.7f * look.Scale), new Color(0f, 0f, 0f, 0.35f));
+        var shadow = PrimitiveParts.Add(root, "Shadow", PrimitiveKind.Cylinder, new Vector3(0f, 0.01f, 0f), new Vector3(0.7f * look.Scale, 0.01f, 0.7f * look.Scale), new Color(0f, 0f, 0f, 0.35f));
 
         // from the feet to the shoulders: shots fly to a unit's position, which is at its feet
         var collider = root.AddComponent<SphereCollider>();
@@ -72,16 +72,6 @@ public static class EnemyTemplateBuilder
         return root;
     }
 
-    private static MeshRenderer Part(SceneObject parent, string name, PrimitiveKind kind, Vector3 position, Vector3 scale, Color color)
-    {
-        var obj = parent.CreateChild(name);
-        obj.Transform.LocalPosition = position;
-        obj.Transform.LocalScale = scale;
-        var r = obj.AddComponent<MeshRenderer>();
-        r.Kind = kind;
-        r.SharedMaterial = new Material(name, color);
-        return r;
-    }
 
     /// <summary>An enemy pool manager with one pool per template, initialised and registered.</summary>
     public static EnemyPoolManager CreatePools(Transform? parent, params string[] templateNames)

@@ -28,10 +28,10 @@ public static class ProjectileTemplates
     public static PistolBulletBehavior Arrow()
     {
         var root = Root(ArrowName);
-        var shaft = Part(root, "Shaft", PrimitiveKind.Cylinder, new Vector3(0f, 0f, -0.1f), new Vector3(0.06f, 0.22f, 0.06f), Wood);
+        var shaft = PrimitiveParts.Add(root, "Shaft", PrimitiveKind.Cylinder, new Vector3(0f, 0f, -0.1f), new Vector3(0.06f, 0.22f, 0.06f), Wood);
         // a cylinder stands along y: lay it along z, the way the shot flies
         shaft.Transform.LocalRotation = MathX.Euler(90f, 0f, 0f);
-        var tip = Part(root, "Tip", PrimitiveKind.Sphere, new Vector3(0f, 0f, 0.15f), new Vector3(0.12f), Tip);
+        var tip = PrimitiveParts.Add(root, "Tip", PrimitiveKind.Sphere, new Vector3(0f, 0f, 0.15f), new Vector3(0.12f), Tip);
         tip.SharedMaterial.EmissionColor = Tip;
 
         var bullet = root.AddComponent<PistolBulletBehavior>();
@@ -47,7 +47,7 @@ public static class ProjectileTemplates
     public static GeneralBulletBehavior Pellet()
     {
         var root = Root(PelletName);
-        var ball = Part(root, "Ball", PrimitiveKind.Sphere, Vector3.Zero, new Vector3(0.14f), Tip);
+        var ball = PrimitiveParts.Add(root, "Ball", PrimitiveKind.Sphere, Vector3.Zero, new Vector3(0.14f), Tip);
         ball.SharedMaterial.EmissionColor = Tip;
 
         var bullet = root.AddComponent<GeneralBulletBehavior>();
@@ -80,14 +80,4 @@ public static class ProjectileTemplates
         return root.AddComponent<ProjectileTrail>();
     }
 
-    private static MeshRenderer Part(SceneObject parent, string name, PrimitiveKind kind, Vector3 position, Vector3 scale, Color color)
-    {
-        var obj = parent.CreateChild(name);
-        obj.Transform.LocalPosition = position;
-        obj.Transform.LocalScale = scale;
-        var r = obj.AddComponent<MeshRenderer>();
-        r.Kind = kind;
-        r.SharedMaterial = new Material(name, color);
-        return r;
-    }
 }

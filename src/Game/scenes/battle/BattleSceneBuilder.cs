@@ -28,16 +28,7 @@ public static class BattleSceneBuilder
         var paths = new SceneObject("Pathfinding", root.Transform).AddComponent<Pathfinding>();
         paths.gridManager = grid;
 
-        var routes = new SceneObject("PathVisualizer", root.Transform).AddComponent<PathVisualizer>();
-        routes.grid = grid;
-        routes.pathfinding = paths;
-        routes.linePrefab = RouteLineTemplate.Build();
-        routes.invertFlow = true; // the dashes walk from the portals toward the house, as the enemies do
-        var gridVisuals = new SceneObject("GridVisualizer", root.Transform).AddComponent<GridVisualizer>();
-        gridVisuals.gridManager = grid;
-        gridVisuals.startPointPrefab = SpawnMarkerTemplate.Build();
-        gridVisuals.gridLineMaterial = GridLineMaterial.Create();
-        gridVisuals.gridLineWidth = 0.06f; // thinner lines flicker below a pixel in the window
+        var (routes, gridVisuals) = BoardSceneKit.BoardVisuals(root.Transform, grid, paths);
 
         var placement = new SceneObject("PlacementManager", root.Transform).AddComponent<PlacementManager>();
         placement.gridManager = grid;

@@ -84,16 +84,7 @@ public sealed class TowerBattleField
 
     private static void AddBoardVisuals(SceneObject root, GridManager grid, Pathfinding paths)
     {
-        var routes = new SceneObject("PathVisualizer", root.Transform).AddComponent<PathVisualizer>();
-        routes.grid = grid;
-        routes.pathfinding = paths;
-        routes.linePrefab = RouteLineTemplate.Build();
-        routes.invertFlow = true; // the dashes walk from the portals toward the house, as the zombies do
-        var gridVisuals = new SceneObject("GridVisualizer", root.Transform).AddComponent<GridVisualizer>();
-        gridVisuals.gridManager = grid;
-        gridVisuals.startPointPrefab = SpawnMarkerTemplate.Build();
-        gridVisuals.gridLineMaterial = GridLineMaterial.Create();
-        gridVisuals.gridLineWidth = 0.06f; // thinner lines flicker below a pixel in the window
+        var (routes, _) = BoardSceneKit.BoardVisuals(root.Transform, grid, paths);
         routes.RefreshPath();
     }
 

@@ -13,8 +13,6 @@ public static class TowerBattleScene
     /// <summary>Enough arrow hits to cross the towers' reach, so some die and some reach the house.</summary>
     public const int HitsToKill = 8;
 
-    /// <summary>The middle of the board along x: the 40 cells of the maps run from 0 to 39.</summary>
-    private const float BoardCentreX = 19.5f;
     private static readonly Vector3 HousePosition = new(20f, 0f, -2.2f);
 
     public static void Register(World world) => world.Scenes.Register(Name, Build);
@@ -24,9 +22,9 @@ public static class TowerBattleScene
     /// <summary>The scene's objects; the field is handed back for tests to look at.</summary>
     public static TowerBattleField BuildField()
     {
-        Lights();
-        BuildViewCamera();
-        Ground();
+        BoardSceneKit.Lights();
+        BoardSceneKit.BuildViewCamera();
+        BoardSceneKit.Ground(new Color(0.34f, 0.6f, 0.29f));
         HouseBuilder.Build(new SceneObject("House site").Transform, HousePosition);
         return TowerBattleField.Build(Zombies, HitsToKill * ArrowDamage(), ZombieSpeed);
     }
@@ -39,32 +37,6 @@ public static class TowerBattleScene
         return damage > 0f ? damage : 10f;
     }
 
-    private static void Lights()
-    {
-        var sun = new SceneObject("Sun").AddComponent<Light>();
-        sun.Transform.Rotation = MathX.Euler(55, -25, 0);
-        sun.Color = new Color(1f, 0.96f, 0.88f);
-        var sky = new SceneObject("Sky light").AddComponent<Light>();
-        sky.Kind = LightKind.Ambient;
-        sky.Color = new Color(0.42f, 0.45f, 0.5f);
-    }
 
-    /// <summary>Where the battle's build view stands: high above the house, the whole board in sight.</summary>
-    private static void BuildViewCamera()
-    {
-        var camera = new SceneObject("Main Camera").AddComponent<Camera>();
-        camera.Transform.Position = new Vector3(BoardCentreX, 58f, -5f);
-        camera.Transform.LookAt(new Vector3(BoardCentreX, 0f, 7f));
-        camera.FieldOfView = 60f;
-        camera.BackgroundColor = new Color(0.55f, 0.75f, 0.92f);
-    }
 
-    private static void Ground()
-    {
-        var field = new SceneObject("Ground").AddComponent<MeshRenderer>();
-        field.Kind = PrimitiveKind.Plane;
-        field.Transform.Position = new Vector3(BoardCentreX, -0.02f, 10f);
-        field.Transform.LocalScale = new Vector3(120f, 1f, 120f);
-        field.SharedMaterial = new Material("Grass", new Color(0.34f, 0.6f, 0.29f));
-    }
 }

@@ -1,0 +1,57 @@
+using Brantik.GridTetromino;
+
+/// <summary>
+/// The parts every scene around the battle board shares: the sun and sky light, the build view's
+/// camera high above the house with the whole board in sight, and the grass under it.
+/// </summary>
+public static class BoardSceneKit
+{
+    /// <summary>The board's middle along x: the 40 cells of the maps run from 0 to 39.</summary>
+    public const float BoardCentreX = 19.5f;
+
+    public static void Lights()
+    {
+        var sun = new SceneObject("Sun").AddComponent<Light>();
+        sun.Transform.Rotation = MathX.Euler(55, -25, 0);
+        sun.Color = new Color(1f, 0.96f, 0.88f);
+        var sky = new SceneObject("Sky light").AddComponent<Light>();
+        sky.Kind = LightKind.Ambient;
+        sky.Color = new Color(0.42f, 0.45f, 0.5f);
+    }
+
+    /// <summary>High above the house, looking steeply down: the whole board fits the width of a portrait screen.</summary>
+    public static Camera BuildViewCamera()
+    {
+        var camera = new SceneObject("Main Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(BoardCentreX, 58f, -5f);
+        camera.Transform.LookAt(new Vector3(BoardCentreX, 0f, 7f));
+        camera.FieldOfView = 60f;
+        camera.BackgroundColor = new Color(0.55f, 0.75f, 0.92f);
+        return camera;
+    }
+
+    public static void Ground(Color grass)
+    {
+        var field = new SceneObject("Ground").AddComponent<MeshRenderer>();
+        field.Kind = PrimitiveKind.Plane;
+        field.Transform.Position = new Vector3(BoardCentreX, -0.02f, 10f);
+        field.Transform.LocalScale = new Vector3(120f, 1f, 120f);
+        field.SharedMaterial = new Material("Grass", grass);
+    }
+
+    /// <summary>The route lines and the grid's lines and portals over a board.</summary>
+    public static (PathVisualizer routes, GridVisualizer grid) BoardVisuals(Transform root, GridManager grid, Pathfinding paths)
+    {
+        var routes = new SceneObject("PathVisualizer", root).AddComponent<PathVisualizer>();
+        routes.grid = grid;
+        routes.pathfinding = paths;
+        routes.linePrefab = RouteLineTemplate.Build();
+        routes.invertFlow = true; // the dashes walk from the portals toward the house, as the enemies do
+        var gridVisuals = new SceneObject("GridVisualizer", root).AddComponent<GridVisualizer>();
+        gridVisuals.gridManager = grid;
+        gridVisuals.startPointPrefab = SpawnMarkerTemplate.Build();
+        gridVisuals.gridLineMaterial = GridLineMaterial.Create();
+        gridVisuals.gridLineWidth = 0.06f; // thinner lines flicker below a pixel in the window
+        return (routes, gridVisuals);
+    }
+}
