@@ -3,34 +3,133 @@ namespace Engine;
 /// <summary>
 /// An event list an editor would have bound: listeners run in the order they were added.
 /// A listener's target inside a template is pointed at the copy when the template is instantiated.
+/// A listener may add or remove listeners while the list runs: one added runs in the same pass,
+/// one removed does not run any more, and removing never makes the pass skip another listener.
 /// </summary>
-public sealed class EventList
+public sealed class EventList : IRemappableEvents
 {
-    internal readonly List<Action> Listeners = new();
+    private readonly ListenerSlots<Action> slots = new();
 
-    public int Count => Listeners.Count;
-    public void AddListener(Action listener) => Listeners.Add(listener);
-    public void RemoveListener(Action listener) => Listeners.Remove(listener);
-    public void RemoveAllListeners() => Listeners.Clear();
+    internal IEnumerable<Action> Listeners => slots.Live;
+
+    public int Count => slots.Count;
+    public void AddListener(Action listener) => slots.Add(listener);
+    public void RemoveListener(Action listener) => slots.Remove(listener);
+    public void RemoveAllListeners() => slots.Clear();
+
+    object IRemappableEvents.CopyWith(Func<Delegate, Delegate> remap)
+    {
+        var copy = new EventList();
+        foreach (var listener in slots.Live) copy.AddListener((Action)remap(listener));
+        return copy;
+    }
 
     public void Invoke()
     {
-        // index loop: a listener may add or remove listeners while we run
-        for (int i = 0; i < Listeners.Count; i++) Listeners[i]();
+        slots.BeginPass();
+        try
+        {
+            for (int i = 0; i < slots.Length; i++) slots[i]?.Invoke();
+        }
+        finally { slots.EndPass(); }
     }
 }
 
-public sealed class EventList<T>
+public sealed class EventList<T> : IRemappableEvents
 {
-    internal readonly List<Action<T>> Listeners = new();
+    private readonly ListenerSlots<Action<T>> slots = new();
 
-    public int Count => Listeners.Count;
-    public void AddListener(Action<T> listener) => Listeners.Add(listener);
-    public void RemoveListener(Action<T> listener) => Listeners.Remove(listener);
-    public void RemoveAllListeners() => Listeners.Clear();
+    internal IEnumerable<Action<T>> Listeners => slots.Live;
+
+    public int Count => slots.Count;
+    public void AddListener(Action<T> listener) => slots.Add(listener);
+    public void RemoveListener(Action<T> listener) => slots.Remove(listener);
+    public void RemoveAllListeners() => slots.Clear();
+
+    object IRemappableEvents.CopyWith(Func<Delegate, Delegate> remap)
+    {
+        var copy = new EventList<T>();
+        foreach (var listener in slots.Live) copy.AddListener((Action<T>)remap(listener));
+        return copy;
+    }
 
     public void Invoke(T value)
     {
-        for (int i = 0; i < Listeners.Count; i++) Listeners[i](value);
+        slots.BeginPass();
+        try
+        {
+            for (int i = 0; i < slots.Length; i++) slots[i]?.Invoke(value);
+        }
+        finally { slots.EndPass(); }
+    }
+}
+
+/// <summary>An event list a template copy copies, each listener pointed at the copy's objects.</summary>
+internal interface IRemappableEvents
+{
+    object CopyWith(Func<Delegate, Delegate> remap);
+}
+
+/// <summary>
+/// The listeners of an event list. While a pass runs, a removed listener leaves an empty slot
+/// (so the index loop never skips the one after it) and the slots close up when the pass ends.
+/// </summary>
+internal sealed class ListenerSlots<TDelegate> where TDelegate : Delegate
+{
+    private readonly List<TDelegate?> items = new();
+    private int passes;
+    private int holes;
+
+    public int Length => items.Count;
+    public int Count => items.Count - holes;
+    public TDelegate? this[int index] => items[index];
+
+    public IEnumerable<TDelegate> Live
+    {
+        get
+        {
+            foreach (var item in items)
+                if (item != null) yield return item;
+        }
+    }
+
+    public void Add(TDelegate listener) => items.Add(listener);
+
+    public void Remove(TDelegate listener)
+    {
+        int index = items.IndexOf(listener);
+        if (index < 0) return;
+        if (passes == 0)
+        {
+            items.RemoveAt(index);
+            return;
+        }
+        items[index] = null;
+        holes++;
+    }
+
+    public void Clear()
+    {
+        if (passes == 0)
+        {
+            items.Clear();
+            holes = 0;
+            return;
+        }
+        for (int i = 0; i < items.Count; i++)
+        {
+            if (items[i] == null) continue;
+            items[i] = null;
+            holes++;
+        }
+    }
+
+    public void BeginPass() => passes++;
+
+    public void EndPass()
+    {
+        if (--passes > 0 || holes == 0) return;
+        items.RemoveAll(static item => item == null);
+        holes = 0;
     }
 }

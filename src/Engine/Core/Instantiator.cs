@@ -111,20 +111,10 @@ internal static class Instantiator
             return true;
         }
         if (value is Delegate) return false;
-        if (value is EventList el)
+        if (value is IRemappableEvents events)
         {
-            var copy = new EventList();
-            foreach (var l in el.Listeners) copy.AddListener(RemapDelegate(l, map));
-            result = copy; return true;
-        }
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(EventList<>))
-        {
-            var copy = Activator.CreateInstance(type)!;
-            var listField = type.GetField("Listeners", BindingFlags.Instance | BindingFlags.NonPublic)!;
-            var srcList = (IList)listField.GetValue(value)!;
-            var dstList = (IList)listField.GetValue(copy)!;
-            foreach (Delegate l in srcList) dstList.Add(RemapDelegate(l, map));
-            result = copy; return true;
+            result = events.CopyWith(l => RemapDelegate(l, map));
+            return true;
         }
         if (type.IsArray)
         {

@@ -48,4 +48,41 @@ public sealed class RngAndEventListTests
         list.Invoke(3);
         Assert.Equal(new[] { "a1", "b1", "b2" }, calls);
     }
+
+    [Fact]
+    public void A_listener_that_changes_the_list_while_it_runs_never_makes_another_one_skip_or_run_twice()
+    {
+        var list = new EventList();
+        var calls = new List<string>();
+        Action? self = null, second = null, late = null;
+        self = () => { calls.Add("self"); list.RemoveListener(self!); };   // takes itself off
+        second = () => calls.Add("second");
+        Action third = () => { calls.Add("third"); list.RemoveListener(late!); list.AddListener(() => calls.Add("added")); };
+        late = () => calls.Add("late");                                    // taken off before its turn
+        list.AddListener(self);
+        list.AddListener(second);
+        list.AddListener(third);
+        list.AddListener(late);
+
+        list.Invoke();
+        Assert.Equal(new[] { "self", "second", "third", "added" }, calls);
+        Assert.Equal(3, list.Count);
+
+        calls.Clear();
+        list.Invoke();
+        Assert.Equal(new[] { "second", "third", "added", "added" }, calls);
+    }
+
+    [Fact]
+    public void Clearing_a_list_from_one_of_its_listeners_stops_the_rest_of_that_pass()
+    {
+        var list = new EventList<int>();
+        var calls = new List<int>();
+        list.AddListener(v => { calls.Add(v); list.RemoveAllListeners(); });
+        list.AddListener(v => calls.Add(v * 10));
+        list.Invoke(1);
+        list.Invoke(2);
+        Assert.Equal(new[] { 1 }, calls);
+        Assert.Equal(0, list.Count);
+    }
 }

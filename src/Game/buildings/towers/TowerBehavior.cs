@@ -192,7 +192,7 @@ public class TowerBehavior : BaseBuildingBehaviour, IEnemyDetector, IColorBonusT
         currentEnemy = next;
         if (next == null) return;
         onCurrentEnemyDeath ??= OnCurrentEnemyDeath;
-        next.onDeath += onCurrentEnemyDeath;
+        next.onDied.AddListener(onCurrentEnemyDeath);
         listenedEnemy = next;
     }
 
@@ -204,7 +204,7 @@ public class TowerBehavior : BaseBuildingBehaviour, IEnemyDetector, IColorBonusT
 
     private void StopListeningToTarget()
     {
-        if (listenedEnemy != null && onCurrentEnemyDeath != null) listenedEnemy.onDeath -= onCurrentEnemyDeath;
+        if (listenedEnemy != null && onCurrentEnemyDeath != null) listenedEnemy.onDied.RemoveListener(onCurrentEnemyDeath);
         listenedEnemy = null;
     }
 

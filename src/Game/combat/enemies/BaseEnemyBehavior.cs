@@ -47,6 +47,8 @@ public abstract class BaseEnemyBehavior : Behaviour, IHealth, IPoolable, Sorvel.
     public EventList<float> onHealthChanged = new();
     /// <summary>Run at death; the navigator, AI and boss bar add their handlers.</summary>
     public Action? onDeath;
+    /// <summary>Run at death too, for listeners that come and go often (towers change targets all fight long): adding one makes no garbage.</summary>
+    public EventList onDied = new();
     [NonSerialized] protected Transform? target;
     [NonSerialized] protected float lastAttackTime;
     [NonSerialized] protected Collider? enemyCollider;
@@ -351,6 +353,7 @@ public abstract class BaseEnemyBehavior : Behaviour, IHealth, IPoolable, Sorvel.
         shawdowObj?.SetActive(false);
         PaintAll(DeathGrey);
         onDeath?.Invoke();
+        onDied.Invoke();
         deathSequence.Kill();
         deathSequence = Engine.Tweens.Sequence().AppendInterval(DeathGreyTime).AppendInterval(DeathFadeTime).OnComplete(finishDeath!);
     }

@@ -12,14 +12,23 @@ public sealed class ParticleCase
     private readonly ParticleEmitter particleSystem;
     private float disableTime = NoDisableTime;
     private bool forceDisable;
-    private readonly Particle particle;
-    private readonly ParticleBehaviour? particleBehaviour;
+    private Particle particle;
+    private ParticleBehaviour? particleBehaviour;
 
     internal ParticleCase(Particle particle, ParticleEmitter particleSystem, ParticleBehaviour? particleBehaviour)
     {
         this.particle = particle;
         this.particleSystem = particleSystem;
         this.particleBehaviour = particleBehaviour;
+    }
+
+    /// <summary>The copy plays again: a fresh case, with no stop time and no stop asked.</summary>
+    internal void Restart(Particle particle, ParticleBehaviour? particleBehaviour)
+    {
+        this.particle = particle;
+        this.particleBehaviour = particleBehaviour;
+        disableTime = NoDisableTime;
+        forceDisable = false;
     }
 
     /// <summary>The particle system at the root of the playing copy.</summary>

@@ -17,6 +17,9 @@ public sealed class ParticlesController : Behaviour
     private static Dictionary<int, Particle> registerParticles = new();
     private static List<ParticleCase> activeParticles = new();
     private static int activeParticlesCount;
+    // one case per copy, handed out again each time the copy plays: hit sparks play every few
+    // frames in a fight, and a new case each time was garbage (a copy plays one effect at a time)
+    private static Dictionary<ParticleEmitter, ParticleCase> caseOfCopy = new();
 
     /// <summary>The effects laid out with the scene, registered in this order.</summary>
     public Particle?[] particles = Array.Empty<Particle?>();
@@ -33,6 +36,7 @@ public sealed class ParticlesController : Behaviour
         registerParticles = new Dictionary<int, Particle>();
         activeParticles = new List<ParticleCase>();
         activeParticlesCount = 0;
+        caseOfCopy = new Dictionary<ParticleEmitter, ParticleCase>();
     }
 
     /// <summary>The controller that set the registry up last, while it exists.</summary>
@@ -159,7 +163,8 @@ public sealed class ParticlesController : Behaviour
         ForgetCasesOf(system);
 
         var behaviour = particle.specialBehaviour ? obj.GetComponent<ParticleBehaviour>() : null;
-        var particleCase = new ParticleCase(particle, system, behaviour);
+        if (caseOfCopy.TryGetValue(system, out var particleCase)) particleCase.Restart(particle, behaviour);
+        else caseOfCopy[system] = particleCase = new ParticleCase(particle, system, behaviour);
         EmitterTree.Play(system);
         behaviour?.OnParticleActivated();
         activeParticles.Add(particleCase);
