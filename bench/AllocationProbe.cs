@@ -13,6 +13,8 @@ namespace Bench;
 /// </summary>
 public static class AllocationProbe
 {
+    private const int WarmUpFrames = 1200;
+
     public static void Run(string[] args)
     {
         int frames = args.Length > 1 && int.TryParse(args[1], out var n) ? n : 3000;
@@ -20,6 +22,8 @@ public static class AllocationProbe
         if (args.Contains("--still-turrets"))
             foreach (var tower in bed.Field.Towers) tower.buildingGraphics?.rotatingParts.Clear();
         var world = bed.World;
+        // pools and lists grow while the fight first fills up: measure the fight after that
+        for (int f = 0; f < WarmUpFrames; f++) world.Step(TowerFrameBed.Dt);
         var wave = bed.Field.Wave;
         int killsBefore = wave.Kills, spawnedBefore = wave.Spawned;
         int hits = 0;
@@ -35,7 +39,7 @@ public static class AllocationProbe
             bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             lock (listener.Samples) samples = new Dictionary<string, int>(listener.Samples);
         }
-        Console.WriteLine($"{frames} frames: {bytes} bytes, {(double)bytes / frames:F1} bytes per frame");
+        Console.WriteLine($"{frames} frames after {WarmUpFrames} warm-up frames: {bytes} bytes, {(double)bytes / frames:F1} bytes per frame");
         Console.WriteLine($"hits {hits}, kills {wave.Kills - killsBefore}, zombies spawned {wave.Spawned - spawnedBefore}, live {wave.LiveCount}");
         Console.WriteLine("allocation samples (one about every 100 KB) by type:");
         foreach (var (type, count) in samples.OrderByDescending(p => p.Value).Take(25))

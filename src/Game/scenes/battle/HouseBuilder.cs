@@ -27,8 +27,9 @@ public static class HouseBuilder
         collider.Size = new Vector3(3f, 3f, 2.6f);
 
         var label = new SceneObject("Health", root.Transform).AddComponent<TextLabel>();
-        // just above the roof: labels draw over the scene, and further out it would cover the route
-        label.Transform.LocalPosition = new Vector3(0f, 4.3f, 0.6f);
+        // on the house's front, toward both views' cameras: labels draw over the scene, so anywhere
+        // above or beyond the house it covers the zombies reaching it
+        label.Transform.LocalPosition = new Vector3(0f, 1.7f, -1.6f);
         label.FontSize = 12f;
         label.Bold = true;
         label.Color = Color.White;
