@@ -27,7 +27,6 @@ public sealed class EffectCollectCoin : Behaviour, ICoinDrop
     public float uiShakeDuration = 0.3f;
     public float uiShakeStrength = 10f;
     public float uiShakeVibrato = 1f;
-    [NonSerialized] private Camera? mainCamera;
     [NonSerialized] private Vector3 originalCoinUIPosition, originalCoinUIScale, originalCoinUIRotation;
     [NonSerialized] private bool isCoinUIAnimating;
     [NonSerialized] private bool isOriginalValuesStored;
@@ -58,7 +57,6 @@ public sealed class EffectCollectCoin : Behaviour, ICoinDrop
     {
         instance ??= this;
         World.SetService<ICoinDrop>(this);
-        mainCamera = Camera.Main;
         dropFlying = DropFlyingCoins;
         if (coinUIIcon == null && coinUITarget != null)
         {
@@ -184,7 +182,9 @@ public sealed class EffectCollectCoin : Behaviour, ICoinDrop
     {
         if (uiCanvas != null && uiCanvas.RenderMode == CanvasRenderMode.ScreenSpaceOverlay)
         {
-            if (!mainCamera.IsAlive()) mainCamera = Camera.Main;
+            // the camera that draws now: the menu, build and battle views each have their own, and
+            // one kept from the start sent every coin to a point beside the menu's field
+            var mainCamera = Camera.Main;
             if (mainCamera != null)
             {
                 var screen = uiCanvas.WorldToScreen(target.Position);

@@ -136,6 +136,39 @@ public sealed class WaveCoinTests
     }
 
     [Fact]
+    public void A_coin_flies_to_where_the_counter_is_seen_by_the_camera_drawing_now()
+    {
+        using var bed = new EnemyBed();
+        var canvas = new SceneObject("HUD").AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.ScreenSpaceOverlay;
+        var icon = new SceneObject("Silver Icon", canvas.Transform).AddComponent<RectTransform>();
+        icon.AnchorMin = icon.AnchorMax = new System.Numerics.Vector2(0f, 1f);
+        icon.AnchoredPosition = new System.Numerics.Vector2(70f, -300f);
+        icon.SizeDelta = new System.Numerics.Vector2(80f, 80f);
+        var menuView = new SceneObject("Menu Camera").AddComponent<Camera>();
+        menuView.Transform.Position = new System.Numerics.Vector3(-34f, 20f, -10f);
+        var coins = new SceneObject("Coin Effect").AddComponent<EffectCollectCoin>();
+        coins.coinPrefab = CoinTemplateBuilder.Build();
+        coins.coinUITarget = icon.Transform;
+        coins.uiCanvas = canvas;
+        bed.Tw.Step();
+        // the battle's view takes over after the coin effect started
+        menuView.Enabled = false;
+        var battleView = new SceneObject("Battle Camera").AddComponent<Camera>();
+        battleView.Transform.Position = new System.Numerics.Vector3(20f, 12f, -8f);
+        battleView.Transform.LookAt(new System.Numerics.Vector3(20f, 0f, 6f));
+        bed.Tw.Step();
+
+        var end = coins.GetUIWorldPosition(icon.Transform);
+
+        var seen = battleView.WorldToScreenPoint(end);
+        var counter = canvas.WorldToScreen(icon.Transform.Position);
+        Assert.Equal(counter.X, seen.X, 1);
+        Assert.Equal(counter.Y, seen.Y, 1);
+        Assert.Equal(10f, seen.Z, 2);
+    }
+
+    [Fact]
     public void A_coin_with_no_counter_to_fly_to_pays_at_once_and_leaves_nothing_lying()
     {
         var (bed, coins) = NewCoins(withTarget: false);
