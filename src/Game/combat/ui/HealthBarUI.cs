@@ -84,7 +84,8 @@ public sealed class HealthBarUI : Behaviour
         if (targetEntity == null) return;
         if (isTargetCam)
         {
-            if (!mainCamera.IsAlive()) mainCamera = Camera.Main;
+            // the camera drawing now: the build and battle views take turns
+            mainCamera = Camera.Main;
             if (mainCamera != null) Transform.Rotation = mainCamera.Transform.Rotation;
         }
         if (healthSlider != null)

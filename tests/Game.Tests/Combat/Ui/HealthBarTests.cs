@@ -43,6 +43,27 @@ public sealed class HealthBarTests
     }
 
     [Fact]
+    public void A_bar_that_faces_the_camera_turns_to_the_view_that_takes_over()
+    {
+        using var tw = new TestWorld();
+        var first = new SceneObject("Build Camera").AddComponent<Camera>();
+        first.Transform.Rotation = MathX.Euler(80f, 0f, 0f);
+        var e = new SceneObject("E").AddComponent<Entity>();
+        e.maxHealth = 10f;
+        tw.Step();
+        var bar = SliderBar(tw, e, showText: false);
+        bar.isTargetCam = true;
+        tw.Step();
+        Assert.True(MathX.Angle(first.Transform.Rotation, bar.Transform.Rotation) < 0.1f);
+
+        first.Enabled = false;
+        var second = new SceneObject("Battle Camera").AddComponent<Camera>();
+        second.Transform.Rotation = MathX.Euler(30f, 0f, 0f);
+        tw.Step();
+        Assert.True(MathX.Angle(second.Transform.Rotation, bar.Transform.Rotation) < 0.1f);
+    }
+
+    [Fact]
     public void The_hero_bar_shows_health_rounded_up_and_a_bar_of_no_maximum_shows_empty()
     {
         using var tw = new TestWorld();
