@@ -60,6 +60,28 @@ public sealed class BuildingGraphicsTests
         Assert.True(ready > 0, "never faced the target");
     }
 
+    [Theory]
+    [InlineData(30f)]
+    [InlineData(60f)]
+    [InlineData(80f)]   // a zombie passing a metre from the tower sweeps about 70 degrees a second
+    public void A_turret_re_aimed_at_a_target_sweeping_round_it_becomes_ready(float degreesPerSecond)
+    {
+        var (tw, graphics, turret) = Tower();
+        using var _ = tw;
+        graphics.StopAllRotations();
+        turret.Rotation = MathX.Euler(0f, -60f, 0f);   // it starts facing away
+        int ready = 0;
+        float angle = 0f;
+        for (int i = 0; i < 20 && ready == 0; i++)
+        {
+            float rad = angle * MathF.PI / 180f;
+            graphics.StartTrackingTarget(new Vector3(MathF.Sin(rad), 0f, MathF.Cos(rad)), () => ready++);
+            tw.RunFor(0.05f);
+            angle += degreesPerSecond * 0.05f;
+        }
+        Assert.True(ready > 0, "the turret never faced the sweeping target");
+    }
+
     [Fact]
     public void Idle_turning_never_runs_while_tracking_and_resumes_1_s_after()
     {

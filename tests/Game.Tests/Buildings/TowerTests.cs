@@ -70,6 +70,27 @@ public sealed class TowerStatTests
     }
 }
 
+public sealed class TowerShotTemplateTests
+{
+    [Fact]
+    public void A_shot_template_without_a_bullet_is_reported_once_and_never_grows_the_pool()
+    {
+        using var bed = new TowerBed();
+        var tower = bed.Tower(bed.TowerData(), Vector3.Zero);
+        var bare = SceneObject.CreateTemplate("Bare Shot");
+        tower.projectileTemplate = bare;
+        tower.bulletPool = Zentor.PoolManager.AddPool(new Zentor.PoolSettings(bare.Name, bare, 1, true, null));
+        var zombie = bed.StandingZombie(new Vector3(3f, 0f, 0f));
+
+        for (int i = 0; i < 5; i++) tower.ShootProjectile(zombie);
+        bed.Tw.Step();
+
+        Assert.Single(tower.bulletPool!.PooledObjects);
+        Assert.Single(bed.Tw.Log.Errors, e => e.Contains("Bare Shot"));
+        Assert.Equal(zombie.MaxHealth, zombie.CurrentHealth);
+    }
+}
+
 public sealed class TowerTargetingTests
 {
     private static void RunUntilShot(TowerBed bed, TowerBehavior tower, int maxSteps = 200)
@@ -100,6 +121,20 @@ public sealed class TowerTargetingTests
         Assert.InRange(MathF.Abs(MathX.DeltaAngle(yaw, 0f)), 0f, 3f);
     }
 
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(0.1f)]     // a slow frame runs five physics steps: the shot must fly through each
+    public void Shots_hurt_their_target_whatever_the_frame_rate(float frame)
+    {
+        using var bed = new TowerBed();
+        bed.Tw.Dt = frame;
+        var tower = bed.Tower(bed.TowerData(range: 6f, cooldown: 0.5f), Vector3.Zero);
+        var zombie = bed.StandingZombie(new Vector3(4f, 0f, 0f));
+        bed.Tw.RunFor(3f);
+        Assert.True(zombie.CurrentHealth < zombie.MaxHealth - 2f * tower.currentAttackDamage + 0.01f,
+            $"health {zombie.CurrentHealth} of {zombie.MaxHealth} after 3 s");
+    }
+
     [Fact]
     public void Killing_the_target_clears_it_at_once_and_the_next_step_picks_the_closest_one_left()
     {
@@ -122,20 +157,22 @@ public sealed class TowerTargetingTests
     {
         using var bed = new TowerBed();
         var tower = bed.Tower(bed.TowerData(range: 5f, cooldown: 1f), Vector3.Zero);
-        bed.StandingZombie(new Vector3(2f, 0f, 0f));
+        var zombie = bed.StandingZombie(new Vector3(2f, 0f, 0f));
         RunUntilShot(bed, tower);
         float cooldown = tower.attackCooldown;
         Assert.True(cooldown > 0.5f);
-        int shots = tower.bulletPool!.PooledObjects.Count(o => o.ActiveSelf);
 
         bed.Battle.IsPaused = true;
-        bed.Tw.RunFor(3f);
+        bed.Tw.RunFor(0.5f);                 // the shot already flying lands
+        float health = zombie.CurrentHealth;
+        bed.Tw.RunFor(2.5f);
         Assert.Equal(cooldown, tower.attackCooldown);
+        Assert.Equal(health, zombie.CurrentHealth);
+        Assert.DoesNotContain(tower.bulletPool!.PooledObjects, o => o.ActiveSelf);
 
         bed.Battle.IsPaused = false;
-        bed.Tw.RunFor(0.5f);
-        Assert.True(tower.attackCooldown < cooldown);
-        Assert.True(shots >= 1);
+        bed.Tw.RunFor(1.5f);
+        Assert.True(zombie.CurrentHealth < health, "the tower never fired again after the pause");
     }
 
     [Fact]

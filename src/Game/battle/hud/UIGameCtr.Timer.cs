@@ -64,9 +64,18 @@ public sealed partial class UIGameCtr
         OnTimerEnd?.Invoke();
     }
 
+    // the label changes once a second: writing it only then keeps the frame free of new strings
+    [NonSerialized] private int _shownWholeSeconds = -1;
+    [NonSerialized] private Label? _shownOn;
+
     private void RefreshTimer()
     {
-        if (_textTimer != null) _textTimer.Text = Clock(_remainingTime);
+        if (_textTimer == null) return;
+        int whole = (int)MathF.Floor(MathF.Max(0f, _remainingTime));
+        if (whole == _shownWholeSeconds && ReferenceEquals(_shownOn, _textTimer)) return;
+        _shownWholeSeconds = whole;
+        _shownOn = _textTimer;
+        _textTimer.Text = Clock(_remainingTime);
     }
 
     /// <summary>Whole minutes and whole seconds, two digits each: 75.9 s is "01:15".</summary>

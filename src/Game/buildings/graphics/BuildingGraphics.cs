@@ -56,6 +56,7 @@ public class BuildingGraphics : Behaviour
         public Quaternion To;
         public float Elapsed;
         public bool Active;
+        public bool Reported;
     }
 
     [NonSerialized] private PartAim[] aims = Array.Empty<PartAim>();
@@ -155,7 +156,7 @@ public class BuildingGraphics : Behaviour
             var part = rotatingParts[i];
             if (!part.IsAlive()) continue;
             if (MathX.Angle(part!.Rotation, aim) > ReadyToleranceDegrees)
-                aims[i] = new PartAim { From = part.Rotation, To = aim, Elapsed = 0f, Active = true };
+                aims[i] = new PartAim { From = part.Rotation, To = aim, Elapsed = 0f, Active = true, Reported = false };
             else
             {
                 aims[i].Active = false;
@@ -178,9 +179,15 @@ public class BuildingGraphics : Behaviour
             aims[i].Elapsed += Time.DeltaTime;
             float t = attackRotationDuration <= 0f ? 1f : Math.Min(1f, aims[i].Elapsed / attackRotationDuration);
             part!.Rotation = Quaternion.Slerp(aims[i].From, aims[i].To, AimEase.Interpolate(t));
-            if (t < 1f) continue;
-            aims[i].Active = false;
-            aimCompleted?.Invoke();
+            // facing within the tolerance counts at once (the turn still ends on the aim): a target
+            // crossing fast is re-aimed every twentieth of a second, before any whole turn ends
+            bool facing = t >= 1f || MathX.Angle(part.Rotation, aims[i].To) <= ReadyToleranceDegrees;
+            if (facing && !aims[i].Reported)
+            {
+                aims[i].Reported = true;
+                aimCompleted?.Invoke();
+            }
+            if (t >= 1f) aims[i].Active = false;
         }
     }
 

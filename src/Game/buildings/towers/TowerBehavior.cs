@@ -57,6 +57,7 @@ public class TowerBehavior : BaseBuildingBehaviour, IEnemyDetector, IColorBonusT
     [NonSerialized] private bool registeredWithGrid;
     [NonSerialized] private bool isPreview;
     [NonSerialized] private TweenCase? pulse;
+    [NonSerialized] private bool warnedNoBullet;
 
     public bool IsEvomode() => currentLevel > EvoLevel;
 
@@ -240,13 +241,19 @@ public class TowerBehavior : BaseBuildingBehaviour, IEnemyDetector, IColorBonusT
         if (IsBattlePaused || projectileTemplate == null || projectileSpawnPoint == null) return;
         var shot = bulletPool?.GetPooledObject(projectileSpawnPoint.Position, false);
         if (shot == null) return;
+        var bullet = shot.GetComponent<PlayerBulletBehavior>();
+        if (bullet == null)
+        {
+            // nothing would ever end such a shot, and the pool would grow by one every shot
+            if (!warnedNoBullet) Log.Error($"[TowerBehavior] Shot template \"{projectileTemplate.Name}\" has no bullet behaviour; tower {buildingConfig?.ID} deals no damage");
+            warnedNoBullet = true;
+            return;
+        }
         shot.Transform.Rotation = Quaternion.Identity;
         shot.Transform.LookAt(target.Transform.Position);
         shot.SetActive(true);
         float damage = GetFinalDamage();
         if (buildingConfig?.ID == SharpshooterId) damage *= 1f + (BuildingBattleLink.Current?.Sharpshooter ?? 0f);
-        var bullet = shot.GetComponent<PlayerBulletBehavior>();
-        if (bullet == null) return;
         bullet.Initialise(damage, ShotSpeed, ElementType.None, target, ShotLifetime, true, ShotArc);
         Audio_Manager.instance?.play(ShootSound);
         ApplySilverBonus(target);

@@ -58,7 +58,9 @@ public abstract class PlayerBulletBehavior : Behaviour
         elementType = element;
         direction = Vector3.Zero;
         startPosition = Transform.Position;
-        startTime = Time.Time;
+        // the flight runs in the physics step, so it is timed on the physics clock: the frame's
+        // clock stands still through the several steps of a long frame, and the shot would jump
+        startTime = Time.FixedTime;
         // without a target the last flight's length stays, as the flight never reads it then
         if (currentTarget != null) journeyLength = Vector3.Distance(startPosition, currentTarget.Transform.Position);
 
@@ -85,7 +87,7 @@ public abstract class PlayerBulletBehavior : Behaviour
             return;
         }
         var target = currentTarget!.Transform.Position;
-        float t = journeyLength > 0f ? (Time.Time - startTime) * speed / journeyLength : 1f;
+        float t = journeyLength > 0f ? (Time.FixedTime - startTime) * speed / journeyLength : 1f;
         float tc = Math.Clamp(t, 0f, 1f);
         var position = ArcPoint(target, tc);
         Transform.Position = position;
@@ -97,7 +99,7 @@ public abstract class PlayerBulletBehavior : Behaviour
             float length = toAhead.Length();
             direction = length > ZeroDistance ? toAhead / length : Vector3.Zero;
             if (direction != Vector3.Zero)
-                Transform.Rotation = Quaternion.Slerp(Transform.Rotation, MathX.LookRotation(direction, Vector3.UnitY), MathF.Min(1f, Time.DeltaTime * TurnRate));
+                Transform.Rotation = Quaternion.Slerp(Transform.Rotation, MathX.LookRotation(direction, Vector3.UnitY), MathF.Min(1f, Time.FixedDeltaTime * TurnRate));
         }
         if (tc >= 1f) OnObstacleHitted();
     }

@@ -166,7 +166,8 @@ public sealed partial class StatManager : MonoSingleton<StatManager>,
     /// <summary>A kill the battle counted pays the enemy kind's experience, raised by the experience gain.</summary>
     private void OnEnemyKilled(BaseEnemyBehavior unit)
     {
-        float drop = unit.EnemyData?.ExpDrop ?? 0f;
+        // the unit's own drop, grown with its level
+        float drop = unit.ExpDrop;
         if (drop > 0f) AddExperience(drop * (1f + ExpModifier));
     }
 

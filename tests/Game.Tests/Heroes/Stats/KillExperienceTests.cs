@@ -9,11 +9,11 @@ namespace Game.Tests.Heroes.Stats;
 
 public sealed class KillExperienceTests
 {
-    private static ZombieEnemy Zombie(BattleBed bed, EnemyData data)
+    private static ZombieEnemy Zombie(BattleBed bed, EnemyData data, int level = 1)
     {
         var obj = new SceneObject("Zombie");
         var unit = obj.AddComponent<ZombieEnemy>();
-        unit.SetEnemyData(data, 1);
+        unit.SetEnemyData(data, level);
         unit.Initialise();
         bed.Battle.RegisterEnemy(obj);
         return unit;
@@ -42,6 +42,25 @@ public sealed class KillExperienceTests
         bed.Tw.RunFor(1.6f);
 
         Assert.Equal(expected, StatManager.Instance.CurrentExperience);
+    }
+
+    [Fact]
+    public void A_stronger_enemy_pays_the_experience_grown_with_its_level()
+    {
+        using var bed = new BattleBed();
+        bed.StartFromMenu(0);
+        bed.Fight();
+        var unit = Zombie(bed, NormalZombie(), level: 5);
+        Assert.True(unit.ExpDrop > 150);
+
+        unit.TakeDamage(100000f, System.Numerics.Vector3.Zero, System.Numerics.Vector3.UnitZ, HitType.Hit);
+        bed.Tw.RunFor(1.6f);
+
+        var hub = StatManager.Instance!;
+        float required = 600f;
+        float total = hub.CurrentExperience;
+        for (int level = 1; level < hub.InMatchLevel; level++) { total += required; required *= 1.35f; }
+        Assert.Equal(unit.ExpDrop, total, 0);
     }
 
     [Fact]
