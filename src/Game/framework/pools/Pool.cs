@@ -282,34 +282,20 @@ public class Pool
         return 0;
     }
 
-    public SceneObject? GetPooledObject(bool activateObject)
-    {
-        var obj = TakeFree(false, -1, out _, out _);
-        obj?.SetActive(activateObject);
-        return obj;
-    }
+    public SceneObject? GetPooledObject(bool activateObject) => Take(false, null, activateObject);
 
-    public SceneObject? GetPooledObject(Vector3 position, bool activateObject)
+    public SceneObject? GetPooledObject(Vector3 position, bool activateObject) => Take(false, position, activateObject);
+
+    public SceneObject? GetHierarchyPooledObject(bool activateObject) => Take(true, null, activateObject);
+
+    public SceneObject? GetHierarchyPooledObject(Vector3 position, bool activateObject) => Take(true, position, activateObject);
+
+    // a free copy (free by its own active flag, or by its place in the hierarchy), placed and switched
+    private SceneObject? Take(bool useActiveOnHierarchy, Vector3? position, bool activateObject)
     {
-        var obj = TakeFree(false, -1, out _, out _);
+        var obj = TakeFree(useActiveOnHierarchy, -1, out _, out _);
         if (obj == null) return null;
-        obj.Transform.Position = position;
-        obj.SetActive(activateObject);
-        return obj;
-    }
-
-    public SceneObject? GetHierarchyPooledObject(bool activateObject)
-    {
-        var obj = TakeFree(true, -1, out _, out _);
-        obj?.SetActive(activateObject);
-        return obj;
-    }
-
-    public SceneObject? GetHierarchyPooledObject(Vector3 position, bool activateObject)
-    {
-        var obj = TakeFree(true, -1, out _, out _);
-        if (obj == null) return null;
-        obj.Transform.Position = position;
+        if (position is { } at) obj.Transform.Position = at;
         obj.SetActive(activateObject);
         return obj;
     }
