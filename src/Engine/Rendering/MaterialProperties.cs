@@ -12,6 +12,8 @@ public sealed class MaterialProperties
     public const string ColorName = "_Color";
     public const string MainTextureName = "_MainTex";
     public const string EmissionColorName = "_EmissionColor";
+    /// <summary>A float that scales the emission colour (1 when not set): tween it to make a surface flare up or die down.</summary>
+    public const string EmissionIntensityName = "_EmissionIntensity";
 
     private readonly Dictionary<string, Color> colors = new();
     private readonly Dictionary<string, float> floats = new();

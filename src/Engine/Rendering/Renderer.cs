@@ -143,6 +143,21 @@ public abstract class Renderer : Behaviour
         return GetSharedMaterial(slot).MainTexture;
     }
 
+    /// <summary>
+    /// The glow the host adds to a slot: the emission colour (the block's override, else the
+    /// material's) times the emission intensity (likewise, 1 when neither sets it).
+    /// </summary>
+    public Color GetDrawEmission(int slot = 0)
+    {
+        var material = GetSharedMaterial(slot);
+        var color = block != null && block.Values.TryGetColor(MaterialProperties.EmissionColorName, out var c) ? c : material.EmissionColor;
+        float intensity = 1f;
+        if (block != null && block.Values.TryGetFloat(MaterialProperties.EmissionIntensityName, out var f)) intensity = f;
+        else if (material.Properties.TryGetFloat(MaterialProperties.EmissionIntensityName, out var m)) intensity = m;
+        intensity = MathF.Max(0f, intensity);
+        return new Color(color.R * intensity, color.G * intensity, color.B * intensity, color.A);
+    }
+
     public float GetDrawFloat(string name, int slot = 0)
     {
         if (block != null && block.Values.TryGetFloat(name, out var f)) return f;
