@@ -33,6 +33,9 @@ public sealed class MaterialProperties
     public bool TryGetColor(string name, out Color value) => colors.TryGetValue(Canonical(name), out value);
     public bool HasColor(string name) => colors.ContainsKey(Canonical(name));
 
+    /// <summary>What a float reads as when nothing set it: 1 for the emission intensity, else 0.</summary>
+    public static float DefaultFloat(string name) => Canonical(name) == EmissionIntensityName ? 1f : 0f;
+
     public void SetFloat(string name, float value) => floats[Canonical(name)] = value;
     public bool TryGetFloat(string name, out float value) => floats.TryGetValue(Canonical(name), out value);
     public bool HasFloat(string name) => floats.ContainsKey(Canonical(name));

@@ -136,6 +136,13 @@ public abstract class Renderer : Behaviour
         return GetSharedMaterial(slot).Color;
     }
 
+    /// <summary>A named colour as a slot is drawn with it: the block's override, else the material's.</summary>
+    public Color GetDrawColor(string name, int slot = 0)
+    {
+        if (block != null && block.Values.TryGetColor(name, out var c)) return c;
+        return GetSharedMaterial(slot).GetColor(name);
+    }
+
     /// <summary>The main texture the host draws a slot with, or null for none.</summary>
     public string? GetDrawTexture(int slot = 0)
     {
@@ -151,10 +158,7 @@ public abstract class Renderer : Behaviour
     {
         var material = GetSharedMaterial(slot);
         var color = block != null && block.Values.TryGetColor(MaterialProperties.EmissionColorName, out var c) ? c : material.EmissionColor;
-        float intensity = 1f;
-        if (block != null && block.Values.TryGetFloat(MaterialProperties.EmissionIntensityName, out var f)) intensity = f;
-        else if (material.Properties.TryGetFloat(MaterialProperties.EmissionIntensityName, out var m)) intensity = m;
-        intensity = MathF.Max(0f, intensity);
+        float intensity = MathF.Max(0f, GetDrawFloat(MaterialProperties.EmissionIntensityName, slot));
         return new Color(color.R * intensity, color.G * intensity, color.B * intensity, color.A);
     }
 
