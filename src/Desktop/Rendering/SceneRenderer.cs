@@ -5,8 +5,8 @@ using Raylib_cs;
 namespace Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D part of a frame from the live camera: outlines, opaque meshes, lines, then
-/// see-through meshes and particles back to front. Everything goes through one lighting shader and
+/// Draws the 3D part of a frame from the live camera: outlines, opaque meshes, lines and sprites,
+/// then see-through meshes, sprites and particles back to front. Everything goes through one lighting shader and
 /// one vertex batch, drawn in a few calls per pass, never one call per object.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
@@ -23,6 +23,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<LineDashes.Piece> pieces = new();
     private readonly List<MeshRenderer> outlined = new();
     private readonly List<(float depth, ParticleEmitter emitter)> emitters = new();
+    private readonly List<(float depth, SpriteRenderer sprite)> seeThroughSprites = new();
 
     private readonly ViewFrustum frustum = new();
     private MeshBatch.FacingTest facing;
@@ -59,11 +60,13 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullOurBackFaces);
         DrawOpaque(world, camPos, camForward);
         DrawLines(world, camForward);
+        DrawOpaqueSprites(world, camPos, camForward);
         batch.Flush();
 
         // see-through things: no depth writes, so they never hide each other by draw order
         Rlgl.DisableDepthMask();
         DrawTransparent(camForward);
+        DrawSeeThroughSprites();
         DrawParticles(world, camera, camPos, camForward);
         batch.Flush();
         Rlgl.EnableDepthMask();
@@ -123,7 +126,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         if (!Matrix4x4.Invert(world, out var inverse)) return; // scaled flat to nothing
         var normalMatrix = Matrix4x4.Transpose(inverse);
-        var emission = r.SharedMaterial.EmissionColor;
+        var emission = r.GetDrawEmission();
         bool lit = emission.R + emission.G + emission.B < 0.01f;
         if (!lit) color = new Engine.Color(MathF.Min(1f, color.R + emission.R), MathF.Min(1f, color.G + emission.G), MathF.Min(1f, color.B + emission.B), color.A);
         DrawnObjects++;
@@ -140,6 +143,45 @@ internal sealed class SceneRenderer : IDisposable
         // a plane is seen from both sides, so it keeps all its triangles
         var test = r.Kind == PrimitiveKind.Plane ? default : facing;
         batch.Shape(shapes.Get(r.Kind, frustum.PixelsAcross(bounds.Center, radius)), world, normalMatrix, Colors.ToRaylib(color), lit, test);
+    }
+
+    private void DrawOpaqueSprites(World world, Vector3 camPos, Vector3 camForward)
+    {
+        seeThroughSprites.Clear();
+        var sprites = ComponentRegistry<SpriteRenderer>.For(world).Items;
+        for (int i = 0; i < sprites.Count; i++)
+        {
+            var s = sprites[i];
+            if (s.Color.A < 0.999f)
+            {
+                if (s.Color.A > 0.001f) seeThroughSprites.Add((Vector3.Dot(s.Transform.Position - camPos, camForward), s));
+                continue;
+            }
+            DrawSprite(s);
+        }
+    }
+
+    private void DrawSeeThroughSprites()
+    {
+        seeThroughSprites.Sort(static (a, b) => a.sprite.SortingOrder != b.sprite.SortingOrder
+            ? a.sprite.SortingOrder.CompareTo(b.sprite.SortingOrder)
+            : b.depth.CompareTo(a.depth));
+        foreach (var (_, s) in seeThroughSprites) DrawSprite(s);
+    }
+
+    private void DrawSprite(SpriteRenderer s)
+    {
+        Span<Vector3> c = stackalloc Vector3[4];
+        s.GetWorldCorners(c);
+        var centre = (c[0] + c[2]) * 0.5f;
+        if (!frustum.Sees(centre, Vector3.Distance(c[0], c[2]) * 0.5f))
+        {
+            CulledObjects++;
+            return;
+        }
+        var tint = Colors.ToRaylib(s.Color);
+        batch.Quad(c[0], c[1], c[2], c[3], tint, tint, tint, tint);
+        DrawnObjects++;
     }
 
     private void DrawOutlines(World world)

@@ -67,7 +67,7 @@ public sealed class Material : IHasColor
         properties.HasColor(name) || properties.HasFloat(name) || properties.HasTexture(name) || properties.TryGetVector(name, out _);
 
     public void SetFloat(string name, float value) => properties.SetFloat(name, value);
-    public float GetFloat(string name) => properties.TryGetFloat(name, out var f) ? f : 0f;
+    public float GetFloat(string name) => properties.TryGetFloat(name, out var f) ? f : MaterialProperties.DefaultFloat(name);
 
     public void SetTexture(string name, string? texture) => properties.SetTexture(name, texture);
     public string? GetTexture(string name) => properties.TryGetTexture(name, out var t) ? t : null;

@@ -12,6 +12,8 @@ public sealed class MaterialProperties
     public const string ColorName = "_Color";
     public const string MainTextureName = "_MainTex";
     public const string EmissionColorName = "_EmissionColor";
+    /// <summary>A float that scales the emission colour (1 when not set): tween it to make a surface flare up or die down.</summary>
+    public const string EmissionIntensityName = "_EmissionIntensity";
 
     private readonly Dictionary<string, Color> colors = new();
     private readonly Dictionary<string, float> floats = new();
@@ -30,6 +32,9 @@ public sealed class MaterialProperties
     public void SetColor(string name, Color value) => colors[Canonical(name)] = value;
     public bool TryGetColor(string name, out Color value) => colors.TryGetValue(Canonical(name), out value);
     public bool HasColor(string name) => colors.ContainsKey(Canonical(name));
+
+    /// <summary>What a float reads as when nothing set it: 1 for the emission intensity, else 0.</summary>
+    public static float DefaultFloat(string name) => Canonical(name) == EmissionIntensityName ? 1f : 0f;
 
     public void SetFloat(string name, float value) => floats[Canonical(name)] = value;
     public bool TryGetFloat(string name, out float value) => floats.TryGetValue(Canonical(name), out value);

@@ -136,11 +136,30 @@ public abstract class Renderer : Behaviour
         return GetSharedMaterial(slot).Color;
     }
 
+    /// <summary>A named colour as a slot is drawn with it: the block's override, else the material's.</summary>
+    public Color GetDrawColor(string name, int slot = 0)
+    {
+        if (block != null && block.Values.TryGetColor(name, out var c)) return c;
+        return GetSharedMaterial(slot).GetColor(name);
+    }
+
     /// <summary>The main texture the host draws a slot with, or null for none.</summary>
     public string? GetDrawTexture(int slot = 0)
     {
         if (block != null && block.Values.TryGetTexture(MaterialProperties.MainTextureName, out var t)) return t;
         return GetSharedMaterial(slot).MainTexture;
+    }
+
+    /// <summary>
+    /// The glow the host adds to a slot: the emission colour (the block's override, else the
+    /// material's) times the emission intensity (likewise, 1 when neither sets it).
+    /// </summary>
+    public Color GetDrawEmission(int slot = 0)
+    {
+        var material = GetSharedMaterial(slot);
+        var color = block != null && block.Values.TryGetColor(MaterialProperties.EmissionColorName, out var c) ? c : material.EmissionColor;
+        float intensity = MathF.Max(0f, GetDrawFloat(MaterialProperties.EmissionIntensityName, slot));
+        return new Color(color.R * intensity, color.G * intensity, color.B * intensity, color.A);
     }
 
     public float GetDrawFloat(string name, int slot = 0)

@@ -113,4 +113,41 @@ public sealed class RendererTests : IDisposable
         Assert.Equal(0.2f, l.AmbientColor.R, 4);
         Assert.Equal(0.4f, l.AmbientColor.B, 4);
     }
+
+    [Fact]
+    public void The_drawn_emission_is_the_colour_times_the_intensity_and_a_block_overrides_either()
+    {
+        var glow = new Material("glow") { EmissionColor = new Color(0.4f, 0.2f, 0.1f) };
+        var r = new SceneObject("lamp").AddComponent<MeshRenderer>();
+        r.SharedMaterial = glow;
+        Assert.Equal(new Color(0.4f, 0.2f, 0.1f), r.GetDrawEmission());   // unset intensity reads as 1
+
+        glow.SetFloat(MaterialProperties.EmissionIntensityName, 0.5f);
+        Assert.Equal(new Color(0.2f, 0.1f, 0.05f), r.GetDrawEmission());
+
+        var block = new MaterialPropertyBlock();
+        block.SetFloat(MaterialProperties.EmissionIntensityName, 2f);
+        r.SetPropertyBlock(block);
+        Assert.Equal(new Color(0.8f, 0.4f, 0.2f), r.GetDrawEmission());
+
+        block.SetColor(MaterialProperties.EmissionColorName, new Color(0f, 0.25f, 0f));
+        block.SetFloat(MaterialProperties.EmissionIntensityName, -3f);   // below 0 glows not at all, never darkens
+        r.SetPropertyBlock(block);
+        Assert.Equal(new Color(0f, 0f, 0f), r.GetDrawEmission());
+    }
+
+    [Fact]
+    public void A_named_colour_is_drawn_from_the_block_when_it_has_it_else_from_the_material()
+    {
+        var paint = new Material("paint");
+        paint.SetColor("_RimColor", Color.Blue);
+        var r = new SceneObject("crate").AddComponent<MeshRenderer>();
+        r.SharedMaterial = paint;
+        Assert.Equal(Color.Blue, r.GetDrawColor("_RimColor"));
+        var block = new MaterialPropertyBlock();
+        block.SetColor("_RimColor", Color.Green);
+        r.SetPropertyBlock(block);
+        Assert.Equal(Color.Green, r.GetDrawColor("_RimColor"));
+        Assert.Equal(Color.Blue, paint.GetColor("_RimColor"));
+    }
 }

@@ -173,6 +173,28 @@ public static class TweenExtensions
         float delay = 0f, bool unscaledTime = false, TweenType tweenType = TweenType.Update) =>
         Run(new TweenCaseRectTransformShake(rect, magnitude), time, delay, unscaledTime, tweenType);
 
+    /// <summary>The rectangle's size delta times a scale (2 doubles it).</summary>
+    public static TweenCase DOSizeScale(this RectTransform rect, float scale, float time,
+        float delay = 0f, bool unscaledTime = false, TweenType tweenType = TweenType.Update) =>
+        rect.DOSize(rect.SizeDelta * scale, time, delay, unscaledTime, tweenType);
+
+    public static TweenCase DOSizeScale(this Graphic graphic, float scale, float time,
+        float delay = 0f, bool unscaledTime = false, TweenType tweenType = TweenType.Update) =>
+        graphic.RectTransform.DOSizeScale(scale, time, delay, unscaledTime, tweenType);
+
+    /// <summary>The rectangle's size delta (its size beyond what its anchors span).</summary>
+    public static TweenCase DOSize(this RectTransform rect, Vector2 resultValue, float time,
+        float delay = 0f, bool unscaledTime = false, TweenType tweenType = TweenType.Update) =>
+        Run(new TweenCaseRectTransformSizeScale(rect, resultValue), time, delay, unscaledTime, tweenType);
+
+    public static TweenCase DOSize(this Graphic graphic, Vector2 resultValue, float time,
+        float delay = 0f, bool unscaledTime = false, TweenType tweenType = TweenType.Update) =>
+        graphic.RectTransform.DOSize(resultValue, time, delay, unscaledTime, tweenType);
+
+    public static TweenCase DOPreferredHeight(this LayoutElement element, float resultValue, float time,
+        float delay = 0f, bool unscaledTime = false, TweenType tweenType = TweenType.Update) =>
+        Run(new TweenCaseLayoutElementPrefferedHeight(element, resultValue), time, delay, unscaledTime, tweenType);
+
     // --- colours and fills ---
 
     public static TweenCase DOColor(this IHasColor graphic, Color resultValue, float time,
@@ -192,9 +214,77 @@ public static class TweenExtensions
         float delay = 0f, bool unscaledTime = false, TweenType tweenType = TweenType.Update) where T : class, IHasColor, IHasAlpha =>
         ((IHasAlpha)target).DOFade(resultValue, time, delay, unscaledTime, tweenType);
 
+    public static TweenCase DOColor(this SpriteRenderer sprite, Color resultValue, float time,
+        float delay = 0f, bool unscaledTime = false, TweenType tweenType = TweenType.Update) =>
+        Run(new TweenCaseSpriteRendererColor(sprite, resultValue), time, delay, unscaledTime, tweenType);
+
+    public static TweenCase DOFade(this SpriteRenderer sprite, float resultValue, float time,
+        float delay = 0f, bool unscaledTime = false, TweenType tweenType = TweenType.Update) =>
+        Run(new TweenCaseSpriteRendererFade(sprite, resultValue), time, delay, unscaledTime, tweenType);
+
+    public static TweenCase DOColor(this TextLabel text, Color resultValue, float time,
+        float delay = 0f, bool unscaledTime = false, TweenType tweenType = TweenType.Update) =>
+        Run(new TweenCaseTextMeshColor(text, resultValue), time, delay, unscaledTime, tweenType);
+
+    public static TweenCase DOFade(this TextLabel text, float resultValue, float time,
+        float delay = 0f, bool unscaledTime = false, TweenType tweenType = TweenType.Update) =>
+        Run(new TweenCaseTextMeshFade(text, resultValue), time, delay, unscaledTime, tweenType);
+
+    /// <summary>A named colour of a material, so of every renderer that shares it.</summary>
+    public static TweenCase DOColor(this Material material, string propertyName, Color resultValue, float time,
+        float delay = 0f, bool unscaledTime = false, TweenType tweenType = TweenType.Update) =>
+        Run(new TweenCaseMaterialColor(material, propertyName, resultValue), time, delay, unscaledTime, tweenType);
+
+    /// <summary>A named float of a material, so of every renderer that shares it.</summary>
+    public static TweenCase DoFloat(this Material material, string propertyName, float resultValue, float time,
+        float delay = 0f, bool unscaledTime = false, TweenType tweenType = TweenType.Update) =>
+        Run(new TweenCaseMaterialFloat(material, propertyName, resultValue), time, delay, unscaledTime, tweenType);
+
+    /// <summary>A named colour of this renderer only, through the given property block.</summary>
+    public static TweenCase DOPropertyBlockColor(this Renderer renderer, string propertyName, MaterialPropertyBlock propertyBlock, Color resultValue, float time,
+        float delay = 0f, bool unscaledTime = false, TweenType tweenType = TweenType.Update) =>
+        Run(new TweenCasePropertyBlockColor(renderer, propertyName, propertyBlock, resultValue), time, delay, unscaledTime, tweenType);
+
+    /// <summary>A named float of this renderer only, through the given property block.</summary>
+    public static TweenCase DOPropertyBlockFloat(this Renderer renderer, string propertyName, MaterialPropertyBlock propertyBlock, float resultValue, float time,
+        float delay = 0f, bool unscaledTime = false, TweenType tweenType = TweenType.Update) =>
+        Run(new TweenCasePropertyBlockFloat(renderer, propertyName, propertyBlock, resultValue), time, delay, unscaledTime, tweenType);
+
     public static TweenCase DOFillAmount(this IHasFillAmount image, float resultValue, float time,
         float delay = 0f, bool unscaledTime = false, TweenType tweenType = TweenType.Update) =>
         Run(new TweenCaseImageFill(image, resultValue), time, delay, unscaledTime, tweenType);
+
+    // --- text sizes ---
+
+    /// <summary>UI text in whole font sizes.</summary>
+    public static TweenCase DOFontSize(this Label text, int resultValue, float time,
+        float delay = 0f, bool unscaledTime = false, TweenType tweenType = TweenType.Update) =>
+        Run(new TweenCaseTextFontSize(text, resultValue), time, delay, unscaledTime, tweenType);
+
+    /// <summary>A rich-text label through fractional font sizes.</summary>
+    public static TweenCase DOFontSize(this Label text, float resultValue, float time,
+        float delay = 0f, bool unscaledTime = false, TweenType tweenType = TweenType.Update) =>
+        Run(new TweenCaseRichTextFontSize(text, resultValue), time, delay, unscaledTime, tweenType);
+
+    /// <summary>A 3D text label in whole font sizes.</summary>
+    public static TweenCase DOFontSize(this TextLabel text, int resultValue, float time,
+        float delay = 0f, bool unscaledTime = false, TweenType tweenType = TweenType.Update) =>
+        Run(new TweenCaseTextMeshFontSize(text, resultValue), time, delay, unscaledTime, tweenType);
+
+    // --- sound and cameras ---
+
+    public static TweenCase DOVolume(this AudioSource source, float resultValue, float time,
+        float delay = 0f, bool unscaledTime = false, TweenType tweenType = TweenType.Update) =>
+        Run(new TweenCaseAudioSourceVolume(source, resultValue), time, delay, unscaledTime, tweenType);
+
+    /// <summary>The camera's orthographic size.</summary>
+    public static TweenCase DOSize(this Camera camera, float resultValue, float time,
+        float delay = 0f, bool unscaledTime = false, TweenType tweenType = TweenType.Update) =>
+        Run(new TweenCaseCameraSize(camera, resultValue), time, delay, unscaledTime, tweenType);
+
+    public static TweenCase DOFieldOfView(this Camera camera, float resultValue, float time,
+        float delay = 0f, bool unscaledTime = false, TweenType tweenType = TweenType.Update) =>
+        Run(new TweenCaseCameraFOV(camera, resultValue), time, delay, unscaledTime, tweenType);
 
     // --- anything ---
 
@@ -204,6 +294,16 @@ public static class TweenExtensions
         Run(new TweenCaseAction<T>(action, startValue, resultValue), time, delay, unscaledTime, tweenType);
 
     // --- waiting and control ---
+
+    /// <summary>A case that completes once the animator's clip has stopped playing; chain OnComplete on it.</summary>
+    public static TweenCase WaitForEnd(this Animator animation,
+        float delay = 0f, bool unscaledTime = false, TweenType tweenType = TweenType.Update) =>
+        Run(new AnimationWaitTweenCase(animation), float.MaxValue, delay, unscaledTime, tweenType);
+
+    /// <summary>A case that completes once the emitter has stopped and its particles are gone; chain OnComplete on it.</summary>
+    public static TweenCase WaitForEnd(this ParticleEmitter particleSystem,
+        float delay = 0f, bool unscaledTime = false, TweenType tweenType = TweenType.Update) =>
+        Run(new ParticleSystemWaitTweenCase(particleSystem), float.MaxValue, delay, unscaledTime, tweenType);
 
     /// <summary>Call back once an asynchronous scene load is done (checked every frame, on real time).</summary>
     public static TweenCase OnCompleted(this SceneLoad operation, Tween.TweenCallback callback) =>
