@@ -8,9 +8,9 @@ namespace Brantik.GridTetromino;
 /// A* routes over the grid's cells with eight neighbours: straight steps cost 10, diagonal 14, and a
 /// diagonal never cuts the corner of a blocked cell. Pieces and obstacles block; the end cell and
 /// the current wave's start cells never do. Nothing is cached: every question searches the grid as
-/// it is now. The search runs on flat arrays and a heap kept between questions, so asking whether
-/// the spawns still reach the end (done on every ghost move) allocates nothing; that question
-/// first floods out from the end, so a spawn that is walled off costs no search at all.
+/// it is now. The search runs on flat arrays and a heap kept between questions, so nothing is
+/// allocated once they have grown. Whether starts reach the end (asked on every ghost move) is
+/// answered by one flood from the end over the same cells and steps, for all starts at once.
 /// </summary>
 public sealed class Pathfinding : MonoSingleton<Pathfinding>
 {
@@ -90,35 +90,53 @@ public sealed class Pathfinding : MonoSingleton<Pathfinding>
     public List<List<CellCoord>?>? FindPathFromStarts(IReadOnlyList<CellCoord>? starts, CellCoord end)
     {
         if (starts == null || starts.Count == 0) return null;
+        var found = new List<List<CellCoord>>(starts.Count);
+        FindPathFromStarts(starts, end, found);
         var routes = new List<List<CellCoord>?>(starts.Count);
-        bool ready = Prepare() && InBounds(end);
-        if (ready) MarkCellsReachingEnd(IndexOf(end));
-        for (int i = 0; i < starts.Count; i++)
-        {
-            int found = ready && CanReach(starts[i]) ? Search(starts[i], end, diagonal: true) : -1;
-            if (found < 0)
-            {
-                routes.Add(null);
-                continue;
-            }
-            var route = new List<CellCoord>();
-            Reconstruct(found, route);
-            routes.Add(route);
-        }
+        for (int i = 0; i < starts.Count; i++) routes.Add(found[i].Count > 0 ? found[i] : null);
         return routes;
     }
 
-    /// <summary>Whether every start reaches the end; true for no starts, false for an end outside the grid.</summary>
+    /// <summary>
+    /// The same routes into the caller's lists, so a redraw on every ghost move allocates nothing:
+    /// routes[i] holds the route of starts[i], or is empty when it has none (a route always has at
+    /// least its start). Lists are added when there are more starts than lists, and lists past
+    /// the starts are emptied. Answers the number of starts, 0 for a missing list.
+    /// </summary>
+    public int FindPathFromStarts(IReadOnlyList<CellCoord>? starts, CellCoord end, List<List<CellCoord>> routes)
+    {
+        int count = starts?.Count ?? 0;
+        while (routes.Count < count) routes.Add(new List<CellCoord>());
+        for (int i = 0; i < routes.Count; i++) routes[i].Clear();
+        if (count == 0) return 0;
+        bool ready = Prepare() && InBounds(end);
+        if (ready) MarkCellsReachingEnd(IndexOf(end));
+        for (int i = 0; i < count; i++)
+        {
+            // a start the flood did not reach has no route, and its search would only learn that
+            // by flooding its own side of the grid
+            int found = ready && CanReach(starts![i]) ? Search(starts[i], end, diagonal: true) : -1;
+            if (found >= 0) Reconstruct(found, routes[i]);
+        }
+        return count;
+    }
+
+    /// <summary>
+    /// Whether every start reaches the end; true for no starts, false for an end outside the grid.
+    /// One flood from the end answers it for every start: the search finds a route exactly when
+    /// one exists, since its dequeue limit lies above what a search of the whole grid can take.
+    /// </summary>
     public bool AllStartsReachEnd(IReadOnlyList<CellCoord>? starts, CellCoord end)
     {
         if (starts == null || starts.Count == 0) return true;
         if (!Prepare() || !InBounds(end)) return false;
         MarkCellsReachingEnd(IndexOf(end));
         for (int i = 0; i < starts.Count; i++)
-            if (!HasRoute(starts[i], end)) return false;
+            if (!CanReach(starts[i])) return false;
         return true;
     }
 
+    /// <summary>How many starts reach the end, from the same one flood; 0 for no starts or an end outside the grid.</summary>
     public int CountReachableStarts(IReadOnlyList<CellCoord>? starts, CellCoord end)
     {
         if (starts == null || starts.Count == 0) return 0;
@@ -126,16 +144,9 @@ public sealed class Pathfinding : MonoSingleton<Pathfinding>
         MarkCellsReachingEnd(IndexOf(end));
         int reached = 0;
         for (int i = 0; i < starts.Count; i++)
-            if (HasRoute(starts[i], end)) reached++;
+            if (CanReach(starts[i])) reached++;
         return reached;
     }
-
-    /// <summary>
-    /// Whether the route search finds a route. A start the flood from the end never reached has
-    /// none, and saying so needs no search: a search would only flood the start's side of the grid
-    /// to learn the same (the worst case of the placement test, a piece closing the last way).
-    /// </summary>
-    private bool HasRoute(CellCoord start, CellCoord end) => CanReach(start) && Search(start, end, diagonal: true) >= 0;
 
     /// <summary>The start is a walkable cell that the last flood from the end reached.</summary>
     private bool CanReach(CellCoord start)
@@ -208,10 +219,11 @@ public sealed class Pathfinding : MonoSingleton<Pathfinding>
     }
 
     /// <summary>
-    /// Marks the cells a route can run from to the end, flooding out from the end over walkable
-    /// cells. Four neighbours are enough: a diagonal step is only allowed when both cells beside
-    /// its corner are walkable, so it can always be walked as two straight steps instead, and a
-    /// step between two walkable cells is allowed both ways.
+    /// Marks the cells a route can run from to the end, flooding out from the end with the steps
+    /// of the search: the eight neighbours, onto walkable cells only, a diagonal only when both
+    /// cells beside its corner are walkable. Every step the search may take is allowed backwards
+    /// too (a straight step joins two walkable cells, a diagonal's corner test is the same both
+    /// ways), so the flood reaches exactly the cells whose search reaches the end.
     /// </summary>
     private void MarkCellsReachingEnd(int endIndex)
     {
@@ -231,19 +243,29 @@ public sealed class Pathfinding : MonoSingleton<Pathfinding>
         while (head < tail)
         {
             int c = queue[head++];
-            Flood(c + up, walk, marks, mark, queue, ref tail);
-            Flood(c - up, walk, marks, mark, queue, ref tail);
-            Flood(c + 1, walk, marks, mark, queue, ref tail);
-            Flood(c - 1, walk, marks, mark, queue, ref tail);
+            // the border is never walkable, so no step leaves the arrays
+            bool above = Flood(c + up, walk, marks, mark, queue, ref tail);
+            bool below = Flood(c - up, walk, marks, mark, queue, ref tail);
+            bool right = Flood(c + 1, walk, marks, mark, queue, ref tail);
+            bool left = Flood(c - 1, walk, marks, mark, queue, ref tail);
+            if (right && above) Flood(c + up + 1, walk, marks, mark, queue, ref tail);
+            if (right && below) Flood(c - up + 1, walk, marks, mark, queue, ref tail);
+            if (left && above) Flood(c + up - 1, walk, marks, mark, queue, ref tail);
+            if (left && below) Flood(c - up - 1, walk, marks, mark, queue, ref tail);
         }
     }
 
+    /// <summary>Queues a walkable cell not reached yet; answers whether the cell is walkable.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void Flood(int cell, byte[] walk, int[] marks, int mark, int[] queue, ref int tail)
+    private static bool Flood(int cell, byte[] walk, int[] marks, int mark, int[] queue, ref int tail)
     {
-        if (walk[cell] == 0 || marks[cell] == mark) return;
-        marks[cell] = mark;
-        queue[tail++] = cell;
+        if (walk[cell] == 0) return false;
+        if (marks[cell] != mark)
+        {
+            marks[cell] = mark;
+            queue[tail++] = cell;
+        }
+        return true;
     }
 
     /// <summary>
