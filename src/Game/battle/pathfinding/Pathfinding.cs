@@ -28,6 +28,12 @@ public sealed class Pathfinding : MonoSingleton<Pathfinding>
     // Scratch of the search. The cells are laid out row by row inside a border of unwalkable
     // cells, so a neighbour never needs a bounds test and is one index step away. A node's mark
     // says whether the current search has opened or closed it, so nothing is cleared between searches.
+    // A cell's walkable byte is Blocked, Open, or Reached (open, and reached by the flood from
+    // the end since the walkability was last taken from the grid).
+    private const byte Blocked = 0;
+    private const byte Open = 1;
+    private const byte Reached = 2;
+
     private struct NodeRecord
     {
         public int Mark;
@@ -45,9 +51,7 @@ public sealed class Pathfinding : MonoSingleton<Pathfinding>
     [NonSerialized] private int[] cellY = Array.Empty<int>();
     [NonSerialized] private NodeRecord[] nodes = Array.Empty<NodeRecord>();
     [NonSerialized] private int searchNumber;
-    [NonSerialized] private int[] reachMark = Array.Empty<int>();
     [NonSerialized] private int[] floodQueue = Array.Empty<int>();
-    [NonSerialized] private int floodNumber;
     [NonSerialized] private readonly PriorityQueue<int> open = new(256);
 
     // --- questions ---
@@ -123,8 +127,9 @@ public sealed class Pathfinding : MonoSingleton<Pathfinding>
 
     /// <summary>
     /// Whether every start reaches the end; true for no starts, false for an end outside the grid.
-    /// One flood from the end answers it for every start: the search finds a route exactly when
-    /// one exists, since its dequeue limit lies above what a search of the whole grid can take.
+    /// One flood from the end answers it for every start. It is the search's answer too: the
+    /// search finds a route exactly when one exists, as its dequeue limit is a safety net that a
+    /// search never reaches, even one that covers the whole grid.
     /// </summary>
     public bool AllStartsReachEnd(IReadOnlyList<CellCoord>? starts, CellCoord end)
     {
@@ -153,7 +158,7 @@ public sealed class Pathfinding : MonoSingleton<Pathfinding>
     {
         if (!InBounds(start)) return false;
         int index = IndexOf(start);
-        return walkable[index] != 0 && reachMark[index] == floodNumber;
+        return walkable[index] == Reached;
     }
 
     // --- the search ---
@@ -183,14 +188,14 @@ public sealed class Pathfinding : MonoSingleton<Pathfinding>
             for (int x = 0; x < searchWidth; x++, i++)
             {
                 var cell = cells[i];
-                walkable[row + x] = cell.IsOccupied || cell.IsReserved ? (byte)0 : (byte)1;
+                walkable[row + x] = cell.IsOccupied || cell.IsReserved ? Blocked : Open;
             }
         }
         var starts = gridManager.StartPoints;
         for (int s = 0; s < starts.Count; s++)
-            if (InBounds(starts[s])) walkable[IndexOf(starts[s])] = 1;
+            if (InBounds(starts[s])) walkable[IndexOf(starts[s])] = Open;
         var end = gridManager.EndPoint;
-        if (InBounds(end)) walkable[IndexOf(end)] = 1;
+        if (InBounds(end)) walkable[IndexOf(end)] = Open;
         return true;
     }
 
@@ -213,57 +218,51 @@ public sealed class Pathfinding : MonoSingleton<Pathfinding>
         }
         nodes = new NodeRecord[count];
         searchNumber = 0;
-        reachMark = new int[count];
         floodQueue = new int[count];
-        floodNumber = 0;
     }
 
     /// <summary>
-    /// Marks the cells a route can run from to the end, flooding out from the end with the steps
-    /// of the search: the eight neighbours, onto walkable cells only, a diagonal only when both
-    /// cells beside its corner are walkable. Every step the search may take is allowed backwards
-    /// too (a straight step joins two walkable cells, a diagonal's corner test is the same both
-    /// ways), so the flood reaches exactly the cells whose search reaches the end.
+    /// Marks the cells a route can run from to the end <see cref="Reached"/>, flooding out from
+    /// the end with the steps of the search: the eight neighbours, onto walkable cells only, a
+    /// diagonal only when both cells beside its corner are walkable. Every step the search may
+    /// take is allowed backwards too (a straight step joins two walkable cells, a diagonal's corner
+    /// test is the same both ways), so the flood reaches exactly the cells whose search reaches the
+    /// end. An end that is not walkable stays so: a route may end on it but not pass beside it.
     /// </summary>
     private void MarkCellsReachingEnd(int endIndex)
     {
-        if (floodNumber == int.MaxValue)
-        {
-            Array.Clear(reachMark);
-            floodNumber = 0;
-        }
-        int mark = ++floodNumber;
-        var walk = walkable;
-        var marks = reachMark;
-        var queue = floodQueue;
+        ref byte walk = ref MemoryMarshal.GetArrayDataReference(walkable);
+        ref int queue = ref MemoryMarshal.GetArrayDataReference(floodQueue);
         int up = stride;
         int head = 0, tail = 0;
-        marks[endIndex] = mark;
-        queue[tail++] = endIndex;
+        if (Unsafe.Add(ref walk, endIndex) == Open) Unsafe.Add(ref walk, endIndex) = Reached;
+        Unsafe.Add(ref queue, tail++) = endIndex;
+        // every cell is queued once at most, and the queue holds every cell of the grid
         while (head < tail)
         {
-            int c = queue[head++];
+            int c = Unsafe.Add(ref queue, head++);
             // the border is never walkable, so no step leaves the arrays
-            bool above = Flood(c + up, walk, marks, mark, queue, ref tail);
-            bool below = Flood(c - up, walk, marks, mark, queue, ref tail);
-            bool right = Flood(c + 1, walk, marks, mark, queue, ref tail);
-            bool left = Flood(c - 1, walk, marks, mark, queue, ref tail);
-            if (right && above) Flood(c + up + 1, walk, marks, mark, queue, ref tail);
-            if (right && below) Flood(c - up + 1, walk, marks, mark, queue, ref tail);
-            if (left && above) Flood(c + up - 1, walk, marks, mark, queue, ref tail);
-            if (left && below) Flood(c - up - 1, walk, marks, mark, queue, ref tail);
+            bool above = Flood(c + up, ref walk, ref queue, ref tail);
+            bool below = Flood(c - up, ref walk, ref queue, ref tail);
+            bool right = Flood(c + 1, ref walk, ref queue, ref tail);
+            bool left = Flood(c - 1, ref walk, ref queue, ref tail);
+            if (right && above) Flood(c + up + 1, ref walk, ref queue, ref tail);
+            if (right && below) Flood(c - up + 1, ref walk, ref queue, ref tail);
+            if (left && above) Flood(c + up - 1, ref walk, ref queue, ref tail);
+            if (left && below) Flood(c - up - 1, ref walk, ref queue, ref tail);
         }
     }
 
     /// <summary>Queues a walkable cell not reached yet; answers whether the cell is walkable.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool Flood(int cell, byte[] walk, int[] marks, int mark, int[] queue, ref int tail)
+    private static bool Flood(int cell, ref byte walk, ref int queue, ref int tail)
     {
-        if (walk[cell] == 0) return false;
-        if (marks[cell] != mark)
+        ref byte state = ref Unsafe.Add(ref walk, cell);
+        if (state == Blocked) return false;
+        if (state == Open)
         {
-            marks[cell] = mark;
-            queue[tail++] = cell;
+            state = Reached;
+            Unsafe.Add(ref queue, tail++) = cell;
         }
         return true;
     }
@@ -275,7 +274,7 @@ public sealed class Pathfinding : MonoSingleton<Pathfinding>
     /// </summary>
     private int Search(CellCoord start, CellCoord end, bool diagonal)
     {
-        if (!InBounds(start) || walkable[IndexOf(start)] == 0) return -1;
+        if (!InBounds(start) || walkable[IndexOf(start)] == Blocked) return -1;
         if (!InBounds(end)) return -1;
 
         NextSearch();
