@@ -8,7 +8,8 @@ namespace Bench;
 /// One move of a dragged piece to a new cell, as the player feels it: the ghost of the real piece
 /// template is re-tested there, and because it fits, the three routes of an authored 40 x 22 map
 /// are searched again and their dashed lines rebuilt around it. The move alternates between two
-/// cells, so every call is a real change of anchor.
+/// cells, so every call is a real change of anchor. The redraw reuses its route lists and lines:
+/// the target is no allocation per move.
 /// </summary>
 [MemoryDiagnoser]
 public class GhostDragBenchmark

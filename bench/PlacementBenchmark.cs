@@ -5,12 +5,12 @@ using Engine;
 namespace Bench;
 
 /// <summary>
-/// The placement check that runs on every ghost move: the cell tests, the spawn-row test and one
-/// route search per spawn anchor with the piece in place. 40 x 22 grids with the three top
-/// anchors: an empty one; a serpentine maze whose routes run the whole grid; and the two ways a
-/// piece can cut the routes: closing the only way into the end's pocket (a search from a spawn
-/// would flood the whole grid before giving up), and closing the only gap of a wall under the
-/// spawn rows (the end's side is the big one).
+/// The placement check that runs on every ghost move: the cell tests, the spawn-row test and,
+/// with the piece in place, one flood from the end that tells every spawn anchor whether it still
+/// reaches it. 40 x 22 grids with the three top anchors: an empty one; a serpentine maze whose
+/// routes run the whole grid (the worst case: target under 10 us and no allocation); and the two
+/// ways a piece can cut the routes: closing the only way into the end's pocket, and closing the
+/// only gap of a wall under the spawn rows (the end's side is the big one).
 /// </summary>
 [MemoryDiagnoser]
 public class PlacementBenchmark

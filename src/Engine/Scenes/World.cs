@@ -255,9 +255,14 @@ public sealed class World
 
     // --- finding ---
 
-    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class =>
+        // the two lists walked directly: the iterator of RootObjects would be garbage on every
+        // look-up, and some are made on every redraw
+        FindInRoots<T>(ActiveScene.Roots, includeInactive) ?? FindInRoots<T>(persistentRoots, includeInactive);
+
+    private static T? FindInRoots<T>(List<SceneObject> roots, bool includeInactive) where T : class
     {
-        foreach (var root in RootObjects)
+        foreach (var root in roots)
         {
             var found = root.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;

@@ -77,6 +77,23 @@ public sealed class SceneObjectTests : IDisposable
     }
 
     [Fact]
+    public void Finding_by_type_looks_through_the_scene_first_then_the_persistent_objects()
+    {
+        var kept = new SceneObject("kept");
+        var inKept = kept.AddComponent<Probe>();
+        kept.DontDestroyOnLoad();
+        Assert.Same(inKept, tw.World.FindObjectOfType<Probe>());
+
+        var child = new SceneObject("scene root").CreateChild("child");
+        var inScene = child.AddComponent<Probe>();
+        Assert.Same(inScene, tw.World.FindObjectOfType<Probe>());
+
+        child.SetActive(false);
+        Assert.Same(inKept, tw.World.FindObjectOfType<Probe>());
+        Assert.Same(inScene, tw.World.FindObjectOfType<Probe>(includeInactive: true));
+    }
+
+    [Fact]
     public void Persistent_objects_survive_a_scene_change()
     {
         tw.World.Scenes.Register("One", _ => { new SceneObject("keep").DontDestroyOnLoad(); new SceneObject("drop"); });

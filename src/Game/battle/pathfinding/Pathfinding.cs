@@ -8,9 +8,9 @@ namespace Brantik.GridTetromino;
 /// A* routes over the grid's cells with eight neighbours: straight steps cost 10, diagonal 14, and a
 /// diagonal never cuts the corner of a blocked cell. Pieces and obstacles block; the end cell and
 /// the current wave's start cells never do. Nothing is cached: every question searches the grid as
-/// it is now. The search runs on flat arrays and a heap kept between questions, so asking whether
-/// the spawns still reach the end (done on every ghost move) allocates nothing; that question
-/// first floods out from the end, so a spawn that is walled off costs no search at all.
+/// it is now. The search runs on flat arrays and a heap kept between questions, so nothing is
+/// allocated once they have grown. Whether starts reach the end (asked on every ghost move) is
+/// answered by one flood from the end over the same cells and steps, for all starts at once.
 /// </summary>
 public sealed class Pathfinding : MonoSingleton<Pathfinding>
 {
@@ -28,6 +28,12 @@ public sealed class Pathfinding : MonoSingleton<Pathfinding>
     // Scratch of the search. The cells are laid out row by row inside a border of unwalkable
     // cells, so a neighbour never needs a bounds test and is one index step away. A node's mark
     // says whether the current search has opened or closed it, so nothing is cleared between searches.
+    // A cell's walkable byte is Blocked, Open, or Reached (open, and reached by the flood from
+    // the end since the walkability was last taken from the grid).
+    private const byte Blocked = 0;
+    private const byte Open = 1;
+    private const byte Reached = 2;
+
     private struct NodeRecord
     {
         public int Mark;
@@ -45,9 +51,7 @@ public sealed class Pathfinding : MonoSingleton<Pathfinding>
     [NonSerialized] private int[] cellY = Array.Empty<int>();
     [NonSerialized] private NodeRecord[] nodes = Array.Empty<NodeRecord>();
     [NonSerialized] private int searchNumber;
-    [NonSerialized] private int[] reachMark = Array.Empty<int>();
     [NonSerialized] private int[] floodQueue = Array.Empty<int>();
-    [NonSerialized] private int floodNumber;
     [NonSerialized] private readonly PriorityQueue<int> open = new(256);
 
     // --- questions ---
@@ -90,35 +94,54 @@ public sealed class Pathfinding : MonoSingleton<Pathfinding>
     public List<List<CellCoord>?>? FindPathFromStarts(IReadOnlyList<CellCoord>? starts, CellCoord end)
     {
         if (starts == null || starts.Count == 0) return null;
+        var found = new List<List<CellCoord>>(starts.Count);
+        FindPathFromStarts(starts, end, found);
         var routes = new List<List<CellCoord>?>(starts.Count);
-        bool ready = Prepare() && InBounds(end);
-        if (ready) MarkCellsReachingEnd(IndexOf(end));
-        for (int i = 0; i < starts.Count; i++)
-        {
-            int found = ready && CanReach(starts[i]) ? Search(starts[i], end, diagonal: true) : -1;
-            if (found < 0)
-            {
-                routes.Add(null);
-                continue;
-            }
-            var route = new List<CellCoord>();
-            Reconstruct(found, route);
-            routes.Add(route);
-        }
+        for (int i = 0; i < starts.Count; i++) routes.Add(found[i].Count > 0 ? found[i] : null);
         return routes;
     }
 
-    /// <summary>Whether every start reaches the end; true for no starts, false for an end outside the grid.</summary>
+    /// <summary>
+    /// The same routes into the caller's lists, so a redraw on every ghost move allocates nothing:
+    /// routes[i] holds the route of starts[i], or is empty when it has none (a route always has at
+    /// least its start). Lists are added when there are more starts than lists, and lists past
+    /// the starts are emptied. Answers the number of starts, 0 for a missing list.
+    /// </summary>
+    public int FindPathFromStarts(IReadOnlyList<CellCoord>? starts, CellCoord end, List<List<CellCoord>> routes)
+    {
+        int count = starts?.Count ?? 0;
+        while (routes.Count < count) routes.Add(new List<CellCoord>());
+        for (int i = 0; i < routes.Count; i++) routes[i].Clear();
+        if (count == 0) return 0;
+        bool ready = Prepare() && InBounds(end);
+        if (ready) MarkCellsReachingEnd(IndexOf(end));
+        for (int i = 0; i < count; i++)
+        {
+            // a start the flood did not reach has no route, and its search would only learn that
+            // by flooding its own side of the grid
+            int found = ready && CanReach(starts![i]) ? Search(starts[i], end, diagonal: true) : -1;
+            if (found >= 0) Reconstruct(found, routes[i]);
+        }
+        return count;
+    }
+
+    /// <summary>
+    /// Whether every start reaches the end; true for no starts, false for an end outside the grid.
+    /// One flood from the end answers it for every start. It is the search's answer too: the
+    /// search finds a route exactly when one exists, as its dequeue limit is a safety net that a
+    /// search never reaches, even one that covers the whole grid.
+    /// </summary>
     public bool AllStartsReachEnd(IReadOnlyList<CellCoord>? starts, CellCoord end)
     {
         if (starts == null || starts.Count == 0) return true;
         if (!Prepare() || !InBounds(end)) return false;
         MarkCellsReachingEnd(IndexOf(end));
         for (int i = 0; i < starts.Count; i++)
-            if (!HasRoute(starts[i], end)) return false;
+            if (!CanReach(starts[i])) return false;
         return true;
     }
 
+    /// <summary>How many starts reach the end, from the same one flood; 0 for no starts or an end outside the grid.</summary>
     public int CountReachableStarts(IReadOnlyList<CellCoord>? starts, CellCoord end)
     {
         if (starts == null || starts.Count == 0) return 0;
@@ -126,23 +149,16 @@ public sealed class Pathfinding : MonoSingleton<Pathfinding>
         MarkCellsReachingEnd(IndexOf(end));
         int reached = 0;
         for (int i = 0; i < starts.Count; i++)
-            if (HasRoute(starts[i], end)) reached++;
+            if (CanReach(starts[i])) reached++;
         return reached;
     }
-
-    /// <summary>
-    /// Whether the route search finds a route. A start the flood from the end never reached has
-    /// none, and saying so needs no search: a search would only flood the start's side of the grid
-    /// to learn the same (the worst case of the placement test, a piece closing the last way).
-    /// </summary>
-    private bool HasRoute(CellCoord start, CellCoord end) => CanReach(start) && Search(start, end, diagonal: true) >= 0;
 
     /// <summary>The start is a walkable cell that the last flood from the end reached.</summary>
     private bool CanReach(CellCoord start)
     {
         if (!InBounds(start)) return false;
         int index = IndexOf(start);
-        return walkable[index] != 0 && reachMark[index] == floodNumber;
+        return walkable[index] == Reached;
     }
 
     // --- the search ---
@@ -172,14 +188,14 @@ public sealed class Pathfinding : MonoSingleton<Pathfinding>
             for (int x = 0; x < searchWidth; x++, i++)
             {
                 var cell = cells[i];
-                walkable[row + x] = cell.IsOccupied || cell.IsReserved ? (byte)0 : (byte)1;
+                walkable[row + x] = cell.IsOccupied || cell.IsReserved ? Blocked : Open;
             }
         }
         var starts = gridManager.StartPoints;
         for (int s = 0; s < starts.Count; s++)
-            if (InBounds(starts[s])) walkable[IndexOf(starts[s])] = 1;
+            if (InBounds(starts[s])) walkable[IndexOf(starts[s])] = Open;
         var end = gridManager.EndPoint;
-        if (InBounds(end)) walkable[IndexOf(end)] = 1;
+        if (InBounds(end)) walkable[IndexOf(end)] = Open;
         return true;
     }
 
@@ -202,48 +218,53 @@ public sealed class Pathfinding : MonoSingleton<Pathfinding>
         }
         nodes = new NodeRecord[count];
         searchNumber = 0;
-        reachMark = new int[count];
         floodQueue = new int[count];
-        floodNumber = 0;
     }
 
     /// <summary>
-    /// Marks the cells a route can run from to the end, flooding out from the end over walkable
-    /// cells. Four neighbours are enough: a diagonal step is only allowed when both cells beside
-    /// its corner are walkable, so it can always be walked as two straight steps instead, and a
-    /// step between two walkable cells is allowed both ways.
+    /// Marks the cells a route can run from to the end <see cref="Reached"/>, flooding out from
+    /// the end with the steps of the search: the eight neighbours, onto walkable cells only, a
+    /// diagonal only when both cells beside its corner are walkable. Every step the search may
+    /// take is allowed backwards too (a straight step joins two walkable cells, a diagonal's corner
+    /// test is the same both ways), so the flood reaches exactly the cells whose search reaches the
+    /// end. An end that is not walkable stays so: a route may end on it but not pass beside it.
     /// </summary>
     private void MarkCellsReachingEnd(int endIndex)
     {
-        if (floodNumber == int.MaxValue)
-        {
-            Array.Clear(reachMark);
-            floodNumber = 0;
-        }
-        int mark = ++floodNumber;
-        var walk = walkable;
-        var marks = reachMark;
-        var queue = floodQueue;
+        ref byte walk = ref MemoryMarshal.GetArrayDataReference(walkable);
+        ref int queue = ref MemoryMarshal.GetArrayDataReference(floodQueue);
         int up = stride;
         int head = 0, tail = 0;
-        marks[endIndex] = mark;
-        queue[tail++] = endIndex;
+        if (Unsafe.Add(ref walk, endIndex) == Open) Unsafe.Add(ref walk, endIndex) = Reached;
+        Unsafe.Add(ref queue, tail++) = endIndex;
+        // every cell is queued once at most, and the queue holds every cell of the grid
         while (head < tail)
         {
-            int c = queue[head++];
-            Flood(c + up, walk, marks, mark, queue, ref tail);
-            Flood(c - up, walk, marks, mark, queue, ref tail);
-            Flood(c + 1, walk, marks, mark, queue, ref tail);
-            Flood(c - 1, walk, marks, mark, queue, ref tail);
+            int c = Unsafe.Add(ref queue, head++);
+            // the border is never walkable, so no step leaves the arrays
+            bool above = Flood(c + up, ref walk, ref queue, ref tail);
+            bool below = Flood(c - up, ref walk, ref queue, ref tail);
+            bool right = Flood(c + 1, ref walk, ref queue, ref tail);
+            bool left = Flood(c - 1, ref walk, ref queue, ref tail);
+            if (right && above) Flood(c + up + 1, ref walk, ref queue, ref tail);
+            if (right && below) Flood(c - up + 1, ref walk, ref queue, ref tail);
+            if (left && above) Flood(c + up - 1, ref walk, ref queue, ref tail);
+            if (left && below) Flood(c - up - 1, ref walk, ref queue, ref tail);
         }
     }
 
+    /// <summary>Queues a walkable cell not reached yet; answers whether the cell is walkable.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void Flood(int cell, byte[] walk, int[] marks, int mark, int[] queue, ref int tail)
+    private static bool Flood(int cell, ref byte walk, ref int queue, ref int tail)
     {
-        if (walk[cell] == 0 || marks[cell] == mark) return;
-        marks[cell] = mark;
-        queue[tail++] = cell;
+        ref byte state = ref Unsafe.Add(ref walk, cell);
+        if (state == Blocked) return false;
+        if (state == Open)
+        {
+            state = Reached;
+            Unsafe.Add(ref queue, tail++) = cell;
+        }
+        return true;
     }
 
     /// <summary>
@@ -253,7 +274,7 @@ public sealed class Pathfinding : MonoSingleton<Pathfinding>
     /// </summary>
     private int Search(CellCoord start, CellCoord end, bool diagonal)
     {
-        if (!InBounds(start) || walkable[IndexOf(start)] == 0) return -1;
+        if (!InBounds(start) || walkable[IndexOf(start)] == Blocked) return -1;
         if (!InBounds(end)) return -1;
 
         NextSearch();

@@ -3,7 +3,8 @@ namespace Brantik.GridTetromino;
 /// <summary>
 /// Draws the enemies' routes as dashed lines, from one row beyond every spawn cell to one row
 /// past the end cell, so the player sees where the wave will walk and how a piece bends it. The
-/// dashes crawl along the lines with game time.
+/// dashes crawl along the lines with game time. A redraw runs on every ghost move, so it reuses
+/// its route lists and line objects: a line no route needs now is hidden and kept for later.
 /// </summary>
 public sealed class PathVisualizer : Behaviour, IRouteDisplay
 {
@@ -24,8 +25,13 @@ public sealed class PathVisualizer : Behaviour, IRouteDisplay
     [NonSerialized] public IGridRouteOffsets? routeOffsets;
 
     [NonSerialized] private readonly List<LineRenderer> activeLines = new();
+    // every line made, the drawn ones first, then the hidden spares
+    [NonSerialized] private readonly List<LineRenderer> madeLines = new();
+    [NonSerialized] private LineRenderer? madeFrom;
+    [NonSerialized] private readonly List<List<CellCoord>> routes = new();
     [NonSerialized] private readonly List<Vector3> points = new();
 
+    /// <summary>The lines drawn now, one per start that has a route.</summary>
     public IReadOnlyList<LineRenderer> ActiveLines => activeLines;
 
     // --- routes ---
@@ -33,21 +39,23 @@ public sealed class PathVisualizer : Behaviour, IRouteDisplay
     public void RefreshPath()
     {
         if (grid == null || pathfinding == null) return;
-        foreach (var line in activeLines)
-            if (line.IsAlive()) SceneObject.DestroyImmediate(line.SceneObject);
         activeLines.Clear();
+        ForgetLinesOfAnotherLook();
 
         var starts = grid.StartPoints;
+        var offsets = RouteOffsets;
         if (showAllPaths)
         {
-            var routes = pathfinding.FindPathFromStarts(starts, grid.EndPoint);
-            if (routes == null) return;
-            foreach (var route in routes) DrawPath(route);
+            int count = pathfinding.FindPathFromStarts(starts, grid.EndPoint, routes);
+            for (int i = 0; i < count; i++) DrawPath(routes[i], offsets);
         }
         else if (starts.Count > 0)
         {
-            DrawPath(pathfinding.FindPath(starts[0], grid.EndPoint));
+            if (routes.Count == 0) routes.Add(new List<CellCoord>());
+            pathfinding.TryFindPath(starts[0], grid.EndPoint, routes[0]);
+            DrawPath(routes[0], offsets);
         }
+        HideSpareLines();
     }
 
     /// <summary>Every start cell reaches the end cell.</summary>
@@ -57,18 +65,17 @@ public sealed class PathVisualizer : Behaviour, IRouteDisplay
     public int GetReachableStartCount() =>
         grid == null || pathfinding == null ? 0 : pathfinding.CountReachableStarts(grid.StartPoints, grid.EndPoint);
 
-    private void DrawPath(List<CellCoord>? route)
+    private void DrawPath(List<CellCoord> route, IGridRouteOffsets offsets)
     {
-        if (route == null || route.Count == 0) return;
-        var line = MakeLine();
+        if (route.Count == 0) return;
+        var line = NextLine();
         activeLines.Add(line);
 
-        var offsets = RouteOffsets;
         int startShift = (int)offsets.OffsetStartPoint, endShift = (int)offsets.OffsetEndPoint;
         points.Clear();
         var first = route[0];
         points.Add(ToWorld(new CellCoord(first.x, first.y + startShift)));
-        foreach (var cell in route) points.Add(ToWorld(cell));
+        for (int i = 0; i < route.Count; i++) points.Add(ToWorld(route[i]));
         var last = route[^1];
         points.Add(ToWorld(new CellCoord(last.x, last.y + endShift)));
         line.SetPositions(points);
@@ -82,6 +89,39 @@ public sealed class PathVisualizer : Behaviour, IRouteDisplay
         return gridOnXZ
             ? origin + new Vector3(t * cell.x, yOffset, t * cell.y)
             : origin + new Vector3(t * cell.x, t * cell.y, 0f);
+    }
+
+    /// <summary>The next line to draw on: a kept one shown again, or a new one.</summary>
+    private LineRenderer NextLine()
+    {
+        int index = activeLines.Count;
+        // a line destroyed from outside is replaced
+        while (index < madeLines.Count && !madeLines[index].IsAlive()) madeLines.RemoveAt(index);
+        if (index < madeLines.Count)
+        {
+            var kept = madeLines[index];
+            kept.SceneObject.SetActive(true);
+            return kept;
+        }
+        var line = MakeLine();
+        madeLines.Add(line);
+        return line;
+    }
+
+    private void HideSpareLines()
+    {
+        for (int i = activeLines.Count; i < madeLines.Count; i++)
+            if (madeLines[i].IsAlive()) madeLines[i].SceneObject.SetActive(false);
+    }
+
+    /// <summary>Lines kept from another template would keep its look: they go, and new ones are made.</summary>
+    private void ForgetLinesOfAnotherLook()
+    {
+        if (ReferenceEquals(madeFrom, linePrefab)) return;
+        foreach (var line in madeLines)
+            if (line.IsAlive()) SceneObject.DestroyImmediate(line.SceneObject);
+        madeLines.Clear();
+        madeFrom = linePrefab;
     }
 
     private LineRenderer MakeLine()
@@ -102,8 +142,7 @@ public sealed class PathVisualizer : Behaviour, IRouteDisplay
     private void ApplyDash(LineRenderer line)
     {
         float total = 0f;
-        var positions = line.Positions;
-        for (int i = 1; i < positions.Count; i++) total += Vector3.Distance(positions[i - 1], positions[i]);
+        for (int i = 1; i < points.Count; i++) total += Vector3.Distance(points[i - 1], points[i]);
         line.TextureMode = LineTextureMode.Stretch;
         line.TextureScale = new Vector2(MathF.Max(total / MathF.Max(dashWorldLength, 0.0001f), 0.0001f), 1f);
         line.TextureOffset = new Vector2(DashOffset, 0f);

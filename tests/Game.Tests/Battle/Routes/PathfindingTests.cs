@@ -196,8 +196,8 @@ public sealed class PathfindingTests
     }
 
     /// <summary>
-    /// The multi-start questions answer at once for a start walled off from the end; every other
-    /// start still gets its search. Either way the answers are those of one search per start.
+    /// The multi-start questions answer from one flood out of the end, and the routes are searched
+    /// only for the starts it reached. Either way the answers are those of one search per start.
     /// </summary>
     [Fact]
     public void Multi_start_answers_and_routes_match_one_plain_search_per_start_on_random_grids()

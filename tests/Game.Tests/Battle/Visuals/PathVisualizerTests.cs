@@ -42,7 +42,7 @@ public sealed class PathVisualizerTests
     }
 
     [Fact]
-    public void Each_start_gets_its_own_route_a_walled_off_start_gets_none_and_a_redraw_replaces_the_old_lines()
+    public void Each_start_gets_its_own_route_a_walled_off_start_gets_none_and_a_redraw_draws_on_the_same_line()
     {
         using var bed = new GridBed(
             "S.#.S",
@@ -58,7 +58,8 @@ public sealed class PathVisualizerTests
 
         // the left start is walled off by the rocks; the right one walks round to the end
         var line = Assert.Single(lines.ActiveLines);
-        Assert.All(first, old => Assert.False(old.IsAlive()));
+        Assert.Same(Assert.Single(first), line);
+        Assert.Single(lines.Transform.Children);
         Assert.Equal(new Vector3(4, 0.05f, 5), line.GetPosition(0));
         Assert.Equal(new Vector3(0, 0.05f, -1), line.GetPosition(line.PositionCount - 1));
         Assert.Equal(1, lines.GetReachableStartCount());
@@ -70,20 +71,69 @@ public sealed class PathVisualizerTests
     }
 
     [Fact]
-    public void With_only_the_first_route_shown_and_no_start_a_redraw_only_removes_the_old_lines()
+    public void With_only_the_first_route_shown_and_no_start_a_redraw_only_hides_the_old_lines()
     {
         using var bed = new GridBed(GridBed.Empty(10, 8, C(5, 0)), new List<CellCoord> { C(5, 7), C(0, 7) });
         var lines = Lines(bed);
         lines.showAllPaths = false;
         lines.RefreshPath();
-        Assert.Single(lines.ActiveLines);
+        var old = Assert.Single(lines.ActiveLines);
 
         bed.Grid.StartPoints.Clear();
         lines.RefreshPath();
 
         Assert.Empty(lines.ActiveLines);
-        Assert.Empty(lines.Transform.Children);
+        Assert.False(old.SceneObject.ActiveSelf);
+        Assert.DoesNotContain(old, ComponentRegistry<LineRenderer>.For(bed.Tw.World).Items);
         Assert.True(lines.IsPathValid());
+    }
+
+    /// <summary>
+    /// A redraw runs on every ghost move: it draws on the lines it made before, hides those no
+    /// route needs now and shows them again later. A line destroyed from outside is replaced, and
+    /// another template makes the lines anew in its look.
+    /// </summary>
+    [Fact]
+    public void Redraws_keep_their_lines_hide_the_spare_ones_and_show_them_again()
+    {
+        var starts = new List<CellCoord> { C(5, 7), C(0, 7), C(9, 7) };
+        using var bed = new GridBed(GridBed.Empty(10, 8, C(5, 0)), new List<CellCoord>(starts));
+        var lines = Lines(bed);
+        var drawn = ComponentRegistry<LineRenderer>.For(bed.Tw.World).Items;
+        lines.RefreshPath();
+        var made = lines.ActiveLines.ToArray();
+        Assert.Equal(3, made.Length);
+
+        // pieces wall the corner starts in: only the middle one keeps its route
+        bed.Grid.PlaceTetromino(C(0, 6), Shapes.Cells((0, 0), (1, 0), (1, 1)), null);
+        bed.Grid.PlaceTetromino(C(8, 6), Shapes.Cells((0, 0), (1, 0), (0, 1)), null);
+        lines.RefreshPath();
+        Assert.Same(made[0], Assert.Single(lines.ActiveLines));
+        Assert.Equal(new Vector3(5, 0.05f, 7), made[0].GetPosition(1));
+        Assert.Equal(3, lines.Transform.Children.Count);
+        Assert.All(made[1..], spare => Assert.False(spare.SceneObject.ActiveSelf));
+        Assert.All(made[1..], spare => Assert.DoesNotContain(spare, drawn));
+
+        bed.Grid.ResetGrid();
+        lines.RefreshPath();
+        Assert.Equal(made, lines.ActiveLines);
+        Assert.All(made, line => Assert.Contains(line, drawn));
+        for (int i = 0; i < 3; i++) Assert.Equal(new Vector3(starts[i].x, 0.05f, starts[i].y), made[i].GetPosition(1));
+
+        SceneObject.DestroyImmediate(made[1].SceneObject);
+        lines.RefreshPath();
+        // the two that are left are drawn on again, and one new line makes up the third
+        Assert.Equal(3, lines.ActiveLines.Count);
+        Assert.Equal(new[] { made[0], made[2] }, lines.ActiveLines.Intersect(made));
+        Assert.All(lines.ActiveLines, line => Assert.True(line.IsAlive()));
+        Assert.Equal(3, lines.Transform.Children.Count);
+        for (int i = 0; i < 3; i++) Assert.Equal(new Vector3(starts[i].x, 0.05f, starts[i].y), lines.ActiveLines[i].GetPosition(1));
+
+        lines.linePrefab = RouteLineTemplate.Build();
+        lines.RefreshPath();
+        Assert.All(made, old => Assert.False(old.IsAlive()));
+        Assert.Equal(3, lines.Transform.Children.Count);
+        Assert.All(lines.ActiveLines, line => Assert.Equal(RouteLineTemplate.DashFill, line.DashFraction));
     }
 
     [Fact]
