@@ -13,7 +13,10 @@ public sealed class CapturedLog : ILogSink
     public void Write(LogLevel level, string message)
     {
         entries.Add(new LogEntry(level, message));
+        // the captured log is itself the sink, so its echo goes to the terminal directly
+#pragma warning disable RS0030
         if (Echo) Console.WriteLine($"[{level}] {message}");
+#pragma warning restore RS0030
     }
 
     public IEnumerable<string> Messages(LogLevel level) =>

@@ -23,7 +23,10 @@ public sealed class ConsoleLogSink : ILogSink
 {
     public void Write(LogLevel level, string message)
     {
+        // the log's own way out to the terminal: everything else writes through Log
+#pragma warning disable RS0030
         var writer = level == LogLevel.Info ? Console.Out : Console.Error;
+#pragma warning restore RS0030
         writer.WriteLine($"[{level}] {message}");
     }
 }

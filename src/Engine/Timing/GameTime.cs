@@ -22,6 +22,15 @@ public sealed class GameTime
     public int FrameCount { get; private set; }
     public bool InFixedStep { get; internal set; }
 
+    /// <summary>
+    /// The date and time of day, for the few things that follow the calendar (daily stamps, shown
+    /// dates). Frame times never come from it; a test sets a fixed clock here.
+    /// </summary>
+    public TimeProvider WallClock { get; set; } = TimeProvider.System;
+
+    /// <summary>The present date and time on the device's local clock.</summary>
+    public DateTime LocalNow => WallClock.GetLocalNow().DateTime;
+
     public float TimeScale
     {
         get => timeScale;

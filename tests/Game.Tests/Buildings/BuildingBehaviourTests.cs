@@ -50,6 +50,23 @@ public sealed class BuildingBehaviourTests
         Assert.True(building.BaseDamageableEntity.IsFullHealth);
     }
 
+    [Theory]
+    [InlineData(BuildingType.Base, 1)]
+    [InlineData(BuildingType.Wall, 0)]
+    public void Only_the_fall_of_the_base_is_reported_to_the_battle(BuildingType type, int reports)
+    {
+        using var bed = new BuildingBed();
+        var slot = bed.Slot(type);
+        bed.Tw.Step();
+        var building = bed.Build(slot, bed.Data(type));
+
+        building.BaseDamageableEntity!.TakeDamage(1e9f);
+        bed.Tw.Step();
+
+        Assert.True(building.BaseDamageableEntity.IsDead);
+        Assert.Equal(reports, bed.Battle.LevelFailures);
+    }
+
     [Fact]
     public void Every_models_death_is_heard_not_only_the_first()
     {

@@ -13,6 +13,8 @@ public sealed class FakeBuildingBattle : IBuildingBattle
     public void OpenFightButton() => FightButtonOpened++;
     public bool IsPaused { get; set; }
     public float Sharpshooter { get; set; }
+    public int LevelFailures { get; private set; }
+    public void HandleLevelFailed() => LevelFailures++;
 
     public void StartBuildPhase()
     {

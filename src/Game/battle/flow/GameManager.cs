@@ -162,6 +162,9 @@ public sealed partial class GameManager : Behaviour, IBattleEventState, IGridRou
 
     private bool isDuplicate;
     private bool started;
+    // the views this manager registered for combat and buildings, withdrawn when it goes
+    private IEnemyBattle? enemyBattleView;
+    private IBuildingBattle? buildingBattleView;
 
     // --- properties ---
 
@@ -203,6 +206,33 @@ public sealed partial class GameManager : Behaviour, IBattleEventState, IGridRou
         }
         instance = this;
         World.SetService<IBattleEventState>(this);
+        ServeBattleViews();
+    }
+
+    /// <summary>
+    /// Combat and buildings reach the battle only through these two views, so they never name the
+    /// battle manager. A stand-in registered before (a preview's wave) keeps its place.
+    /// </summary>
+    private void ServeBattleViews()
+    {
+        enemyBattleView = ServeUnlessTaken<IEnemyBattle>(new GameManagerBattle(this));
+        buildingBattleView = ServeUnlessTaken<IBuildingBattle>(new GameManagerBuildingBattle(this));
+    }
+
+    private T? ServeUnlessTaken<T>(T view) where T : class
+    {
+        var current = World.GetService<T>();
+        if (current != null && !(current is Component c && !c.IsAlive())) return null;
+        World.SetService(view);
+        return view;
+    }
+
+    private void WithdrawBattleViews()
+    {
+        if (enemyBattleView != null && ReferenceEquals(World.GetService<IEnemyBattle>(), enemyBattleView)) World.SetService<IEnemyBattle>(null!);
+        if (buildingBattleView != null && ReferenceEquals(World.GetService<IBuildingBattle>(), buildingBattleView)) World.SetService<IBuildingBattle>(null!);
+        enemyBattleView = null;
+        buildingBattleView = null;
     }
 
     protected override void Start()
@@ -248,6 +278,7 @@ public sealed partial class GameManager : Behaviour, IBattleEventState, IGridRou
     {
         if (isDuplicate) return;
         if (ReferenceEquals(instance, this)) instance = null;
+        WithdrawBattleViews();
         if (!started) return;
         UIManager.onMenuPauseSet -= InitUIPause;
         UIManager.onPauseGameSet -= PauseGame;

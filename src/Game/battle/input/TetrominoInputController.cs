@@ -26,7 +26,7 @@ public sealed class TetrominoInputController : MonoSingleton<TetrominoInputContr
     /// <summary>The routes redrawn after a drag; the placement manager's path visualizer when unset.</summary>
     [NonSerialized] public IRouteDisplay? pathVisualizer;
 
-    /// <summary>Where the sounds go; the world's sound service (or a scene object offering one) when unset.</summary>
+    /// <summary>Where the sounds go; the world's sound service, a scene object offering one, or else the audio manager, when unset.</summary>
     [NonSerialized] public IPlacementSounds? sounds;
 
     /// <summary>Where refusal messages go; the world's notice service (or a scene object offering one) when unset.</summary>
@@ -223,7 +223,9 @@ public sealed class TetrominoInputController : MonoSingleton<TetrominoInputContr
     private void PlaySound(string clip)
     {
         var target = sounds ?? World.GetService<IPlacementSounds>() ?? World.FindObjectOfType<IPlacementSounds>();
-        target?.PlaySound(clip);
+        if (target != null) target.PlaySound(clip);
+        // the drop sounds are plain effects of the game's audio manager
+        else if (Audio_Manager.instance.IsAlive()) Audio_Manager.instance!.play(clip);
     }
 
     private void ShowNotice(string message)

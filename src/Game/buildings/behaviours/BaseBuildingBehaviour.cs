@@ -120,7 +120,7 @@ public class BaseBuildingBehaviour : Behaviour
 
     private void OnBaseLost()
     {
-        if (buildingConfig?.Type == BuildingType.Base) GameManager.Instance?.HandleLevelFailed();
+        if (buildingConfig?.Type == BuildingType.Base) BuildingBattleLink.Current?.HandleLevelFailed();
     }
 
     public virtual void Upgrade()

@@ -47,6 +47,7 @@ public class BuildingGraphics : Behaviour
     public Ease.Type dropEaseType = Ease.Type.SineInOut;
 
     [NonSerialized] private readonly List<TweenCase> activeTweens = new();
+    private static bool BattlePaused => BuildingBattleLink.Current?.IsPaused ?? false;
     [NonSerialized] private readonly List<Routine> activeRoutines = new();
     // one aim per turning part, stepped here: towers re-aim every twentieth of a second, and a
     // tween per re-aim would make garbage all through a fight
@@ -96,7 +97,7 @@ public class BuildingGraphics : Behaviour
         while (true)
         {
             if (isTrackingTarget) yield break;
-            while (GameManager.IsPaused()) yield return Wait.Seconds(0.1f);
+            while (BattlePaused) yield return Wait.Seconds(0.1f);
             if (!part.IsAlive()) yield break;
             float angle = World.Rng.Range(minRotationAngle, maxRotationAngle);
             float yaw = World.Rng.Value > 0.5f ? -angle : angle;
@@ -212,7 +213,7 @@ public class BuildingGraphics : Behaviour
 
     protected override void FixedUpdate()
     {
-        if (GameManager.IsPaused()) return;
+        if (BattlePaused) return;
         var spin = MathX.Euler(0f, EvoSpinDegreesPerSecond * Time.FixedDeltaTime, 0f);
         foreach (var part in rotatingPartsEvo)
             if (part.IsAlive()) part!.LocalRotation *= spin;

@@ -1,6 +1,7 @@
 using Engine;
 using UISystems;
 using Zentor;
+using Zentor.Combat;
 
 namespace Sorvel;
 
@@ -9,7 +10,7 @@ namespace Sorvel;
 /// stands at, the Base building, and a silver purse of its own that resource buildings fill and
 /// upgrades spend. The battle's silver is a separate purse; nothing moves silver between them.
 /// </summary>
-public sealed class BuildingManager : MonoSingleton<BuildingManager>
+public sealed class BuildingManager : MonoSingleton<BuildingManager>, ITemporaryEffects
 {
     /// <summary>Raised with (silver after the change, the change).</summary>
     public static event Action<int, int>? OnResourceUpdated;
@@ -32,6 +33,15 @@ public sealed class BuildingManager : MonoSingleton<BuildingManager>
 
     public int CurrentResources => currentResources;
 
+    protected override void Awake()
+    {
+        base.Awake();
+        World.SetService<ITemporaryEffects>(this);
+    }
+
+    /// <summary>Listed until the next slot refresh clears every such effect.</summary>
+    public void AddTemporaryEffect(SceneObject effect) => destroyEffectObjects.Add(effect);
+
     protected override void Start()
     {
         if (allBuildingSlots.Count == 0)
@@ -50,6 +60,7 @@ public sealed class BuildingManager : MonoSingleton<BuildingManager>
     protected override void OnDestroy()
     {
         base.OnDestroy();
+        if (ReferenceEquals(World.GetService<ITemporaryEffects>(), this)) World.SetService<ITemporaryEffects>(null!);
         if (subscribedBattle != null && refresh != null)
         {
             subscribedBattle.OnCombatPhaseStart.RemoveListener(refresh);

@@ -127,7 +127,7 @@ public sealed class TowerEntity : BaseDamageableEntity
         {
             smoke = SceneObject.Instantiate(fireSmokeEffectPrefab, Transform, Transform.Position, fireSmokeEffectPrefab.Transform.Rotation);
             // the building manager clears every such effect at its next slot refresh
-            Sorvel.BuildingManager.Instance?.destroyEffectObjects.Add(smoke);
+            World.GetService<ITemporaryEffects>()?.AddTemporaryEffect(smoke);
         }
         Haptics.For(World).Play(HapticTypes.LightImpact);
     }

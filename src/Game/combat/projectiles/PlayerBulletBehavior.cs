@@ -124,13 +124,15 @@ public abstract class PlayerBulletBehavior : Behaviour
     }
 
     /// <summary>A fresh roll against the stat hub's critical chance.</summary>
-    public bool IsCriticalHit() => World.Rng.Value < (StatManager.Instance?.CritChance ?? 0f);
+    public bool IsCriticalHit() => World.Rng.Value < (CriticalHits?.CritChance ?? 0f);
 
     public float GetDamageAfterCritical() => GetDamageAfterCritical(damage);
 
     /// <summary>The value, raised by the critical multiplier when this call's roll is critical.</summary>
     public float GetDamageAfterCritical(float baseDamage) =>
-        IsCriticalHit() ? baseDamage * (1f + (StatManager.Instance?.CritDamage ?? 1f)) : baseDamage;
+        IsCriticalHit() ? baseDamage * (1f + (CriticalHits?.CritDamage ?? 1f)) : baseDamage;
+
+    private ICriticalHitStats? CriticalHits => World.GetService<ICriticalHitStats>();
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -8,7 +8,7 @@ namespace TemplateSystems;
 /// Its writes reach the disk with the preference store's end-of-frame save, so everything changed
 /// in one frame (a coin spend and what it bought) is written together.
 /// </summary>
-public sealed partial class DataManager : Behaviour
+public sealed partial class DataManager : Behaviour, IPlayerData
 {
     // --- process-wide state ---
 
@@ -21,7 +21,7 @@ public sealed partial class DataManager : Behaviour
     /// <summary>Talent draws made.</summary>
     public static int TALENTLEVEL;
 
-    /// <summary>Raised after every coin change, so the coin labels refresh.</summary>
+    /// <summary>Raised after every coin change (the switcher's coin labels are refreshed directly).</summary>
     public static event Action? OnCoinsChanged;
 
     /// <summary>Raised with the "Equipment" badge's state: true (red) when three bag items of one id can merge.</summary>
@@ -148,6 +148,7 @@ public sealed partial class DataManager : Behaviour
             return;
         }
         Instance = this;
+        World.SetService<IPlayerData>(this);
         SceneObject.DontDestroyOnLoad();
         LoadData();
     }
@@ -155,7 +156,12 @@ public sealed partial class DataManager : Behaviour
     protected override void OnDestroy()
     {
         if (ReferenceEquals(Instance, this)) Instance = null;
+        if (ReferenceEquals(World.GetService<IPlayerData>(), this)) World.SetService<IPlayerData>(null!);
     }
+
+    int IPlayerData.Coins => COINS;
+
+    string IPlayerData.GetImageID(string? itemID) => EquipmentIds.GetImageID(itemID);
 
     /// <summary>
     /// Loads the saved state, granting the first-run items and coins on a fresh install. Runs once:
@@ -303,6 +309,8 @@ public sealed partial class DataManager : Behaviour
         // saturate instead of wrapping: a huge grant must not turn into a debt
         COINS = (int)Math.Clamp((long)COINS + amount, int.MinValue, int.MaxValue);
         OnCoinsChanged?.Invoke();
+        // the switcher shows the total without naming the data service, so it is told here
+        if (UIManager.instance.IsAlive()) UIManager.instance!.UpdateCoins();
         PlayerPrefsManager.SaveCoins(COINS);
     }
 

@@ -8,7 +8,7 @@ using UISystems;
 /// and once a switch is done only its track plays. A track asked for while music is off starts when
 /// music is switched on again.
 /// </summary>
-public sealed class Audio_Manager : Behaviour, Brantik.GridTetromino.IPlacementSounds
+public sealed class Audio_Manager : Behaviour
 {
     public Sound[] musics = Array.Empty<Sound>();
     public Sound[] sounds = Array.Empty<Sound>();
@@ -113,9 +113,6 @@ public sealed class Audio_Manager : Behaviour, Brantik.GridTetromino.IPlacementS
     }
 
     /// <summary>Stops an effect and forgets its copies.</summary>
-    /// <summary>The drag input's drop sounds ("sfx_place_pipe", "sfx_ui_cancel") play like any effect.</summary>
-    void Brantik.GridTetromino.IPlacementSounds.PlaySound(string clipName) => play(clipName);
-
     public void stop(string soundName)
     {
         var effect = Find(sounds, soundName);

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
-using TemplateSystems;
 
 namespace UISystems;
 
@@ -12,10 +11,15 @@ public sealed partial class UIManager
     /// <summary>The address each image asked for last: an older load finishing later is dropped.</summary>
     private readonly ConditionalWeakTable<Image, string> latestIconRequest = new();
 
-    /// <summary>Writes the player's coin total into every coin label.</summary>
+    /// <summary>
+    /// Writes the player's coin total into every coin label. The data service calls it after each
+    /// change; before that service runs there is no total to show and the labels are left alone.
+    /// </summary>
     public void UpdateCoins()
     {
-        var text = DataManager.COINS.ToString(CultureInfo.InvariantCulture);
+        var data = World.GetService<IPlayerData>();
+        if (data == null) return;
+        var text = data.Coins.ToString(CultureInfo.InvariantCulture);
         foreach (var label in coinsTexts)
             if (label.IsAlive()) label!.Text = text;
     }
@@ -37,8 +41,13 @@ public sealed partial class UIManager
     public void LoadIconEquipments(string id, Image? image)
     {
         if (!image.IsAlive()) return;
-        // the image id is the last two characters of the item id, as the data service gives it
-        LoadIconAt("equipments/" + EquipmentIds.GetImageID(id) + ".png", image, activate: true);
+        var data = World.GetService<IPlayerData>();
+        if (data == null)
+        {
+            Log.Error("No data service is running to name the icon of equipment " + id);
+            return;
+        }
+        LoadIconAt("equipments/" + data.GetImageID(id) + ".png", image, activate: true);
     }
 
     public void LoadIconEvent(string id, Image? image) => LoadIconAt("events/" + id + ".png", image, activate: true);
@@ -84,7 +93,7 @@ public sealed partial class UIManager
     {
         try
         {
-            var data = DataManager.Instance ?? throw new InvalidOperationException("no data service is running");
+            var data = World.GetService<IPlayerData>() ?? throw new InvalidOperationException("no data service is running");
             OnTalentNoticeChanged?.Invoke(data.CanUpgradeTalent());
         }
         catch (Exception e)

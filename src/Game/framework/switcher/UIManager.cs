@@ -108,13 +108,11 @@ public sealed partial class UIManager : Behaviour
         if (GAME != null) UIGameplayCtr = GAME.GetComponent<IBattleHud>();
         if (REWARDITEM != null) uIRewardHero = REWARDITEM.GetComponent<IRewardHeroScreen>();
         if (LOADING != null) UILoading = LOADING.GetComponent<UILoading>();
-        TemplateSystems.DataManager.OnCoinsChanged += UpdateCoins;
         UpdateCoins();
     }
 
     protected override void OnDestroy()
     {
-        TemplateSystems.DataManager.OnCoinsChanged -= UpdateCoins;
         RemoveDelegates();
     }
 

@@ -11,7 +11,7 @@ using Zentor.Combat;
 /// house and the data service find it without knowing the scene.
 /// </summary>
 public sealed partial class StatManager : MonoSingleton<StatManager>,
-    IDefenceStats, IExperienceReceiver, IInMatchExperience, IHeroTalentSums
+    IDefenceStats, IExperienceReceiver, IInMatchExperience, IHeroTalentSums, ICriticalHitStats
 {
     /// <summary>Raised at the end of start-up.</summary>
     public Action? OnChangeExperience;
@@ -102,6 +102,7 @@ public sealed partial class StatManager : MonoSingleton<StatManager>,
         World.SetService<IExperienceReceiver>(this);
         World.SetService<IInMatchExperience>(this);
         World.SetService<IHeroTalentSums>(this);
+        World.SetService<ICriticalHitStats>(this);
         onEnemyKilled ??= OnEnemyKilled;
         EnemyKills.Counted += onEnemyKilled;
     }
@@ -112,6 +113,7 @@ public sealed partial class StatManager : MonoSingleton<StatManager>,
         Unregister<IExperienceReceiver>();
         Unregister<IInMatchExperience>();
         Unregister<IHeroTalentSums>();
+        Unregister<ICriticalHitStats>();
         EnemyKills.Counted -= onEnemyKilled;
     }
 

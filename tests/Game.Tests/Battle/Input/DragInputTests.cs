@@ -129,6 +129,32 @@ public sealed class DragInputTests
     }
 
     [Fact]
+    public void With_no_sound_target_set_the_drop_sounds_play_as_effects_of_the_audio_manager()
+    {
+        using var drag = Open();
+        var world = drag.Bed.Tw.World;
+        var backend = new RecordingAudioBackend()
+            .AddClip(TetrominoInputController.PlaceSound, 0.4f).AddClip(TetrominoInputController.CancelSound, 0.4f);
+        AudioClips.Install(world, backend);
+        var clips = AudioClips.For(world);
+        world.Batch(() =>
+        {
+            var audio = new SceneObject("Global").AddComponent<Audio_Manager>();
+            audio.sounds = new[] { TetrominoInputController.PlaceSound, TetrominoInputController.CancelSound }
+                .Select(n => new Sound(n, clips.Get(n))).ToArray();
+        });
+        drag.Bed.Tw.Step();
+        drag.Controller.sounds = null;
+
+        drag.Controller.SetCurrentTetromino(Shapes.T, TypeColor.Green);
+        drag.DragOver(5, 1);
+        drag.Controller.TryPlaceTetromino(TypeColor.Green, () => { });
+
+        Assert.Equal(1, backend.PlayCount(TetrominoInputController.PlaceSound));
+        Assert.Equal(0, backend.PlayCount(TetrominoInputController.CancelSound));
+    }
+
+    [Fact]
     public void A_drop_whose_ghost_lies_below_the_grid_does_nothing_and_plays_no_sound()
     {
         using var drag = Open();

@@ -203,18 +203,3 @@ public sealed class AudioManagerTests : IDisposable
         Assert.Equal(0f, kit.VolumeOf("bgm_menu_A"));
     }
 }
-
-public sealed class AudioManagerPlacementSoundTests : IDisposable
-{
-    private readonly AudioKit kit = new();
-    public void Dispose() => kit.Dispose();
-
-    [Fact]
-    public void The_drag_input_finds_the_audio_manager_and_its_drop_sounds_play_as_effects()
-    {
-        var found = kit.Tw.World.FindObjectOfType<Brantik.GridTetromino.IPlacementSounds>();
-        Assert.Same(kit.Manager, found);
-        found!.PlaySound("Popup");
-        Assert.Equal(1, kit.Backend.PlayCount("Popup"));
-    }
-}

@@ -86,7 +86,11 @@ public sealed class SwitcherServicesTests : IDisposable
     public void Each_loader_builds_its_address(string loader, string id, string address)
     {
         var image = NewImage();
-        if (loader == "equipment") Ui.LoadIconEquipments(id, image);
+        if (loader == "equipment")
+        {
+            DataKit.Create(); // the data service names an equipment item's icon
+            Ui.LoadIconEquipments(id, image);
+        }
         else if (loader == "event") Ui.LoadIconEvent(id, image);
         else Ui.LoadIcon(id, image);
         Tw.Step();
@@ -129,8 +133,19 @@ public sealed class SwitcherServicesTests : IDisposable
     }
 
     [Fact]
+    public void An_equipment_icon_asked_for_before_the_data_service_runs_is_refused_with_a_message()
+    {
+        var image = NewImage();
+        Ui.LoadIconEquipments("130010", image);
+        Tw.Step();
+        Assert.Null(image.Sprite);
+        Assert.Equal(new[] { "No data service is running to name the icon of equipment 130010" }, Tw.Log.Errors);
+    }
+
+    [Fact]
     public void An_equipment_image_destroyed_before_its_icon_arrives_gets_nothing_and_no_error()
     {
+        DataKit.Create();
         var image = NewImage();
         Ui.LoadIconEquipments("130010", image);
         SceneObject.DestroyImmediate(image.SceneObject);

@@ -1,3 +1,4 @@
+using Engine;
 using Zentor;
 
 namespace Game.Tests.Framework.Startup;
@@ -19,13 +20,19 @@ public sealed class TimeUtilsTests
     [Fact]
     public void Extra_time_counts_weeks_as_seven_days_and_the_day_stamp_drops_the_time_of_day()
     {
-        double now = TimeUtils.GetCurrentUnixTimestamp();
-        double later = TimeUtils.GetCurrentUnixTimestampWithExtraTime(1, 2, 3, 4, 5);
-        double expected = 9 * 86400 + 3 * 3600 + 4 * 60 + 5;
-        Assert.InRange(later - now, expected - 1, expected + 1);
+        using var tw = new TestWorld();
+        tw.World.Time.WallClock = new FixedClock(new DateTimeOffset(2026, 3, 14, 15, 9, 26, 500, TimeSpan.Zero));
 
+        double now = TimeUtils.GetCurrentUnixTimestamp();
+        Assert.Equal(TimeUtils.GetUnixTimestampFromDateTime(new DateTime(2026, 3, 14, 15, 9, 26, 500)), now, 6);
+
+        double later = TimeUtils.GetCurrentUnixTimestampWithExtraTime(1, 2, 3, 4, 5);
+        Assert.Equal(9 * 86400 + 3 * 3600 + 4 * 60 + 5, later - now, 6);
+
+        // only the fraction of the present second is left of the time of day
         double day = TimeUtils.GetCurrentDayUnixTimestamp();
-        Assert.InRange(day % 86400, 0, 1); // only the fraction of the present second is left
-        Assert.InRange(now - day, 0, 86400);
+        Assert.Equal(TimeUtils.GetUnixTimestampFromDateTime(new DateTime(2026, 3, 14)) + 0.5, day, 6);
+
+        Assert.Equal("14/3/2026 15:09:26", TimeUtils.GetCurrentDateString(TimeUtils.FORMAT_FULL));
     }
 }

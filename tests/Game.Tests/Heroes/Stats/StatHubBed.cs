@@ -39,7 +39,11 @@ internal sealed class StatHubBed : IDisposable
             if (withHud)
             {
                 Ui = MainScreens.Build();
-                Hud = BattleHudLayout.Build(Ui);
+                var hud = BattleHudLayout.Build(Ui) ?? throw new InvalidOperationException("the main screens have no battle HUD group");
+                // the layout builds the experience button for developers only; the bed has one in
+                // every build, so the HUD's own binding of it is tested in each configuration
+                hud._addExpButton ??= new SceneObject("AddExp", hud.Transform).AddComponent<Button>();
+                Hud = hud;
             }
             Hub = new SceneObject("StatManager").AddComponent<StatManager>();
             Hub.OnChangeStats += () => StatsChanged++;

@@ -4,7 +4,7 @@ namespace Zentor;
 
 /// <summary>
 /// Time stamps as seconds since 1970-01-01 00:00:00, counted on the device's local clock, and the
-/// present date as text.
+/// present date as text. The present comes from the world's wall clock, so a test can fix it.
 /// </summary>
 public static class TimeUtils
 {
@@ -12,18 +12,20 @@ public static class TimeUtils
     public const string FORMAT_SHORT = "t";
     public static readonly DateTime DEFAULT_DATE_UNIX = new(1970, 1, 1, 0, 0, 0);
 
-    public static double GetCurrentUnixTimestamp() => GetUnixTimestampFromDateTime(DateTime.Now);
+    private static DateTime Now => World.Current.Time.LocalNow;
+
+    public static double GetCurrentUnixTimestamp() => GetUnixTimestampFromDateTime(Now);
 
     public static double GetCurrentUnixTimestampWithExtraTime(int weeks, int days, int hours, int minutes, int seconds)
     {
-        var later = DateTime.Now.AddDays(7 * weeks + days).AddHours(hours).AddMinutes(minutes).AddSeconds(seconds);
+        var later = Now.AddDays(7 * weeks + days).AddHours(hours).AddMinutes(minutes).AddSeconds(seconds);
         return GetUnixTimestampFromDateTime(later);
     }
 
     /// <summary>The stamp of the present time with its hours, minutes and seconds taken off; the fraction of the second stays.</summary>
     public static double GetCurrentDayUnixTimestamp()
     {
-        var now = DateTime.Now;
+        var now = Now;
         var day = now.AddHours(-now.Hour).AddMinutes(-now.Minute).AddSeconds(-now.Second);
         return GetUnixTimestampFromDateTime(day);
     }
@@ -32,5 +34,5 @@ public static class TimeUtils
 
     public static DateTime GetDateTimeFromUnixTime(double unixTime) => DEFAULT_DATE_UNIX.AddSeconds(unixTime);
 
-    public static string GetCurrentDateString(string format) => DateTime.Now.ToString(format, CultureInfo.InvariantCulture);
+    public static string GetCurrentDateString(string format) => Now.ToString(format, CultureInfo.InvariantCulture);
 }

@@ -19,4 +19,5 @@ public sealed class GameManagerBuildingBattle : IBuildingBattle
     public void OpenFightButton() => Manager.OpenFightButton();
     public bool IsPaused => Manager.IsGamePaused();
     public float Sharpshooter => Manager.sharpshooter;
+    public void HandleLevelFailed() => Manager.HandleLevelFailed();
 }
