@@ -8,7 +8,8 @@ namespace UISystems;
 /// </summary>
 public static class PlayerPrefsManager
 {
-    private static readonly string COINSKEY = "COINS";
+    public const string CoinsKey = "COINS";
+    private static readonly string COINSKEY = CoinsKey;
     private static readonly string ITEMUNLOCKEDKEY = "ITEMUNLOCKED";
     private static readonly string SOUNDKEY = "SOUNDS";
     private static readonly string MUSICKEY = "MUSICS";
@@ -24,6 +25,7 @@ public static class PlayerPrefsManager
 
     /// <summary>The coin total; −1 before anything stored it.</summary>
     public static int GetCoins() => Prefs.GetInt(COINSKEY, -1);
+    public static bool HasCoins() => Prefs.HasKey(COINSKEY);
     public static void SaveCoins(int coinsAmount) => Prefs.SetInt(COINSKEY, coinsAmount);
 
     /// <summary>1 when the tutorial step was completed.</summary>
