@@ -36,13 +36,18 @@ public sealed class PreferenceDataReader
         var data = new PreferenceData();
         foreach (var table in root.EnumerateObject())
         {
-            switch (table.Name)
+            if (!TryName(table, out var tableName))
+            {
+                dropped.Add("a table's name is not valid text; the table was dropped");
+                continue;
+            }
+            switch (tableName)
             {
                 case IntsTable: ReadTable(table, data.Ints, ReadInt); break;
                 case FloatsTable: ReadTable(table, data.Floats, ReadFloat); break;
                 case StringsTable: ReadTable(table, data.Strings, ReadString); break;
                 default:
-                    dropped.Add($"\"{table.Name}\" is not a table of the preferences (Ints, Floats, Strings); it was dropped");
+                    dropped.Add($"\"{tableName}\" is not a table of the preferences (Ints, Floats, Strings); it was dropped");
                     break;
             }
         }
@@ -61,14 +66,19 @@ public sealed class PreferenceDataReader
         }
         foreach (var entry in table.Value.EnumerateObject())
         {
-            if (!read(entry.Value, out var value, out var why))
+            if (!TryName(entry, out var key))
             {
-                into.Remove(entry.Name);
-                dropped.Add($"\"{entry.Name}\" in {table.Name}: {why} ({Shown(entry.Value)}); the key was dropped");
+                dropped.Add($"a key in {table.Name} is not valid text ({Shown(entry.Value)}); the entry was dropped");
                 continue;
             }
-            if (into.ContainsKey(entry.Name)) duplicates.Add($"\"{entry.Name}\" appears more than once in {table.Name}; the last value is kept");
-            into[entry.Name] = value;
+            if (!read(entry.Value, out var value, out var why))
+            {
+                into.Remove(key);
+                dropped.Add($"\"{key}\" in {table.Name}: {why} ({Shown(entry.Value)}); the key was dropped");
+                continue;
+            }
+            if (into.ContainsKey(key)) duplicates.Add($"\"{key}\" appears more than once in {table.Name}; the last value is kept");
+            into[key] = value;
         }
     }
 
@@ -93,15 +103,38 @@ public sealed class PreferenceDataReader
         return false;
     }
 
+    // an escaped half of a surrogate pair ("\uD800") is valid JSON but no valid text
+    private static bool TryName(JsonProperty entry, out string name)
+    {
+        try
+        {
+            name = entry.Name;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            name = "";
+            return false;
+        }
+    }
+
     private static bool ReadString(JsonElement value, out string result, out string why)
     {
         why = "";
+        result = "";
         if (value.ValueKind == JsonValueKind.String)
         {
-            result = value.GetString()!;
-            return true;
+            try
+            {
+                result = value.GetString()!;
+                return true;
+            }
+            catch (InvalidOperationException)
+            {
+                why = "text holding half of a character pair";
+                return false;
+            }
         }
-        result = "";
         why = $"{Describe(value.ValueKind)} where text belongs";
         return false;
     }
