@@ -24,6 +24,8 @@ public sealed class SavedRangeTests : IDisposable
         { "negative talent draws", "TalentLevel", -1, _ => DataManager.TALENTLEVEL, 0 },
         { "negative levels started", "GameplaySessions", -3, d => d.GameplaySessions, 0 },
         { "a negative survival time", "LongestTimeSurvival_Level_0_Value", -9, d => d.GetLongestTimeSurvival(0), 0 },
+        { "a negative level in the level counter", "LEVEL", -4, _ => UISystems.PlayerPrefsManager.GetLevel(), 0 },
+        { "a negative upgrade level", "LEVELHp", -1, _ => UISystems.PlayerPrefsManager.GetLevel(UISystems.TYPELEVEL.LEVELHp), 0 },
     };
 
     [Theory]

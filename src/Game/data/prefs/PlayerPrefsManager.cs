@@ -44,10 +44,11 @@ public static class PlayerPrefsManager
     public static int GetVibrationState() => Prefs.GetInt(VIBRATION, 1);
     public static void SetVibrationState(int state) => Prefs.SetInt(VIBRATION, state);
 
-    public static int GetLevel() => Prefs.GetInt(LEVELKEY, 0);
+    /// <summary>The levels reached count up from 0: a negative one stored reads as 0.</summary>
+    public static int GetLevel() => TemplateSystems.SavedCounter.Read(Prefs, LEVELKEY, 0);
     public static void SaveLevel(int level) => Prefs.SetInt(LEVELKEY, level);
 
-    public static int GetLevel(TYPELEVEL tYPELEVEL) => Prefs.GetInt(KeyOf(tYPELEVEL), 0);
+    public static int GetLevel(TYPELEVEL tYPELEVEL) => TemplateSystems.SavedCounter.Read(Prefs, KeyOf(tYPELEVEL), 0);
     public static void SaveLevel(TYPELEVEL tYPELEVEL, int level) => Prefs.SetInt(KeyOf(tYPELEVEL), level);
 
     private static string TutorialKey(int id) => TUTORIALKEY + "_" + id.ToString(CultureInfo.InvariantCulture);
