@@ -68,7 +68,7 @@ internal sealed class GameHost : IDisposable
         world = new World(new WorldOptions
         {
             Seed = options.Seed ?? Environment.TickCount,
-            PreferenceStorage = new FilePreferenceStorage(dataDir),
+            PreferenceStorage = DataFolder.OpenPreferences(dataDir),
         });
         Engine.Input.For(world);
         world.SetService<ITextMeasurer>(fonts);

@@ -55,6 +55,7 @@ public static class Program
             PublisherKit.Quillet.Install(world, dataDir);
             HostScenes.Register(world);
             GameScenes.Register(world);
+            UISystems.SaveProblemNotice.Install(world);
         }, first);
     }
 }

@@ -31,6 +31,9 @@ public static class Assets
             AllowTrailingCommas = true,
             UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
             NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+            // a null where the class allows none ("Data": null) is refused here, naming the field,
+            // rather than found later as a crash in whatever first walks the list
+            RespectNullableAnnotations = true,
             WriteIndented = true,
         };
         o.Converters.Add(new JsonStringEnumConverter(allowIntegerValues: true));

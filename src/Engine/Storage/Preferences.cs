@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace Engine;
 
@@ -17,16 +16,26 @@ public sealed class PreferenceData
         Strings = new Dictionary<string, string>(Strings),
     };
 
-    internal string ToJson() => JsonSerializer.Serialize(this, new JsonSerializerOptions { WriteIndented = true });
+    private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
 
-    /// <summary>Parse the stored text; throws a JsonException naming what is wrong.</summary>
-    internal static PreferenceData FromJson(string text)
+    /// <summary>
+    /// The stored text. A number JSON cannot hold (infinity, NaN) is left out with an error naming
+    /// its key, so one bad value never stops the rest from being saved.
+    /// </summary>
+    internal string ToJson()
     {
-        var node = JsonNode.Parse(text) as JsonObject ?? throw new JsonException("the top level is not an object");
-        var data = JsonSerializer.Deserialize<PreferenceData>(node) ?? throw new JsonException("empty document");
-        data.Ints ??= new(); data.Floats ??= new(); data.Strings ??= new();
-        return data;
+        var writable = this;
+        foreach (var (key, value) in Floats)
+        {
+            if (float.IsFinite(value)) continue;
+            if (ReferenceEquals(writable, this)) writable = Clone();
+            writable.Floats.Remove(key);
+            Log.Error($"Preference \"{key}\" holds {NonFiniteName(value)}, which cannot be saved; it is left out of the file.");
+        }
+        return JsonSerializer.Serialize(writable, WriteOptions);
     }
+
+    internal static string NonFiniteName(float value) => float.IsNaN(value) ? "NaN" : value > 0 ? "infinity" : "minus infinity";
 }
 
 /// <summary>Where the preferences live between runs.</summary>
@@ -36,13 +45,26 @@ public interface IPreferenceStorage
     PreferenceData Load();
 
     void Save(PreferenceData data);
+
+    /// <summary>Why changes will not outlast this run (the data folder cannot be written), or null.</summary>
+    string? Problem => null;
 }
 
 /// <summary>Keeps the preferences in memory: for tests, and a stand-in when no folder can be written.</summary>
 public sealed class MemoryPreferenceStorage : IPreferenceStorage
 {
-    private PreferenceData stored = new();
+    private PreferenceData stored;
     public int SaveCount { get; private set; }
+    public string? Problem { get; }
+
+    public MemoryPreferenceStorage() : this(new PreferenceData(), null) { }
+
+    /// <summary>Start from what could be read, and say why nothing will reach the disk.</summary>
+    public MemoryPreferenceStorage(PreferenceData initial, string? problem)
+    {
+        stored = initial.Clone();
+        Problem = problem;
+    }
 
     public PreferenceData Load() => stored.Clone();
 
@@ -70,6 +92,9 @@ public sealed class Preferences
     }
 
     public IPreferenceStorage Storage => storage;
+
+    /// <summary>Why changes will not outlast this run, for a notice on screen; null when they will.</summary>
+    public string? StorageProblem => storage.Problem;
     public bool HasUnsavedChanges => changed;
 
     public int GetInt(string key, int defaultValue = 0) => data.Ints.TryGetValue(key, out var v) ? v : defaultValue;
@@ -86,6 +111,12 @@ public sealed class Preferences
 
     public void SetFloat(string key, float value)
     {
+        if (!float.IsFinite(value))
+        {
+            // it could never be written, and an infinity read back would break every sum it enters
+            Log.Error($"Preference \"{key}\" was not set to {PreferenceData.NonFiniteName(value)}: only finite numbers can be saved; it keeps {GetFloat(key)}.");
+            return;
+        }
         if (data.Floats.TryGetValue(key, out var old) && old.Equals(value)) return;
         RemoveFromOthers(key, data.Floats);
         data.Floats[key] = value;

@@ -31,6 +31,26 @@ public sealed class BuildingBehaviourTests
     }
 
     [Fact]
+    public void A_placed_building_keeps_its_card_level_itself_and_leaves_the_catalogue_entry_as_loaded()
+    {
+        using var bed = new BuildingBed();
+        var tower = bed.Data(BuildingType.Tower);
+        var loaded = System.Text.Json.JsonSerializer.Serialize(tower, Assets.Options);
+        var data = Game.Tests.Data.DataKit.Create(d => { Game.Tests.Data.DataKit.Standard(d); d.buildingConfig = bed.Catalogue; });
+        data.buildingCollectionData.RemoveAll(b => b.buildingID == tower.ID);
+        data.buildingCollectionData.Add(new TemplateSystems.BuildingCollectionItem(tower.ID, 3, true, 1));
+        var slot = bed.Slot(BuildingType.Tower);
+        bed.Tw.Step();
+
+        var building = bed.Build(slot, tower);
+
+        Assert.Equal(3, building.LevelCard);
+        Assert.Equal(0, tower.LevelCard);
+        Assert.Equal(loaded, System.Text.Json.JsonSerializer.Serialize(tower, Assets.Options));
+        Assert.Same(tower, GameAssets.Load<BuildingConfig>("BuildingConfig")!.GetBuildingDataByType(BuildingType.Tower));
+    }
+
+    [Fact]
     public void An_upgrade_replaces_the_model_and_resets_health_to_the_new_levels_full_health()
     {
         using var bed = new BuildingBed();

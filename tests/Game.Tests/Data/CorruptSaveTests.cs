@@ -79,6 +79,28 @@ public sealed class CorruptSaveTests : IDisposable
         Assert.StartsWith("Failed to load building collection: ", Assert.Single(tw.Log.Errors));
     }
 
+    public static TheoryData<string, string, Func<DataManager, IEnumerable<string>>, string[]> NullEntries => new()
+    {
+        { "BagEquipment", """[null,{"Id":"100202","Level":5,"HP":0,"Damage":7,"Rarity":2},null]""", d => d.BagEquipmentData.Select(i => i.Id), new[] { "100202" } },
+        { "BuildingCollection", """[{"buildingID":"3","Level":2,"Quantity":1,"isUnlocked":true},null]""", d => d.BuildingCollectionData.Select(b => b.buildingID), new[] { "3" } },
+        { "HeroEquipment", """{"0":null,"1":{"Equipment":{},"Talents":{"LevelHP":1,"LevelAttack":0,"LevelDefense":0}}}""", d => d.HeroEquipmentData.Keys, new[] { "1" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(NullEntries))]
+    public void Null_entries_of_a_saved_collection_are_dropped_and_the_rest_loads(string key, string text, Func<DataManager, IEnumerable<string>> ids, string[] expected)
+    {
+        SeedEarlierRun();
+        Prefs.SetString(key, text);
+
+        var data = DataKit.Create();
+
+        Assert.Equal(expected, ids(data));
+        Assert.Contains(tw.Log.Warnings, w => w.StartsWith($"Saved \"{key}\" held ") && w.Contains("dropped and the rest loaded"));
+        Assert.Empty(tw.Log.Errors);
+        Assert.False(Prefs.HasKey(key + ".corrupt"));
+    }
+
     [Fact]
     public void The_null_literal_counts_as_unreadable_rather_than_as_no_collection()
     {

@@ -51,6 +51,23 @@ public sealed class WindowSmokeTests
         Assert.True(check == 0, report);
     }
 
+    [DisplayFact]
+    public void A_data_folder_under_a_plain_file_plays_on_memory_and_says_so()
+    {
+        var dir = Directory.CreateTempSubdirectory("smoke-no-save-").FullName;
+        var plain = Path.Combine(dir, "plain-file");
+        File.WriteAllText(plain, "kept");
+        var shot = Path.Combine(dir, "notice.png");
+
+        var (code, output) = RunHost("--data-dir", Path.Combine(plain, "data"), "--frames", "120", "--screenshot", shot, "--mute");
+
+        Assert.True(code == 0, output);
+        Assert.Contains($"Progress will not be saved: the data folder '{Path.Combine(plain, "data")}' cannot be created", output);
+        Assert.Equal("kept", File.ReadAllText(plain));
+        var (check, report) = RunHost("--check-screenshot", shot);
+        Assert.True(check == 0, report);
+    }
+
     [Fact]
     public void An_unknown_option_prints_the_usage_and_exits_2()
     {

@@ -24,6 +24,11 @@ public class BaseBuildingBehaviour : Behaviour
     public BaseDamageableEntity? baseDamageableEntity;
     public BuildingGraphics? buildingGraphics;
     public int levelUnlockCondition;
+    /// <summary>
+    /// This building's card level, copied from the player's collection when it is placed. It lives
+    /// here, not on the catalogue entry: that entry is shared by every building of its id.
+    /// </summary>
+    public int levelCard;
 
     [NonSerialized] private BaseDamageableEntity? destroyListenedEntity;
     [NonSerialized] private Action? onDestroyBuilding;
@@ -31,6 +36,7 @@ public class BaseBuildingBehaviour : Behaviour
 
     public int CurrentLevel => currentLevel;
     public int CurrentUpgradeCost => currentUpgradeCost;
+    public int LevelCard => levelCard;
     public BuildingData? BuildingConfig => buildingConfig;
     public BaseDamageableEntity? BaseDamageableEntity => baseDamageableEntity;
     public BuildingGraphics? BuildingGraphics => buildingGraphics;
@@ -43,7 +49,7 @@ public class BaseBuildingBehaviour : Behaviour
         currentUpgradeCost = config.GetCostUpgrade(currentLevel);
         SpawnModel();
         buildingCard = DataManager.Instance?.GetBuildingCollectionItem(config.ID);
-        if (buildingCard != null) config.LevelCard = buildingCard.Level;
+        if (buildingCard != null) levelCard = buildingCard.Level;
         if (config.Type == BuildingType.Base && BuildingManager.Instance != null)
             BuildingManager.Instance.HallTowerBuilding = this;
         ApplyLevelStats();

@@ -51,10 +51,10 @@ public sealed partial class DataManager
     public void SaveLongestTimeSurvival(int level, int totalTimeSur)
     {
         var key = LongestSurvivalKey(level);
-        if (totalTimeSur > Prefs.GetInt(key, 0)) Prefs.SetInt(key, totalTimeSur);
+        if (totalTimeSur > GetLongestTimeSurvival(level)) Prefs.SetInt(key, totalTimeSur);
     }
 
-    public int GetLongestTimeSurvival(int level) => Prefs.GetInt(LongestSurvivalKey(level), 0);
+    public int GetLongestTimeSurvival(int level) => SavedCounter.Read(Prefs, LongestSurvivalKey(level), 0);
 
     private Dictionary<int, bool> MilestonesOf(int level)
     {

@@ -314,15 +314,26 @@ public sealed partial class DataManager : Behaviour, IPlayerData
         PlayerPrefsManager.SaveCoins(COINS);
     }
 
+    /// <summary>
+    /// The stored coin total. The store says −1 before anything stored it; once the first-run grant
+    /// has run, a missing or negative total is impossible and reads 0, never a debt on the menu.
+    /// </summary>
     public static int GetCoins()
     {
-        COINS = PlayerPrefsManager.GetCoins();
+        int stored = PlayerPrefsManager.GetCoins();
+        if (stored < 0)
+        {
+            SavedCounter.WarnImpossible(PlayerPrefsManager.CoinsKey, PlayerPrefsManager.HasCoins() ? stored.ToString(System.Globalization.CultureInfo.InvariantCulture) : "missing",
+                "though the first-run coins were granted", 0);
+            stored = 0;
+        }
+        COINS = stored;
         return COINS;
     }
 
     public int GetLevel()
     {
-        LEVEL = Prefs.GetInt(LEVEL_KEY, 0);
+        LEVEL = SavedCounter.Read(Prefs, LEVEL_KEY, 0);
         return LEVEL;
     }
 
@@ -334,7 +345,7 @@ public sealed partial class DataManager : Behaviour, IPlayerData
 
     public int GetWallLevel()
     {
-        WALL_LEVEL = Prefs.GetInt(WALL_LEVEL_KEY, 1);
+        WALL_LEVEL = SavedCounter.Read(Prefs, WALL_LEVEL_KEY, 1, floor: 1);
         return WALL_LEVEL;
     }
 
@@ -347,7 +358,7 @@ public sealed partial class DataManager : Behaviour, IPlayerData
     /// <summary>The talent draws made; a first read stores 0 so the key exists from the first load on.</summary>
     public int GetTalentLevel()
     {
-        TALENTLEVEL = Prefs.GetInt(TALENT_LEVEL_KEY, 0);
+        TALENTLEVEL = SavedCounter.Read(Prefs, TALENT_LEVEL_KEY, 0);
         if (TALENTLEVEL == 0) SaveTalentLevel(0);
         return TALENTLEVEL;
     }
@@ -386,7 +397,7 @@ public sealed partial class DataManager : Behaviour, IPlayerData
 
     public void LoadGameplayData()
     {
-        gameplaySessions = Prefs.GetInt(GAMEPLAY_SESSIONS_KEY, 0);
+        gameplaySessions = SavedCounter.Read(Prefs, GAMEPLAY_SESSIONS_KEY, 0);
         unlockedFeatures.Clear();
         var text = Prefs.GetString(UNLOCKED_FEATURES_KEY, "[]");
         if (Json.TryDeserialize<List<FeatureKey>>(text, out var parsed, out var error) && parsed != null)

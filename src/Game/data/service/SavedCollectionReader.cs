@@ -27,11 +27,42 @@ public static class SavedCollectionReader
         if (string.IsNullOrEmpty(text)) return SavedReadState.Empty;
         if (Json.TryDeserialize<T>(text, out var parsed, out var message) && parsed != null)
         {
+            int dropped = DropNullEntries(parsed);
+            if (dropped > 0)
+                Log.Warning($"Saved \"{key}\" held {dropped} empty {(dropped == 1 ? "entry" : "entries")} (null); {(dropped == 1 ? "it was" : "they were")} dropped and the rest loaded.");
             value = parsed;
             return SavedReadState.Parsed;
         }
         error = message ?? "the saved text is null";
         prefs.SetString(key + CorruptSuffix, text);
         return SavedReadState.Corrupt;
+    }
+
+    /// <summary>
+    /// A null element of a saved list (or value of a saved map) holds nothing to keep, and every
+    /// screen that walks the collection would trip on it: it goes, the other entries stay.
+    /// </summary>
+    private static int DropNullEntries(object collection)
+    {
+        int dropped = 0;
+        switch (collection)
+        {
+            case System.Collections.IList list:
+                for (int i = list.Count - 1; i >= 0; i--)
+                {
+                    if (list[i] != null) continue;
+                    list.RemoveAt(i);
+                    dropped++;
+                }
+                break;
+            case System.Collections.IDictionary map:
+                var empty = new List<object>();
+                foreach (System.Collections.DictionaryEntry entry in map)
+                    if (entry.Value == null) empty.Add(entry.Key);
+                foreach (var key in empty) map.Remove(key);
+                dropped = empty.Count;
+                break;
+        }
+        return dropped;
     }
 }

@@ -8,7 +8,8 @@ namespace UISystems;
 /// </summary>
 public static class PlayerPrefsManager
 {
-    private static readonly string COINSKEY = "COINS";
+    public const string CoinsKey = "COINS";
+    private static readonly string COINSKEY = CoinsKey;
     private static readonly string ITEMUNLOCKEDKEY = "ITEMUNLOCKED";
     private static readonly string SOUNDKEY = "SOUNDS";
     private static readonly string MUSICKEY = "MUSICS";
@@ -24,6 +25,7 @@ public static class PlayerPrefsManager
 
     /// <summary>The coin total; −1 before anything stored it.</summary>
     public static int GetCoins() => Prefs.GetInt(COINSKEY, -1);
+    public static bool HasCoins() => Prefs.HasKey(COINSKEY);
     public static void SaveCoins(int coinsAmount) => Prefs.SetInt(COINSKEY, coinsAmount);
 
     /// <summary>1 when the tutorial step was completed.</summary>
@@ -42,10 +44,11 @@ public static class PlayerPrefsManager
     public static int GetVibrationState() => Prefs.GetInt(VIBRATION, 1);
     public static void SetVibrationState(int state) => Prefs.SetInt(VIBRATION, state);
 
-    public static int GetLevel() => Prefs.GetInt(LEVELKEY, 0);
+    /// <summary>The levels reached count up from 0: a negative one stored reads as 0.</summary>
+    public static int GetLevel() => TemplateSystems.SavedCounter.Read(Prefs, LEVELKEY, 0);
     public static void SaveLevel(int level) => Prefs.SetInt(LEVELKEY, level);
 
-    public static int GetLevel(TYPELEVEL tYPELEVEL) => Prefs.GetInt(KeyOf(tYPELEVEL), 0);
+    public static int GetLevel(TYPELEVEL tYPELEVEL) => TemplateSystems.SavedCounter.Read(Prefs, KeyOf(tYPELEVEL), 0);
     public static void SaveLevel(TYPELEVEL tYPELEVEL, int level) => Prefs.SetInt(KeyOf(tYPELEVEL), level);
 
     private static string TutorialKey(int id) => TUTORIALKEY + "_" + id.ToString(CultureInfo.InvariantCulture);

@@ -1,0 +1,42 @@
+namespace UISystems;
+
+/// <summary>
+/// The strip across the top of the screen that tells the player their progress will not be kept,
+/// naming the data folder and why, for as long as the game runs. It outlives scene changes and
+/// takes no touches, so the game under it plays as usual.
+/// </summary>
+public static class SaveProblemNotice
+{
+    public const string ObjectName = "SaveProblemNotice";
+    /// <summary>Above every screen and toast: the player must be able to read it at any moment.</summary>
+    public const int SortOrder = 2000;
+
+    private static readonly Color StripColor = new(0.45f, 0.08f, 0.07f, 0.88f);
+
+    /// <summary>Shows the notice when the world's preferences will not reach the disk; null otherwise.</summary>
+    public static Label? Install(World world)
+    {
+        var problem = world.Preferences.StorageProblem;
+        if (problem == null) return null;
+
+        var root = new SceneObject(ObjectName);
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = SortOrder;
+        canvas.Raycastable = false;
+        var strip = new SceneObject("Strip", root.Transform).AddComponent<RectTransform>();
+        strip.AnchorMin = new Vector2(0f, 1f);
+        strip.AnchorMax = new Vector2(1f, 1f);
+        strip.Pivot = UiParts.Top;
+        strip.SizeDelta = new Vector2(0f, 64f);
+        strip.AnchoredPosition = Vector2.Zero;
+        var background = strip.SceneObject.AddComponent<Image>();
+        background.Color = StripColor;
+        background.RaycastTarget = false;
+        var padded = UiParts.Stretch("Padding", strip.Transform);
+        padded.SizeDelta = new Vector2(-32f, -8f);
+        var label = UiParts.Text("Text", padded.Transform, problem, 26f, Palette.Text);
+        label.RichText = false; // a folder name is shown as it is, brackets and all
+        root.DontDestroyOnLoad();
+        return label;
+    }
+}
