@@ -90,7 +90,7 @@ public static class BattleSceneBuilder
         companion.floatingTextController = texts;
         companion.afkCombatController = idle;
 
-        BattleViewSetUp.Frame(grid, house);
+        BattleViewSetUp.Frame(grid, house, switcher);
         AddResultTexts(switcher);
     }
 
