@@ -21,8 +21,8 @@ public sealed class LoadingSceneManager : Behaviour
     /// <summary>Configuration only: the loading screen's canvas.</summary>
     public Canvas? canvasScaler;
     public Slider? progressBar;
-    /// <summary>The backdrop's fade: it covers the battle a moment longer, then lifts.</summary>
-    public EaseType backgroundFadeEase = EaseType.InOutQuad;
+    /// <summary>The backdrop's fade: it covers the battle while the emblems go, then lifts.</summary>
+    public EaseType backgroundFadeEase = EaseType.InCubic;
     /// <summary>The emblems' and caption's fade: most of it in the first tenth of the second.</summary>
     public EaseType decorationFadeEase = EaseType.OutExpo;
 

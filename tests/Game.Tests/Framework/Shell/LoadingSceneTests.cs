@@ -121,9 +121,9 @@ public sealed class LoadingSceneTests
             {
                 Assert.True(d.Color.A <= backdrop + 1e-4f || d.Color.A < 0.005f, $"an emblem at alpha {d.Color.A} stands out of a backdrop at {backdrop}");
                 // by the time the battle shows through the backdrop, nothing is left drawn on it
-                if (backdrop <= 0.5f) Assert.True(d.Color.A < 0.05f, $"an emblem is still at alpha {d.Color.A} over a backdrop at {backdrop}");
+                if (backdrop <= 0.8f) Assert.True(d.Color.A < 0.05f, $"an emblem is still at alpha {d.Color.A} over a backdrop at {backdrop}");
             }
-            backdropHalfway |= backdrop <= 0.5f;
+            backdropHalfway |= backdrop <= 0.8f;
         }
         Assert.True(backdropHalfway);
     }
