@@ -120,13 +120,15 @@ public sealed class BoardViewFramingTests : IDisposable
         int rowsInView = 0;
         for (int y = 0; y < grid.Height; y++)
         {
-            var left = Project(-0.5f, y);
-            var right = Project(grid.Width - 0.5f, y);
-            bool rowInView = left.Z > Live.NearClip && left.Y >= 0f && left.Y <= Height;
-            if (!rowInView) continue;
+            // a row is in view when any of its cells' corners lies between the screen's top and bottom
+            var corners = Enumerable.Range(0, grid.Width).SelectMany(x => Corners(x, y)).ToList();
+            if (!corners.Any(c => c.Z > Live.NearClip && c.Y >= 0f && c.Y <= Height)) continue;
             rowsInView++;
-            Assert.True(left.X >= 0f && right.X <= Width, $"row {y} runs from {left.X} to {right.X} of {Width} pixels at slide {position}");
-            Assert.True(left.Y < hud, $"row {y} lies at {left.Y}, under the HUD (its panels end at {hud}) at slide {position}");
+            foreach (var c in corners)
+            {
+                Assert.True(c.Z > Live.NearClip && c.X >= 0f && c.X <= Width, $"row {y} has a cell corner at x {c.X}, off the {Width}-pixel width, at slide {position}");
+                Assert.True(c.Y < hud, $"row {y} has a cell corner at y {c.Y}, under the HUD (its panels end at {hud}) at slide {position}");
+            }
         }
         Assert.True(rowsInView > 0, $"no row of the board is in view at slide {position}");
         output.WriteLine($"slide {position}: {rowsInView} rows in view, HUD ends at {hud} of {Height}");
