@@ -62,6 +62,10 @@ public sealed class FloatingTextHitBehaviour : FloatingTextBaseBehaviour
         Transform.LocalScale = defaultScale * factor;
         floatingText.CharacterSize = defaultCharacterSize * factor;
         Transform.Position = start + offset;
+        // world text is drawn over the 3D picture: a number popping behind the house would sit on
+        // its roof, so one the camera cannot see stays unseen
+        var camera = Camera.Main;
+        floatingText.Enabled = camera == null || !LineOfSight.IsHidden(camera, Transform.Position);
         if (delay > 0f) delayTween = Engine.Tweens.DelayedCall(delay, hop!, ignoreTimeScale: true);
         else Hop();
     }

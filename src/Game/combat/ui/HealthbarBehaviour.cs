@@ -25,6 +25,8 @@ public sealed class HealthbarBehaviour : Behaviour
     public Color specialShieldColor = new(0.95f, 0.75f, 0.2f, 1f);
     public float hideDelay = 1f;
     public float fadeOutDuration = 0.3f;
+    /// <summary>Frames between two looks at whether scenery hides the bar: bars of a crowd take turns.</summary>
+    public int sightCheckInterval = 4;
 
     [NonSerialized] private IHealth? targetHealth;
     [NonSerialized] private Transform? parentTransform;
@@ -44,6 +46,10 @@ public sealed class HealthbarBehaviour : Behaviour
     // reuses the string instead of formatting a new one
     [NonSerialized] private float writtenHealth;
     [NonSerialized] private string? writtenHealthText;
+    [NonSerialized] private Canvas? barCanvas;
+    [NonSerialized] private int sightCheckPhase;
+    [NonSerialized] private bool justShown;
+    private static int nextSightCheckPhase;
 
     public Transform? HealthBarTransform => healthBarTransform;
     public Vector3 HealthbarOffset => healthbarOffset;
@@ -63,7 +69,12 @@ public sealed class HealthbarBehaviour : Behaviour
         setAlpha = a => { if (healthBarCanvasGroup != null) healthBarCanvasGroup.Alpha = a; };
         getMask = () => maskFillImage?.FillAmount ?? 0f;
         setMask = f => { if (maskFillImage != null) maskFillImage.FillAmount = f; };
+        barCanvas = healthBarTransform?.SceneObject.GetComponent<Canvas>();
+        sightCheckPhase = nextSightCheckPhase++;
     }
+
+    /// <summary>The bar is drawn: not hidden behind scenery from the drawing camera.</summary>
+    public bool IsInSight => barCanvas == null || barCanvas.Enabled;
 
     public void Initialise(Transform parentTransform, IHealth targetHealth, bool showAlways, Vector3 defaultOffset, int level, bool isSpecial)
     {
@@ -124,6 +135,7 @@ public sealed class HealthbarBehaviour : Behaviour
 
     public void ShowHealthBar()
     {
+        justShown = true;
         panelTween.Kill();
         autoHideTween.Kill();
         healthBarTransform?.SceneObject.SetActive(true);
@@ -173,6 +185,22 @@ public sealed class HealthbarBehaviour : Behaviour
         if (camera == null) return;
         healthBarTransform.Position = parentTransform.Position + healthbarOffset;
         healthBarTransform.Rotation = camera.Transform.Rotation;
+        UpdateSight(camera);
+    }
+
+    /// <summary>
+    /// The host draws bars over the 3D picture, so a bar of a unit behind the house would float
+    /// over its roof: while scenery stands between the camera and the bar, it is not drawn.
+    /// </summary>
+    private void UpdateSight(Camera camera)
+    {
+        if (barCanvas == null || !healthBarTransform!.SceneObject.ActiveInHierarchy) return;
+        if (healthBarCanvasGroup != null && healthBarCanvasGroup.Alpha <= 0f) return;
+        int interval = Math.Max(1, sightCheckInterval);
+        // a bar that has just come up looks at once; after that, bars take turns
+        if (!justShown && (Time.FrameCount + sightCheckPhase) % interval != 0) return;
+        justShown = false;
+        barCanvas.Enabled = !LineOfSight.IsHidden(camera, healthBarTransform.Position);
     }
 
     protected override void OnDestroy() => KillTweens();

@@ -3,7 +3,8 @@ namespace Zentor.Combat;
 /// <summary>Builds the world bar an enemy carries: a dark back, the trailing mask, the fill, a shield with the level.</summary>
 public static class HealthbarTemplateBuilder
 {
-    public static readonly Vector2 BarSize = new(1.1f, 0.16f);
+    /// <summary>Wider than a zombie and thick enough to read from the battle view, which keeps the whole board in sight.</summary>
+    public static readonly Vector2 BarSize = new(1.5f, 0.24f);
     public static readonly Color BackColor = new(0.08f, 0.08f, 0.1f, 0.85f);
     public static readonly Color MaskColor = new(1f, 0.95f, 0.8f, 1f);
 
@@ -25,14 +26,14 @@ public static class HealthbarTemplateBuilder
         var shieldObject = barObject.CreateChild("Shield");
         var shieldRect = shieldObject.AddComponent<RectTransform>();
         shieldRect.AnchorMin = shieldRect.AnchorMax = shieldRect.Pivot = new Vector2(0f, 0.5f);
-        shieldRect.SizeDelta = new Vector2(0.26f, 0.26f);
-        shieldRect.AnchoredPosition = new Vector2(-0.3f, 0f);
+        shieldRect.SizeDelta = new Vector2(0.36f, 0.36f);
+        shieldRect.AnchoredPosition = new Vector2(-0.4f, 0f);
         var shield = shieldObject.AddComponent<Image>();
         shield.RaycastTarget = false;
         var textObject = shieldObject.CreateChild("Level");
         textObject.AddComponent<RectTransform>().StretchToParent();
         var text = textObject.AddComponent<Label>();
-        text.FontSize = 0.18f;
+        text.FontSize = 0.25f;
         text.Alignment = TextAnchor.MiddleCenter;
         text.Bold = true;
         text.RaycastTarget = false;

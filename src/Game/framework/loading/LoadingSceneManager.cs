@@ -3,7 +3,10 @@ using System.Collections;
 /// <summary>
 /// The first scene's loader: it loads the main scene in the background behind a progress bar that
 /// stays up at least two seconds, lets the main scene take over and fades the loading screen away.
-/// The faded screen is then switched off, so it neither draws nor catches touches.
+/// The faded screen is then switched off, so it neither draws nor catches touches. The backdrop
+/// fades as a curtain, slowly at first, while the emblems and the caption on it drop away at once:
+/// each fades over the same second, but none of them is ever seen over the battle the curtain
+/// uncovers.
 /// </summary>
 public sealed class LoadingSceneManager : Behaviour
 {
@@ -18,6 +21,10 @@ public sealed class LoadingSceneManager : Behaviour
     /// <summary>Configuration only: the loading screen's canvas.</summary>
     public Canvas? canvasScaler;
     public Slider? progressBar;
+    /// <summary>The backdrop's fade: it covers the battle while the emblems go, then lifts.</summary>
+    public EaseType backgroundFadeEase = EaseType.InCubic;
+    /// <summary>The emblems' and caption's fade: most of it in the first tenth of the second.</summary>
+    public EaseType decorationFadeEase = EaseType.OutExpo;
 
     private float minLoadingTime = 2f;
     private float startTime;
@@ -87,10 +94,10 @@ public sealed class LoadingSceneManager : Behaviour
         operation.AllowSceneActivation = true;
         loadingObject?.SetActive(false);
         var fades = new List<Tweener>();
-        if (backgroundImage != null) fades.Add(backgroundImage.TweenFade(0f, FadeSeconds));
-        if (textLoading != null) fades.Add(textLoading.TweenFade(0f, FadeSeconds));
+        if (backgroundImage != null) fades.Add(backgroundImage.TweenFade(0f, FadeSeconds).SetEase(backgroundFadeEase));
+        if (textLoading != null) fades.Add(textLoading.TweenFade(0f, FadeSeconds).SetEase(decorationFadeEase));
         foreach (var icon in iconImages)
-            if (icon != null) fades.Add(icon.TweenFade(0f, FadeSeconds));
+            if (icon != null) fades.Add(icon.TweenFade(0f, FadeSeconds).SetEase(decorationFadeEase));
         foreach (var fade in fades) yield return fade.WaitForCompletion();
         SwitchOffScreen();
     }

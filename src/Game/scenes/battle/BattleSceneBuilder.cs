@@ -90,7 +90,7 @@ public static class BattleSceneBuilder
         companion.floatingTextController = texts;
         companion.afkCombatController = idle;
 
-        FrameBoard();
+        BattleViewSetUp.Frame(grid, house, switcher);
         AddResultTexts(switcher);
     }
 
@@ -100,34 +100,14 @@ public static class BattleSceneBuilder
         // under the cells, the spawn row beyond them, the house and all the build view sees; just
         // below the grid's lines and the menu's field, so neither flickers against it
         ground.Transform.Position = new Vector3(BoardCentreX, -0.02f, 10f);
-        ground.Transform.LocalScale = new Vector3(120f, 1f, 120f);
+        // wide enough that the battle view, which stands far back to keep the whole board in its
+        // width, sees grass to the top of the screen
+        ground.Transform.LocalScale = new Vector3(400f, 1f, 400f);
         var renderer = ground.AddComponent<MeshRenderer>();
         renderer.Kind = PrimitiveKind.Plane;
         renderer.SharedMaterial = new Material(name, color);
         return ground;
     }
-
-    /// <summary>
-    /// The build view shows the whole board from high above the house, so every cell can take a
-    /// piece; the battle view stays closer and slides along it; the menu's view stays on its field.
-    /// </summary>
-    private static void FrameBoard()
-    {
-        var rig = World.Current.FindObjectOfType<CameraController>();
-        if (rig == null) return;
-        if (rig._cameraBuild != null)
-        {
-            rig._cameraBuild.Transform.Position = new Vector3(BoardCentreX, 58f, -5f);
-            rig._cameraBuild.Transform.LookAt(new Vector3(BoardCentreX, 0f, 7f));
-            rig._cameraBuild.FieldOfView = 60f;
-        }
-        if (rig._cameraBattle != null)
-        {
-            var p = rig._cameraBattle.Transform.Position;
-            rig._cameraBattle.Transform.Position = new Vector3(BoardCentreX + p.X, p.Y, p.Z);
-        }
-    }
-
 
     /// <summary>The chapter and the time survived on both level-end panels.</summary>
     private static void AddResultTexts(UIManager switcher)

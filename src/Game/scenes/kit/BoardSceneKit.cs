@@ -19,13 +19,11 @@ public static class BoardSceneKit
         sky.Color = new Color(0.42f, 0.45f, 0.5f);
     }
 
-    /// <summary>High above the house, looking steeply down: the whole board fits the width of a portrait screen.</summary>
+    /// <summary>The game's build view over the usual 40 x 22 board: its whole width on screen, between the HUD and the hand.</summary>
     public static Camera BuildViewCamera()
     {
         var camera = new SceneObject("Main Camera").AddComponent<Camera>();
-        camera.Transform.Position = new Vector3(BoardCentreX, 58f, -5f);
-        camera.Transform.LookAt(new Vector3(BoardCentreX, 0f, 7f));
-        camera.FieldOfView = 60f;
+        Zentor.BoardViews.FrameBuildView(camera, Zentor.BoardViews.Subject(40, 22, house: null));
         camera.BackgroundColor = new Color(0.55f, 0.75f, 0.92f);
         return camera;
     }

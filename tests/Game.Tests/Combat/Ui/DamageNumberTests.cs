@@ -48,6 +48,28 @@ public sealed class DamageNumberTests
         Assert.Equal(1f, third.GetComponent<TextLabel>()!.Color.A);
     }
 
+    [Theory]
+    [InlineData("behind the house", 0f, false)]
+    [InlineData("beside the house", 6f, true)]
+    public void A_number_behind_the_house_is_not_drawn_over_its_roof(string where, float x, bool drawn)
+    {
+        using var tw = new TestWorld();
+        Registry();
+        var cam = new SceneObject("Cam").AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0f, 10f, -20f);
+        cam.Transform.LookAt(new Vector3(0f, 0f, 5f));
+        var house = new SceneObject("House").AddComponent<BoxCollider>();
+        house.Transform.Position = new Vector3(0f, 1.5f, 0f);
+        house.Size = new Vector3(3f, 3f, 2.6f);
+        var number = (FloatingTextHitBehaviour)FloatingTextController.SpawnFloatingText("Hit", "7", new Vector3(x, 1.5f, 2.5f), Quaternion.Identity, 0.6f)!;
+        Assert.Equal(drawn, number.floatingText!.Enabled);
+        Assert.Equal(drawn, ComponentRegistry<TextLabel>.For(tw.World).Items.Contains(number.floatingText));
+        // the same copy popping out in the open later is drawn again
+        tw.RunFor(1.5f);
+        var again = (FloatingTextHitBehaviour)FloatingTextController.SpawnFloatingText("Hit", "8", new Vector3(10f, 1.5f, 2.5f), Quaternion.Identity, 0.6f)!;
+        Assert.True(again.floatingText!.Enabled, where);
+    }
+
     [Fact]
     public void Two_hits_in_one_frame_get_two_numbers_apart()
     {

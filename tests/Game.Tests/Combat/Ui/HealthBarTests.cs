@@ -126,6 +126,54 @@ public sealed class HealthBarTests
         Assert.Equal("1", bar.healthText!.Text);
     }
 
+    /// <summary>A wall between the camera and a unit hides its bar; a unit out in the open, or behind a passing zombie, keeps it.</summary>
+    [Theory]
+    [InlineData("behind the house", 0f, true, false)]
+    [InlineData("beside the house", 6f, true, true)]
+    [InlineData("in the open", 0f, false, true)]
+    public void A_bar_is_drawn_only_while_no_scenery_stands_between_it_and_the_camera(string where, float x, bool house, bool drawn)
+    {
+        using var bed = new EnemyBed();
+        var cam = new SceneObject("Cam").AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0f, 10f, -20f);
+        cam.Transform.LookAt(new Vector3(0f, 0f, 5f));
+        if (house)
+        {
+            var box = new SceneObject("House").AddComponent<BoxCollider>();
+            box.Transform.Position = new Vector3(0f, 1.5f, 0f);
+            box.Size = new Vector3(3f, 3f, 2.6f);
+        }
+        // another unit in front of this one blocks nothing
+        bed.Spawn(EnemyBed.Data(100f), new Vector3(x, 0f, 1.5f));
+        var unit = bed.Spawn(EnemyBed.Data(100f), new Vector3(x, 0f, 2.5f));
+        var bar = unit.healthbarBehaviour!;
+        unit.TakeDamage(10f, Vector3.Zero, Vector3.Zero, HitType.Hit);
+        bed.Tw.RunFor(0.1f);
+        Assert.True(bar.healthBarTransform!.SceneObject.ActiveInHierarchy, where);
+        Assert.Equal(drawn, bar.IsInSight);
+        Assert.Equal(drawn, bar.healthBarTransform.SceneObject.GetComponent<Canvas>()!.Enabled);
+    }
+
+    [Fact]
+    public void A_bar_comes_back_once_its_unit_walks_out_from_behind_the_house()
+    {
+        using var bed = new EnemyBed();
+        var cam = new SceneObject("Cam").AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0f, 10f, -20f);
+        cam.Transform.LookAt(new Vector3(0f, 0f, 5f));
+        var box = new SceneObject("House").AddComponent<BoxCollider>();
+        box.Transform.Position = new Vector3(0f, 1.5f, 0f);
+        box.Size = new Vector3(3f, 3f, 2.6f);
+        var unit = bed.Spawn(EnemyBed.Data(100f), new Vector3(0f, 0f, 2.5f));
+        var bar = unit.healthbarBehaviour!;
+        unit.TakeDamage(10f, Vector3.Zero, Vector3.Zero, HitType.Hit);
+        bed.Tw.RunFor(0.1f);
+        Assert.False(bar.IsInSight);
+        unit.Transform.Position = new Vector3(8f, 0f, 2.5f);
+        bed.Tw.RunFor(0.1f);
+        Assert.True(bar.IsInSight);
+    }
+
     [Fact]
     public void A_bar_without_a_level_shows_the_health_number_through_hits_and_after_showing_a_level_in_between()
     {

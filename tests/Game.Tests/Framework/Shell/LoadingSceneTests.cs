@@ -106,6 +106,29 @@ public sealed class LoadingSceneTests
     }
 
     [Fact]
+    public void While_the_backdrop_lifts_its_emblems_and_caption_are_already_fainter_and_gone_before_the_battle_shows_through()
+    {
+        using var boot = Boot(0f);
+        var loader = boot.Loader;
+        boot.RunUntilMain();
+        var decorations = loader.iconImages.Select(i => (IHasColor)i!).Append(loader.textLoading!).ToList();
+        bool backdropHalfway = false;
+        while (!loader.IsFinished)
+        {
+            boot.Tw.Step();
+            float backdrop = loader.backgroundImage!.Color.A;
+            foreach (var d in decorations)
+            {
+                Assert.True(d.Color.A <= backdrop + 1e-4f || d.Color.A < 0.005f, $"an emblem at alpha {d.Color.A} stands out of a backdrop at {backdrop}");
+                // by the time the battle shows through the backdrop, nothing is left drawn on it
+                if (backdrop <= 0.8f) Assert.True(d.Color.A < 0.05f, $"an emblem is still at alpha {d.Color.A} over a backdrop at {backdrop}");
+            }
+            backdropHalfway |= backdrop <= 0.8f;
+        }
+        Assert.True(backdropHalfway);
+    }
+
+    [Fact]
     public void Without_a_scene_name_nothing_is_loaded_and_the_error_says_why()
     {
         using var tw = new TestWorld();
