@@ -47,10 +47,13 @@ public sealed partial class GameManager
         if (chapterText != null) chapterText.Text = "Chapter " + (levelIndex + 1).ToString(CultureInfo.InvariantCulture);
         ClearAllEnemies();
         currentLevelIndex = levelIndex;
+        _chapterPlayed = levelIndex;
         currentLevel = config;
         _enemyKillCount = 0;
         InitSilvel(gameConfig?.silverStart ?? DefaultSilverStart);
         _house?.Initialize(GetMaxBaseHP(), false);
+        // the old wave counter runs to the level's own wave count, the count the HUD shows
+        totalWaves = currentLevel.waves?.Count ?? 0;
         if (waveSpawner != null)
         {
             waveSpawner.Waves = currentLevel.waves;
