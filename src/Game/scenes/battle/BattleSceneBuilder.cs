@@ -92,6 +92,13 @@ public static class BattleSceneBuilder
 
         FrameBoard();
         AddResultTexts(switcher);
+        AddNotices(switcher);
+    }
+
+    /// <summary>The battle screen's notice, so a refused drop says why where the finger let go.</summary>
+    private static void AddNotices(UIManager switcher)
+    {
+        if (switcher.GAME != null) TextNotiEffect.Build(switcher.GAME.Transform);
     }
 
     private static SceneObject Ground(SceneObject root, string name, Color color)

@@ -38,6 +38,8 @@ internal sealed class StatHubBed : IDisposable
             configure?.Invoke(Data);
             if (withHud)
             {
+                // the HUD's developer controls are tested too
+                Sorvel.DeveloperOptions.Enable(Tw.World);
                 Ui = MainScreens.Build();
                 Hud = BattleHudLayout.Build(Ui);
             }
