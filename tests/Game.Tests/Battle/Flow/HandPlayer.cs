@@ -46,10 +46,26 @@ internal sealed class HandPlayer
         Journal.Add($"fight with {Battle.PlayerCurrency} silver left, {TowersBuilt} towers");
         if (!boot.Tw.RunUntil(() => Battle.CurrentPhase == GamePhase.CombatPhase, 60 * 5))
             throw new InvalidOperationException("FIGHT started no fight: " + string.Join("; ", Journal));
+        WaitForWaveEnd();
+        Journal.Add($"wave over: phase {Battle.CurrentPhase}, house {Battle.House!.CurrentHealth}, {Battle.EnemyKillCount} kills, {Battle.PlayerCurrency} silver");
+    }
+
+    /// <summary>A build phase where the player builds nothing: FIGHT at once, then the wave until it ends.</summary>
+    public void FightWithoutBuilding()
+    {
+        boot.Tw.RunFor(2f);
+        boot.Click(Battle._buttonFight!.SceneObject);
+        if (!boot.Tw.RunUntil(() => Battle.CurrentPhase == GamePhase.CombatPhase, 60 * 5))
+            throw new InvalidOperationException("FIGHT started no fight");
+        WaitForWaveEnd();
+        Journal.Add($"unbuilt wave over: phase {Battle.CurrentPhase}, house {Battle.House!.CurrentHealth}, {Battle.EnemyKillCount} kills");
+    }
+
+    private void WaitForWaveEnd()
+    {
         bool ended = boot.Tw.RunUntil(() => Battle.CurrentPhase != GamePhase.CombatPhase
             && (Battle.CurrentPhase == GamePhase.BuildPhase || UIManager.gameState is UIManager.GameState.LEVELCOMPLETE or UIManager.GameState.GAMEOVER), 60 * 240);
         if (!ended) throw new InvalidOperationException("the wave never ended: " + string.Join("; ", Journal));
-        Journal.Add($"wave over: phase {Battle.CurrentPhase}, house {Battle.House!.CurrentHealth}, {Battle.EnemyKillCount} kills, {Battle.PlayerCurrency} silver");
     }
 
     private void UseCards(string kind, List<CellCoord> route, int max)
