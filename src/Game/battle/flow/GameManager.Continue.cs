@@ -29,11 +29,13 @@ public sealed partial class GameManager
 
     /// <summary>
     /// Only after a level has ended: the battle is already reset then, and the chapter starts as the
-    /// menu starts one, by naming it and raising the switcher's level start for every listener.
+    /// menu starts one, by naming it and raising the switcher's level start for every listener. The
+    /// way through the menu also resets the match's heroes' level and experience; so does this.
     /// </summary>
     private void StartChapterFromResult(int chapter)
     {
         if (currentPhase != GamePhase.EndPhase) return;
+        StatManager.Instance?.ResetAll();
         currentLevelIndex = chapter;
         UIManager.onLoadGame?.Invoke();
     }

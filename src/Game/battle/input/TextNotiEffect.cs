@@ -107,14 +107,15 @@ public sealed class TextNotiEffect : Behaviour, IPlacementNotices
 
     /// <summary>
     /// The drop point in the screen's space, kept far enough inside that the whole notice and its
-    /// rise stay on screen, and which way is up there (+1 or −1 along the local y axis).
+    /// rise stay on screen, and which way is up there (+1 or −1 along the local y axis; screen
+    /// points count up from the bottom).
     /// </summary>
     private (Vector2 start, float up) StartPoint(Vector2 screenPoint)
     {
         var parent = window!.Parent;
         if (parent == null
             || !RectTransformUtility.ScreenPointToLocalPointInRectangle(parent, screenPoint, null, out var local)
-            || !RectTransformUtility.ScreenPointToLocalPointInRectangle(parent, screenPoint - Vector2.UnitY, null, out var above))
+            || !RectTransformUtility.ScreenPointToLocalPointInRectangle(parent, screenPoint + Vector2.UnitY, null, out var above))
             return (Vector2.Zero, 1f);
         float up = above.Y >= local.Y ? 1f : -1f;
         var area = parent.Rect;

@@ -139,7 +139,7 @@ public static class BattleSceneBuilder
     /// <summary>The chapter and the time survived on both level-end panels.</summary>
     private static void AddResultTexts(UIManager switcher)
     {
-        switcher.UILevelWin = ResultPanel(switcher.LEVELCOMPLETE, chapterY: 315f, timeY: -40f);
+        switcher.UILevelWin = ResultPanel(switcher.LEVELCOMPLETE, chapterY: 250f, timeY: -95f);
         switcher.UILevelLose = ResultPanel(switcher.GAMEOVER, chapterY: 270f, timeY: 30f);
     }
 

@@ -41,6 +41,8 @@ public sealed class LevelZeroPlayThroughTests
         Assert.Equal("0", hud._textEnemyKill!.Text);
         Assert.InRange(hud.GetRemainingTime(), UIGameCtr.LevelClockSeconds - 5f, UIGameCtr.LevelClockSeconds);
         Assert.Equal(0f, UIManager.instance.progressBar!.Value);
+        Assert.Equal("1", hud._levelText!.Text);   // the heroes' level of a new match
+        Assert.Equal(1, StatManager.Instance!.InMatchLevel);
         Assert.True(Battle.House!.IsFullHealth);
         Assert.False(Battle.isGamePaused);
         Assert.True(Battle._buttonFight!.SceneObject.ActiveInHierarchy);

@@ -56,7 +56,7 @@ public sealed class RefusedDropNoticeTests
         float startY = Bounds(TextNotiEffect.Instance!.window!.SceneObject).Y;
         boot.Tw.RunFor(1f);
         float y = Bounds(TextNotiEffect.Instance.window!.SceneObject).Y;
-        Assert.True(y < startY - 50f, $"the notice rises: from {startY} to {y}");
+        Assert.True(y > startY + 50f, $"the notice rises (screen points count up from the bottom): from {startY} to {y}");
         boot.Tw.RunFor(TextNotiEffect.RiseSeconds);
         Assert.False(TextNotiEffect.Instance.IsShowing, $"alpha {TextNotiEffect.Instance.fade!.Alpha} text {TextNotiEffect.Instance.text!.Text}");
     }

@@ -30,8 +30,10 @@ public sealed class ResultButtonsTests
         using var bed = ThreeChapters();
         bed.Data.SaveLevel(reached);
         bed.StartFromMenu(won);
+        StatManager.Instance!.AddExperience(2000f);
         bed.WinLevel();
         Assert.Equal(UIManager.GameState.LEVELCOMPLETE, UIManager.gameState);
+        Assert.True(StatManager.Instance.InMatchLevel > 1);
 
         Press(bed.Ui.LEVELCOMPLETE, "NextButton");
         bed.Tw.Step();
@@ -46,6 +48,7 @@ public sealed class ResultButtonsTests
         Assert.True(bed.House.IsFullHealth);
         Assert.False(bed.Battle.isGamePaused);
         Assert.Equal(savedAfter, bed.SavedChapter);
+        Assert.Equal((1, 0f), (StatManager.Instance.InMatchLevel, StatManager.Instance.CurrentExperience));   // a new match
         Assert.Equal(new[] { won, next }, bed.AnalyticsNamed("LevelStarted").Select(e => (int)e.Field("levelId")!));
     }
 

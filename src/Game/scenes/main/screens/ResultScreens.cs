@@ -8,7 +8,8 @@ public static class ResultScreens
         var group = UiParts.ScreenGroup("LEVELCOMPLETE", canvas);
         var panel = UiParts.Dialog(group.Transform, new Vector2(900f, 1100f));
         UiParts.Title(panel.Transform, "Level Complete!", -105f, 80f);
-        var stars = UiParts.Rect("Stars", panel.Transform, UiParts.Center, new Vector2(0f, 110f), new Vector2(700f, 220f));
+        // under the title and the chapter's name, over the clear time and the buttons
+        var stars = UiParts.Rect("Stars", panel.Transform, UiParts.Center, new Vector2(0f, 55f), new Vector2(700f, 220f));
         for (int i = 0; i < 3; i++)
         {
             var slot = UiParts.Rect("Star " + (i + 1), stars.Transform, UiParts.Center, new Vector2((i - 1) * 230f, i == 1 ? 30f : 0f), new Vector2(200f, 200f));
