@@ -139,8 +139,8 @@ public static class BattleSceneBuilder
     /// <summary>The chapter and the time survived on both level-end panels.</summary>
     private static void AddResultTexts(UIManager switcher)
     {
-        switcher.UILevelWin = ResultPanel(switcher.LEVELCOMPLETE, chapterY: 250f, timeY: -95f);
-        switcher.UILevelLose = ResultPanel(switcher.GAMEOVER, chapterY: 270f, timeY: 30f);
+        switcher.UILevelWin = ResultPanel(switcher.LEVELCOMPLETE, chapterY: 250f, timeY: -70f);
+        switcher.UILevelLose = ResultPanel(switcher.GAMEOVER, chapterY: 195f, timeY: 25f);
     }
 
     private static UILevelComplete? ResultPanel(CanvasGroup? group, float chapterY, float timeY)
