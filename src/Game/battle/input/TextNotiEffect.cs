@@ -14,6 +14,9 @@ public sealed class TextNotiEffect : Behaviour, IPlacementNotices
     public const float RiseSeconds = 2f;
     public const float RiseUnits = 250f;
     public const float PopScale = 1.2f;
+    private const float FontSize = 50f;
+    /// <summary>Room left and right of the text on its plate, and the plate's narrowest and widest.</summary>
+    private const float Padding = 90f, MinWidth = 320f, MaxWidth = 1000f;
 
     private static TextNotiEffect? instance;
 
@@ -50,9 +53,12 @@ public sealed class TextNotiEffect : Behaviour, IPlacementNotices
         var group = root.SceneObject.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
         group.Interactable = false;
-        var back = UiParts.Panel("Back", root.Transform, UiParts.Center, Vector2.Zero, new Vector2(820f, 110f), new Color(0.08f, 0.06f, 0.1f, 0.82f));
+        var back = UiParts.Stretch("Back", root.Transform).SceneObject.AddComponent<Image>();
+        back.Sprite = UiSprites.Rounded;
+        back.Type = ImageType.Sliced;
+        back.Color = new Color(0.08f, 0.06f, 0.1f, 0.82f);
         back.RaycastTarget = false;
-        var label = UiParts.Text("Text", root.Transform, "", 50f, Palette.Gold, TextAnchor.MiddleCenter, bold: true);
+        var label = UiParts.Text("Text", root.Transform, "", FontSize, Palette.Gold, TextAnchor.MiddleCenter, bold: true);
         root.SceneObject.SetActive(false);
         var effect = holder.SceneObject.AddComponent<TextNotiEffect>();
         effect.window = root;
@@ -86,6 +92,9 @@ public sealed class TextNotiEffect : Behaviour, IPlacementNotices
         }
         running.Kill();
         text.Text = message;
+        // the plate fits the message, so a short one does not stretch across the board
+        float width = TextMeasurer.For(World).MeasureWidth(message, FontSize, bold: true) + Padding;
+        window.SizeDelta = new Vector2(Math.Clamp(width, MinWidth, MaxWidth), window.SizeDelta.Y);
         window.SceneObject.SetActive(true);
         Transform.SetAsLastSibling();
         var (start, up) = StartPoint(screenPoint);
