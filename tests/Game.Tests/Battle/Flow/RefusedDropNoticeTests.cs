@@ -62,7 +62,7 @@ public sealed class RefusedDropNoticeTests
     }
 
     [Fact]
-    public void A_tower_card_dropped_beside_the_board_is_refused_with_its_notice()
+    public void A_tower_card_dropped_where_no_piece_stands_is_refused_with_its_notice()
     {
         var (boot, player) = BuildPhase();
         using var _ = boot;
