@@ -18,6 +18,7 @@ public sealed class HostOptions
           --bench-scene             draw the drawing benchmark (2,000 lit primitives, 200 labels)
           --test-scene              show the host's test scene instead of the game
           --mute                    play no sound (the game still runs its sounds silently)
+          --dev                     show the developer controls (the battle's +EXP button)
           --scene NAME              open this scene first (Loading, Main, HostTest, HostBench, GridPlayground,
                                       BuildingShowcase, TowerBattle)
           --check-screenshot FILE   exit 0 when the PNG is more than one flat colour, 1 otherwise
@@ -34,6 +35,8 @@ public sealed class HostOptions
     public bool BenchScene { get; private set; }
     public bool TestScene { get; private set; }
     public bool Mute { get; private set; }
+    /// <summary>Started for development: the screens add their developer controls.</summary>
+    public bool Dev { get; private set; }
     public string? Scene { get; private set; }
     public string? CheckScreenshot { get; private set; }
     public bool Help { get; private set; }
@@ -86,6 +89,9 @@ public sealed class HostOptions
                     break;
                 case "--mute":
                     o.Mute = true;
+                    break;
+                case "--dev":
+                    o.Dev = true;
                     break;
                 case "--scene":
                     o.Scene = Value();

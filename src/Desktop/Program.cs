@@ -52,6 +52,7 @@ public static class Program
         return host.Run(world =>
         {
             AudioClips.Install(world, audio.Backend);
+            if (options.Dev) Sorvel.DeveloperOptions.Enable(world);
             PublisherKit.Quillet.Install(world, dataDir);
             HostScenes.Register(world);
             GameScenes.Register(world);

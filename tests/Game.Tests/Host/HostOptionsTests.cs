@@ -7,7 +7,7 @@ public sealed class HostOptionsTests
     [Fact]
     public void Every_option_is_read()
     {
-        var o = HostOptions.Parse(new[] { "--data-dir", "d", "--seed", "-3", "--frames", "600", "--screenshot", "s.png", "--window", "720x1280", "--script", "p.txt", "--bench-scene", "--test-scene", "--mute" }, out var error);
+        var o = HostOptions.Parse(new[] { "--data-dir", "d", "--seed", "-3", "--frames", "600", "--screenshot", "s.png", "--window", "720x1280", "--script", "p.txt", "--bench-scene", "--test-scene", "--mute", "--dev" }, out var error);
         Assert.Null(error);
         Assert.NotNull(o);
         Assert.Equal("d", o!.DataDir);
@@ -19,6 +19,8 @@ public sealed class HostOptionsTests
         Assert.True(o.BenchScene);
         Assert.True(o.TestScene);
         Assert.True(o.Mute);
+        Assert.True(o.Dev);
+        Assert.False(HostOptions.Parse(Array.Empty<string>(), out _)!.Dev);
     }
 
     [Theory]

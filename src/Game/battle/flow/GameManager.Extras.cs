@@ -59,7 +59,8 @@ public sealed partial class GameManager
         int waveCount = currentLevel?.waves?.Count ?? waveSpawner?.Waves?.Count ?? 0;
         int waveIndex = waveSpawner?.CurrentWaveIndex ?? 0;
         float ratio = waveCount > 0 ? (waveIndex + 1) / (float)waveCount : 0f;
-        Log.Error(string.Format(CultureInfo.InvariantCulture, "{0}: {1}: {2}", ratio, waveIndex, totalWaves));
+        // the reached share of the chapter, the wave index and the wave count, for tuning the levels
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "{0}: {1}: {2}", ratio, waveIndex, totalWaves));
         if (ratio < 0.5f) return;
         float value = 0f;
         if (ratio >= 1f && hasComplete)

@@ -47,10 +47,13 @@ public sealed partial class GameManager
         if (chapterText != null) chapterText.Text = "Chapter " + (levelIndex + 1).ToString(CultureInfo.InvariantCulture);
         ClearAllEnemies();
         currentLevelIndex = levelIndex;
+        _chapterPlayed = levelIndex;
         currentLevel = config;
         _enemyKillCount = 0;
         InitSilvel(gameConfig?.silverStart ?? DefaultSilverStart);
         _house?.Initialize(GetMaxBaseHP(), false);
+        // the old wave counter runs to the level's own wave count, the count the HUD shows
+        totalWaves = currentLevel.waves?.Count ?? 0;
         if (waveSpawner != null)
         {
             waveSpawner.Waves = currentLevel.waves;
@@ -145,6 +148,7 @@ public sealed partial class GameManager
         uIGameplayCtr?.SetUpCardTetris();
         _enemyRemain = waveSpawner?.GetTotalEnemiesInCurrentWave() ?? 0;
         uIGameplayCtr?.SetEnemyRemainText(_enemyRemain);
+        ShowLevelProgress();
         _gridManager?.LoadWaveMap();
         _gridVisualizer?.DespawnAllPortal();
         _gridVisualizer?.CreateGridVisuals();
@@ -204,6 +208,23 @@ public sealed partial class GameManager
         waveSpawner.NextWaves();
         EnterBuildPhase();
     }
+
+    /// <summary>
+    /// How far the chapter has come, 0 to 1: the waves cleared, and of the wave being fought the
+    /// share of its enemies that have left the battle.
+    /// </summary>
+    public float LevelProgress()
+    {
+        int waveCount = currentLevel?.waves?.Count ?? 0;
+        if (waveCount == 0) return 0f;
+        float wave = Math.Clamp(waveSpawner?.CurrentWaveIndex ?? 0, 0, waveCount - 1);
+        if (currentPhase != GamePhase.BuildPhase && totalEnemiesInCurrentWave > 0)
+            wave += Math.Min(1f, enemiesKilledInCurrentWave / (float)totalEnemiesInCurrentWave);
+        return Math.Clamp(wave / waveCount, 0f, 1f);
+    }
+
+    /// <summary>The switcher's progress bar over the HUD shows <see cref="LevelProgress"/>.</summary>
+    private void ShowLevelProgress() => UIManager.updateProgressBarDelegate?.Invoke(LevelProgress());
 
     public bool IsCurrentWaveComplete() =>
         enemiesKilledInCurrentWave >= totalEnemiesInCurrentWave && activeEnemies.Count == 0;

@@ -58,6 +58,7 @@ public sealed partial class GameManager
         }
 
         enemiesKilledInCurrentWave += 1;
+        ShowLevelProgress();
         CheckWaveCompletion();
     }
 

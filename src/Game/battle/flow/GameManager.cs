@@ -257,6 +257,8 @@ public sealed partial class GameManager : Behaviour, IBattleEventState, IGridRou
         UIManager.onResumeGame += ResumeGame;
         UIManager.onMenuSet += OnMenuSet;
         UIManager.onLoadGame += ReplayLevel;
+        UIManager.onNextLevelButtonPressed += OnNextLevelButton;
+        UIManager.onRetryButtonPressed += OnRetryButton;
         var switcher = UIManager.instance;
         uIGameplayCtr = switcher?.UIGameplayCtr as IBattleFlowHud;
         _sliderTextPanel = uIGameplayCtr?.SliderTextPanel;
@@ -285,6 +287,8 @@ public sealed partial class GameManager : Behaviour, IBattleEventState, IGridRou
         UIManager.onResumeGame -= ResumeGame;
         UIManager.onMenuSet -= OnMenuSet;
         UIManager.onLoadGame -= ReplayLevel;
+        UIManager.onNextLevelButtonPressed -= OnNextLevelButton;
+        UIManager.onRetryButtonPressed -= OnRetryButton;
         if (_gridManager != null) _gridManager.OnMapLoaded -= OnMapLoaded;
         _buttonFight?.OnClick.RemoveListener(OnFightButtonClick);
         EnemyPoolManager.Unload();

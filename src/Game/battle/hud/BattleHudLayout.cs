@@ -35,17 +35,23 @@ public static class BattleHudLayout
         var hud = group.SceneObject.AddComponent<UIGameCtr>();
         hud._pauseButton = pauseButton;
 
+        BuildTitle(hud, group);
         hud._textGoldReward = Counter("Silver", t, UiParts.TopLeft, new Vector2(20f, -250f), Silver, UiSprites.Coin);
-        hud._textEnemyKill = Counter("Kills", t, UiParts.TopRight, new Vector2(-20f, -250f), Palette.Red, UiSprites.Shield);
+        hud._textEnemyKill = Counter("Kills", t, UiParts.TopRight, new Vector2(-20f, -250f), Palette.Red, HudIcons.Skull);
         hud._textResourcePerSecond = UiParts.TextAt("PerSecond", t, UiParts.TopLeft, new Vector2(20f, -350f), new Vector2(280f, 60f), "", 38f, Palette.SoftText);
         hud._textResourcePerSecond.SceneObject.SetActive(false);
 
-        var info = UiParts.Panel("Info", t, UiParts.Top, new Vector2(0f, -250f), new Vector2(400f, 200f), Palette.Bar);
+        // the level's clock and the enemies of the wave still to come or walking, each under its caption
+        var info = UiParts.Panel("Info", t, UiParts.Top, new Vector2(0f, -250f), new Vector2(440f, 120f), Palette.Bar);
         info.RaycastTarget = false;
-        hud._textChapter = UiParts.TextAt("Chapter", info.Transform, UiParts.Top, new Vector2(0f, -6f), new Vector2(380f, 60f), "Chapter 1", 44f, Palette.Gold, bold: true);
-        hud._textWave = UiParts.TextAt("Wave", info.Transform, UiParts.Top, new Vector2(0f, -66f), new Vector2(380f, 60f), "Wave 1", 42f, Palette.Text, bold: true);
-        hud._textTimer = UiParts.TextAt("Timer", info.Transform, UiParts.Top, new Vector2(-90f, -130f), new Vector2(180f, 56f), "00:00", 38f, Palette.SoftText);
-        hud._enemyRemainText = UiParts.TextAt("EnemyRemain", info.Transform, UiParts.Top, new Vector2(100f, -130f), new Vector2(160f, 56f), "0", 38f, Palette.Red, bold: true);
+        var clock = UiParts.Rect("ClockIcon", info.Transform, new Vector2(0f, 0.5f), new Vector2(16f, -14f), new Vector2(44f, 44f)).SceneObject.AddComponent<Image>();
+        clock.Sprite = HudIcons.Clock;
+        clock.Color = Palette.SoftText;
+        clock.RaycastTarget = false;
+        UiParts.TextAt("TimeCaption", info.Transform, UiParts.TopLeft, new Vector2(0f, -6f), new Vector2(220f, 36f), "TIME", 26f, Palette.SoftText, bold: true);
+        hud._textTimer = UiParts.TextAt("Timer", info.Transform, UiParts.TopLeft, new Vector2(60f, -44f), new Vector2(150f, 64f), "00:00", 42f, Palette.Text, bold: true);
+        UiParts.TextAt("RemainCaption", info.Transform, UiParts.TopRight, new Vector2(0f, -6f), new Vector2(220f, 36f), "ENEMIES LEFT", 26f, Palette.SoftText, bold: true);
+        hud._enemyRemainText = UiParts.TextAt("EnemyRemain", info.Transform, UiParts.TopRight, new Vector2(0f, -44f), new Vector2(220f, 64f), "0", 46f, Palette.Red, bold: true);
 
         BuildBars(hud, t);
         BuildSkillList(hud, t);
@@ -54,16 +60,23 @@ public static class BattleHudLayout
         BuildBanner(hud, t);
         BuildFightButton(hud, t);
         BuildCraftingButton(hud, t);
-#if DEBUG
-        // a quick way to test level-ups; release builds have no such button
-        hud._addExpButton = UiParts.Button("AddExp", t, new Vector2(1f, 0f), new Vector2(-20f, 420f), new Vector2(170f, 90f), "+EXP", Palette.Grey, static () => { }, 36f);
-#endif
+        // a quick way to test level-ups, for developers only: in the free corner left of FIGHT
+        if (DeveloperOptions.IsEnabled(group.SceneObject.World))
+            hud._addExpButton = UiParts.Button("AddExp", t, Vector2.Zero, new Vector2(20f, 85f), new Vector2(170f, 90f), "+EXP", Palette.Grey, static () => { }, 36f);
         hud._devilSkillPanel = SkillPanel("DevilSkillPanel", t, "Devil's Deal", new Color(0.32f, 0.05f, 0.08f, 0.97f), Palette.Red);
         hud._devilPanelUI = hud._devilSkillPanel.GetComponent<IDevilPanelUI>();
         hud._angelSkillPanel = SkillPanel("AngelSkillPanel", t, "Angel's Blessing", new Color(0.14f, 0.24f, 0.42f, 0.97f), Palette.Gold);
         hud._angelPanelUI = hud._angelSkillPanel.GetComponent<IAngelPanelUI>();
         return hud;
     }
+
+    /// <summary>
+    /// Where the chapter's title sits in the top bar, from the bar's top centre: left of the middle,
+    /// in the room between the pause button and the coin box. The wave bar is under it.
+    /// </summary>
+    public static readonly Vector2 TitlePosition = new(-70f, -14f);
+    public static readonly Vector2 TitleSize = new(500f, 80f);
+    public static readonly Vector2 WaveBarSize = new(500f, 64f);
 
     /// <summary>How many chosen skills the row has room for: the run's skill limit.</summary>
     public const int SkillSlots = 6;
@@ -76,6 +89,28 @@ public static class BattleHudLayout
         var hud = switcher.GAME?.GetComponent<UIGameCtr>();
         var battle = World.Current.FindObjectOfType<GameManager>();
         if (hud?._fightButton != null && battle != null && battle._buttonFight == null) battle._buttonFight = hud._fightButton;
+    }
+
+    /// <summary>
+    /// The chapter's name in the top bar and the wave caption on the level's progress bar under it.
+    /// A screen without that frame gets a title panel of its own in the same place.
+    /// </summary>
+    private static void BuildTitle(UIGameCtr hud, CanvasGroup group)
+    {
+        var top = group.SceneObject.FindChild("TopBar");
+        Transform titleParent;
+        SceneObject? bar = top?.FindChild("LevelProgress");
+        if (top != null) titleParent = top.Transform;
+        else
+        {
+            var own = UiParts.Panel("Title", group.Transform, UiParts.Top, new Vector2(0f, -20f), new Vector2(1040f, 210f), Palette.Bar);
+            own.RaycastTarget = false;
+            titleParent = own.Transform;
+        }
+        hud._textChapter = UiParts.TextAt("Chapter", titleParent, UiParts.Top, TitlePosition, TitleSize, "Chapter 1", 58f, Palette.Gold, bold: true);
+        var waveParent = bar?.Transform
+            ?? UiParts.Rect("WaveBar", titleParent, UiParts.Top, TitlePosition + new Vector2(0f, -102f), WaveBarSize).Transform;
+        hud._textWave = UiParts.Text("Wave", waveParent, "Wave 1", 40f, Palette.Text, TextAnchor.MiddleCenter, bold: true);
     }
 
     private static Label Counter(string name, Transform parent, Vector2 anchor, Vector2 position, Color tint, Sprite icon)
@@ -94,10 +129,13 @@ public static class BattleHudLayout
     {
         var exp = UiParts.Rect("ExpGroup", t, UiParts.Top, new Vector2(0f, -470f), new Vector2(1000f, 80f));
         hud._toggleExp = exp.SceneObject.AddComponent<CanvasGroup>();
-        var badge = UiParts.Panel("LevelBadge", exp.Transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(80f, 80f), Palette.Sky);
+        // the heroes' level in this match, not the chapter: a badge captioned LV beside its XP bar
+        var badge = UiParts.Panel("LevelBadge", exp.Transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(88f, 88f), Palette.Sky);
         badge.RaycastTarget = false;
-        hud._levelText = UiParts.Text("Level", badge.Transform, "1", 44f, Palette.Text, TextAnchor.MiddleCenter, bold: true);
-        hud._experienceSlider = UiParts.Bar("ExpBar", exp.Transform, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(900f, 44f), Track, Palette.Sky);
+        UiParts.TextAt("LevelCaption", badge.Transform, UiParts.Top, new Vector2(0f, -2f), new Vector2(88f, 30f), "LV", 24f, Palette.Night, bold: true);
+        hud._levelText = UiParts.TextAt("Level", badge.Transform, UiParts.Bottom, new Vector2(0f, 4f), new Vector2(88f, 56f), "1", 44f, Palette.Text, bold: true);
+        hud._experienceSlider = UiParts.Bar("ExpBar", exp.Transform, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(890f, 48f), Track, Palette.Sky);
+        UiParts.TextAt("ExpCaption", hud._experienceSlider.Transform, new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(80f, 44f), "XP", 30f, Palette.Text, bold: true);
         hud._expText = UiParts.Text("ExpText", hud._experienceSlider.Transform, "0/0", 32f, Palette.Text, TextAnchor.MiddleCenter, bold: true);
 
         var boss = UiParts.Rect("BossGroup", t, UiParts.Top, new Vector2(0f, -470f), new Vector2(1000f, 80f));

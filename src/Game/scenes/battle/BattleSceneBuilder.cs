@@ -92,6 +92,13 @@ public static class BattleSceneBuilder
 
         BattleViewSetUp.Frame(grid, house, switcher);
         AddResultTexts(switcher);
+        AddNotices(switcher);
+    }
+
+    /// <summary>The battle screen's notice, so a refused drop says why where the finger let go.</summary>
+    private static void AddNotices(UIManager switcher)
+    {
+        if (switcher.GAME != null) TextNotiEffect.Build(switcher.GAME.Transform);
     }
 
     private static SceneObject Ground(SceneObject root, string name, Color color)
@@ -112,8 +119,8 @@ public static class BattleSceneBuilder
     /// <summary>The chapter and the time survived on both level-end panels.</summary>
     private static void AddResultTexts(UIManager switcher)
     {
-        switcher.UILevelWin = ResultPanel(switcher.LEVELCOMPLETE, chapterY: 315f, timeY: -40f);
-        switcher.UILevelLose = ResultPanel(switcher.GAMEOVER, chapterY: 270f, timeY: 30f);
+        switcher.UILevelWin = ResultPanel(switcher.LEVELCOMPLETE, chapterY: 250f, timeY: -70f);
+        switcher.UILevelLose = ResultPanel(switcher.GAMEOVER, chapterY: 195f, timeY: 25f);
     }
 
     private static UILevelComplete? ResultPanel(CanvasGroup? group, float chapterY, float timeY)

@@ -64,8 +64,7 @@ public sealed class BattleStartUpTests
         bed.Ui.SetMenu();
 
         Assert.Contains("win", bed.Events);
-        // the only error-level lines are the clear-value trace the level end writes ("ratio: wave index: limit")
-        Assert.All(bed.Tw.Log.Errors, e => Assert.Matches(@"^[\d.]+: \d+: \d+$", e));
+        Assert.Empty(bed.Tw.Log.Errors);
     }
 
     private static IReadOnlyList<PublisherKit.AnalyticsEvent> Quillet(GameBoot boot) => PublisherKit.Quillet.For(boot.Tw.World).Events;

@@ -23,10 +23,12 @@ internal sealed class HandPlayer
     public int PiecesPlaced { get; private set; }
     public int TowersBuilt { get; private set; }
     public List<string> Journal { get; } = new();
+    /// <summary>Where the finger let go of the last piece placed.</summary>
+    public Vector2 LastPieceFinger { get; private set; }
 
     private World World => boot.Tw.World;
     private GameManager Battle => GameManager.Instance!;
-    private UIDeckCardTetris Hand => World.FindObjectOfType<UIDeckCardTetris>(includeInactive: true)!;
+    public UIDeckCardTetris Hand => World.FindObjectOfType<UIDeckCardTetris>(includeInactive: true)!;
     private Camera Camera => TetrominoInputController.Instance!.playerCamera ?? Camera.Main!;
 
     /// <summary>One build phase: every affordable card used where it helps, then the fight until the wave ends.</summary>
@@ -44,10 +46,26 @@ internal sealed class HandPlayer
         Journal.Add($"fight with {Battle.PlayerCurrency} silver left, {TowersBuilt} towers");
         if (!boot.Tw.RunUntil(() => Battle.CurrentPhase == GamePhase.CombatPhase, 60 * 5))
             throw new InvalidOperationException("FIGHT started no fight: " + string.Join("; ", Journal));
+        WaitForWaveEnd();
+        Journal.Add($"wave over: phase {Battle.CurrentPhase}, house {Battle.House!.CurrentHealth}, {Battle.EnemyKillCount} kills, {Battle.PlayerCurrency} silver");
+    }
+
+    /// <summary>A build phase where the player builds nothing: FIGHT at once, then the wave until it ends.</summary>
+    public void FightWithoutBuilding()
+    {
+        boot.Tw.RunFor(2f);
+        boot.Click(Battle._buttonFight!.SceneObject);
+        if (!boot.Tw.RunUntil(() => Battle.CurrentPhase == GamePhase.CombatPhase, 60 * 5))
+            throw new InvalidOperationException("FIGHT started no fight");
+        WaitForWaveEnd();
+        Journal.Add($"unbuilt wave over: phase {Battle.CurrentPhase}, house {Battle.House!.CurrentHealth}, {Battle.EnemyKillCount} kills");
+    }
+
+    private void WaitForWaveEnd()
+    {
         bool ended = boot.Tw.RunUntil(() => Battle.CurrentPhase != GamePhase.CombatPhase
             && (Battle.CurrentPhase == GamePhase.BuildPhase || UIManager.gameState is UIManager.GameState.LEVELCOMPLETE or UIManager.GameState.GAMEOVER), 60 * 240);
         if (!ended) throw new InvalidOperationException("the wave never ended: " + string.Join("; ", Journal));
-        Journal.Add($"wave over: phase {Battle.CurrentPhase}, house {Battle.House!.CurrentHealth}, {Battle.EnemyKillCount} kills, {Battle.PlayerCurrency} silver");
     }
 
     private void UseCards(string kind, List<CellCoord> route, int max)
@@ -63,7 +81,7 @@ internal sealed class HandPlayer
     }
 
     /// <summary>The cells the enemies walk now, house end first.</summary>
-    private List<CellCoord> Route()
+    public List<CellCoord> Route()
     {
         var grid = Battle._gridManager!;
         var start = grid.StartPoints.Count > 0 ? grid.StartPoints[0] : grid.TopCenterAnchor;
@@ -72,7 +90,7 @@ internal sealed class HandPlayer
         return path;
     }
 
-    private void PlacePiece(UITetrominoCard card, List<CellCoord> route)
+    public void PlacePiece(UITetrominoCard card, List<CellCoord> route)
     {
         var grid = Battle._gridManager!;
         foreach (var anchor in Candidates(route, grid))
@@ -83,6 +101,7 @@ internal sealed class HandPlayer
             if (!Hand.cards.Contains(card))
             {
                 PiecesPlaced++;
+                LastPieceFinger = ScreenOf(finger);
                 Journal.Add($"piece at {anchor.x},{anchor.y}");
                 return;
             }
@@ -121,19 +140,19 @@ internal sealed class HandPlayer
         Journal.Add("no slot took a tower");
     }
 
-    private Vector2 ScreenOf(Vector3 world)
+    public Vector2 ScreenOf(Vector3 world)
     {
         var p = Camera.WorldToScreenPoint(world);
         return new Vector2(p.X, p.Y);
     }
 
-    private static Vector2 CentreOf(Component element)
+    public static Vector2 CentreOf(Component element)
     {
         var bounds = RectTransformUtility.ScreenBounds(element.GetComponent<RectTransform>()!);
         return new Vector2(bounds.X + bounds.Width / 2f, bounds.Y + bounds.Height / 2f);
     }
 
-    private void Drag(Vector2 from, Vector2 to)
+    public void Drag(Vector2 from, Vector2 to)
     {
         var input = Engine.Input.For(World);
         input.PointerMove(from);

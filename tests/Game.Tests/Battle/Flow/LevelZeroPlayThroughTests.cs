@@ -1,3 +1,4 @@
+using Brantik.UI;
 using Sorvel;
 using Engine;
 using Game.Tests.Framework.Shell;
@@ -8,38 +9,110 @@ using Xunit.Abstractions;
 
 namespace Game.Tests.Battle.Flow;
 
-/// <summary>The authored first level, played from the first launch through the hand and the fight button only.</summary>
+/// <summary>The authored first chapters, played from the first launch through the hand, the fight button and the result panels only.</summary>
 public sealed class LevelZeroPlayThroughTests
 {
     private readonly ITestOutputHelper output;
 
     public LevelZeroPlayThroughTests(ITestOutputHelper output) => this.output = output;
 
+    private static GameManager Battle => GameManager.Instance!;
+
+    private static void Press(GameBoot boot, string panel, string button)
+    {
+        boot.Click(boot.Find("UICanvas/" + panel + "/" + button));
+        Assert.True(boot.Tw.RunUntil(() => Battle.CurrentPhase == GamePhase.BuildPhase, 600), button + " opened no build phase");
+        boot.Tw.RunFor(1f); // the wave caption follows the build phase's start; the hand is dealt
+    }
+
+    /// <summary>A chapter's first build phase as a new level shows it: a fresh board, hand and HUD.</summary>
+    private static void AssertFreshBuildPhase(GameBoot boot, int chapter)
+    {
+        var world = boot.Tw.World;
+        var hud = (UIGameCtr)UIManager.instance!.UIGameplayCtr!;
+        var level = Battle.levelConfigSO!.levels[Battle.GetLevelData(chapter)];
+        Assert.Equal(UIManager.GameState.GAME, UIManager.gameState);
+        Assert.Equal(GamePhase.BuildPhase, Battle.CurrentPhase);
+        Assert.Equal(chapter, Battle.currentLevelIndex);
+        Assert.Equal("Chapter " + (chapter + 1), hud._textChapter!.Text);
+        Assert.Equal("Wave 1/" + level.waves.Count, hud._textWave!.Text);
+        Assert.Equal(level.waves[0].GetTotalEnemyCount().ToString(), hud._enemyRemainText!.Text);
+        Assert.Equal("20", hud._textGoldReward!.Text);
+        Assert.Equal("0", hud._textEnemyKill!.Text);
+        Assert.InRange(hud.GetRemainingTime(), UIGameCtr.LevelClockSeconds - 5f, UIGameCtr.LevelClockSeconds);
+        Assert.Equal(0f, UIManager.instance.progressBar!.Value);
+        Assert.Equal("1", hud._levelText!.Text);   // the heroes' level of a new match
+        Assert.Equal(1, StatManager.Instance!.InMatchLevel);
+        Assert.True(Battle.House!.IsFullHealth);
+        Assert.False(Battle.isGamePaused);
+        Assert.True(Battle._buttonFight!.SceneObject.ActiveInHierarchy);
+        var hand = world.FindObjectOfType<UIDeckCardTetris>()!;
+        Assert.True(hand.SceneObject.ActiveInHierarchy);
+        Assert.Equal(3, hand.cards.Count);
+        Assert.True(Battle._gridManager!.Width > 0);
+        Assert.Empty(world.FindObjectsOfType<SlotBuildingBehaviour>());   // no piece from the chapter before
+    }
+
     [Fact]
-    public void Pieces_and_towers_placed_from_the_hand_win_level_zero_and_the_win_is_saved()
+    public void Level_zero_won_from_the_hand_then_Next_opens_chapter_two_whose_loss_Retry_replays()
     {
         using var boot = new GameBoot();
         boot.RunUntilMain();
-        var battle = GameManager.Instance!;
-        Assert.True(boot.Tw.RunUntil(() => battle.CurrentPhase == GamePhase.BuildPhase, 600));
+        Assert.True(boot.Tw.RunUntil(() => Battle.CurrentPhase == GamePhase.BuildPhase, 600));
         int coinsBefore = DataManager.GetCoins();
         int goldAtWin = -1;
-        battle.OnLevelComplete.AddListener(() => goldAtWin = battle.goldCollect);
+        Battle.OnLevelComplete.AddListener(() => goldAtWin = Battle.goldCollect);
         var player = new HandPlayer(boot);
 
         for (int wave = 0; wave < 10 && UIManager.gameState == UIManager.GameState.GAME; wave++)
-        {
             player.PlayBuildPhaseAndFight();
-        }
         foreach (var line in player.Journal) output.WriteLine(line);
 
         Assert.Equal(UIManager.GameState.LEVELCOMPLETE, UIManager.gameState);
         Assert.True(player.PiecesPlaced >= 2);
         Assert.True(player.TowersBuilt >= 1);
         // the towers did the killing: nothing else on the board hurts a zombie
-        Assert.True(battle.EnemyKillCount >= 10, $"{battle.EnemyKillCount} kills");
+        Assert.True(Battle.EnemyKillCount >= 12, $"{Battle.EnemyKillCount} kills");
         Assert.Equal(1, DataManager.Instance!.GetLevel());
         Assert.True(goldAtWin > 0);
-        Assert.Equal(coinsBefore + goldAtWin, DataManager.GetCoins());
+        int coinsAfterWin = coinsBefore + goldAtWin;
+        Assert.Equal(coinsAfterWin, DataManager.GetCoins());
+
+        Press(boot, "LEVELCOMPLETE", "NextButton");
+        AssertFreshBuildPhase(boot, 1);
+        Assert.Equal(1, DataManager.Instance.GetLevel());
+        Assert.Equal(coinsAfterWin, DataManager.GetCoins());
+
+        // chapter two fought with nothing built is lost; the chapter reached stays
+        for (int wave = 0; wave < 10 && UIManager.gameState == UIManager.GameState.GAME; wave++)
+            player.FightWithoutBuilding();
+        output.WriteLine(player.Journal[^1]);
+        Assert.Equal(UIManager.GameState.GAMEOVER, UIManager.gameState);
+        Assert.Equal(1, DataManager.Instance.GetLevel());
+        Assert.Equal(coinsAfterWin, DataManager.GetCoins());   // no kills, no gold
+
+        Press(boot, "GAMEOVER", "RetryButton");
+        AssertFreshBuildPhase(boot, 1);
+        Assert.Equal(1, DataManager.Instance.GetLevel());
+        Assert.Equal(coinsAfterWin, DataManager.GetCoins());
+        Assert.Empty(boot.Tw.Log.Errors);
+    }
+
+    [Fact]
+    public void Level_zero_fought_with_nothing_built_is_lost()
+    {
+        using var boot = new GameBoot();
+        boot.RunUntilMain();
+        Assert.True(boot.Tw.RunUntil(() => Battle.CurrentPhase == GamePhase.BuildPhase, 600));
+        var player = new HandPlayer(boot);
+
+        for (int wave = 0; wave < 10 && UIManager.gameState == UIManager.GameState.GAME; wave++)
+            player.FightWithoutBuilding();
+        foreach (var line in player.Journal) output.WriteLine(line);
+
+        Assert.Equal(UIManager.GameState.GAMEOVER, UIManager.gameState);
+        Assert.Equal(0, Battle.EnemyKillCount);
+        Assert.True(Battle.House!.IsDead);
+        Assert.Equal(0, DataManager.Instance!.GetLevel());
     }
 }

@@ -14,10 +14,12 @@ public sealed class BattleHudLayoutTests
         MathF.Min(a.Max.X, b.Max.X) - MathF.Max(a.Min.X, b.Min.X) > 0.5f &&
         MathF.Min(a.Max.Y, b.Max.Y) - MathF.Max(a.Min.Y, b.Min.Y) > 0.5f;
 
-    [Fact]
-    public void Everything_the_build_phase_shows_fits_the_screen_without_overlapping()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Everything_the_build_phase_shows_fits_the_screen_without_overlapping(bool developer)
     {
-        using var bed = new HudBed();
+        using var bed = new HudBed(developer: developer);
         var hud = bed.Hud;
         for (int i = 0; i < BattleHudLayout.SkillSlots; i++)
             bed.Skills.SelectedSkills.Add(new ItemIconUI { Id = "skill" + i, Count = BattleHudLayout.SkillStars });
@@ -41,6 +43,9 @@ public sealed class BattleHudLayoutTests
             ("fight", hud._fightButton!.SceneObject),
             ("fight silver", hud.fightRewardBadge!),
         };
+        // the developer's experience button, when there is one, covers no control either
+        Assert.Equal(developer, hud._addExpButton != null);
+        if (hud._addExpButton != null) parts.Add(("experience button", hud._addExpButton.SceneObject));
         foreach (var item in hud.listViewSkills!.Items) parts.Add(("skill " + item.GetComponent<SkillIconItem>()!.Id, item));
         Assert.Equal(BattleHudLayout.SkillSlots, hud.listViewSkills.Count);
 
@@ -54,6 +59,49 @@ public sealed class BattleHudLayoutTests
         for (int i = 0; i < parts.Count; i++)
             for (int j = i + 1; j < parts.Count; j++)
                 Assert.False(Overlap(Bounds(parts[i].obj), Bounds(parts[j].obj)), $"{parts[i].name} overlaps {parts[j].name}");
+    }
+
+    [Fact]
+    public void The_top_bar_shows_the_chapter_over_the_wave_bar_between_the_pause_button_and_the_coins()
+    {
+        using var bed = new HudBed();
+        var top = bed.Ui.GAME!.SceneObject.FindChild("TopBar")!;
+        var bar = bed.Ui.progressBar!;
+        var parts = new (string name, SceneObject obj)[]
+        {
+            ("pause", top.FindChild("PauseButton")!),
+            ("chapter", bed.Hud._textChapter!.SceneObject.Transform.Parent!.SceneObject),
+            ("wave bar", bar.SceneObject),
+            ("coins", top.FindChild("Coins")!),
+        };
+        var frame = Bounds(top);
+        foreach (var (name, obj) in parts)
+        {
+            var b = Bounds(obj);
+            Assert.True(b.Min.X >= frame.Min.X && b.Max.X <= frame.Max.X && b.Min.Y >= frame.Min.Y && b.Max.Y <= frame.Max.Y, $"{name} leaves the top bar");
+        }
+        for (int i = 0; i < parts.Length; i++)
+            for (int j = i + 1; j < parts.Length; j++)
+                Assert.False(Overlap(Bounds(parts[i].obj), Bounds(parts[j].obj)), $"{parts[i].name} overlaps {parts[j].name}");
+        // the wave caption is written on the bar itself, and the switcher's stale level label is gone
+        Assert.Same(bar.SceneObject, bed.Hud._textWave!.SceneObject.Transform.Parent!.SceneObject);
+        Assert.Null(bed.Ui.levelText);
+    }
+
+    [Fact]
+    public void Every_number_of_the_HUD_has_a_caption_or_an_icon_beside_it()
+    {
+        using var bed = new HudBed();
+        var game = bed.Ui.GAME!.SceneObject;
+        var info = game.FindChild("Info")!;
+        Assert.Equal("TIME", info.FindChild("TimeCaption")!.GetComponentInChildren<Label>()!.Text);
+        Assert.NotNull(info.FindChild("ClockIcon")!.GetComponent<Image>()!.Sprite);
+        Assert.Equal("ENEMIES LEFT", info.FindChild("RemainCaption")!.GetComponentInChildren<Label>()!.Text);
+        Assert.Same(HudIcons.Skull, game.FindChild("Kills")!.FindChild("Coin")!.GetComponent<Image>()!.Sprite);
+        Assert.Same(UiSprites.Coin, game.FindChild("Silver")!.FindChild("Coin")!.GetComponent<Image>()!.Sprite);
+        var badge = game.FindChild("ExpGroup")!.FindChild("LevelBadge")!;
+        Assert.Equal("LV", badge.FindChild("LevelCaption")!.GetComponentInChildren<Label>()!.Text);
+        Assert.Equal("XP", bed.Hud._experienceSlider!.SceneObject.FindChild("ExpCaption")!.GetComponentInChildren<Label>()!.Text);
     }
 
     [Fact]

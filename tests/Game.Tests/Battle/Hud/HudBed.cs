@@ -24,9 +24,10 @@ internal sealed class HudBed : IDisposable
     public UIGameCtr Hud { get; private set; } = null!;
     public Overlay Skills { get; } = new();
 
-    public HudBed(bool withOverlay = true)
+    public HudBed(bool withOverlay = true, bool developer = false)
     {
         Tw = new TestWorld();
+        if (developer) DeveloperOptions.Enable(Tw.World);
         AudioClips.Install(Tw.World, Backend);
         var clips = AudioClips.For(Tw.World);
         Tw.World.Batch(() =>

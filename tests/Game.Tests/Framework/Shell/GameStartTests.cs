@@ -28,7 +28,8 @@ public sealed class GameStartTests
         Assert.Equal(GameState.GAME, gameState);
         Assert.Equal(1f, ui.GAME!.Alpha);
         Assert.Equal(0f, ui.MENU!.Alpha);
-        Assert.Equal("Level 1", ui.levelText!.Text);
+        // the battle screen's title is the chapter being played, written by the level
+        Assert.Equal("Chapter 1", ((Sorvel.UIGameCtr)ui.UIGameplayCtr!).TextChapter!.Text);
         Assert.Equal(1, boot.Tw.World.Preferences.GetInt("First", 0));
         // the battle screen, then the battle manager's start of level 0 in it
         Assert.Equal(new[] { "GameplayStarted", "LevelStarted" }, Quillet.For(boot.Tw.World).Events.Select(e => e.Name));

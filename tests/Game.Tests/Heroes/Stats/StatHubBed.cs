@@ -38,6 +38,8 @@ internal sealed class StatHubBed : IDisposable
             configure?.Invoke(Data);
             if (withHud)
             {
+                // the HUD's developer controls are tested too
+                Sorvel.DeveloperOptions.Enable(Tw.World);
                 Ui = MainScreens.Build();
                 var hud = BattleHudLayout.Build(Ui) ?? throw new InvalidOperationException("the main screens have no battle HUD group");
                 // the layout builds the experience button for developers only; the bed has one in

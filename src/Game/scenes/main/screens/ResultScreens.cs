@@ -8,7 +8,8 @@ public static class ResultScreens
         var group = UiParts.ScreenGroup("LEVELCOMPLETE", canvas);
         var panel = UiParts.Dialog(group.Transform, new Vector2(900f, 1100f));
         UiParts.Title(panel.Transform, "Level Complete!", -105f, 80f);
-        var stars = UiParts.Rect("Stars", panel.Transform, UiParts.Center, new Vector2(0f, 110f), new Vector2(700f, 220f));
+        // under the title and the chapter's name, over the clear time and the buttons
+        var stars = UiParts.Rect("Stars", panel.Transform, UiParts.Center, new Vector2(0f, 70f), new Vector2(700f, 220f));
         for (int i = 0; i < 3; i++)
         {
             var slot = UiParts.Rect("Star " + (i + 1), stars.Transform, UiParts.Center, new Vector2((i - 1) * 230f, i == 1 ? 30f : 0f), new Vector2(200f, 200f));
@@ -27,7 +28,7 @@ public static class ResultScreens
         var group = UiParts.ScreenGroup("GAMEOVER", canvas);
         var panel = UiParts.Dialog(group.Transform, new Vector2(900f, 1000f));
         UiParts.Title(panel.Transform, "Game Over", -120f, 90f);
-        UiParts.TextAt("Reason", panel.Transform, UiParts.Center, new Vector2(0f, 150f), new Vector2(800f, 100f), "The house has fallen.", 52f, Palette.SoftText);
+        UiParts.TextAt("Reason", panel.Transform, UiParts.Center, new Vector2(0f, 105f), new Vector2(800f, 100f), "The house has fallen.", 52f, Palette.SoftText);
         UiParts.Button("RetryButton", panel.Transform, UiParts.Center, new Vector2(0f, -90f), new Vector2(560f, 150f), "Retry", Palette.Orange, ui.RetryButtonCallback);
         UiParts.Button("HomeButton", panel.Transform, UiParts.Center, new Vector2(0f, -280f), new Vector2(560f, 150f), "Home", Palette.Grey, ui.SetMenu);
         return group;
