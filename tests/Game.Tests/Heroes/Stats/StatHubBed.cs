@@ -41,11 +41,7 @@ internal sealed class StatHubBed : IDisposable
                 // the HUD's developer controls are tested too
                 Sorvel.DeveloperOptions.Enable(Tw.World);
                 Ui = MainScreens.Build();
-                var hud = BattleHudLayout.Build(Ui) ?? throw new InvalidOperationException("the main screens have no battle HUD group");
-                // the layout builds the experience button for developers only; the bed has one in
-                // every build, so the HUD's own binding of it is tested in each configuration
-                hud._addExpButton ??= new SceneObject("AddExp", hud.Transform).AddComponent<Button>();
-                Hud = hud;
+                Hud = BattleHudLayout.Build(Ui) ?? throw new InvalidOperationException("the main screens have no battle HUD group");
             }
             Hub = new SceneObject("StatManager").AddComponent<StatManager>();
             Hub.OnChangeStats += () => StatsChanged++;
