@@ -6,7 +6,7 @@ public static class PieceMaterials
     public static readonly Color Red = new(0.86f, 0.22f, 0.2f);
     public static readonly Color Blue = new(0.2f, 0.45f, 0.92f);
     public static readonly Color Yellow = new(0.96f, 0.8f, 0.18f);
-    public static readonly Color Green = new(0.28f, 0.74f, 0.3f);
+    public static readonly Color Green = new(0.1f, 0.6f, 0.4f); // emerald: a grass green would vanish on the board's floor
     public static readonly Color Orange = new(0.97f, 0.52f, 0.12f);
 
     /// <summary>
