@@ -10,10 +10,11 @@ public static class PieceMaterials
     public static readonly Color Orange = new(0.97f, 0.52f, 0.12f);
 
     /// <summary>
-    /// A dark crimson, see-through like every ghost: it reads as "no" and still differs from the
-    /// ghost of a red piece, which a bright red would not.
+    /// A hot crimson, see-through like every ghost. Seen over the green floor it must read as "no":
+    /// a dark crimson blended there into the brown of the rocks' earth, and a plain red would look
+    /// like the ghost of a red piece; this one turns pink-red where a red ghost turns orange.
     /// </summary>
-    public static readonly Color Invalid = new(0.38f, 0.02f, 0.05f, TetrominoVisual.GhostAlpha);
+    public static readonly Color Invalid = new(0.95f, 0f, 0.25f, TetrominoVisual.GhostAlpha);
 
     public static VisualColorData[] CreateColorTable() => new[]
     {
