@@ -102,17 +102,21 @@ public static class BuildingTemplates
 
     private static void BuildTower(SceneObject model, BuildingGraphics graphics, float grow, Color accent)
     {
+        // the primitive cylinder is two units tall: this base stands from below the ground up to 0.75 x grow
+        float baseTop = 0.75f * grow;
+        var headSize = new Vector3(0.45f, 0.3f, 0.45f) * MathF.Sqrt(grow);
         Part(model, "Base", PrimitiveKind.Cylinder, new Vector3(0f, 0.25f * grow, 0f), new Vector3(0.7f, 0.5f * grow, 0.7f), Stone);
+        // the turret sits on the base, not sunk into it, so its colour shows from the build view above
         var turret = model.CreateChild(TurretName);
-        turret.Transform.LocalPosition = new Vector3(0f, 0.5f * grow + 0.15f, 0f);
-        Part(turret, "Head", PrimitiveKind.Box, Vector3.Zero, new Vector3(0.45f, 0.3f, 0.45f) * MathF.Sqrt(grow), accent);
+        turret.Transform.LocalPosition = new Vector3(0f, baseTop + headSize.Y / 2f, 0f);
+        Part(turret, "Head", PrimitiveKind.Box, Vector3.Zero, headSize, accent);
         var barrel = Part(turret, BarrelName, PrimitiveKind.Cylinder, new Vector3(0f, 0f, 0.35f * grow), new Vector3(0.12f, 0.5f * grow, 0.12f), Metal);
         barrel.Transform.LocalRotation = MathX.Euler(90f, 0f, 0f);
         var spawn = barrel.CreateChild("ProjectileSpawnPoint");
         spawn.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
         // the indicator's own scale shows the cooldown (1.5 when ready); the gem under it sets its size
         var cooldown = model.CreateChild(CooldownName);
-        cooldown.Transform.LocalPosition = new Vector3(0f, 0.5f * grow + 0.55f, 0f);
+        cooldown.Transform.LocalPosition = new Vector3(0f, baseTop + headSize.Y + 0.2f, 0f);
         Part(cooldown, "Gem", PrimitiveKind.Sphere, Vector3.Zero, new Vector3(0.12f), Gold);
         graphics.rotatingParts.Add(turret.Transform);
         graphics.projectileSpawnPoint = spawn.Transform;
