@@ -203,11 +203,13 @@ public sealed class CardHandTests
         Assert.InRange(first.Transform.LocalScale.X, 0f, 0.6f);
         Assert.False(first.IsFaceUp);
         Assert.Equal(first.backFrameColor, first._cardFrame!.Color);
+        Assert.Same(CardBack.Sprite, first._cardFrame.Sprite);
         bed.Tw.RunFor(0.66f);
         Assert.False(first.IsFaceUp);
         bed.Tw.RunFor(0.05f);
         Assert.True(first.IsFaceUp);
         Assert.Equal(first.frontFrameColor, first._cardFrame.Color);
+        Assert.Same(UiSprites.Rounded, first._cardFrame.Sprite);
         Assert.True(first._priceText!.SceneObject.ActiveSelf);
         Assert.False(second.IsFaceUp);
         bed.Tw.RunFor(0.5f);
