@@ -43,6 +43,7 @@ public sealed class GridVisualizer : Behaviour
     public SceneObject? GridContainer => gridContainer.IsAlive() ? gridContainer : null;
     public SceneObject? LinesContainer => linesContainer.IsAlive() ? linesContainer : null;
     public IReadOnlyList<LineRenderer>? GridLines => gridLines;
+    public SceneObject? CellTiles => GridContainer?.FindChild(BoardTiles.Name);
     public IReadOnlyList<SceneObject> StartPointMarkers => startPointMarkers;
     public IReadOnlyList<SceneObject> Portals => _listPortal;
 
@@ -119,8 +120,6 @@ public sealed class GridVisualizer : Behaviour
     }
 
     // --- floor ---
-
-    public SceneObject? CellTiles => GridContainer?.FindChild(BoardTiles.Name);
 
     private void CreateCellTiles()
     {

@@ -34,7 +34,7 @@ public static class PieceTemplates
     public static SceneObject BuildCell(Func<SceneObject, IBuildingSlot>? addSlot = null)
     {
         var cell = SceneObject.CreateTemplate(CellName);
-        // the piece recolours both parts; this grey only shows on a piece whose colour has no material
+        // the piece recolours the block; this grey only shows on a piece whose colour has no material
         var unpainted = new Material("Piece Unpainted", new Color(0.7f, 0.7f, 0.7f));
         var block = cell.CreateChild("Block").AddComponent<MeshRenderer>();
         block.Kind = PrimitiveKind.Mesh;
