@@ -172,6 +172,33 @@ public sealed class GridVisualizerTests
         Assert.True(floor.Transform.Position.Y > 0f && floor.Transform.Position.Y < visuals.gridLineHeight);
     }
 
+    [Fact]
+    public void In_the_build_view_of_a_540_by_960_window_every_grid_line_is_at_least_a_pixel_wide_along_its_length()
+    {
+        // thinner lines fall between pixel centres in some rows and not others: the board shimmers
+        using var bed = Standard();
+        Screen.For(bed.Tw.World).SetSize(540, 960);
+        var camera = BoardSceneKit.BuildViewCamera();
+        var (_, visuals) = BoardSceneKit.BoardVisuals(new SceneObject("Board").Transform, bed.Grid, bed.Paths);
+        visuals.CreateGridVisuals();
+        var forward = camera.Transform.Forward;
+
+        float thinnest = float.MaxValue;
+        foreach (var line in visuals.GridLines!)
+        {
+            Vector3 a = line.GetPosition(0), b = line.GetPosition(1);
+            // the host draws a line as a strip turned toward the camera, this wide
+            var side = Vector3.Normalize(Vector3.Cross(b - a, forward)) * (line.StartWidth / 2f);
+            for (float t = 0f; t <= 1f; t += 0.125f)
+            {
+                var p = Vector3.Lerp(a, b, t);
+                var across = camera.WorldToScreenPoint(p + side) - camera.WorldToScreenPoint(p - side);
+                thinnest = MathF.Min(thinnest, new Vector2(across.X, across.Y).Length());
+            }
+        }
+        Assert.True(thinnest >= 1f, $"the thinnest grid line is {thinnest:0.00} pixels wide");
+    }
+
     [Theory]
     [InlineData(6, 4, 6)]
     [InlineData(20, 20, 100)]
