@@ -6,14 +6,14 @@ namespace Desktop.Rendering;
 /// <summary>
 /// A multisampled colour and depth buffer the 3D scene is drawn into and then resolved into the
 /// game view's render texture. Raylib's render textures carry one sample, and its window MSAA hint
-/// only reaches the window's own framebuffer, which the game view never draws into; without this
-/// the board's thin grid lines break up into moiré. The GL entry points raylib does not wrap are
+/// only reaches the window's own framebuffer, which the game view never draws into; this smooths
+/// the scene's edges and its one-pixel grid lines. The GL entry points raylib does not wrap are
 /// read from the loader table its library exports; where that table or multisampling is missing
 /// the host draws as before, unsmoothed.
 /// A rasteriser that runs on the processor pays for every sample: under Xvfb's software GL at
 /// 540 x 960 four samples doubled the scene's drawing time and pushed the 99th-percentile frame of
-/// the tower battle past 16.7 ms, so there the scene is drawn with one sample (the board's lines
-/// are wide and soft enough to need none).
+/// the tower battle past 16.7 ms, so there the scene is drawn with one sample (the board's grid
+/// lines are made a pixel wide and faint over its tiles, so they hold without it).
 /// </summary>
 internal sealed unsafe class MultisampleTarget : IDisposable
 {
