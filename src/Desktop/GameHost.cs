@@ -17,6 +17,8 @@ internal sealed class GameHost : IDisposable
     private const float Step60 = 1f / 60f;
     /// <summary>A frame longer than this was a stall (a dragged or minimised window): it counts as one normal step.</summary>
     private const float StallSeconds = 0.25f;
+    /// <summary>Samples per pixel of the 3D scene: enough to draw the board's one-pixel grid lines smoothly.</summary>
+    private const int SceneSamples = 4;
 
     private readonly HostOptions options;
     private readonly FrameStats stats = new();
@@ -37,6 +39,8 @@ internal sealed class GameHost : IDisposable
     private WorldLabelRenderer labelRenderer = null!;
     private RenderTexture2D target;
     private bool hasTarget;
+    private MultisampleTarget? multisample;
+    private string multisampleOff = "";
     private Letterbox view;
     private int frame;
 
@@ -63,6 +67,7 @@ internal sealed class GameHost : IDisposable
         textures = new TextureCache();
         canvasRenderer = new CanvasRenderer(fonts, textures);
         labelRenderer = new WorldLabelRenderer(fonts);
+        multisample = MultisampleTarget.TryCreate(SceneSamples, out multisampleOff);
 
         var dataDir = options.DataDir ?? FilePreferenceStorage.DefaultFolder;
         world = new World(new WorldOptions
@@ -89,6 +94,7 @@ internal sealed class GameHost : IDisposable
             Console.WriteLine(canvasStats.Summary("  canvases"));
             Console.WriteLine(presentStats.Summary("  present"));
             Console.WriteLine($"  garbage collections: {GC.CollectionCount(0)} young, {GC.CollectionCount(1)} middle, {GC.CollectionCount(2)} full; {GC.GetTotalAllocatedBytes() / Math.Max(1, frame) / 1024} KiB allocated per frame");
+            Console.WriteLine(multisample != null ? $"  3D scene drawn with {multisample.Samples} samples a pixel" : $"  3D scene drawn with one sample a pixel: {multisampleOff}");
             Console.WriteLine($"  last frame: {sceneRenderer.DrawnObjects} objects drawn ({sceneRenderer.CulledObjects} out of view), {sceneRenderer.Vertices} vertices in {sceneRenderer.DrawCalls} draw calls, {labelRenderer.Drawn} world labels, {canvasRenderer.DrawnGraphics} UI graphics");
         }
         return 0;
@@ -168,6 +174,12 @@ internal sealed class GameHost : IDisposable
         target = Raylib.LoadRenderTexture(view.Width, view.Height);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         hasTarget = true;
+        if (multisample != null && !multisample.Resize(target))
+        {
+            multisample.Dispose();
+            multisample = null;
+            multisampleOff = "the GL refused a multisampled buffer of the view's size";
+        }
     }
 
     /// <summary>The world's render phase: the game view into its texture, then the texture into the window.</summary>
@@ -175,10 +187,13 @@ internal sealed class GameHost : IDisposable
     {
         EnsureTarget();
         Raylib.BeginTextureMode(target);
+        // the scene goes into the multisampled buffer of the same size, so the view set up above still fits
+        if (multisample != null) Rlgl.EnableFramebuffer(multisample.Id);
         var camera = EngineCamera.LiveCamera(w);
         Raylib.ClearBackground(camera != null ? Colors.ToRaylib(camera.BackgroundColor with { A = 1f }) : Raylib_cs.Color.Black);
         drawClock.Restart();
         if (camera != null) sceneRenderer.Draw(w, camera, view.Width, view.Height);
+        multisample?.ResolveInto(target);
         sceneStats.Add(Lap());
         if (camera != null) labelRenderer.Draw(w, camera, view.Width, view.Height);
         labelStats.Add(Lap());
@@ -216,6 +231,7 @@ internal sealed class GameHost : IDisposable
 
     public void Dispose()
     {
+        multisample?.Dispose();
         if (hasTarget) Raylib.UnloadRenderTexture(target);
         sceneRenderer?.Dispose();
         textures?.Dispose();

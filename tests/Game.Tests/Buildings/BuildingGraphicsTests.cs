@@ -155,6 +155,26 @@ public sealed class BuildingGraphicsTests
     }
 
     [Fact]
+    public void Every_tower_s_turret_sits_on_its_base_in_the_colour_of_its_card_at_every_level_and_the_towers_differ()
+    {
+        using var bed = new BuildingBed();
+        var towers = bed.Catalogue.Data.OfType<BuildingData>().Where(d => d.Type == BuildingType.Tower).ToList();
+        foreach (var data in towers)
+            for (int level = 1; level <= data.LevelCount; level++)
+            {
+                var model = BuildingTemplateLibrary.Find(data.GetLevelData(level)!.towerModel)!;
+                var head = model.FindChild(BuildingTemplates.TurretName)!.FindChild("Head")!.GetComponent<MeshRenderer>()!;
+                Assert.Equal(TowerAccents.Of(data.ID), head.SharedMaterial.Color);
+                // a cylinder primitive is two units tall: its top is its scale above its middle
+                var stand = model.FindChild("Base")!.Transform;
+                float baseTop = stand.Position.Y + stand.LocalScale.Y;
+                float headBottom = head.Transform.Position.Y - head.Transform.LossyScale().Y / 2f;
+                Assert.True(headBottom >= baseTop - 1e-4f, $"{data.ID} level {level}: the turret is sunk into its base");
+            }
+        Assert.Equal(towers.Count, towers.Select(d => TowerAccents.Of(d.ID)).Distinct().Count());
+    }
+
+    [Fact]
     public void Every_catalogue_level_has_a_model_that_grows_with_the_level()
     {
         using var bed = new BuildingBed();

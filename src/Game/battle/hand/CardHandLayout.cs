@@ -54,7 +54,7 @@ public static class CardHandLayout
         flip._tetrominoCard = card;
         flip._cardFrame = back;
         flip._frontFrameSprite = UiSprites.Rounded;
-        flip._backSprite = UiSprites.Rounded;
+        flip._backSprite = CardBack.Sprite;
         flip.frontFrameColor = back.Color;
         flip.backFrameColor = new Color(0.55f, 0.12f, 0.16f);
         flip._cardIcon = card.face;

@@ -194,6 +194,7 @@ public sealed class UIDeckCardTetris : Behaviour, ICardHandPanel
         if (card == null) return null;
         card.SetPrice(data.buidingCost);
         card.Setup(new ItemInfo { Id = data.ID, ItemType = "Tower", ColorRarity = CardPalette.Tower }, Transform);
+        card.ShowTower(TowerCardFace.ShortName(data.nameBase), Sorvel.TowerAccents.Of(data.ID));
         card.OnDragingEvent.AddListener(_ => DragTower(data));
         card.OnEndDragEvent.AddListener(_ => DropTower(card, data));
         Add(card);

@@ -43,6 +43,14 @@ public sealed class UITetrominoCard : Behaviour, IBeginDragHandler, IDragHandler
         ShapeIcon.Draw(face.RectTransform, cells, new Color(0.1f, 0.1f, 0.16f, 0.55f));
     }
 
+    /// <summary>A tower card shows which tower it builds: its name and picture in its own colour.</summary>
+    public void ShowTower(string name, Color accent)
+    {
+        if (face == null) return;
+        if (caption != null) caption.Text = "";
+        TowerCardFace.Draw(face, name, accent);
+    }
+
     public void SetPrice(int cost)
     {
         CardCost = cost;

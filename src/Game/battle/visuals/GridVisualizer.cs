@@ -4,20 +4,25 @@ namespace Brantik.GridTetromino;
 
 /// <summary>
 /// Draws the grid for the build phase: the cell lines, a portal one row beyond every spawn cell of
-/// the coming wave, and on small grids coordinate labels. Everything hangs under one container, so
-/// a reset drops it in one go; the lines hide while the battle is in combat.
+/// the coming wave, and on small grids coordinate labels; under them the board's floor of
+/// alternating tiles, which stays in both phases. Everything hangs under one container, so a reset
+/// drops it in one go; the lines hide while the battle is in combat.
 /// </summary>
 public sealed class GridVisualizer : Behaviour
 {
     public const string GridContainerName = "GridVisuals";
     public const string LinesContainerName = "GridLines";
     public const string LabelsContainerName = "CoordinateLabels";
+    /// <summary>The floor lies between the ground and the lines, so neither hides it nor flickers against it.</summary>
+    public const float TileHeight = 0.002f;
     public const float MarkerScale = 0.75f;
 
     public GridManager? gridManager;
     public bool showGrid = true;
     public bool showStartEndPoints = true;
     public bool showCoordinates;
+    /// <summary>Lay the board's floor of alternating tiles over the cells the lines frame.</summary>
+    public bool showCellTiles = true;
     public SceneObject? startPointPrefab;
     public Material? gridLineMaterial;
     public Color gridLineColor = new(1f, 1f, 1f, 0.3f);
@@ -38,6 +43,7 @@ public sealed class GridVisualizer : Behaviour
     public SceneObject? GridContainer => gridContainer.IsAlive() ? gridContainer : null;
     public SceneObject? LinesContainer => linesContainer.IsAlive() ? linesContainer : null;
     public IReadOnlyList<LineRenderer>? GridLines => gridLines;
+    public SceneObject? CellTiles => GridContainer?.FindChild(BoardTiles.Name);
     public IReadOnlyList<SceneObject> StartPointMarkers => startPointMarkers;
     public IReadOnlyList<SceneObject> Portals => _listPortal;
 
@@ -70,6 +76,7 @@ public sealed class GridVisualizer : Behaviour
     {
         if (gridManager == null || gridManager.Width == 0) return;
         if (GridContainer == null) gridContainer = new SceneObject(GridContainerName, Transform);
+        if (showCellTiles) CreateCellTiles();
         if (showGrid) CreateGridLines();
         if (showStartEndPoints) CreateStartEndPoints();
         if (showCoordinates) CreateCoordinateLabels();
@@ -110,6 +117,22 @@ public sealed class GridVisualizer : Behaviour
         line.SortingOrder = -1;
         line.SetPositions(new[] { from, to });
         return line;
+    }
+
+    // --- floor ---
+
+    private void CreateCellTiles()
+    {
+        if (CellTiles != null) return;
+        var grid = gridManager!;
+        // the same cells the lines frame: every row but the spawn row beyond them
+        int rows = Math.Max(1, grid.Height - 1);
+        var tiles = new SceneObject(BoardTiles.Name, gridContainer!.Transform);
+        tiles.Transform.Position = new Vector3(0f, TileHeight, 0f);
+        var renderer = tiles.AddComponent<MeshRenderer>();
+        renderer.Kind = PrimitiveKind.Mesh;
+        renderer.Mesh = BoardTiles.Build(grid.Width, rows, grid.TileSize);
+        renderer.SharedMaterial = new Material("Board Floor", Color.White);
     }
 
     // --- spawn markers ---

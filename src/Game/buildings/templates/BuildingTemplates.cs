@@ -34,7 +34,7 @@ public static class BuildingTemplates
             {
                 var entry = data.GetLevelData(level);
                 if (entry != null && !string.IsNullOrEmpty(entry.towerModel))
-                    BuildingTemplateLibrary.Register(entry.towerModel, BuildModel(data.Type, level, entry.towerModel));
+                    BuildingTemplateLibrary.Register(entry.towerModel, BuildModel(data.Type, level, entry.towerModel, TowerAccents.Of(data.ID)));
             }
         }
     }
@@ -75,7 +75,8 @@ public static class BuildingTemplates
         return tower;
     }
 
-    public static SceneObject BuildModel(BuildingType type, int level, string name)
+    /// <summary>A level's model; a tower's turret wears the given colour, its own (<see cref="TowerAccents"/>), iron without one.</summary>
+    public static SceneObject BuildModel(BuildingType type, int level, string name, Color? accent = null)
     {
         var model = SceneObject.CreateTemplate(name);
         var health = model.AddComponent<TowerEntity>();
@@ -88,7 +89,7 @@ public static class BuildingTemplates
             case BuildingType.Resource: BuildMill(model, graphics, grow); break;
             case BuildingType.Wall: BuildWall(model, graphics, grow); break;
             case BuildingType.Troop: BuildBarracks(model, grow); break;
-            default: BuildTower(model, graphics, grow); break;
+            default: BuildTower(model, graphics, grow, accent ?? Metal); break;
         }
         return model;
     }
@@ -99,19 +100,23 @@ public static class BuildingTemplates
     private static readonly Color Metal = new(0.3f, 0.32f, 0.36f);
     private static readonly Color Gold = new(0.9f, 0.75f, 0.25f);
 
-    private static void BuildTower(SceneObject model, BuildingGraphics graphics, float grow)
+    private static void BuildTower(SceneObject model, BuildingGraphics graphics, float grow, Color accent)
     {
+        // the primitive cylinder is two units tall: this base stands from below the ground up to 0.75 x grow
+        float baseTop = 0.75f * grow;
+        var headSize = new Vector3(0.45f, 0.3f, 0.45f) * MathF.Sqrt(grow);
         Part(model, "Base", PrimitiveKind.Cylinder, new Vector3(0f, 0.25f * grow, 0f), new Vector3(0.7f, 0.5f * grow, 0.7f), Stone);
+        // the turret sits on the base, not sunk into it, so its colour shows from the build view above
         var turret = model.CreateChild(TurretName);
-        turret.Transform.LocalPosition = new Vector3(0f, 0.5f * grow + 0.15f, 0f);
-        Part(turret, "Head", PrimitiveKind.Box, Vector3.Zero, new Vector3(0.45f, 0.3f, 0.45f) * MathF.Sqrt(grow), Metal);
+        turret.Transform.LocalPosition = new Vector3(0f, baseTop + headSize.Y / 2f, 0f);
+        Part(turret, "Head", PrimitiveKind.Box, Vector3.Zero, headSize, accent);
         var barrel = Part(turret, BarrelName, PrimitiveKind.Cylinder, new Vector3(0f, 0f, 0.35f * grow), new Vector3(0.12f, 0.5f * grow, 0.12f), Metal);
         barrel.Transform.LocalRotation = MathX.Euler(90f, 0f, 0f);
         var spawn = barrel.CreateChild("ProjectileSpawnPoint");
         spawn.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
         // the indicator's own scale shows the cooldown (1.5 when ready); the gem under it sets its size
         var cooldown = model.CreateChild(CooldownName);
-        cooldown.Transform.LocalPosition = new Vector3(0f, 0.5f * grow + 0.55f, 0f);
+        cooldown.Transform.LocalPosition = new Vector3(0f, baseTop + headSize.Y + 0.2f, 0f);
         Part(cooldown, "Gem", PrimitiveKind.Sphere, Vector3.Zero, new Vector3(0.12f), Gold);
         graphics.rotatingParts.Add(turret.Transform);
         graphics.projectileSpawnPoint = spawn.Transform;

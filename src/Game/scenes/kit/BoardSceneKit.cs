@@ -49,7 +49,10 @@ public static class BoardSceneKit
         gridVisuals.gridManager = grid;
         gridVisuals.startPointPrefab = SpawnMarkerTemplate.Build();
         gridVisuals.gridLineMaterial = GridLineMaterial.Create();
-        gridVisuals.gridLineWidth = 0.06f; // thinner lines flicker below a pixel in the window
+        // at least a pixel wide at the build view's scale (thinner lines break up into moiré), and
+        // faint: the floor's alternating tiles already show the cells
+        gridVisuals.gridLineWidth = 0.09f;
+        gridVisuals.gridLineColor = new Color(1f, 1f, 1f, 0.16f);
         return (routes, gridVisuals);
     }
 }

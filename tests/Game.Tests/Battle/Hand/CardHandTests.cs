@@ -139,6 +139,39 @@ public sealed class CardHandTests
     }
 
     [Fact]
+    public void A_tower_card_shows_which_tower_it_builds_its_name_price_and_a_colour_of_its_own()
+    {
+        using var bed = new BattleBed();
+        var hand = Hand(bed, 100);
+        var towers = bed.Data.BuildingConfig!.Data.Where(b => b is { Type: Sorvel.BuildingType.Tower }).Select(b => b!).ToList();
+        Assert.True(towers.Count > 1);
+
+        var backdrops = new List<Color>();
+        foreach (var data in towers)
+        {
+            var card = hand.SpawnBuilding(data)!;
+            var face = card.face!;
+            var name = face.SceneObject.FindChild(TowerCardFace.NameBandName)!.GetComponentInChildren<Label>(includeInactive: true)!;
+            Assert.Equal(TowerCardFace.ShortName(data.nameBase), name.Text);
+            Assert.Equal(data.buidingCost.ToString(System.Globalization.CultureInfo.InvariantCulture), card.priceText!.Text);
+            Assert.Equal("", card.caption!.Text); // the name band says it, not the word "Tower"
+            Assert.Equal(TowerCardFace.Backdrop(Sorvel.TowerAccents.Of(data.ID)), face.Color);
+            Assert.NotNull(face.SceneObject.FindChild(TowerCardFace.IconName));
+            backdrops.Add(face.Color);
+        }
+        Assert.Equal(towers.Count, backdrops.Distinct().Count());
+    }
+
+    [Theory]
+    [InlineData("Archer Tower", "Archer")]
+    [InlineData("Lightning tower", "Lightning")]
+    [InlineData("Tower", "Tower")]
+    [InlineData("Barracks", "Barracks")]
+    [InlineData("  Flame Tower ", "Flame")]
+    public void A_tower_card_names_the_tower_without_the_word_every_tower_shares(string nameBase, string shown) =>
+        Assert.Equal(shown, TowerCardFace.ShortName(nameBase));
+
+    [Fact]
     public void A_tower_card_let_go_off_any_slot_is_refused_with_a_notice_and_stays_in_the_hand()
     {
         using var bed = new BattleBed();
@@ -170,11 +203,13 @@ public sealed class CardHandTests
         Assert.InRange(first.Transform.LocalScale.X, 0f, 0.6f);
         Assert.False(first.IsFaceUp);
         Assert.Equal(first.backFrameColor, first._cardFrame!.Color);
+        Assert.Same(CardBack.Sprite, first._cardFrame.Sprite);
         bed.Tw.RunFor(0.66f);
         Assert.False(first.IsFaceUp);
         bed.Tw.RunFor(0.05f);
         Assert.True(first.IsFaceUp);
         Assert.Equal(first.frontFrameColor, first._cardFrame.Color);
+        Assert.Same(UiSprites.Rounded, first._cardFrame.Sprite);
         Assert.True(first._priceText!.SceneObject.ActiveSelf);
         Assert.False(second.IsFaceUp);
         bed.Tw.RunFor(0.5f);

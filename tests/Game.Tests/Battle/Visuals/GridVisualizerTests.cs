@@ -86,7 +86,7 @@ public sealed class GridVisualizerTests
 
         var portal = Assert.Single(visuals.Portals);
         Assert.Equal(new Vector3(39, 0.5f, 22), portal.Transform.Position);
-        Assert.Equal(2, visuals.GridContainer!.Transform.Children.Count); // the lines and the one portal
+        Assert.Equal(3, visuals.GridContainer!.Transform.Children.Count); // the floor, the lines and the one portal
     }
 
     [Fact]
@@ -131,9 +131,72 @@ public sealed class GridVisualizerTests
         BattleGridSignals.RaiseCombatPhaseStarted();
         Assert.False(visuals.LinesContainer!.ActiveSelf);
         Assert.True(visuals.StartPointMarkers[0].ActiveInHierarchy);
+        Assert.True(visuals.CellTiles!.ActiveInHierarchy); // the board's floor stays under the fight
 
         BattleGridSignals.RaiseBuildPhaseStarted();
         Assert.True(visuals.LinesContainer.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_floor_tiles_every_framed_cell_in_alternating_shades_inside_a_border_the_lines_run_along()
+    {
+        using var bed = Standard();
+        var visuals = Visuals(bed);
+        visuals.CreateGridVisuals();
+        visuals.CreateGridVisuals();
+
+        var floor = Assert.Single(visuals.GridContainer!.Transform.Children, c => c.SceneObject.Name == BoardTiles.Name).SceneObject;
+        var mesh = floor.GetComponent<MeshRenderer>()!.Mesh!;
+        var tiles = new Dictionary<(int x, int y), Color>();
+        float minX = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;
+        for (int q = 0; q < mesh.Vertices.Length / 4; q++)
+        {
+            var corners = mesh.Vertices.Skip(q * 4).Take(4).ToArray();
+            var colour = mesh.Colors[q * 4];
+            if (colour == BoardTiles.Border) continue;
+            var centre = new Vector3(corners.Average(c => c.X), 0f, corners.Average(c => c.Z));
+            Assert.Equal(1f, corners.Max(c => c.X) - corners.Min(c => c.X), 3);
+            Assert.True(tiles.TryAdd(((int)MathF.Round(centre.X), (int)MathF.Round(centre.Z)), colour), $"two tiles on the cell at {centre}");
+            minX = MathF.Min(minX, corners.Min(c => c.X));
+            maxX = MathF.Max(maxX, corners.Max(c => c.X));
+            maxZ = MathF.Max(maxZ, corners.Max(c => c.Z));
+        }
+
+        Assert.Equal(40 * 21, tiles.Count); // every row but the spawn row, as the lines frame them
+        Assert.All(tiles, t => Assert.Equal((t.Key.x + t.Key.y) % 2 == 0 ? BoardTiles.Light : BoardTiles.Dark, t.Value));
+        var lines = visuals.GridLines!;
+        Assert.Equal(lines[0].GetPosition(0).X, minX, 3);
+        Assert.Equal(lines[40].GetPosition(0).X, maxX, 3);
+        Assert.Equal(lines[0].GetPosition(1).Z, maxZ, 3);
+        Assert.All(mesh.Normals, n => Assert.Equal(Vector3.UnitY, n));
+        Assert.True(floor.Transform.Position.Y > 0f && floor.Transform.Position.Y < visuals.gridLineHeight);
+    }
+
+    [Fact]
+    public void In_the_build_view_of_a_540_by_960_window_every_grid_line_is_at_least_a_pixel_wide_along_its_length()
+    {
+        // thinner lines fall between pixel centres in some rows and not others: the board shimmers
+        using var bed = Standard();
+        Screen.For(bed.Tw.World).SetSize(540, 960);
+        var camera = BoardSceneKit.BuildViewCamera();
+        var (_, visuals) = BoardSceneKit.BoardVisuals(new SceneObject("Board").Transform, bed.Grid, bed.Paths);
+        visuals.CreateGridVisuals();
+        var forward = camera.Transform.Forward;
+
+        float thinnest = float.MaxValue;
+        foreach (var line in visuals.GridLines!)
+        {
+            Vector3 a = line.GetPosition(0), b = line.GetPosition(1);
+            // the host draws a line as a strip turned toward the camera, this wide
+            var side = Vector3.Normalize(Vector3.Cross(b - a, forward)) * (line.StartWidth / 2f);
+            for (float t = 0f; t <= 1f; t += 0.125f)
+            {
+                var p = Vector3.Lerp(a, b, t);
+                var across = camera.WorldToScreenPoint(p + side) - camera.WorldToScreenPoint(p - side);
+                thinnest = MathF.Min(thinnest, new Vector2(across.X, across.Y).Length());
+            }
+        }
+        Assert.True(thinnest >= 1f, $"the thinnest grid line is {thinnest:0.00} pixels wide");
     }
 
     [Theory]

@@ -50,7 +50,7 @@ public sealed class TetrominoVisualTests
         Assert.Equal(Shapes.Cells((0, 0), (0, 1), (0, 2)), visual.CurrentCells);
         Assert.Equal(new[] { 4, 5, 6 }, visual.VisualCells.Select(c => SlotOf(c).GridPosition!.Value.y));
         var green = ColourMaterial(visual, TypeColor.Green);
-        Assert.Equal(6, visual.meshRenderers!.Length); // two parts per cell, all coloured by the piece
+        Assert.Equal(3, visual.meshRenderers!.Length); // one shaded block per cell, coloured by the piece
         Assert.All(visual.meshRenderers, r => Assert.Same(green, r.SharedMaterial));
         Assert.All(visual.highlightEffects, o => Assert.False(o.Enabled));
         Assert.Equal(3, visual.highlightEffects.Count);

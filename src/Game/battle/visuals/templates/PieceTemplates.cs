@@ -1,9 +1,9 @@
 namespace Brantik.GridTetromino;
 
 /// <summary>
-/// The piece template and its cell template, built from primitives: a cell is a block with a
-/// bevelled top, a building slot on the "Interactable" layer where tower cards land, and an
-/// outline that lights up while a card of the piece's colour is dragged.
+/// The piece template and its cell template: a cell is a chamfered block with a pad on top (one
+/// shaded mesh, see <see cref="PieceCellMesh"/>), a building slot on the "Interactable" layer
+/// where tower cards land, and an outline that lights up while a card of the piece's colour is dragged.
 /// </summary>
 public static class PieceTemplates
 {
@@ -34,14 +34,16 @@ public static class PieceTemplates
     public static SceneObject BuildCell(Func<SceneObject, IBuildingSlot>? addSlot = null)
     {
         var cell = SceneObject.CreateTemplate(CellName);
-        // the piece recolours both parts; this grey only shows on a piece whose colour has no material
+        // the piece recolours the block; this grey only shows on a piece whose colour has no material
         var unpainted = new Material("Piece Unpainted", new Color(0.7f, 0.7f, 0.7f));
-        Block(cell, "Block", new Vector3(0f, 0.13f, 0f), new Vector3(0.94f, 0.26f, 0.94f), unpainted);
-        Block(cell, "Bevel", new Vector3(0f, 0.29f, 0f), new Vector3(0.78f, 0.06f, 0.78f), unpainted);
+        var block = cell.CreateChild("Block").AddComponent<MeshRenderer>();
+        block.Kind = PrimitiveKind.Mesh;
+        block.Mesh = CellMesh;
+        block.SharedMaterial = unpainted;
 
         var slotObject = cell.CreateChild(SlotName);
         slotObject.LayerName = InteractableLayer;
-        slotObject.Transform.LocalPosition = new Vector3(0f, 0.32f, 0f);
+        slotObject.Transform.LocalPosition = new Vector3(0f, PieceCellMesh.Height, 0f);
         var collider = slotObject.AddComponent<BoxCollider>();
         collider.Size = new Vector3(0.9f, 0.1f, 0.9f);
         if (addSlot != null) addSlot(slotObject);
@@ -54,13 +56,7 @@ public static class PieceTemplates
         return cell;
     }
 
-    private static void Block(SceneObject parent, string name, Vector3 position, Vector3 size, Material material)
-    {
-        var part = parent.CreateChild(name);
-        part.Transform.LocalPosition = position;
-        part.Transform.LocalScale = size;
-        var renderer = part.AddComponent<MeshRenderer>();
-        renderer.Kind = PrimitiveKind.Box;
-        renderer.SharedMaterial = material;
-    }
+    // every cell of every piece shares one mesh: copies of the template keep the reference
+    private static Mesh? cellMesh;
+    private static Mesh CellMesh => cellMesh ??= PieceCellMesh.Build();
 }
