@@ -161,7 +161,7 @@ public sealed partial class SkillManager
     /// <summary>
     /// The angel's cards: another skill, then the heal. The other skill is drawn from the entries
     /// that are neither empty nor the heal; a deck of one entry (or one without a heal) offers its
-    /// first entry.
+    /// first non-empty entry.
     /// </summary>
     public List<LevelConfig.SkillCardData> GetRandomAngelSkill()
     {
@@ -177,7 +177,7 @@ public sealed partial class SkillManager
                 break;
             }
         }
-        SkillData? other = deck[0];
+        SkillData? other = FirstNonEmpty(angelSkillDatabase);
         if (deck.Length >= 2 && heal != null)
         {
             var candidates = new List<SkillData>();
