@@ -69,10 +69,16 @@ public sealed class ExperienceTests
         using var bed = new StatHubBed(withHud: true);
         bed.Hud!.Transform.SceneObject.SetActive(true);
         bed.Tw.Step();
+        float expected = 10f;
+#if DEBUG
         bed.Hud._addExpButton!.OnClick.Invoke();
+        expected += 100f;
+#else
+        Assert.Null(bed.Hud.AddExpButton);   // the +EXP button is built in Debug builds only
+#endif
         bed.Hud.AddExperience(TypeRarityHero.Legendary);
 
-        Assert.Equal(110f, bed.Hub.CurrentExperience);
+        Assert.Equal(expected, bed.Hub.CurrentExperience);
     }
 
     public static TheoryData<string, string> MissingStartUpData => new()
