@@ -28,6 +28,8 @@ public abstract class BaseEnemyBehavior : Behaviour, IHealth, IPoolable, Sorvel.
     public EnemyTier tier;
     public Animator? animatorRef;
     public HealthbarBehaviour? healthbarBehaviour;
+    /// <summary>The element badge over the unit, set up with its element at each life's start.</summary>
+    public UIElemental? _elementUi;
     public SceneObject? shawdowObj;
     public Renderer?[]? renderers;
     public float attackAnimationDelay = 0.5f;
@@ -174,6 +176,7 @@ public abstract class BaseEnemyBehavior : Behaviour, IHealth, IPoolable, Sorvel.
             // the last life's death pose must not follow the unit into this one
             animatorRef.ResetTrigger(ANIMATOR_TRIGGER_DEATH);
         }
+        _elementUi?.Setup(elementType);
         healthbarBehaviour?.EnableBar();
     }
 

@@ -66,6 +66,7 @@ public static class EnemyTemplateBuilder
         unit.shawdowObj = shadow.SceneObject;
         unit.renderers = new Renderer?[] { body, head, armL, armR };
         unit.healthbarBehaviour = HealthbarTemplateBuilder.Build(root, 1.75f * look.Scale);
+        unit._elementUi = unit.healthbarBehaviour.elementBadge;
 
         var navigator = root.AddComponent<EnemyNavigator>();
         navigator.enemyBehavior = unit;

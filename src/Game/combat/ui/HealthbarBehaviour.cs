@@ -19,6 +19,11 @@ public sealed class HealthbarBehaviour : Behaviour
     public Image? maskFillImage;
     public Label? healthText;
     public Image? shieldImage;
+    /// <summary>The unit's element badge, kept facing the camera beside the bar.</summary>
+    public UIElemental? elementBadge;
+    public Transform? elementBadgeTransform;
+    /// <summary>The badge's place beside the bar, in the camera's right, up and forward.</summary>
+    public Vector3 elementBadgeOffset;
     public Color standartHealthbarColor = new(0.85f, 0.15f, 0.15f, 1f);
     public Color specialHealthbarColor = new(0.7f, 0.2f, 0.9f, 1f);
     public Color standartShieldColor = new(0.3f, 0.45f, 0.8f, 1f);
@@ -85,6 +90,7 @@ public sealed class HealthbarBehaviour : Behaviour
         this.level = level;
         isDisabled = false;
         healthBarTransform?.SceneObject.SetActive(true);
+        elementBadgeTransform?.SceneObject.SetActive(true);
         if (healthFillImage != null) healthFillImage.Color = isSpecial ? specialHealthbarColor : standartHealthbarColor;
         if (shieldImage != null) shieldImage.Color = isSpecial ? specialShieldColor : standartShieldColor;
         RedrawHealth();
@@ -147,6 +153,8 @@ public sealed class HealthbarBehaviour : Behaviour
     {
         if (isDisabled) return;
         isDisabled = true;
+        // a dying unit loses its badge at once; the bar fades out
+        elementBadgeTransform?.SceneObject.SetActive(false);
         panelTween.Kill();
         autoHideTween.Kill();
         if (healthBarCanvasGroup != null && healthBarCanvasGroup.IsActiveAndEnabled)
@@ -160,6 +168,7 @@ public sealed class HealthbarBehaviour : Behaviour
         if (!isDisabled) return;
         isDisabled = false;
         healthBarTransform?.SceneObject.SetActive(true);
+        elementBadgeTransform?.SceneObject.SetActive(true);
         ShowHealthBar();
     }
 
@@ -169,6 +178,7 @@ public sealed class HealthbarBehaviour : Behaviour
         KillTweens();
         healthBarTransform?.SceneObject.SetActive(false);
         healthBarCanvasGroup?.SceneObject.SetActive(false);
+        elementBadgeTransform?.SceneObject.SetActive(false);
     }
 
     public void Destroy()
@@ -183,8 +193,14 @@ public sealed class HealthbarBehaviour : Behaviour
         if (!isInitialised || parentTransform == null || healthBarTransform == null) return;
         var camera = Camera.Main;
         if (camera == null) return;
+        var facing = camera.Transform.Rotation;
         healthBarTransform.Position = parentTransform.Position + healthbarOffset;
-        healthBarTransform.Rotation = camera.Transform.Rotation;
+        healthBarTransform.Rotation = facing;
+        if (elementBadgeTransform != null)
+        {
+            elementBadgeTransform.Position = healthBarTransform.Position + Vector3.Transform(elementBadgeOffset, facing);
+            elementBadgeTransform.Rotation = facing;
+        }
         UpdateSight(camera);
     }
 

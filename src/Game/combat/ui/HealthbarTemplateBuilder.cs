@@ -1,10 +1,16 @@
 namespace Zentor.Combat;
 
-/// <summary>Builds the world bar an enemy carries: a dark back, the trailing mask, the fill, a shield with the level.</summary>
+/// <summary>
+/// Builds the world bar an enemy carries: a dark back, the trailing mask, the fill, a shield with
+/// the level; and beside it the element badge, which stays up while the bar fades.
+/// </summary>
 public static class HealthbarTemplateBuilder
 {
     /// <summary>Wider than a zombie and thick enough to read from the battle view, which keeps the whole board in sight.</summary>
     public static readonly Vector2 BarSize = new(1.5f, 0.24f);
+    public static readonly Vector2 BadgeSize = new(0.44f, 0.44f);
+    /// <summary>Where the badge sits, seen from the camera: left of the bar's left end.</summary>
+    public static readonly Vector3 BadgeOffset = new(-1.02f, 0f, 0f);
     public static readonly Color BackColor = new(0.08f, 0.08f, 0.1f, 0.85f);
     public static readonly Color MaskColor = new(1f, 0.95f, 0.8f, 1f);
 
@@ -47,7 +53,34 @@ public static class HealthbarTemplateBuilder
         bar.healthText = text;
         bar.shieldImage = shield;
         barObject.SetActive(false);
+        bar.elementBadge = BuildElementBadge(unit);
+        bar.elementBadgeTransform = bar.elementBadge.Transform;
+        bar.elementBadgeOffset = BadgeOffset;
         return bar;
+    }
+
+    /// <summary>A small world canvas of its own, so the bar's fade never hides it; hidden until set up with an element.</summary>
+    public static UIElemental BuildElementBadge(SceneObject unit)
+    {
+        var badgeObject = unit.CreateChild("Element Badge");
+        var canvas = badgeObject.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        canvas.Raycastable = false;
+        canvas.RectTransform.SizeDelta = BadgeSize;
+
+        var holder = badgeObject.CreateChild("Holder");
+        var holderRect = holder.AddComponent<RectTransform>();
+        holderRect.StretchToParent();
+        var icon = holder.AddComponent<Image>();
+        icon.RaycastTarget = false;
+        icon.PreserveAspect = true;
+        holder.SetActive(false);
+
+        var badge = badgeObject.AddComponent<UIElemental>();
+        badge.rectTransform = holderRect;
+        badge.elementIcon = icon;
+        badge.configElemental = Assets.PathOf(nameof(ConfigElemental)) != null ? GameAssets.Load<ConfigElemental>(nameof(ConfigElemental)) : null;
+        return badge;
     }
 
     private static Image Filled(SceneObject parent, string name, Color color, bool filled)

@@ -10,6 +10,7 @@ public static class AssetKinds
         ["enemies"] = typeof(Zentor.Combat.EnemyData),
         ["troops"] = typeof(Zentor.Combat.EnemyData),
         ["buildings"] = typeof(Sorvel.BuildingData),
+        ["skills"] = typeof(Zentor.SkillDatabase),
     };
 
     /// <summary>Let a feature keep many assets of one type in a folder of its own.</summary>

@@ -8,7 +8,8 @@ namespace TemplateSystems;
 /// Gives a data service its configuration assets from the files under assets/, by their standing
 /// names; the scene calls it on a new service before the service wakes (inside the scene's batch).
 /// The catalogues and tables are required; the skill decks, the talent progression and the maps
-/// come with their own features and are taken when their files exist.
+/// come with their own features and are taken when their files exist; a skill deck's unusable
+/// entries are reported and left out.
 /// </summary>
 public static class DataManagerAssets
 {
@@ -41,15 +42,16 @@ public static class DataManagerAssets
         data.trainInitialData = Required<TrainInitialData>();
         data._inGameLevelConfig = Required<InGameLevelConfig>();
 
-        data.skillPassiveDatabaseConfig = Optional<SkillDatabase>(SkillPassiveDatabase);
-        data.skillActiveDatabaseConfig = Optional<SkillDatabase>(SkillActiveDatabase);
-        data.skillSpecialDatabaseConfig = Optional<SkillDatabase>(SkillSpecialDatabase);
-        data.skillHeroDatabaseConfig = Optional<SkillDatabase>(SkillHeroDatabase);
+        data.skillPassiveDatabaseConfig = SkillDecks.Sound(Optional<SkillDatabase>(SkillPassiveDatabase));
+        data.skillActiveDatabaseConfig = SkillDecks.Sound(Optional<SkillDatabase>(SkillActiveDatabase));
+        data.skillSpecialDatabaseConfig = SkillDecks.Sound(Optional<SkillDatabase>(SkillSpecialDatabase));
+        data.skillHeroDatabaseConfig = SkillDecks.Sound(Optional<SkillDatabase>(SkillHeroDatabase));
         data.talentDatabaseConfig = Optional<SkillDatabase>(TalentDatabase);
-        data._angelSkillDatabaseConfig = Optional<SkillDatabase>(AngelSkillDatabase);
-        data._devilSkillDatabaseConfig = Optional<SkillDatabase>(DevilSkillDatabase);
-        data._additionalSkillDatabaseConfig = Optional<SkillDatabase>(AdditionalSkillDatabase);
-        data._tutorialSkillDatabase = Optional<SkillDatabase>(TutorialSkillDatabase);
+        data._angelSkillDatabaseConfig = SkillDecks.Sound(Optional<SkillDatabase>(AngelSkillDatabase));
+        data._devilSkillDatabaseConfig = SkillDecks.Sound(Optional<SkillDatabase>(DevilSkillDatabase));
+        data._additionalSkillDatabaseConfig = SkillDecks.Sound(Optional<SkillDatabase>(AdditionalSkillDatabase));
+        data._tutorialSkillDatabase = SkillDecks.Sound(Optional<SkillDatabase>(TutorialSkillDatabase));
+        SkillDecks.LinkPartners(data.skillActiveDatabaseConfig, data.skillPassiveDatabaseConfig);
         data.talentProgression = Optional<TalentProgression>(nameof(TalentProgression));
         data.mapDatabase = Optional<MapDatabase>(nameof(MapDatabase));
     }

@@ -5,11 +5,15 @@ namespace Zentor;
 
 /// <summary>
 /// The in-run skill offers: it wraps the data service's skill decks, keeps the pool the level-up
-/// choices draw from and the skills learned in this run. The set-up a battle scene runs is here;
-/// the offers and the learning come with the skill choice.
+/// choices draw from and the skills learned in this run, turns skills into the cards the panels
+/// show and learns the chosen one. Queries and set-up are here; the offers and the learning sit in
+/// their own files.
 /// </summary>
-public sealed class SkillManager : ManualSingletonMono<SkillManager>
+public sealed partial class SkillManager : ManualSingletonMono<SkillManager>
 {
+    /// <summary>The last level of an active skill: its evolved form.</summary>
+    public const int EvolvedLevel = 6;
+
     public SkillDatabase? passiveSkilldatabase;
     public SkillDatabase? activeSkilldatabase;
     public SkillDatabase? additionalSkilldatabase;
@@ -22,6 +26,12 @@ public sealed class SkillManager : ManualSingletonMono<SkillManager>
     public int skillPassiveCount;
     private List<SkillData> _masterSkillPool = new();
     private int _currentUpgradeLevel = 1;
+
+    /// <summary>
+    /// Raised with the id of every active skill learned or levelled. The train's tail cars build
+    /// that skill's building; a scene where nobody listens gets no active skills offered.
+    /// </summary>
+    public EventList<string> OnLearnActiveSkill = new();
 
     public SkillDatabase? PassiveSkillDatabase => passiveSkilldatabase;
     public SkillDatabase? ActiveSkillDatabase => activeSkilldatabase;
@@ -51,6 +61,8 @@ public sealed class SkillManager : ManualSingletonMono<SkillManager>
         if (onLevelStart != null) UIManager.onLoadGame -= onLevelStart;
         onLevelStart = null;
     }
+
+    // --- set-up ---
 
     /// <summary>Upgrade level back to 1, both counts 0, nothing learned. The pool stays as it is.</summary>
     public void Reload()
@@ -94,4 +106,94 @@ public sealed class SkillManager : ManualSingletonMono<SkillManager>
         foreach (var skill in deck.skilldatabase)
             if (skill != null) _masterSkillPool.Add(skill);
     }
+
+    // --- what is learned ---
+
+    /// <summary>The learned spec of that very skill asset, or none.</summary>
+    public SkillSpec? GetSkill(SkillData? skill)
+    {
+        if (skill == null) return null;
+        foreach (var spec in _lstSkill)
+            if (ReferenceEquals(spec.skillData, skill)) return spec;
+        return null;
+    }
+
+    /// <summary>The first learned spec whose skill has that id, or none.</summary>
+    public SkillSpec? GetSkill(string id)
+    {
+        foreach (var spec in _lstSkill)
+            if (string.Equals(spec.skillData.Id, id, StringComparison.Ordinal)) return spec;
+        return null;
+    }
+
+    /// <summary>A new list of the learned specs of that kind, in learning order.</summary>
+    public List<SkillSpec> GetListSkillWithType(AbilityType type)
+    {
+        var result = new List<SkillSpec>();
+        foreach (var spec in _lstSkill)
+            if (spec.skillData.abilityType == type) result.Add(spec);
+        return result;
+    }
+
+    public bool IsFullSkill(AbilityType type) => CountLearned(type) >= Define.LIMIT_NUMBER_SKILL;
+
+    private int CountLearned(AbilityType type)
+    {
+        int count = 0;
+        foreach (var spec in _lstSkill)
+            if (spec.skillData.abilityType == type) count++;
+        return count;
+    }
+
+    public List<SkillData> GetSkillHeroDataLearned() => LearnedBelowMax(AbilityType.Hero);
+
+    public List<SkillData> GetSkillPassiveDataLearned() => LearnedBelowMax(AbilityType.Passive);
+
+    private List<SkillData> LearnedBelowMax(AbilityType type)
+    {
+        var result = new List<SkillData>();
+        foreach (var spec in _lstSkill)
+            if (spec.skillData.abilityType == type && !spec.IsMaxLevel) result.Add(spec.skillData);
+        return result;
+    }
+
+    /// <summary>True only for a skill learned at level 5 whose evolution partner is learned too.</summary>
+    public bool CheckEvo(SkillData skill)
+    {
+        var spec = GetSkill(skill);
+        if (spec == null || spec.level != SkillSpec.MaxLevel) return false;
+        var partner = FirstEffect(skill)?.GetPassiveSkillForEvo();
+        return partner != null && GetSkill(partner) != null;
+    }
+
+    /// <summary>The id's place in the passive deck, else in the active deck, else −1.</summary>
+    public int GetIndexSkill(string id)
+    {
+        int index = passiveSkilldatabase?.IndexOf(id) ?? -1;
+        if (index >= 0) return index;
+        return activeSkilldatabase?.IndexOf(id) ?? -1;
+    }
+
+    /// <summary>The first skill of the active deck whose weapon names this skill as its partner, or none.</summary>
+    public SkillData? GetEVOSkillForPassive(SkillData skill)
+    {
+        if (activeSkilldatabase == null) return null;
+        foreach (var active in activeSkilldatabase.skilldatabase)
+            if (FirstEffect(active) is WeaponSummonSkillEffect weapon && ReferenceEquals(weapon.GetPassiveSkillForEvo(), skill))
+                return active;
+        return null;
+    }
+
+    /// <summary>A new list of the additional deck's skills.</summary>
+    public List<SkillData> GetAdditionalSkills()
+    {
+        var result = new List<SkillData>();
+        if (additionalSkilldatabase == null) return result;
+        foreach (var skill in additionalSkilldatabase.skilldatabase)
+            if (skill != null) result.Add(skill);
+        return result;
+    }
+
+    private static SkillEffect? FirstEffect(SkillData? skill) =>
+        skill?.effects != null && skill.effects.Length > 0 ? skill.effects[0] : null;
 }

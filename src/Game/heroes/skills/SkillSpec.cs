@@ -4,6 +4,9 @@ namespace Zentor;
 [Serializable]
 public sealed class SkillSpec
 {
+    /// <summary>The last level of a passive skill.</summary>
+    public const int MaxLevel = 5;
+
     public SkillData skillData;
     public int level;
 
@@ -12,6 +15,8 @@ public sealed class SkillSpec
         this.skillData = skillData;
         this.level = level;
     }
+
+    public bool IsMaxLevel => level == MaxLevel;
 
     public void LevelUpSkill() => level += 1;
 }

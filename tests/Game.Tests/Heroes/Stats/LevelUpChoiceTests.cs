@@ -152,6 +152,7 @@ public sealed class LevelUpChoiceTests
         var first = new SkillData { Id = "1001", abilityType = AbilityType.Passive };
         var second = new SkillData { Id = "1002", abilityType = AbilityType.Passive };
         bed.Data.skillPassiveDatabaseConfig = new SkillDatabase(new[] { first });
+        bed.Data.skillActiveDatabaseConfig = new SkillDatabase();
         bed.StartFromMenu(0);
         Assert.Equal(new[] { first }, Skills.MasterSkillPool);
         bed.Fight();

@@ -1,0 +1,106 @@
+using Sorvel;
+using TemplateSystems;
+
+namespace Zentor;
+
+// Learning: the level-up choices, the lucky train, the angel and devil events and the hero cards.
+public sealed partial class SkillManager
+{
+    /// <summary>
+    /// Learns the skill of that id from the passive, active, additional or tutorial deck, in that
+    /// order; an id none of them holds is logged and changes nothing.
+    /// </summary>
+    public void LearnSkill(string id)
+    {
+        var skill = passiveSkilldatabase?.GetSkill(id)
+            ?? activeSkilldatabase?.GetSkill(id)
+            ?? additionalSkilldatabase?.GetSkill(id)
+            ?? tutorialSkillDatabase?.GetSkill(id);
+        if (skill == null)
+        {
+            Log.Info("Skill with ID " + id + " not found in database.");
+            return;
+        }
+        LearnSkill(skill);
+    }
+
+    /// <summary>
+    /// A new skill starts at level 1, a learned one goes up a level. A Resource skill pays its
+    /// level-1 values each time and is never recorded; a passive adds its full value at the new
+    /// level on top of what earlier levels added; an active is announced by id. A skill at its last
+    /// level leaves the pool.
+    /// </summary>
+    public void LearnSkill(SkillData skill)
+    {
+        bool resource = skill.skillType == SkillType.Resource;
+        var spec = GetSkill(skill);
+        if (spec != null)
+        {
+            spec.LevelUpSkill();
+        }
+        else
+        {
+            spec = new SkillSpec(skill, 1);
+            if (!resource)
+            {
+                _lstSkill.Add(spec);
+                if (skill.abilityType == AbilityType.Active) skillActiveCount += 1;
+                else if (skill.abilityType == AbilityType.Passive) skillPassiveCount += 1;
+            }
+        }
+
+        if (resource)
+        {
+            ApplyToHub(skill, 1);
+            return;
+        }
+        switch (skill.abilityType)
+        {
+            case AbilityType.Active:
+                if (spec.level >= EvolvedLevel) _masterSkillPool.Remove(skill);
+                OnLearnActiveSkill.Invoke(skill.Id);
+                break;
+            case AbilityType.Passive:
+                ApplyToHub(skill, spec.level);
+                if (spec.level >= SkillSpec.MaxLevel) _masterSkillPool.Remove(skill);
+                break;
+        }
+    }
+
+    private static void ApplyToHub(SkillData skill, int level)
+    {
+        var hub = StatManager.Instance;
+        if (hub == null) return;
+        foreach (var effect in skill.effects)
+            if (effect is PassiveSkillEffect passive) hub.UpdateStat(passive.statType, passive.GetEffectValue(level));
+    }
+
+    /// <summary>The angel card's first passive effect at level 1 goes to the stat hub; nothing is recorded.</summary>
+    public void LearnAngelSkill(string id) => LearnEventSkill(angelSkillDatabase, id);
+
+    /// <summary>The devil card's first passive effect at level 1 goes to the stat hub; nothing is recorded.</summary>
+    public void LearnDevilSkill(string id) => LearnEventSkill(devilSkillDatabase, id);
+
+    private static void LearnEventSkill(SkillDatabase? deck, string id)
+    {
+        var skill = deck?.GetSkill(id);
+        if (FirstEffect(skill) is not PassiveSkillEffect passive) return;
+        StatManager.Instance?.UpdateStat(passive.statType, passive.GetEffectValue(1));
+    }
+
+    /// <summary>Every passive effect of the spec at its level sets the battle manager's per-battle bonus.</summary>
+    public void ApplyPassiveEffects(SkillSpec spec)
+    {
+        var battle = GameManager.Instance;
+        if (battle == null) return;
+        foreach (var effect in spec.skillData.effects)
+            if (effect is PassiveSkillEffect passive) battle.UpdateStat(passive.statType, passive.GetEffectValue(spec.level));
+    }
+
+    /// <summary>A skill card released on the field: its skill at level rarity + 1.</summary>
+    public void ApplyPassiveEffects(HeroCardData card)
+    {
+        if (card.SkillData == null) return;
+        ApplyPassiveEffects(new SkillSpec(card.SkillData, (int)card.RarityType + 1));
+    }
+}
