@@ -52,6 +52,8 @@ public abstract class BaseEnemyBehavior : Behaviour, IHealth, IPoolable, Sorvel.
     [NonSerialized] protected Transform? target;
     [NonSerialized] protected float lastAttackTime;
     [NonSerialized] protected Collider? enemyCollider;
+    [NonSerialized] protected EnemyAI? enemyAIRef;
+    [NonSerialized] private Brantik.GridTetromino.EnemyNavigator? navigatorRef;
     [NonSerialized] protected Color[] originalColors = Array.Empty<Color>();
     [NonSerialized] protected int levelEnemy = 1;
     [NonSerialized] protected ElementType elementType;
@@ -89,6 +91,8 @@ public abstract class BaseEnemyBehavior : Behaviour, IHealth, IPoolable, Sorvel.
     /// <summary>The 1-based wave that spawned the unit; 0 when no spawner set it.</summary>
     public int WaveIndex { get; set; }
     public int LevelEnemy => levelEnemy;
+    /// <summary>The brain on the same object, when the unit has one.</summary>
+    public EnemyAI? EnemyAI => enemyAIRef;
     /// <summary>The death's wait is running: the unit is about to leave the battle.</summary>
     public bool IsDying => deathSequence.IsActive();
 
@@ -110,6 +114,8 @@ public abstract class BaseEnemyBehavior : Behaviour, IHealth, IPoolable, Sorvel.
                 if (renderers[i] != null) originalColors[i] = renderers[i]!.Material.Color;
         }
         enemyCollider = SceneObject.GetComponent<Collider>();
+        enemyAIRef = SceneObject.GetComponent<EnemyAI>();
+        navigatorRef = SceneObject.GetComponent<Brantik.GridTetromino.EnemyNavigator>();
         finishDeath = FinishDeath;
     }
 
@@ -143,6 +149,10 @@ public abstract class BaseEnemyBehavior : Behaviour, IHealth, IPoolable, Sorvel.
         _expDrop = enemyData._expDrop;
         _expPrefabName = enemyData._expPrefabName ?? "";
         currentHealth = GetMaxHP();
+        // the route walk goes at the kind's own pace; what it does to the house at the route's
+        // end is the template's own number
+        navigatorRef?.SetMoveSpeed(stats.moveSpeed);
+        enemyAIRef?.Init(stats);
     }
 
     public void SetHPData(float health) => currentHealth = health;
@@ -187,6 +197,7 @@ public abstract class BaseEnemyBehavior : Behaviour, IHealth, IPoolable, Sorvel.
         SetUpVisuals();
         SetUpBody();
         healthbarBehaviour?.healthBarTransform?.SceneObject.SetActive(false);
+        enemyAIRef?.ResetSoldierState();
     }
 
     public virtual void OnReturnToPool()

@@ -38,11 +38,11 @@ internal sealed class EnemyBed : IDisposable
     };
 
     /// <summary>A unit from the pool set up as the spawner does, registered with the battle.</summary>
-    public ZombieEnemy Spawn(EnemyData data, System.Numerics.Vector3 at, int level = 1, int wave = 0)
+    public NormalEnemyBehavior Spawn(EnemyData data, System.Numerics.Vector3 at, int level = 1, int wave = 0)
     {
         var obj = EnemyPoolManager.SpawnEnemy(data.template, at, System.Numerics.Quaternion.Identity)
             ?? throw new InvalidOperationException("no enemy from the pool: " + string.Join(" / ", Tw.Log.Entries.Select(e => e.Message)));
-        var unit = obj.GetComponent<ZombieEnemy>()!;
+        var unit = obj.GetComponent<NormalEnemyBehavior>()!;
         unit.SetEnemyData(data, level);
         unit.WaveIndex = wave;
         unit.Initialise();
