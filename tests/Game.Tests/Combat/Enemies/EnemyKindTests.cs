@@ -208,4 +208,74 @@ public sealed class EnemyKindTests : IDisposable
         }, bed.Tw.Log.Errors);
         Assert.Null(new EnemiesDatabase().GetEnemyData(EnemyType.NormalZombie));
     }
+
+    private sealed class CoinSpawner : IItemSpawner
+    {
+        public readonly List<Coin> Coins = new();
+
+        public SceneObject? SpawnItem(string itemName, Vector3 position)
+        {
+            var obj = new SceneObject(itemName);
+            obj.SetActive(false);
+            Coins.Add(obj.AddComponent<Coin>());
+            return obj;
+        }
+    }
+
+    private sealed class Coin : Behaviour, IItemPickup
+    {
+        public int value;
+        public string pool = "";
+        public void Setup(Transform spawnPoint, int value, string poolName) => (this.value, pool) = (value, poolName);
+    }
+
+    private BoxRewardBehavior GoldBox()
+    {
+        var obj = new SceneObject("Gold box");
+        var box = obj.AddComponent<BoxRewardBehavior>();
+        box.objectDeath = new SceneObject("Broken box");
+        box.objectDeath.SetActive(false);
+        bed.Tw.Step();
+        return box;
+    }
+
+    [Fact]
+    public void A_gold_box_in_the_third_chapter_spills_five_coins_worth_its_drawn_total_and_stays_broken()
+    {
+        var coins = new CoinSpawner();
+        bed.Tw.World.SetService<IItemSpawner>(coins);
+        bed.Battle.CurrentLevelIndex = 2;
+        var box = GoldBox();
+        Assert.Equal(100f, box.CurrentHealth);
+
+        box.TakeDamage(150f, Vector3.Zero, Vector3.Zero, HitType.Hit);
+
+        Assert.InRange(box.LastSpillTotal, 1500, 3000);
+        Assert.Equal(5, coins.Coins.Count);
+        Assert.All(coins.Coins, c => Assert.True(c.SceneObject.ActiveSelf && c.pool == "Coin"));
+        Assert.InRange(coins.Coins.Sum(c => c.value), box.LastSpillTotal - 4, box.LastSpillTotal);
+        Assert.False(box.SceneObject.ActiveSelf);
+        Assert.True(box.objectDeath!.ActiveSelf);
+        Assert.Contains("goldBoxDeath is not assigned!", bed.Tw.Log.Warnings);
+        Assert.DoesNotContain(bed.Battle.Calls, c => c.StartsWith("Unregister"));
+    }
+
+    [Theory]
+    [InlineData(HitType.Hit)]
+    [InlineData(HitType.HitWeakness)]
+    public void A_gold_box_always_shows_resist_numbers(HitType type)
+    {
+        var box = GoldBox();
+        box.TakeDamage(10f, Vector3.Zero, Vector3.Zero, type);
+        Assert.Equal("HitResist", Assert.Single(RecordingText.Shown).style);
+        Assert.Equal(90f, box.CurrentHealth);
+    }
+
+    [Fact]
+    public void A_gold_box_with_no_item_spawner_spills_nothing_and_says_so_once()
+    {
+        GoldBox().TakeDamage(500f, Vector3.Zero, Vector3.Zero, HitType.Hit);
+        GoldBox().TakeDamage(500f, Vector3.Zero, Vector3.Zero, HitType.Hit);
+        Assert.Single(bed.Tw.Log.Warnings, w => w.Contains("No item spawner"));
+    }
 }
