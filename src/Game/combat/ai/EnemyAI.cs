@@ -295,8 +295,20 @@ public sealed class EnemyAI : Behaviour
         return null;
     }
 
-    // the frame's tag lists may still hold an object that fell earlier in the frame
-    private static bool IsLive(SceneObject candidate) => candidate.IsAlive() && candidate.ActiveInHierarchy;
+    // the frame's tag lists may still hold an object that fell earlier in the frame, and a
+    // building that stays as a ruin keeps its tag: neither is worth walking to
+    private static bool IsLive(SceneObject candidate)
+    {
+        if (!candidate.IsAlive() || !candidate.ActiveInHierarchy) return false;
+        var health = DamageableOf(candidate.Transform);
+        return health == null || !health.IsDead;
+    }
+
+    /// <summary>What a blow on the target hurts: for a part tagged "Tower" the building two levels up, else the target itself.</summary>
+    public static IDamageable? DamageableOf(Transform target) =>
+        target.SceneObject.Tag == TowerTag
+            ? target.Parent?.Parent?.SceneObject.GetComponent<IDamageable>()
+            : target.SceneObject.GetComponent<IDamageable>();
 
     public bool HasPathToTarget(Vector3 targetPosition)
     {
@@ -385,14 +397,6 @@ public sealed class EnemyAI : Behaviour
     {
         if (BattleLink.IsPaused || currentTarget == null || enemyBehavior == null) return;
         if (!currentTarget.SceneObject.IsAlive()) return;
-        float damage = enemyBehavior.GetMaxDamage();
-        IDamageable? damageable;
-        if (currentTarget.SceneObject.Tag == TowerTag)
-        {
-            var building = currentTarget.Parent?.Parent;
-            damageable = building?.SceneObject.GetComponent<IDamageable>();
-        }
-        else damageable = currentTarget.SceneObject.GetComponent<IDamageable>();
-        damageable?.TakeDamage(damage);
+        DamageableOf(currentTarget)?.TakeDamage(enemyBehavior.GetMaxDamage());
     }
 }
