@@ -71,6 +71,8 @@ public abstract class BaseEnemyBehavior : Behaviour, IHealth, IPoolable, Sorvel.
     // halves (red, then the colours back); below zero no flash is running
     [NonSerialized] private int flashStep = -1;
     [NonSerialized] private float flashNextAt;
+    // when the running wind-up lands its blow; NaN when none runs
+    [NonSerialized] private float windUpEndsAt = float.NaN;
 
     public EnemyTier Tier { get => tier; set => tier = value; }
     public bool IsFlying => isFlying;
@@ -125,8 +127,9 @@ public abstract class BaseEnemyBehavior : Behaviour, IHealth, IPoolable, Sorvel.
     protected override void OnDisable()
     {
         if (!finishingDeath) deathSequence.Kill();
-        // a switched-off unit's flash stops where it is, as its routines do
+        // a switched-off unit's flash and wind-up stop where they are, as its routines do
         flashStep = -1;
+        windUpEndsAt = float.NaN;
     }
 
     protected override void OnDestroy()
@@ -249,15 +252,21 @@ public abstract class BaseEnemyBehavior : Behaviour, IHealth, IPoolable, Sorvel.
     public virtual void Attack()
     {
         StopAttack();
-        attackCoroutine = StartRoutine(AttackSequence());
+        // the wind-up is stepped by the unit itself, as its flash is: a crowd attacks many times
+        // a second, and a routine per blow would be new objects every time
+        isInAttackAnimation = true;
+        PlayAttackAnimation();
+        windUpEndsAt = Time.Time + attackAnimationDelay;
     }
 
     private void StopAttack()
     {
         if (attackCoroutine != null) StopRoutine(attackCoroutine);
         attackCoroutine = null;
+        windUpEndsAt = float.NaN;
     }
 
+    /// <summary>The wind-up as a timed routine, for callers that run it themselves: the animation, the delay, then the kind's action.</summary>
     public virtual IEnumerator<object?> AttackSequence()
     {
         isInAttackAnimation = true;
@@ -266,6 +275,14 @@ public abstract class BaseEnemyBehavior : Behaviour, IHealth, IPoolable, Sorvel.
         PerformAttackAction();
         isInAttackAnimation = false;
         attackCoroutine = null;
+    }
+
+    private void StepWindUp()
+    {
+        if (float.IsNaN(windUpEndsAt) || Time.Time < windUpEndsAt - 1e-5f) return;
+        windUpEndsAt = float.NaN;
+        PerformAttackAction();
+        isInAttackAnimation = false;
     }
 
     public virtual void PerformAttackAction() { }
@@ -319,6 +336,7 @@ public abstract class BaseEnemyBehavior : Behaviour, IHealth, IPoolable, Sorvel.
 
     protected override void LateUpdate()
     {
+        StepWindUp();
         if (flashStep >= 0 && Time.Time >= flashNextAt) StepFlash();
     }
 

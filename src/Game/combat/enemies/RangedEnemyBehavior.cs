@@ -16,6 +16,9 @@ public sealed class RangedEnemyBehavior : BaseEnemyBehavior
     public float bulletDestroyDistance = 20f;
     public float nextShootTime;
     [NonSerialized] private Pool? bulletPool;
+    // shots whose hit is still to land, each with the time it lands and what it was loosed at:
+    // stepped by the caster itself, so a shot makes no routine
+    [NonSerialized] private readonly List<(float landsAt, Transform aimedAt)> pendingHits = new();
 
     public Pool? BulletPool => bulletPool;
 
@@ -29,13 +32,14 @@ public sealed class RangedEnemyBehavior : BaseEnemyBehavior
 
     public override void PerformAttackAction()
     {
-        if (target != null) StartRoutine(ShootAndDamageSequence());
+        if (target != null) ShootAndDamage();
     }
 
-    public IEnumerator<object?> ShootAndDamageSequence()
+    /// <summary>Looses a bolt at the target; the hit lands once the bolt's run along z has had its time.</summary>
+    public void ShootAndDamage()
     {
         var aimedAt = target;
-        if (aimedAt == null) yield break;
+        if (aimedAt == null) return;
         var from = firePoint != null ? firePoint.Position : Transform.Position;
         var shot = bulletPool?.GetPooledObject(from, true);
         float dz = aimedAt.Position.Z - from.Z;
@@ -46,8 +50,24 @@ public sealed class RangedEnemyBehavior : BaseEnemyBehavior
             bullet?.Initialise(GetCurrentDamage(), bulletSpeed, bulletDestroyDistance, aimedAt);
             if (MathF.Abs(dz) > 1e-5f) shot.Transform.Rotation = MathX.LookRotation(new Vector3(0f, 0f, dz), Vector3.UnitY);
         }
-        yield return Wait.Seconds(MathF.Abs(dz) / bulletSpeed + HitDelayAfterFlight);
-        if (target != null && target.SceneObject.IsAlive() && enemyAIRef != null) enemyAIRef.PerformAttack();
+        pendingHits.Add((Time.Time + MathF.Abs(dz) / bulletSpeed + HitDelayAfterFlight, aimedAt));
+    }
+
+    protected override void Update()
+    {
+        for (int i = pendingHits.Count - 1; i >= 0; i--)
+        {
+            if (Time.Time < pendingHits[i].landsAt - 1e-5f) continue;
+            pendingHits.RemoveAt(i);
+            if (target != null && target.SceneObject.IsAlive() && enemyAIRef != null) enemyAIRef.PerformAttack();
+        }
+    }
+
+    // a shot's hit belongs to the life that loosed it
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        pendingHits.Clear();
     }
 
     protected override void OnDestroy()
