@@ -151,6 +151,20 @@ public sealed class EnemyAITests : IDisposable
         Assert.Equal(walking ? velocity : Vector3.Zero, agent.Velocity);
     }
 
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void With_no_target_a_unit_with_a_way_of_its_own_walks_on_and_any_other_stands_idle(bool walksOn, bool stands)
+    {
+        var (unit, ai, agent) = Brain(Vector3.Zero, new[] { TargetType.Tower });
+        agent.WalksOnWithoutTarget = walksOn;
+        bed.Tw.RunFor(0.7f);
+        Assert.Null(ai.CurrentTarget);
+        Assert.Equal(stands, agent.IsStopped);
+        Assert.Equal(stands, ai.IsInIdleState);
+        Assert.Equal(!stands, unit.animatorRef!.GetBool(BaseEnemyBehavior.ANIMATOR_BOOL_RUN) && unit.animatorRef.GetFloat(BaseEnemyBehavior.ANIMATOR_BLEND_IDLE) > 0f);
+    }
+
     [Fact]
     public void A_dead_unit_stops_deciding_and_after_reuse_has_one_death_handler_and_decides_again()
     {

@@ -11,9 +11,6 @@ internal sealed class FakeAgent : Behaviour, IEnemyAgent
 {
     public readonly Dictionary<Vector3, float> pathLengths = new();
     public readonly List<string> Calls = new();
-    public bool walksOn;
-
-    public FakeAgent WalkingOn() { walksOn = true; return this; }
     private bool stopped = true;
 
     bool IEnemyAgent.Enabled { get; set; } = true;
@@ -22,7 +19,7 @@ internal sealed class FakeAgent : Behaviour, IEnemyAgent
     public float StoppingDistance { get; set; }
     public Vector3 Velocity { get; set; }
     public Vector3? Destination { get; private set; }
-    public bool WalksOnWithoutTarget => walksOn;
+    public bool WalksOnWithoutTarget { get; set; }
 
     public bool IsStopped
     {
