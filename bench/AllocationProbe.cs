@@ -7,9 +7,10 @@ namespace Bench;
 /// <summary>
 /// Counts what one tower-fight frame allocates, outside the benchmark runner: bytes per frame on
 /// this thread after the warm-up, and the types the runtime's allocation samples name most.
-/// Start it with "dotnet run -c Release -- --alloc-probe [frames] [--still-turrets] [--visuals]":
+/// Start it with "dotnet run -c Release -- --alloc-probe [frames] [--still-turrets] [--visuals] [--every-kind]":
 /// still turrets aim without turning (to tell the turret tweens from the rest of the frame), and
-/// visuals adds the board's rocks, grid lines and routes.
+/// visuals adds the board's rocks, grid lines and routes, and every kind sends the enemies database's
+/// whole roster (brains, bolts, bursts) instead of plain zombies.
 /// </summary>
 public static class AllocationProbe
 {
@@ -18,7 +19,7 @@ public static class AllocationProbe
     public static void Run(string[] args)
     {
         int frames = args.Length > 1 && int.TryParse(args[1], out var n) ? n : 3000;
-        using var bed = new TowerFrameBed(withVisuals: args.Contains("--visuals"));
+        using var bed = new TowerFrameBed(withVisuals: args.Contains("--visuals"), everyKind: args.Contains("--every-kind"));
         if (args.Contains("--still-turrets"))
             foreach (var tower in bed.Field.Towers) tower.buildingGraphics?.rotatingParts.Clear();
         var world = bed.World;

@@ -14,6 +14,11 @@ internal sealed class AnimatorPoser : IFrameSystem
     private const float BobHeight = 0.08f;
     private const float ArmSwing = 28f;
     private const float ArmsForward = 80f;
+    // an attack is a lunge: forward and leaning in, then back, over this long
+    private const float LungeSeconds = 0.35f;
+    private const float LungeReach = 0.3f;
+    private const float LungeLean = 18f;
+    private const string LungeStartKey = "AttackLungeStart";
 
     public FramePhase Phase => FramePhase.AfterLateUpdate;
 
@@ -32,10 +37,16 @@ internal sealed class AnimatorPoser : IFrameSystem
         bool running = animator.GetBool("IsRunning") && !dead;
         float phase = animator.PlayTime * StepsPerSecond * MathF.Tau * MathF.Max(0.25f, animator.GetFloat("BlendIdle"));
         float step = running ? MathF.Sin(phase) : 0f;
-        model.LocalPosition = new Vector3(0f, running ? MathF.Abs(step) * BobHeight : 0f, 0f);
-        model.LocalRotation = dead ? MathX.Euler(-70f, 0f, 0f) : MathX.Euler(running ? MathF.Abs(step) * 4f : 0f, 0f, running ? step * 3f : 0f);
-        Swing(model, "Arm L", step);
-        Swing(model, "Arm R", -step);
+        // the game sets the attack trigger each blow; the poser takes it and plays one lunge
+        if (animator.ConsumeTrigger("IsAttack")) animator.SetFloat(LungeStartKey, animator.PlayTime + 1e-4f);
+        float lungeStart = animator.GetFloat(LungeStartKey);
+        float lungeAge = animator.PlayTime - lungeStart;
+        float lunge = !dead && lungeStart > 0f && lungeAge < LungeSeconds ? MathF.Sin(MathF.PI * lungeAge / LungeSeconds) : 0f;
+        model.LocalPosition = new Vector3(0f, running ? MathF.Abs(step) * BobHeight : 0f, lunge * LungeReach);
+        model.LocalRotation = dead ? MathX.Euler(-70f, 0f, 0f)
+            : MathX.Euler((running ? MathF.Abs(step) * 4f : 0f) + lunge * LungeLean, 0f, running ? step * 3f : 0f);
+        Swing(model, "Arm L", step - lunge);
+        Swing(model, "Arm R", -step - lunge);
     }
 
     private static void Swing(Transform model, string arm, float step)

@@ -49,7 +49,7 @@ internal sealed class TowerBed : IDisposable
     }
 
     /// <summary>A zombie that stands where it is put (its walk is paused) and has plenty of health.</summary>
-    public ZombieEnemy StandingZombie(Vector3 at, float hp = 1000f)
+    public NormalEnemyBehavior StandingZombie(Vector3 at, float hp = 1000f)
     {
         Enemies.Battle.Paused = true;
         return Enemies.Spawn(EnemyBed.Data(hp: hp), at);

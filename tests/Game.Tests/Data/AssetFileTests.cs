@@ -56,6 +56,20 @@ public sealed class AssetFileTests : IDisposable
         Assert.Contains(problems, p => p.StartsWith("asset name 'Walker' is used by 2 files"));
     }
 
+    [Fact]
+    public void An_enemy_in_the_database_whose_template_nothing_builds_is_reported_by_both_names()
+    {
+        Write("enemies/Ghoul.json", """{ "enemyType": "HuntingZombie", "template": "Zombie_Ghoul", "stats": { "hp": 10, "attackCooldown": 1 } }""");
+        Write("enemies/NormalZombie.json", """{ "template": "Zombie_Normal", "stats": { "hp": 10, "attackCooldown": 1 } }""");
+        Write("config/EnemiesDatabase.json", """{ "enemies": [ "NormalZombie", "Ghoul" ] }""");
+
+        var problems = AssetLinter.Lint(scratch);
+
+        var problem = Assert.Single(problems);
+        Assert.StartsWith("config/EnemiesDatabase.json: enemies[1] (Ghoul)", problem);
+        Assert.Contains("\"Zombie_Ghoul\"", problem);
+    }
+
     private void Write(string relative, string text)
     {
         var path = Path.Combine(scratch, relative);

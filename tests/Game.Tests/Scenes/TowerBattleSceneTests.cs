@@ -25,7 +25,7 @@ public sealed class TowerBattleSceneTests
         Assert.All(towers, t => Assert.DoesNotContain(new Brantik.GridTetromino.CellCoord((int)t.Transform.Position.X, (int)t.Transform.Position.Z), routeCells));
 
         var fired = new HashSet<TowerBehavior>();
-        bool hurtSeen = false;
+        bool hurtSeen = false, boltSeen = false, towerHit = false;
         for (int frame = 0; frame < 60 * 30; frame++)
         {
             tw.Step();
@@ -33,14 +33,27 @@ public sealed class TowerBattleSceneTests
                 if (t.attackCooldown > 0f) fired.Add(t);
             if (!hurtSeen)
                 hurtSeen = tw.World.FindObjectsOfType<BaseEnemyBehavior>().Any(u => !u.IsDead && u.CurrentHealth < u.MaxHealth);
+            if (!boltSeen && frame % 10 == 0) boltSeen = tw.World.FindObjectsOfType<EnemyBulletBehavior>().Count > 0;
+            if (!towerHit && frame % 10 == 0)
+                towerHit = towers.Any(t => t.BaseDamageableEntity is not { } h || !h.IsAlive() || h.CurrentHealth < h.MaxHealth);
         }
 
         Assert.True(fired.Count >= towers.Count / 2, $"only {fired.Count} of {towers.Count} towers fired");
         Assert.True(hurtSeen, "no zombie took damage");
         Assert.True(wave.Kills > 0, "no zombie died");
-        // the board stays full: every death or arrival brought a new zombie from a portal
-        Assert.True(wave.Spawned >= TowerBattleScene.Zombies + wave.Kills, $"spawned {wave.Spawned}, killed {wave.Kills}");
-        Assert.InRange(wave.LiveCount, TowerBattleScene.Zombies - 5, TowerBattleScene.Zombies);
+        // the board stays full: every death or arrival brought a new zombie from a portal; the
+        // children of the tanks and the last boss join the fight besides and count as kills too
+        Assert.True(wave.Spawned + wave.Joined >= TowerBattleScene.Zombies + wave.Kills, $"spawned {wave.Spawned}, joined {wave.Joined}, killed {wave.Kills}");
+        // children make the crowd swell and then thin out together; below its size the wave tops it up at its pace
+        Assert.InRange(wave.LiveCount, 1, TowerBattleScene.Zombies + wave.Joined);
+        int sent = wave.Spawned;
+        bool below = wave.LiveCount < TowerBattleScene.Zombies;
+        tw.RunFor(1f);
+        if (below) Assert.True(wave.Spawned - sent >= 3, $"live {wave.LiveCount}, only {wave.Spawned - sent} sent in a second");
+        // every kind of the database came in turn; casters loosed bolts and the towers were hit
+        Assert.Equal(TowerBattleScene.EveryKind().Select(k => k.template).Distinct().Order(), wave.SentByTemplate.Keys.Order());
+        Assert.True(boltSeen, "no bolt flew");
+        Assert.True(towerHit, "no tower was hit");
         Assert.Empty(tw.Log.Errors);
     }
 }

@@ -28,11 +28,22 @@ public static class WaveSceneParts
         return Build(battle.Transform.Parent ?? battle.Transform, battle, grid, pools, switcher);
     }
 
+    /// <summary>The templates of every enemy the database lists; without a database, every template there is.</summary>
+    public static string[] PoolTemplates()
+    {
+        var database = GameAssets.Load<EnemiesDatabase>(nameof(EnemiesDatabase));
+        if (database != null && database.Enemies.Count > 0) return EnemyTemplateBuilder.TemplatesOf(database);
+        Log.Error("[WaveSceneParts] The enemies database is missing or empty; every enemy template is pooled instead.");
+        return EnemyTemplateBuilder.Kinds.Keys.ToArray();
+    }
+
     public static WaveSpawner Build(Transform root, GameManager battle, GridManager grid, EnemyPoolManager pools, UIManager? switcher)
     {
-        pools.enemyPoolCases = EnemyTemplateBuilder.LevelLooks.Keys
+        pools.enemyPoolCases = PoolTemplates()
             .Select(name => new EnemyPoolCase { name = name, enemyPrefab = EnemyTemplateBuilder.Build(name) })
             .ToArray();
+        // the brains' claims on targets have their keeper from the battle's start
+        new SceneObject("TargetReservationSetup", root).AddComponent<TargetReservationSetup>();
 
         var spawner = new SceneObject("WaveSpawner", root).AddComponent<WaveSpawner>();
         battle.waveSpawner = spawner;

@@ -65,7 +65,19 @@ public class BaseBuildingBehaviour : Behaviour
         SpawnModel();
         StopListeningToDeath();
         if (baseDamageableEntity != null) baseDamageableEntity.Enabled = false;
+        // a ghost is no target: enemies search the scene by these tags
+        if (currentModel != null) ClearTargetTags(currentModel);
     }
+
+    private static void ClearTargetTags(SceneObject obj)
+    {
+        if (obj.Tag is BuildingTemplates.TowerTargetTag or BuildingTemplates.ResourceTargetTag) obj.Tag = SceneObject.Untagged;
+        var t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++) ClearTargetTags(t.GetChild(i).SceneObject);
+    }
+
+    /// <summary>The level's model stands (a fallen tower's is gone until it is rebuilt or upgraded).</summary>
+    public bool HasStandingModel => currentModel.IsAlive() && baseDamageableEntity.IsAlive() && !baseDamageableEntity!.IsDead;
 
     public virtual void ApplyLevelStats()
     {

@@ -16,6 +16,10 @@ public static class BuildingTemplates
     public const string WallPieceName = "WallPiece";
     public const string CooldownName = "Cooldown";
     public const int WallModelCount = 3;
+    /// <summary>The parts enemies aim at: a tower's ground-level "Tower" part sits two levels below the model's health.</summary>
+    public const string TargetPointName = "TargetPoint";
+    public const string TowerTargetTag = "Tower";
+    public const string ResourceTargetTag = "HouseResource";
 
     // one shot template for every tower: their shots share one pool named after it
     private static SceneObject? arrowTemplate;
@@ -80,16 +84,23 @@ public static class BuildingTemplates
     {
         var model = SceneObject.CreateTemplate(name);
         var health = model.AddComponent<TowerEntity>();
-        health.isDieDestroy = false;
+        // a fallen tower or mill goes from the board; the house and the walls keep standing as ruins
+        health.isDieDestroy = type is BuildingType.Tower or BuildingType.Resource;
         var graphics = model.AddComponent<BuildingGraphics>();
         float grow = 1f + 0.25f * (level - 1);
         switch (type)
         {
             case BuildingType.Base: BuildHouse(model, grow); break;
-            case BuildingType.Resource: BuildMill(model, graphics, grow); break;
+            case BuildingType.Resource:
+                BuildMill(model, graphics, grow);
+                model.Tag = ResourceTargetTag;
+                break;
             case BuildingType.Wall: BuildWall(model, graphics, grow); break;
             case BuildingType.Troop: BuildBarracks(model, grow); break;
-            default: BuildTower(model, graphics, grow, accent ?? Metal); break;
+            default:
+                BuildTower(model, graphics, grow, accent ?? Metal);
+                TagTargetPoint(model);
+                break;
         }
         return model;
     }
@@ -99,6 +110,13 @@ public static class BuildingTemplates
     private static readonly Color Roof = new(0.7f, 0.2f, 0.16f);
     private static readonly Color Metal = new(0.3f, 0.32f, 0.36f);
     private static readonly Color Gold = new(0.9f, 0.75f, 0.25f);
+
+    // the part an enemy walks up to and strikes: at the foot of the tower, its health two levels up
+    private static void TagTargetPoint(SceneObject model)
+    {
+        var point = model.CreateChild(TargetPointName).CreateChild(TowerTargetTag);
+        point.Tag = TowerTargetTag;
+    }
 
     private static void BuildTower(SceneObject model, BuildingGraphics graphics, float grow, Color accent)
     {

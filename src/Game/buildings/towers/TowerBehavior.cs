@@ -174,7 +174,8 @@ public class TowerBehavior : BaseBuildingBehaviour, IEnemyDetector, IColorBonusT
 
     protected override void FixedUpdate()
     {
-        if (IsBattlePaused || isPreview) return;
+        // a fallen tower stays on its slot, dark, until it is rebuilt or upgraded
+        if (IsBattlePaused || isPreview || !HasStandingModel) return;
         if (currentEnemy == null || currentEnemy.IsDead || !currentEnemy.IsAlive()) PickTarget();
         if (attackCooldown > 0f) attackCooldown -= Time.FixedDeltaTime;
         if (buildingGraphics != null && currentAttackSpeed > 0f)
@@ -217,6 +218,7 @@ public class TowerBehavior : BaseBuildingBehaviour, IEnemyDetector, IColorBonusT
         {
             var target = currentEnemy;
             var graphics = buildingGraphics;
+            if (!HasStandingModel) graphics = null;
             if (!IsBattlePaused && target != null && target.IsAlive() && !target.IsDead && graphics != null)
             {
                 var offset = target.Transform.Position - Transform.Position;

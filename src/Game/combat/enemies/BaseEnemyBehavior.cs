@@ -54,6 +54,8 @@ public abstract class BaseEnemyBehavior : Behaviour, IHealth, IPoolable, Sorvel.
     [NonSerialized] protected Transform? target;
     [NonSerialized] protected float lastAttackTime;
     [NonSerialized] protected Collider? enemyCollider;
+    [NonSerialized] protected EnemyAI? enemyAIRef;
+    [NonSerialized] private Brantik.GridTetromino.EnemyNavigator? navigatorRef;
     [NonSerialized] protected Color[] originalColors = Array.Empty<Color>();
     [NonSerialized] protected int levelEnemy = 1;
     [NonSerialized] protected ElementType elementType;
@@ -71,6 +73,8 @@ public abstract class BaseEnemyBehavior : Behaviour, IHealth, IPoolable, Sorvel.
     // halves (red, then the colours back); below zero no flash is running
     [NonSerialized] private int flashStep = -1;
     [NonSerialized] private float flashNextAt;
+    // when the running wind-up lands its blow; NaN when none runs
+    [NonSerialized] private float windUpEndsAt = float.NaN;
 
     public EnemyTier Tier { get => tier; set => tier = value; }
     public bool IsFlying => isFlying;
@@ -91,6 +95,8 @@ public abstract class BaseEnemyBehavior : Behaviour, IHealth, IPoolable, Sorvel.
     /// <summary>The 1-based wave that spawned the unit; 0 when no spawner set it.</summary>
     public int WaveIndex { get; set; }
     public int LevelEnemy => levelEnemy;
+    /// <summary>The brain on the same object, when the unit has one.</summary>
+    public EnemyAI? EnemyAI => enemyAIRef;
     /// <summary>The death's wait is running: the unit is about to leave the battle.</summary>
     public bool IsDying => deathSequence.IsActive();
 
@@ -112,6 +118,8 @@ public abstract class BaseEnemyBehavior : Behaviour, IHealth, IPoolable, Sorvel.
                 if (renderers[i] != null) originalColors[i] = renderers[i]!.Material.Color;
         }
         enemyCollider = SceneObject.GetComponent<Collider>();
+        enemyAIRef = SceneObject.GetComponent<EnemyAI>();
+        navigatorRef = SceneObject.GetComponent<Brantik.GridTetromino.EnemyNavigator>();
         finishDeath = FinishDeath;
     }
 
@@ -121,8 +129,9 @@ public abstract class BaseEnemyBehavior : Behaviour, IHealth, IPoolable, Sorvel.
     protected override void OnDisable()
     {
         if (!finishingDeath) deathSequence.Kill();
-        // a switched-off unit's flash stops where it is, as its routines do
+        // a switched-off unit's flash and wind-up stop where they are, as its routines do
         flashStep = -1;
+        windUpEndsAt = float.NaN;
     }
 
     protected override void OnDestroy()
@@ -145,6 +154,10 @@ public abstract class BaseEnemyBehavior : Behaviour, IHealth, IPoolable, Sorvel.
         _expDrop = enemyData._expDrop;
         _expPrefabName = enemyData._expPrefabName ?? "";
         currentHealth = GetMaxHP();
+        // the route walk goes at the kind's own pace; what it does to the house at the route's
+        // end is the template's own number
+        navigatorRef?.SetMoveSpeed(stats.moveSpeed);
+        enemyAIRef?.Init(stats);
     }
 
     public void SetHPData(float health) => currentHealth = health;
@@ -190,6 +203,7 @@ public abstract class BaseEnemyBehavior : Behaviour, IHealth, IPoolable, Sorvel.
         SetUpVisuals();
         SetUpBody();
         healthbarBehaviour?.healthBarTransform?.SceneObject.SetActive(false);
+        enemyAIRef?.ResetSoldierState();
     }
 
     public virtual void OnReturnToPool()
@@ -241,15 +255,21 @@ public abstract class BaseEnemyBehavior : Behaviour, IHealth, IPoolable, Sorvel.
     public virtual void Attack()
     {
         StopAttack();
-        attackCoroutine = StartRoutine(AttackSequence());
+        // the wind-up is stepped by the unit itself, as its flash is: a crowd attacks many times
+        // a second, and a routine per blow would be new objects every time
+        isInAttackAnimation = true;
+        PlayAttackAnimation();
+        windUpEndsAt = Time.Time + attackAnimationDelay;
     }
 
     private void StopAttack()
     {
         if (attackCoroutine != null) StopRoutine(attackCoroutine);
         attackCoroutine = null;
+        windUpEndsAt = float.NaN;
     }
 
+    /// <summary>The wind-up as a timed routine, for callers that run it themselves: the animation, the delay, then the kind's action.</summary>
     public virtual IEnumerator<object?> AttackSequence()
     {
         isInAttackAnimation = true;
@@ -258,6 +278,14 @@ public abstract class BaseEnemyBehavior : Behaviour, IHealth, IPoolable, Sorvel.
         PerformAttackAction();
         isInAttackAnimation = false;
         attackCoroutine = null;
+    }
+
+    private void StepWindUp()
+    {
+        if (float.IsNaN(windUpEndsAt) || Time.Time < windUpEndsAt - 1e-5f) return;
+        windUpEndsAt = float.NaN;
+        PerformAttackAction();
+        isInAttackAnimation = false;
     }
 
     public virtual void PerformAttackAction() { }
@@ -311,6 +339,7 @@ public abstract class BaseEnemyBehavior : Behaviour, IHealth, IPoolable, Sorvel.
 
     protected override void LateUpdate()
     {
+        StepWindUp();
         if (flashStep >= 0 && Time.Time >= flashNextAt) StepFlash();
     }
 

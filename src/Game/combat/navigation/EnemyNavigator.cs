@@ -30,6 +30,11 @@ public sealed class EnemyNavigator : Behaviour
     [NonSerialized] private bool subscribed;
     [NonSerialized] private Action? stopOnDeath;
     [NonSerialized] private Action? despawn;
+    // where a brain asked the walk to stand (beside its target), and how close it comes
+    [NonSerialized] private bool hasStandPoint;
+    [NonSerialized] private Vector3 standPoint;
+    [NonSerialized] private float standDistance;
+    [NonSerialized] private Vector3 velocity;
 
     public EventList OnPathCompleted = new();
     public EventList OnPathStarted = new();
@@ -39,6 +44,9 @@ public sealed class EnemyNavigator : Behaviour
     public int CurrentWaypointIndex => currentWaypointIndex;
     public int TotalWaypoints => worldPath.Count;
     public IReadOnlyList<Vector3> WorldPath => worldPath;
+    /// <summary>The last frame's step as a velocity; zero while standing.</summary>
+    public Vector3 Velocity => isMoving ? velocity : Vector3.Zero;
+    public bool HasStandPoint => hasStandPoint;
 
     protected override void Awake()
     {
@@ -93,10 +101,41 @@ public sealed class EnemyNavigator : Behaviour
         var grid = _gridManager ?? BattleLink.Current?.GridManager;
         foreach (var c in cells)
             worldPath.Add(grid != null ? grid.GetWorldPosition(c) : new Vector3(c.x, 0f, c.y));
+        BeginWalk();
+    }
+
+    /// <summary>
+    /// Walks what is left of another unit's route, from its next waypoint to the house: a unit
+    /// born where another one fell goes the same way.
+    /// </summary>
+    public void FollowRemainingRoute(EnemyNavigator other)
+    {
+        if (ReferenceEquals(other, this) || other.worldPath.Count == 0) return;
+        Subscribe();
+        worldPath.Clear();
+        for (int i = Math.Min(other.currentWaypointIndex, other.worldPath.Count - 1); i < other.worldPath.Count; i++)
+            worldPath.Add(other.worldPath[i]);
+        BeginWalk();
+        OnPathStarted.Invoke();
+    }
+
+    private void BeginWalk()
+    {
         currentWaypointIndex = 0;
         isMoving = true;
         hasReachedEnd = false;
+        hasStandPoint = false;
     }
+
+    /// <summary>Walk on along the route but stand once within the distance of this point.</summary>
+    public void StandNear(Vector3 point, float distance)
+    {
+        standPoint = point;
+        standDistance = distance;
+        hasStandPoint = true;
+    }
+
+    public void ClearStandPoint() => hasStandPoint = false;
 
     public void StopNavigation() => isMoving = false;
 
@@ -131,6 +170,7 @@ public sealed class EnemyNavigator : Behaviour
         float step = MathF.Min(moveSpeed * Time.DeltaTime, distance);
         position += direction * step;
         Transform.Position = position;
+        velocity = direction * moveSpeed;
 
         if (direction != Vector3.Zero)
         {
@@ -144,6 +184,8 @@ public sealed class EnemyNavigator : Behaviour
         {
             currentWaypointIndex++;
         }
+        // arrived beside what the brain aims at: it decides the rest
+        if (hasStandPoint && Vector3.Distance(position, standPoint) <= standDistance) isMoving = false;
     }
 
     private void CompletePath()

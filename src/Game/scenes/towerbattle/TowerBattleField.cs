@@ -29,7 +29,8 @@ public sealed class TowerBattleField
     }
 
     /// <summary>Builds the board in the current world; the wave's units get the health and speed given.</summary>
-    public static TowerBattleField Build(int zombies, float zombieHealth, float zombieSpeed, int towerCount = DefaultTowerCount, bool withVisuals = true)
+    public static TowerBattleField Build(int zombies, float zombieHealth, float zombieSpeed, int towerCount = DefaultTowerCount, bool withVisuals = true,
+        IReadOnlyList<EnemyData>? roster = null)
     {
         var root = new SceneObject("Tower battle");
         var grid = new SceneObject("Grid", root.Transform).AddComponent<GridManager>();
@@ -43,7 +44,11 @@ public sealed class TowerBattleField
         new SceneObject("PoolManager", root.Transform).AddComponent<PoolManager>();
         ParticleTemplateBuilder.CreateController(root.Transform).Initialise();
         FloatingTextTemplateBuilder.CreateController(root.Transform).Inititalise();
-        EnemyTemplateBuilder.CreatePools(root.Transform, EnemyTemplateBuilder.ZombieTemplate);
+        var templates = new List<string> { EnemyTemplateBuilder.ZombieTemplate };
+        if (roster != null) templates.AddRange(EnemyTemplateBuilder.Kinds.Keys);
+        EnemyTemplateBuilder.CreatePools(root.Transform, templates.ToArray());
+        // the brains' claims on targets have their keeper from the start
+        new SceneObject("TargetReservationSetup", root.Transform).AddComponent<TargetReservationSetup>();
 
         var wave = new SceneObject("Wave", root.Transform).AddComponent<TowerBattleWave>();
         wave.grid = grid;
@@ -54,6 +59,7 @@ public sealed class TowerBattleField
             template = EnemyTemplateBuilder.ZombieTemplate,
             stats = new EnemyStats { hp = zombieHealth, moveSpeed = zombieSpeed, attackCooldown = 1f, damage = new DuoInt(1, 1) },
         };
+        if (roster != null) wave.roster.AddRange(roster);
         // the units ask the battle for their grid from their first spawn on
         World.Current.SetService<IEnemyBattle>(wave);
         wave.PrepareRoutes(paths);

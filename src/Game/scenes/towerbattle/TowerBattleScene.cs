@@ -1,9 +1,11 @@
 using Zentor;
+using Zentor.Combat;
 
 /// <summary>
 /// A window scene to watch and time a fight: the battle board seen from the build view, ten
-/// towers beside the routes near the house, and fifty zombies coming from the portals, each one
-/// replaced when it dies or reaches the house, with the battle's sparks and damage numbers.
+/// towers beside the routes near the house, and fifty enemies of every kind in turn coming from
+/// the portals, each one replaced when it dies or reaches the house, with the battle's sparks,
+/// damage numbers, bolts and fallen towers.
 /// </summary>
 public static class TowerBattleScene
 {
@@ -26,7 +28,17 @@ public static class TowerBattleScene
         BoardSceneKit.BuildViewCamera();
         BoardSceneKit.Ground(new Color(0.34f, 0.6f, 0.29f));
         HouseBuilder.Build(new SceneObject("House site").Transform, HousePosition);
-        return TowerBattleField.Build(Zombies, HitsToKill * ArrowDamage(), ZombieSpeed);
+        return TowerBattleField.Build(Zombies, HitsToKill * ArrowDamage(), ZombieSpeed, roster: EveryKind());
+    }
+
+    /// <summary>Every kind of the enemies database, sent in turn.</summary>
+    public static List<EnemyData> EveryKind()
+    {
+        var kinds = new List<EnemyData>();
+        var database = GameAssets.Load<EnemiesDatabase>(nameof(EnemiesDatabase));
+        if (database == null) return kinds;
+        foreach (var e in database.Enemies) if (e != null) kinds.Add(e);
+        return kinds;
     }
 
     // what the catalogue's first tower deals with its level-1 stats

@@ -14,6 +14,8 @@ public sealed class TowerBattleWave : Behaviour, IEnemyBattle
 
     public GridManager? grid;
     public EnemyData? enemyData;
+    /// <summary>Kinds sent in turn, each at its own pace; when empty, only <see cref="enemyData"/> comes, at <see cref="moveSpeed"/>.</summary>
+    public List<EnemyData> roster = new();
     public int targetCount = 50;
     public float moveSpeed = 1f;
     public float spawnInterval = DefaultSpawnInterval;
@@ -27,11 +29,17 @@ public sealed class TowerBattleWave : Behaviour, IEnemyBattle
     [NonSerialized] private int nextPortal;
     [NonSerialized] private float nextSpawnTime;
     [NonSerialized] private int templateKey;
+    [NonSerialized] private int nextKind;
 
     public int LiveCount => live.Count;
     public int Spawned { get; private set; }
     public int Kills { get; private set; }
     public int Arrivals { get; private set; }
+    /// <summary>Units that joined the fight without the wave sending them: children of those that burst or trickle.</summary>
+    public int Joined { get; private set; }
+    /// <summary>How many of each template the wave has sent.</summary>
+    public Dictionary<string, int> SentByTemplate { get; } = new();
+    [NonSerialized] private bool spawning;
     public IReadOnlyList<List<CellCoord>> Routes => routes;
 
     /// <summary>Finds the route from every portal of the grid; false (with an error) when none leads to the house.</summary>
@@ -39,8 +47,8 @@ public sealed class TowerBattleWave : Behaviour, IEnemyBattle
     {
         portals.Clear();
         routes.Clear();
-        if (grid == null || enemyData == null) return false;
-        templateKey = EnemyPoolManager.GetHash(enemyData.template);
+        if (grid == null || (enemyData == null && roster.Count == 0)) return false;
+        if (enemyData != null) templateKey = EnemyPoolManager.GetHash(enemyData.template);
         foreach (var anchor in grid.SpawnAnchors)
         {
             var route = paths.FindPath(anchor, grid.EndPoint);
@@ -78,17 +86,21 @@ public sealed class TowerBattleWave : Behaviour, IEnemyBattle
     private void Spawn(CellCoord at, List<CellCoord> route, bool atPortal)
     {
         var position = grid!.GetWorldPosition(at) + new Vector3(0f, 0f, atPortal ? OffsetStartPoint : 0f);
-        var obj = EnemyPoolManager.SpawnEnemy(templateKey, position, Quaternion.Identity);
+        bool mixed = roster.Count > 0;
+        var data = mixed ? roster[nextKind++ % roster.Count] : enemyData!;
+        var obj = mixed
+            ? EnemyPoolManager.SpawnEnemy(data.template, position, Quaternion.Identity)
+            : EnemyPoolManager.SpawnEnemy(templateKey, position, Quaternion.Identity);
         if (obj == null)
         {
-            Log.Warning("[TowerBattleWave] The pool gave no zombie for \"" + enemyData!.template + "\".");
+            Log.Warning("[TowerBattleWave] The pool gave no zombie for \"" + data.template + "\".");
             nextSpawnTime = Time.Time + 1f;
             return;
         }
         var unit = obj.GetComponent<BaseEnemyBehavior>();
         if (unit != null)
         {
-            unit.SetEnemyData(enemyData!, 1);
+            unit.SetEnemyData(data, 1);
             unit.Initialise();
             if (alwaysShowBars && unit.healthbarBehaviour != null)
             {
@@ -96,11 +108,14 @@ public sealed class TowerBattleWave : Behaviour, IEnemyBattle
                 unit.healthbarBehaviour.ShowHealthBar();
             }
         }
+        spawning = true;
         RegisterEnemy(obj);
+        spawning = false;
         Spawned++;
+        SentByTemplate[data.template] = SentByTemplate.GetValueOrDefault(data.template) + 1;
         var navigator = obj.GetComponent<EnemyNavigator>();
         if (navigator == null) return;
-        navigator.SetMoveSpeed(moveSpeed);
+        if (!mixed) navigator.SetMoveSpeed(moveSpeed);
         navigator.StartNavigation(route);
     }
 
@@ -112,7 +127,9 @@ public sealed class TowerBattleWave : Behaviour, IEnemyBattle
 
     public void RegisterEnemy(SceneObject enemy)
     {
-        if (!live.Contains(enemy)) live.Add(enemy);
+        if (live.Contains(enemy)) return;
+        live.Add(enemy);
+        if (!spawning) Joined++;
     }
 
     public void UnregisterEnemy(SceneObject enemy, BaseEnemyBehavior unit, bool rewarded)

@@ -31,7 +31,7 @@ public sealed class EnemyDetectorTests : IDisposable
 
     public void Dispose() => bed.Dispose();
 
-    private ZombieEnemy Enemy(float x, float z = 0f) => bed.Spawn(EnemyBed.Data(hp: 10f), new Vector3(x, 0f, z));
+    private NormalEnemyBehavior Enemy(float x, float z = 0f) => bed.Spawn(EnemyBed.Data(hp: 10f), new Vector3(x, 0f, z));
 
     private static void Kill(BaseEnemyBehavior unit) => unit.TakeDamage(1000f, Vector3.Zero, Vector3.Zero, HitType.Hit);
 

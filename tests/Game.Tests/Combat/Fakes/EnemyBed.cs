@@ -15,11 +15,14 @@ internal sealed class EnemyBed : IDisposable
     public Pathfinding Paths { get; }
     public FloatingTextController Texts { get; }
 
-    public EnemyBed(int width = 9, int height = 7)
+    /// <summary>A field 9 by 7 with the plain and the tough zombie's pools, or, with <paramref name="everyKind"/>, every enemy template's.</summary>
+    public EnemyBed(int width = 9, int height = 7, bool everyKind = false)
     {
         Tw.World.SetService<IEnemyBattle>(Battle);
         new SceneObject("Pools").AddComponent<PoolManager>();
-        Pools = EnemyTemplateBuilder.CreatePools(null, EnemyTemplateBuilder.ZombieTemplate, EnemyTemplateBuilder.ToughZombieTemplate);
+        Pools = everyKind
+            ? EnemyTemplateBuilder.CreatePools(null, EnemyTemplateBuilder.Kinds.Keys.ToArray())
+            : EnemyTemplateBuilder.CreatePools(null, EnemyTemplateBuilder.ZombieTemplate, EnemyTemplateBuilder.ToughZombieTemplate);
         Grid = new SceneObject("Grid").AddComponent<GridManager>();
         Grid.mapDatabase = new MapDatabase { maps = new List<MapData?> { new MapData { width = width, height = height, endPoint = new CellCoord(width / 2, 0) } } };
         Grid.LoadAndCreateGrid();
@@ -38,11 +41,14 @@ internal sealed class EnemyBed : IDisposable
     };
 
     /// <summary>A unit from the pool set up as the spawner does, registered with the battle.</summary>
-    public ZombieEnemy Spawn(EnemyData data, System.Numerics.Vector3 at, int level = 1, int wave = 0)
+    public NormalEnemyBehavior Spawn(EnemyData data, System.Numerics.Vector3 at, int level = 1, int wave = 0) =>
+        Spawn<NormalEnemyBehavior>(data, at, level, wave);
+
+    public T Spawn<T>(EnemyData data, System.Numerics.Vector3 at, int level = 1, int wave = 0) where T : BaseEnemyBehavior
     {
         var obj = EnemyPoolManager.SpawnEnemy(data.template, at, System.Numerics.Quaternion.Identity)
             ?? throw new InvalidOperationException("no enemy from the pool: " + string.Join(" / ", Tw.Log.Entries.Select(e => e.Message)));
-        var unit = obj.GetComponent<ZombieEnemy>()!;
+        var unit = obj.GetComponent<T>() ?? throw new InvalidOperationException($"{data.template} carries no {typeof(T).Name}");
         unit.SetEnemyData(data, level);
         unit.WaveIndex = wave;
         unit.Initialise();

@@ -21,7 +21,7 @@ public sealed class EnemyNavigatorTests
         return (bed, house);
     }
 
-    private static (ZombieEnemy unit, EnemyNavigator nav) Walker(EnemyBed bed, CellCoord start, float speed = 2f)
+    private static (NormalEnemyBehavior unit, EnemyNavigator nav) Walker(EnemyBed bed, CellCoord start, float speed = 2f)
     {
         var at = bed.Grid.GetWorldPosition(start) + new Vector3(0f, 0f, bed.Battle.OffsetStartPoint);
         var unit = bed.Spawn(EnemyBed.Data(), at);

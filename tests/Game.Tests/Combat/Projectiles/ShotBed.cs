@@ -41,7 +41,7 @@ internal sealed class ShotBed : IDisposable
     }
 
     /// <summary>A live unit standing at the point, its damage taken recorded.</summary>
-    public (ZombieEnemy unit, List<float> hits) Enemy(Vector3 at, float hp = 1000f)
+    public (NormalEnemyBehavior unit, List<float> hits) Enemy(Vector3 at, float hp = 1000f)
     {
         var unit = Enemies.Spawn(EnemyBed.Data(hp: hp), at);
         var hits = new List<float>();

@@ -90,7 +90,7 @@ public sealed class BattleSkillChoiceTests
 
         var stats = GameAssets.Load<EnemyData>("NormalZombie")!;
         var obj = new SceneObject("Zombie");
-        var unit = obj.AddComponent<ZombieEnemy>();
+        var unit = obj.AddComponent<NormalEnemyBehavior>();
         unit.SetEnemyData(new EnemyData { template = "", stats = stats.stats, _expDrop = stats._expDrop }, 1);
         unit.Initialise();
         bed.Battle.RegisterEnemy(obj);

@@ -9,10 +9,10 @@ namespace Game.Tests.Heroes.Stats;
 
 public sealed class KillExperienceTests
 {
-    private static ZombieEnemy Zombie(BattleBed bed, EnemyData data, int level = 1)
+    private static NormalEnemyBehavior Zombie(BattleBed bed, EnemyData data, int level = 1)
     {
         var obj = new SceneObject("Zombie");
-        var unit = obj.AddComponent<ZombieEnemy>();
+        var unit = obj.AddComponent<NormalEnemyBehavior>();
         unit.SetEnemyData(data, level);
         unit.Initialise();
         bed.Battle.RegisterEnemy(obj);
