@@ -12,7 +12,9 @@ public static class ResultScreens
 
     public static CanvasGroup LevelComplete(Transform canvas, UIManager ui)
     {
-        ItemIcons.Provide(canvas.SceneObject.World, TemplateSystems.DataManager.Instance);
+        // the data service of this scene may not be awake yet while the scene is composed; its catalogues are set
+        var world = canvas.SceneObject.World;
+        ItemIcons.Provide(world, world.FindObjectOfType<TemplateSystems.DataManager>(includeInactive: true));
         var group = UiParts.ScreenGroup("LEVELCOMPLETE", canvas);
         var panel = UiParts.Dialog(group.Transform, new Vector2(900f, 1180f));
         var result = group.SceneObject.AddComponent<UILevelComplete>();
