@@ -44,11 +44,11 @@ public static class ResultScreens
         var result = group.SceneObject.AddComponent<UILevelComplete>();
         var animator = group.SceneObject.AddComponent<UIAnimator>();
         UiParts.Title(panel.Transform, "Game Over", -110f, 90f);
-        result._txtChapter = UiParts.TextAt("Chapter", panel.Transform, UiParts.Center, new Vector2(0f, 330f), new Vector2(800f, 80f), "", 56f, Palette.Text, bold: true);
-        UiParts.TextAt("Reason", panel.Transform, UiParts.Center, new Vector2(0f, 245f), new Vector2(800f, 80f), "The house has fallen.", 50f, Palette.SoftText);
-        result._textClearTime = UiParts.TextAt("ClearTime", panel.Transform, UiParts.Center, new Vector2(0f, 165f), new Vector2(600f, 70f), "", 46f, Palette.SoftText);
-        result._itemList = RewardList(panel.Transform, y: 10f);
-        UiParts.Button("RetryButton", panel.Transform, UiParts.Center, new Vector2(0f, -220f), new Vector2(560f, 140f), "Retry", Palette.Orange, ui.RetryButtonCallback);
+        result._txtChapter = UiParts.TextAt("Chapter", panel.Transform, UiParts.Center, new Vector2(0f, 265f), new Vector2(800f, 80f), "", 56f, Palette.Text, bold: true);
+        UiParts.TextAt("Reason", panel.Transform, UiParts.Center, new Vector2(0f, 190f), new Vector2(800f, 80f), "The house has fallen.", 50f, Palette.SoftText);
+        result._textClearTime = UiParts.TextAt("ClearTime", panel.Transform, UiParts.Center, new Vector2(0f, 120f), new Vector2(600f, 70f), "", 46f, Palette.SoftText);
+        result._itemList = RewardList(panel.Transform, y: -30f);
+        UiParts.Button("RetryButton", panel.Transform, UiParts.Center, new Vector2(0f, -240f), new Vector2(560f, 140f), "Retry", Palette.Orange, ui.RetryButtonCallback);
         animator.homeButton = UiParts.Button("HomeButton", panel.Transform, UiParts.Center, new Vector2(0f, -400f), new Vector2(560f, 140f), "Home", Palette.Grey, result.OnHomeClick).SceneObject.GetComponent<RectTransform>();
         ui.UILevelLose = result;
         return group;
@@ -61,15 +61,15 @@ public static class ResultScreens
         var panel = UiParts.Dialog(group.Transform, new Vector2(860f, 1000f));
         var screen = group.SceneObject.AddComponent<UIRewardHero>();
         UiParts.Title(panel.Transform, "New Hero!", -110f);
-        var frame = UiParts.Panel("Frame", panel.Transform, UiParts.Center, new Vector2(0f, 110f), new Vector2(360f, 360f), Palette.Gold);
+        var frame = UiParts.Panel("Frame", panel.Transform, UiParts.Center, new Vector2(0f, 40f), new Vector2(360f, 360f), Palette.Gold);
         frame.RaycastTarget = false;
         var icon = UiParts.Rect("HeroIcon", frame.Transform, UiParts.Center, Vector2.Zero, new Vector2(320f, 320f)).SceneObject.AddComponent<Image>();
         icon.Sprite = UiSprites.Shield;
         icon.RaycastTarget = false;
         screen.iconImage = icon;
         screen.defaultSprite = UiSprites.Shield;
-        screen.txtName = UiParts.TextAt("Name", panel.Transform, UiParts.Center, new Vector2(0f, -140f), new Vector2(760f, 100f), "", 64f, Palette.Text, bold: true);
-        UiParts.Button("ContinueButton", panel.Transform, UiParts.Center, new Vector2(0f, -320f), new Vector2(560f, 150f), "Continue", Palette.Green, screen.OnClose);
+        screen.txtName = UiParts.TextAt("Name", panel.Transform, UiParts.Center, new Vector2(0f, -220f), new Vector2(760f, 100f), "", 64f, Palette.Text, bold: true);
+        UiParts.Button("ContinueButton", panel.Transform, UiParts.Center, new Vector2(0f, -370f), new Vector2(560f, 150f), "Continue", Palette.Green, screen.OnClose);
         return group;
     }
 
