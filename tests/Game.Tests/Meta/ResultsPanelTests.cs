@@ -85,6 +85,10 @@ public sealed class ResultsPanelTests
         Assert.NotNull(bed.Data.GetHeroCardCollection("02"));
         Assert.NotNull(bed.Data.GetHeroCardCollection("03"));
         Assert.False(bed.Completed(TutorialStepID.End_Battle_1));   // the player has not reached the menu yet
+        var portrait = bed.Ui.REWARDITEM!.SceneObject.FindDeep("Frame")!.Transform;
+        Assert.True(portrait.LocalScale.X < 1f);   // it pops in
+        bed.Tw.RunFor(1.1f);
+        Assert.Equal(1f, portrait.LocalScale.X, 3);
 
         ResultsBed.Press(bed.Ui.REWARDITEM!.SceneObject.FindDeep("ContinueButton")!);
         bed.Tw.Step();

@@ -63,6 +63,8 @@ public static class ResultScreens
         UiParts.Title(panel.Transform, "New Hero!", -110f);
         var frame = UiParts.Panel("Frame", panel.Transform, UiParts.Center, new Vector2(0f, 40f), new Vector2(360f, 360f), Palette.Gold);
         frame.RaycastTarget = false;
+        // the portrait grows in, past its size and back, each time the screen shows
+        frame.SceneObject.AddComponent<Zentor.PopOut>().inplace = true;
         var icon = UiParts.Rect("HeroIcon", frame.Transform, UiParts.Center, Vector2.Zero, new Vector2(320f, 320f)).SceneObject.AddComponent<Image>();
         icon.Sprite = UiSprites.Shield;
         icon.RaycastTarget = false;
