@@ -43,6 +43,20 @@ public sealed class IconLoader : IFrameSystem
     /// </summary>
     public void SetLatency(string address, int frames) => latency[address] = Math.Max(1, frames);
 
+    /// <summary>
+    /// Puts a picture made at start-up under an address, so loads of it give that picture instead
+    /// of a file or the placeholder. An address the loader would refuse is refused here too.
+    /// </summary>
+    public void Provide(string address, Sprite sprite)
+    {
+        ArgumentNullException.ThrowIfNull(sprite);
+        if (PathOf(address, out var refused) == null) throw new ArgumentException($"Icon address \"{address}\" is refused: {refused}.", nameof(address));
+        cache[address] = sprite;
+    }
+
+    /// <summary>Whether a load of this address would give a provided or already loaded picture.</summary>
+    public bool Holds(string address) => cache.ContainsKey(address);
+
     /// <summary>Start a load; the callback runs in a later frame's update phase.</summary>
     public void LoadAsync(string address, Action<IconLoadResult> completed)
     {

@@ -41,6 +41,32 @@ public sealed class IconLoaderTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_provided_at_start_up_is_what_loads_of_its_address_give_even_over_a_file()
+    {
+        Directory.CreateDirectory(Path.Combine(folder, "icons"));
+        File.WriteAllBytes(Path.Combine(folder, "icons", "5.png"), new byte[24]);
+        var painted = Sprite.FromPixels("painted", 2, 2, new byte[16]);
+        loader.Provide("icons/5.png", painted);
+        loader.Provide("icons/6.png", painted);
+
+        Assert.True(loader.Holds("icons/6.png"));
+        Assert.Same(painted, Load("icons/5.png")!.Value.Sprite);
+        Assert.Same(painted, Load("icons/6.png")!.Value.Sprite);
+        Assert.Empty(tw.Log.Entries);   // no placeholder, no warning
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("../x.png")]
+    [InlineData("/etc/x.png")]
+    public void A_picture_cannot_be_provided_under_an_address_the_loader_refuses(string address)
+    {
+        var e = Assert.Throws<ArgumentException>(() => loader.Provide(address, Sprite.FromPixels("p", 1, 1, new byte[4])));
+        Assert.Contains("is refused", e.Message);
+        Assert.False(loader.Holds(address));
+    }
+
+    [Fact]
     public void A_missing_icon_gets_a_cached_placeholder_and_one_warning()
     {
         var first = Load("icons/99.png")!.Value;

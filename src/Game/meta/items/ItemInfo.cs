@@ -14,4 +14,6 @@ public sealed class ItemInfo
     public const string CurrencyType = "Currency";
     public const string EquipmentType = "Equipment";
     public const string HeroType = "Hero";
+    public const string TowerType = "Tower";
+    public const string TetrominoType = "Tetromino";
 }

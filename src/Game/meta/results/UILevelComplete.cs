@@ -9,6 +9,7 @@ using UISystems;
 /// </summary>
 public sealed class UILevelComplete : Behaviour
 {
+    public UIItemList? _itemList;
     public Label? _txtChapter;
     public Label? _textClearTime;
 
@@ -43,5 +44,34 @@ public sealed class UILevelComplete : Behaviour
         if (heroCards != null)
             foreach (var card in heroCards)
                 rewards.Add(new ItemInfo { Id = card.Id, ItemType = ItemInfo.HeroType, ColorRarity = data?.GetColor(TypeRarity.Common) ?? Color.Clear, Quantity = card.Quantity });
+        _itemList?.Setup(rewards, false);
     }
+
+    /// <summary>
+    /// Home: back to the menu, through the new-hero screen when reaching this chapter unlocked
+    /// heroes. Only the first new hero is shown; the others are owned all the same.
+    /// </summary>
+    public void OnHomeClick()
+    {
+        var ui = UIManager.instance;
+        if (ui == null)
+        {
+            Log.Error("UILevelComplete.OnHomeClick: no screen switcher is running");
+            return;
+        }
+        var newHeroes = DataManager.Instance?.UnlockHero();
+        if (newHeroes != null && newHeroes.Count > 0)
+        {
+            ui.SetRewardHero(newHeroes[0].Id);
+            return;
+        }
+        ui.SetMenu();
+        CheckTutorial();
+    }
+
+    /// <summary>The first battle's closing step ends when its player goes Home.</summary>
+    public void CheckTutorial() => CompleteEndOfBattleStep();
+
+    /// <summary>Completes the end-of-first-battle step when it is the one running; any other step is left alone.</summary>
+    public static void CompleteEndOfBattleStep() => TutorialManager.instance?.CompleteCurrentStep(TutorialStepID.End_Battle_1);
 }

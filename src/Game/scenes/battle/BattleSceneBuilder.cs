@@ -91,7 +91,6 @@ public static class BattleSceneBuilder
         companion.afkCombatController = idle;
 
         BattleViewSetUp.Frame(grid, house, switcher);
-        AddResultTexts(switcher);
         AddNotices(switcher);
     }
 
@@ -114,22 +113,5 @@ public static class BattleSceneBuilder
         renderer.Kind = PrimitiveKind.Plane;
         renderer.SharedMaterial = new Material(name, color);
         return ground;
-    }
-
-    /// <summary>The chapter and the time survived on both level-end panels.</summary>
-    private static void AddResultTexts(UIManager switcher)
-    {
-        switcher.UILevelWin = ResultPanel(switcher.LEVELCOMPLETE, chapterY: 250f, timeY: -70f);
-        switcher.UILevelLose = ResultPanel(switcher.GAMEOVER, chapterY: 195f, timeY: 25f);
-    }
-
-    private static UILevelComplete? ResultPanel(CanvasGroup? group, float chapterY, float timeY)
-    {
-        var panel = group?.SceneObject.FindChild("Panel");
-        if (group == null || panel == null) return null;
-        var result = group.SceneObject.AddComponent<UILevelComplete>();
-        result._txtChapter = UiParts.TextAt("Chapter", panel.Transform, UiParts.Center, new Vector2(0f, chapterY), new Vector2(800f, 90f), "", 56f, Palette.Text, bold: true);
-        result._textClearTime = UiParts.TextAt("ClearTime", panel.Transform, UiParts.Center, new Vector2(0f, timeY), new Vector2(600f, 70f), "", 46f, Palette.SoftText);
-        return result;
     }
 }

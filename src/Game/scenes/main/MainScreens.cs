@@ -20,7 +20,7 @@ public static class MainScreens
         ui.MENUPAUSE = PauseScreen.Build(root, ui);
         ui.LEVELCOMPLETE = ResultScreens.LevelComplete(root, ui);
         ui.GAMEOVER = ResultScreens.GameOver(root, ui);
-        ui.REWARDITEM = OverlayScreens.RewardHero(root, ui);
+        ui.REWARDITEM = ResultScreens.RewardHero(root);
         ui.shopManager = OverlayScreens.Shop(root, ui);
         ui.SETTINGS = SettingsScreen.Build(root, ui);
         ui.NOTIBOX = OverlayScreens.NoticeBox(root, ui);

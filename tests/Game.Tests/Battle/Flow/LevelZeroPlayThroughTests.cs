@@ -20,6 +20,7 @@ public sealed class LevelZeroPlayThroughTests
 
     private static void Press(GameBoot boot, string panel, string button)
     {
+        boot.Tw.RunFor(1.5f); // the panel's entrance: its buttons pop in, and a button not grown yet takes no click
         boot.Click(boot.Find("UICanvas/" + panel + "/" + button));
         Assert.True(boot.Tw.RunUntil(() => Battle.CurrentPhase == GamePhase.BuildPhase, 600), button + " opened no build phase");
         boot.Tw.RunFor(1f); // the wave caption follows the build phase's start; the hand is dealt
