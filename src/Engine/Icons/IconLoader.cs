@@ -43,6 +43,17 @@ public sealed class IconLoader : IFrameSystem
     /// </summary>
     public void SetLatency(string address, int frames) => latency[address] = Math.Max(1, frames);
 
+    /// <summary>
+    /// Puts a picture the game drew itself under an address, so loads of that address give it
+    /// instead of a file or the placeholder. Pictures drawn at start-up stand in for art files.
+    /// </summary>
+    public void Provide(string address, Sprite sprite)
+    {
+        ArgumentNullException.ThrowIfNull(sprite);
+        if (PathOf(address, out var refused) == null) throw new ArgumentException($"Icon address \"{address}\" is refused: {refused}.", nameof(address));
+        cache[address] = sprite;
+    }
+
     /// <summary>Start a load; the callback runs in a later frame's update phase.</summary>
     public void LoadAsync(string address, Action<IconLoadResult> completed)
     {
