@@ -14,7 +14,7 @@ public static class MenuIcons
     private static readonly Color Steel = new(0.55f, 0.58f, 0.64f);
     private static readonly Color DarkSteel = new(0.32f, 0.34f, 0.4f);
 
-    private static Sprite? coin;
+    private static Sprite? coin, cup, previous, next;
     private static readonly Sprite?[] chests = new Sprite?[3];
 
     /// <summary>The address of the chest picture of a state (0 locked, 1 ready, 2 opened).</summary>
@@ -23,6 +23,14 @@ public static class MenuIcons
     public static Sprite Coin => coin ??= Paint("coin", CoinPixel);
 
     public static Sprite Chest(int state) => chests[state] ??= Paint("chest " + state, (x, y) => ChestPixel(state, x, y));
+
+    /// <summary>A gold cup on a short stem and foot.</summary>
+    public static Sprite Cup => cup ??= Paint("cup", CupPixel);
+
+    /// <summary>The paging arrows, a chevron pointing left (‹) and one pointing right (›).</summary>
+    public static Sprite Previous => previous ??= Paint("previous", (x, y) => Chevron(63 - x, y));
+
+    public static Sprite Next => next ??= Paint("next", Chevron);
 
     /// <summary>Makes the loader answer the menu's addresses with these pictures.</summary>
     public static void Provide(IconLoader loader)
@@ -40,6 +48,25 @@ public static class MenuIcons
         // a raised bar across the middle reads as the coin's mark
         if (MathF.Abs(x - 32f) < 4f && MathF.Abs(y - 32f) < 12f) return new Color(0.9f, 0.68f, 0.15f);
         return Gold;
+    }
+
+    private static Color? Chevron(int x, int y)
+    {
+        // two thick strokes meeting at the right-hand point
+        float dy = MathF.Abs(y + 0.5f - 32f);
+        float along = x + 0.5f - (44f - dy);
+        return dy < 24f && along > -14f && along < 0f ? Color.White : null;
+    }
+
+    private static Color? CupPixel(int x, int y)
+    {
+        float half = y >= 6 && y < 34 ? 22f - (y - 6) * 0.35f : 0f;
+        bool bowl = half > 0f && MathF.Abs(x + 0.5f - 32f) < half;
+        bool handles = y >= 10 && y < 26 && (MathF.Abs(Distance(x, y, 12f, 18f) - 7f) < 2.5f || MathF.Abs(Distance(x, y, 52f, 18f) - 7f) < 2.5f);
+        bool stem = y >= 34 && y < 48 && MathF.Abs(x + 0.5f - 32f) < 4f;
+        bool foot = y >= 48 && y < 58 && MathF.Abs(x + 0.5f - 32f) < 16f;
+        if (bowl || stem || foot) return y < 12 ? new Color(1f, 0.9f, 0.5f) : Gold;
+        return handles ? new Color(0.85f, 0.62f, 0.12f) : null;
     }
 
     /// <summary>A chest from the front: a lid over a box, iron bands, a lock; opened, the lid stands up and gold shows.</summary>
