@@ -1,0 +1,34 @@
+using Engine;
+using Game.Tests.Framework.Shell;
+using UISystems;
+
+namespace Game.Tests.Meta;
+
+/// <summary>The real game booted on a store that is past its first launch, so it opens on the main menu.</summary>
+internal static class MenuBoot
+{
+    public static MemoryPreferenceStorage StoreAtChapter(int savedLevel, Action<PreferenceData>? more = null)
+    {
+        var data = new PreferenceData();
+        data.Ints["First"] = 1;
+        data.Ints["Zentor_Level"] = savedLevel;
+        data.Ints["COINS"] = 500;
+        more?.Invoke(data);
+        return new MemoryPreferenceStorage(data, null);
+    }
+
+    public static GameBoot Open(MemoryPreferenceStorage storage)
+    {
+        var boot = new GameBoot(storage);
+        boot.RunUntilMain();
+        boot.Tw.RunFor(1.5f);
+        Assert.Equal(UIManager.GameState.MENU, UIManager.gameState);
+        return boot;
+    }
+
+    public static MenuLevel Menu => (MenuLevel)UIManager.instance!.MenuLevelCtr!;
+
+    public static UIProgressReward Chests => ((ProgressUIManager)UIManager.instance!.progressNot!).progressReward!;
+
+    public static string ChapterShown => Menu.textLevel!.Text;
+}
