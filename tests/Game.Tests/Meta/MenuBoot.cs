@@ -11,6 +11,7 @@ internal static class MenuBoot
     {
         var data = new PreferenceData();
         data.Ints["First"] = 1;
+        data.Ints["FirstReward"] = 1;
         data.Ints["Zentor_Level"] = savedLevel;
         data.Ints["COINS"] = 500;
         more?.Invoke(data);
