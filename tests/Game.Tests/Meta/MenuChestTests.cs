@@ -183,6 +183,10 @@ public sealed class MenuChestTests
         Assert.Equal(3, rows.Shown);
         Assert.Equal("x300", rows.rows[0].text!.Text);
         Assert.Equal("Equipment x1", rows.rows[1].text!.Text);
+        // the last chest's preview stays on the screen
+        var bounds = RectTransformUtility.ScreenBounds(tooltip.panel!);
+        Assert.InRange(bounds.X, 0f, bounds.XMax);
+        Assert.True(bounds.XMax <= Screen.For(boot.Tw.World).Width, $"the preview ends at {bounds.XMax}");
         boot.Tw.RunFor(2.8f);
         Assert.True(tooltip.IsShowing);
         boot.Tw.RunFor(0.4f);

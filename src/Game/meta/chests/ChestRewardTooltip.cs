@@ -23,7 +23,15 @@ public sealed class ChestRewardTooltip : Behaviour
             // chests and the preview share a parent, so the chest's own position places it
             panel.AnchorMin = anchor.AnchorMin;
             panel.AnchorMax = anchor.AnchorMax;
-            panel.AnchoredPosition = anchor.AnchoredPosition + new Vector2(0f, offsetY);
+            var at = anchor.AnchoredPosition + new Vector2(0f, offsetY);
+            // kept inside the chests' row, so the preview of an end chest does not leave the screen
+            var parent = panel.Parent;
+            if (parent != null)
+            {
+                float room = MathF.Max(0f, (parent.Rect.Width - panel.Rect.Width) / 2f);
+                at.X = Math.Clamp(at.X, -room, room);
+            }
+            panel.AnchoredPosition = at;
         }
         rows?.Setup(items, false);
         panel.SceneObject.SetActive(true);
