@@ -134,4 +134,20 @@ public sealed class MenuPagingTests
             Assert.Equal(0f, tab.Y / scale, 1f);
         }
     }
+
+    [Theory]
+    [InlineData(TutorialStepID.Start_Battle_2, 1)]
+    [InlineData(TutorialStepID.Tutorial_Begin, 0)]
+    public void Start_completes_the_running_tutorial_step_only_when_it_is_the_Start_step(TutorialStepID running, int savedFlag)
+    {
+        using var boot = MenuBoot.Open(MenuBoot.StoreAtChapter(1));
+        var step = new Engine.SceneObject("Step").AddComponent<TutorialStepController>();
+        step.stepID = running;
+        TutorialManager.instance!.CurrentStepController = step;
+
+        boot.Click(boot.Find("UICanvas/MENU/StartButton"));
+
+        Assert.Equal(savedFlag, TutorialManager.GetTutorial((int)running));
+        Assert.Equal(savedFlag == 1, TutorialManager.instance.CurrentStepController == null);
+    }
 }
