@@ -164,6 +164,8 @@ public sealed class MenuChestTests
         Assert.Null(menu.OnRewardClosed);
         Assert.Equal(1, boot.Backend.PlayCount("Reward_Collected"));
         Assert.Equal(-1, MenuBoot.Chests.selectedMilestoneIndex);
+        // the press that closed the popup reaches nothing under it
+        Assert.False(MenuBoot.Chests.uiRewardInfo!.IsShowing);
 
         menu.CloseRewardPopup();
         boot.Tw.RunFor(0.6f);
