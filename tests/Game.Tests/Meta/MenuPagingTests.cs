@@ -78,6 +78,22 @@ public sealed class MenuPagingTests
     }
 
     [Fact]
+    public void Home_after_a_lost_level_shows_the_menu_at_the_chapter_reached_not_the_one_lost()
+    {
+        using var boot = MenuBoot.Open(MenuBoot.StoreAtChapter(2));
+        MenuBoot.Menu.OnPreviousLevel();
+        boot.Click(boot.Find("UICanvas/MENU/StartButton"));
+        Assert.Equal(1, GameManager.Instance!.currentLevelIndex);
+        UIManager.instance!.SetGameover();
+        boot.Tw.RunFor(0.5f);
+
+        boot.Click(boot.Find("UICanvas/GAMEOVER/HomeButton"));
+        Assert.Equal(UIManager.GameState.MENU, UIManager.gameState);
+        Assert.Equal("Chapter 3", MenuBoot.ChapterShown);
+        Assert.Equal(2, GameManager.Instance.currentLevelIndex);
+    }
+
+    [Fact]
     public void Replaying_an_earlier_chapter_and_winning_it_returns_to_the_chapter_reached_not_the_one_played()
     {
         using var boot = MenuBoot.Open(MenuBoot.StoreAtChapter(3));
