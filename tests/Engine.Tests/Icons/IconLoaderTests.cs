@@ -91,4 +91,29 @@ public sealed class IconLoaderTests : IDisposable
         Assert.Null(r.Sprite);
         Assert.Equal(reason, r.Error);
     }
+
+    [Fact]
+    public void A_picture_provided_under_an_address_answers_its_loads_before_any_file_and_without_a_warning()
+    {
+        Directory.CreateDirectory(Path.Combine(folder, "icons"));
+        File.WriteAllBytes(Path.Combine(folder, "icons", "2.png"), new byte[24]);
+        var drawn = Sprite.FromPixels("coin", 1, 1, new byte[] { 255, 200, 0, 255 });
+        loader.Provide("icons/2.png", drawn);
+
+        var r = Load("icons/2.png")!.Value;
+        Assert.True(r.Succeeded);
+        Assert.Same(drawn, r.Sprite);
+        Assert.Empty(tw.Log.Entries);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("../2.png")]
+    [InlineData("/tmp/2.png")]
+    public void A_picture_is_not_provided_under_an_address_that_leaves_the_folder(string address)
+    {
+        var drawn = Sprite.FromPixels("coin", 1, 1, new byte[] { 255, 200, 0, 255 });
+        var error = Assert.Throws<ArgumentException>(() => loader.Provide(address, drawn));
+        Assert.Contains("refused", error.Message);
+    }
 }

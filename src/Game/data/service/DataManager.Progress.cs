@@ -15,7 +15,11 @@ public sealed partial class DataManager
     {
         if (progressRewardData.collectedMilestones.TryGetValue(level, out var chapter) && chapter.TryGetValue(milestoneIndex, out var collected))
             return collected;
-        return Prefs.GetInt(MilestoneKey(level, milestoneIndex), 0) == 1;
+        var key = MilestoneKey(level, milestoneIndex);
+        int stored = Prefs.GetInt(key, 0);
+        if (stored is 0 or 1) return stored == 1;
+        SavedCounter.WarnImpossible(key, stored.ToString(CultureInfo.InvariantCulture), "neither 0 nor 1", 0);
+        return false;
     }
 
     public void SaveAllProgressRewardStates(int level, bool[] milestoneStates)
@@ -44,8 +48,17 @@ public sealed partial class DataManager
     }
 
     /// <summary>The chapter's best clear value (0 partial, 0.5 full, 1 perfect), or −1 when never cleared.</summary>
-    public float GetProgressValue(int level) =>
-        progressRewardData.progressValues.TryGetValue(level, out var value) ? value : Prefs.GetFloat(ProgressValueKey(level), -1f);
+    public float GetProgressValue(int level)
+    {
+        if (progressRewardData.progressValues.TryGetValue(level, out var value)) return value;
+        var key = ProgressValueKey(level);
+        float stored = Prefs.GetFloat(key, -1f);
+        if (float.IsFinite(stored) && stored >= -1f && stored <= 1f) return stored;
+        // a value outside the grades could open chests the chapter never earned
+        DataWarnings.Once("saved-range:" + key + "=" + stored.ToString(CultureInfo.InvariantCulture),
+            $"Saved \"{key}\" is {stored.ToString(CultureInfo.InvariantCulture)}, outside -1 to 1; it reads as -1.");
+        return -1f;
+    }
 
     /// <summary>Keeps the longer of the stored and the new survival time.</summary>
     public void SaveLongestTimeSurvival(int level, int totalTimeSur)

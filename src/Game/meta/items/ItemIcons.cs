@@ -38,7 +38,8 @@ public static class ItemIcons
     public static void Provide(World world, DataManager? data)
     {
         var loader = IconLoader.For(world);
-        loader.Provide(CoinAddress, Coin());
+        // one coin picture for the whole game: the menu's coin rows show the same one
+        loader.Provide(CoinAddress, MenuIcons.Coin);
         foreach (var hero in data?.HerosInfoData?.Data ?? new List<HerosInfoData>())
             if (hero != null && hero.Id.Length > 0 && hero.Id.All(char.IsAsciiDigit))
                 loader.Provide(HeroAddress(hero.Id), Hero(hero.Id));
@@ -49,17 +50,6 @@ public static class ItemIcons
             if (!loader.Holds(address)) loader.Provide(address, Equipment(row.Type, EquipmentIds.GetImageID(row.ID)));
         }
     }
-
-    private static Sprite Coin() => Paint("coin", (x, y) =>
-    {
-        float d = Dist(x, y, 32f, 32f);
-        if (d > 30f) return Color.Clear;
-        if (d > 27f) return new Color(0.72f, 0.5f, 0.1f);
-        if (d > 21f && d < 24f) return new Color(0.85f, 0.62f, 0.15f);
-        // a light spot up left reads as a rounded face
-        float shine = Math.Clamp(1f - Dist(x, y, 24f, 22f) / 26f, 0f, 1f);
-        return Mix(new Color(0.98f, 0.78f, 0.22f), new Color(1f, 0.95f, 0.6f), shine * 0.7f);
-    });
 
     /// <summary>A head and shoulders on a disc in a colour of the hero's own.</summary>
     private static Sprite Hero(string heroId)

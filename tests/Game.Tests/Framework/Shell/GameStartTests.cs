@@ -126,10 +126,10 @@ public sealed class GameStartTests
         Assert.False(next.Find("UICanvas/SETTINGS/MusicSwitch/On").ActiveSelf);
         Assert.True(next.Find("UICanvas/SETTINGS/MusicSwitch/Off").ActiveSelf);
         Assert.True(next.Find("UICanvas/SETTINGS/SoundSwitch/On").ActiveSelf);
-        // music off: the menu's track waits for the switch
-        Assert.Empty(next.Backend.Voices);
+        // music off: the menu's track waits for the switch (the menu's tab still clicks its sound)
+        Assert.Empty(next.Backend.VoicesOf("bgm_menu_A"));
         Audio_Manager.instance.SwitchStateMusic(false);
-        Assert.Equal("bgm_menu_A", Assert.Single(next.Backend.Voices).Clip.Name);
+        Assert.Single(next.Backend.VoicesOf("bgm_menu_A"));
     }
 
     [Fact]
