@@ -31,10 +31,51 @@ public sealed class Routine
 
     public void Stop() => IsFinished = true;
 
-    /// <summary>Run until the next yield; false once the routine is over.</summary>
+    /// <summary>Run until the next yield. A step that throws ends the routine; the fault is caught and logged.</summary>
     internal void Step(GameTime time)
     {
         SteppedFrame = time.FrameCount;
+        try { Run(time); }
+        catch (Exception e) { Fail(e); }
+    }
+
+    /// <summary>Whether the wait is over; a wait condition that throws ends the routine as a throwing step does.</summary>
+    internal bool TryReadyInUpdate(GameTime time)
+    {
+        try { return ReadyInUpdate(time); }
+        catch (Exception e)
+        {
+            Fail(e);
+            return false;
+        }
+    }
+
+    private void Fail(Exception e)
+    {
+        IsFinished = true;
+        var body = stack.Count > 0 ? stack.Peek() : null;
+        Owner.SceneObject.World.Faults.Report($"routine {NameOf(body)}", Owner, e);
+    }
+
+    /// <summary>
+    /// The method an iterator was written as: the compiler names its class "&lt;Method&gt;d__N", or
+    /// "&lt;&lt;Outer&gt;g__Local|N_M&gt;d" for a local function.
+    /// </summary>
+    private static string NameOf(IEnumerator? body)
+    {
+        var name = body?.GetType().Name ?? "?";
+        int local = name.IndexOf("g__", StringComparison.Ordinal);
+        if (local >= 0)
+        {
+            int end = name.IndexOf('|', local);
+            if (end > local + 3) return name.Substring(local + 3, end - local - 3);
+        }
+        int open = name.IndexOf('<'), close = name.IndexOf('>');
+        return open >= 0 && close > open + 1 ? name.Substring(open + 1, close - open - 1) : name;
+    }
+
+    private void Run(GameTime time)
+    {
         while (!IsFinished)
         {
             var top = stack.Peek();
@@ -91,7 +132,7 @@ public sealed class Routine
     }
 
     /// <summary>Whether the wait set by the last yield is over, checked in the routine phase of a frame.</summary>
-    internal bool ReadyInUpdate(GameTime time) => Kind switch
+    private bool ReadyInUpdate(GameTime time) => Kind switch
     {
         WaitKind.NextFrame => SteppedFrame != time.FrameCount,
         WaitKind.ScaledTime => time.Time >= Until,
@@ -147,7 +188,7 @@ public sealed class RoutineRunner
         {
             var r = routines[i];
             if (r.IsFinished || r.Kind is Routine.WaitKind.EndOfFrame or Routine.WaitKind.FixedStep) continue;
-            if (r.ReadyInUpdate(time)) r.Step(time);
+            if (r.TryReadyInUpdate(time)) r.Step(time);
         }
         Compact();
     }
