@@ -39,6 +39,7 @@ internal sealed class GameHost : IDisposable
     private bool hasTarget;
     private Letterbox view;
     private int frame;
+    private bool screenshotFailed;
 
     public GameHost(HostOptions options, InputScript? script)
     {
@@ -91,7 +92,8 @@ internal sealed class GameHost : IDisposable
             Console.WriteLine($"  garbage collections: {GC.CollectionCount(0)} young, {GC.CollectionCount(1)} middle, {GC.CollectionCount(2)} full; {GC.GetTotalAllocatedBytes() / Math.Max(1, frame) / 1024} KiB allocated per frame");
             Console.WriteLine($"  last frame: {sceneRenderer.DrawnObjects} objects drawn ({sceneRenderer.CulledObjects} out of view), {sceneRenderer.Vertices} vertices in {sceneRenderer.DrawCalls} draw calls, {labelRenderer.Drawn} world labels, {canvasRenderer.DrawnGraphics} UI graphics");
         }
-        return 0;
+        // a run asked for pictures it did not get has failed, whatever else went well
+        return screenshotFailed ? 1 : 0;
     }
 
     private void Loop()
@@ -205,13 +207,37 @@ internal sealed class GameHost : IDisposable
 
     private void WriteScreenshot(string path)
     {
-        if (!hasTarget) return;
+        if (!TryWriteScreenshot(path, out var why))
+        {
+            Console.Error.WriteLine($"Could not write the screenshot '{path}': {why.TrimEnd('.')}.");
+            screenshotFailed = true;
+        }
+    }
+
+    private bool TryWriteScreenshot(string path, out string why)
+    {
+        why = "";
+        if (!hasTarget)
+        {
+            why = "no frame was drawn";
+            return false;
+        }
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (dir != null) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            why = e.Message;
+            return false;
+        }
         var image = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.ImageFlipVertical(ref image);
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (dir != null) Directory.CreateDirectory(dir);
-        if (!Raylib.ExportImage(image, path)) Console.Error.WriteLine($"Could not write the screenshot '{path}'.");
+        bool written = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
+        if (!written) why = "the file could not be written there (is it writable, and does the name end in .png?)";
+        return written;
     }
 
     public void Dispose()
