@@ -19,12 +19,13 @@ internal sealed class GameHost : IDisposable
     private const float StallSeconds = 0.25f;
 
     private readonly HostOptions options;
-    private readonly FrameStats stats = new();
-    private readonly FrameStats sceneStats = new();
-    private readonly FrameStats labelStats = new();
-    private readonly FrameStats canvasStats = new();
-    private readonly FrameStats presentStats = new();
+    private readonly FrameStats stats;
+    private readonly FrameStats sceneStats;
+    private readonly FrameStats labelStats;
+    private readonly FrameStats canvasStats;
+    private readonly FrameStats presentStats;
     private readonly Stopwatch drawClock = new();
+    private long lapBytes;
     private readonly List<ScriptEvent> frameEvents = new();
     private readonly List<string> pendingShots = new();
     private readonly RaylibInput rayInput = new();
@@ -45,6 +46,12 @@ internal sealed class GameHost : IDisposable
     {
         this.options = options;
         this.script = script;
+        int frames = options.Frames ?? 0;
+        stats = new FrameStats(frames);
+        sceneStats = new FrameStats(frames);
+        labelStats = new FrameStats(frames);
+        canvasStats = new FrameStats(frames);
+        presentStats = new FrameStats(frames);
     }
 
     public int Run(Action<World> registerScenes, string firstScene)
@@ -89,7 +96,8 @@ internal sealed class GameHost : IDisposable
             Console.WriteLine(labelStats.Summary("  world labels"));
             Console.WriteLine(canvasStats.Summary("  canvases"));
             Console.WriteLine(presentStats.Summary("  present"));
-            Console.WriteLine($"  garbage collections: {GC.CollectionCount(0)} young, {GC.CollectionCount(1)} middle, {GC.CollectionCount(2)} full; {GC.GetTotalAllocatedBytes() / Math.Max(1, frame) / 1024} KiB allocated per frame");
+            Console.WriteLine($"  drawing: {sceneStats.BytesPerFrame + labelStats.BytesPerFrame + canvasStats.BytesPerFrame + presentStats.BytesPerFrame:F0} bytes allocated per frame after the warm-up");
+            Console.WriteLine($"  garbage collections: {GC.CollectionCount(0)} young, {GC.CollectionCount(1)} middle, {GC.CollectionCount(2)} full; {GC.GetTotalAllocatedBytes() / 1024} KiB allocated in all, start-up and scene loads included");
             Console.WriteLine($"  last frame: {sceneRenderer.DrawnObjects} objects drawn ({sceneRenderer.CulledObjects} out of view), {sceneRenderer.Vertices} vertices in {sceneRenderer.DrawCalls} draw calls, {labelRenderer.Drawn} world labels, {canvasRenderer.DrawnGraphics} UI graphics");
         }
         // a run asked for pictures it did not get has failed, whatever else went well
@@ -112,6 +120,7 @@ internal sealed class GameHost : IDisposable
                 continue;
             }
             double frameStart = clock.Elapsed.TotalSeconds;
+            long frameBytes = GC.GetAllocatedBytesForCurrentThread();
             float dt = (float)(frameStart - last);
             last = frameStart;
             if (options.Frames != null) dt = Step60; // fixed steps: a scripted run is the same every time
@@ -129,7 +138,7 @@ internal sealed class GameHost : IDisposable
 
             foreach (var shot in pendingShots) WriteScreenshot(shot);
             pendingShots.Clear();
-            stats.Add((clock.Elapsed.TotalSeconds - frameStart) * 1000.0);
+            stats.Add((clock.Elapsed.TotalSeconds - frameStart) * 1000.0, GC.GetAllocatedBytesForCurrentThread() - frameBytes);
             if (options.Frames is { } n && frame >= n) break;
             if (options.Frames == null) Pace(clock, frameStart);
         }
@@ -180,13 +189,14 @@ internal sealed class GameHost : IDisposable
         var camera = EngineCamera.LiveCamera(w);
         Raylib.ClearBackground(camera != null ? Colors.ToRaylib(camera.BackgroundColor with { A = 1f }) : Raylib_cs.Color.Black);
         drawClock.Restart();
+        lapBytes = GC.GetAllocatedBytesForCurrentThread();
         if (camera != null) sceneRenderer.Draw(w, camera, view.Width, view.Height);
-        sceneStats.Add(Lap());
+        Lap(sceneStats);
         if (camera != null) labelRenderer.Draw(w, camera, view.Width, view.Height);
-        labelStats.Add(Lap());
+        Lap(labelStats);
         canvasRenderer.Draw(w, view.Height, w.Time.UnscaledTime);
         Raylib.EndTextureMode();
-        canvasStats.Add(Lap());
+        Lap(canvasStats);
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -194,15 +204,17 @@ internal sealed class GameHost : IDisposable
         Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, view.Width, -view.Height),
             new Rectangle(view.X, view.Y, view.Width, view.Height), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndDrawing();
-        presentStats.Add(Lap());
+        Lap(presentStats);
     }
 
-    /// <summary>Milliseconds since the last lap.</summary>
-    private double Lap()
+    /// <summary>Count the milliseconds and the bytes allocated since the last lap into this part of the frame.</summary>
+    private void Lap(FrameStats part)
     {
         double ms = drawClock.Elapsed.TotalMilliseconds;
+        long now = GC.GetAllocatedBytesForCurrentThread();
+        part.Add(ms, now - lapBytes);
+        lapBytes = now;
         drawClock.Restart();
-        return ms;
     }
 
     private void WriteScreenshot(string path)

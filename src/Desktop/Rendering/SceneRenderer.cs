@@ -147,8 +147,9 @@ internal sealed class SceneRenderer : IDisposable
         var outlines = ComponentRegistry<Outline>.For(world).Items;
         if (outlines.Count == 0) return;
         Rlgl.SetCullFace(CullOurFrontFaces);
-        foreach (var o in outlines)
+        for (int i = 0; i < outlines.Count; i++) // by index: a foreach would box the read-only list's enumerator
         {
+            var o = outlines[i];
             outlined.Clear();
             o.SceneObject.GetComponentsInChildren(outlined);
             var c = Colors.ToRaylib(o.OutlineColor);

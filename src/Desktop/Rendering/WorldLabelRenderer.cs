@@ -3,7 +3,12 @@ using Engine;
 
 namespace Desktop.Rendering;
 
-/// <summary>World-space text labels, drawn over the 3D view at their projected points, facing the camera, farthest first.</summary>
+/// <summary>
+/// World-space text labels, drawn over the 3D view at their projected points, facing the camera,
+/// farthest first. A label is laid out once at a fixed size and scaled when drawn (the one font
+/// atlas scales glyphs linearly), and its alpha is applied when drawn, so a label that grows,
+/// moves in depth or fades is not laid out again every frame.
+/// </summary>
 internal sealed class WorldLabelRenderer
 {
     private readonly FontSet fonts;
@@ -11,18 +16,22 @@ internal sealed class WorldLabelRenderer
     private readonly Dictionary<TextLabel, Cached> cache = new(ReferenceEqualityComparer.Instance);
     private int frame;
 
-    /// <summary>A label's runs and layout, rebuilt only when its text, style or (rounded) size changes.</summary>
+    /// <summary>The size labels are laid out at: the font atlas's own.</summary>
+    private const float LayoutSize = FontSet.AtlasSize;
+
+    /// <summary>A label's runs and layout, rebuilt only when its text, opaque colour or style changes.</summary>
     private sealed class Cached
     {
         public readonly List<TextRun> Runs = new();
         public readonly TextLayout Layout = new();
-        public (string text, float size, Color color, bool bold, bool rich) Key;
+        public (string text, Color color, bool bold, bool rich) Key;
         public int LastFrame;
     }
 
-    private readonly record struct OffsetMap(Vector2 Centre) : IPixelMap
+    /// <summary>Layout units to pixels: scaled about the label's point, y flipped.</summary>
+    private readonly record struct OffsetMap(Vector2 Centre, float Scale) : IPixelMap
     {
-        public Vector2 Map(Vector2 local) => new(Centre.X + local.X, Centre.Y - local.Y);
+        public Vector2 Map(Vector2 local) => new(Centre.X + local.X * Scale, Centre.Y - local.Y * Scale);
     }
 
     public WorldLabelRenderer(FontSet fonts) => this.fonts = fonts;
@@ -53,19 +62,18 @@ internal sealed class WorldLabelRenderer
                 : height / (2f * depth * tan);
             float size = label.FontSize * label.CharacterSize * 0.1f / TextLayout.LineHeightFactor * pxPerUnit;
             if (size < 2f) continue;
-            size = MathF.Round(size * 2f) / 2f; // half-pixel steps: a slowly moving camera reuses the layout
-            var layout = LayoutOf(label, size);
+            var layout = LayoutOf(label);
             var screen = camera.WorldToScreenPoint(label.Transform.Position);
             var centre = new Vector2(screen.X, height - screen.Y);
             // the label's box sits around its point as its anchor says
             var box = new UIRect(-layout.Width * AnchorX(label.Anchor), -layout.Height * AnchorY(label.Anchor), layout.Width, layout.Height);
-            TextDrawer.Draw(fonts, layout, label.Anchor, box, new OffsetMap(centre), 1f);
+            TextDrawer.Draw(fonts, layout, label.Anchor, box, new OffsetMap(centre, size / LayoutSize), label.Color.A);
             Drawn++;
         }
         if (frame % 300 == 0) Forget();
     }
 
-    private TextLayout LayoutOf(TextLabel label, float size)
+    private TextLayout LayoutOf(TextLabel label)
     {
         if (!cache.TryGetValue(label, out var c))
         {
@@ -73,11 +81,13 @@ internal sealed class WorldLabelRenderer
             cache[label] = c;
         }
         c.LastFrame = frame;
-        var key = (label.Text, size, label.Color, label.Bold, label.RichText);
+        // laid out opaque: the label's alpha is the drawing's, and a tag's colour keeps its own alpha under it
+        var opaque = label.Color with { A = 1f };
+        var key = (label.Text, opaque, label.Bold, label.RichText);
         if (c.Key != key)
         {
             c.Key = key;
-            RichText.Parse(label.Text, label.Color, size, label.Bold, label.RichText, c.Runs);
+            RichText.Parse(label.Text, opaque, LayoutSize, label.Bold, label.RichText, c.Runs);
             c.Layout.Build(c.Runs, fonts, float.PositiveInfinity, wrap: false);
         }
         return c.Layout;
