@@ -14,6 +14,8 @@ internal sealed class WorldLabelRenderer
     private readonly FontSet fonts;
     private readonly List<(float depth, TextLabel label)> labels = new();
     private readonly Dictionary<TextLabel, Cached> cache = new(ReferenceEqualityComparer.Instance);
+    private readonly Stack<Cached> spare = new();
+    private readonly List<TextLabel> stale = new();
     private int frame;
 
     /// <summary>The size labels are laid out at: the font atlas's own.</summary>
@@ -77,7 +79,8 @@ internal sealed class WorldLabelRenderer
     {
         if (!cache.TryGetValue(label, out var c))
         {
-            c = new Cached();
+            c = spare.Count > 0 ? spare.Pop() : new Cached();
+            c.Key = default;
             cache[label] = c;
         }
         c.LastFrame = frame;
@@ -93,13 +96,21 @@ internal sealed class WorldLabelRenderer
         return c.Layout;
     }
 
-    /// <summary>Drop the layouts of labels not drawn for a while (destroyed or hidden ones).</summary>
+    /// <summary>
+    /// Let go of the labels not drawn for a while (destroyed ones, or ones back in a pool); their
+    /// layouts are kept for the next labels to use, so a pool of damage numbers costs nothing.
+    /// </summary>
     private void Forget()
     {
-        List<TextLabel>? stale = null;
+        stale.Clear();
         foreach (var (label, c) in cache)
-            if (frame - c.LastFrame > 300) (stale ??= new()).Add(label);
-        if (stale != null) foreach (var l in stale) cache.Remove(l);
+            if (frame - c.LastFrame > 300) stale.Add(label);
+        for (int i = 0; i < stale.Count; i++)
+        {
+            spare.Push(cache[stale[i]]);
+            cache.Remove(stale[i]);
+        }
+        stale.Clear();
     }
 
     private static float AnchorX(TextAnchor a) => a switch

@@ -35,6 +35,12 @@ public static class RichText
             if (text.Length > 0) into.Add(new TextRun(text, baseColor, baseSize, baseBold, false));
             return;
         }
+        ParseTagged(text, baseColor, baseSize, baseBold, richText, into);
+    }
+
+    // apart from Parse: the state its local functions share is allocated when the method starts
+    private static void ParseTagged(string text, Color baseColor, float baseSize, bool baseBold, bool richText, List<TextRun> into)
+    {
         var colors = new Stack<Color>();
         var sizes = new Stack<float>();
         int bold = 0, italic = 0;
