@@ -13,6 +13,7 @@ public sealed class FrameStats
     private readonly List<double> samples;
     private double[] sorted = Array.Empty<double>();
     private long bytes;
+    private int allocatingFrames;
     private int seen;
 
     /// <param name="expectedFrames">Room for this many samples up front, so measuring allocates nothing while it runs.</param>
@@ -25,12 +26,16 @@ public sealed class FrameStats
         if (++seen <= WarmUpFrames) return;
         samples.Add(milliseconds);
         bytes += allocatedBytes;
+        if (allocatedBytes > 0) allocatingFrames++;
     }
 
     public double Mean => samples.Count == 0 ? 0 : samples.Average();
 
     /// <summary>Bytes allocated per measured frame, on average.</summary>
     public double BytesPerFrame => samples.Count == 0 ? 0 : (double)bytes / samples.Count;
+
+    /// <summary>How many measured frames allocated anything: a steady frame allocates nothing.</summary>
+    public int AllocatingFrames => allocatingFrames;
 
     /// <summary>The time that p percent of frames stay at or under (nearest rank).</summary>
     public double Percentile(double p)
@@ -47,5 +52,5 @@ public sealed class FrameStats
 
     public string Summary(string label) =>
         string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"{label} over {Count} frames after {WarmUpFrames} warm-up frames: mean {Mean:F2} ms, p99 {Percentile(99):F2} ms, max {(Count == 0 ? 0 : samples.Max()):F2} ms, {BytesPerFrame:F0} bytes allocated per frame");
+            $"{label} over {Count} frames after {WarmUpFrames} warm-up frames: mean {Mean:F2} ms, p99 {Percentile(99):F2} ms, max {(Count == 0 ? 0 : samples.Max()):F2} ms, {BytesPerFrame:F0} bytes allocated per frame (in {AllocatingFrames} of them)");
 }
