@@ -345,7 +345,9 @@ public sealed class World
         var roots = new List<SceneObject>();
         GetRoots(roots);
         Lifecycle.CallQuit(roots);
-        Quitting?.Invoke();
+        // whatever a listener does, the preferences are written
+        try { Quitting?.Invoke(); }
+        catch (Exception e) { Faults.Report("quitting", Quitting?.Target, e, Quitting); }
         Preferences.Save();
     }
 }

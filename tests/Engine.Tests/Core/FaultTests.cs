@@ -29,6 +29,7 @@ public sealed class FaultTests : IDisposable
         protected override void LateUpdate() => Maybe("LateUpdate");
         protected override void OnDisable() => Maybe("OnDisable");
         protected override void OnDestroy() => Maybe("OnDestroy");
+        protected override void OnApplicationQuit() => Maybe("OnApplicationQuit");
     }
 
     private sealed class ThrowingSystem : IFrameSystem
@@ -243,5 +244,18 @@ public sealed class FaultTests : IDisposable
         Assert.Equal(2, FaultErrors.Count());
         Assert.Contains(FaultErrors, e => e.StartsWith("Update of 'a' (Thrower)"));
         Assert.Contains(FaultErrors, e => e.StartsWith("LateUpdate of 'c' (Thrower)"));
+    }
+
+    [Fact]
+    public void Quitting_writes_the_preferences_whatever_the_quit_calls_throw()
+    {
+        tw.World.Batch(() => new SceneObject("saver").AddComponent<Thrower>().ThrowIn = "OnApplicationQuit");
+        tw.World.Quitting += () => throw new InvalidOperationException("listener");
+        tw.World.Preferences.SetInt("coins", 42);
+
+        tw.World.Quit();
+
+        Assert.Equal(42, tw.Storage.Load().Ints["coins"]);
+        Assert.Equal(new[] { "OnApplicationQuit", "quitting" }, tw.Faults.Select(f => f.Site));
     }
 }
