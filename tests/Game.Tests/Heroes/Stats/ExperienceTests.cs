@@ -69,10 +69,14 @@ public sealed class ExperienceTests
         using var bed = new StatHubBed(withHud: true);
         bed.Hud!.Transform.SceneObject.SetActive(true);
         bed.Tw.Step();
-        bed.Hud._addExpButton!.OnClick.Invoke();
         bed.Hud.AddExperience(TypeRarityHero.Legendary);
-
+        Assert.Equal(10f, bed.Hub.CurrentExperience);
+#if DEBUG
+        bed.Hud._addExpButton!.OnClick.Invoke();
         Assert.Equal(110f, bed.Hub.CurrentExperience);
+#else
+        Assert.Null(bed.Hud._addExpButton); // the +EXP button is a debug build's
+#endif
     }
 
     public static TheoryData<string, string> MissingStartUpData => new()
