@@ -26,6 +26,9 @@ internal sealed class GameHost : IDisposable
     private readonly FrameStats presentStats;
     private readonly Stopwatch drawClock = new();
     private long lapBytes;
+    // the drawing's allocations over the second half of a --frames run: pools and lists have grown by then
+    private long lateDrawBytes;
+    private int lateDrawFrames;
     private readonly List<ScriptEvent> frameEvents = new();
     private readonly List<string> pendingShots = new();
     private readonly RaylibInput rayInput = new();
@@ -96,7 +99,7 @@ internal sealed class GameHost : IDisposable
             Console.WriteLine(labelStats.Summary("  world labels"));
             Console.WriteLine(canvasStats.Summary("  canvases"));
             Console.WriteLine(presentStats.Summary("  present"));
-            Console.WriteLine($"  drawing: {sceneStats.BytesPerFrame + labelStats.BytesPerFrame + canvasStats.BytesPerFrame + presentStats.BytesPerFrame:F0} bytes allocated per frame after the warm-up (new objects' first layouts, growing lists)");
+            Console.WriteLine($"  drawing: {sceneStats.BytesPerFrame + labelStats.BytesPerFrame + canvasStats.BytesPerFrame + presentStats.BytesPerFrame:F0} bytes allocated per frame after the warm-up (lists and label pools growing); {(double)lateDrawBytes / Math.Max(1, lateDrawFrames):F1} per frame over the last {lateDrawFrames} frames");
             Console.WriteLine($"  garbage collections: {GC.CollectionCount(0)} young, {GC.CollectionCount(1)} middle, {GC.CollectionCount(2)} full; {GC.GetTotalAllocatedBytes() / 1024} KiB allocated in all, start-up and scene loads included");
             Console.WriteLine($"  last frame: {sceneRenderer.DrawnObjects} objects drawn ({sceneRenderer.CulledObjects} out of view), {sceneRenderer.Vertices} vertices in {sceneRenderer.DrawCalls} draw calls, {labelRenderer.Drawn} world labels, {canvasRenderer.DrawnGraphics} UI graphics");
         }
@@ -190,6 +193,7 @@ internal sealed class GameHost : IDisposable
         Raylib.ClearBackground(camera != null ? Colors.ToRaylib(camera.BackgroundColor with { A = 1f }) : Raylib_cs.Color.Black);
         drawClock.Restart();
         lapBytes = GC.GetAllocatedBytesForCurrentThread();
+        long drawStart = lapBytes;
         if (camera != null) sceneRenderer.Draw(w, camera, view.Width, view.Height);
         Lap(sceneStats);
         if (camera != null) labelRenderer.Draw(w, camera, view.Width, view.Height);
@@ -205,6 +209,11 @@ internal sealed class GameHost : IDisposable
             new Rectangle(view.X, view.Y, view.Width, view.Height), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndDrawing();
         Lap(presentStats);
+        if (options.Frames is { } n && frame > n / 2)
+        {
+            lateDrawBytes += lapBytes - drawStart;
+            lateDrawFrames++;
+        }
     }
 
     /// <summary>Count the milliseconds and the bytes allocated since the last lap into this part of the frame.</summary>

@@ -6,7 +6,7 @@ public readonly record struct PlacedRun(string Text, Color Color, float Size, bo
 /// <summary>One laid-out line: its runs, width, height and the size of its largest run.</summary>
 public sealed class TextLine
 {
-    public readonly List<PlacedRun> Runs = new();
+    public readonly List<PlacedRun> Runs = new(1);
     public float Width { get; internal set; }
     public float Height { get; internal set; }
     public float MaxSize { get; internal set; }
@@ -21,8 +21,11 @@ public sealed class TextLayout
 {
     public const float LineHeightFactor = 1.2f;
 
-    private readonly List<TextLine> lines = new();
-    private readonly Stack<TextLine> spare = new();
+    private readonly List<TextLine> lines = new(1);
+    private readonly Stack<TextLine> spare = new(1);
+
+    /// <summary>A layout starts with one line to hand, so the first layout of a one-line text allocates nothing.</summary>
+    public TextLayout() => spare.Push(new TextLine());
 
     public IReadOnlyList<TextLine> Lines => lines;
     public float Width { get; private set; }
