@@ -14,8 +14,8 @@ internal sealed class WorldLabelRenderer
     private readonly FontSet fonts;
     private readonly List<(float depth, TextLabel label)> labels = new();
     private readonly Dictionary<TextLabel, Cached> cache = new(ReferenceEqualityComparer.Instance);
-    private readonly Stack<Cached> spare = new();
-    private readonly List<TextLabel> stale = new();
+    private readonly Stack<Cached> spare = new(64);
+    private readonly List<TextLabel> stale = new(64);
     private int frame;
 
     /// <summary>The size labels are laid out at: the font atlas's own.</summary>
