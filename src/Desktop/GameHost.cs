@@ -194,12 +194,19 @@ internal sealed class GameHost : IDisposable
         drawClock.Restart();
         lapBytes = GC.GetAllocatedBytesForCurrentThread();
         long drawStart = lapBytes;
-        if (camera != null) sceneRenderer.Draw(w, camera, view.Width, view.Height);
-        Lap(sceneStats);
-        if (camera != null) labelRenderer.Draw(w, camera, view.Width, view.Height);
-        Lap(labelStats);
-        canvasRenderer.Draw(w, view.Height, w.Time.UnscaledTime);
-        Raylib.EndTextureMode();
+        try
+        {
+            if (camera != null) sceneRenderer.Draw(w, camera, view.Width, view.Height);
+            Lap(sceneStats);
+            if (camera != null) labelRenderer.Draw(w, camera, view.Width, view.Height);
+            Lap(labelStats);
+            canvasRenderer.Draw(w, view.Height, w.Time.UnscaledTime);
+        }
+        finally
+        {
+            // a drawing that throws (the world logs it) still closes the texture, so the next frame draws
+            Raylib.EndTextureMode();
+        }
         Lap(canvasStats);
 
         Raylib.BeginDrawing();
