@@ -63,16 +63,17 @@ public abstract class Behaviour : Component
     internal void CallAwake() { try { Awake(); } catch (Exception e) { Fault("Awake", e); } }
     internal void CallOnEnable() { try { OnEnable(); } catch (Exception e) { Fault("OnEnable", e); } }
     internal void CallStart() { try { Start(); } catch (Exception e) { Fault("Start", e); } }
-    internal void CallUpdate() { try { Update(); } catch (Exception e) { Fault("Update", e); } }
-    internal void CallFixedUpdate() { try { FixedUpdate(); } catch (Exception e) { Fault("FixedUpdate", e); } }
-    internal void CallLateUpdate() { try { LateUpdate(); } catch (Exception e) { Fault("LateUpdate", e); } }
+    // the per-frame three are guarded by the lifecycle's pass around all of them, which costs nothing per call
+    internal void CallUpdate() => Update();
+    internal void CallFixedUpdate() => FixedUpdate();
+    internal void CallLateUpdate() => LateUpdate();
     internal void CallOnDisable() { try { OnDisable(); } catch (Exception e) { Fault("OnDisable", e); } }
     internal void CallOnDestroy() { try { OnDestroy(); } catch (Exception e) { Fault("OnDestroy", e); } }
     internal void CallOnApplicationQuit() { try { OnApplicationQuit(); } catch (Exception e) { Fault("OnApplicationQuit", e); } }
     internal void CallOnTriggerEnter(Collider other) { try { OnTriggerEnter(other); } catch (Exception e) { Fault("OnTriggerEnter", e); } }
     internal void CallOnTriggerExit(Collider other) { try { OnTriggerExit(other); } catch (Exception e) { Fault("OnTriggerExit", e); } }
 
-    private void Fault(string site, Exception e) => SceneObject.World.Faults.Report(site, this, e);
+    internal void Fault(string site, Exception e) => SceneObject.World.Faults.Report(site, this, e);
 
     internal void SetEnabledRaw(bool value) => enabled = value;
 

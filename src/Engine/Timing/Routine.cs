@@ -34,23 +34,19 @@ public sealed class Routine
     /// <summary>Run until the next yield. A step that throws ends the routine; the fault is caught and logged.</summary>
     internal void Step(GameTime time)
     {
-        SteppedFrame = time.FrameCount;
-        try { Run(time); }
+        try { StepUnguarded(time); }
         catch (Exception e) { Fail(e); }
     }
 
-    /// <summary>Whether the wait is over; a wait condition that throws ends the routine as a throwing step does.</summary>
-    internal bool TryReadyInUpdate(GameTime time)
+    /// <summary>Run until the next yield; the routine passes guard many of these with one region.</summary>
+    internal void StepUnguarded(GameTime time)
     {
-        try { return ReadyInUpdate(time); }
-        catch (Exception e)
-        {
-            Fail(e);
-            return false;
-        }
+        SteppedFrame = time.FrameCount;
+        Run(time);
     }
 
-    private void Fail(Exception e)
+    /// <summary>The routine threw (in a step or in its wait's condition): it ends, and the fault is reported.</summary>
+    internal void Fail(Exception e)
     {
         IsFinished = true;
         var body = stack.Count > 0 ? stack.Peek() : null;
@@ -132,7 +128,7 @@ public sealed class Routine
     }
 
     /// <summary>Whether the wait set by the last yield is over, checked in the routine phase of a frame.</summary>
-    private bool ReadyInUpdate(GameTime time) => Kind switch
+    internal bool ReadyInUpdate(GameTime time) => Kind switch
     {
         WaitKind.NextFrame => SteppedFrame != time.FrameCount,
         WaitKind.ScaledTime => time.Time >= Until,
@@ -180,15 +176,30 @@ public sealed class RoutineRunner
             if (r.Owner.SceneObject == obj) r.Stop();
     }
 
+    // each pass is one guarded region, which costs nothing per routine: a routine that throws (in a
+    // step or in its wait's condition) ends, and the pass goes on with the next one
+
     internal void RunUpdatePhase()
     {
         var time = world.Time;
         int count = routines.Count;
-        for (int i = 0; i < count; i++)
+        int i = 0;
+        while (i < count)
         {
-            var r = routines[i];
-            if (r.IsFinished || r.Kind is Routine.WaitKind.EndOfFrame or Routine.WaitKind.FixedStep) continue;
-            if (r.TryReadyInUpdate(time)) r.Step(time);
+            try
+            {
+                for (; i < count; i++)
+                {
+                    var r = routines[i];
+                    if (r.IsFinished || r.Kind is Routine.WaitKind.EndOfFrame or Routine.WaitKind.FixedStep) continue;
+                    if (r.ReadyInUpdate(time)) r.StepUnguarded(time);
+                }
+            }
+            catch (Exception e)
+            {
+                routines[i].Fail(e);
+                i++;
+            }
         }
         Compact();
     }
@@ -197,10 +208,22 @@ public sealed class RoutineRunner
     {
         var time = world.Time;
         int count = routines.Count;
-        for (int i = 0; i < count; i++)
+        int i = 0;
+        while (i < count)
         {
-            var r = routines[i];
-            if (!r.IsFinished && r.Kind == kind) r.Step(time);
+            try
+            {
+                for (; i < count; i++)
+                {
+                    var r = routines[i];
+                    if (!r.IsFinished && r.Kind == kind) r.StepUnguarded(time);
+                }
+            }
+            catch (Exception e)
+            {
+                routines[i].Fail(e);
+                i++;
+            }
         }
     }
 
