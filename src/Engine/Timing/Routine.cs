@@ -42,7 +42,25 @@ public sealed class Routine
     internal void StepUnguarded(GameTime time)
     {
         SteppedFrame = time.FrameCount;
-        Run(time);
+        while (!IsFinished)
+        {
+            var top = stack.Peek();
+            if (!top.MoveNext())
+            {
+                stack.Pop();
+                if (stack.Count == 0) { IsFinished = true; return; }
+                continue;
+            }
+            if (IsFinished) return;
+            var yielded = top.Current;
+            if (yielded is IEnumerator nested)
+            {
+                stack.Push(nested);
+                continue;
+            }
+            SetWait(yielded, time);
+            return;
+        }
     }
 
     /// <summary>The routine threw (in a step or in its wait's condition): it ends, and the fault is reported.</summary>
@@ -68,29 +86,6 @@ public sealed class Routine
         }
         int open = name.IndexOf('<'), close = name.IndexOf('>');
         return open >= 0 && close > open + 1 ? name.Substring(open + 1, close - open - 1) : name;
-    }
-
-    private void Run(GameTime time)
-    {
-        while (!IsFinished)
-        {
-            var top = stack.Peek();
-            if (!top.MoveNext())
-            {
-                stack.Pop();
-                if (stack.Count == 0) { IsFinished = true; return; }
-                continue;
-            }
-            if (IsFinished) return;
-            var yielded = top.Current;
-            if (yielded is IEnumerator nested)
-            {
-                stack.Push(nested);
-                continue;
-            }
-            SetWait(yielded, time);
-            return;
-        }
     }
 
     private void SetWait(object? yielded, GameTime time)
