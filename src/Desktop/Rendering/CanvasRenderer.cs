@@ -13,8 +13,9 @@ internal sealed class CanvasRenderer
 {
     private readonly FontSet fonts;
     private readonly TextureCache textures;
-    private readonly List<UIDrawItem> items = new();
-    private readonly List<Vector2> fan = new();
+    // room for a busy screen from the start: growing these mid-game is the only thing drawing allocates
+    private readonly List<UIDrawItem> items = new(1024);
+    private readonly List<Vector2> fan = new(64);
     private int height;
     private Canvas? canvas;
     private Matrix4x4 toWorld;

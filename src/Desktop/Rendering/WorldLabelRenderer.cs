@@ -12,11 +12,14 @@ namespace Desktop.Rendering;
 internal sealed class WorldLabelRenderer
 {
     private readonly FontSet fonts;
-    private readonly List<(float depth, TextLabel label)> labels = new();
+    private readonly List<(float depth, TextLabel label)> labels = new(256);
     private readonly Dictionary<TextLabel, Cached> cache = new(ReferenceEqualityComparer.Instance);
     private readonly Stack<Cached> spare = new(64);
     private readonly List<TextLabel> stale = new(64);
     private int frame;
+
+    /// <summary>A label not drawn for this many frames gives its layout back: laying out again is cheap, so a second will do.</summary>
+    private const int ForgetFrames = 60;
 
     /// <summary>The size labels are laid out at: the font atlas's own.</summary>
     private const float LayoutSize = FontSet.AtlasSize;
@@ -24,7 +27,7 @@ internal sealed class WorldLabelRenderer
     /// <summary>A label's runs and layout, rebuilt only when its text, opaque colour or style changes.</summary>
     private sealed class Cached
     {
-        public readonly List<TextRun> Runs = new();
+        public readonly List<TextRun> Runs = new(1);
         public readonly TextLayout Layout = new();
         public (string text, Color color, bool bold, bool rich) Key;
         public int LastFrame;
@@ -36,7 +39,14 @@ internal sealed class WorldLabelRenderer
         public Vector2 Map(Vector2 local) => new(Centre.X + local.X * Scale, Centre.Y - local.Y * Scale);
     }
 
-    public WorldLabelRenderer(FontSet fonts) => this.fonts = fonts;
+    /// <summary>Layouts made up front: a fight's health bars and damage numbers then never grow the pool mid-game.</summary>
+    private const int PreparedLayouts = 48;
+
+    public WorldLabelRenderer(FontSet fonts)
+    {
+        this.fonts = fonts;
+        for (int i = 0; i < PreparedLayouts; i++) spare.Push(new Cached());
+    }
 
     public int Drawn { get; private set; }
 
@@ -72,7 +82,7 @@ internal sealed class WorldLabelRenderer
             TextDrawer.Draw(fonts, layout, label.Anchor, box, new OffsetMap(centre, size / LayoutSize), label.Color.A);
             Drawn++;
         }
-        if (frame % 300 == 0) Forget();
+        if (frame % ForgetFrames == 0) Forget();
     }
 
     private TextLayout LayoutOf(TextLabel label)
@@ -104,7 +114,7 @@ internal sealed class WorldLabelRenderer
     {
         stale.Clear();
         foreach (var (label, c) in cache)
-            if (frame - c.LastFrame > 300) stale.Add(label);
+            if (frame - c.LastFrame > ForgetFrames) stale.Add(label);
         for (int i = 0; i < stale.Count; i++)
         {
             spare.Push(cache[stale[i]]);
