@@ -21,12 +21,16 @@ internal sealed class GameHost : IDisposable
     private const int SceneSamples = 4;
 
     private readonly HostOptions options;
-    private readonly FrameStats stats = new();
-    private readonly FrameStats sceneStats = new();
-    private readonly FrameStats labelStats = new();
-    private readonly FrameStats canvasStats = new();
-    private readonly FrameStats presentStats = new();
+    private readonly FrameStats stats;
+    private readonly FrameStats sceneStats;
+    private readonly FrameStats labelStats;
+    private readonly FrameStats canvasStats;
+    private readonly FrameStats presentStats;
     private readonly Stopwatch drawClock = new();
+    private long lapBytes;
+    // the drawing's allocations over the second half of a --frames run: pools and lists have grown by then
+    private long lateDrawBytes;
+    private int lateDrawFrames;
     private readonly List<ScriptEvent> frameEvents = new();
     private readonly List<string> pendingShots = new();
     private readonly RaylibInput rayInput = new();
@@ -43,11 +47,18 @@ internal sealed class GameHost : IDisposable
     private string multisampleOff = "";
     private Letterbox view;
     private int frame;
+    private bool screenshotFailed;
 
     public GameHost(HostOptions options, InputScript? script)
     {
         this.options = options;
         this.script = script;
+        int frames = options.Frames ?? 0;
+        stats = new FrameStats(frames);
+        sceneStats = new FrameStats(frames);
+        labelStats = new FrameStats(frames);
+        canvasStats = new FrameStats(frames);
+        presentStats = new FrameStats(frames);
     }
 
     public int Run(Action<World> registerScenes, string firstScene)
@@ -93,11 +104,13 @@ internal sealed class GameHost : IDisposable
             Console.WriteLine(labelStats.Summary("  world labels"));
             Console.WriteLine(canvasStats.Summary("  canvases"));
             Console.WriteLine(presentStats.Summary("  present"));
-            Console.WriteLine($"  garbage collections: {GC.CollectionCount(0)} young, {GC.CollectionCount(1)} middle, {GC.CollectionCount(2)} full; {GC.GetTotalAllocatedBytes() / Math.Max(1, frame) / 1024} KiB allocated per frame");
+            Console.WriteLine($"  drawing: {sceneStats.BytesPerFrame + labelStats.BytesPerFrame + canvasStats.BytesPerFrame + presentStats.BytesPerFrame:F0} bytes allocated per frame after the warm-up (lists and label pools growing); {(double)lateDrawBytes / Math.Max(1, lateDrawFrames):F1} per frame over the last {lateDrawFrames} frames");
+            Console.WriteLine($"  garbage collections: {GC.CollectionCount(0)} young, {GC.CollectionCount(1)} middle, {GC.CollectionCount(2)} full; {GC.GetTotalAllocatedBytes() / 1024} KiB allocated in all, start-up and scene loads included");
             Console.WriteLine(multisample != null ? $"  3D scene drawn with {multisample.Samples} samples a pixel" : $"  3D scene drawn with one sample a pixel: {multisampleOff}");
             Console.WriteLine($"  last frame: {sceneRenderer.DrawnObjects} objects drawn ({sceneRenderer.CulledObjects} out of view), {sceneRenderer.Vertices} vertices in {sceneRenderer.DrawCalls} draw calls, {labelRenderer.Drawn} world labels, {canvasRenderer.DrawnGraphics} UI graphics");
         }
-        return 0;
+        // a run asked for pictures it did not get has failed, whatever else went well
+        return screenshotFailed ? 1 : 0;
     }
 
     private void Loop()
@@ -116,6 +129,7 @@ internal sealed class GameHost : IDisposable
                 continue;
             }
             double frameStart = clock.Elapsed.TotalSeconds;
+            long frameBytes = GC.GetAllocatedBytesForCurrentThread();
             float dt = (float)(frameStart - last);
             last = frameStart;
             if (options.Frames != null) dt = Step60; // fixed steps: a scripted run is the same every time
@@ -133,7 +147,7 @@ internal sealed class GameHost : IDisposable
 
             foreach (var shot in pendingShots) WriteScreenshot(shot);
             pendingShots.Clear();
-            stats.Add((clock.Elapsed.TotalSeconds - frameStart) * 1000.0);
+            stats.Add((clock.Elapsed.TotalSeconds - frameStart) * 1000.0, GC.GetAllocatedBytesForCurrentThread() - frameBytes);
             if (options.Frames is { } n && frame >= n) break;
             if (options.Frames == null) Pace(clock, frameStart);
         }
@@ -192,14 +206,23 @@ internal sealed class GameHost : IDisposable
         var camera = EngineCamera.LiveCamera(w);
         Raylib.ClearBackground(camera != null ? Colors.ToRaylib(camera.BackgroundColor with { A = 1f }) : Raylib_cs.Color.Black);
         drawClock.Restart();
-        if (camera != null) sceneRenderer.Draw(w, camera, view.Width, view.Height);
-        multisample?.ResolveInto(target);
-        sceneStats.Add(Lap());
-        if (camera != null) labelRenderer.Draw(w, camera, view.Width, view.Height);
-        labelStats.Add(Lap());
-        canvasRenderer.Draw(w, view.Height, w.Time.UnscaledTime);
-        Raylib.EndTextureMode();
-        canvasStats.Add(Lap());
+        lapBytes = GC.GetAllocatedBytesForCurrentThread();
+        long drawStart = lapBytes;
+        try
+        {
+            if (camera != null) sceneRenderer.Draw(w, camera, view.Width, view.Height);
+            multisample?.ResolveInto(target);
+            Lap(sceneStats);
+            if (camera != null) labelRenderer.Draw(w, camera, view.Width, view.Height);
+            Lap(labelStats);
+            canvasRenderer.Draw(w, view.Height, w.Time.UnscaledTime);
+        }
+        finally
+        {
+            // a drawing that throws (the world logs it) still closes the texture, so the next frame draws
+            Raylib.EndTextureMode();
+        }
+        Lap(canvasStats);
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -207,26 +230,57 @@ internal sealed class GameHost : IDisposable
         Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, view.Width, -view.Height),
             new Rectangle(view.X, view.Y, view.Width, view.Height), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndDrawing();
-        presentStats.Add(Lap());
+        Lap(presentStats);
+        if (options.Frames is { } n && frame > n / 2)
+        {
+            lateDrawBytes += lapBytes - drawStart;
+            lateDrawFrames++;
+        }
     }
 
-    /// <summary>Milliseconds since the last lap.</summary>
-    private double Lap()
+    /// <summary>Count the milliseconds and the bytes allocated since the last lap into this part of the frame.</summary>
+    private void Lap(FrameStats part)
     {
         double ms = drawClock.Elapsed.TotalMilliseconds;
+        long now = GC.GetAllocatedBytesForCurrentThread();
+        part.Add(ms, now - lapBytes);
+        lapBytes = now;
         drawClock.Restart();
-        return ms;
     }
 
     private void WriteScreenshot(string path)
     {
-        if (!hasTarget) return;
+        if (!TryWriteScreenshot(path, out var why))
+        {
+            Console.Error.WriteLine($"Could not write the screenshot '{path}': {why.TrimEnd('.')}.");
+            screenshotFailed = true;
+        }
+    }
+
+    private bool TryWriteScreenshot(string path, out string why)
+    {
+        why = "";
+        if (!hasTarget)
+        {
+            why = "no frame was drawn";
+            return false;
+        }
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (dir != null) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            why = e.Message;
+            return false;
+        }
         var image = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.ImageFlipVertical(ref image);
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (dir != null) Directory.CreateDirectory(dir);
-        if (!Raylib.ExportImage(image, path)) Console.Error.WriteLine($"Could not write the screenshot '{path}'.");
+        bool written = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
+        if (!written) why = "the file could not be written there (is it writable, and does the name end in .png?)";
+        return written;
     }
 
     public void Dispose()

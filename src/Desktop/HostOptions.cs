@@ -10,7 +10,7 @@ public sealed class HostOptions
           --data-dir DIR            where saves go (default: the user's data folder)
           --seed N                  seed of the game's random numbers
           --frames N                run N frames at a fixed step, print frame times, exit 0
-          --screenshot FILE         write the last frame as PNG
+          --screenshot FILE         write the last frame as PNG (exit 1 when it cannot be written)
           --window WxH              window size in pixels (default 540x960)
           --script FILE             timed input, one event a line, in window pixels:
                                       120 down 270 800 | 130 move 300 700 | 140 up 300 700

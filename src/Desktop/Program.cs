@@ -46,6 +46,12 @@ public static class Program
             return 2;
         }
 
+        if (!DisplayCheck.HasDisplay())
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplay);
+            return 1;
+        }
+
         using var audio = new DesktopAudio(options.Mute);
         using var host = new GameHost(options, script);
         var dataDir = options.DataDir ?? FilePreferenceStorage.DefaultFolder;

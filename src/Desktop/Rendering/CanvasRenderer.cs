@@ -13,8 +13,9 @@ internal sealed class CanvasRenderer
 {
     private readonly FontSet fonts;
     private readonly TextureCache textures;
-    private readonly List<UIDrawItem> items = new();
-    private readonly List<Vector2> fan = new();
+    // room for a busy screen from the start: growing these mid-game is the only thing drawing allocates
+    private readonly List<UIDrawItem> items = new(1024);
+    private readonly List<Vector2> fan = new(64);
     private int height;
     private Canvas? canvas;
     private Matrix4x4 toWorld;
@@ -145,10 +146,11 @@ internal sealed class CanvasRenderer
         // border: left, bottom, right, top in texture pixels; corners keep their size (shrunk when the rectangle is smaller)
         var b = s.Border;
         float k = MathF.Min(1f, MathF.Min(r.Width / MathF.Max(1f, b.X + b.Z), r.Height / MathF.Max(1f, b.Y + b.W)));
-        float[] xs = { r.X, r.X + b.X * k, r.XMax - b.Z * k, r.XMax };
-        float[] ys = { r.Y, r.Y + b.Y * k, r.YMax - b.W * k, r.YMax };
-        float[] us = { 0f, b.X / t.Width, 1f - b.Z / t.Width, 1f };
-        float[] vs = { 0f, b.Y / t.Height, 1f - b.W / t.Height, 1f };
+        // on the stack: a panel of sliced images would otherwise make four arrays per image per frame
+        Span<float> xs = stackalloc float[] { r.X, r.X + b.X * k, r.XMax - b.Z * k, r.XMax };
+        Span<float> ys = stackalloc float[] { r.Y, r.Y + b.Y * k, r.YMax - b.W * k, r.YMax };
+        Span<float> us = stackalloc float[] { 0f, b.X / t.Width, 1f - b.Z / t.Width, 1f };
+        Span<float> vs = stackalloc float[] { 0f, b.Y / t.Height, 1f - b.W / t.Height, 1f };
         for (int i = 0; i < 3; i++)
             for (int j = 0; j < 3; j++)
                 Quad(UIRect.FromMinMax(new Vector2(xs[i], ys[j]), new Vector2(xs[i + 1], ys[j + 1])),

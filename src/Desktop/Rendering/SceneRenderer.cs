@@ -17,13 +17,14 @@ internal sealed class SceneRenderer : IDisposable
     private readonly PrimitiveShapes shapes = new();
     private readonly LitShader shader;
     private readonly MeshBatch batch;
-    private readonly List<(float depth, MeshRenderer renderer)> transparent = new();
-    private readonly List<LineRenderer> lines = new();
-    private readonly List<Vector3> lineScratch = new();
-    private readonly List<LineDashes.Piece> pieces = new();
-    private readonly List<MeshRenderer> outlined = new();
-    private readonly List<(float depth, ParticleEmitter emitter)> emitters = new();
-    private readonly List<(float depth, SpriteRenderer sprite)> seeThroughSprites = new();
+    // sized for a full fight from the start: growing these mid-game is the only thing drawing allocates
+    private readonly List<(float depth, MeshRenderer renderer)> transparent = new(512);
+    private readonly List<LineRenderer> lines = new(256);
+    private readonly List<Vector3> lineScratch = new(256);
+    private readonly List<LineDashes.Piece> pieces = new(256);
+    private readonly List<MeshRenderer> outlined = new(64);
+    private readonly List<(float depth, ParticleEmitter emitter)> emitters = new(256);
+    private readonly List<(float depth, SpriteRenderer sprite)> seeThroughSprites = new(64);
 
     private readonly ViewFrustum frustum = new();
     private MeshBatch.FacingTest facing;
@@ -189,8 +190,9 @@ internal sealed class SceneRenderer : IDisposable
         var outlines = ComponentRegistry<Outline>.For(world).Items;
         if (outlines.Count == 0) return;
         Rlgl.SetCullFace(CullOurFrontFaces);
-        foreach (var o in outlines)
+        for (int i = 0; i < outlines.Count; i++) // by index: a foreach would box the read-only list's enumerator
         {
+            var o = outlines[i];
             outlined.Clear();
             o.SceneObject.GetComponentsInChildren(outlined);
             var c = Colors.ToRaylib(o.OutlineColor);

@@ -26,8 +26,11 @@ internal static class TextDrawer
         float rotation = MathF.Atan2(xAxis.Y, xAxis.X) * MathX.Rad2Deg;
 
         float top = Label.AlignTop(alignment, rect, layout.Height);
-        foreach (var line in layout.Lines)
+        // by index: a foreach over the read-only list of lines would box its enumerator every label, every frame
+        var lines = layout.Lines;
+        for (int l = 0; l < lines.Count; l++)
         {
+            var line = lines[l];
             float x0 = Label.AlignX(alignment, rect, line.Width);
             foreach (var run in line.Runs)
             {

@@ -3,29 +3,50 @@ using Engine;
 
 namespace Desktop.Rendering;
 
-/// <summary>World-space text labels, drawn over the 3D view at their projected points, facing the camera, farthest first.</summary>
+/// <summary>
+/// World-space text labels, drawn over the 3D view at their projected points, facing the camera,
+/// farthest first. A label is laid out once at a fixed size and scaled when drawn (the one font
+/// atlas scales glyphs linearly), and its alpha is applied when drawn, so a label that grows,
+/// moves in depth or fades is not laid out again every frame.
+/// </summary>
 internal sealed class WorldLabelRenderer
 {
     private readonly FontSet fonts;
-    private readonly List<(float depth, TextLabel label)> labels = new();
+    private readonly List<(float depth, TextLabel label)> labels = new(256);
     private readonly Dictionary<TextLabel, Cached> cache = new(ReferenceEqualityComparer.Instance);
+    private readonly Stack<Cached> spare = new(64);
+    private readonly List<TextLabel> stale = new(64);
     private int frame;
 
-    /// <summary>A label's runs and layout, rebuilt only when its text, style or (rounded) size changes.</summary>
+    /// <summary>A label not drawn for this many frames gives its layout back: laying out again is cheap, so a second will do.</summary>
+    private const int ForgetFrames = 60;
+
+    /// <summary>The size labels are laid out at: the font atlas's own.</summary>
+    private const float LayoutSize = FontSet.AtlasSize;
+
+    /// <summary>A label's runs and layout, rebuilt only when its text, opaque colour or style changes.</summary>
     private sealed class Cached
     {
-        public readonly List<TextRun> Runs = new();
+        public readonly List<TextRun> Runs = new(1);
         public readonly TextLayout Layout = new();
-        public (string text, float size, Color color, bool bold, bool rich) Key;
+        public (string text, Color color, bool bold, bool rich) Key;
         public int LastFrame;
     }
 
-    private readonly record struct OffsetMap(Vector2 Centre) : IPixelMap
+    /// <summary>Layout units to pixels: scaled about the label's point, y flipped.</summary>
+    private readonly record struct OffsetMap(Vector2 Centre, float Scale) : IPixelMap
     {
-        public Vector2 Map(Vector2 local) => new(Centre.X + local.X, Centre.Y - local.Y);
+        public Vector2 Map(Vector2 local) => new(Centre.X + local.X * Scale, Centre.Y - local.Y * Scale);
     }
 
-    public WorldLabelRenderer(FontSet fonts) => this.fonts = fonts;
+    /// <summary>Layouts made up front: a fight's health bars and damage numbers then never grow the pool mid-game.</summary>
+    private const int PreparedLayouts = 48;
+
+    public WorldLabelRenderer(FontSet fonts)
+    {
+        this.fonts = fonts;
+        for (int i = 0; i < PreparedLayouts; i++) spare.Push(new Cached());
+    }
 
     public int Drawn { get; private set; }
 
@@ -53,43 +74,53 @@ internal sealed class WorldLabelRenderer
                 : height / (2f * depth * tan);
             float size = label.FontSize * label.CharacterSize * 0.1f / TextLayout.LineHeightFactor * pxPerUnit;
             if (size < 2f) continue;
-            size = MathF.Round(size * 2f) / 2f; // half-pixel steps: a slowly moving camera reuses the layout
-            var layout = LayoutOf(label, size);
+            var layout = LayoutOf(label);
             var screen = camera.WorldToScreenPoint(label.Transform.Position);
             var centre = new Vector2(screen.X, height - screen.Y);
             // the label's box sits around its point as its anchor says
             var box = new UIRect(-layout.Width * AnchorX(label.Anchor), -layout.Height * AnchorY(label.Anchor), layout.Width, layout.Height);
-            TextDrawer.Draw(fonts, layout, label.Anchor, box, new OffsetMap(centre), 1f);
+            TextDrawer.Draw(fonts, layout, label.Anchor, box, new OffsetMap(centre, size / LayoutSize), label.Color.A);
             Drawn++;
         }
-        if (frame % 300 == 0) Forget();
+        if (frame % ForgetFrames == 0) Forget();
     }
 
-    private TextLayout LayoutOf(TextLabel label, float size)
+    private TextLayout LayoutOf(TextLabel label)
     {
         if (!cache.TryGetValue(label, out var c))
         {
-            c = new Cached();
+            c = spare.Count > 0 ? spare.Pop() : new Cached();
+            c.Key = default;
             cache[label] = c;
         }
         c.LastFrame = frame;
-        var key = (label.Text, size, label.Color, label.Bold, label.RichText);
+        // laid out opaque: the label's alpha is the drawing's, and a tag's colour keeps its own alpha under it
+        var opaque = label.Color with { A = 1f };
+        var key = (label.Text, opaque, label.Bold, label.RichText);
         if (c.Key != key)
         {
             c.Key = key;
-            RichText.Parse(label.Text, label.Color, size, label.Bold, label.RichText, c.Runs);
+            RichText.Parse(label.Text, opaque, LayoutSize, label.Bold, label.RichText, c.Runs);
             c.Layout.Build(c.Runs, fonts, float.PositiveInfinity, wrap: false);
         }
         return c.Layout;
     }
 
-    /// <summary>Drop the layouts of labels not drawn for a while (destroyed or hidden ones).</summary>
+    /// <summary>
+    /// Let go of the labels not drawn for a while (destroyed ones, or ones back in a pool); their
+    /// layouts are kept for the next labels to use, so a pool of damage numbers costs nothing.
+    /// </summary>
     private void Forget()
     {
-        List<TextLabel>? stale = null;
+        stale.Clear();
         foreach (var (label, c) in cache)
-            if (frame - c.LastFrame > 300) (stale ??= new()).Add(label);
-        if (stale != null) foreach (var l in stale) cache.Remove(l);
+            if (frame - c.LastFrame > ForgetFrames) stale.Add(label);
+        for (int i = 0; i < stale.Count; i++)
+        {
+            spare.Push(cache[stale[i]]);
+            cache.Remove(stale[i]);
+        }
+        stale.Clear();
     }
 
     private static float AnchorX(TextAnchor a) => a switch

@@ -58,18 +58,22 @@ public abstract class Behaviour : Component
 
     public void StopAllRoutines() => SceneObject.World.Routines.StopAll(this);
 
-    // the engine calls the callbacks through these, so subclasses keep them protected
-    internal void CallAwake() => Awake();
-    internal void CallOnEnable() => OnEnable();
-    internal void CallStart() => Start();
+    // the engine calls the callbacks through these, so subclasses keep them protected; a callback
+    // that throws is caught and logged here, so it costs only its own call, never the frame
+    internal void CallAwake() { try { Awake(); } catch (Exception e) { Fault("Awake", e); } }
+    internal void CallOnEnable() { try { OnEnable(); } catch (Exception e) { Fault("OnEnable", e); } }
+    internal void CallStart() { try { Start(); } catch (Exception e) { Fault("Start", e); } }
+    // the per-frame three are guarded by the lifecycle's pass around all of them, which costs nothing per call
     internal void CallUpdate() => Update();
     internal void CallFixedUpdate() => FixedUpdate();
     internal void CallLateUpdate() => LateUpdate();
-    internal void CallOnDisable() => OnDisable();
-    internal void CallOnDestroy() => OnDestroy();
-    internal void CallOnApplicationQuit() => OnApplicationQuit();
-    internal void CallOnTriggerEnter(Collider other) => OnTriggerEnter(other);
-    internal void CallOnTriggerExit(Collider other) => OnTriggerExit(other);
+    internal void CallOnDisable() { try { OnDisable(); } catch (Exception e) { Fault("OnDisable", e); } }
+    internal void CallOnDestroy() { try { OnDestroy(); } catch (Exception e) { Fault("OnDestroy", e); } }
+    internal void CallOnApplicationQuit() { try { OnApplicationQuit(); } catch (Exception e) { Fault("OnApplicationQuit", e); } }
+    internal void CallOnTriggerEnter(Collider other) { try { OnTriggerEnter(other); } catch (Exception e) { Fault("OnTriggerEnter", e); } }
+    internal void CallOnTriggerExit(Collider other) { try { OnTriggerExit(other); } catch (Exception e) { Fault("OnTriggerExit", e); } }
+
+    internal void Fault(string site, Exception e) => SceneObject.World.Faults.Report(site, this, e);
 
     internal void SetEnabledRaw(bool value) => enabled = value;
 

@@ -160,15 +160,29 @@ internal sealed class Lifecycle
     public void RunUpdate(List<Behaviour> list, int which)
     {
         int count = list.Count;
-        for (int i = 0; i < count; i++)
+        int i = 0;
+        while (i < count)
         {
-            var b = list[i];
-            if (!b.CanRun) continue;
-            switch (which)
+            // one guarded region for the whole pass: a behaviour that throws is reported and the
+            // pass goes on with the next one
+            try
             {
-                case 0: b.CallUpdate(); break;
-                case 1: b.CallFixedUpdate(); break;
-                default: b.CallLateUpdate(); break;
+                for (; i < count; i++)
+                {
+                    var b = list[i];
+                    if (!b.CanRun) continue;
+                    switch (which)
+                    {
+                        case 0: b.CallUpdate(); break;
+                        case 1: b.CallFixedUpdate(); break;
+                        default: b.CallLateUpdate(); break;
+                    }
+                }
+            }
+            catch (Exception e)
+            {
+                list[i].Fault(which == 0 ? "Update" : which == 1 ? "FixedUpdate" : "LateUpdate", e);
+                i++;
             }
         }
     }

@@ -160,18 +160,24 @@ public sealed class Transform : Component
     public void SetAsFirstSibling() => SetSiblingIndex(0);
 
     /// <summary>A direct child by name, or a path of names separated by '/'.</summary>
+    /// <summary>The child at a path of names ("Turret/Barrel"); the path is walked in place, since models are posed by name every frame.</summary>
     public Transform? Find(string path)
     {
-        Transform? current = this;
-        foreach (var part in path.Split('/'))
+        var current = this;
+        var rest = path.AsSpan();
+        while (true)
         {
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
-            foreach (var c in current!.ChildList)
-                if (c.Name == part) { next = c; break; }
+            var children = current.ChildList;
+            for (int i = 0; i < children.Count; i++)
+                if (part.Equals(children[i].Name, StringComparison.Ordinal)) { next = children[i]; break; }
             if (next == null) return null;
             current = next;
+            if (slash < 0) return current;
+            rest = rest[(slash + 1)..];
         }
-        return current;
     }
 
     public bool IsChildOf(Transform other)

@@ -53,6 +53,9 @@ public sealed class World
     public Preferences Preferences { get; }
     public SceneRegistry Scenes { get; } = new();
     public RoutineRunner Routines { get; }
+
+    /// <summary>Catches and logs what game code throws during the frame, so the frame runs on.</summary>
+    public Faults Faults { get; } = new();
     public Scene ActiveScene { get; private set; }
     public bool IsQuitting { get; private set; }
 
@@ -97,7 +100,12 @@ public sealed class World
     private void RunSystems(FramePhase phase)
     {
         for (int i = 0; i < systems.Count; i++)
-            if (systems[i].Phase == phase) systems[i].Run(this);
+        {
+            var system = systems[i];
+            if (system.Phase != phase) continue;
+            try { system.Run(this); }
+            catch (Exception e) { Faults.Report("frame system", system, e); }
+        }
     }
 
     // --- the frame ---
@@ -118,7 +126,11 @@ public sealed class World
         Lifecycle.RunUpdate(Lifecycle.LateUpdaters, 2);
         RunSystems(FramePhase.AfterLateUpdate);
         Lifecycle.RunDestroyQueue();
-        Render?.Invoke(this);
+        if (Render is { } render)
+        {
+            try { render(this); }
+            catch (Exception e) { Faults.Report("drawing", render.Target, e, render); }
+        }
         Routines.RunPhase(Routine.WaitKind.EndOfFrame);
         RunSystems(FramePhase.EndOfFrame);
         Lifecycle.CompactIfNeeded();
@@ -194,10 +206,12 @@ public sealed class World
         }
         if (!load.AllowSceneActivation) return;
         pendingLoad = null;
-        LoadScene(load.SceneName);
+        try { LoadScene(load.SceneName); }
+        catch (Exception e) { Faults.Report("scene load", load.SceneName, e); }
         load.Progress = 1f;
         load.IsDone = true;
-        load.RaiseCompleted();
+        try { load.RaiseCompleted(); }
+        catch (Exception e) { Faults.Report("scene load completed", load.SceneName, e); }
     }
 
     internal void AddRoot(SceneObject obj)
@@ -336,7 +350,9 @@ public sealed class World
         var roots = new List<SceneObject>();
         GetRoots(roots);
         Lifecycle.CallQuit(roots);
-        Quitting?.Invoke();
+        // whatever a listener does, the preferences are written
+        try { Quitting?.Invoke(); }
+        catch (Exception e) { Faults.Report("quitting", Quitting?.Target, e, Quitting); }
         Preferences.Save();
     }
 }

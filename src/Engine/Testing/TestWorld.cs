@@ -5,6 +5,9 @@ namespace Engine;
 /// <summary>
 /// A headless world for tests: memory preferences, a captured log, a fixed seed and a fixed dt.
 /// Statics are reset when it is made and when it is disposed, so tests never see each other.
+/// The world catches what game code throws during a frame and runs on, as the window does; the
+/// test world then fails the test: each step throws <see cref="CaughtFaultException"/> for faults
+/// caught since the last check, and so does Dispose for any still unreported.
 /// </summary>
 public sealed class TestWorld : IDisposable
 {
@@ -12,11 +15,19 @@ public sealed class TestWorld : IDisposable
 
     private static readonly List<Assembly> gameAssemblies = new() { typeof(World).Assembly };
     private readonly ILogSink previousSink;
+    private readonly List<CaughtFault> faults = new();
+    private int reportedFaults;
 
     public World World { get; }
     public CapturedLog Log { get; } = new();
     public MemoryPreferenceStorage Storage { get; }
     public float Dt { get; set; } = DefaultDt;
+
+    /// <summary>Every fault the world caught, repeats included.</summary>
+    public IReadOnlyList<CaughtFault> Faults => faults;
+
+    /// <summary>Set by a test that provokes faults on purpose and checks <see cref="Faults"/> itself.</summary>
+    public bool ExpectsFaults { get; set; }
 
     /// <summary>Also reset the statics of these assemblies (the game's).</summary>
     public static void RegisterAssembly(Assembly assembly)
@@ -32,13 +43,18 @@ public sealed class TestWorld : IDisposable
         Engine.Log.Sink = Log;
         Storage = storage ?? new MemoryPreferenceStorage();
         World = new World(new WorldOptions { Seed = seed, PreferenceStorage = Storage });
+        World.Faults.Caught += faults.Add;
     }
 
-    public void Step() => World.Step(Dt);
+    public void Step()
+    {
+        World.Step(Dt);
+        ThrowOnFaults();
+    }
 
     public void RunFrames(int frames)
     {
-        for (int i = 0; i < frames; i++) World.Step(Dt);
+        for (int i = 0; i < frames; i++) Step();
     }
 
     /// <summary>Step whole frames until at least this many seconds of real time have passed.</summary>
@@ -54,7 +70,7 @@ public sealed class TestWorld : IDisposable
         for (int i = 0; i < maxFrames; i++)
         {
             if (condition()) return true;
-            World.Step(Dt);
+            Step();
         }
         return condition();
     }
@@ -66,10 +82,20 @@ public sealed class TestWorld : IDisposable
         StaticState.ResetAll(asms);
     }
 
+    /// <summary>Fail with the faults caught since the last check, unless the test expects them.</summary>
+    public void ThrowOnFaults()
+    {
+        if (ExpectsFaults || reportedFaults == faults.Count) return;
+        var fresh = faults.GetRange(reportedFaults, faults.Count - reportedFaults);
+        reportedFaults = faults.Count;
+        throw new CaughtFaultException(fresh);
+    }
+
     public void Dispose()
     {
         World.Detach();
         ResetStatics();
         Engine.Log.Sink = previousSink;
+        ThrowOnFaults();
     }
 }

@@ -31,8 +31,15 @@ public sealed class Routine
 
     public void Stop() => IsFinished = true;
 
-    /// <summary>Run until the next yield; false once the routine is over.</summary>
+    /// <summary>Run until the next yield. A step that throws ends the routine; the fault is caught and logged.</summary>
     internal void Step(GameTime time)
+    {
+        try { StepUnguarded(time); }
+        catch (Exception e) { Fail(e); }
+    }
+
+    /// <summary>Run until the next yield; the routine passes guard many of these with one region.</summary>
+    internal void StepUnguarded(GameTime time)
     {
         SteppedFrame = time.FrameCount;
         while (!IsFinished)
@@ -54,6 +61,31 @@ public sealed class Routine
             SetWait(yielded, time);
             return;
         }
+    }
+
+    /// <summary>The routine threw (in a step or in its wait's condition): it ends, and the fault is reported.</summary>
+    internal void Fail(Exception e)
+    {
+        IsFinished = true;
+        var body = stack.Count > 0 ? stack.Peek() : null;
+        Owner.SceneObject.World.Faults.Report($"routine {NameOf(body)}", Owner, e);
+    }
+
+    /// <summary>
+    /// The method an iterator was written as: the compiler names its class "&lt;Method&gt;d__N", or
+    /// "&lt;&lt;Outer&gt;g__Local|N_M&gt;d" for a local function.
+    /// </summary>
+    private static string NameOf(IEnumerator? body)
+    {
+        var name = body?.GetType().Name ?? "?";
+        int local = name.IndexOf("g__", StringComparison.Ordinal);
+        if (local >= 0)
+        {
+            int end = name.IndexOf('|', local);
+            if (end > local + 3) return name.Substring(local + 3, end - local - 3);
+        }
+        int open = name.IndexOf('<'), close = name.IndexOf('>');
+        return open >= 0 && close > open + 1 ? name.Substring(open + 1, close - open - 1) : name;
     }
 
     private void SetWait(object? yielded, GameTime time)
@@ -139,15 +171,30 @@ public sealed class RoutineRunner
             if (r.Owner.SceneObject == obj) r.Stop();
     }
 
+    // each pass is one guarded region, which costs nothing per routine: a routine that throws (in a
+    // step or in its wait's condition) ends, and the pass goes on with the next one
+
     internal void RunUpdatePhase()
     {
         var time = world.Time;
         int count = routines.Count;
-        for (int i = 0; i < count; i++)
+        int i = 0;
+        while (i < count)
         {
-            var r = routines[i];
-            if (r.IsFinished || r.Kind is Routine.WaitKind.EndOfFrame or Routine.WaitKind.FixedStep) continue;
-            if (r.ReadyInUpdate(time)) r.Step(time);
+            try
+            {
+                for (; i < count; i++)
+                {
+                    var r = routines[i];
+                    if (r.IsFinished || r.Kind is Routine.WaitKind.EndOfFrame or Routine.WaitKind.FixedStep) continue;
+                    if (r.ReadyInUpdate(time)) r.StepUnguarded(time);
+                }
+            }
+            catch (Exception e)
+            {
+                routines[i].Fail(e);
+                i++;
+            }
         }
         Compact();
     }
@@ -156,10 +203,22 @@ public sealed class RoutineRunner
     {
         var time = world.Time;
         int count = routines.Count;
-        for (int i = 0; i < count; i++)
+        int i = 0;
+        while (i < count)
         {
-            var r = routines[i];
-            if (!r.IsFinished && r.Kind == kind) r.Step(time);
+            try
+            {
+                for (; i < count; i++)
+                {
+                    var r = routines[i];
+                    if (!r.IsFinished && r.Kind == kind) r.StepUnguarded(time);
+                }
+            }
+            catch (Exception e)
+            {
+                routines[i].Fail(e);
+                i++;
+            }
         }
     }
 

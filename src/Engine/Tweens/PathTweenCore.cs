@@ -82,7 +82,7 @@ internal sealed class PathTweenCore : TweenCore
         while (lastWaypoint + 1 < waypoints.Count && geometry.LengthAtNode(firstWaypointNode + lastWaypoint + 1) <= reached)
         {
             lastWaypoint++;
-            OnWaypoint?.Invoke(lastWaypoint);
+            Call(OnWaypoint, "OnWaypoint", lastWaypoint);
             if (!Active) return;
         }
     }

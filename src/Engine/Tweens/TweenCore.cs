@@ -74,6 +74,29 @@ internal abstract class TweenCore
 
     internal World World => Runner!.World;
 
+    /// <summary>Run a callback; one that throws is caught and logged, and the tween carries on as if it had returned.</summary>
+    protected void Call(Action? callback, string which)
+    {
+        if (callback == null) return;
+        try { callback(); }
+        catch (Exception e) { Fault($"tween {which}", e, callback); }
+    }
+
+    protected void Call(Action<int>? callback, string which, int value)
+    {
+        if (callback == null) return;
+        try { callback(value); }
+        catch (Exception e) { Fault($"tween {which}", e, callback); }
+    }
+
+    /// <summary>Report a fault of this tween, on the target it drives when it has one.</summary>
+    internal void Fault(string site, Exception e, Delegate? callback = null)
+    {
+        var world = Runner?.World ?? (World.HasCurrent ? World.Current : null);
+        if (world == null) throw new InvalidOperationException($"{site} threw outside any world", e);
+        world.Faults.Report(site, Target ?? Id ?? this, e, callback);
+    }
+
     // --- what each kind supplies ---
 
     /// <summary>Read the start values from the target, when the tween begins (after its delay).</summary>
@@ -147,7 +170,7 @@ internal abstract class TweenCore
     {
         Started = true;
         CaptureStart();
-        OnStart?.Invoke();
+        Call(OnStart, "OnStart");
     }
 
     // --- a tween on its own, advanced by the runner ---
@@ -183,20 +206,20 @@ internal abstract class TweenCore
             if (last)
             {
                 Position = Duration;
-                OnUpdate?.Invoke();
+                Call(OnUpdate, "OnUpdate");
                 if (!Active || mark != stamp) return;
-                OnStepComplete?.Invoke();
+                Call(OnStepComplete, "OnStepComplete");
                 if (!Active || mark != stamp) return;
                 Finish();
                 return;
             }
-            OnStepComplete?.Invoke();
+            Call(OnStepComplete, "OnStepComplete");
             if (!Active || mark != stamp) return;
             Position -= Duration;
             BeginLoopAgain();
         }
         ApplyAt(CompletedLoops, Position);
-        OnUpdate?.Invoke();
+        Call(OnUpdate, "OnUpdate");
     }
 
     // a long stall on a short endless loop would spin through every loop it missed; nobody listens
@@ -218,16 +241,16 @@ internal abstract class TweenCore
             // an endless tween of no length completes one loop a frame rather than spinning
             ApplyAt(CompletedLoops, 0f);
             CompletedLoops++;
-            OnUpdate?.Invoke();
+            Call(OnUpdate, "OnUpdate");
             if (!Active || mark != stamp) return;
-            OnStepComplete?.Invoke();
+            Call(OnStepComplete, "OnStepComplete");
             return;
         }
         ApplyAt(Loops - 1, 0f);
         CompletedLoops = Loops;
-        OnUpdate?.Invoke();
+        Call(OnUpdate, "OnUpdate");
         if (!Active || mark != stamp) return;
-        OnStepComplete?.Invoke();
+        Call(OnStepComplete, "OnStepComplete");
         if (!Active || mark != stamp) return;
         Finish();
     }
@@ -236,7 +259,7 @@ internal abstract class TweenCore
     {
         int mark = stamp;
         Completed = true;
-        OnComplete?.Invoke();
+        Call(OnComplete, "OnComplete");
         if (Active && mark == stamp) Deactivate();
     }
 
@@ -244,7 +267,7 @@ internal abstract class TweenCore
     {
         Active = false;
         Playing = false;
-        OnKill?.Invoke();
+        Call(OnKill, "OnKill");
     }
 
     // --- control of a tween on its own (a tween inside a sequence follows its sequence) ---
@@ -278,7 +301,7 @@ internal abstract class TweenCore
         Position = Duration;
         ApplyAt(last, Duration);
         CompletedLoops = last + 1;
-        OnUpdate?.Invoke();
+        Call(OnUpdate, "OnUpdate");
         if (!Active || mark != stamp) return;
         Finish();
     }
@@ -331,7 +354,7 @@ internal abstract class TweenCore
             for (int l = before; l < now; l++)
             {
                 ApplyAt(l, Duration);
-                OnStepComplete?.Invoke();
+                Call(OnStepComplete, "OnStepComplete");
                 BeginLoopAgain();
             }
         }
@@ -351,14 +374,14 @@ internal abstract class TweenCore
         CompletedLoops = loop;
         Position = position;
         ApplyAt(loop, position);
-        OnUpdate?.Invoke();
+        Call(OnUpdate, "OnUpdate");
 
         if (forward && local >= full && previous < full)
         {
             CompletedLoops = loops;
-            OnStepComplete?.Invoke();
+            Call(OnStepComplete, "OnStepComplete");
             Completed = true;
-            OnComplete?.Invoke();
+            Call(OnComplete, "OnComplete");
         }
     }
 

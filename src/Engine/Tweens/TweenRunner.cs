@@ -52,7 +52,14 @@ public sealed class TweenRunner : IFrameSystem
                 continue;
             }
             if (!core.Playing) continue;
-            core.Advance((core.Unscaled ? unscaled : scaled) * core.TimeScale);
+            try { core.Advance((core.Unscaled ? unscaled : scaled) * core.TimeScale); }
+            catch (Exception e)
+            {
+                // its callbacks are caught one by one; this was the tween itself (a setter, a getter, a
+                // path): it would throw again every frame, so it stops here
+                core.Fault("tween", e);
+                core.KillForLostTarget();
+            }
         }
         Compact();
     }

@@ -10,7 +10,9 @@ public sealed class Label : Graphic
     private string text = "";
     private float fontSize = 36f;
     // run-time caches: a copy of the label builds its own
-    [NonSerialized] private readonly List<TextRun> runs = new();
+    // room for the usual single run from the start: a label made mid-fight (a zombie's badge) is
+    // then first drawn without allocating; the memory is the label's, taken when it is made
+    [NonSerialized] private readonly List<TextRun> runs = new(1);
     [NonSerialized] private readonly TextLayout layout = new();
     [NonSerialized] private (string text, float size, Color color, bool bold, bool rich)? parsedFor;
     [NonSerialized] private (float width, bool wrap, float size, float spacing, ITextMeasurer measurer)? laidFor;

@@ -29,6 +29,18 @@ public static class RichText
     public static void Parse(string text, Color baseColor, float baseSize, bool baseBold, bool richText, List<TextRun> into)
     {
         into.Clear();
+        if (IsOneRun(text, richText))
+        {
+            // the common case, a number or a word: the text itself is the run, and nothing is allocated
+            if (text.Length > 0) into.Add(new TextRun(text, baseColor, baseSize, baseBold, false));
+            return;
+        }
+        ParseTagged(text, baseColor, baseSize, baseBold, richText, into);
+    }
+
+    // apart from Parse: the state its local functions share is allocated when the method starts
+    private static void ParseTagged(string text, Color baseColor, float baseSize, bool baseBold, bool richText, List<TextRun> into)
+    {
         var colors = new Stack<Color>();
         var sizes = new Stack<float>();
         int bold = 0, italic = 0;
@@ -84,6 +96,10 @@ public static class RichText
         }
         Flush();
     }
+
+    /// <summary>Whether the text reads as it stands: no line breaks, and no tags to look at.</summary>
+    private static bool IsOneRun(string text, bool richText) =>
+        richText ? text.AsSpan().IndexOfAny('<', '\n', '\r') < 0 : text.AsSpan().IndexOfAny('\n', '\r') < 0;
 
     private static bool TryApply(ReadOnlySpan<char> tag, float baseSize, float currentSize, Stack<Color> colors, Stack<float> sizes,
         ref int bold, ref int italic, ref bool noParse, StringBuilder sb, Action flush)

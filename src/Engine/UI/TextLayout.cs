@@ -6,7 +6,7 @@ public readonly record struct PlacedRun(string Text, Color Color, float Size, bo
 /// <summary>One laid-out line: its runs, width, height and the size of its largest run.</summary>
 public sealed class TextLine
 {
-    public readonly List<PlacedRun> Runs = new();
+    public readonly List<PlacedRun> Runs = new(1);
     public float Width { get; internal set; }
     public float Height { get; internal set; }
     public float MaxSize { get; internal set; }
@@ -21,8 +21,11 @@ public sealed class TextLayout
 {
     public const float LineHeightFactor = 1.2f;
 
-    private readonly List<TextLine> lines = new();
-    private readonly Stack<TextLine> spare = new();
+    private readonly List<TextLine> lines = new(1);
+    private readonly Stack<TextLine> spare = new(1);
+
+    /// <summary>A layout starts with one line to hand, so the first layout of a one-line text allocates nothing.</summary>
+    public TextLayout() => spare.Push(new TextLine());
 
     public IReadOnlyList<TextLine> Lines => lines;
     public float Width { get; private set; }
@@ -44,9 +47,16 @@ public sealed class TextLayout
                 line = NewLine();
                 continue;
             }
+            var text = run.Text;
+            float whole = measurer.MeasureWidth(text, run.Size, run.Bold);
+            if (!wrap || line.Width + whole <= maxWidth + 0.01f)
+            {
+                // no word of it would break: the run goes on the line as it is, its own string kept
+                Append(line, run, text, whole);
+                continue;
+            }
             // words keep their leading space; a wrapped line drops it
             int i = 0;
-            var text = run.Text;
             while (i < text.Length)
             {
                 int end = i;
@@ -90,7 +100,14 @@ public sealed class TextLayout
         return l;
     }
 
-    private static void Append(TextLine line, TextRun style, ReadOnlySpan<char> text, float width)
+    private static void Append(TextLine line, TextRun style, ReadOnlySpan<char> text, float width) =>
+        Append(line, style, text, null, width);
+
+    /// <summary>Put text on the line, joining the last run when the style is the same; whole is the text as a string, when it is one already.</summary>
+    private static void Append(TextLine line, TextRun style, string whole, float width) =>
+        Append(line, style, whole, whole, width);
+
+    private static void Append(TextLine line, TextRun style, ReadOnlySpan<char> text, string? whole, float width)
     {
         int last = line.Runs.Count - 1;
         if (last >= 0)
@@ -98,12 +115,12 @@ public sealed class TextLayout
             var prev = line.Runs[last];
             if (prev.Color == style.Color && prev.Size == style.Size && prev.Bold == style.Bold && prev.Italic == style.Italic)
             {
-                line.Runs[last] = prev with { Text = prev.Text + text.ToString(), Width = prev.Width + width };
+                line.Runs[last] = prev with { Text = string.Concat(prev.Text, text), Width = prev.Width + width };
                 line.Width += width;
                 return;
             }
         }
-        line.Runs.Add(new PlacedRun(text.ToString(), style.Color, style.Size, style.Bold, style.Italic, line.Width, width));
+        line.Runs.Add(new PlacedRun(whole ?? text.ToString(), style.Color, style.Size, style.Bold, style.Italic, line.Width, width));
         line.Width += width;
         line.MaxSize = MathF.Max(line.MaxSize, style.Size);
     }

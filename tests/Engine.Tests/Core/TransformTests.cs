@@ -90,4 +90,26 @@ public sealed class TransformTests : IDisposable
         Near(Vector3.Normalize(new Vector3(1, 0, 1)), mid);
         Assert.True(MathX.Angle(Quaternion.Slerp(Quaternion.Identity, MathX.Euler(0, 90, 0), 0.5f), MathX.Euler(0, 45, 0)) < 0.01f);
     }
+
+    [Theory]
+    [InlineData("Turret", "Turret")]
+    [InlineData("Turret/Barrel", "Barrel")]
+    [InlineData("Turret/Barrel/Tip", "Tip")]
+    [InlineData("Base", "Base")]
+    [InlineData("Turret/Missing", null)]
+    [InlineData("Missing/Barrel", null)]
+    [InlineData("Barrel", null)]            // only direct children at each step
+    [InlineData("Turret//Barrel", null)]
+    [InlineData("", null)]
+    [InlineData("Turret/", null)]
+    public void Find_walks_a_path_of_child_names(string path, string? expected)
+    {
+        var tower = new SceneObject("Tower").Transform;
+        new SceneObject("Base", tower);
+        var turret = new SceneObject("Turret", tower).Transform;
+        var barrel = new SceneObject("Barrel", turret).Transform;
+        new SceneObject("Tip", barrel);
+
+        Assert.Equal(expected, tower.Find(path)?.Name);
+    }
 }

@@ -249,4 +249,23 @@ public sealed class EventSystemTests : IDisposable
         ui.Step();
         Assert.Equal(2, journal.Count(j => j == "pressed.Up(500,500)"));
     }
+
+    [Fact]
+    public void A_click_handler_that_throws_is_caught_and_the_next_presses_work()
+    {
+        ui.Tw.ExpectsFaults = true;
+        int good = 0;
+        ui.Button("Broken", 200, 200, 100, 100, onClick: () => throw new InvalidOperationException("no shop"));
+        ui.Button("Good", 600, 600, 100, 100, onClick: () => good++);
+        Probe(ui.Image("probe", 200, 500, 100, 100));
+
+        ui.Tap(200, 200);
+        ui.Tap(600, 600);
+        ui.Tap(200, 500);
+
+        Assert.Equal(1, good);
+        Assert.Contains("probe.Click(200,500)", journal);
+        var fault = Assert.Single(ui.Tw.Faults);
+        Assert.Equal(("OnPointerClick", "'Broken' (Button)"), (fault.Site, fault.Source));
+    }
 }

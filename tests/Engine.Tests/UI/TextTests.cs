@@ -59,4 +59,34 @@ public sealed class TextTests
         Assert.Equal(30f * TextLayout.LineHeightFactor, line.Height, 3);
         Assert.Equal(line.Runs[0].Width, line.Runs[1].X, 3);
     }
+
+    [Theory]
+    [InlineData("1250")]
+    [InlineData("  two words  ")]
+    [InlineData("a <b>bold</b> word")]
+    [InlineData("<size=30>big</size> and small")]
+    public void A_line_that_fits_reads_the_same_wrapped_or_not_and_keeps_its_words_and_places(string text)
+    {
+        var m = ApproximateTextMeasurer.Instance;
+        var runs = RichText.Parse(text, Color.White, 10f);
+        var wrapped = new TextLayout();
+        var unwrapped = new TextLayout();
+        wrapped.Build(runs, m, 10_000f, wrap: true);
+        unwrapped.Build(runs, m, 0f, wrap: false);
+
+        var line = Assert.Single(wrapped.Lines).Runs;
+        Assert.Equal(line, Assert.Single(unwrapped.Lines).Runs);
+        Assert.Equal(RichText.Strip(text), string.Concat(line.Select(r => r.Text)));
+        for (int i = 1; i < line.Count; i++) Assert.Equal(line[i - 1].X + line[i - 1].Width, line[i].X, 3);
+        Assert.Equal(line.Sum(r => r.Width), wrapped.Width, 3);
+    }
+
+    [Fact]
+    public void A_plain_text_is_laid_out_as_the_very_string_it_was_given()
+    {
+        var text = 1250.ToString();
+        var layout = new TextLayout();
+        layout.Build(RichText.Parse(text, Color.White, 10f), ApproximateTextMeasurer.Instance, 10_000f, wrap: true);
+        Assert.Same(text, Assert.Single(Assert.Single(layout.Lines).Runs).Text);
+    }
 }

@@ -4,10 +4,16 @@ namespace Game.Tests.Host;
 
 public sealed class WindowSmokeTests
 {
-    private static (int code, string output) RunHost(params string[] args)
+    private static (int code, string output) RunHost(params string[] args) => RunHostWithDisplay(null, args);
+
+    /// <summary>Run the game; display, when given, is its DISPLAY ("" for none at all).</summary>
+    private static (int code, string output) RunHostWithDisplay(string? display, params string[] args)
     {
         var host = Path.Combine(AppContext.BaseDirectory, "CastleDefence.dll");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (display == "") start.Environment.Remove("DISPLAY");
+        else if (display != null) start.Environment["DISPLAY"] = display;
+        if (display != null) start.Environment.Remove("WAYLAND_DISPLAY");
         start.ArgumentList.Add(host);
         foreach (var a in args) start.ArgumentList.Add(a);
         using var p = Process.Start(start)!;
@@ -75,5 +81,33 @@ public sealed class WindowSmokeTests
         Assert.Equal(2, code);
         Assert.Contains("unknown option '--no-such-option'", output);
         Assert.Contains("usage: CastleDefence", output);
+    }
+
+    [LinuxFact]
+    public void Without_a_display_it_says_so_in_one_line_and_exits_1()
+    {
+        // no DISPLAY at all, and one naming an X server that is not there
+        foreach (var display in new[] { "", ":93" })
+        {
+            var dir = Directory.CreateTempSubdirectory("no-display-").FullName;
+            var (code, output) = RunHostWithDisplay(display, "--data-dir", dir, "--frames", "5", "--mute");
+            Assert.True(code == 1, $"DISPLAY '{display}': exit {code}\n{output}");
+            Assert.Equal("no display: run it in a desktop session, or under xvfb-run", output.Trim());
+        }
+    }
+
+    [DisplayFact]
+    public void A_screenshot_that_cannot_be_written_is_reported_and_the_run_fails()
+    {
+        var dir = Directory.CreateTempSubdirectory("smoke-bad-shot-").FullName;
+        var blocker = Path.Combine(dir, "a-file");
+        File.WriteAllText(blocker, "a file where the screenshot's folder should be");
+        var shot = Path.Combine(blocker, "shot.png");
+
+        var (code, output) = RunHost("--data-dir", dir, "--frames", "10", "--screenshot", shot, "--mute");
+
+        Assert.True(code == 1, output);
+        Assert.Contains($"Could not write the screenshot '{shot}'", output);
+        Assert.Equal("a file where the screenshot's folder should be", File.ReadAllText(blocker));
     }
 }

@@ -301,7 +301,9 @@ public sealed class EventSystem : Behaviour
             {
                 var h = snapshot[i];
                 if (h.IsDestroyed || h is Behaviour { IsActiveAndEnabled: false }) continue;
-                call((T)(object)h, pointer);
+                // a handler that throws costs its own call: the pointer's story (up, end of drag) goes on
+                try { call((T)(object)h, pointer); }
+                catch (Exception e) { World.Faults.Report(EventName(typeof(T)), h, e); }
             }
         }
         finally
@@ -309,5 +311,14 @@ public sealed class EventSystem : Behaviour
             snapshot.Clear();
             spareHandlerLists.Push(snapshot);
         }
+    }
+
+    /// <summary>"IPointerClickHandler" reads as "OnPointerClick", the call that threw.</summary>
+    private static string EventName(Type handler)
+    {
+        var name = handler.Name;
+        if (name.StartsWith('I')) name = name[1..];
+        if (name.EndsWith("Handler", StringComparison.Ordinal)) name = name[..^"Handler".Length];
+        return "On" + name;
     }
 }

@@ -69,9 +69,9 @@ public sealed class ExperienceTests
         using var bed = new StatHubBed(withHud: true);
         bed.Hud!.Transform.SceneObject.SetActive(true);
         bed.Tw.Step();
-        bed.Hud._addExpButton!.OnClick.Invoke();   // the bed starts the game as a developer
         bed.Hud.AddExperience(TypeRarityHero.Legendary);
-
+        Assert.Equal(10f, bed.Hub.CurrentExperience);
+        bed.Hud._addExpButton!.OnClick.Invoke();   // the bed starts the game as a developer
         Assert.Equal(110f, bed.Hub.CurrentExperience);
     }
 
