@@ -277,6 +277,8 @@ internal sealed class GameHost : IDisposable
         }
         var image = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.ImageFlipVertical(ref image);
+        // translucent UI leaves the view's alpha below 1 in places; the window shows it opaque, so the picture is too
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
         bool written = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
         if (!written) why = "the file could not be written there (is it writable, and does the name end in .png?)";
