@@ -151,32 +151,43 @@ public static class BattleHudLayout
         // a row between the house and the card hand, clear of both and of the board above
         const float icon = 84f, gap = 12f;
         var row = UiParts.Rect("Skills", t, UiParts.Bottom, new Vector2(0f, 500f), new Vector2(SkillSlots * (icon + gap), icon + 24f));
-        var list = row.SceneObject.AddComponent<ListView>();
+        var list = row.SceneObject.AddComponent<ListViewManager>();
         var layout = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = gap;
         layout.ChildAlignment = TextAnchor.MiddleCenter;
 
         var item = UiParts.Panel("SkillItem", row.Transform, UiParts.Center, Vector2.Zero, new Vector2(icon, icon + 24f), Palette.Bar);
         item.RaycastTarget = false;
-        var view = item.SceneObject.AddComponent<SkillIconItem>();
+        var view = item.SceneObject.AddComponent<ListViewItem>();
         var image = UiParts.Rect("Icon", item.Transform, UiParts.Top, new Vector2(0f, -6f), new Vector2(icon - 12f, icon - 12f)).SceneObject.AddComponent<Image>();
         image.RaycastTarget = false;
-        view.icon = image;
+        view.iconImage = image;
         // the shown stars stay centred under the icon whatever their count
         const float star = 15f;
         var starRow = UiParts.Rect("Stars", item.Transform, UiParts.Bottom, new Vector2(0f, 4f), new Vector2(SkillStars * star, star));
         var starLayout = starRow.SceneObject.AddComponent<HorizontalLayoutGroup>();
         starLayout.ChildAlignment = TextAnchor.MiddleCenter;
+        var stars = starRow.SceneObject.AddComponent<UIStarCtr>();
+        stars.groupStar = starRow.SceneObject;
+        stars.starImages = new Image?[SkillStars];
         for (int i = 0; i < SkillStars; i++)
         {
             var mark = UiParts.Rect("Star" + i, starRow.Transform, UiParts.Center, Vector2.Zero, new Vector2(star, star)).SceneObject.AddComponent<Image>();
             mark.Sprite = UiSprites.Star;
             mark.Color = Palette.Gold;
             mark.RaycastTarget = false;
-            view.stars.Add(mark.SceneObject);
+            stars.starImages[i] = mark;
         }
+        // an evolved skill shows one larger star in the row's place
+        var evolved = UiParts.Rect("EvoStar", item.Transform, UiParts.Bottom, new Vector2(0f, 2f), new Vector2(star * 1.6f, star * 1.6f)).SceneObject.AddComponent<Image>();
+        evolved.Sprite = UiSprites.Star;
+        evolved.Color = Palette.Red;
+        evolved.RaycastTarget = false;
+        evolved.SceneObject.SetActive(false);
+        stars.evoStarImage = evolved;
+        view.uIStarCtr = stars;
         item.SceneObject.SetActive(false);
-        list.Template = item.SceneObject;
+        list.listViewItemTemplate = item.SceneObject;
         hud.listViewSkills = list;
     }
 
