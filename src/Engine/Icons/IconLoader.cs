@@ -43,6 +43,20 @@ public sealed class IconLoader : IFrameSystem
     /// </summary>
     public void SetLatency(string address, int frames) => latency[address] = Math.Max(1, frames);
 
+    /// <summary>
+    /// Gives an address a picture drawn by the game, so loads of it succeed without a file (and
+    /// without the placeholder's warning). A file at the address is not read once a picture is given.
+    /// </summary>
+    public void Provide(string address, Sprite sprite)
+    {
+        ArgumentNullException.ThrowIfNull(sprite);
+        if (string.IsNullOrWhiteSpace(address)) return;
+        cache[address] = sprite;
+    }
+
+    /// <summary>Whether the address has its picture already (drawn by the game or loaded before).</summary>
+    public bool Has(string address) => cache.ContainsKey(address);
+
     /// <summary>Start a load; the callback runs in a later frame's update phase.</summary>
     public void LoadAsync(string address, Action<IconLoadResult> completed)
     {

@@ -72,7 +72,9 @@ public sealed class FirstWaveKillTests
         // a pooled zombie comes back as a later one of the wave: count kills, not objects
         int kills = 0;
         int gold = 0;
-        bool cleared = boot.Tw.RunUntil(() =>
+        // a level gained on the way offers a choice; the player takes it and the wave goes on
+        var picker = new Game.Tests.Battle.Flow.SkillPicker(boot);
+        bool cleared = picker.RunUntil(() =>
         {
             foreach (var e in battle.ActiveEnemies.ToArray())
             {
