@@ -29,7 +29,7 @@ internal sealed class SkillPicker
     {
         var found = new List<SkillCardUI>();
         var menu = Overlay;
-        if (menu == null || UIManager.gameState != UIManager.GameState.MENUGAME || menu._chooseSkillPanel?.ActiveInHierarchy != true) return found;
+        if (menu == null || menu.ChoiceTaken || UIManager.gameState != UIManager.GameState.MENUGAME || menu._chooseSkillPanel?.ActiveInHierarchy != true) return found;
         foreach (var card in menu.skillCardUIs)
             if (card != null && card.SceneObject.ActiveInHierarchy && card.CardButton?.Interactable == true && !card.hadClick) found.Add(card);
         return found;

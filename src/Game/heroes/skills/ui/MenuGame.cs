@@ -30,6 +30,18 @@ public sealed class MenuGame : Behaviour, IInMatchOverlay, ISelectedSkillList
     public Dictionary<SkillType, Action<SkillCardUI>> skillActions = new();
 
     [NonSerialized] private Routine? _playSoundRoutine;
+    [NonSerialized] private bool choiceTaken;
+
+    /// <summary>Whether a card of the open panel was taken already.</summary>
+    public bool ChoiceTaken => choiceTaken;
+
+    /// <summary>Takes the panel's one choice; false when a card was taken already.</summary>
+    public bool TryTakeChoice()
+    {
+        if (choiceTaken) return false;
+        choiceTaken = true;
+        return true;
+    }
 
     public SkillTypeColors? SkillTypeColors => skillTypeColors;
     public bool IsRooling { get => _isRolling; set => _isRolling = value; }
@@ -63,6 +75,7 @@ public sealed class MenuGame : Behaviour, IInMatchOverlay, ISelectedSkillList
     /// </summary>
     public void UpdateSkillCardsUI()
     {
+        choiceTaken = false;
         var offers = SkillManager.IsInstanceValid ? SkillManager.Instance!.GetAvailableSkills() : new List<LevelConfig.SkillCardData>();
         for (int i = 0; i < skillCardUIs.Length; i++)
         {

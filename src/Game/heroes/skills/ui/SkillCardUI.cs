@@ -135,6 +135,8 @@ public sealed class SkillCardUI : Behaviour
 
     public void OnCardClicked()
     {
+        // one choice per panel: a second card tapped during the first one's tween takes nothing
+        if (hadClick || cardData == null || (menuGame != null && !menuGame.TryTakeChoice())) return;
         if (!TakeClick()) return;
         var stats = StatManager.Instance;
         if (stats != null) stats.HasChooseSkill = true;
