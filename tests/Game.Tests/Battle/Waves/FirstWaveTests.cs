@@ -32,7 +32,9 @@ public sealed class FirstWaveTests
 
         battle.StartCombatPhase();
         Assert.Equal(GamePhase.CombatPhase, battle.CurrentPhase);
-        bool lost = boot.Tw.RunUntil(() =>
+        // the battle-start pick opens as the fight begins; the player takes it and the wave goes on
+        var picker = new Game.Tests.Battle.Flow.SkillPicker(boot);
+        bool lost = picker.RunUntil(() =>
         {
             foreach (var e in battle.ActiveEnemies)
             {

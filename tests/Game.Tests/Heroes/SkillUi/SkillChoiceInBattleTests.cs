@@ -63,6 +63,16 @@ public sealed class SkillChoiceInBattleTests
         Assert.True(boot.Tw.RunUntil(() => SkillPicker.ClickableCards().Count == 3, 60 * 3), "the reels did not end within 3 s");
         Assert.False(Overlay.IsRooling);
         Assert.Equal(standing, ZombiePositions());
+        // each reel ends on its card's result: the frame with the name and the effect text
+        foreach (var card in cards)
+        {
+            var reel = card!.GetComponent<SkillRollItemUI>()!;
+            Assert.True(reel.SkillFrame2!.ActiveInHierarchy);
+            Assert.Equal(1f, CanvasGroup.Effective(reel.SkillFrame2).alpha, 3);
+            Assert.True(reel.SkillNameFrame1!.SceneObject.ActiveInHierarchy);
+            Assert.Equal(card.cardData!.cardName, reel.SkillNameFrame1.Text);
+            Assert.Equal(card.cardData.description, reel.EffectDescription!.Text);
+        }
 
         var chosen = cards[1]!.cardData!;
         int levelBefore = Skills.GetSkill(chosen.cardId)?.level ?? 0;
