@@ -103,7 +103,7 @@ public sealed class BattleHudSkillTests
         using var bed = new HudBed();
         var hud = bed.Hud;
         var panel = new Panel { Watched = hud._devilSkillPanel };
-        if (withController) hud._devilPanelUI = panel;
+        hud._devilPanelUI = withController ? panel : null;
         var frame = hud._devilSkillPanel!;
         if (!withPanel) hud._devilSkillPanel = null;
         hud.RollDevilSkill();
@@ -122,7 +122,7 @@ public sealed class BattleHudSkillTests
         using var bed = new HudBed();
         var hud = bed.Hud;
         var panel = new Panel { Watched = hud._angelSkillPanel };
-        if (withController) hud._angelPanelUI = panel;
+        hud._angelPanelUI = withController ? panel : null;
         var frame = hud._angelSkillPanel!;
         if (!withPanel) hud._angelSkillPanel = null;
         hud.RollAngelSkill();
@@ -133,13 +133,13 @@ public sealed class BattleHudSkillTests
     }
 
     [Fact]
-    public void The_skill_panels_start_hidden_and_the_game_s_layout_brings_no_controllers_of_its_own()
+    public void The_skill_panels_start_hidden_and_carry_their_own_controllers()
     {
         using var bed = new HudBed();
         Assert.False(bed.Hud._devilSkillPanel!.ActiveSelf);
         Assert.False(bed.Hud._angelSkillPanel!.ActiveSelf);
-        Assert.Null(bed.Hud.DevilPanelUI);
-        Assert.Null(bed.Hud.AngelPanelUI);
+        Assert.Same(bed.Hud._devilSkillPanel.GetComponent<DevilPanelUI>(), bed.Hud.DevilPanelUI);
+        Assert.Same(bed.Hud._angelSkillPanel.GetComponent<AngelPanelUI>(), bed.Hud.AngelPanelUI);
     }
 
     [Theory]

@@ -145,6 +145,7 @@ public sealed class SkillCardUI : Behaviour
 
     public void OnAngelCardClicked()
     {
+        if (hadClick || cardData == null || (angelPanelUI != null && !angelPanelUI.TryTakeTap())) return;
         if (!TakeClick()) return;
         Punch(() =>
         {

@@ -76,7 +76,7 @@ public static class SkillOverlayLayout
         spawner.Initialise();
     }
 
-    private static (SkillCardUI card, SkillRollItemUI reel) Card(Transform parent, Vector2 position, MenuGame menu, ConfigElemental? elements, int index)
+    private static (SkillCardUI card, SkillRollItemUI reel) Card(Transform parent, Vector2 position, MenuGame? menu, ConfigElemental? elements, int index)
     {
         var frame = UiParts.Panel("SkillCard" + index, parent, UiParts.Center, position, CardSize, FrameColors[0]);
         var card = frame.SceneObject.AddComponent<SkillCardUI>();
@@ -191,6 +191,27 @@ public static class SkillOverlayLayout
         reel._evoIcon = evoIcon;
         result.SceneObject.SetActive(false);
         return (card, reel);
+    }
+
+    /// <summary>
+    /// A card of the angel or devil panel: the choice card without its reel, its result frame and
+    /// icon shown at once.
+    /// </summary>
+    public static SkillCardUI EventCard(Transform parent, Vector2 position, int index)
+    {
+        var elements = Assets.PathOf(nameof(ConfigElemental)) != null ? GameAssets.Load<ConfigElemental>(nameof(ConfigElemental)) : null;
+        var (card, reel) = Card(parent, position, null, elements, index);
+        card.SceneObject.Name = "EventCard" + index;
+        reel._skillFrame2!.SetActive(true);
+        reel._skillFrame2.Transform.LocalPosition = reel._skillFrame2TargetPos;
+        reel._evoIcon?.SceneObject.SetActive(false);
+        reel._evoText?.SceneObject.SetActive(false);
+        SceneObject.DestroyImmediate(reel._skillFrame1);
+        SceneObject.DestroyImmediate(reel._sparkle);
+        SceneObject.DestroyImmediate(reel._light);
+        SceneObject.Destroy(reel);
+        card.SceneObject.AddComponent<SkillCardUIAngelEvil>();
+        return card;
     }
 
     private static UIElemental Badge(Transform parent, ConfigElemental? elements)
