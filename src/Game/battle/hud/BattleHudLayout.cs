@@ -151,8 +151,15 @@ public static class BattleHudLayout
     private static void BuildSkillList(UIGameCtr hud, Transform t)
     {
         // a row between the house and the card hand, clear of both and of the board above
+        var list = SkillRow("Skills", t, UiParts.Bottom, new Vector2(0f, 500f), SkillSlots);
+        hud.listViewSkills = list;
+    }
+
+    /// <summary>A row of chosen skills, icons with their stars, made from an item template; the pause screen shows one too.</summary>
+    public static ListViewManager SkillRow(string name, Transform t, Vector2 anchor, Vector2 position, int slots)
+    {
         const float icon = 84f, gap = 12f;
-        var row = UiParts.Rect("Skills", t, UiParts.Bottom, new Vector2(0f, 500f), new Vector2(SkillSlots * (icon + gap), icon + 24f));
+        var row = UiParts.Rect(name, t, anchor, position, new Vector2(slots * (icon + gap), icon + 24f));
         var list = row.SceneObject.AddComponent<ListViewManager>();
         var layout = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = gap;
@@ -190,7 +197,7 @@ public static class BattleHudLayout
         view.uIStarCtr = stars;
         item.SceneObject.SetActive(false);
         list.listViewItemTemplate = item.SceneObject;
-        hud.listViewSkills = list;
+        return list;
     }
 
     private static void BuildJoystick(UIGameCtr hud, Transform t)

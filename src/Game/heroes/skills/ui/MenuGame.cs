@@ -208,4 +208,14 @@ public sealed class MenuGame : Behaviour, IInMatchOverlay, ISelectedSkillList
     public void IncrementSkillCardCount(string cardId) => selectedSkills.Add(new ItemIconUI { Id = cardId, IdIcon = cardId });
 
     public void SetAction(SkillType type, Action<SkillCardUI> action) => skillActions[type] = action;
+
+    /// <summary>The first card with that id in the template game manager's skill-card configuration.</summary>
+    public LevelConfig.SkillCardData? FindSkillCardData(string cardId)
+    {
+        var cards = GameManagerTest.Instance?.LevelConfig?.skillCards;
+        if (cards == null) return null;
+        foreach (var card in cards)
+            if (card.cardId == cardId) return card;
+        return null;
+    }
 }
