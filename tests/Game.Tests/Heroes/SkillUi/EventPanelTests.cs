@@ -77,6 +77,8 @@ public sealed class EventPanelTests
         var panel = DevilPanel(bed);
         panel.SetUpDevilPanel();
         Assert.Equal("power", panel._skillCardUI!.cardData!.cardId);
+        Assert.True(panel._skillCardUI.SceneObject.ActiveSelf);
+        Assert.Equal("Skill power", panel._skillCardUI.nameText!.Text);
         Assert.Equal(0, panel._skillCardUI.CardButton!.OnClick.Count);   // the card itself takes no tap
 
         panel._acceptButton!.OnClick.Invoke();

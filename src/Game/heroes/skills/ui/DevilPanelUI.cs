@@ -44,6 +44,7 @@ public sealed class DevilPanelUI : Behaviour, IDevilPanelUI, IAngelCardReceiver
             return;
         }
         _skillCardUI.devilPanelUI = this;
+        _skillCardUI.SceneObject.SetActive(true);
         _skillCardUI.SetUpEvilSkillIcon(offers[0], 0, UIManager.instance?.MENUGAME?.GetComponent<MenuGame>());
         hasOffer = true;
     }
