@@ -57,12 +57,13 @@ public sealed class UIStarCtr : Behaviour
         if (index < 0 || index >= starImages.Length) yield break;
         var star = starImages[index];
         if (star == null) yield break;
+        var half = Wait.Seconds(BlinkHalfPeriod);
         while (true)
         {
             star.SceneObject.SetActive(true);
-            yield return Wait.Seconds(BlinkHalfPeriod);
+            yield return half;
             star.SceneObject.SetActive(false);
-            yield return Wait.Seconds(BlinkHalfPeriod);
+            yield return half;
         }
     }
 }

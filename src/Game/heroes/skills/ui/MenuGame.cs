@@ -115,10 +115,12 @@ public sealed class MenuGame : Behaviour, IInMatchOverlay, ISelectedSkillList
 
     private IEnumerator PlayRollingSound()
     {
+        // one wait object for the whole roll: the routine keeps its own clock, and a frame of rolling allocates nothing
+        var period = Wait.Seconds(_totalDuration);
         while (_isRolling)
         {
             Audio_Manager.instance?.play(RollingSound);
-            yield return Wait.Seconds(_totalDuration);
+            yield return period;
         }
         _playSoundRoutine = null;
     }

@@ -205,12 +205,13 @@ public sealed class SkillCardUI : Behaviour
     {
         if (index < 0 || index >= starImages.Count) yield break;
         var star = starImages[index];
+        var half = Wait.Seconds(BlinkHalfPeriod);
         while (true)
         {
             star.SetActive(true);
-            yield return Wait.Seconds(BlinkHalfPeriod);
+            yield return half;
             star.SetActive(false);
-            yield return Wait.Seconds(BlinkHalfPeriod);
+            yield return half;
         }
     }
 }
