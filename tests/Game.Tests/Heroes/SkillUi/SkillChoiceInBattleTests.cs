@@ -124,4 +124,21 @@ public sealed class SkillChoiceInBattleTests
         Assert.False(Battle.EventRunning);
         Assert.False(Stats.HasChooseSkill);
     }
+    [Fact]
+    public void Each_pause_logs_InitUIPause_and_leaves_the_pause_screen_s_skill_list_empty()
+    {
+        using var boot = new GameBoot();
+        StartFight(boot);
+        Assert.NotEmpty(Overlay.SelectedSkills);
+        var pause = (UIMenuPause)UIManager.instance!.UIPauseCtr!;
+        for (int i = 0; i < 2; i++)
+        {
+            UIManager.instance.SetMenuPause();
+            boot.Tw.Step();
+            Assert.Empty(pause.listViewSkills!.Items);
+            UIManager.instance.SetResume();
+            boot.Tw.Step();
+        }
+        Assert.Equal(2, boot.Tw.Log.Errors.Count(e => e == "InitUIPause"));
+    }
 }
