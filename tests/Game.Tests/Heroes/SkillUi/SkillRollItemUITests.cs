@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Xunit;
 using Zentor;
@@ -118,5 +119,39 @@ public sealed class SkillRollItemUITests
         int jumps = 0;
         for (int i = 1; i < seen.Count; i++) if (seen[i] > seen[i - 1] + s) jumps++;
         Assert.Equal(1 + Math.Max(0, loops - 1), jumps);
+    }
+}
+
+public sealed class SkillRollerTests
+{
+    [Theory]
+    [InlineData(30, 5, 1f - 5f / 29f)]
+    [InlineData(30, 0, 1f)]
+    [InlineData(30, 29, 0f)]
+    public void The_scroll_reel_passes_then_stops_on_its_entry(int items, int target, float stop)
+    {
+        using var tw = new TestWorld();
+        var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
+        var viewport = UiParts.Rect("Reel", canvas.Transform, UiParts.Center, Vector2.Zero, new Vector2(210f, 210f));
+        var view = viewport.SceneObject.AddComponent<ScrollView>();
+        var content = UiParts.Rect("Content", viewport.Transform, UiParts.Top, Vector2.Zero, new Vector2(210f, 210f * items));
+        view.Content = content;
+        view.Viewport = viewport;
+        var roller = viewport.SceneObject.AddComponent<SkillRoller>();
+        roller.scrollRect = view;
+        roller.itemCount = items;
+        roller.rollDuration = 1f;
+        roller.Roll(target);
+        Assert.Contains("[Roll]", tw.Log.Errors);
+        var seen = new List<float>();
+        for (int i = 0; i < 90; i++)
+        {
+            tw.Step();
+            seen.Add(view.VerticalNormalizedPosition);
+        }
+        // each pass runs to the bottom; the frame it gets there it jumps back up, so the lowest seen is a step above
+        Assert.InRange(seen.Min(), -0.001f, 0.1f);
+        Assert.True(seen.Count(v => v > 0.95f) >= 3, "fewer than three passes began at the top");
+        Assert.Equal(stop, view.VerticalNormalizedPosition, 2);
     }
 }
