@@ -23,7 +23,10 @@ public static class SkillEventPanelLayout
     {
         var devil = screen.AddComponent<DevilPanelUI>();
         var cards = screen.Transform.Find("Panel/Cards") ?? screen.Transform;
-        var card = SkillOverlayLayout.EventCard(cards, new Vector2(0f, 90f), 0);
+        // a smaller card leaves room for the price and the two buttons; the panel hides on Accept,
+        // before the card's press tween could bring it back to full size
+        var card = SkillOverlayLayout.EventCard(cards, new Vector2(0f, 100f), 0);
+        card.Transform.LocalScale = new Vector3(0.75f, 0.75f, 1f);
         card.SceneObject.SetActive(false);
         devil._skillCardUI = card;
         // a hint of the price under the card
