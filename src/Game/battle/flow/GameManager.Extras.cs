@@ -11,13 +11,24 @@ public sealed partial class GameManager
 {
     // --- battle-start skill choices ---
 
-    /// <summary>Opens the hero's battle-start skill choices, one after the other, once combat runs.</summary>
+    /// <summary>
+    /// Opens the hero's battle-start skill choices, one after the other, once combat runs. Runs once
+    /// per level, from its start; the level's reset stops it.
+    /// </summary>
     public void InitialRollInGame()
     {
         int count = DataManager.Instance?.GetHeroInitialSkill() ?? 0;
         if (count <= 0) return;
         if (_initialSkillCoroutine != null) StopRoutine(_initialSkillCoroutine);
         _initialSkillCoroutine = StartRoutine(RollUntilEnoughSkill(count));
+    }
+
+    internal void StopInitialRoll()
+    {
+        if (_initialSkillCoroutine == null) return;
+        StopRoutine(_initialSkillCoroutine);
+        _initialSkillCoroutine = null;
+        if (StatManager.Instance != null) StatManager.Instance.IsRolling = false;
     }
 
     internal IEnumerator RollUntilEnoughSkill(int count)
@@ -27,7 +38,8 @@ public sealed partial class GameManager
         yield return Wait.Seconds(DelayToRollInitialSkill);
         for (int i = 0; i < count; i++)
         {
-            yield return Wait.Until(() => !_eventRunning && currentPhase == GamePhase.CombatPhase);
+            // read in this routine's own step, so the level-up roll waking in the same frame cannot open a second panel
+            while (_eventRunning || currentPhase != GamePhase.CombatPhase) yield return null;
             UIManager.instance?.OpenChooseSkillPanel();
             yield return Wait.Until(() => StatManager.Instance == null || StatManager.Instance.HasChooseSkill);
             if (StatManager.Instance != null) StatManager.Instance.HasChooseSkill = false;

@@ -62,6 +62,7 @@ public sealed partial class GameManager
         }
         LoadRoom();
         EnterBuildPhase();
+        InitialRollInGame();
         Analytics.LevelStarted(levelIndex);
     }
 
@@ -296,6 +297,7 @@ public sealed partial class GameManager
     internal void ResetGame()
     {
         StopLevelEndWork();
+        StopInitialRoll();
         goldCollect = 0;
         ClearAllEnemies();
         _gridVisualizer?.DespawnGridVisuals();

@@ -64,8 +64,10 @@ public static class BattleHudLayout
         if (DeveloperOptions.IsEnabled(group.SceneObject.World))
             hud._addExpButton = UiParts.Button("AddExp", t, Vector2.Zero, new Vector2(20f, 85f), new Vector2(170f, 90f), "+EXP", Palette.Grey, static () => { }, 36f);
         hud._devilSkillPanel = SkillPanel("DevilSkillPanel", t, "Devil's Deal", new Color(0.32f, 0.05f, 0.08f, 0.97f), Palette.Red);
+        SkillEventPanelLayout.Devil(hud._devilSkillPanel);
         hud._devilPanelUI = hud._devilSkillPanel.GetComponent<IDevilPanelUI>();
         hud._angelSkillPanel = SkillPanel("AngelSkillPanel", t, "Angel's Blessing", new Color(0.14f, 0.24f, 0.42f, 0.97f), Palette.Gold);
+        SkillEventPanelLayout.Angel(hud._angelSkillPanel);
         hud._angelPanelUI = hud._angelSkillPanel.GetComponent<IAngelPanelUI>();
         return hud;
     }
@@ -149,35 +151,53 @@ public static class BattleHudLayout
     private static void BuildSkillList(UIGameCtr hud, Transform t)
     {
         // a row between the house and the card hand, clear of both and of the board above
+        var list = SkillRow("Skills", t, UiParts.Bottom, new Vector2(0f, 500f), SkillSlots);
+        hud.listViewSkills = list;
+    }
+
+    /// <summary>A row of chosen skills, icons with their stars, made from an item template; the pause screen shows one too.</summary>
+    public static ListViewManager SkillRow(string name, Transform t, Vector2 anchor, Vector2 position, int slots)
+    {
         const float icon = 84f, gap = 12f;
-        var row = UiParts.Rect("Skills", t, UiParts.Bottom, new Vector2(0f, 500f), new Vector2(SkillSlots * (icon + gap), icon + 24f));
-        var list = row.SceneObject.AddComponent<ListView>();
+        var row = UiParts.Rect(name, t, anchor, position, new Vector2(slots * (icon + gap), icon + 24f));
+        var list = row.SceneObject.AddComponent<ListViewManager>();
         var layout = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = gap;
         layout.ChildAlignment = TextAnchor.MiddleCenter;
 
         var item = UiParts.Panel("SkillItem", row.Transform, UiParts.Center, Vector2.Zero, new Vector2(icon, icon + 24f), Palette.Bar);
         item.RaycastTarget = false;
-        var view = item.SceneObject.AddComponent<SkillIconItem>();
+        var view = item.SceneObject.AddComponent<ListViewItem>();
         var image = UiParts.Rect("Icon", item.Transform, UiParts.Top, new Vector2(0f, -6f), new Vector2(icon - 12f, icon - 12f)).SceneObject.AddComponent<Image>();
         image.RaycastTarget = false;
-        view.icon = image;
+        view.iconImage = image;
         // the shown stars stay centred under the icon whatever their count
         const float star = 15f;
         var starRow = UiParts.Rect("Stars", item.Transform, UiParts.Bottom, new Vector2(0f, 4f), new Vector2(SkillStars * star, star));
         var starLayout = starRow.SceneObject.AddComponent<HorizontalLayoutGroup>();
         starLayout.ChildAlignment = TextAnchor.MiddleCenter;
+        var stars = starRow.SceneObject.AddComponent<UIStarCtr>();
+        stars.groupStar = starRow.SceneObject;
+        stars.starImages = new Image?[SkillStars];
         for (int i = 0; i < SkillStars; i++)
         {
             var mark = UiParts.Rect("Star" + i, starRow.Transform, UiParts.Center, Vector2.Zero, new Vector2(star, star)).SceneObject.AddComponent<Image>();
             mark.Sprite = UiSprites.Star;
             mark.Color = Palette.Gold;
             mark.RaycastTarget = false;
-            view.stars.Add(mark.SceneObject);
+            stars.starImages[i] = mark;
         }
+        // an evolved skill shows one larger star in the row's place
+        var evolved = UiParts.Rect("EvoStar", item.Transform, UiParts.Bottom, new Vector2(0f, 2f), new Vector2(star * 1.6f, star * 1.6f)).SceneObject.AddComponent<Image>();
+        evolved.Sprite = UiSprites.Star;
+        evolved.Color = Palette.Red;
+        evolved.RaycastTarget = false;
+        evolved.SceneObject.SetActive(false);
+        stars.evoStarImage = evolved;
+        view.uIStarCtr = stars;
         item.SceneObject.SetActive(false);
-        list.Template = item.SceneObject;
-        hud.listViewSkills = list;
+        list.listViewItemTemplate = item.SceneObject;
+        return list;
     }
 
     private static void BuildJoystick(UIGameCtr hud, Transform t)

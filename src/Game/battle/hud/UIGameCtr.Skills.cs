@@ -9,7 +9,7 @@ public sealed partial class UIGameCtr
     public const string DevilPanelMissing = "DevilPanelUI or DevilSkillPanel is null";
     public const string AngelPanelMissing = "AngelPanelUI or AngelSkillPanel is null";
 
-    public ListView? listViewSkills;
+    public ListViewManager? listViewSkills;
     public SceneObject? _devilSkillPanel;
     public SceneObject? _angelSkillPanel;
     public IDevilPanelUI? _devilPanelUI;
@@ -24,14 +24,10 @@ public sealed partial class UIGameCtr
     public void UpdateSkillUIGame()
     {
         if (listViewSkills == null) return;
-        var skills = SelectedSkills;
-        if (skills == null)
-        {
-            listViewSkills.Clear();
-            return;
-        }
-        listViewSkills.SetItems(skills, static (item, entry, _) => item.GetComponent<SkillIconItem>()?.Init(entry, entry.Count));
+        listViewSkills.UpdateList(SelectedSkills ?? NoSkills);
     }
+
+    private static readonly List<ItemIconUI> NoSkills = new();
 
     private static void ClearSelectedSkills() => SelectedSkills?.Clear();
 

@@ -29,7 +29,8 @@ public sealed class PassiveSkillEffect : SkillEffect
             if (special != null && special.level == level) return special.description;
         float shown = GetEffectValue(level);
         string text = isPercentageFormat
-            ? (shown * 100f).ToString(CultureInfo.InvariantCulture)
+            // hundredths times 100 miss whole numbers in floats (0.3 gives 30.000002): show them whole
+            ? MathF.Round(shown * 100f, MidpointRounding.ToEven).ToString(CultureInfo.InvariantCulture)
             : shown.ToString(CultureInfo.InvariantCulture);
         return string.Format(CultureInfo.InvariantCulture, description, text);
     }

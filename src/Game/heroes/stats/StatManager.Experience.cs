@@ -134,6 +134,14 @@ public sealed partial class StatManager
                 _rollRoutine = null;
                 yield break;
             }
+            // one panel at a time: another choice (the battle-start picks, a lucky train) holds the
+            // battle, so this one waits its turn; the flag is read here, in this routine's own step,
+            // so two routines waking in one frame cannot both open
+            if (battle.EventRunning || battle.CurrentPhase != GamePhase.CombatPhase)
+            {
+                yield return null;
+                continue;
+            }
             switcher.OpenChooseSkillPanel();
             yield return Wait.Until(() => _hasChooseSkill);
             _hasChooseSkill = false;

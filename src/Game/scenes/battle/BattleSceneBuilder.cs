@@ -83,6 +83,7 @@ public static class BattleSceneBuilder
         new SceneObject("TutorialManager", root.Transform).AddComponent<TutorialManager>();
         var idle = new SceneObject("AFKCombatController", root.Transform).AddComponent<AFKCombatController>();
 
+        new SceneObject("GameManagerTest", root.Transform).AddComponent<GameManagerTest>().levelConfig = new LevelConfig();
         var companion = new SceneObject("GameManagerTest2", root.Transform).AddComponent<GameManagerTest2>();
         companion.gameConfig = config;
         companion.upgradesController = upgrades;

@@ -83,6 +83,8 @@ public sealed class BattleHooksTests
     public void The_battle_start_choices_open_one_at_a_time_in_combat_each_after_the_last_is_made()
     {
         using var bed = new BattleBed();
+        // this test drives the choices itself: the level's own battle-start pick stays out of it
+        bed.Data.PlayerInitialData!.initialSkill = 0;
         bed.StartFromMenu(0);
         var stats = StatManager.Instance!;
         bed.Battle.StartRoutine(bed.Battle.RollUntilEnoughSkill(2));
@@ -113,9 +115,33 @@ public sealed class BattleHooksTests
     public void Without_battle_start_skills_no_choice_is_rolled()
     {
         using var bed = new BattleBed();
+        bed.Data.PlayerInitialData!.initialSkill = 0;
         bed.Battle.InitialRollInGame();
         Assert.Null(bed.Battle.InitialSkillCoroutine);
         Assert.Equal(5f, bed.Battle.DelayToRollInitialSkill);
+    }
+
+    [Fact]
+    public void The_battle_start_pick_starts_with_each_level_and_the_level_s_reset_stops_it()
+    {
+        using var bed = new BattleBed();
+        Assert.Equal(1, bed.Data.GetHeroInitialSkill());
+        bed.StartFromMenu(0);
+        var first = bed.Battle.InitialSkillCoroutine;
+        Assert.NotNull(first);
+        Assert.True(StatManager.Instance!.IsRolling);
+
+        // a replay starts a fresh one in place of the old
+        bed.Battle.ReplayLevel();
+        Assert.False(first!.IsRunning);
+        Assert.NotNull(bed.Battle.InitialSkillCoroutine);
+
+        bed.Battle.ResetGame();
+        Assert.Null(bed.Battle.InitialSkillCoroutine);
+        Assert.False(StatManager.Instance.IsRolling);
+        bed.Tw.RunFor(6f);
+        bed.Fight();
+        Assert.False(bed.Battle.EventRunning);
     }
 
     [Fact]

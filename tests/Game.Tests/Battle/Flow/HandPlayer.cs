@@ -18,7 +18,14 @@ internal sealed class HandPlayer
     private const int DragSteps = 6;
     private readonly GameBoot boot;
 
-    public HandPlayer(GameBoot boot) => this.boot = boot;
+    public HandPlayer(GameBoot boot)
+    {
+        this.boot = boot;
+        Picker = new SkillPicker(boot);
+    }
+
+    /// <summary>Takes each skill choice the fights offer.</summary>
+    public SkillPicker Picker { get; }
 
     public int PiecesPlaced { get; private set; }
     public int TowersBuilt { get; private set; }
@@ -63,7 +70,7 @@ internal sealed class HandPlayer
 
     private void WaitForWaveEnd()
     {
-        bool ended = boot.Tw.RunUntil(() => Battle.CurrentPhase != GamePhase.CombatPhase
+        bool ended = Picker.RunUntil(() => Battle.CurrentPhase != GamePhase.CombatPhase
             && (Battle.CurrentPhase == GamePhase.BuildPhase || UIManager.gameState is UIManager.GameState.LEVELCOMPLETE or UIManager.GameState.GAMEOVER), 60 * 240);
         if (!ended) throw new InvalidOperationException("the wave never ended: " + string.Join("; ", Journal));
     }

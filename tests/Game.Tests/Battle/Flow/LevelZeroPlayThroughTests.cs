@@ -70,6 +70,12 @@ public sealed class LevelZeroPlayThroughTests
         foreach (var line in player.Journal) output.WriteLine(line);
 
         Assert.Equal(UIManager.GameState.LEVELCOMPLETE, UIManager.gameState);
+        // every choice the fights offered was clicked: the battle-start pick at least; the grid
+        // battle has no tail cars to build an active skill, so none was offered
+        output.WriteLine("skills chosen: " + string.Join(", ", player.Picker.Chosen));
+        Assert.NotEmpty(player.Picker.Chosen);
+        var actives = DataManager.Instance!.SkillActiveDatabaseConfig!.skilldatabase.Select(s => s.Id).ToHashSet();
+        Assert.DoesNotContain(player.Picker.Chosen, actives.Contains);
         Assert.True(player.PiecesPlaced >= 2);
         Assert.True(player.TowersBuilt >= 1);
         // the towers did the killing: nothing else on the board hurts a zombie

@@ -46,8 +46,8 @@ public sealed class BattleHudLayoutTests
         // the developer's experience button, when there is one, covers no control either
         Assert.Equal(developer, hud._addExpButton != null);
         if (hud._addExpButton != null) parts.Add(("experience button", hud._addExpButton.SceneObject));
-        foreach (var item in hud.listViewSkills!.Items) parts.Add(("skill " + item.GetComponent<SkillIconItem>()!.Id, item));
-        Assert.Equal(BattleHudLayout.SkillSlots, hud.listViewSkills.Count);
+        foreach (var item in hud.listViewSkills!.Items) parts.Add(("skill " + item.id, item.SceneObject));
+        Assert.Equal(BattleHudLayout.SkillSlots, hud.listViewSkills.Items.Count);
 
         var screen = new UIRect(0f, 0f, Screen.DesignWidth, Screen.DesignHeight);
         foreach (var (name, obj) in parts)

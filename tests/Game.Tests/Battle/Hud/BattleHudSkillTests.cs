@@ -18,10 +18,9 @@ public sealed class BattleHudSkillTests
 
     private static ItemIconUI Skill(string id, int count, string icon = "") => new() { Id = id, IdIcon = icon, Count = count };
 
-    private static SkillIconItem[] Shown(UIGameCtr hud) =>
-        hud.listViewSkills!.Items.Select(o => o.GetComponent<SkillIconItem>()!).ToArray();
+    private static ListViewItem[] Shown(UIGameCtr hud) => hud.listViewSkills!.Items.ToArray();
 
-    private static int StarsShown(SkillIconItem item) => item.stars.Count(s => s.ActiveSelf);
+    private static int StarsShown(ListViewItem item) => item.uIStarCtr!.starImages.Count(s => s!.SceneObject.ActiveSelf);
 
     [Fact]
     public void The_skill_list_shows_each_chosen_skill_in_order_with_its_count_in_stars()
@@ -30,14 +29,26 @@ public sealed class BattleHudSkillTests
         bed.Skills.SelectedSkills.AddRange(new[] { Skill("fireball", 1), Skill("frost", 3), Skill("storm", 5) });
         bed.Hud.UpdateSkillUIGame();
         var items = Shown(bed.Hud);
-        Assert.Equal(new[] { "fireball", "frost", "storm" }, items.Select(i => i.Id));
+        Assert.Equal(new[] { "fireball", "frost", "storm" }, items.Select(i => i.id));
         Assert.Equal(new[] { 1, 3, 5 }, items.Select(StarsShown));
         Assert.All(items, i => Assert.True(i.SceneObject.ActiveInHierarchy));
 
         // a later refill after a skill was dropped shows the shorter list, never leftovers
         bed.Skills.SelectedSkills.RemoveAt(0);
         bed.Hud.UpdateSkillUIGame();
-        Assert.Equal(new[] { "frost", "storm" }, Shown(bed.Hud).Select(i => i.Id));
+        Assert.Equal(new[] { "frost", "storm" }, Shown(bed.Hud).Select(i => i.id));
+    }
+
+    [Fact]
+    public void An_evolved_skill_shows_its_single_star_in_place_of_the_row()
+    {
+        using var bed = new HudBed();
+        bed.Skills.SelectedSkills.AddRange(new[] { Skill("frost", 2), Skill("storm", 6) });
+        bed.Hud.UpdateSkillUIGame();
+        var items = Shown(bed.Hud);
+        Assert.False(items[0].uIStarCtr!.evoStarImage!.SceneObject.ActiveSelf);
+        Assert.True(items[1].uIStarCtr!.evoStarImage!.SceneObject.ActiveSelf);
+        Assert.False(items[1].uIStarCtr!.groupStar!.ActiveSelf);
     }
 
     [Theory]
@@ -55,7 +66,7 @@ public sealed class BattleHudSkillTests
         var asked = bed.Tw.Log.Warnings.Where(w => w.StartsWith("[IconLoader]")).ToArray();
         Assert.Single(asked);
         Assert.Contains("\"" + address + "\"", asked[0]);
-        Assert.NotNull(Shown(bed.Hud)[0].icon!.Sprite);
+        Assert.NotNull(Shown(bed.Hud)[0].iconImage!.Sprite);
     }
 
     [Fact]
@@ -78,7 +89,7 @@ public sealed class BattleHudSkillTests
     {
         using var bed = new HudBed(withOverlay: false);
         bed.Hud.UpdateSkillUIGame();
-        Assert.Equal(0, bed.Hud.listViewSkills!.Count);
+        Assert.Empty(bed.Hud.listViewSkills!.Items);
         bed.Hud.Reset();
         Assert.Empty(bed.Tw.Log.Errors);
     }
@@ -92,7 +103,7 @@ public sealed class BattleHudSkillTests
         using var bed = new HudBed();
         var hud = bed.Hud;
         var panel = new Panel { Watched = hud._devilSkillPanel };
-        if (withController) hud._devilPanelUI = panel;
+        hud._devilPanelUI = withController ? panel : null;
         var frame = hud._devilSkillPanel!;
         if (!withPanel) hud._devilSkillPanel = null;
         hud.RollDevilSkill();
@@ -111,7 +122,7 @@ public sealed class BattleHudSkillTests
         using var bed = new HudBed();
         var hud = bed.Hud;
         var panel = new Panel { Watched = hud._angelSkillPanel };
-        if (withController) hud._angelPanelUI = panel;
+        hud._angelPanelUI = withController ? panel : null;
         var frame = hud._angelSkillPanel!;
         if (!withPanel) hud._angelSkillPanel = null;
         hud.RollAngelSkill();
@@ -122,13 +133,13 @@ public sealed class BattleHudSkillTests
     }
 
     [Fact]
-    public void The_skill_panels_start_hidden_and_the_game_s_layout_brings_no_controllers_of_its_own()
+    public void The_skill_panels_start_hidden_and_carry_their_own_controllers()
     {
         using var bed = new HudBed();
         Assert.False(bed.Hud._devilSkillPanel!.ActiveSelf);
         Assert.False(bed.Hud._angelSkillPanel!.ActiveSelf);
-        Assert.Null(bed.Hud.DevilPanelUI);
-        Assert.Null(bed.Hud.AngelPanelUI);
+        Assert.Same(bed.Hud._devilSkillPanel.GetComponent<DevilPanelUI>(), bed.Hud.DevilPanelUI);
+        Assert.Same(bed.Hud._angelSkillPanel.GetComponent<AngelPanelUI>(), bed.Hud.AngelPanelUI);
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brantik.GridTetromino;
 using Engine;
+using Game.Tests.Battle.Flow;
 using Game.Tests.Framework.Shell;
 using Sorvel;
 using UISystems;
@@ -50,7 +51,8 @@ public sealed class EveryKindWaveTests
         bool towerFell = false, bossBar = false;
         var hud = boot.Tw.World.FindObjectOfType<UIGameCtr>(includeInactive: true)!;
         battle.StartCombatPhase();
-        bool over = boot.Tw.RunUntil(() =>
+        // the battle stops for its skill choices on the way: take them as a player would
+        bool over = new SkillPicker(boot).RunUntil(() =>
         {
             foreach (var e in battle.ActiveEnemies)
             {

@@ -32,7 +32,9 @@ public sealed class FirstWaveTests
 
         battle.StartCombatPhase();
         Assert.Equal(GamePhase.CombatPhase, battle.CurrentPhase);
-        bool lost = boot.Tw.RunUntil(() =>
+        // the battle-start pick opens as the fight begins; the player takes it and the wave goes on
+        var picker = new Game.Tests.Battle.Flow.SkillPicker(boot);
+        bool lost = picker.RunUntil(() =>
         {
             foreach (var e in battle.ActiveEnemies)
             {
@@ -72,7 +74,9 @@ public sealed class FirstWaveKillTests
         // a pooled zombie comes back as a later one of the wave: count kills, not objects
         int kills = 0;
         int gold = 0;
-        bool cleared = boot.Tw.RunUntil(() =>
+        // a level gained on the way offers a choice; the player takes it and the wave goes on
+        var picker = new Game.Tests.Battle.Flow.SkillPicker(boot);
+        bool cleared = picker.RunUntil(() =>
         {
             foreach (var e in battle.ActiveEnemies.ToArray())
             {

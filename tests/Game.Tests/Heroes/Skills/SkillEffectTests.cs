@@ -35,6 +35,8 @@ public sealed class SkillEffectTests
     [InlineData(0.1f, true, 1, "+10% gold")]
     [InlineData(0.1f, false, 1, "+0.1% gold")]
     [InlineData(0.375f, true, 1, "+38% gold")]
+    [InlineData(0.3f, true, 1, "+30% gold")]         // 0.3 × 100 is 30.000002 in floats: the text shows 30
+    [InlineData(0.07f, true, 1, "+7% gold")]
     [InlineData(0.2f, true, 2, "+20% gold")]
     [InlineData(0.2f, true, 3, "Gold rains")]        // the special text of level 3 replaces the formatted one
     [InlineData(0.2f, true, 4, "+20% gold")]

@@ -3,14 +3,8 @@ using UISystems;
 /// <summary>The smaller panels: the in-match choice overlay, the template shop, the notice box and the tutorial layer.</summary>
 public static class OverlayScreens
 {
-    /// <summary>The skill choice and lucky train overlay; its cards come with the skills.</summary>
-    public static CanvasGroup InMatch(Transform canvas)
-    {
-        var group = UiParts.ScreenGroup("MENUGAME", canvas);
-        var panel = UiParts.Dialog(group.Transform, new Vector2(980f, 1200f));
-        UiParts.Title(panel.Transform, "Choose a Skill", -110f, 80f);
-        return group;
-    }
+    /// <summary>The skill choice and lucky train overlay: three cards above their reels.</summary>
+    public static CanvasGroup InMatch(Transform canvas) => SkillOverlayLayout.Build(canvas);
 
     /// <summary>The template shop's panel: not one of the listed groups, so it is shown by switching its object on.</summary>
     public static Behaviour Shop(Transform canvas, UIManager ui)

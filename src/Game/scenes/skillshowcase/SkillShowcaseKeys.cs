@@ -1,0 +1,31 @@
+using Sorvel;
+using UISystems;
+
+/// <summary>
+/// Starts the showcase's fight as soon as level 0 stands in its build phase, and opens a skill
+/// panel by key: C the choice overlay, A the angel, D the devil. A key is ignored while a panel is up.
+/// </summary>
+public sealed class SkillShowcaseKeys : Behaviour
+{
+    [NonSerialized] private bool fightStarted;
+
+    protected override void Update()
+    {
+        var battle = GameManager.Instance;
+        var switcher = UIManager.instance;
+        if (battle == null || switcher == null) return;
+        if (!fightStarted && battle.CurrentPhase == GamePhase.BuildPhase && UIManager.IsGame())
+        {
+            fightStarted = true;
+            battle.StartCombatPhase();
+        }
+        if (battle.CurrentPhase != GamePhase.CombatPhase) return;
+        var input = Input.For(World);
+        var hud = switcher.UIGameplayCtr as UIGameCtr;
+        bool panelUp = battle.EventRunning || hud?._angelSkillPanel?.ActiveSelf == true || hud?._devilSkillPanel?.ActiveSelf == true;
+        if (panelUp) return;
+        if (input.GetKeyDown(Key.C)) switcher.OpenChooseSkillPanel();
+        else if (input.GetKeyDown(Key.A)) hud?.RollAngelSkill();
+        else if (input.GetKeyDown(Key.D)) hud?.RollDevilSkill();
+    }
+}

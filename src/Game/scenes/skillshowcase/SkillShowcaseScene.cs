@@ -1,0 +1,20 @@
+using Sorvel;
+using UISystems;
+
+/// <summary>
+/// A window scene to look at the skill panels over a standing battle: the main scene's level 0,
+/// whose fight starts by itself, with keys that open the choice overlay (C), the angel panel (A)
+/// and the devil panel (D). The lucky train has no panel of its own yet.
+/// </summary>
+public static class SkillShowcaseScene
+{
+    public const string Name = "SkillShowcase";
+
+    public static void Register(World world) => world.Scenes.Register(Name, Build);
+
+    public static void Build(World world)
+    {
+        MainScene.Build(world);
+        new SceneObject("SkillShowcaseKeys").AddComponent<SkillShowcaseKeys>();
+    }
+}
