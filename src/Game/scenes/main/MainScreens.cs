@@ -24,7 +24,7 @@ public static class MainScreens
         ui.shopManager = OverlayScreens.Shop(root, ui);
         ui.SETTINGS = SettingsScreen.Build(root, ui);
         ui.NOTIBOX = OverlayScreens.NoticeBox(root, ui);
-        ui.TUTORIAL = OverlayScreens.Tutorial(root);
+        ui.TUTORIAL = TutorialScreen.Layer(root);
         ui.LOADING = CurtainScreen.Build(root);
         return ui;
     }

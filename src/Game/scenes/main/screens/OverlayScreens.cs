@@ -1,6 +1,6 @@
 using UISystems;
 
-/// <summary>The smaller panels: the in-match choice overlay, the hero reward, the template shop, the notice box and the tutorial layer.</summary>
+/// <summary>The smaller panels: the in-match choice overlay, the hero reward, the template shop and the notice box.</summary>
 public static class OverlayScreens
 {
     /// <summary>The skill choice and lucky train overlay; its cards come with the skills.</summary>
@@ -45,16 +45,6 @@ public static class OverlayScreens
         UiParts.TextAt("Message", panel.Transform, UiParts.Center, new Vector2(0f, 20f), new Vector2(720f, 150f), "", 46f, Palette.Text);
         UiParts.Button("OkButton", panel.Transform, UiParts.Bottom, new Vector2(0f, 50f), new Vector2(360f, 130f), "OK", Palette.Green,
             () => UISystems.Utils.DisableCG(ui.NOTIBOX));
-        return group;
-    }
-
-    /// <summary>The tutorial layer: it lies over the screen below and lets touches through to it.</summary>
-    public static CanvasGroup Tutorial(Transform canvas)
-    {
-        var group = UiParts.ScreenGroup("TUTORIAL", canvas);
-        var hint = UiParts.Panel("Hint", group.Transform, UiParts.Bottom, new Vector2(0f, 420f), new Vector2(900f, 200f), Palette.Bar);
-        hint.RaycastTarget = false;
-        UiParts.Text("Text", hint.Transform, "Tutorial", 54f, Palette.Text);
         return group;
     }
 }
