@@ -63,6 +63,8 @@ public sealed partial class GameManager
         LoadRoom();
         EnterBuildPhase();
         Analytics.LevelStarted(levelIndex);
+        // the first battle teaches the hand; the tutorial skips a step already done
+        if (levelIndex == 0) StartTutorial();
     }
 
     public void ReplayLevel() => StartLevel(currentLevelIndex);
