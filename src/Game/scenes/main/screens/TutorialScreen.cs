@@ -13,7 +13,7 @@ public static class TutorialScreen
     /// <summary>The hint of each step the game shows now; the other ids have an empty entry.</summary>
     private static readonly Dictionary<TutorialStepID, string> Hints = new()
     {
-        [TutorialStepID.Tutorial_Begin] = "Drag a piece onto the board to build your defence",
+        [TutorialStepID.Tutorial_Begin] = "Drag a card onto the board to build your defence",
         [TutorialStepID.End_Battle_1] = "Well fought! Go Home to grow stronger",
         [TutorialStepID.Start_Battle_2] = "Tap Start for your next battle",
         [TutorialStepID.End_Battle_2] = "Two battles won! Go Home",
