@@ -1,6 +1,6 @@
 using UISystems;
 
-/// <summary>The smaller panels: the in-match choice overlay, the hero reward, the template shop and the notice box.</summary>
+/// <summary>The smaller panels: the in-match choice overlay, the hero reward and the notice box.</summary>
 public static class OverlayScreens
 {
     /// <summary>The skill choice and lucky train overlay; its cards come with the skills.</summary>
@@ -21,19 +21,6 @@ public static class OverlayScreens
         icon.Sprite = UiSprites.Shield;
         icon.Color = Palette.Sky;
         UiParts.Button("ContinueButton", panel.Transform, UiParts.Center, new Vector2(0f, -300f), new Vector2(560f, 150f), "Continue", Palette.Green, ui.SetMenu);
-        return group;
-    }
-
-    /// <summary>The template shop's panel: not one of the listed groups, so it is shown by switching its object on.</summary>
-    public static Behaviour Shop(Transform canvas, UIManager ui)
-    {
-        var root = UiParts.Stretch("SHOP", canvas);
-        var group = root.SceneObject.AddComponent<CanvasGroup>();
-        var panel = UiParts.Dialog(root.Transform, new Vector2(900f, 1200f));
-        UiParts.Title(panel.Transform, "Shop", -110f);
-        MainScreens.CoinCounter(panel.Transform, UiParts.Center, new Vector2(0f, 200f), ui);
-        UiParts.Button("CloseButton", panel.Transform, UiParts.Bottom, new Vector2(0f, 80f), new Vector2(460f, 140f), "Close", Palette.Grey, ui.CloseShop);
-        root.SceneObject.SetActive(false);
         return group;
     }
 
