@@ -263,3 +263,26 @@ public sealed class TutorialTests
         Assert.Equal(saved, TutorialManager.GetTutorial((int)running));
     }
 }
+
+public sealed class TutorialSaveTests
+{
+    [Theory]
+    [InlineData(2)]
+    [InlineData(-5)]
+    public void An_impossible_saved_flag_reads_as_never_done_with_one_warning_and_the_others_intact(int stored)
+    {
+        using var bed = new TutorialBed();
+        bed.Tw.World.Preferences.SetInt("TUTORIALKEY_4", stored);
+        bed.Tw.World.Preferences.SetInt("TUTORIALKEY_0", 1);
+        var step = bed.Step(TutorialStepID.Start_Battle_2);
+
+        bed.Manager.SetTutorial((int)TutorialStepID.Start_Battle_2);
+        bed.Manager.CheckCompleteTutorial(TutorialStepID.Start_Battle_2);
+
+        Assert.True(step.isStepActive);   // the step still runs, as for a player who never did it
+        Assert.True(bed.Manager.CheckCompleteTutorial(TutorialStepID.Tutorial_Begin));
+        Assert.Single(bed.Tw.Log.Warnings, w => w.Contains("TUTORIALKEY_4"));
+        bed.Manager.CompleteCurrentStep(TutorialStepID.Start_Battle_2);
+        Assert.Equal(1, TutorialManager.GetTutorial(4));   // play writes a sound flag over it
+    }
+}

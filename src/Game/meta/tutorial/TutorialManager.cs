@@ -66,7 +66,15 @@ public sealed class TutorialManager : Behaviour, Sorvel.ITutorialStepCompletion,
 
     void TemplateSystems.Managers.ITutorialTouch.CompleteRunningStep(int step) => CompleteCurrentStep((TutorialStepID)step);
 
-    public static int GetTutorial(int id) => PlayerPrefsManager.GetTutorial(id);
+    /// <summary>The step's saved flag: 1 done, 0 not; any other stored number is impossible and reads as 0.</summary>
+    public static int GetTutorial(int id)
+    {
+        int flag = PlayerPrefsManager.GetTutorial(id);
+        if (flag is 0 or 1) return flag;
+        string key = "TUTORIALKEY_" + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        TemplateSystems.SavedCounter.WarnImpossible(key, flag.ToString(System.Globalization.CultureInfo.InvariantCulture), "neither 0 nor 1", 0);
+        return 0;
+    }
 
     public static void SaveTutorial(int id) => PlayerPrefsManager.SaveTutorial(id);
 
