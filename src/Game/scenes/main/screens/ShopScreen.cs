@@ -37,11 +37,11 @@ public static class ShopScreen
         UpgradeRows(panel.Transform, root.SceneObject.AddComponent<ShopCtr>());
         Items(panel.Transform, shop);
 
-        shop.unlockRandomButton = UiParts.Button("UnlockRandom", panel.Transform, UiParts.Bottom, new Vector2(-190f, 250f), new Vector2(420f, 140f), "Unlock", Palette.Orange, shop.UnlockItem, 46f);
+        shop.unlockRandomButton = UiParts.Button("UnlockRandom", panel.Transform, UiParts.Bottom, new Vector2(-190f, 200f), new Vector2(420f, 140f), "Unlock", Palette.Orange, shop.UnlockItem, 46f);
         shop.unlockRandomPriceText = UiParts.TextAt("Price", shop.unlockRandomButton.Transform, UiParts.Bottom, new Vector2(0f, 8f), new Vector2(300f, 50f), "", 34f, Palette.Text);
-        var video = UiParts.Button("RewardVideo", panel.Transform, UiParts.Bottom, new Vector2(230f, 250f), new Vector2(340f, 140f), "Video", Palette.Green, shop.RewardVideoButtonCallback, 46f);
+        var video = UiParts.Button("RewardVideo", panel.Transform, UiParts.Bottom, new Vector2(230f, 200f), new Vector2(340f, 140f), "Video", Palette.Green, shop.RewardVideoButtonCallback, 46f);
         shop.rewardVideoAmountText = UiParts.TextAt("Amount", video.Transform, UiParts.Bottom, new Vector2(0f, 8f), new Vector2(300f, 50f), "", 34f, Palette.Text);
-        UiParts.Button("CloseButton", panel.Transform, UiParts.Bottom, new Vector2(0f, 70f), new Vector2(460f, 140f), "Close", Palette.Grey, shop.CloseShop);
+        UiParts.Button("CloseButton", panel.Transform, UiParts.Bottom, new Vector2(0f, 40f), new Vector2(460f, 130f), "Close", Palette.Grey, shop.CloseShop);
         root.SceneObject.SetActive(false);
         return group;
     }
@@ -80,10 +80,10 @@ public static class ShopScreen
 
     private static void Items(Transform panel, ShopManager shop)
     {
-        var preview = UiParts.Panel("Preview", panel, UiParts.Top, new Vector2(0f, -760f), new Vector2(360f, 300f), Palette.Bar);
+        var preview = UiParts.Panel("Preview", panel, UiParts.Top, new Vector2(0f, -725f), new Vector2(340f, 240f), Palette.Bar);
         preview.RaycastTarget = false;
         shop.rotatingItemParent = preview.Transform;
-        var grid = UiParts.Rect("Items", panel, UiParts.Top, new Vector2(0f, -1120f), new Vector2(860f, 380f));
+        var grid = UiParts.Rect("Items", panel, UiParts.Top, new Vector2(0f, -1000f), new Vector2(860f, 320f));
         shop.buttonsParent = grid.Transform;
         shop.lockedSprite = UiSprites.Rounded;
         shop.unlockedSprite = UiSprites.Rounded;
@@ -91,18 +91,18 @@ public static class ShopScreen
         shop.itemsSprites = sprites;
         for (int i = 0; i < sprites.Length; i++)
         {
-            var big = UiParts.Rect("Item" + i, preview.Transform, UiParts.Center, Vector2.Zero, new Vector2(220f, 220f)).SceneObject.AddComponent<Image>();
+            var big = UiParts.Rect("Item" + i, preview.Transform, UiParts.Center, Vector2.Zero, new Vector2(200f, 200f)).SceneObject.AddComponent<Image>();
             big.Sprite = sprites[i];
             big.Color = ItemColours[i];
             big.RaycastTarget = false;
             big.SceneObject.SetActive(i == 0);
 
-            var position = new Vector2(-290f + i % 3 * 290f, 95f - i / 3 * 190f);
-            var tile = UiParts.Button("ItemButton" + i, grid.Transform, UiParts.Center, position, new Vector2(250f, 170f), "", Palette.PanelEdge, static () => { });
+            var position = new Vector2(-290f + i % 3 * 290f, 80f - i / 3 * 160f);
+            var tile = UiParts.Button("ItemButton" + i, grid.Transform, UiParts.Center, position, new Vector2(250f, 140f), "", Palette.PanelEdge, static () => { });
             var item = tile.SceneObject.AddComponent<ShopButton>();
             item.containerImage = tile.GetComponent<Image>();
             item.thisButton = tile;
-            var picture = UiParts.Rect("Picture", tile.Transform, UiParts.Center, Vector2.Zero, new Vector2(120f, 120f)).SceneObject.AddComponent<Image>();
+            var picture = UiParts.Rect("Picture", tile.Transform, UiParts.Center, Vector2.Zero, new Vector2(110f, 110f)).SceneObject.AddComponent<Image>();
             picture.Color = ItemColours[i];
             picture.RaycastTarget = false;
             item.itemImage = picture;
