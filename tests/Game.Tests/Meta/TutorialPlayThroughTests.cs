@@ -138,3 +138,24 @@ public sealed class TutorialPlayThroughTests
         Assert.True(Done(TutorialStepID.Tutorial_Begin));
     }
 }
+
+public sealed class TutorialOffTheBattleTests
+{
+    [Theory]
+    [InlineData(5f)]    // the step was showing
+    [InlineData(1f)]    // its delayed start comes after the player left
+    public void Leaving_the_first_battle_for_the_menu_puts_the_first_step_away_unsaved(float secondsInBattle)
+    {
+        using var boot = new GameBoot();
+        boot.RunUntilMain();
+        boot.Tw.RunFor(secondsInBattle);
+
+        UIManager.instance!.SetMenu();
+        boot.Tw.RunFor(5f);
+
+        var steps = boot.Tw.World.Find("UICanvas")!.FindDeep("TutorialSteps")!;
+        Assert.DoesNotContain(steps.GetComponentsInChildren<TutorialStep>(includeInactive: true), s => s.SceneObject.ActiveSelf);
+        Assert.Null(TutorialManager.instance!.CurrentStepController);
+        Assert.Equal(0, TutorialManager.GetTutorial((int)TutorialStepID.Tutorial_Begin));
+    }
+}

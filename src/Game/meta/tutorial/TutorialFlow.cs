@@ -16,7 +16,8 @@ public sealed class TutorialFlow : Behaviour
     private UIManager.OnGameSet? onGame;
     private UIManager.OnLevelCompleteSet? onWin;
     private UIManager.OnGameoverSet? onLose;
-    private Action<TutorialStepID>? onStepChanged;
+    private Action<TutorialStepID>? onStepStarted;
+    private Action<TutorialStepID>? onStepCompleted;
 
     protected override void Awake()
     {
@@ -24,13 +25,14 @@ public sealed class TutorialFlow : Behaviour
         onGame = OnBattleShown;
         onWin = _ => OnResultShown();
         onLose = OnResultShown;
-        onStepChanged = _ => RefreshResultButtons();
+        onStepStarted = OnStepStarted;
+        onStepCompleted = OnStepCompleted;
         UIManager.onMenuSet += onMenu;
         UIManager.onGameSet += onGame;
         UIManager.onLevelCompleteSet += onWin;
         UIManager.onGameoverSet += onLose;
-        TutorialManager.onTutorialStepStarted += onStepChanged;
-        TutorialManager.onTutorialStepCompleted += onStepChanged;
+        TutorialManager.onTutorialStepStarted += onStepStarted;
+        TutorialManager.onTutorialStepCompleted += onStepCompleted;
     }
 
     protected override void OnDestroy()
@@ -39,8 +41,34 @@ public sealed class TutorialFlow : Behaviour
         UIManager.onGameSet -= onGame;
         UIManager.onLevelCompleteSet -= onWin;
         UIManager.onGameoverSet -= onLose;
-        TutorialManager.onTutorialStepStarted -= onStepChanged;
-        TutorialManager.onTutorialStepCompleted -= onStepChanged;
+        TutorialManager.onTutorialStepStarted -= onStepStarted;
+        TutorialManager.onTutorialStepCompleted -= onStepCompleted;
+    }
+
+    /// <summary>A done step leaves the screen at once (the first one hides them all itself).</summary>
+    private void OnStepCompleted(TutorialStepID step)
+    {
+        if (step != TutorialStepID.Tutorial_Begin) TutorialManager.instance?.HideAll();
+        RefreshResultButtons();
+    }
+
+    private void OnStepStarted(TutorialStepID step) => RefreshResultButtons();
+
+    /// <summary>The first step's delayed start may come after the player left the battle for the menu.</summary>
+    protected override void LateUpdate()
+    {
+        if (UIManager.gameState == UIManager.GameState.MENU) PutAwayFirstStep();
+    }
+
+    /// <summary>The first step belongs to the battle: on the menu it is put away unsaved and the next first battle asks again.</summary>
+    private static void PutAwayFirstStep()
+    {
+        var tutorial = TutorialManager.instance;
+        if (tutorial == null || ActiveStep is not { stepID: TutorialStepID.Tutorial_Begin } first) return;
+        first.onStepCompleted.RemoveAllListeners();
+        first.isStepActive = false;
+        tutorial.HideAll();
+        tutorial.CurrentStepController = null;
     }
 
     private static bool Done(TutorialStepID step) => TutorialManager.GetTutorial((int)step) == 1;
@@ -74,6 +102,7 @@ public sealed class TutorialFlow : Behaviour
     {
         var tutorial = TutorialManager.instance;
         if (tutorial == null) return;
+        PutAwayFirstStep();
         if (ActiveStep is { stepID: TutorialStepID.End_Battle_1 or TutorialStepID.End_Battle_2 } home) tutorial.CompleteCurrentStep(home.stepID);
         if (ActiveStep != null) return;
         if (Done(TutorialStepID.End_Battle_1) && !Done(TutorialStepID.Start_Battle_2)) Start(TutorialStepID.Start_Battle_2);

@@ -66,7 +66,8 @@ public static class TutorialScreen
 
         var target = TargetOf(id, flow, ui);
         bool closing = id == TutorialStepID.Tutorial_Complete;
-        var box = UiParts.Panel("Hint", obj.Transform, closing ? UiParts.Center : UiParts.Top, closing ? Vector2.Zero : new Vector2(0f, -260f),
+        var (anchor, at) = HintPlace(id);
+        var box = UiParts.Panel("Hint", obj.Transform, anchor, at,
             closing ? new Vector2(900f, 520f) : new Vector2(940f, 200f), Palette.PanelBlue);
         box.RaycastTarget = closing;
         var text = UiParts.TextAt("Text", box.Transform, UiParts.Top, new Vector2(0f, closing ? -60f : -20f), new Vector2(860f, closing ? 260f : 160f), hint, 50f, Palette.Text, bold: true);
@@ -91,10 +92,16 @@ public static class TutorialScreen
                 if (at != null) controller.targetPosition = at;
             });
         }
-        // a done step leaves the screen at once, the first one hides them all itself
-        if (id != TutorialStepID.Tutorial_Begin) controller.onStepCompleted.AddListener(tutorial.HideAll);
         return step;
     }
+
+    /// <summary>Under the battle screen's top bar; on the menu just above Start; the closing word in the middle.</summary>
+    private static (Vector2 anchor, Vector2 position) HintPlace(TutorialStepID id) => id switch
+    {
+        TutorialStepID.Tutorial_Complete => (UiParts.Center, Vector2.Zero),
+        TutorialStepID.Start_Battle_2 => (UiParts.Bottom, new Vector2(0f, 620f)),
+        _ => (UiParts.Top, new Vector2(0f, -260f)),
+    };
 
     /// <summary>The hand: its holder goes over the target, the picture sits just below it pointing up.</summary>
     private static SceneObject Hand(Transform parent)
