@@ -202,3 +202,32 @@ public sealed class GuideAndLockTests : IDisposable
         Assert.Equal("Locked,Number", Looks());
     }
 }
+
+public sealed class GuideScreenTests
+{
+    [Fact]
+    public void The_menu_s_help_pages_go_round_with_Next_and_Close_puts_them_away()
+    {
+        using var boot = new Framework.Shell.GameBoot();
+        boot.RunUntilMain();
+        boot.Tw.RunFor(1.5f);
+        var guides = UIGuideManager.Instance;
+        Assert.Equal(3, guides.uIGuides.Count);
+        string Shown() => string.Join(",", guides.uIGuides.Where(p => p.guidePanel!.ActiveSelf).Select(p => p.Name));
+        Assert.Equal("", Shown());
+
+        guides.Show(GuideType.Element);
+        Assert.Equal("GuidePage1", Shown());
+        var seen = new List<string>();
+        for (int i = 0; i < 3; i++)
+        {
+            boot.Click(guides.uIGuides.First(p => p.guidePanel!.ActiveSelf).nextButton!.SceneObject);
+            seen.Add(Shown());
+        }
+        Assert.Equal(new[] { "GuidePage2", "GuidePage3", "GuidePage1" }, seen);
+
+        boot.Click(guides.uIGuides[0].closeButton!.SceneObject);
+        Assert.Equal("", Shown());
+        Assert.False(guides.isGuideActive);
+    }
+}

@@ -24,6 +24,7 @@ public static class MainScreens
         ui.shopManager = ShopScreen.Build(root, ui);
         ui.SETTINGS = SettingsScreen.Build(root, ui);
         ui.NOTIBOX = OverlayScreens.NoticeBox(root, ui);
+        GuideScreen.Build(root);
         ui.TUTORIAL = TutorialScreen.Layer(root);
         ui.LOADING = CurtainScreen.Build(root);
         FpsLabel(root);
