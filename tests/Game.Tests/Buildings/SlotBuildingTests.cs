@@ -141,15 +141,18 @@ public sealed class SlotBuildingTests
     {
         using var bed = new BuildingBed();
         var tutorial = new SceneObject("Tutorial").AddComponent<TutorialManager>();
-        var step = new SceneObject("Step").AddComponent<TutorialStepController>();
+        var stepObject = new SceneObject("Step");
+        stepObject.SetActive(false);
+        tutorial._listTutorial[(int)running] = stepObject.AddComponent<TutorialStep>();
+        var step = stepObject.AddComponent<TutorialStepController>();
         step.stepID = running;
-        tutorial.CurrentStepController = step;
+        tutorial.SetTutorial((int)running);
         var slot = bed.Slot(BuildingType.Base);
         bed.Tw.Step();
 
         slot.OnBaseBuildingSelected();
 
         Assert.Equal(completes ? 1 : 0, TutorialManager.GetTutorial((int)running));
-        Assert.Equal(completes ? null : step, tutorial.CurrentStepController);
+        Assert.Equal(!completes, step.isStepActive);
     }
 }

@@ -153,17 +153,20 @@ public sealed class MenuPagingTests
 
     [Theory]
     [InlineData(TutorialStepID.Start_Battle_2, 1)]
-    [InlineData(TutorialStepID.Tutorial_Begin, 0)]
+    [InlineData(TutorialStepID.Tap_Build, 0)]   // (the first step ends on any press, so it cannot stand in here)
     public void Start_completes_the_running_tutorial_step_only_when_it_is_the_Start_step(TutorialStepID running, int savedFlag)
     {
         using var boot = MenuBoot.Open(MenuBoot.StoreAtChapter(1));
         var step = new Engine.SceneObject("Step").AddComponent<TutorialStepController>();
         step.stepID = running;
+        // as the manager's own start does: the step's completion saves its flag
+        step.onStepCompleted.AddListener(() => TutorialManager.SaveTutorial((int)running));
+        step.StartStep();
         TutorialManager.instance!.CurrentStepController = step;
 
         boot.Click(boot.Find("UICanvas/MENU/StartButton"));
 
         Assert.Equal(savedFlag, TutorialManager.GetTutorial((int)running));
-        Assert.Equal(savedFlag == 1, TutorialManager.instance.CurrentStepController == null);
+        Assert.Equal(savedFlag == 1, !step.isStepActive);
     }
 }

@@ -55,6 +55,9 @@ internal sealed class ResultsBed : IDisposable
     {
         var controller = new SceneObject("Step " + step).AddComponent<TutorialStepController>();
         controller.stepID = step;
+        // as the manager's own start does: the step's completion saves its flag
+        controller.onStepCompleted.AddListener(() => TutorialManager.SaveTutorial((int)step));
+        controller.StartStep();
         Tutorial.CurrentStepController = controller;
     }
 

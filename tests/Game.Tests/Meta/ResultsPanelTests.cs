@@ -62,7 +62,7 @@ public sealed class ResultsPanelTests
 
         Assert.Equal(UIManager.GameState.MENU, UIManager.gameState);
         Assert.Equal(completed, bed.Completed(TutorialStepID.End_Battle_1));
-        Assert.Equal(completed, bed.Tutorial.CurrentStepController == null);
+        Assert.Equal(completed, !bed.Tutorial.CurrentStepController!.isStepActive);
         Assert.False(bed.Completed(TutorialStepID.Start_Battle_2));
     }
 

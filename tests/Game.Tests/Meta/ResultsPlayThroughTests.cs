@@ -37,6 +37,8 @@ public sealed class ResultsPlayThroughTests
     {
         using var boot = new GameBoot();
         boot.RunUntilMain();
+        // the tutorial's second Home step hides Retry, and this run ends on Retry: that step was seen
+        TutorialManager.SaveTutorial((int)TutorialStepID.End_Battle_2);
         Assert.True(boot.Tw.RunUntil(() => Battle.CurrentPhase == GamePhase.BuildPhase, 600));
         int gold = -1;
         Battle.OnLevelComplete.AddListener(() => gold = Battle.goldCollect);
@@ -62,7 +64,9 @@ public sealed class ResultsPlayThroughTests
         Press(boot, "REWARDITEM", "ContinueButton");
         Assert.Equal(UIManager.GameState.MENU, UIManager.gameState);
 
-        // chapter 2 from the menu, fought with nothing built, is lost; Retry replays it
+        // chapter 2 from the menu, fought with nothing built, is lost; Retry replays it. The
+        // tutorial's Start step holds touches until its cut-out has closed in over the button
+        boot.Tw.RunFor(2f);
         boot.Click(boot.Find("UICanvas/MENU/StartButton"));
         Assert.True(boot.Tw.RunUntil(() => Battle.CurrentPhase == GamePhase.BuildPhase, 600));
         Assert.Equal(1, Battle.currentLevelIndex);

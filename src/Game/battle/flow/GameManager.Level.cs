@@ -64,6 +64,8 @@ public sealed partial class GameManager
         EnterBuildPhase();
         InitialRollInGame();
         Analytics.LevelStarted(levelIndex);
+        // the first battle teaches the hand; the tutorial skips a step already done
+        if (levelIndex == 0) StartTutorial();
     }
 
     public void ReplayLevel() => StartLevel(currentLevelIndex);

@@ -5,12 +5,15 @@ namespace TemplateSystems.Managers;
 
 /// <summary>
 /// Polls the primary pointer every frame and raises the input signals: pressed, released, the
-/// first press of its life, and while held the joystick's deflection. It polls only while
+/// first press of its life (which also completes the first tutorial step), and while held the joystick's deflection. It polls only while
 /// <see cref="isReadyForTouch"/> is set, which the scene sets. Presses and releases are handled in
 /// the order they happened, so a tap that starts and ends within one frame leaves it not touching.
 /// </summary>
 public sealed class InputManager : MonoSingleton<InputManager>
 {
+    /// <summary>The number of the tutorial's first step.</summary>
+    public const int FirstTutorialStep = 0;
+
     public bool isReadyForTouch;
     public bool isFirstTimeTouchTaken;
     public GameStatesType currentGameState = GameStatesType.Idle;
@@ -69,6 +72,15 @@ public sealed class InputManager : MonoSingleton<InputManager>
             signals?.onFirstTimeTouchTaken?.Invoke();
         }
         _mousePosition = position;
+        CheckTutorial();
+    }
+
+    /// <summary>The first tutorial step asks only for a touch: a press while it runs completes it.</summary>
+    public void CheckTutorial()
+    {
+        var tutorial = World.GetService<ITutorialTouch>();
+        if (tutorial is Component c && !c.IsAlive()) return;
+        if (tutorial?.RunningStep == FirstTutorialStep) tutorial.CompleteRunningStep(FirstTutorialStep);
     }
 
     private void Released(InputSignals? signals)

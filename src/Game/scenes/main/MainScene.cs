@@ -14,6 +14,9 @@ public static class MainScene
         var switcher = MainScreens.Build();
         Sorvel.BattleHudLayout.Build(switcher);
         BattleSceneBuilder.Build(switcher);
+        TutorialScreen.Build(switcher);
+        // the touch signals: a press also completes the first tutorial step
+        new SceneObject("InputManager").AddComponent<TemplateSystems.Managers.InputManager>().isReadyForTouch = true;
         Sorvel.BattleHudLayout.HandFightButton(switcher);
         Brantik.UI.HandInputParts.Build();
         Sorvel.WaveSceneParts.Build(switcher);

@@ -21,12 +21,25 @@ public static class MainScreens
         ui.LEVELCOMPLETE = ResultScreens.LevelComplete(root, ui);
         ui.GAMEOVER = ResultScreens.GameOver(root, ui);
         ui.REWARDITEM = ResultScreens.RewardHero(root);
-        ui.shopManager = OverlayScreens.Shop(root, ui);
+        ui.shopManager = ShopScreen.Build(root, ui);
         ui.SETTINGS = SettingsScreen.Build(root, ui);
         ui.NOTIBOX = OverlayScreens.NoticeBox(root, ui);
-        ui.TUTORIAL = OverlayScreens.Tutorial(root);
+        GuideScreen.Build(root);
+        ui.TUTORIAL = TutorialScreen.Layer(root);
         ui.LOADING = CurtainScreen.Build(root);
+        FpsLabel(root);
         return ui;
+    }
+
+    /// <summary>A small frame-rate label in the bottom corner, over everything, never in the way of a touch.</summary>
+    public static FPSDisplay FpsLabel(Transform canvas)
+    {
+        var r = UiParts.Rect("FPS", canvas, Vector2.Zero, new Vector2(12f, 6f), new Vector2(220f, 44f));
+        var label = UiParts.Text("Text", r.Transform, "FPS: -", 28f, Palette.SoftText, TextAnchor.MiddleLeft);
+        label.RaycastTarget = false;
+        var fps = r.SceneObject.AddComponent<FPSDisplay>();
+        fps.fpsText = label;
+        return fps;
     }
 
     /// <summary>A coin counter: a coin and the total, registered with the switcher's coin labels.</summary>

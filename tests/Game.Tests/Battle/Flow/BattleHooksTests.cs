@@ -236,7 +236,7 @@ public sealed class BattleHooksTests
     public void The_first_tutorial_step_starts_four_seconds_in_unless_it_was_completed()
     {
         using var bed = new BattleBed();
-        bed.StartFromMenu(0);
+        bed.StartFromMenu(1);   // a later chapter, which does not start the tutorial itself
 
         bed.Battle.StartTutorial();
         Assert.Contains("HidePauseButton", bed.Hud.Calls);

@@ -199,7 +199,8 @@ public sealed class LevelFlowTests
     {
         using var bed = new BattleBed();
         bed.StartFromMenu(0);
-        Assert.Equal(new[] { "ShowPauseButton", "UpdateSkillUIGame", "OpenDeckCardTerisPanel", "SetUpCardTetris", "Remain 2" }, bed.Hud.Calls);
+        // the first chapter's tutorial hides the pause button until its first step is done
+        Assert.Equal(new[] { "ShowPauseButton", "UpdateSkillUIGame", "OpenDeckCardTerisPanel", "SetUpCardTetris", "Remain 2", "HidePauseButton" }, bed.Hud.Calls);
         Assert.False(bed.Hud.IsPause);
         bed.Hud.Calls.Clear();
 

@@ -59,6 +59,8 @@ public sealed class LevelZeroPlayThroughTests
     {
         using var boot = new GameBoot();
         boot.RunUntilMain();
+        // a player who has seen the tutorial's Home step: that step hides Next and Retry, and this run is about them
+        TutorialManager.SaveTutorial((int)TutorialStepID.End_Battle_1);
         Assert.True(boot.Tw.RunUntil(() => Battle.CurrentPhase == GamePhase.BuildPhase, 600));
         int coinsBefore = DataManager.GetCoins();
         int goldAtWin = -1;

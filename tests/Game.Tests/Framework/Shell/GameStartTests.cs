@@ -7,6 +7,10 @@ namespace Game.Tests.Framework.Shell;
 
 public sealed class GameStartTests
 {
+    /// <summary>A first launch whose player has done the first tutorial step, which hides the pause button while it waits.</summary>
+    private static MemoryPreferenceStorage PastTheFirstTutorialStep() =>
+        new(new PreferenceData { Ints = { ["TUTORIALKEY_0"] = 1 } }, problem: null);
+
     private static void RunOnFirstLaunch(MemoryPreferenceStorage storage)
     {
         using var boot = new GameBoot(storage);
@@ -75,7 +79,7 @@ public sealed class GameStartTests
     [Fact]
     public void The_pause_settings_and_home_buttons_switch_the_screens_of_the_real_scene()
     {
-        using var boot = new GameBoot();
+        using var boot = new GameBoot(PastTheFirstTutorialStep());
         boot.RunUntilMain();
         boot.Tw.RunFor(1.5f);
 
@@ -101,7 +105,7 @@ public sealed class GameStartTests
     [Fact]
     public void The_settings_switches_of_the_real_scene_are_flipped_by_clicks_and_remembered_on_the_next_run()
     {
-        var storage = new MemoryPreferenceStorage();
+        var storage = PastTheFirstTutorialStep();
         using (var boot = new GameBoot(storage))
         {
             boot.RunUntilMain();

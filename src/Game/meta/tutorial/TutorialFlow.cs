@@ -1,0 +1,153 @@
+using Brantik.UI;
+using UISystems;
+
+/// <summary>
+/// Leads the player through his first two battles: the first step in battle 1, then at its result
+/// panel Home (step 1), on the menu Start (step 4), at the end of battle 2 Home again (step 5) and
+/// a closing word on the menu (step 9). While a Home step runs, the panels' Next and Retry hide,
+/// so Home is the only way on. Each step's target is looked up when it starts, since cards and
+/// panels come and go.
+/// </summary>
+public sealed class TutorialFlow : Behaviour
+{
+    public UIManager? switcher;
+
+    private UIManager.OnMenuSet? onMenu;
+    private UIManager.OnGameSet? onGame;
+    private UIManager.OnLevelCompleteSet? onWin;
+    private UIManager.OnGameoverSet? onLose;
+    private Action<TutorialStepID>? onStepStarted;
+    private Action<TutorialStepID>? onStepCompleted;
+
+    protected override void Awake()
+    {
+        onMenu = OnMenuShown;
+        onGame = OnBattleShown;
+        onWin = _ => OnResultShown();
+        onLose = OnResultShown;
+        onStepStarted = OnStepStarted;
+        onStepCompleted = OnStepCompleted;
+        UIManager.onMenuSet += onMenu;
+        UIManager.onGameSet += onGame;
+        UIManager.onLevelCompleteSet += onWin;
+        UIManager.onGameoverSet += onLose;
+        TutorialManager.onTutorialStepStarted += onStepStarted;
+        TutorialManager.onTutorialStepCompleted += onStepCompleted;
+    }
+
+    protected override void OnDestroy()
+    {
+        UIManager.onMenuSet -= onMenu;
+        UIManager.onGameSet -= onGame;
+        UIManager.onLevelCompleteSet -= onWin;
+        UIManager.onGameoverSet -= onLose;
+        TutorialManager.onTutorialStepStarted -= onStepStarted;
+        TutorialManager.onTutorialStepCompleted -= onStepCompleted;
+    }
+
+    /// <summary>A done step leaves the screen at once (the first one hides them all itself).</summary>
+    private void OnStepCompleted(TutorialStepID step)
+    {
+        if (step != TutorialStepID.Tutorial_Begin) TutorialManager.instance?.HideAll();
+        RefreshResultButtons();
+    }
+
+    private void OnStepStarted(TutorialStepID step) => RefreshResultButtons();
+
+    /// <summary>The first step's delayed start may come after the player left the battle for the menu.</summary>
+    protected override void LateUpdate()
+    {
+        if (UIManager.gameState == UIManager.GameState.MENU) PutAwayFirstStep();
+    }
+
+    /// <summary>The first step belongs to the battle: on the menu it is put away unsaved and the next first battle asks again.</summary>
+    private static void PutAwayFirstStep()
+    {
+        var tutorial = TutorialManager.instance;
+        if (tutorial == null || ActiveStep is not { stepID: TutorialStepID.Tutorial_Begin } first) return;
+        first.onStepCompleted.RemoveAllListeners();
+        first.isStepActive = false;
+        tutorial.HideAll();
+        tutorial.CurrentStepController = null;
+    }
+
+    private static bool Done(TutorialStepID step) => TutorialManager.GetTutorial((int)step) == 1;
+
+    /// <summary>The running step, when it is still waiting for the player.</summary>
+    private static TutorialStepController? ActiveStep
+    {
+        get
+        {
+            var running = TutorialManager.instance?.CurrentStepController;
+            return running.IsAlive() && running!.isStepActive ? running : null;
+        }
+    }
+
+    private void Start(TutorialStepID step) => switcher?.SetTutorial((int)step);
+
+    /// <summary>A result panel: after battle 1 it asks for Home; after battle 2 too.</summary>
+    private void OnResultShown()
+    {
+        if (!Done(TutorialStepID.Tutorial_Begin)) return;
+        if (!Done(TutorialStepID.End_Battle_1)) Start(TutorialStepID.End_Battle_1);
+        else if (Done(TutorialStepID.Start_Battle_2) && !Done(TutorialStepID.End_Battle_2)) Start(TutorialStepID.End_Battle_2);
+        RefreshResultButtons();
+    }
+
+    /// <summary>
+    /// The menu opens only from a result panel's Home (or the new-hero screen after it), so it
+    /// completes a Home step still running; then the next step of the chain starts.
+    /// </summary>
+    private void OnMenuShown()
+    {
+        var tutorial = TutorialManager.instance;
+        if (tutorial == null) return;
+        PutAwayFirstStep();
+        if (ActiveStep is { stepID: TutorialStepID.End_Battle_1 or TutorialStepID.End_Battle_2 } home) tutorial.CompleteCurrentStep(home.stepID);
+        if (ActiveStep != null) return;
+        if (Done(TutorialStepID.End_Battle_1) && !Done(TutorialStepID.Start_Battle_2)) Start(TutorialStepID.Start_Battle_2);
+        else if (Done(TutorialStepID.End_Battle_2) && !Done(TutorialStepID.Tutorial_Complete)) Start(TutorialStepID.Tutorial_Complete);
+    }
+
+    /// <summary>A battle started from the menu while Start was asked for completes that step.</summary>
+    private void OnBattleShown()
+    {
+        if (ActiveStep is { stepID: TutorialStepID.Start_Battle_2 }) TutorialManager.instance?.CompleteCurrentStep(TutorialStepID.Start_Battle_2);
+    }
+
+    /// <summary>Next and Retry show again as soon as no Home step waits.</summary>
+    public void RefreshResultButtons()
+    {
+        if (switcher == null) return;
+        bool homeOnly = ActiveStep is { stepID: TutorialStepID.End_Battle_1 or TutorialStepID.End_Battle_2 };
+        SetShown(switcher.LEVELCOMPLETE, "NextButton", !homeOnly);
+        SetShown(switcher.GAMEOVER, "RetryButton", !homeOnly);
+    }
+
+    private static void SetShown(CanvasGroup? panel, string name, bool shown)
+    {
+        var button = panel?.SceneObject.FindDeep(name);
+        if (button != null && button.ActiveSelf != shown) button.SetActive(shown);
+    }
+
+    // --- where each step points ---
+
+    /// <summary>The first card of the hand, so the first step shows what to drag.</summary>
+    public Transform? FirstCard()
+    {
+        var hand = World.FindObjectOfType<UIDeckCardTetris>();
+        if (hand == null) return null;
+        foreach (var card in hand.cards)
+            if (card.IsAlive() && card.SceneObject.ActiveInHierarchy) return card.Transform;
+        return null;
+    }
+
+    /// <summary>The Home button of the result panel showing now.</summary>
+    public Transform? HomeButton()
+    {
+        var panel = UIManager.gameState == UIManager.GameState.GAMEOVER ? switcher?.GAMEOVER : switcher?.LEVELCOMPLETE;
+        return panel?.SceneObject.FindDeep("HomeButton")?.Transform;
+    }
+
+    public Transform? Named(CanvasGroup? screen, string name) => screen?.SceneObject.FindDeep(name)?.Transform;
+}

@@ -1,0 +1,128 @@
+using UISystems;
+
+/// <summary>
+/// The tutorial's screens: one object per step id, each a dim overlay with a hint, and where the
+/// step points at something a ring round it (the cut-out) and the pointing hand; the lock image
+/// over all while a cut-out closes in. Drawn over every panel, under the loading curtain.
+/// </summary>
+public static class TutorialScreen
+{
+    private static readonly Color Overlay = new(0.02f, 0.03f, 0.08f, 0.45f);
+    private static readonly Vector2 HandOffset = new(40f, -110f);
+
+    /// <summary>The hint of each step the game shows now; the other ids have an empty entry.</summary>
+    private static readonly Dictionary<TutorialStepID, string> Hints = new()
+    {
+        [TutorialStepID.Tutorial_Begin] = "Drag a card onto the board to build your defence",
+        [TutorialStepID.End_Battle_1] = "Well fought! Go Home to grow stronger",
+        [TutorialStepID.Start_Battle_2] = "Tap Start for your next battle",
+        [TutorialStepID.End_Battle_2] = "Two battles won! Go Home",
+        [TutorialStepID.Tutorial_Complete] = "You are ready. Hold the castle, chapter after chapter!",
+        [TutorialStepID.Tap_Build] = "Tap BUILD to raise a building",
+        [TutorialStepID.Build_House2] = "Tap BUILD to raise a building",
+        [TutorialStepID.Build_Tower2] = "Tap BUILD to raise a building",
+    };
+
+    /// <summary>The tutorial layer of the switcher: its fade is the tutorial's backdrop; the steps lie above it.</summary>
+    public static CanvasGroup Layer(Transform canvas) => UiParts.ScreenGroup("TUTORIAL", canvas);
+
+    /// <summary>Builds the step objects into the manager's list and the flow that chains them.</summary>
+    public static TutorialFlow? Build(UIManager ui)
+    {
+        var tutorial = ui.SceneObject.World.FindObjectOfType<TutorialManager>(includeInactive: true);
+        if (tutorial == null)
+        {
+            Log.Error("TutorialScreen: the scene has no tutorial manager; the tutorial is left out");
+            return null;
+        }
+        var canvas = ui.Transform;
+        var root = UiParts.Stretch("TutorialSteps", canvas);
+        // over the panels, under the loading curtain
+        if (ui.LOADING != null) root.Transform.SetSiblingIndex(ui.LOADING.Transform.GetSiblingIndex());
+        var flow = root.SceneObject.AddComponent<TutorialFlow>();
+        flow.switcher = ui;
+
+        foreach (var (id, hint) in Hints)
+            tutorial._listTutorial[(int)id] = Step(root.Transform, id, hint, tutorial, flow, ui);
+
+        var lockImage = UiParts.Stretch("Lock", root.Transform).SceneObject.AddComponent<Image>();
+        lockImage.Color = Color.Clear;
+        lockImage.RaycastTarget = true;
+        tutorial._lockObj = lockImage.SceneObject;
+        lockImage.SceneObject.SetActive(false);
+        return flow;
+    }
+
+    private static TutorialStep Step(Transform parent, TutorialStepID id, string hint, TutorialManager tutorial, TutorialFlow flow, UIManager ui)
+    {
+        var obj = UiParts.Stretch("Step" + (int)id, parent).SceneObject;
+        obj.SetActive(false);
+        var step = obj.AddComponent<TutorialStep>();
+        step.tutorialId = (int)id;
+        step.overlay = UiParts.Fill("Overlay", obj.Transform, Overlay);
+        step.overlay.RaycastTarget = false;
+        var controller = obj.AddComponent<TutorialStepController>();
+        controller.stepID = id;
+
+        var target = TargetOf(id, flow, ui);
+        bool closing = id == TutorialStepID.Tutorial_Complete;
+        var (anchor, at) = HintPlace(id);
+        var box = UiParts.Panel("Hint", obj.Transform, anchor, at,
+            closing ? new Vector2(900f, 520f) : new Vector2(940f, 200f), Palette.PanelBlue);
+        box.RaycastTarget = closing;
+        var text = UiParts.TextAt("Text", box.Transform, UiParts.Top, new Vector2(0f, closing ? -60f : -20f), new Vector2(860f, closing ? 260f : 160f), hint, 50f, Palette.Text, bold: true);
+        text.RaycastTarget = false;
+        if (closing)
+            UiParts.Button("OkButton", box.Transform, UiParts.Bottom, new Vector2(0f, 50f), new Vector2(360f, 130f), "OK", Palette.Green,
+                () => tutorial.CompleteCurrentStep(TutorialStepID.Tutorial_Complete));
+
+        if (target != null)
+        {
+            var ring = UiParts.Rect("Unmask", obj.Transform, UiParts.Center, Vector2.Zero, new Vector2(300f, 300f)).SceneObject.AddComponent<Image>();
+            ring.Sprite = TutorialSprites.Ring;
+            ring.Color = Palette.Gold;
+            ring.RaycastTarget = false;
+            step.unmask = controller.unmask = ring.GetComponent<RectTransform>();
+            step.initialUnmaskScale = Vector3.One;
+            step._timerWait = 0.2f;
+            controller.handPointer = Hand(obj.Transform);
+            controller.onStepStarted.AddListener(() =>
+            {
+                var at = target();
+                if (at != null) controller.targetPosition = at;
+            });
+        }
+        return step;
+    }
+
+    /// <summary>Under the battle screen's top bar; on the menu just above Start; the closing word in the middle.</summary>
+    private static (Vector2 anchor, Vector2 position) HintPlace(TutorialStepID id) => id switch
+    {
+        TutorialStepID.Tutorial_Complete => (UiParts.Center, Vector2.Zero),
+        TutorialStepID.Start_Battle_2 => (UiParts.Bottom, new Vector2(0f, 620f)),
+        _ => (UiParts.Top, new Vector2(0f, -260f)),
+    };
+
+    /// <summary>The hand: its holder goes over the target, the picture sits just below it pointing up.</summary>
+    private static SceneObject Hand(Transform parent)
+    {
+        var holder = UiParts.Rect("Hand", parent, UiParts.Center, Vector2.Zero, new Vector2(10f, 10f));
+        var picture = UiParts.Rect("Picture", holder.Transform, UiParts.Center, HandOffset, new Vector2(150f, 150f));
+        var image = picture.SceneObject.AddComponent<Image>();
+        image.Sprite = TutorialSprites.Hand;
+        image.Color = Palette.Text;
+        image.RaycastTarget = false;
+        var hand = holder.SceneObject.AddComponent<TutorialHand>();
+        hand.hand = picture;
+        return holder.SceneObject;
+    }
+
+    private static Func<Transform?>? TargetOf(TutorialStepID id, TutorialFlow flow, UIManager ui) => id switch
+    {
+        TutorialStepID.Tutorial_Begin => flow.FirstCard,
+        TutorialStepID.End_Battle_1 or TutorialStepID.End_Battle_2 => flow.HomeButton,
+        TutorialStepID.Start_Battle_2 => () => flow.Named(ui.MENU, "StartButton"),
+        TutorialStepID.Tap_Build or TutorialStepID.Build_House2 or TutorialStepID.Build_Tower2 => () => flow.Named(ui.GAME, "Crafting"),
+        _ => null,
+    };
+}
