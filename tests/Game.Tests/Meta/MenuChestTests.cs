@@ -96,9 +96,8 @@ public sealed class MenuChestTests
         Assert.Equal(before + coins, DataManager.GetCoins());
         Assert.Equal(before + coins, boot.Tw.World.Preferences.GetInt("COINS"));
         Assert.True(MenuBoot.Menu.IsRewardPopupOpen);
-        var rows = MenuBoot.Menu.itemRewards!;
-        Assert.Equal(1, rows.Shown);
-        Assert.Equal("x" + coins, rows.rows[0].text!.Text);
+        var card = Assert.Single(MenuBoot.Menu.itemRewards!.Items);
+        Assert.Equal("+" + coins, card.TxtQuantity!.Text);
     }
 
     [Fact]
@@ -109,7 +108,7 @@ public sealed class MenuChestTests
         int before = DataManager.GetCoins();
         MenuBoot.Chests.OnChestClicked(1);
         Assert.Equal(before, DataManager.GetCoins());
-        Assert.Equal(0, MenuBoot.Menu.itemRewards!.Shown);
+        Assert.Empty(MenuBoot.Menu.itemRewards!.Items);
         Assert.Equal(1, boot.Tw.World.Preferences.GetInt("ProgressReward_Level_0_Milestone_1"));
     }
 
@@ -172,6 +171,65 @@ public sealed class MenuChestTests
         Assert.Equal(1, ran);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_reward_popup_grows_in_lists_its_cards_and_runs_its_pending_action_once_it_is_gone(int closes)
+    {
+        using var boot = MenuBoot.Open(StoreWithProgress(0, -1f));
+        var menu = MenuBoot.Menu;
+        int ran = 0;
+        menu.ShowReward(new List<ItemInfo> { new() { Id = "2", ItemType = "Currency", Quantity = 1600 } });
+        menu.OnRewardClosed = () => ran++;
+        Assert.Equal(0.1f, menu.rewardPopup!.Transform.LocalScale.X, 3);
+        boot.Tw.RunFor(0.6f);
+        Assert.True(menu.IsRewardPopupOpen);
+        Assert.Equal(1f, menu.canvasGroup!.Alpha, 3);
+        Assert.Equal(System.Numerics.Vector3.One, menu.rewardPopup.Transform.LocalScale);
+        Assert.Equal("+1600", Assert.Single(menu.itemRewards!.Items).TxtQuantity!.Text);
+
+        for (int i = 0; i < closes; i++)
+        {
+            menu.CloseRewardPopup();
+            boot.Tw.RunFor(0.4f);
+            Assert.Equal(i == 0 ? 0 : 1, ran);   // still shrinking: nothing runs before the popup is gone
+            boot.Tw.RunFor(0.2f);
+        }
+        Assert.Equal(1, ran);
+        Assert.False(menu.IsRewardPopupOpen);
+        Assert.Null(menu.OnRewardClosed);
+    }
+
+    [Theory]
+    [InlineData("Chest 1")]
+    [InlineData("Chest 2")]
+    [InlineData("Chest 3")]
+    public void A_locked_chest_s_preview_stands_under_that_chest_inside_the_screen(string chest)
+    {
+        using var boot = MenuBoot.Open(StoreWithProgress(0, -1f));
+        var slot = boot.Find("UICanvas/MENU/" + chest);
+        boot.Click(slot);
+        var tooltip = MenuBoot.Chests.uiRewardInfo!;
+        Assert.True(tooltip.IsShowing);
+        Assert.Same(slot.Transform, tooltip.Transform.Parent);
+        var bounds = RectTransformUtility.ScreenBounds(tooltip.rectTransform!);
+        float width = Screen.For(boot.Tw.World).Width;
+        Assert.True(bounds.X >= 0f && bounds.XMax <= width, $"the preview spans {bounds.X}..{bounds.XMax} of {width}");
+        // above the chest, clear of its glow
+        var chestBounds = RectTransformUtility.ScreenBounds(slot.GetComponent<RectTransform>()!);
+        Assert.True(bounds.YMax <= chestBounds.Y || bounds.Y >= chestBounds.YMax, $"the preview {bounds} covers the chest {chestBounds}");
+    }
+
+    [Fact]
+    public void A_chest_changing_its_look_hides_the_preview()
+    {
+        using var boot = MenuBoot.Open(StoreWithProgress(0, -1f));
+        boot.Click(boot.Find("UICanvas/MENU/Chest 1"));
+        Assert.True(MenuBoot.Chests.uiRewardInfo!.IsShowing);
+        ((ProgressUIManager)UISystems.UIManager.instance!.progressNot!).SetFullClear(0);
+        Assert.False(MenuBoot.Chests.uiRewardInfo.IsShowing);
+    }
+
     [Fact]
     public void A_chest_not_yet_open_previews_what_it_holds_for_three_seconds()
     {
@@ -181,12 +239,14 @@ public sealed class MenuChestTests
         Assert.True(tooltip.IsShowing);
         Assert.False(MenuBoot.Menu.IsRewardPopupOpen);
         // the perfect-clear chest of chapter 1: 300 coins, a common and a rare item
-        var rows = tooltip.rows!;
-        Assert.Equal(3, rows.Shown);
-        Assert.Equal("x300", rows.rows[0].text!.Text);
-        Assert.Equal("Equipment x1", rows.rows[1].text!.Text);
+        var cards = tooltip.uIItemList!.Items;
+        Assert.Equal(3, cards.Count);
+        Assert.Equal(("+300", ItemInfo.CurrencyType), (cards[0].TxtQuantity!.Text, cards[0].ItemType));
+        Assert.Equal(("+1", ItemInfo.EquipmentType), (cards[1].TxtQuantity!.Text, cards[1].ItemType));
+        Assert.NotEqual(cards[1]._bg!.Color, cards[2]._bg!.Color);
+        Assert.Same(MenuBoot.Chests.milestoneChests[2].rectTransform!.Transform, tooltip.Transform.Parent);
         // the last chest's preview stays on the screen
-        var bounds = RectTransformUtility.ScreenBounds(tooltip.panel!);
+        var bounds = RectTransformUtility.ScreenBounds(tooltip.rectTransform!);
         Assert.InRange(bounds.X, 0f, bounds.XMax);
         Assert.True(bounds.XMax <= Screen.For(boot.Tw.World).Width, $"the preview ends at {bounds.XMax}");
         boot.Tw.RunFor(2.8f);

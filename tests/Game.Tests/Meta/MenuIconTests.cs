@@ -30,7 +30,7 @@ public sealed class MenuIconTests
         using var boot = MenuBoot.Open(MenuBoot.StoreAtChapter(0, d => d.Floats["ProgressReward_Level_0_Value"] = 0f));
         MenuBoot.Chests.OnChestClicked(0);
         boot.Tw.RunFor(0.2f);
-        Assert.Same(MenuIcons.Coin, MenuBoot.Menu.itemRewards!.rows[0].icon!.Sprite);
+        Assert.Same(MenuIcons.Coin, MenuBoot.Menu.itemRewards!.Items[0].Icon!.Sprite);
         Assert.DoesNotContain(boot.Tw.Log.Warnings, w => w.Contains("placeholder"));
     }
 }

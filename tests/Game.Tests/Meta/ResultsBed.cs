@@ -17,7 +17,6 @@ internal sealed class ResultsBed : IDisposable
     public DataManager Data { get; private set; } = null!;
     public TutorialManager Tutorial { get; private set; } = null!;
     public UIRewardInfo Tooltip { get; private set; } = null!;
-    public UIRewardPopup Popup { get; private set; } = null!;
     public RectTransform ChestA { get; private set; } = null!;
     public RectTransform ChestB { get; private set; } = null!;
 
@@ -39,7 +38,6 @@ internal sealed class ResultsBed : IDisposable
             ChestA = UiParts.Rect("ChestA", Ui.MENU.Transform, UiParts.Center, new Vector2(-300f, 0f), new Vector2(150f, 150f));
             ChestB = UiParts.Rect("ChestB", Ui.MENU.Transform, UiParts.Center, new Vector2(300f, 0f), new Vector2(150f, 150f));
             Tooltip = ResultScreens.RewardInfo(Ui.MENU.Transform);
-            Popup = ResultScreens.RewardPopup(Ui.MENU.Transform);
         });
         UIManager.isInitialized = true;   // the first-screen choice belongs to the battle start, not to these tests
         Ui.OnStart();

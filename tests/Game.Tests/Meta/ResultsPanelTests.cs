@@ -5,7 +5,7 @@ using UISystems;
 
 namespace Game.Tests.Meta;
 
-/// <summary>The level-end panels' rewards, Home with and without new heroes, the new-hero screen, the chest tooltip and the reward popup.</summary>
+/// <summary>The level-end panels' rewards, Home with and without new heroes, the new-hero screen, and the chest tooltip.</summary>
 public sealed class ResultsPanelTests
 {
     private static UIItem CoinCard(UILevelComplete panel)
@@ -130,31 +130,4 @@ public sealed class ResultsPanelTests
         Assert.Equal((0f, false), (group.Alpha, group.BlocksRaycasts));
     }
 
-    [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    public void Closing_the_reward_popup_runs_its_pending_action_once(int closes)
-    {
-        using var bed = new ResultsBed();
-        int ran = 0;
-        bed.Popup.ShowReward(new List<ItemInfo> { new() { Id = "2", ItemType = "Currency", Quantity = 1600 } });
-        bed.Popup.OnRewardClosed = () => ran++;
-        bed.Tw.RunFor(0.6f);
-        Assert.True(bed.Popup.IsOpen);
-        Assert.Equal(1f, bed.Popup.canvasGroup!.Alpha, 3);
-        Assert.Equal(Vector3One, bed.Popup.Transform.LocalScale);
-
-        for (int i = 0; i < closes; i++)
-        {
-            bed.Popup.CloseRewardPopup();
-            bed.Tw.RunFor(0.4f);
-            Assert.Equal(i == 0 ? 0 : 1, ran);   // still shrinking: nothing runs before the popup is gone
-            bed.Tw.RunFor(0.2f);
-        }
-        Assert.Equal(1, ran);
-        Assert.False(bed.Popup.IsOpen);
-        Assert.Null(bed.Popup.OnRewardClosed);
-    }
-
-    private static readonly System.Numerics.Vector3 Vector3One = System.Numerics.Vector3.One;
 }

@@ -34,12 +34,11 @@ public sealed class UIProgressReward : Behaviour
     }
 
     public const int MILESTONE_COUNT = 3;
-    public const float TooltipSeconds = 3f;
 
     public MenuLevel? menuLevel;
     public Slider? progressSlider;
     public MilestoneChest[] milestoneChests = { new(), new(), new() };
-    public ChestRewardTooltip? uiRewardInfo;
+    public UIRewardInfo? uiRewardInfo;
     public Label? txtLongestSurvival;
     public ProgressRewardConfig? progressRewardConfig;
     public bool[] milestoneCollected = new bool[MILESTONE_COUNT];
@@ -190,7 +189,7 @@ public sealed class UIProgressReward : Behaviour
         if (index < 0 || index >= milestoneChests.Length) return;
         var chest = milestoneChests[index];
         var preview = progressRewardConfig?.GetRewardInfo(currentLevelIndex, chest.clearType) ?? new List<ItemInfo>();
-        uiRewardInfo?.Setup(chest.rectTransform, preview, TooltipSeconds);
+        uiRewardInfo?.Setup(chest.rectTransform, preview);
     }
 
     public bool IsValidChestSelection(int index) =>

@@ -23,7 +23,7 @@ public sealed class MenuLevel : Behaviour
     public Button? previousLevelButton;
     public ProgressUIManager? progressUIManager;
     public SceneObject? rewardPopup;
-    public RewardItemRows? itemRewards;
+    public UIItemList? itemRewards;
     public Button? closeRewardButton;
     public CanvasGroup? canvasGroup;
     public SceneObject? talentTab;

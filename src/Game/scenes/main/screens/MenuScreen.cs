@@ -183,33 +183,12 @@ public static class MenuScreen
         return front;
     }
 
-    private static ChestRewardTooltip Tooltip(Transform area)
+    /// <summary>The preview of a locked chest: above the chest tapped, clear of the chests' glow.</summary>
+    private static UIRewardInfo Tooltip(Transform area)
     {
-        var panel = UiParts.Panel("RewardInfo", area, UiParts.Center, Vector2.Zero, new Vector2(440f, 250f), new Color(0.05f, 0.07f, 0.14f, 0.94f));
-        panel.RaycastTarget = false;
-        var tooltip = panel.SceneObject.AddComponent<ChestRewardTooltip>();
-        tooltip.panel = panel.RectTransform;
-        tooltip.rows = Rows(panel.Transform, 3, 400f, 70f, 36f);
-        panel.SceneObject.SetActive(false);
+        var tooltip = ResultScreens.RewardInfo(area);
+        tooltip.rectTransform!.AnchoredPosition = new Vector2(0f, 250f);
         return tooltip;
-    }
-
-    /// <summary>Rows of an icon and a line, top to bottom, centred in the parent.</summary>
-    private static RewardItemRows Rows(Transform parent, int count, float width, float height, float fontSize)
-    {
-        var list = UiParts.Stretch("Rows", parent);
-        var rows = list.SceneObject.AddComponent<RewardItemRows>();
-        for (int i = 0; i < count; i++)
-        {
-            var root = UiParts.Rect("Row " + (i + 1), list.Transform, UiParts.Center, new Vector2(0f, ((count - 1) / 2f - i) * (height + 8f)), new Vector2(width, height));
-            var icon = UiParts.Rect("Icon", root.Transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(height, height)).SceneObject.AddComponent<Image>();
-            icon.RaycastTarget = false;
-            var textBox = UiParts.Rect("Line", root.Transform, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(width - height - 20f, height));
-            var line = UiParts.Text("Text", textBox.Transform, "", fontSize, Palette.Text, TextAnchor.MiddleLeft, bold: true);
-            rows.rows.Add(new RewardItemRows.Row { root = root.SceneObject, icon = icon, text = line });
-            root.SceneObject.SetActive(false);
-        }
-        return rows;
     }
 
     private static RectTransform PageFrame(string name, Transform strip, string title)
@@ -290,7 +269,7 @@ public static class MenuScreen
         var group = root.SceneObject.AddComponent<CanvasGroup>();
         var panel = UiParts.Dialog(root.Transform, new Vector2(820f, 760f));
         UiParts.TextAt("Title", panel.Transform, UiParts.Top, new Vector2(0f, -40f), new Vector2(760f, 110f), "Rewards", 76f, Palette.Gold, bold: true);
-        menu.itemRewards = Rows(panel.Transform, 5, 600f, 84f, 46f);
+        menu.itemRewards = ResultScreens.RewardList(panel.Transform, y: 20f);
         menu.closeRewardButton = Unwired(UiParts.Button("CloseRewardButton", panel.Transform, UiParts.Bottom, new Vector2(0f, 40f), new Vector2(420f, 130f), "Collect", Palette.Green, Nothing));
         menu.canvasGroup = group;
         menu.rewardPopup = root.SceneObject;

@@ -2,9 +2,9 @@ using Pellor.UI;
 using UISystems;
 
 /// <summary>
-/// The level-end panels (the win, with its ribbon and stars, and the loss), the new-hero screen, and
-/// the reward popup and tooltip the chests open. Both level-end panels list the level's rewards as cards and
-/// lead Home through the new-hero screen when a hero was unlocked.
+/// The level-end panels (the win, with its ribbon and stars, and the loss), the new-hero screen, the
+/// tooltip of a chest's rewards and the row of reward cards every reward list uses (the menu's reward
+/// popup too). Both level-end panels lead Home through the new-hero screen when a hero was unlocked.
 /// </summary>
 public static class ResultScreens
 {
@@ -90,25 +90,6 @@ public static class ResultScreens
         return info;
     }
 
-    /// <summary>
-    /// The menu's reward popup: a dimmed screen, the rewards and a close button, closed until a
-    /// chest opens it. The menu puts it over its page.
-    /// </summary>
-    public static UIRewardPopup RewardPopup(Transform parent)
-    {
-        var root = UiParts.Stretch("RewardPopup", parent);
-        var popup = root.SceneObject.AddComponent<UIRewardPopup>();
-        popup.rewardPopup = root.SceneObject;
-        popup.canvasGroup = root.SceneObject.AddComponent<CanvasGroup>();
-        var panel = UiParts.Dialog(root.Transform, new Vector2(860f, 760f));
-        UiParts.Title(panel.Transform, "Rewards", -100f, 80f);
-        popup.itemRewards = RewardList(panel.Transform, y: 30f);
-        popup.closeRewardButton = UiParts.Button("CloseButton", panel.Transform, UiParts.Bottom, new Vector2(0f, 60f), new Vector2(460f, 140f), "Claim", Palette.Green, popup.CloseRewardPopup);
-        popup.canvasGroup.Alpha = 0f;
-        root.SceneObject.SetActive(false);
-        return popup;
-    }
-
     /// <summary>A row of star slots; each slot's first child is the star that pops.</summary>
     private static RectTransform Stars(Transform panel, float y)
     {
@@ -129,7 +110,7 @@ public static class ResultScreens
     }
 
     /// <summary>A centred row of reward cards with its card template, hidden, as its first child.</summary>
-    private static UIItemList RewardList(Transform parent, float y)
+    internal static UIItemList RewardList(Transform parent, float y)
     {
         var row = UiParts.Rect("Rewards", parent, UiParts.Center, new Vector2(0f, y), new Vector2(820f, CardSize.Y));
         var layout = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
