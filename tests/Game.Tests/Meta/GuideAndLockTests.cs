@@ -230,4 +230,17 @@ public sealed class GuideScreenTests
         Assert.Equal("", Shown());
         Assert.False(guides.isGuideActive);
     }
+
+    [Fact]
+    public void The_menu_s_question_mark_opens_the_help_at_its_first_page()
+    {
+        using var boot = MenuBoot.Open(MenuBoot.StoreAtChapter(1));
+        var guides = UIGuideManager.Instance;
+        Assert.DoesNotContain(guides.uIGuides, p => p.guidePanel!.ActiveSelf);
+
+        boot.Click(UIManager.instance!.MENU!.SceneObject.FindDeep("GuideButton")!);
+
+        Assert.True(guides.isGuideActive);
+        Assert.Equal("GuidePage1", Assert.Single(guides.uIGuides, p => p.guidePanel!.ActiveSelf).Name);
+    }
 }

@@ -44,6 +44,8 @@ public static class MenuScreen
         var toast = Toast(t);
         menu.tabMenu = Tabs(t, pages, new[] { talents, main, equipment }, toast);
         menu.panelLockMenu = LockPanel(t);
+        // "?" opens the help pages
+        menu.openGuide = () => UIGuideManager.Instance.Show(GuideType.Element);
         RewardPopup(t, menu);
         return group;
     }
