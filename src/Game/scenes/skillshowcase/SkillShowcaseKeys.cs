@@ -14,6 +14,9 @@ public sealed class SkillShowcaseKeys : Behaviour
         var battle = GameManager.Instance;
         var switcher = UIManager.instance;
         if (battle == null || switcher == null) return;
+        // a showcase has no player to lead: the first battle's tutorial is put away, unsaved, whenever it comes up
+        var tutorial = TutorialManager.instance;
+        if (tutorial?.CurrentStepController is { isStepActive: true } step) tutorial.HideAllTutorials((int)step.stepID);
         if (!fightStarted && battle.CurrentPhase == GamePhase.BuildPhase && UIManager.IsGame())
         {
             fightStarted = true;
