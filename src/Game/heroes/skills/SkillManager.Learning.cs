@@ -88,7 +88,7 @@ public sealed partial class SkillManager
         StatManager.Instance?.UpdateStat(passive.statType, passive.GetEffectValue(1));
     }
 
-    /// <summary>Every passive effect of the spec at its level sets the battle manager's per-battle bonus.</summary>
+    /// <summary>Every passive effect of the learned skill at its level sets the battle manager's per-battle bonus.</summary>
     public void ApplyPassiveEffects(SkillSpec spec)
     {
         var battle = GameManager.Instance;
