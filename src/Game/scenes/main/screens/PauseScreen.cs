@@ -14,10 +14,10 @@ public static class PauseScreen
         var panel = UiParts.Dialog(group.Transform, new Vector2(860f, 1120f));
         UiParts.Title(panel.Transform, "Paused", -110f);
         var pause = group.SceneObject.AddComponent<UIMenuPause>();
-        var guideButton = UiParts.Button("GuideButton", panel.Transform, UiParts.Center, new Vector2(0f, 300f), new Vector2(560f, 130f), "Guide", Palette.Sky, pause.ShowGuideElemental);
-        UiParts.Button("ResumeButton", panel.Transform, UiParts.Center, new Vector2(0f, 120f), new Vector2(560f, 150f), "Resume", Palette.Green, ui.SetResume);
-        UiParts.Button("SettingsButton", panel.Transform, UiParts.Center, new Vector2(0f, -70f), new Vector2(560f, 150f), "Settings", Palette.Grey, ui.SetSettings);
-        UiParts.Button("HomeButton", panel.Transform, UiParts.Center, new Vector2(0f, -260f), new Vector2(560f, 150f), "Home", Palette.Red, ui.SetMenu);
+        var guideButton = UiParts.Button("GuideButton", panel.Transform, UiParts.Center, new Vector2(0f, 230f), new Vector2(460f, 120f), "Guide", Palette.Sky, pause.ShowGuideElemental);
+        UiParts.Button("ResumeButton", panel.Transform, UiParts.Center, new Vector2(0f, 60f), new Vector2(560f, 150f), "Resume", Palette.Green, ui.SetResume);
+        UiParts.Button("SettingsButton", panel.Transform, UiParts.Center, new Vector2(0f, -110f), new Vector2(560f, 150f), "Settings", Palette.Grey, ui.SetSettings);
+        UiParts.Button("HomeButton", panel.Transform, UiParts.Center, new Vector2(0f, -280f), new Vector2(560f, 150f), "Home", Palette.Red, ui.SetMenu);
         pause.listViewSkills = BattleHudLayout.SkillRow("Skills", panel.Transform, UiParts.Bottom, new Vector2(0f, 60f), BattleHudLayout.SkillSlots);
         pause.btnGuide = guideButton.SceneObject;
         // built last so it draws over the pause panel
