@@ -211,7 +211,7 @@ public sealed partial class GameManager : Behaviour, IBattleEventState, IGridRou
 
     /// <summary>
     /// Combat and buildings reach the battle only through these two views, so they never name the
-    /// battle manager. A stand-in registered before (a preview's wave) keeps its place.
+    /// battle manager. A view some scene registered before (the tower battle's own wave) keeps its place.
     /// </summary>
     private void ServeBattleViews()
     {
