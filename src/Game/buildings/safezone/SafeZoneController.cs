@@ -29,7 +29,7 @@ public sealed class SafeZoneController : MonoSingleton<SafeZoneController>, ISaf
 
     [NonSerialized] private IBuildingBattle? subscribedBattle;
     [NonSerialized] private Action? lightOn, lightOff;
-    [NonSerialized] private int expansionsRunning;
+    [NonSerialized] private int expansionsRunning, framedExpansions;
 
     public int CurrentZoneLevel => currentZoneLevel;
     public bool IsExpanding => expansionsRunning > 0;
@@ -87,8 +87,12 @@ public sealed class SafeZoneController : MonoSingleton<SafeZoneController>, ISaf
     {
         currentZoneLevel += 1;
         float target = RadiusOf(currentZoneLevel);
-        if (withCamera) virtualCamera?.SetActive(true);
         expansionsRunning++;
+        if (withCamera)
+        {
+            framedExpansions++;
+            virtualCamera?.SetActive(true);
+        }
         Audio_Manager.instance?.play(ExpandSound);
         ScaleLight(target);
         var registry = CircularHolePlaneManager.Instance;
@@ -100,9 +104,11 @@ public sealed class SafeZoneController : MonoSingleton<SafeZoneController>, ISaf
     private void FinishExpansion(bool withCamera)
     {
         expansionsRunning = Math.Max(0, expansionsRunning - 1);
+        if (withCamera) framedExpansions = Math.Max(0, framedExpansions - 1);
         OnRadiusAnimationComplete.Invoke();
         OnZoneLevelChanged.Invoke();
-        if (withCamera && expansionsRunning == 0) virtualCamera?.SetActive(false);
+        // the camera stays while another framed expansion still runs
+        if (withCamera && framedExpansions == 0) virtualCamera?.SetActive(false);
     }
 
     /// <summary>
@@ -116,6 +122,7 @@ public sealed class SafeZoneController : MonoSingleton<SafeZoneController>, ISaf
             foreach (var plane in registry.GetActiveSafeZones()) plane.StopRadiusAnimation();
         currentZoneLevel = SafeZoneLink.StartingZoneLevel;
         ApplyRadiusAtOnce(RadiusOf(currentZoneLevel));
+        framedExpansions = 0;
         virtualCamera?.SetActive(false);
         OnZoneLevelChanged.Invoke();
     }
