@@ -25,7 +25,8 @@ public static class PieceSlotFactory
         return slot;
     }
 
-    private static Image BuildFillBar(SceneObject slotObject)
+    /// <summary>The build's fill bar over a slot, hidden until a build runs.</summary>
+    public static Image BuildFillBar(SceneObject slotObject)
     {
         var barObject = slotObject.CreateChild("Build Progress");
         barObject.Transform.LocalPosition = new Vector3(0f, 1.4f, 0f);
