@@ -1,0 +1,121 @@
+using System.Numerics;
+using Engine;
+using Game.Tests.Meta;
+using Sorvel;
+using UISystems;
+using Xunit;
+using Zentor;
+
+namespace Game.Tests.Scenes;
+
+/// <summary>The base map in the real main scene: the zone, its slots, trees, light and spawn lines through a level.</summary>
+public sealed class BaseMapSceneTests
+{
+    private static BuildingData Castle => GameAssets.Load<BuildingConfig>(nameof(BuildingConfig))!.GetBuildingData("0")!;
+
+    private static bool Shown(SlotBuildingBehaviour slot) => slot.model!.ActiveSelf;
+
+    private static List<SlotBuildingBehaviour> SlotsOfLevel(int level) =>
+        BuildingManager.Instance!.allBuildingSlots.Where(s => s!.LevelUnlockCondition == level && s.SlotType != BuildingType.Base).Select(s => s!).ToList();
+
+    private static TreeInteractiveBehaviour BorderTree() =>
+        EnvironmentController.Instance!.trees.Select(t => t!).Single(t =>
+            Vector3.Distance(t.Transform.LocalPosition, BaseMapBuilder.TreePlan[2]) < 1e-3f);
+
+    [Fact]
+    public void A_castle_built_and_upgraded_widens_the_zone_once_and_the_menu_brings_it_back_to_1()
+    {
+        using var boot = MenuBoot.Open(MenuBoot.StoreAtChapter(1));
+        boot.Click(boot.Find("UICanvas/MENU/StartButton"));
+        boot.Tw.RunFor(0.5f);
+        var zone = SafeZoneController.Instance!;
+        var manager = BuildingManager.Instance!;
+        var slotMain = manager.slotMain!;
+        Assert.Equal(1, zone.CurrentZoneLevel);
+        Assert.Same(slotMain, manager.allBuildingSlots[0]);
+        Assert.True(Shown(slotMain));
+        Assert.All(SlotsOfLevel(1), s => Assert.True(Shown(s)));
+        Assert.All(SlotsOfLevel(2), s => Assert.False(Shown(s)));
+        Assert.All(SlotsOfLevel(1).Concat(SlotsOfLevel(2)).Concat(SlotsOfLevel(3)), s =>
+            Assert.True(SafeZoneController.Instance!.safeZoneConfig!.GetSafeZoneRadius(s.LevelUnlockCondition) >
+                Vector3.Distance(s.Transform.LocalPosition, Vector3.Zero), $"{s.SceneObject.Name} lies outside its level's zone"));
+        Assert.False(BorderTree().LooksAlive);
+        // the build phase draws a line from each of the wave's spawn anchors to the house
+        var lines = boot.Tw.World.FindObjectsOfType<SpawnDirectionLine>().Where(l => l.IsActive).ToList();
+        Assert.NotEmpty(lines);
+        var home = zone.Transform.Parent!.Position;
+        Assert.All(lines, l => Assert.Equal(new Vector3(home.X, 0.2f, home.Z), l.targetPosition));
+
+        slotMain.BuildTower(Castle);
+        boot.Tw.RunFor(2.1f);
+        Assert.False(slotMain.IsEmpty());
+        manager.SetUpSilverTutorial(100);
+        int changed = 0;
+        zone.OnZoneLevelChanged.AddListener(() => changed++);
+        slotMain.BuildTower(Castle);
+        boot.Tw.RunFor(2.05f);
+        var castleCamera = zone.virtualCamera!;
+        Assert.Equal(2, zone.CurrentZoneLevel);
+        Assert.True(castleCamera.ActiveSelf);
+        Assert.Same(castleCamera.GetComponent<Camera>(), Camera.Main);
+        Assert.Equal(0, changed);
+        boot.Tw.RunFor(1.05f);
+        Assert.Equal(1, changed);
+        Assert.False(castleCamera.ActiveSelf);
+        Assert.Equal(60, manager.CurrentResources);
+        Assert.All(SlotsOfLevel(2), s => Assert.True(Shown(s)));
+        Assert.All(SlotsOfLevel(3), s => Assert.False(Shown(s)));
+        Assert.True(BorderTree().LooksAlive);
+        Assert.Equal(7f, ZonePlane().innerRadius);
+
+        GameManager.Instance!.StartCombatPhase();
+        Assert.All(boot.Tw.World.FindObjectsOfType<SpawnDirectionLine>(), l => Assert.False(l.IsActive));
+        boot.Tw.RunFor(2.1f);
+        Assert.Equal(zone.maxLightIntensity, zone.LightIntensity);
+
+        UIManager.instance!.SetMenu();
+        boot.Tw.RunFor(0.5f);
+        Assert.Equal(1, zone.CurrentZoneLevel);
+        Assert.True(slotMain.IsEmpty());
+        Assert.Equal(5f, ZonePlane().innerRadius);
+        Assert.False(BorderTree().LooksAlive);
+        boot.Click(boot.Find("UICanvas/MENU/StartButton"));
+        boot.Tw.RunFor(0.5f);
+        Assert.Equal(1, zone.CurrentZoneLevel);
+        Assert.All(SlotsOfLevel(1), s => Assert.True(Shown(s)));
+        Assert.All(SlotsOfLevel(2), s => Assert.False(Shown(s)));
+    }
+
+    private static CircularHolePlane ZonePlane() => CircularHolePlaneManager.Instance!.GetActiveSafeZones().Single();
+
+    [Fact]
+    public void A_tree_chopped_on_the_field_pays_the_building_purse_and_each_level_start_shows_its_scenery()
+    {
+        using var boot = MenuBoot.Open(MenuBoot.StoreAtChapter(1));
+        boot.Click(boot.Find("UICanvas/MENU/StartButton"));
+        boot.Tw.RunFor(0.5f);
+        var environment = EnvironmentController.Instance!;
+        // chapter 2 is level index 1: the second set
+        Assert.Equal(new[] { false, true, false }, environment.sceneObjects.Select(s => s!.ActiveSelf));
+        var manager = BuildingManager.Instance!;
+        int before = manager.CurrentResources;
+        var tree = environment.trees[0]!;
+        Assert.Equal(TreeInteractiveBehaviour.TreeTag, tree.SceneObject.Tag);
+        tree.ChopTree(null);
+        boot.Tw.RunFor(1.6f);
+        Assert.Equal(before + 1, manager.CurrentResources);
+        Assert.Equal("+1", tree.txtAmount!.Text);
+        boot.Tw.RunFor(1.1f);
+        Assert.False(tree.SceneObject.ActiveSelf);
+
+        UIManager.instance!.SetMenu();
+        boot.Tw.RunFor(0.5f);
+        boot.Click(boot.Find("UICanvas/MENU/PreviousButton"));
+        TutorialManager.SaveTutorial((int)TutorialStepID.Tutorial_Begin);
+        boot.Click(boot.Find("UICanvas/MENU/StartButton"));
+        boot.Tw.RunFor(0.5f);
+        Assert.True(tree.SceneObject.ActiveSelf);
+        Assert.Equal(0, tree.currentHits);
+        Assert.Equal(new[] { true, false, false }, environment.sceneObjects.Select(s => s!.ActiveSelf));
+    }
+}
