@@ -109,7 +109,7 @@ public static class BaseMapBuilder
         obj.Transform.LocalPosition = new Vector3(0f, LightHeight, 0f);
         var renderer = obj.AddComponent<MeshRenderer>();
         renderer.Mesh = RingMesh.Build(0.01f, 64);
-        renderer.SharedMaterial = new Material("Night Light", new Color(1f, 0.8f, 0.45f, 0.2f))
+        renderer.SharedMaterial = new Material("Night Light", new Color(1f, 0.8f, 0.45f, 0.26f))
         {
             EmissionColor = new Color(0.35f, 0.25f, 0.1f),
         };

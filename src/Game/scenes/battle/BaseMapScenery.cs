@@ -34,7 +34,7 @@ public static class BaseMapScenery
         trigger.Center = new Vector3(0f, 0.5f, 0f);
         trigger.Radius = 0.8f;
         Shape(obj, "Trunk", PrimitiveKind.Cylinder, new Vector3(0f, 0.35f, 0f), new Vector3(0.22f, 0.35f, 0.22f), new Material("Tree Trunk", Trunk));
-        var crown = Shape(obj, "Crown", PrimitiveKind.Cone, new Vector3(0f, 1.15f, 0f), new Vector3(1.1f, 1.2f, 1.1f), live);
+        var crown = Shape(obj, "Crown", PrimitiveKind.Cone, new Vector3(0f, 1.2f, 0f), new Vector3(1.45f, 1.3f, 1.45f), live);
         var tree = obj.AddComponent<TreeInteractiveBehaviour>();
         tree.renderer = crown;
         tree.live_materials.Add(live);
