@@ -122,11 +122,13 @@ public static class BaseMapBuilder
     {
         var obj = new SceneObject("Castle Camera", field);
         var castle = field.TransformPoint(CastleOffset);
-        var eye = castle + new Vector3(-3f, 17f, -11f);
+        // the Castle low in the middle, the level slots and the growing edge of the zone around it
+        var look = castle + new Vector3(-2.5f, 0f, 2.5f);
+        var eye = look + new Vector3(0f, 19f, -13f);
         obj.Transform.Position = eye;
-        obj.Transform.Rotation = MathX.LookRotation(Vector3.Normalize(castle + new Vector3(-3f, 0f, 1.5f) - eye));
+        obj.Transform.Rotation = MathX.LookRotation(Vector3.Normalize(look - eye));
         var camera = obj.AddComponent<Camera>();
-        camera.FieldOfView = 50f;
+        camera.FieldOfView = 62f;
         camera.Priority = 40;
         camera.BackgroundColor = new Color(0.34f, 0.6f, 0.29f);
         obj.SetActive(false);
