@@ -42,7 +42,7 @@ public static class BaseMapScenery
         var info = obj.CreateChild("Info");
         info.Transform.LocalPosition = new Vector3(0f, 2.2f, 0f);
         var label = info.AddComponent<TextLabel>();
-        label.FontSize = 14f;
+        label.FontSize = 20f;
         label.Bold = true;
         label.Color = RewardColor;
         label.SortingOrder = 6;
