@@ -147,7 +147,12 @@ public sealed class UICraftBuildingPanel : Behaviour, ICraftBuildingPanel
     public void ClearSpawnedItems()
     {
         foreach (var item in spawnedItems)
-            if (item.IsAlive()) SceneObject.Destroy(item.SceneObject);
+        {
+            if (!item.IsAlive()) continue;
+            // hidden at once, so this frame's layout places only the new cards
+            item.SceneObject.SetActive(false);
+            SceneObject.Destroy(item.SceneObject);
+        }
         spawnedItems.Clear();
         spawnedPrices.Clear();
     }
