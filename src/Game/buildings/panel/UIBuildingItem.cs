@@ -43,8 +43,8 @@ public sealed class UIBuildingItem : Behaviour
 
     public Action? OnBuildClickEvent;
 
-    /// <summary>Whether the card shows its unlocked layout, the one with the button.</summary>
-    public bool IsUnlocked { get; private set; }
+    /// <summary>Whether the card shows its unlocked layout, the one with the button; a card as made shows it.</summary>
+    public bool IsUnlocked { get; private set; } = true;
 
     /// <summary>Fills a card for a building not yet standing on the slot.</summary>
     public void SetupInfo(BuildingData config, BuildingLevelData? data, int currentLevel)
