@@ -18,7 +18,7 @@ public static class CraftBuildingPanelLayout
 
     public static UICraftBuildingPanel Build(Transform parent)
     {
-        var frame = UiParts.Panel("CraftBuildingPanel", parent, UiParts.Center, Vector2.Zero, PanelSize, Palette.PanelBlue);
+        var frame = UiParts.Panel("CraftBuildingPanel", parent, UiParts.Center, Vector2.Zero, PanelSize, Palette.PanelBlue with { A = 1f });
         var panel = frame.SceneObject.AddComponent<UICraftBuildingPanel>();
         var group = frame.SceneObject.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
@@ -123,12 +123,12 @@ public static class CraftBuildingPanelLayout
         card.priceText = price;
 
         // the locked layout: what unlocks the building
-        var locked = UiParts.Panel("Locked", t, new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(300f, 220f), LockColor);
+        var locked = UiParts.Panel("Locked", t, new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(220f, 220f), LockColor);
         locked.RaycastTarget = false;
         card.disbleObjects = locked.SceneObject;
-        UiParts.TextAt("Caption", locked.Transform, UiParts.Top, new Vector2(0f, -14f), new Vector2(280f, 60f), "LOCKED", 42f, Palette.Red, bold: true);
-        card.txtUnlockByChapter = UiParts.TextAt("ByChapter", locked.Transform, UiParts.Bottom, new Vector2(0f, 24f), new Vector2(280f, 120f), "", 32f, Palette.Text);
-        card.unlockConditionText = UiParts.TextAt("ByCastle", locked.Transform, UiParts.Bottom, new Vector2(0f, 24f), new Vector2(280f, 120f), "", 32f, Palette.Text);
+        UiParts.TextAt("Caption", locked.Transform, UiParts.Top, new Vector2(0f, -14f), new Vector2(200f, 60f), "LOCKED", 42f, Palette.Red, bold: true);
+        card.txtUnlockByChapter = UiParts.TextAt("ByChapter", locked.Transform, UiParts.Bottom, new Vector2(0f, 20f), new Vector2(200f, 130f), "", 28f, Palette.Text);
+        card.unlockConditionText = UiParts.TextAt("ByCastle", locked.Transform, UiParts.Bottom, new Vector2(0f, 20f), new Vector2(200f, 130f), "", 28f, Palette.Text);
         locked.SceneObject.SetActive(false);
 
         frame.SceneObject.SetActive(false);
