@@ -8,7 +8,8 @@ namespace Sorvel;
 /// build phase a tap on a placed piece's slot is the character reaching it (the slot becomes the
 /// current one and the crafting button stands over it), the pointer over a tower is the character
 /// beside it (its range ring), and a tap on the house is the character entering it. A tap anywhere
-/// else, and the start of a fight, put the crafting button away. Presses the interface takes stay
+/// else, and the start of a fight, put the crafting button away; a tap beside the open build panel
+/// closes it. Presses the interface takes stay
 /// the interface's, and a drag is no tap.
 /// </summary>
 public sealed class PointerStandIn : Behaviour
@@ -78,6 +79,12 @@ public sealed class PointerStandIn : Behaviour
     public void Tap(Vector2 screen)
     {
         if (handler == null || !InBuildPhase()) return;
+        // a tap beside the open panel dismisses it, so its cards never act on a slot met after it opened
+        if (panel != null && panel.IsOpen)
+        {
+            panel.OnCloseClick();
+            return;
+        }
         var hit = WorldUnder(screen);
         var slot = hit?.GetComponentInParent<SlotBuildingBehaviour>();
         if (slot != null && SlotShows(slot))

@@ -70,6 +70,19 @@ public sealed class PointerStandInTests
     }
 
     [Fact]
+    public void A_tap_beside_the_open_panel_closes_it_and_meets_no_slot()
+    {
+        using var bed = new Bed();
+        var standIn = bed.Boot.Tw.World.FindObjectOfType<PointerStandIn>()!;
+        var panel = (UICraftBuildingPanel)bed.Hud.craftBuildingPanel!;
+        panel.Show(BuildingType.Tower);
+        standIn.Tap(bed.Player.ScreenOf(bed.Slot.Transform.Position));
+        Assert.False(panel.IsOpen);
+        Assert.False(bed.ButtonShown);
+        Assert.Null(Manager.CurrentActiceSlotInteractive);
+    }
+
+    [Fact]
     public void A_drag_across_the_board_is_no_tap()
     {
         using var bed = new Bed();
