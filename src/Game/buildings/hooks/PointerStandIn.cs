@@ -8,7 +8,7 @@ namespace Sorvel;
 /// build phase a tap on a placed piece's slot is the character reaching it (the slot becomes the
 /// current one and the crafting button stands over it), the pointer over a tower is the character
 /// beside it (its range ring), and a tap on the house is the character entering it. A tap anywhere
-/// else, and the start of a fight, put the crafting button away; a tap beside the open build panel
+/// else, and the start of each phase, put the crafting button away; a tap beside the open build panel
 /// closes it. Presses the interface takes stay
 /// the interface's, and a drag is no tap.
 /// </summary>
@@ -26,7 +26,7 @@ public sealed class PointerStandIn : Behaviour
     [NonSerialized] private Vector2 pressPosition;
     [NonSerialized] private TowerBehavior? hoveredTower;
     [NonSerialized] private IBuildingBattle? subscribedBattle;
-    [NonSerialized] private Action? combatStarted;
+    [NonSerialized] private Action? putAway;
 
     /// <summary>The tower the pointer is over, whose ring it holds up.</summary>
     public TowerBehavior? HoveredTower => hoveredTower;
@@ -35,14 +35,20 @@ public sealed class PointerStandIn : Behaviour
 
     protected override void Start()
     {
-        combatStarted ??= OnCombatPhaseStart;
+        putAway ??= PutAway;
         subscribedBattle = BuildingBattleLink.Current;
-        subscribedBattle?.OnCombatPhaseStart.AddListener(combatStarted);
+        subscribedBattle?.OnCombatPhaseStart.AddListener(putAway);
+        // a level left from the pause screen may have left them up: the next build phase starts clean
+        subscribedBattle?.OnBuildPhaseStart.AddListener(putAway);
     }
 
     protected override void OnDestroy()
     {
-        if (subscribedBattle != null && combatStarted != null) subscribedBattle.OnCombatPhaseStart.RemoveListener(combatStarted);
+        if (subscribedBattle != null && putAway != null)
+        {
+            subscribedBattle.OnCombatPhaseStart.RemoveListener(putAway);
+            subscribedBattle.OnBuildPhaseStart.RemoveListener(putAway);
+        }
         subscribedBattle = null;
     }
 
@@ -109,7 +115,7 @@ public sealed class PointerStandIn : Behaviour
         if (tower != null) handler.HandleTower(tower.SceneObject, true);
     }
 
-    private void OnCombatPhaseStart()
+    private void PutAway()
     {
         hud?.ToggleButtonCrafting(false, null);
         if (panel != null && panel.IsOpen) panel.OnCloseClick();

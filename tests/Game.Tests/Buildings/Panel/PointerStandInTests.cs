@@ -107,6 +107,13 @@ public sealed class PointerStandInTests
         Assert.False(panel.IsOpen);
         bed.Tap(bed.Slot.Transform.Position);
         Assert.False(bed.ButtonShown);
+
+        // left up by a level that ended elsewhere, both go at the next build phase's start
+        bed.Hud.ToggleButtonCrafting(true, bed.Slot.Transform);
+        panel.Show(BuildingType.Tower);
+        Battle.EnterBuildPhase();
+        Assert.False(bed.ButtonShown);
+        Assert.False(panel.IsOpen);
     }
 
     [Fact]
