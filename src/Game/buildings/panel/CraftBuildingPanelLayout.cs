@@ -99,9 +99,9 @@ public static class CraftBuildingPanelLayout
         card.nameText = Left(UiParts.TextAt("Name", t, UiParts.TopLeft, new Vector2(220f, -14f), new Vector2(480f, 60f), "", 44f, Palette.Gold, bold: true));
 
         card.healthText = Stat(t, "Health", "HP", 220f, -84f);
-        card.damageText = Stat(t, "Damage", "DMG", 470f, -84f);
+        card.damageText = Stat(t, "Damage", "DMG", 450f, -84f);
         card.rangeText = Stat(t, "Range", "RANGE", 220f, -138f);
-        card.attackSpeedText = Stat(t, "AttackSpeed", "SPEED", 470f, -138f);
+        card.attackSpeedText = Stat(t, "AttackSpeed", "SPEED", 450f, -138f);
         card.description = Left(UiParts.TextAt("Description", t, UiParts.TopLeft, new Vector2(220f, -192f), new Vector2(480f, 66f), "", 26f, Palette.SoftText));
 
         // the unlocked layout: the button with its caption and price
