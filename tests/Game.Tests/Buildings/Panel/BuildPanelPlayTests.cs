@@ -88,6 +88,11 @@ public sealed class BuildPanelPlayTests
         foreach (var line in player.Journal) output.WriteLine(line);
         Assert.Equal(GamePhase.BuildPhase, Battle.CurrentPhase);
         Assert.Equal(20 - price + 1, Manager.CurrentResources);
+
+        // the purse starts every level afresh, whatever the level before left in it
+        Manager.AddResources(7);
+        Battle.ReplayLevel();
+        Assert.Equal(20, Manager.CurrentResources);
     }
 
     [Fact]
