@@ -91,6 +91,8 @@ public sealed class BuildPanelPlayTests
 
         // the purse starts every level afresh, whatever the level before left in it
         Manager.AddResources(7);
+        Battle.ResetGame();   // as a result panel's Retry does: the board and its mine go first
+        boot.Tw.Step();
         Battle.ReplayLevel();
         Assert.Equal(20, Manager.CurrentResources);
     }
