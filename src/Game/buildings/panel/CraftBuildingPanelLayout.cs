@@ -92,17 +92,17 @@ public static class CraftBuildingPanelLayout
         var card = frame.SceneObject.AddComponent<UIBuildingItem>();
         var t = frame.Transform;
 
-        var icon = UiParts.Rect("Icon", t, new Vector2(0f, 0.5f), new Vector2(24f, 10f), new Vector2(170f, 170f)).SceneObject.AddComponent<Image>();
+        var icon = UiParts.Rect("Icon", t, new Vector2(0f, 0.5f), new Vector2(20f, 14f), new Vector2(150f, 150f)).SceneObject.AddComponent<Image>();
         icon.RaycastTarget = false;
         card.iconImage = icon;
-        card.levelText = UiParts.TextAt("Level", t, new Vector2(0f, 0f), new Vector2(24f, 12f), new Vector2(170f, 50f), "", 32f, Palette.Sky, bold: true);
-        card.nameText = Left(UiParts.TextAt("Name", t, UiParts.TopLeft, new Vector2(220f, -14f), new Vector2(480f, 60f), "", 44f, Palette.Gold, bold: true));
+        card.levelText = UiParts.TextAt("Level", t, new Vector2(0f, 0f), new Vector2(10f, 12f), new Vector2(170f, 50f), "", 32f, Palette.Sky, bold: true);
+        card.nameText = Left(UiParts.TextAt("Name", t, UiParts.TopLeft, new Vector2(190f, -14f), new Vector2(500f, 60f), "", 44f, Palette.Gold, bold: true));
 
-        card.healthText = Stat(t, "Health", "HP", 220f, -84f);
-        card.damageText = Stat(t, "Damage", "DMG", 450f, -84f);
-        card.rangeText = Stat(t, "Range", "RANGE", 220f, -138f);
-        card.attackSpeedText = Stat(t, "AttackSpeed", "SPEED", 450f, -138f);
-        card.description = Left(UiParts.TextAt("Description", t, UiParts.TopLeft, new Vector2(220f, -192f), new Vector2(480f, 66f), "", 26f, Palette.SoftText));
+        card.healthText = Stat(t, "Health", "HP", 190f, -84f);
+        card.damageText = Stat(t, "Damage", "DMG", 445f, -84f);
+        card.rangeText = Stat(t, "Range", "RANGE", 190f, -138f);
+        card.attackSpeedText = Stat(t, "AttackSpeed", "SPEED", 445f, -138f);
+        card.description = Left(UiParts.TextAt("Description", t, UiParts.TopLeft, new Vector2(190f, -192f), new Vector2(500f, 66f), "", 26f, Palette.SoftText));
 
         // the unlocked layout: the button with its caption and price
         var active = UiParts.Rect("Unlocked", t, new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(210f, 200f));
@@ -137,10 +137,10 @@ public static class CraftBuildingPanelLayout
 
     private static Label Stat(Transform card, string name, string caption, float x, float y)
     {
-        var row = UiParts.Rect(name, card, UiParts.TopLeft, new Vector2(x, y), new Vector2(240f, 48f));
-        var head = UiParts.TextAt("Caption", row.Transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(90f, 44f), caption, 26f, Palette.SoftText, bold: true);
+        var row = UiParts.Rect(name, card, UiParts.TopLeft, new Vector2(x, y), new Vector2(245f, 48f));
+        var head = UiParts.TextAt("Caption", row.Transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(95f, 44f), caption, 24f, Palette.SoftText, bold: true);
         head.Alignment = TextAnchor.MiddleLeft;
-        var value = UiParts.TextAt("Value", row.Transform, new Vector2(0f, 0.5f), new Vector2(90f, 0f), new Vector2(150f, 44f), "", 30f, Palette.Text, bold: true);
+        var value = UiParts.TextAt("Value", row.Transform, new Vector2(0f, 0.5f), new Vector2(95f, 0f), new Vector2(150f, 44f), "", 30f, Palette.Text, bold: true);
         value.Alignment = TextAnchor.MiddleLeft;
         value.WordWrap = false;
         value.AutoSize = true;
