@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Tests.Framework.Shell;
 using Game.Tests.Meta;
 using Sorvel;
 using UISystems;
@@ -117,5 +118,57 @@ public sealed class BaseMapSceneTests
         Assert.True(tree.SceneObject.ActiveSelf);
         Assert.Equal(0, tree.currentHits);
         Assert.Equal(new[] { true, false, false }, environment.sceneObjects.Select(s => s!.ActiveSelf));
+    }
+
+    private static void Tap(GameBoot boot, Vector3 world)
+    {
+        var p = Camera.Main!.WorldToScreenPoint(world);
+        var at = new Vector2(p.X, p.Y);
+        var input = Engine.Input.For(boot.Tw.World);
+        input.PointerMove(at);
+        input.PointerDown(at);
+        boot.Tw.Step();
+        input.PointerUp(at);
+        boot.Tw.Step();
+    }
+
+    /// <summary>A tap on the slot, the crafting button over it, and the panel's one card: as a player builds or upgrades there.</summary>
+    private static void BuildFromPanel(GameBoot boot, SlotBuildingBehaviour slot, string expectedCard)
+    {
+        Tap(boot, slot.Transform.Position);
+        Assert.Same(slot, BuildingManager.Instance!.CurrentActiceSlotInteractive);
+        var hud = boot.Tw.World.FindObjectOfType<UIGameCtr>(includeInactive: true)!;
+        Assert.True(hud.buttonCrafting!.SceneObject.ActiveInHierarchy);
+        boot.Click(hud.buttonCrafting.SceneObject);
+        boot.Tw.RunFor(0.5f);
+        var panel = boot.Tw.World.FindObjectOfType<UICraftBuildingPanel>(includeInactive: true)!;
+        var card = panel.spawnedItems.Single(c => c.nameText!.Text == expectedCard || c.levelText!.Text == expectedCard);
+        boot.Click(card.buildButton!.SceneObject);
+    }
+
+    [Fact]
+    public void The_castle_is_built_and_upgraded_from_the_panel_after_taps_on_its_slot_and_the_level_two_slots_light_up()
+    {
+        using var boot = MenuBoot.Open(MenuBoot.StoreAtChapter(1));
+        boot.Click(boot.Find("UICanvas/MENU/StartButton"));
+        boot.Tw.RunFor(0.5f);
+        var zone = SafeZoneController.Instance!;
+        var slotMain = BuildingManager.Instance!.slotMain!;
+        BuildFromPanel(boot, slotMain, "Castle");
+        boot.Tw.RunFor(2.2f);
+        Assert.Equal("0", slotMain.BuildingBehaviour!.buildingConfig!.ID);
+        // a level-2 slot is not there to tap yet
+        var locked = SlotsOfLevel(2)[0];
+        Tap(boot, locked.Transform.Position);
+        Assert.NotSame(locked, BuildingManager.Instance.CurrentActiceSlotInteractive);
+
+        BuildingManager.Instance.SetUpSilverTutorial(Castle.GetCostUpgrade(2));
+        BuildFromPanel(boot, slotMain, "LV. 1 >> 2");
+        boot.Tw.RunFor(3.2f);
+        Assert.Equal(2, zone.CurrentZoneLevel);
+        Assert.Equal(0, BuildingManager.Instance.CurrentResources);
+        Assert.All(SlotsOfLevel(2), s => Assert.True(Shown(s)));
+        Tap(boot, locked.Transform.Position);
+        Assert.Same(locked, BuildingManager.Instance.CurrentActiceSlotInteractive);
     }
 }
