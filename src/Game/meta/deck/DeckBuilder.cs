@@ -34,6 +34,7 @@ public sealed class DeckBuilder : Behaviour
     private Vector3 chooserHome;
     private Sequence swapMoves;
     private Action? onCoins;
+    private bool holderWired;
 
     public IReadOnlyList<HeroCardBuildUI> AvailableViews => availableViews;
     public IReadOnlyList<HeroCardBuildUI> LockedViews => lockedViews;
@@ -117,9 +118,9 @@ public sealed class DeckBuilder : Behaviour
             if (view != null) view.CardState = CardState.Available;
         }
         foreach (var card in cardDataLockeds) MakeView(cardsLockListContent, card, lockedViews);
-        if (cardUIChooseContainerBtn != null)
+        if (cardUIChooseContainerBtn != null && !holderWired)
         {
-            cardUIChooseContainerBtn.OnClick.RemoveAllListeners();
+            holderWired = true;
             cardUIChooseContainerBtn.OnClick.AddListener(CloseChooseCard);
         }
     }

@@ -40,6 +40,7 @@ public sealed class HeroCardBuildUI : Behaviour
     public int requiredResources;
     private Tweener tweenerWait;
     private Vector3 shakeHome;
+    private bool wired, buttonsWired;
 
     public CardState CardState { get => cardState; set => cardState = value; }
 
@@ -79,8 +80,10 @@ public sealed class HeroCardBuildUI : Behaviour
             objectlock?.SetActive(locked);
             if (cardButton != null)
             {
-                cardButton.OnClick.RemoveAllListeners();
-                if (!locked) cardButton.OnClick.AddListener(OnClick);
+                // wired once: a tap that sets the view up again must not add a listener the
+                // running tap would then call too
+                if (!wired) cardButton.OnClick.AddListener(OnClick);
+                wired = true;
                 cardButton.Interactable = !locked;
             }
         }
@@ -104,6 +107,7 @@ public sealed class HeroCardBuildUI : Behaviour
 
     public void OnClick()
     {
+        if (cardState == CardState.Lock) return;
         Audio_Manager.instance?.play("Click");
         switch (cardState)
         {
@@ -130,24 +134,22 @@ public sealed class HeroCardBuildUI : Behaviour
         buttonContainer?.SetActive(true);
         pickButton?.SceneObject.SetActive(true);
         upgradeButton?.SceneObject.SetActive(true);
-        if (pickButton != null)
-        {
-            pickButton.OnClick.RemoveAllListeners();
-            pickButton.OnClick.AddListener(() =>
-            {
-                buttonContainer?.SetActive(false);
-                deckBuilder?.StartPickReplacement(this);
-            });
-        }
-        if (upgradeButton != null)
-        {
-            upgradeButton.OnClick.RemoveAllListeners();
-            upgradeButton.OnClick.AddListener(() =>
-            {
-                buttonContainer?.SetActive(false);
-                if (cardData != null) deckBuilder?.ShowUpgradePopup(this, cardData, deckBuilder);
-            });
-        }
+        if (buttonsWired) return;
+        buttonsWired = true;
+        pickButton?.OnClick.AddListener(OnPick);
+        upgradeButton?.OnClick.AddListener(OnUpgrade);
+    }
+
+    private void OnPick()
+    {
+        buttonContainer?.SetActive(false);
+        deckBuilder?.StartPickReplacement(this);
+    }
+
+    private void OnUpgrade()
+    {
+        buttonContainer?.SetActive(false);
+        if (cardData != null) deckBuilder?.ShowUpgradePopup(this, cardData, deckBuilder);
     }
 
     public void SetState(CardState state)

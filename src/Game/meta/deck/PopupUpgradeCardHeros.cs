@@ -38,6 +38,7 @@ public sealed class PopupUpgradeCardHeros : Behaviour
     public int requiredResources;
     public int upgradeCost;
     private Action? actionCl;
+    private bool upgradeWired, equipWired;
 
     public void Setup(HeroCardData data, HeroCardBuildUI? uiCard, DeckBuilder? deckBuilderCtr, Action? actionComplete)
     {
@@ -82,17 +83,21 @@ public sealed class PopupUpgradeCardHeros : Behaviour
 
         bool inDeck = data.CardState == CardState.Build;
         equipButton?.SceneObject.SetActive(!inDeck);
-        if (equipButton != null && !inDeck)
+        if (equipButton != null && !equipWired)
         {
-            equipButton.OnClick.RemoveAllListeners();
-            equipButton.OnClick.AddListener(() =>
-            {
-                SceneObject.SetActive(false);
-                if (cardUI != null) deckCtr?.StartPickReplacement(cardUI);
-            });
+            equipWired = true;
+            equipButton.OnClick.AddListener(UseInDeck);
         }
         actionCl?.Invoke();
         OnTutorialCardSelected();
+    }
+
+    /// <summary>Puts this card into the deck: the popup goes and the deck slots wait for the pick.</summary>
+    public void UseInDeck()
+    {
+        if (cardData == null || cardData.CardState == CardState.Build) return;
+        SceneObject.SetActive(false);
+        if (cardUI != null) deckCtr?.StartPickReplacement(cardUI);
     }
 
     internal static string WithGain(int now, int gain) => gain != 0
@@ -116,8 +121,10 @@ public sealed class PopupUpgradeCardHeros : Behaviour
         if (upgradeButton != null)
         {
             upgradeButton.Interactable = quote.CanBuy;
-            upgradeButton.OnClick.RemoveAllListeners();
-            upgradeButton.OnClick.AddListener(UpgradeCard);
+            // wired once: the upgrade sets the popup up again from inside the button's own call,
+            // and a listener added then would buy a second level in the same tap
+            if (!upgradeWired) upgradeButton.OnClick.AddListener(UpgradeCard);
+            upgradeWired = true;
         }
         CardPriceLabel.Show(upgradeCostText, quote);
     }

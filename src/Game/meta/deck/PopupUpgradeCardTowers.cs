@@ -37,6 +37,7 @@ public sealed class PopupUpgradeCardTowers : Behaviour
     public int requiredResources;
     public int upgradeCost;
     private Action? actionCl;
+    private bool upgradeWired;
 
     public void Setup(BuildingCollectionItem data, TowerCardBuildUI? uiCard, UpgradeBuilder? deckBuilderCtr, Action? actionComplete)
     {
@@ -96,8 +97,10 @@ public sealed class PopupUpgradeCardTowers : Behaviour
         if (upgradeButton != null)
         {
             upgradeButton.Interactable = quote.CanBuy;
-            upgradeButton.OnClick.RemoveAllListeners();
-            upgradeButton.OnClick.AddListener(UpgradeCard);
+            // wired once: the upgrade sets the popup up again from inside the button's own call,
+            // and a listener added then would buy a second level in the same tap
+            if (!upgradeWired) upgradeButton.OnClick.AddListener(UpgradeCard);
+            upgradeWired = true;
         }
         CardPriceLabel.Show(upgradeCostText, quote);
     }

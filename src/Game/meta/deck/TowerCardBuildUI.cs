@@ -33,6 +33,7 @@ public sealed class TowerCardBuildUI : Behaviour
     public int requiredResources;
     private Tweener tweenerWait;
     private Vector3 shakeHome;
+    private bool wired, buttonsWired;
 
     public CardState CardState { get => cardState; set => cardState = value; }
 
@@ -69,8 +70,9 @@ public sealed class TowerCardBuildUI : Behaviour
             lockShade?.SetActive(locked);
             if (cardButton != null)
             {
-                cardButton.OnClick.RemoveAllListeners();
-                if (!locked) cardButton.OnClick.AddListener(OnClick);
+                // wired once, so setting the view up from its own tap adds no second call
+                if (!wired) cardButton.OnClick.AddListener(OnClick);
+                wired = true;
                 cardButton.Interactable = !locked;
             }
         }
@@ -79,7 +81,8 @@ public sealed class TowerCardBuildUI : Behaviour
 
     public void OnClick()
     {
-        if (cardData != null) deckBuilder?.ShowUpgradePopup(this, cardData, deckBuilder);
+        if (cardData == null || !cardData.isUnlocked) return;
+        deckBuilder?.ShowUpgradePopup(this, cardData, deckBuilder);
         Audio_Manager.instance?.play("Click");
     }
 
@@ -88,8 +91,8 @@ public sealed class TowerCardBuildUI : Behaviour
         buttonContainer?.SetActive(true);
         bool owned = cardState is CardState.Build or CardState.Available;
         upgradeButton?.SceneObject.SetActive(owned);
-        if (upgradeButton == null) return;
-        upgradeButton.OnClick.RemoveAllListeners();
+        if (upgradeButton == null || buttonsWired) return;
+        buttonsWired = true;
         upgradeButton.OnClick.AddListener(() =>
         {
             buttonContainer?.SetActive(false);

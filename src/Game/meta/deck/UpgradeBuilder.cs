@@ -26,6 +26,7 @@ public sealed class UpgradeBuilder : Behaviour
     private readonly List<TowerCardBuildUI> availableViews = new();
     private readonly List<TowerCardBuildUI> lockedViews = new();
     private Action? onCoins;
+    private bool holderWired;
 
     public IReadOnlyList<TowerCardBuildUI> AvailableViews => availableViews;
     public IReadOnlyList<TowerCardBuildUI> LockedViews => lockedViews;
@@ -68,9 +69,9 @@ public sealed class UpgradeBuilder : Behaviour
         Clear(lockedViews);
         foreach (var item in cardDataAvailables) MakeView(cardsAvailableListContent, item, availableViews);
         foreach (var item in cardDataLockeds) MakeView(cardsLockListContent, item, lockedViews);
-        if (cardUIChooseContainerBtn != null)
+        if (cardUIChooseContainerBtn != null && !holderWired)
         {
-            cardUIChooseContainerBtn.OnClick.RemoveAllListeners();
+            holderWired = true;
             cardUIChooseContainerBtn.OnClick.AddListener(CloseChooseCard);
         }
     }

@@ -24,6 +24,7 @@ public sealed class UpgradeWallCardUI : Behaviour
     public MenuToast? toast;
 
     private Tweener punch;
+    private bool wired;
 
     public void Setup(Action? onUpgraded)
     {
@@ -55,7 +56,10 @@ public sealed class UpgradeWallCardUI : Behaviour
         bgUnactiveImage?.SetActive(!affordable);
         if (upgradeButton == null) return;
         upgradeButton.Interactable = affordable;
-        upgradeButton.OnClick.RemoveAllListeners();
+        // wired once: the upgrade sets the card up again from inside the button's own call, and a
+        // listener added then would buy a second level in the same tap
+        if (wired) return;
+        wired = true;
         upgradeButton.OnClick.AddListener(() =>
         {
             AnimationClick();
