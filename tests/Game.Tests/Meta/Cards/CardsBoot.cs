@@ -34,7 +34,7 @@ internal static class CardsBoot
 
     public static DeckBuilder Deck(GameBoot boot) => Panel(boot).deckBuilder!;
 
-    public static UpgradeBuilder Buildings(GameBoot boot) => boot.Tw.World.FindObjectOfType<UpgradeBuilder>(includeInactive: true)!;
+    public static UpgradeBuilder BuildingScreen(GameBoot boot) => boot.Tw.World.FindObjectOfType<UpgradeBuilder>(includeInactive: true)!;
 
     public static PopupUpgradeCardHeros HeroPopup(GameBoot boot) => Panel(boot).heroPopup!;
 
