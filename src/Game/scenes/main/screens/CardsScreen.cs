@@ -42,6 +42,7 @@ public static class CardsScreen
         toast.Transform.SetAsLastSibling();
 
         (panel.openButton, panel.openButtonLock) = OpenButton(mainPage);
+        panel.openButton.Transform.Parent!.SceneObject.AddComponent<CardTutorial>().deckBuilder = deck;
         // the panel is hidden while its button is locked, so the menu's own toast says why
         panel.toast = menuToast;
         panel.Wire();
