@@ -58,6 +58,8 @@ public sealed class TowerCardBuildUI : Behaviour
         var quote = service == null ? default : CardUpgradeQuote.For(service, data.Level, data.Quantity);
         if (progressText != null) progressText.Text = quote.ProgressText;
         if (upgradeProgressSlider != null) upgradeProgressSlider.Value = quote.Progress;
+        // building cards carry no "new" flag
+        iconNotiNew?.SetActive(false);
         buttonContainer?.SetActive(false);
 
         if (!isNoEventClick)

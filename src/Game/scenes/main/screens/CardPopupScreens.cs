@@ -45,8 +45,8 @@ public static class CardPopupScreens
         popup.upgradeProgressSlider = face.bar;
         popup.upgradeProgressSliderFill = face.bar.FillRect?.SceneObject.GetComponent<Image>();
         popup.progressText = face.progress;
-        (popup.upgradeButton, popup.upgradeCostText) = UpgradeButton(dialog, "BuildingUpgradeButton");
-        popup.coinText = UiParts.TextAt("Coins", dialog, UiParts.Bottom, new Vector2(0f, 60f), new Vector2(600f, 80f), "0", 44f, Palette.Gold, bold: true);
+        (popup.upgradeButton, popup.upgradeCostText) = UpgradeButton(dialog, "BuildingUpgradeButton", bottom: 120f);
+        popup.coinText = UiParts.TextAt("Coins", dialog, UiParts.Bottom, new Vector2(0f, 30f), new Vector2(600f, 80f), "0", 44f, Palette.Gold, bold: true);
         UiParts.Button("CloseButton", dialog, UiParts.TopRight, new Vector2(-20f, -20f), new Vector2(110f, 110f), "X", Palette.Red, popup.Close, 56f);
         root.SceneObject.SetActive(false);
         return popup;
@@ -80,9 +80,9 @@ public static class CardPopupScreens
         return UiParts.Text("Text", value.Transform, "", 48f, Palette.Text, TextAnchor.MiddleRight, bold: true);
     }
 
-    private static (Button button, Label price) UpgradeButton(Transform dialog, string name)
+    private static (Button button, Label price) UpgradeButton(Transform dialog, string name, float bottom = 200f)
     {
-        var button = UiParts.Button(name, dialog, UiParts.Bottom, new Vector2(0f, 200f), new Vector2(520f, 140f), "", Palette.Orange, Nothing);
+        var button = UiParts.Button(name, dialog, UiParts.Bottom, new Vector2(0f, bottom), new Vector2(520f, 140f), "", Palette.Orange, Nothing);
         UiParts.TextAt("Caption", button.Transform, UiParts.Top, new Vector2(0f, -8f), new Vector2(500f, 64f), "Upgrade", 48f, Palette.Text, bold: true);
         var coin = UiParts.Rect("Coin", button.Transform, UiParts.Bottom, new Vector2(-90f, 10f), new Vector2(56f, 56f)).SceneObject.AddComponent<Image>();
         coin.Sprite = MenuIcons.Coin;

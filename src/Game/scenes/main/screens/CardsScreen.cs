@@ -10,7 +10,7 @@ using UISystems;
 public static class CardsScreen
 {
     private const int DeckSlots = 3;
-    private static readonly Color Backdrop = new(0.07f, 0.09f, 0.17f, 0.98f);
+    private static readonly Color Backdrop = new(0.07f, 0.09f, 0.17f, 1f);
 
     /// <summary>Builds the button on the main page and the panel over the whole menu.</summary>
     public static CardsPanel Build(Transform screen, Transform mainPage, MenuLevel menu, MenuToast menuToast)
@@ -65,7 +65,8 @@ public static class CardsScreen
         // over the lists, under the slots: a tap anywhere but on a shaking slot cancels the choice
         var holder = UiParts.Fill("ChooseContainer", page.Transform, new Color(0f, 0f, 0f, 0.55f));
         deck.cardUIChooseContainerBtn = holder.SceneObject.AddComponent<Button>();
-        UiParts.TextAt("Hint", holder.Transform, UiParts.TopLeft, new Vector2(540f, -1420f), new Vector2(1000f, 80f), "Tap a shaking deck slot to swap", 44f, Palette.Gold, bold: true);
+        var hint = UiParts.TextAt("Hint", holder.Transform, UiParts.TopLeft, new Vector2(540f, -1440f), new Vector2(1000f, 80f), "Tap a shaking deck slot to swap", 44f, Palette.Gold, bold: true);
+        hint.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!.Pivot = UiParts.Center;
         var chosen = CardViewTemplates.PlacedHeroCard(template, holder.Transform, "ChosenCard", UiParts.TopLeft, new Vector2(540f, -1640f));
         chosen.isNoEventClick = true;
         chosen.backgroundImage!.RaycastTarget = false;
@@ -88,10 +89,10 @@ public static class CardsScreen
         builder.menuLevel = menu;
         builder.coinText = coins;
         builder.heroCardUITemplate = CardViewTemplates.BuildingCard();
-        Caption(page.Transform, "Your buildings", 330f);
-        builder.cardsAvailableListContent = Grid(page.Transform, "BuildingList", 720f, rows: 3);
-        Caption(page.Transform, "Locked buildings", 1290f);
-        builder.cardsLockListContent = Grid(page.Transform, "LockedBuildingList", 1530f);
+        Caption(page.Transform, "Your buildings", 310f);
+        builder.cardsAvailableListContent = Grid(page.Transform, "BuildingList", 670f, rows: 2);
+        Caption(page.Transform, "Locked buildings", 1030f);
+        builder.cardsLockListContent = Grid(page.Transform, "LockedBuildingList", 1390f, rows: 2);
         page.SceneObject.SetActive(false);
         return builder;
     }
