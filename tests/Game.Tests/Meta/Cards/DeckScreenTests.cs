@@ -158,15 +158,26 @@ public sealed class DeckScreenTests
         Assert.Equal(new[] { "02:0", "01:1" }, SavedHeroOrder(storage));
     }
 
-    [Fact]
-    public void A_swap_whose_cards_are_gone_changes_nothing_and_the_deck_is_rebuilt_from_the_saved_cards()
+    public static TheoryData<string, Action<DeckBuilder>> GoneUnderTheChoice => new()
+    {
+        // the collection is read again under the choice: the cards the views hold are no longer its cards
+        { "the collection read again", _ => DataManager.Instance!.LoadHeroCollection() },
+        // the slot's card left the deck's list
+        { "the slot's card gone from the deck", deck => deck.cardDataHeroBuilds.Clear() },
+        // the picked card left the owned list
+        { "the picked card gone from the owned cards", deck => deck.cardDataAvailables.Clear() },
+    };
+
+    [Theory]
+    [MemberData(nameof(GoneUnderTheChoice))]
+    public void A_swap_whose_slot_or_card_is_gone_changes_nothing_and_the_deck_is_rebuilt_from_the_saved_cards(string why, Action<DeckBuilder> spoil)
     {
         var storage = Store(5000, TwoCards);
         using var boot = MenuBoot.Open(storage);
         var (deck, _) = PickSecondCard(boot);
         var before = boot.Tw.World.Preferences.GetString("HeroCollection");
-        // the collection is read again under the choice: the cards the views hold are no longer its cards
-        DataManager.Instance!.LoadHeroCollection();
+        spoil(deck);
+        Assert.False(string.IsNullOrEmpty(why));
 
         Tap(boot, deck.cardBuildslots[0]);
 
@@ -178,7 +189,7 @@ public sealed class DeckScreenTests
         Assert.Equal("01", Ids(deck.cardBuildslots));
         Assert.Equal("02", Ids(deck.AvailableViews));
         // the rebuilt views hold the collection's own cards again
-        Assert.Same(DataManager.Instance.GetHeroCardCollection("01"), deck.cardBuildslots[0].GetCardData());
+        Assert.Same(DataManager.Instance!.GetHeroCardCollection("01"), deck.cardBuildslots[0].GetCardData());
     }
 
     [Fact]
