@@ -20,10 +20,16 @@ public sealed class UpgradeWall : Behaviour
     private static bool BattleThere => GameManager.Instance != null;
     private static bool DataThere => DataManager.Instance != null;
 
+    private Action? onCoins;
+
     protected override void OnEnable()
     {
         isGameManagerReady = false;
         isDataManagerReady = false;
+        // the menu stays enabled behind the battle, and other screens spend coins too: the card's
+        // price colour and button follow every change of the coins, not only this card's purchase
+        onCoins ??= OnCoinsChanged;
+        DataManager.OnCoinsChanged += onCoins;
     }
 
     protected override void OnDisable()
@@ -31,6 +37,14 @@ public sealed class UpgradeWall : Behaviour
         isGameManagerReady = false;
         isDataManagerReady = false;
         waitRoutine = null;
+        DataManager.OnCoinsChanged -= onCoins;
+    }
+
+    private void OnCoinsChanged()
+    {
+        if (!isGameManagerReady || !isDataManagerReady) return;
+        UpdateCoinDisplay();
+        wallCard?.Setup(OnWallUpgraded);
     }
 
     /// <summary>Called by the main menu each time it is shown.</summary>

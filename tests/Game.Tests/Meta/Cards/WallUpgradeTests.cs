@@ -99,6 +99,19 @@ public sealed class WallUpgradeTests
     }
 
     [Fact]
+    public void Coins_spent_or_won_elsewhere_turn_the_card_s_button_off_and_on()
+    {
+        using var boot = MenuBoot.Open(Store(250));
+        Assert.True(Card.upgradeButton!.Interactable);
+        DataManager.AddCoins(-100);
+        Assert.False(Card.upgradeButton.Interactable);
+        Assert.True(Card.bgUnactiveImage!.ActiveSelf);
+        DataManager.AddCoins(500);
+        Assert.True(Card.upgradeButton.Interactable);
+        Assert.True(Card.bgActiveImage!.ActiveSelf);
+    }
+
+    [Fact]
     public void Without_a_wall_row_the_card_hides_and_the_house_starts_at_10()
     {
         using var boot = MenuBoot.Open(Store(1000));
