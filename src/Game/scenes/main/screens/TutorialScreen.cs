@@ -18,6 +18,9 @@ public static class TutorialScreen
         [TutorialStepID.Start_Battle_2] = "Tap Start for your next battle",
         [TutorialStepID.End_Battle_2] = "Two battles won! Go Home",
         [TutorialStepID.Tutorial_Complete] = "You are ready. Hold the castle, chapter after chapter!",
+        [TutorialStepID.Card_Menu] = "Tap Cards to see your heroes",
+        [TutorialStepID.Pick_Card] = "Tap this card: it can be upgraded",
+        [TutorialStepID.Upgrade_Card] = "Upgrade the card to make its hero stronger",
         [TutorialStepID.Tap_Build] = "Tap BUILD to raise a building",
         [TutorialStepID.Build_House2] = "Tap BUILD to raise a building",
         [TutorialStepID.Build_Tower2] = "Tap BUILD to raise a building",
@@ -123,6 +126,9 @@ public static class TutorialScreen
         TutorialStepID.End_Battle_1 or TutorialStepID.End_Battle_2 => flow.HomeButton,
         TutorialStepID.Start_Battle_2 => () => flow.Named(ui.MENU, "StartButton"),
         TutorialStepID.Tap_Build or TutorialStepID.Build_House2 or TutorialStepID.Build_Tower2 => () => flow.Named(ui.GAME, "Crafting"),
+        TutorialStepID.Card_Menu => () => flow.Named(ui.MENU, "CardsButton"),
+        TutorialStepID.Pick_Card => () => ui.SceneObject.World.FindObjectOfType<CardTutorial>()?.CardToPick(),
+        TutorialStepID.Upgrade_Card => () => flow.Named(ui.MENU, "HeroUpgradeButton"),
         _ => null,
     };
 }
