@@ -10,7 +10,7 @@ using UISystems;
 /// chapter reached from the data service. It also owns the reward popup other menu parts fill and
 /// the lock panel popups put over it.
 /// </summary>
-public sealed class MenuLevel : Behaviour
+public sealed partial class MenuLevel : Behaviour
 {
     public const string ChapterPrefix = "Chapter ";
 
@@ -52,6 +52,7 @@ public sealed class MenuLevel : Behaviour
         nextLevelButton?.OnClick.AddListener(OnNextLevel);
         previousLevelButton?.OnClick.AddListener(OnPreviousLevel);
         closeRewardButton?.OnClick.AddListener(CloseRewardPopup);
+        WireTalentButtons();
         if (rewardPopup == null)
         {
             Log.Error("[MenuLevel] The menu has no reward popup; chests cannot show what they give.");
@@ -80,6 +81,7 @@ public sealed class MenuLevel : Behaviour
         levelIndex = currentLevelIndex = lastCompletedLevel = data.GetLevel();
         ShowChapter();
         tabMenu?.InitTab();
+        RefreshTalentPage();
         RefreshLocks();
         ChangePreLevelBtnState();
     }
