@@ -92,9 +92,15 @@ public sealed partial class MenuLevel
             ShowFaceDown(card);
         }
         var learned = Talents()?.ListTalentLearned;
-        if (learned == null || learned.Count == 0)
+        // nothing learned yet is a new player's page, not a fault: only a missing list is an error
+        if (learned == null)
         {
             Log.Error("ListTalentLearned is null or empty.");
+            return;
+        }
+        if (learned.Count == 0)
+        {
+            Log.Info("ListTalentLearned is null or empty.");
             return;
         }
         foreach (var spec in learned)
@@ -144,7 +150,8 @@ public sealed partial class MenuLevel
         var next = DataManager.Instance?.GetNextTalentData();
         if (next == null)
         {
-            Log.Error("No more talents available to roll.");
+            // every talent bought is the end of the progression, not a fault
+            Log.Info("No more talents available to roll.");
             drawButton?.SceneObject.SetActive(false);
             return;
         }
