@@ -433,7 +433,7 @@ public sealed class TalentCardDrawer : Behaviour
 
     private void WriteAttributeText()
     {
-        var label = attributeText?.GetComponent<Label>() ?? attributeText?.GetComponentInChildren<Label>();
+        var label = attributeText?.GetComponent<Label>() ?? attributeText?.GetComponentInChildren<Label>(includeInactive: true);
         if (label != null) label.Text = EffectText(_nextStar);
     }
 

@@ -128,7 +128,7 @@ public static class TalentScreen
     }
 
     /// <summary>The draw show over the whole menu: a tap anywhere closes it once it may be closed.</summary>
-    private static TalentCardDrawer Drawer(Transform screen)
+    internal static TalentCardDrawer Drawer(Transform screen)
     {
         var root = UiParts.Stretch("TalentCardDrawer", screen);
         var shade = UiParts.Fill("Shade", root.Transform, new Color(0.02f, 0.02f, 0.07f, 0.9f));
