@@ -50,6 +50,17 @@ public sealed partial class MenuLevel
         RefreshTalentNotice();
     }
 
+    /// <summary>
+    /// The tab opens: the page is built again before the price. The stat hub rebuilds the learned
+    /// talents when the menu is shown, after or before this menu's own refresh, and a page built
+    /// from the list it replaced would hold stale talents.
+    /// </summary>
+    public void OnTalentTabOpened()
+    {
+        if (talentContainer != null) SetUpAllTalentCard();
+        SetDrawButtonUI();
+    }
+
     /// <summary>The talent manager the page reads; the stat hub makes it when it rebuilds the talents, the page when no hub did.</summary>
     private static TalentManager? Talents()
     {
