@@ -181,13 +181,13 @@ public sealed class CardDetailPanel : Behaviour
 
     private IEnumerator Fade(Label label, float from, float to, float duration)
     {
+        // the fade moves on from the next frame: the frame that starts it shows where it starts
         float t = 0f;
         while (t < duration)
         {
-            t += Time.UnscaledDeltaTime;
-            SetAlpha(label, from + Math.Clamp(duration > 0f ? t / duration : 1f, 0f, 1f) * (to - from));
-            if (t >= duration) break;
             yield return null;
+            t += Time.UnscaledDeltaTime;
+            SetAlpha(label, from + Math.Clamp(t / duration, 0f, 1f) * (to - from));
         }
         SetAlpha(label, to);
     }
