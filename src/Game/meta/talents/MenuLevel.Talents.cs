@@ -59,6 +59,7 @@ public sealed partial class MenuLevel
     {
         if (talentContainer != null) SetUpAllTalentCard();
         SetDrawButtonUI();
+        TutorialManager.instance?.CompleteCurrentStep(TutorialStepID.Talent_Menu);
     }
 
     /// <summary>The talent manager the page reads; the stat hub makes it when it rebuilds the talents, the page when no hub did.</summary>
