@@ -44,6 +44,7 @@ public static class MenuScreen
         var toast = Toast(t);
         menu.tabMenu = Tabs(t, pages, new[] { talents, main, equipment }, toast);
         menu.panelLockMenu = LockPanel(t);
+        TalentScreen.Build(talents, t, menu, toast, menu.tabMenu);
         // "?" opens the help pages
         menu.openGuide = () => UIGuideManager.Instance.Show(GuideType.Element);
         RewardPopup(t, menu);
