@@ -71,8 +71,32 @@ public sealed class TutorialPlayThroughTests
         Assert.True(Done(TutorialStepID.End_Battle_1));
         Assert.True(panel.FindDeep("NextButton")!.ActiveSelf);
 
-        // the menu: Start
+        // the menu: the Talents tab, a first talent drawn, the show closed
         Assert.Equal(UIManager.GameState.MENU, UIManager.gameState);
+        var talents = Running(TutorialStepID.Talent_Menu);
+        var tab = UIManager.instance.MENU!.SceneObject.FindDeep("TalentsTab")!;
+        AssertHandOver(talents, tab.Transform);
+        boot.Tw.RunFor(2f);
+        boot.Click(tab);
+        Assert.True(Done(TutorialStepID.Talent_Menu));
+        boot.Tw.RunFor(0.8f);
+        var learn = Running(TutorialStepID.Learn_Talent);
+        var draw = UIManager.instance.MENU.SceneObject.FindDeep("DrawButton")!;
+        AssertHandOver(learn, draw.Transform);
+        boot.Tw.RunFor(2f);
+        int coins = TemplateSystems.DataManager.COINS;
+        boot.Click(draw);
+        Assert.True(Done(TutorialStepID.Learn_Talent));
+        Assert.Equal(coins - 100, TemplateSystems.DataManager.COINS);
+        var drawer = MenuBoot.Menu.talentCardDrawer!;
+        Assert.True(boot.Tw.RunUntil(() => drawer._closePanelButton!.Interactable, 600));
+        Assert.Null(Tutorial.CurrentStepController is { isStepActive: true } ? Tutorial.CurrentStepController : null);
+        boot.Click(drawer._closePanelButton!.SceneObject);
+        boot.Tw.RunFor(0.2f);
+
+        // then Start, back on the main page
+        Assert.Equal(TabMenu.Menu.Main_Menu, MenuBoot.Menu.tabMenu!.menuCur);
+        boot.Tw.RunFor(0.7f);
         var start = Running(TutorialStepID.Start_Battle_2);
         var startButton = UIManager.instance.MENU!.SceneObject.FindDeep("StartButton")!;
         AssertHandOver(start, startButton.Transform);

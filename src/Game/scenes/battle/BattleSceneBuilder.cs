@@ -78,6 +78,7 @@ public static class BattleSceneBuilder
         battle._backGround1 = ground1;
         battle._backGround2 = ground2;
         battle.wallLevelDisplay = new SceneObject("WallLevelController", root.Transform).AddComponent<WallLevelController>();
+        WallModelBuilder.Build(battle.wallLevelDisplay, house.Transform);
 
         new SceneObject("StatManager", root.Transform).AddComponent<StatManager>();
         new SceneObject("SkillManager", root.Transform).AddComponent<SkillManager>();

@@ -44,9 +44,14 @@ public static class MenuScreen
         var toast = Toast(t);
         menu.tabMenu = Tabs(t, pages, new[] { talents, main, equipment }, toast);
         menu.panelLockMenu = LockPanel(t);
+        TalentScreen.Build(talents, t, menu, toast, menu.tabMenu);
         // "?" opens the help pages
         menu.openGuide = () => UIGuideManager.Instance.Show(GuideType.Element);
         RewardPopup(t, menu);
+        menu._wallCtr = WallCardScreen.Build(main.Transform, menu.coinText);
+        menu._wallCtr.wallCard!.toast = toast;
+        // over the lock panel, which the deck raises over the rest of the menu while a card is placed
+        CardsScreen.Build(t, main.Transform, menu, toast);
         return group;
     }
 
