@@ -6,7 +6,8 @@ using Zentor;
 /// safe zone, the spawn lines and the hero's field share. On it: the Castle's slot behind the house
 /// and the Tower, Resource and Troop slots of castle levels 1 to 3 on the field left of the house
 /// (the right is kept for the pipe board), the zone's dark ring plane and its night light, the
-/// camera that frames the Castle while the zone grows, the trees and three scenery sets.
+/// camera that frames the Castle while the zone grows, the trees and three scenery sets. The slots
+/// keep clear of the wall that rings the house.
 /// </summary>
 public static class BaseMapBuilder
 {
@@ -25,15 +26,15 @@ public static class BaseMapBuilder
     public static readonly (BuildingType type, int level, Vector3 offset)[] SlotPlan =
     {
         (BuildingType.Base, 0, CastleOffset),
-        (BuildingType.Resource, 1, new Vector3(-3.4f, 0f, 1.0f)),
-        (BuildingType.Tower, 1, new Vector3(-3.4f, 0f, -0.5f)),
-        (BuildingType.Troop, 1, new Vector3(-3.4f, 0f, -2.0f)),
-        (BuildingType.Resource, 2, new Vector3(-5.4f, 0f, 1.0f)),
-        (BuildingType.Tower, 2, new Vector3(-5.4f, 0f, -0.5f)),
-        (BuildingType.Troop, 2, new Vector3(-5.4f, 0f, -2.0f)),
-        (BuildingType.Resource, 3, new Vector3(-7.4f, 0f, 1.0f)),
-        (BuildingType.Tower, 3, new Vector3(-7.4f, 0f, -0.5f)),
-        (BuildingType.Troop, 3, new Vector3(-7.4f, 0f, -2.0f)),
+        (BuildingType.Resource, 1, new Vector3(-4.0f, 0f, 1.0f)),
+        (BuildingType.Tower, 1, new Vector3(-4.0f, 0f, -0.5f)),
+        (BuildingType.Troop, 1, new Vector3(-4.0f, 0f, -2.0f)),
+        (BuildingType.Resource, 2, new Vector3(-6.0f, 0f, 1.0f)),
+        (BuildingType.Tower, 2, new Vector3(-6.0f, 0f, -0.5f)),
+        (BuildingType.Troop, 2, new Vector3(-6.0f, 0f, -2.0f)),
+        (BuildingType.Resource, 3, new Vector3(-8.0f, 0f, 1.0f)),
+        (BuildingType.Tower, 3, new Vector3(-8.0f, 0f, -0.5f)),
+        (BuildingType.Troop, 3, new Vector3(-8.0f, 0f, -2.0f)),
     };
 
     /// <summary>Where the trees stand, from the field root: some in each level's zone, some beyond the widest.</summary>
@@ -41,8 +42,8 @@ public static class BaseMapBuilder
     {
         new(-2.2f, 0f, -3.4f), new(2.6f, 0f, -3.3f),
         // on the border of level 2's zone (radius 7 and the zone's margin)
-        new(-6.63f, 0f, -2.8f),
-        new(-8.9f, 0f, -0.4f), new(-8.6f, 0f, -2.6f), new(-10.6f, 0f, 0.6f), new(-11.8f, 0f, -2.2f),
+        new(-5.84f, 0f, -4.2f),
+        new(-7.0f, 0f, -3.9f), new(-8.4f, 0f, -3.6f), new(-9.9f, 0f, -1.3f), new(-10.6f, 0f, 0.6f), new(-11.8f, 0f, -2.2f),
         new(8.6f, 0f, -2.4f), new(10.4f, 0f, 0.4f), new(12.4f, 0f, -2.0f),
     };
 
