@@ -39,6 +39,7 @@ internal sealed class GameHost : IDisposable
     private SceneRenderer sceneRenderer = null!;
     private FontSet fonts = null!;
     private TextureCache textures = null!;
+    private CameraPictures pictures = null!;
     private CanvasRenderer canvasRenderer = null!;
     private WorldLabelRenderer labelRenderer = null!;
     private RenderTexture2D target;
@@ -76,7 +77,8 @@ internal sealed class GameHost : IDisposable
         sceneRenderer = new SceneRenderer();
         fonts = new FontSet(Path.Combine(AppContext.BaseDirectory, "fonts"));
         textures = new TextureCache();
-        canvasRenderer = new CanvasRenderer(fonts, textures);
+        pictures = new CameraPictures();
+        canvasRenderer = new CanvasRenderer(fonts, textures, pictures);
         labelRenderer = new WorldLabelRenderer(fonts);
         multisample = MultisampleTarget.TryCreate(SceneSamples, out multisampleOff);
 
@@ -200,14 +202,16 @@ internal sealed class GameHost : IDisposable
     private void Draw(World w)
     {
         EnsureTarget();
+        drawClock.Restart();
+        lapBytes = GC.GetAllocatedBytesForCurrentThread();
+        long drawStart = lapBytes;
+        // pictures first: the canvases below show this frame's
+        pictures.Draw(w, sceneRenderer);
         Raylib.BeginTextureMode(target);
         // the scene goes into the multisampled buffer of the same size, so the view set up above still fits
         if (multisample != null) Rlgl.EnableFramebuffer(multisample.Id);
         var camera = EngineCamera.LiveCamera(w);
         Raylib.ClearBackground(camera != null ? Colors.ToRaylib(camera.BackgroundColor with { A = 1f }) : Raylib_cs.Color.Black);
-        drawClock.Restart();
-        lapBytes = GC.GetAllocatedBytesForCurrentThread();
-        long drawStart = lapBytes;
         try
         {
             if (camera != null) sceneRenderer.Draw(w, camera, view.Width, view.Height);
@@ -289,6 +293,7 @@ internal sealed class GameHost : IDisposable
     {
         multisample?.Dispose();
         if (hasTarget) Raylib.UnloadRenderTexture(target);
+        pictures?.Dispose();
         sceneRenderer?.Dispose();
         textures?.Dispose();
         fonts?.Dispose();
