@@ -30,6 +30,8 @@ public sealed class InfoItemEquipmentPopup : Behaviour
     public int price;
     public int levelMax;
 
+    private bool wired;
+
     public void Setup(EquipmentItemData equipData, bool isEquipped, EquipmentUI equipmentUI)
     {
         var data = DataManager.Instance;
@@ -61,20 +63,25 @@ public sealed class InfoItemEquipmentPopup : Behaviour
             coinText.Color = DataManager.COINS >= price ? Color.White : ShortColor;
         }
         if (actionButtonText != null) actionButtonText.Text = isEquipped ? "Unequip" : "Equip";
-        if (equipButton != null)
-        {
-            equipButton.OnClick.RemoveAllListeners();
-            equipButton.OnClick.AddListener(OnEquipButtonClicked);
-        }
-        if (levelUpButton != null)
-        {
-            levelUpButton.OnClick.RemoveAllListeners();
-            levelUpButton.OnClick.AddListener(OnLevelUpButtonClicked);
-        }
+        WireButtons();
         CheckLevelMax();
         if (row != null) bonusItemListUI?.Show(row);
         else bonusItemListUI?.Clear();
         TutorialManager.instance?.CompleteCurrentStep(TutorialStepID.Pick_Item);
+    }
+
+    /// <summary>
+    /// The two buttons get this popup's actions once, in place of any the layout gave them; set again
+    /// on every Setup, a press that sets the popup up anew would run its new action in the same press.
+    /// </summary>
+    private void WireButtons()
+    {
+        if (wired) return;
+        wired = true;
+        equipButton?.OnClick.RemoveAllListeners();
+        equipButton?.OnClick.AddListener(OnEquipButtonClicked);
+        levelUpButton?.OnClick.RemoveAllListeners();
+        levelUpButton?.OnClick.AddListener(OnLevelUpButtonClicked);
     }
 
     /// <summary>Shows the price and enables Level up only while the item can rise; true when it cannot.</summary>

@@ -21,6 +21,7 @@ public sealed class TalentCardUI : Behaviour
 
     private Action<string>? onUpgrade;
     private Tweener punch;
+    private bool wired;
 
     public void Setup(string type, int currentLevel, Action<string> onUpgrade)
     {
@@ -37,12 +38,13 @@ public sealed class TalentCardUI : Behaviour
         bool affordable = hasNext && DataManager.COINS >= price;
         bgActiveImage?.SceneObject.SetActive(affordable);
         bgUnactiveImage?.SceneObject.SetActive(!affordable);
-        if (upgradeButton != null)
-        {
-            upgradeButton.Interactable = affordable;
-            upgradeButton.OnClick.RemoveAllListeners();
-            upgradeButton.OnClick.AddListener(Pressed);
-        }
+        if (upgradeButton == null) return;
+        upgradeButton.Interactable = affordable;
+        // the button gets its action once: set again by the Setup a purchase runs, it would buy again in the same press
+        if (wired) return;
+        wired = true;
+        upgradeButton.OnClick.RemoveAllListeners();
+        upgradeButton.OnClick.AddListener(Pressed);
     }
 
     private void Pressed()

@@ -25,6 +25,8 @@ public sealed class TalentsUI : Behaviour
     /// <summary>Where refused purchases say why.</summary>
     public MenuToast? toast;
 
+    private bool arrowsWired;
+
     protected override void OnEnable() => Setup(EquipmentUI.MainHeroId);
 
     protected override void OnDisable() => Hero3dUI.Instance?.HideHero();
@@ -48,17 +50,22 @@ public sealed class TalentsUI : Behaviour
         if (heroNameText != null) heroNameText.Text = data.GetInfoDataHero(currentHeroId)?.Name ?? "";
         if (coinText != null) coinText.Text = DataManager.COINS.ToString(CultureInfo.InvariantCulture);
         Hero3dUI.Instance?.ShowHeroById(currentHeroId);
-        if (prevHeroButton != null)
-        {
-            prevHeroButton.OnClick.RemoveAllListeners();
-            prevHeroButton.OnClick.AddListener(PrevHero);
-        }
-        if (nextHeroButton != null)
-        {
-            nextHeroButton.OnClick.RemoveAllListeners();
-            nextHeroButton.OnClick.AddListener(NextHero);
-        }
+        WireArrows();
         CheckShowLockHeros(currentHeroId);
+    }
+
+    /// <summary>
+    /// The arrows get their actions once, the previous arrow stepping back and the next one forward;
+    /// set again by the display an arrow's own press refreshes, they would step again in that press.
+    /// </summary>
+    private void WireArrows()
+    {
+        if (arrowsWired) return;
+        arrowsWired = true;
+        prevHeroButton?.OnClick.RemoveAllListeners();
+        prevHeroButton?.OnClick.AddListener(PrevHero);
+        nextHeroButton?.OnClick.RemoveAllListeners();
+        nextHeroButton?.OnClick.AddListener(NextHero);
     }
 
     public void UpdateTalentCards()
