@@ -48,13 +48,12 @@ public static class EquipmentPopups
         return popup;
     }
 
-    public static MergeUI Merge(Transform parent, EquipmentUI equipment, MergeCompletePopup complete)
+    public static MergeUI Merge(Transform parent, EquipmentUI equipment)
     {
         var (root, panel) = Popup("MergePopup", parent, new Vector2(1000f, 1520f));
         var t = panel.Transform;
         var merge = root.AddComponent<MergeUI>();
         merge.equipmentUI = equipment;
-        merge.mergeCompletePopup = complete;
         TextBox("Title", t, 500f, 80f, 800f, 100f, "Merge", 76f, Palette.Gold, bold: true);
         TextBox("Hint", t, 500f, 160f, 900f, 60f, "Three of the same item make one of the next rarity", 34f, Palette.SoftText);
 

@@ -32,8 +32,10 @@ public static class EquipmentScreen
 
         var popups = UiParts.Stretch("EquipmentPopups", page.Transform);
         equipment.infoItemEquipmentPopup = EquipmentPopups.InfoPopup(popups.Transform);
+        var merge = EquipmentPopups.Merge(popups.Transform, equipment);
+        // over the merge popup that opens it
         var complete = EquipmentPopups.MergeComplete(popups.Transform);
-        var merge = EquipmentPopups.Merge(popups.Transform, equipment, complete);
+        merge.mergeCompletePopup = complete;
         equipment.mergePopup = merge.SceneObject;
         merge.SceneObject.SetActive(false);
         complete.SceneObject.SetActive(false);
