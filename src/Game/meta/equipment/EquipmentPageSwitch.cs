@@ -28,6 +28,8 @@ public sealed class EquipmentPageSwitch : Behaviour
     {
         talentsLock?.SetActive(!FeatureUnlockManager.IsUnlocked(FeatureKey.Talent));
         toggleSwitch?.SetValue(true);
+        // after the page is up, so the next step finds the bag it points at
+        TutorialManager.instance?.CompleteCurrentStep(TutorialStepID.Equipment_Menu);
     }
 
     public bool ShowsTalents => toggleSwitch != null && !toggleSwitch.value;

@@ -50,6 +50,10 @@ public sealed class TutorialFlow : Behaviour
     {
         if (step != TutorialStepID.Tutorial_Begin) TutorialManager.instance?.HideAll();
         RefreshResultButtons();
+        // the equipment lesson runs on from the Equipment tab to the item popup's Equip, then the closing word
+        if (step == TutorialStepID.Equipment_Menu) Start(TutorialStepID.Pick_Item);
+        else if (step == TutorialStepID.Pick_Item) Start(TutorialStepID.Equip_Item);
+        else if (step == TutorialStepID.Equip_Item) Start(TutorialStepID.Tutorial_Complete);
     }
 
     private void OnStepStarted(TutorialStepID step) => RefreshResultButtons();
@@ -106,6 +110,8 @@ public sealed class TutorialFlow : Behaviour
         if (ActiveStep is { stepID: TutorialStepID.End_Battle_1 or TutorialStepID.End_Battle_2 } home) tutorial.CompleteCurrentStep(home.stepID);
         if (ActiveStep != null) return;
         if (Done(TutorialStepID.End_Battle_1) && !Done(TutorialStepID.Start_Battle_2)) Start(TutorialStepID.Start_Battle_2);
+        else if (Done(TutorialStepID.End_Battle_2) && !Done(TutorialStepID.Equipment_Menu) && Equipment != null) Start(TutorialStepID.Equipment_Menu);
+        // a lesson left half-way (the game closed in the item popup) is not begun again: the closing word follows
         else if (Done(TutorialStepID.End_Battle_2) && !Done(TutorialStepID.Tutorial_Complete)) Start(TutorialStepID.Tutorial_Complete);
     }
 
@@ -139,6 +145,19 @@ public sealed class TutorialFlow : Behaviour
         if (hand == null) return null;
         foreach (var card in hand.cards)
             if (card.IsAlive() && card.SceneObject.ActiveInHierarchy) return card.Transform;
+        return null;
+    }
+
+    /// <summary>The equipment page, when the menu has one.</summary>
+    private EquipmentUI? Equipment => World.FindObjectOfType<EquipmentUI>(includeInactive: true);
+
+    /// <summary>The first item of the equipment page's bag, so the item step shows what to tap.</summary>
+    public Transform? FirstBagItem()
+    {
+        var page = Equipment;
+        if (page == null) return null;
+        foreach (var entry in page.equipmentItems)
+            if (entry.IsAlive() && entry.SceneObject.ActiveInHierarchy) return entry.Transform;
         return null;
     }
 
