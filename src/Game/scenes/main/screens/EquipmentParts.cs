@@ -117,7 +117,7 @@ public static class EquipmentParts
         grid.Spacing = new Vector2(spacing, spacing);
         grid.Constraint = GridConstraint.FixedColumnCount;
         grid.ConstraintCount = columns;
-        grid.ChildAlignment = TextAnchor.UpperCenter;
+        grid.ChildAlignment = TextAnchor.UpperLeft;
         grid.Padding = RectOffset.All(spacing);
         var fit = content.SceneObject.AddComponent<ContentSizeFitter>();
         fit.VerticalFit = FitMode.PreferredSize;
