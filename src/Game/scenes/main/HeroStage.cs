@@ -11,8 +11,10 @@ using TemplateSystems;
 public static class HeroStage
 {
     public static readonly Vector3 Origin = new(0f, 0f, 5000f);
-    public const int PictureWidth = 460;
-    public const int PictureHeight = 520;
+    // the panel shows the picture 440 x 500 design pixels, half that in the 540 x 960 window: drawn
+    // a little above the window's size, so a software GL pays for no pixels nobody sees
+    public const int PictureWidth = 276;
+    public const int PictureHeight = 314;
 
     private static readonly Color Skin = new(0.96f, 0.8f, 0.64f);
     private static readonly Color Steel = new(0.7f, 0.72f, 0.78f);
