@@ -8,11 +8,12 @@ public sealed partial class DataManager
     /// <summary>
     /// An item worn under a key that is no slot name goes back to the bag (its key goes); a negative
     /// item level reads 0; an empty loadout entry or talent record gets its defaults and a negative
-    /// talent level reads 0. Saves once when anything changed.
+    /// talent level reads 0. Saves what it changed, and nothing else.
     /// </summary>
     internal void RepairLoadouts()
     {
         bool changed = false;
+        bool bagChanged = false;
         foreach (var heroId in heroEquipmentData.Keys.ToList())
         {
             var loadout = heroEquipmentData[heroId];
@@ -39,11 +40,13 @@ public sealed partial class DataManager
                 Log.Warning($"[LoadHeroEquipment] Hero {heroId} wore item {item.Id} under \"{key}\", which is no slot; it goes back to the bag.");
                 RepairLevel(item);
                 bagEquipmentData.Add(item);
+                bagChanged = true;
             }
         }
         foreach (var item in bagEquipmentData)
-            if (item != null) changed |= RepairLevel(item);
-        if (changed) SaveData();
+            if (item != null) bagChanged |= RepairLevel(item);
+        if (changed) SaveHeroEquipment();
+        if (bagChanged) SaveBagEquipment();
     }
 
     private static bool RepairLevel(EquipmentItemData item)

@@ -72,12 +72,9 @@ public sealed class EquipmentUI : Behaviour
 
     public void UpdateHeroDisplay()
     {
+        // without a data service the menu has said so already: the page stays empty
         var data = DataManager.Instance;
-        if (data == null)
-        {
-            Log.Error("[EquipmentUI] No data service: the equipment page cannot show a hero.");
-            return;
-        }
+        if (data == null) return;
         equipmentHeroDataCur = EquipmentBag.LoadoutOf(data, currentHeroId);
         if (heroNameText != null) heroNameText.Text = data.GetInfoDataHero(currentHeroId)?.Name ?? "";
         if (hpText != null) hpText.Text = " " + data.GetHeroHP(currentHeroId).ToString(CultureInfo.InvariantCulture);

@@ -40,12 +40,9 @@ public sealed class TalentsUI : Behaviour
 
     public void UpdateHeroDisplay()
     {
+        // without a data service the menu has said so already: the page stays empty
         var data = DataManager.Instance;
-        if (data == null)
-        {
-            Log.Error("[TalentsUI] No data service: the talents page cannot show a hero.");
-            return;
-        }
+        if (data == null) return;
         equipmentHeroDataCur = EquipmentBag.LoadoutOf(data, currentHeroId);
         if (heroNameText != null) heroNameText.Text = data.GetInfoDataHero(currentHeroId)?.Name ?? "";
         if (coinText != null) coinText.Text = DataManager.COINS.ToString(CultureInfo.InvariantCulture);

@@ -43,6 +43,8 @@ public static class EquipmentScreen
         equipment.infoItemEquipmentPopup.SceneObject.SetActive(false);
         talentsHalf.SceneObject.SetActive(false);
         equipmentHalf.SceneObject.SetActive(false);
+        // the tab bar shows it; until then nothing on it runs
+        page.SceneObject.SetActive(false);
         return page;
     }
 
