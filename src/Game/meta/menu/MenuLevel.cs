@@ -35,6 +35,9 @@ public sealed class MenuLevel : Behaviour
     public int levelIndex;
     /// <summary>Also the saved level: the top of paging forward.</summary>
     public int currentLevelIndex;
+    /// <summary>The wall card of the main page, set up each time the menu shows.</summary>
+    public UpgradeWall? _wallCtr;
+    public UpgradeWall? WallCtr => _wallCtr;
     /// <summary>Opens the guide pages when the guide feature is in the scene; the "?" button calls it.</summary>
     public Action? openGuide;
 
@@ -80,6 +83,7 @@ public sealed class MenuLevel : Behaviour
         levelIndex = currentLevelIndex = lastCompletedLevel = data.GetLevel();
         ShowChapter();
         tabMenu?.InitTab();
+        _wallCtr?.Init();
         RefreshLocks();
         ChangePreLevelBtnState();
     }

@@ -48,6 +48,10 @@ public static class MenuScreen
         // "?" opens the help pages
         menu.openGuide = () => UIGuideManager.Instance.Show(GuideType.Element);
         RewardPopup(t, menu);
+        menu._wallCtr = WallCardScreen.Build(main.Transform, menu.coinText);
+        menu._wallCtr.wallCard!.toast = toast;
+        // over the lock panel, which the deck raises over the rest of the menu while a card is placed
+        CardsScreen.Build(t, main.Transform, menu, toast);
         return group;
     }
 

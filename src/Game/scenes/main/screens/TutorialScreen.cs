@@ -21,6 +21,9 @@ public static class TutorialScreen
         [TutorialStepID.Pick_Item] = "Tap an item in your bag",
         [TutorialStepID.Equip_Item] = "Tap Equip to wear it",
         [TutorialStepID.Tutorial_Complete] = "You are ready. Hold the castle, chapter after chapter!",
+        [TutorialStepID.Card_Menu] = "Tap Cards to see your heroes",
+        [TutorialStepID.Pick_Card] = "Tap this card: it can be upgraded",
+        [TutorialStepID.Upgrade_Card] = "Upgrade the card to make its hero stronger",
         [TutorialStepID.Tap_Build] = "Tap BUILD to raise a building",
         [TutorialStepID.Build_House2] = "Tap BUILD to raise a building",
         [TutorialStepID.Build_Tower2] = "Tap BUILD to raise a building",
@@ -129,6 +132,9 @@ public static class TutorialScreen
         TutorialStepID.Pick_Item => flow.FirstBagItem,
         TutorialStepID.Equip_Item => () => flow.Named(ui.MENU, "EquipButton"),
         TutorialStepID.Tap_Build or TutorialStepID.Build_House2 or TutorialStepID.Build_Tower2 => () => flow.Named(ui.GAME, "Crafting"),
+        TutorialStepID.Card_Menu => () => flow.Named(ui.MENU, "CardsButton"),
+        TutorialStepID.Pick_Card => () => ui.SceneObject.World.FindObjectOfType<CardTutorial>()?.CardToPick(),
+        TutorialStepID.Upgrade_Card => () => flow.Named(ui.MENU, "HeroUpgradeButton"),
         _ => null,
     };
 }
