@@ -22,6 +22,13 @@ public sealed class NavArea
 
     public NavArea(Vector3 origin, float cellSize, int width, int depth, INavCells cells)
     {
+        this.cells = cells ?? throw new ArgumentNullException(nameof(cells));
+        Reshape(origin, cellSize, width, depth);
+    }
+
+    /// <summary>Lay the area out anew (the ground's owner loaded another board); the walks plan again on it.</summary>
+    public void Reshape(Vector3 origin, float cellSize, int width, int depth)
+    {
         if (!(cellSize > 0f) || !float.IsFinite(cellSize)) throw new ArgumentOutOfRangeException(nameof(cellSize), cellSize, "a nav area needs cells of a positive size");
         ArgumentOutOfRangeException.ThrowIfNegative(width);
         ArgumentOutOfRangeException.ThrowIfNegative(depth);
@@ -29,13 +36,12 @@ public sealed class NavArea
         CellSize = cellSize;
         Width = width;
         Depth = depth;
-        this.cells = cells ?? throw new ArgumentNullException(nameof(cells));
     }
 
-    public Vector3 Origin { get; }
-    public float CellSize { get; }
-    public int Width { get; }
-    public int Depth { get; }
+    public Vector3 Origin { get; private set; }
+    public float CellSize { get; private set; }
+    public int Width { get; private set; }
+    public int Depth { get; private set; }
     /// <summary>The height of the ground every walk keeps to.</summary>
     public float Height => Origin.Y;
 

@@ -40,6 +40,7 @@ public sealed class TowerBattleField
         grid.SetStartPoints(grid.SpawnAnchors.ToList());
         var paths = new SceneObject("Pathfinding", root.Transform).AddComponent<Pathfinding>();
         paths.gridManager = grid;
+        GridNavGround.Add(root.Transform, grid, paths);
 
         new SceneObject("PoolManager", root.Transform).AddComponent<PoolManager>();
         ParticleTemplateBuilder.CreateController(root.Transform).Initialise();
