@@ -25,6 +25,7 @@ public sealed class FakeBuildingBattle : IBuildingBattle
     }
 
     public event Action<bool>? OnGamePauseStateChanged;
+    public int PauseListeners => OnGamePauseStateChanged?.GetInvocationList().Length ?? 0;
     public float ShinyArmor { get; set; }
     public float Toughness { get; set; }
     public float Marksmanship { get; set; }
