@@ -95,7 +95,8 @@ public static class BuildingTemplates
         barracks.trainingSlider = PieceSlotFactory.FillBar(root, TrainingBarName, TrainingFillColor, 1.6f, shown: true);
         var config = BarrackConfig.For(data.ID);
         if (config != null) barracks.Configure(config.Resolve(data.LevelCount));
-        else barracks.Configure(new BarrackConfig().Resolve(data.LevelCount));
+        // no file (the load named it): the defaults, each named against the file that is missing
+        else barracks.Configure(new BarrackConfig { AssetName = BarrackConfig.AssetNameFor(data.ID) }.Resolve(data.LevelCount));
         return barracks;
     }
 

@@ -43,14 +43,20 @@ public sealed class AllyBattleField
         Barracks = barracks;
     }
 
-    /// <summary>Every barracks of the catalogue at every level, on free cells beside the routes; each takes its cell.</summary>
-    public static AllyBattleField Build(int zombies, float zombieHealth, float zombieSpeed, bool withVisuals = true)
+    /// <summary>
+    /// The barracks asked for (building id and level), or every barracks of the catalogue at every
+    /// level, on free cells beside the routes; each takes its cell.
+    /// </summary>
+    public static AllyBattleField Build(int zombies, float zombieHealth, float zombieSpeed, bool withVisuals = true,
+        IReadOnlyList<(string id, int level)>? barracksWanted = null)
     {
         var board = TowerBattleField.Build(zombies, zombieHealth, zombieSpeed, towerCount: 0, withVisuals: withVisuals);
         var catalogue = GameAssets.Load<BuildingConfig>(nameof(BuildingConfig));
         var kinds = catalogue == null ? new List<BuildingData>()
             : catalogue.Data.OfType<BuildingData>().Where(d => d.Type == BuildingType.Troop && d.LevelCount > 0).ToList();
-        var wanted = kinds.SelectMany(k => Enumerable.Range(1, k.LevelCount).Select(level => (data: k, level))).ToList();
+        var wanted = barracksWanted == null
+            ? kinds.SelectMany(k => Enumerable.Range(1, k.LevelCount).Select(level => (data: k, level))).ToList()
+            : barracksWanted.Select(w => (data: kinds.FirstOrDefault(k => k.ID == w.id), w.level)).Where(w => w.data != null).Select(w => (data: w.data!, w.level)).ToList();
         var cells = TowerBattleField.CellsBesideRoutes(board.Grid, board.Wave.Routes, wanted.Count);
         var root = board.Grid.Transform.Parent;
         var barracks = new List<BarrackBuildingBehaviour>();
