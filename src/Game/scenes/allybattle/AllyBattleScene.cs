@@ -24,10 +24,33 @@ public static class AllyBattleScene
     public static AllyBattleField BuildField()
     {
         BoardSceneKit.Lights();
-        BoardSceneKit.BuildViewCamera();
+        var camera = BoardSceneKit.BuildViewCamera();
         BoardSceneKit.Ground(new Color(0.34f, 0.6f, 0.29f));
         HouseBuilder.Build(new SceneObject("House site").Transform, HousePosition);
-        return AllyBattleField.Build(Zombies, ZombieHealth, ZombieSpeed);
+        var field = AllyBattleField.Build(Zombies, ZombieHealth, ZombieSpeed);
+        FrameTheFight(camera, field);
+        return field;
+    }
+
+    /// <summary>How far round the barracks the view reaches: their allies fight within their detection range of them.</summary>
+    public const float ViewMargin = 5f;
+
+    // the soldiers are small on the whole board: the view closes in on the barracks and the ground they hold
+    private static void FrameTheFight(Camera camera, AllyBattleField field)
+    {
+        if (field.Barracks.Count == 0) return;
+        var positions = field.Barracks.Select(b => b.Transform.Position).ToList();
+        float x0 = positions.Min(p => p.X) - ViewMargin, x1 = positions.Max(p => p.X) + ViewMargin;
+        float z0 = MathF.Min(positions.Min(p => p.Z), HousePosition.Z) - 1f, z1 = positions.Max(p => p.Z) + ViewMargin;
+        var subject = new List<Vector3>();
+        foreach (float y in new[] { 0f, 1f })
+        {
+            subject.Add(new Vector3(x0, y, z0));
+            subject.Add(new Vector3(x1, y, z0));
+            subject.Add(new Vector3(x0, y, z1));
+            subject.Add(new Vector3(x1, y, z1));
+        }
+        Zentor.BoardViews.FrameBuildView(camera, subject);
     }
 }
 
