@@ -36,6 +36,7 @@ public sealed class AllyAI : Behaviour
     [NonSerialized] private bool wasMovingBeforePause;
     [NonSerialized] private Vector3 spawnPoint;
     [NonSerialized] private bool isReturningToSpawn;
+    [NonSerialized] private bool recallWaiting;
     [NonSerialized] private bool started;
     [NonSerialized] private IBuildingBattle? pauseSource;
     [NonSerialized] private Action<bool>? onPause;
@@ -115,10 +116,20 @@ public sealed class AllyAI : Behaviour
 
     public void SetSpawnPoint(Vector3 point) => spawnPoint = point;
 
-    /// <summary>Drops the target and walks back to the post; nothing when stopped or paused.</summary>
+    /// <summary>
+    /// Drops the target and walks back to the post; nothing when stopped. A recall while the battle
+    /// is paused (the build phase often opens behind a skill choice) waits for the resume: dropped,
+    /// the ally would stand where the wave left it for the whole build phase.
+    /// </summary>
     public void ReturnToSpawn()
     {
-        if (isStopped || IsBattlePaused || agent == null || allyBehavior == null) return;
+        if (isStopped || agent == null || allyBehavior == null) return;
+        if (IsBattlePaused)
+        {
+            recallWaiting = true;
+            return;
+        }
+        recallWaiting = false;
         isReturningToSpawn = true;
         ClearTarget();
         agent.IsStopped = false;
@@ -147,6 +158,12 @@ public sealed class AllyAI : Behaviour
             agent.IsStopped = true;
             agent.Velocity = Vector3.Zero;
             allyBehavior.PlayRunAnimation(false);
+            return;
+        }
+        if (recallWaiting)
+        {
+            wasMovingBeforePause = false;
+            ReturnToSpawn();
             return;
         }
         if (!wasMovingBeforePause) return;
@@ -187,7 +204,8 @@ public sealed class AllyAI : Behaviour
             nextTargetCheckTime = now + targetCheckInterval;
         }
         if (currentTarget == null) return;
-        if (!currentTarget.SceneObject.IsAlive())
+        // a fallen zombie goes back to its pool and may walk again from a portal: it is no longer this fight
+        if (!currentTarget.SceneObject.IsAlive() || !currentTarget.SceneObject.ActiveInHierarchy || currentHealthTarget is { CurrentHealth: <= 0f })
         {
             ClearTarget();
             return;

@@ -71,10 +71,11 @@ public sealed class BarracksInBattleTests
         Assert.True(ended, "the wave never ended");
         Assert.True(killedInRange > 0, "no zombie an ally fought fell");
         Assert.Equal(GamePhase.BuildPhase, Battle.CurrentPhase);
-        Assert.Equal(UIManager.GameState.GAME, UIManager.gameState);
 
-        // back at their posts, healed
-        boot.Tw.RunFor(8f);
+        // back at their posts, healed (a skill choice the wave's end may bring is taken meanwhile)
+        int frames = 0;
+        player.Picker.RunUntil(() => ++frames >= 60 * 8, 60 * 20);
+        Assert.Equal(UIManager.GameState.GAME, UIManager.gameState);
         foreach (var b in barracks)
         {
             Assert.Equal(b.CurrentMaxAllies, b.ActiveAllies.Count);

@@ -127,6 +127,26 @@ public sealed class AllyAITests : IDisposable
     }
 
     [Fact]
+    public void A_recall_while_the_battle_is_paused_walks_the_ally_back_once_it_resumes()
+    {
+        var post = bed.At(2, 2);
+        var ally = bed.Knight(post, Melee.Copy());
+        var zombie = bed.StandingZombie(bed.At(2, 9), hp: 1e6f);
+        bed.Tw.RunFor(3f);
+        bed.Battle.IsPaused = true;
+        var brain = Brain(ally);
+        brain.ReturnToSpawn();
+        Assert.False(brain.IsReturningToSpawn);
+        // the wave's last zombie is gone by the time the build phase is played
+        SceneObject.Destroy(zombie.SceneObject);
+        bed.Tw.RunFor(1f);
+        bed.Battle.IsPaused = false;
+        Assert.True(brain.IsReturningToSpawn);
+        Assert.True(bed.Tw.RunUntil(() => !brain.IsReturningToSpawn, maxFrames: 60 * 10));
+        Assert.True(Vector3.Distance(ally.Transform.Position, post) <= AllyAI.ReturnReach);
+    }
+
+    [Fact]
     public void Idle_allies_standing_close_are_pushed_apart_and_chasing_ones_are_not()
     {
         var a = bed.Knight(bed.At(2, 2), Melee.Copy());
