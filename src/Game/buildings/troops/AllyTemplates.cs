@@ -8,7 +8,7 @@ namespace Sorvel;
 /// <summary>
 /// The soldiers barracks train, built from primitives in the player's red and gold: an archer with
 /// a bow, and a bigger knight with a sword and shield. Each carries its animator (the host poses
-/// the run, the blow and the fall from its triggers), a shadow, a trigger body, a kinematic body,
+/// the run, the blow and the fall from its triggers), a shadow, a trigger capsule, a kinematic body,
 /// a walking agent, its brain and the part enemies' blows find.
 /// </summary>
 public static class AllyTemplates
@@ -91,9 +91,11 @@ public static class AllyTemplates
         model.Transform.LocalScale = new Vector3(scale);
         model.AddComponent<Animator>();
         PrimitiveParts.Add(root, ShadowName, PrimitiveKind.Cylinder, new Vector3(0f, 0.01f, 0f), new Vector3(0.6f * scale, 0.01f, 0.6f * scale), new Color(0f, 0f, 0f, 0.35f));
-        var collider = root.AddComponent<SphereCollider>();
-        collider.Center = new Vector3(0f, 0.2f * scale, 0f);
+        // from the feet to the shoulders, standing
+        var collider = root.AddComponent<CapsuleCollider>();
+        collider.Center = new Vector3(0f, 0.45f * scale, 0f);
         collider.Radius = BodyRadius * scale;
+        collider.Height = 0.9f * scale;
         collider.IsTrigger = true;
         var rigidbody = root.AddComponent<Rigidbody>();
         rigidbody.IsKinematic = true;
@@ -124,7 +126,7 @@ public static class AllyTemplates
     {
         unit.animatorRef = root.Transform.Find(ModelName)!.SceneObject.GetComponent<Animator>();
         unit.shadowObj = root.Transform.Find(ShadowName)!.SceneObject;
-        unit.allyCollider = root.GetComponent<SphereCollider>();
+        unit.allyCollider = root.GetComponent<CapsuleCollider>();
         unit.allyRigidbody = root.GetComponent<Rigidbody>();
         var part = root.AddComponent<AllyDamageableEntity>();
         part.ally = unit;

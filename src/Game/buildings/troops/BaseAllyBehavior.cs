@@ -40,7 +40,7 @@ public class BaseAllyBehavior : Behaviour, IHealth
     public Action? onDeath;
     public Transform? target;
     public float lastAttackTime;
-    public SphereCollider? allyCollider;
+    public CapsuleCollider? allyCollider;
     public Rigidbody? allyRigidbody;
     public Color originalColor = Color.White;
 
@@ -66,7 +66,7 @@ public class BaseAllyBehavior : Behaviour, IHealth
         componentsReady = true;
         isDead = false;
         lastAttackTime = 0f;
-        allyCollider ??= SceneObject.GetComponent<SphereCollider>();
+        allyCollider ??= SceneObject.GetComponent<CapsuleCollider>();
         allyRigidbody ??= SceneObject.GetComponent<Rigidbody>();
         if (renderer != null) originalColor = renderer.Material.Color;
     }

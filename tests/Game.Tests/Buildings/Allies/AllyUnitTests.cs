@@ -19,7 +19,7 @@ public sealed class AllyUnitTests : IDisposable
     private NotingAlly Noting(float health = 100f)
     {
         var obj = new SceneObject("Noting ally");
-        obj.AddComponent<SphereCollider>();
+        obj.AddComponent<CapsuleCollider>();
         var ally = obj.AddComponent<NotingAlly>();
         ally.animatorRef = obj.CreateChild("Model").AddComponent<Animator>();
         ally.SetAllyData(new AllyStats { Health = health, Damage = 10f, AttackCooldown = 1f });
@@ -75,7 +75,7 @@ public sealed class AllyUnitTests : IDisposable
         Assert.Equal(1, deaths);
         Assert.Equal(2, damageNews);
         Assert.True(ally.animatorRef!.IsTriggerSet(BaseAllyBehavior.ANIMATOR_TRIGGER_DEATH));
-        Assert.False(ally.SceneObject.GetComponent<SphereCollider>()!.IsTrigger);
+        Assert.False(ally.SceneObject.GetComponent<CapsuleCollider>()!.IsTrigger);
 
         bed.Tw.RunFor(1.4f);
         Assert.True(ally.SceneObject.IsAlive());
