@@ -57,11 +57,24 @@ public sealed class BarrackBuildingBehaviour : BaseBuildingBehaviour
         UpdateAllyStats();
         SetFill(0f);
         StartSpawning();
+        Subscribe();
+    }
+
+    private void Subscribe()
+    {
         recall ??= RecallAllAllies;
         Unsubscribe();
         subscribedBattle = BuildingBattleLink.Current;
         subscribedBattle?.OnBuildPhaseStart.AddListener(recall);
     }
+
+    // a barracks switched off hears no build phase; switched on again, it hears them again
+    protected override void OnEnable()
+    {
+        if (isSpawning) Subscribe();
+    }
+
+    protected override void OnDisable() => Unsubscribe();
 
     /// <summary>The configured health raised once by the battle's bonus for this kind; the damage as configured.</summary>
     public void UpdateAllyStats()

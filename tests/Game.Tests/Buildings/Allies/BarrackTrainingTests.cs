@@ -145,6 +145,20 @@ public sealed class BarrackTrainingTests : IDisposable
     }
 
     [Fact]
+    public void A_switched_off_barracks_hears_no_build_phase_until_it_is_switched_on()
+    {
+        var barracks = bed.Barracks("7", Site);
+        var ally = barracks.ActiveAllies[0];
+        ally.TakeDamage(10f, Vector3.Zero, Vector3.Zero, HitType.Hit);
+        barracks.Enabled = false;
+        bed.Battle.StartBuildPhase();
+        Assert.Equal(ally.MaxHealth - 10f, ally.CurrentHealth, 3);
+        barracks.Enabled = true;
+        bed.Battle.StartBuildPhase();
+        Assert.Equal(ally.MaxHealth, ally.CurrentHealth, 3);
+    }
+
+    [Fact]
     public void A_blow_on_the_damageable_part_lowers_the_ally_s_one_health()
     {
         var barracks = bed.Barracks("7", Site);
