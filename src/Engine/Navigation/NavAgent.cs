@@ -35,6 +35,7 @@ public sealed class NavAgent : Behaviour
     private bool planned;
     private bool pathFound;
     private Vector3 velocity;
+    private bool standing;
 
     public float Speed { get => speed; set => speed = MathF.Max(0f, value); }
     public float StoppingDistance { get => stoppingDistance; set => stoppingDistance = MathF.Max(0f, value); }
@@ -66,6 +67,12 @@ public sealed class NavAgent : Behaviour
     /// <summary>The world has an area and the agent stands on a walkable cell of it.</summary>
     public bool IsOnNavMesh => Area is { } area && area.IsWalkable(Transform.Position);
 
+    /// <summary>
+    /// The last step went nowhere although the agent has a destination and is not stopped: it stands
+    /// at the destination (or as near it as the ground lets it come), or no way leads there.
+    /// </summary>
+    public bool IsStanding => hasDestination && !isStopped && standing;
+
     /// <summary>The corners still ahead of the walk, the next one first.</summary>
     public int CornersAhead => corners.Count - cornerIndex;
 
@@ -78,6 +85,7 @@ public sealed class NavAgent : Behaviour
         if (area == null) return false;
         destination = new Vector3(target.X, area.Height, target.Z);
         hasDestination = true;
+        standing = false;
         // a destination still in the planned cell keeps the plan; the last leg is straight to it
         if (planned && area.CellOf(destination) != plannedCell) planned = false;
         return true;
@@ -106,11 +114,13 @@ public sealed class NavAgent : Behaviour
 
     protected override void Update()
     {
+        standing = false;
         if (!hasDestination || isStopped)
         {
             velocity = Vector3.Zero;
             return;
         }
+        standing = true;
         var area = Area;
         if (area == null)
         {
@@ -164,6 +174,12 @@ public sealed class NavAgent : Behaviour
         float step = MathF.Min(speed * Time.DeltaTime, distance);
         // a walk that ends at the destination stands at the stopping distance, not on the point
         if (toward == destination && stoppingDistance > 0f) step = MathF.Min(step, MathF.Max(0f, distance - stoppingDistance));
+        if (step <= 0f)
+        {
+            velocity = Vector3.Zero;
+            return;
+        }
+        standing = false;
         var next = position + direction * step;
         Transform.Position = new Vector3(next.X, height, next.Z);
         velocity = direction * speed;

@@ -123,6 +123,24 @@ public sealed class NavAgentTests : IDisposable
         tw.RunFor(1f);
         Assert.Equal(Vector3.Zero, agent.Transform.Position);
         Assert.False(agent.PathFound);
+        Assert.True(agent.IsStanding);
+    }
+
+    [Fact]
+    public void An_agent_is_standing_once_it_has_come_as_near_as_the_ground_lets_it_and_not_while_walking()
+    {
+        Area(new MaskCells(".....", "..#..", "....."));
+        var agent = Agent(new Vector3(0f, 0f, 1f), speed: 2f);
+        // the middle of a blocked cell: the walk ends at its edge
+        agent.SetDestination(new Vector3(2f, 0f, 1f));
+        Assert.False(agent.IsStanding);
+        tw.RunFor(0.2f);
+        Assert.False(agent.IsStanding);
+        tw.RunFor(2f);
+        Assert.True(agent.IsStanding);
+        Assert.True(agent.RemainingDistance > 0.4f);
+        agent.IsStopped = true;
+        Assert.False(agent.IsStanding);
     }
 
     [Fact]

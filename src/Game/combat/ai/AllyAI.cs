@@ -190,7 +190,9 @@ public sealed class AllyAI : Behaviour
         var position = Transform.Position;
         if (isReturningToSpawn)
         {
-            if (Vector3.Distance(position, spawnPoint) > ReturnReach) return;
+            // a post a piece was laid on since is reached as near as the ground allows: waiting
+            // to come within reach of it would keep the ally out of every fight for good
+            if (Vector3.Distance(position, spawnPoint) > ReturnReach && !agentNow.IsStanding) return;
             isReturningToSpawn = false;
             agentNow.IsStopped = true;
             allyBehavior!.PlayRunAnimation(false);

@@ -147,6 +147,24 @@ public sealed class AllyAITests : IDisposable
     }
 
     [Fact]
+    public void A_post_covered_by_a_piece_since_ends_the_walk_back_beside_it_and_the_ally_fights_again()
+    {
+        var post = bed.At(2, 2);
+        var ally = bed.Knight(post, Melee.Copy());
+        bed.StandingZombie(bed.At(2, 9), hp: 1e6f);
+        bed.Tw.RunFor(3f);
+        // a piece over the post and round it: the nearest free ground is farther than the reach of a return
+        for (int x = 1; x <= 3; x++)
+            for (int z = 1; z <= 3; z++) bed.Grid.GetCell(x, z)!.IsOccupied = true;
+        var brain = Brain(ally);
+        brain.ReturnToSpawn();
+        Assert.True(bed.Tw.RunUntil(() => !brain.IsReturningToSpawn, maxFrames: 60 * 10), "the ally never ended its walk back");
+        Assert.True(NavArea.Of(bed.Tw.World)!.IsWalkable(ally.Transform.Position));
+        bed.Tw.RunFor(brain.targetCheckInterval + 0.05f);
+        Assert.NotNull(brain.CurrentTarget);
+    }
+
+    [Fact]
     public void Idle_allies_standing_close_are_pushed_apart_and_chasing_ones_are_not()
     {
         var a = bed.Knight(bed.At(2, 2), Melee.Copy());
