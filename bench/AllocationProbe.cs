@@ -7,10 +7,12 @@ namespace Bench;
 /// <summary>
 /// Counts what one tower-fight frame allocates, outside the benchmark runner: bytes per frame on
 /// this thread after the warm-up, and the types the runtime's allocation samples name most.
-/// Start it with "dotnet run -c Release -- --alloc-probe [frames] [--still-turrets] [--visuals] [--every-kind]":
+/// Start it with "dotnet run -c Release -- --alloc-probe [frames] [--still-turrets] [--visuals] [--every-kind] [--special-only] [--no-kills]":
 /// still turrets aim without turning (to tell the turret tweens from the rest of the frame), and
 /// visuals adds the board's rocks, grid lines and routes, and every kind sends the enemies database's
-/// whole roster (brains, bolts, bursts) instead of plain zombies.
+/// whole roster (brains, bolts, bursts) instead of plain zombies; special only puts up special towers
+/// alone, every kind of attack at least once; no kills gives the zombies health enough to never fall,
+/// to tell what the shots allocate from what deaths and fresh spawns do.
 /// </summary>
 public static class AllocationProbe
 {
@@ -19,7 +21,8 @@ public static class AllocationProbe
     public static void Run(string[] args)
     {
         int frames = args.Length > 1 && int.TryParse(args[1], out var n) ? n : 3000;
-        using var bed = new TowerFrameBed(withVisuals: args.Contains("--visuals"), everyKind: args.Contains("--every-kind"));
+        using var bed = new TowerFrameBed(withVisuals: args.Contains("--visuals"), everyKind: args.Contains("--every-kind"), specialOnly: args.Contains("--special-only"),
+            zombieHealth: args.Contains("--no-kills") ? 1e9f : TowerFrameBed.ZombieHealth);
         if (args.Contains("--still-turrets"))
             foreach (var tower in bed.Field.Towers) tower.buildingGraphics?.rotatingParts.Clear();
         var world = bed.World;
