@@ -132,6 +132,26 @@ public sealed class BuildingGraphicsTests
     }
 
     [Fact]
+    public void A_punch_swells_the_building_a_tenth_and_settles_it_back_in_a_quarter_second()
+    {
+        var (tw, graphics, _) = Tower();
+        using var __ = tw;
+        tw.Dt = 0.01f;
+        graphics.PunchScaleBuilding();
+        float largest = 0f;
+        for (int i = 0; i < 14; i++)
+        {
+            tw.Step();
+            largest = MathF.Max(largest, graphics.Transform.LocalScale.X);
+        }
+        Assert.InRange(largest, 1.08f, 1.2f);
+        Assert.True(graphics.IsPunching);
+        tw.RunFor(0.15f);
+        Assert.False(graphics.IsPunching);
+        Assert.Equal(Vector3.One, graphics.Transform.LocalScale);
+    }
+
+    [Fact]
     public void The_place_animation_rises_then_ends_exactly_at_its_target_after_1_1_s()
     {
         var (tw, graphics, _) = Tower();

@@ -79,7 +79,8 @@ public class BuildingGraphics : Behaviour
     [NonSerialized] private bool isRotating;
     [NonSerialized] private bool isTrackingTarget;
     [NonSerialized] private Routine? placeSeq;
-    [NonSerialized] private TweenCase? scaleTween;
+    [NonSerialized] private float punchElapsed = -1f;
+    [NonSerialized] private Vector3 punchFrom = Vector3.One;
     [NonSerialized] private Quaternion initLocalRot = Quaternion.Identity;
     [NonSerialized] private Vector3 initLocalScale = Vector3.One;
 
@@ -203,6 +204,7 @@ public class BuildingGraphics : Behaviour
     {
         StepResume(Time.DeltaTime);
         StepIdleSwings(Time.DeltaTime);
+        StepPunch(Time.DeltaTime);
         for (int i = 0; i < aims.Length; i++)
         {
             if (!aims[i].Active) continue;
@@ -265,11 +267,38 @@ public class BuildingGraphics : Behaviour
             if (indicator.IsAlive()) indicator!.LocalScale = new Vector3(1.5f * fill);
     }
 
+    public const float PunchScale = 1.1f;
+    public const float PunchSwellDuration = 0.15f;
+    public const float PunchSettleDuration = 0.1f;
+    private static readonly Ease.IEasingFunction PunchEase = Ease.GetFunction(Ease.Type.BackOut);
+
+    /// <summary>A quick swell and settle of the whole building, as a strike leaves it; stepped here, as a tower may punch several times a second.</summary>
     public void PunchScaleBuilding()
     {
-        scaleTween.KillActive();
-        scaleTween = Transform.DOScale(1.1f, 0.15f).SetEasing(Ease.Type.BackOut)
-            .OnComplete(() => scaleTween = Transform.DOScale(1f, 0.1f).SetEasing(Ease.Type.BackOut));
+        punchFrom = Transform.LocalScale;
+        punchElapsed = 0f;
+    }
+
+    /// <summary>The punch is under way.</summary>
+    public bool IsPunching => punchElapsed >= 0f;
+
+    private void StepPunch(float dt)
+    {
+        if (punchElapsed < 0f) return;
+        punchElapsed += dt;
+        if (punchElapsed < PunchSwellDuration)
+        {
+            Transform.LocalScale = Vector3.Lerp(punchFrom, new Vector3(PunchScale), PunchEase.Interpolate(punchElapsed / PunchSwellDuration));
+            return;
+        }
+        float settle = punchElapsed - PunchSwellDuration;
+        if (settle < PunchSettleDuration)
+        {
+            Transform.LocalScale = Vector3.Lerp(new Vector3(PunchScale), Vector3.One, PunchEase.Interpolate(settle / PunchSettleDuration));
+            return;
+        }
+        Transform.LocalScale = Vector3.One;
+        punchElapsed = -1f;
     }
 
     public void PlayPlaceAnimation(CellCoord gridPos) => PlayPlaceAnimation(new Vector3(gridPos.x, 0f, gridPos.y));
@@ -278,7 +307,7 @@ public class BuildingGraphics : Behaviour
     public void PlayPlaceAnimation(Vector3 targetWorldPos)
     {
         if (placeSeq != null) StopRoutine(placeSeq);
-        scaleTween.KillActive();
+        punchElapsed = -1f;
         placeSeq = StartRoutine(PlaceAnimation(targetWorldPos));
     }
 
@@ -359,7 +388,7 @@ public class BuildingGraphics : Behaviour
     protected override void OnDisable()
     {
         if (placeSeq != null) { StopRoutine(placeSeq); placeSeq = null; }
-        scaleTween.KillActive();
+        punchElapsed = -1f;
     }
 
     protected override void OnDestroy()
