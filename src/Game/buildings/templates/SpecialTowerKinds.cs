@@ -29,9 +29,6 @@ public static class SpecialTowerKinds
     public static SpecialTowerType? Of(string? buildingId) =>
         buildingId != null && ByBuildingId.TryGetValue(buildingId, out var kind) ? kind : null;
 
-    /// <summary>The building ids of every special tower, in kind order.</summary>
-    public static IEnumerable<KeyValuePair<string, SpecialTowerType>> All => ByBuildingId;
-
     /// <summary>The shot template a kind fires, built once.</summary>
     public static SceneObject ShotOf(SpecialTowerType kind)
     {

@@ -289,9 +289,12 @@ public class SpecialTowerBehavior : TowerBehavior
         burstTarget = null;
     }
 
+    // a tower switched off delivers nothing it had queued, now or when it comes back
     protected override void OnDisable()
     {
         base.OnDisable();
         StopMachineGunBurst();
+        pendingTargets.Clear();
+        nextPendingIn = 0f;
     }
 }
