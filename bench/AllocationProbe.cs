@@ -34,6 +34,7 @@ public static class AllocationProbe
         Action<float> countHit = _ => hits++;
         foreach (var unit in world.FindObjectsOfType<BaseEnemyBehavior>(true)) unit.onDamageTaken.AddListener(countHit);
 
+        var poolSizes = PoolSizes(bed.Field);
         Dictionary<string, int> samples;
         long bytes;
         using (var listener = new AllocationListener())
@@ -45,9 +46,21 @@ public static class AllocationProbe
         }
         Console.WriteLine($"{frames} frames after {WarmUpFrames} warm-up frames: {bytes} bytes, {(double)bytes / frames:F1} bytes per frame");
         Console.WriteLine($"hits {hits}, kills {wave.Kills - killsBefore}, zombies spawned {wave.Spawned - spawnedBefore}, live {wave.LiveCount}");
+        // a pool that keeps growing through the measure holds objects that never come back
+        foreach (var (name, size) in PoolSizes(bed.Field))
+            if (size > poolSizes.GetValueOrDefault(name)) Console.WriteLine($"pool \"{name}\" grew from {poolSizes.GetValueOrDefault(name)} to {size}");
         Console.WriteLine("allocation samples (one about every 100 KB) by type:");
         foreach (var (type, count) in samples.OrderByDescending(p => p.Value).Take(25))
             Console.WriteLine($"  {count,6}  {type}");
+    }
+
+    // the towers' shot pools, by name
+    private static Dictionary<string, int> PoolSizes(TowerBattleField field)
+    {
+        var sizes = new Dictionary<string, int>();
+        foreach (var tower in field.Towers)
+            if (tower.bulletPool != null) sizes[tower.bulletPool.Name] = tower.bulletPool.PooledObjects.Count;
+        return sizes;
     }
 
     private sealed class AllocationListener : EventListener
