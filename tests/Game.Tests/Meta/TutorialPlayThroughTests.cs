@@ -120,6 +120,32 @@ public sealed class TutorialPlayThroughTests
         Assert.True(Done(TutorialStepID.End_Battle_2));
         Assert.True(lost.FindDeep("RetryButton")!.ActiveSelf);
 
+        // the equipment lesson: the Equipment tab, an item of the bag, its Equip, each where the hand points
+        var equipmentTab = Running(TutorialStepID.Equipment_Menu);
+        boot.Tw.RunFor(2f);
+        Assert.False(Tutorial.IsLocked);
+        boot.Click(equipmentTab.targetPosition!.SceneObject);
+        boot.Tw.RunFor(1f);
+        Assert.True(Done(TutorialStepID.Equipment_Menu));
+        var pick = Running(TutorialStepID.Pick_Item);
+        // the cut-out closes in over the target before the lock lets go
+        boot.Tw.RunFor(2f);
+        Assert.False(Tutorial.IsLocked);
+        var item = pick.targetPosition!.GetComponent<ItemEquipmentUI>()!;
+        boot.Click(item.SceneObject);
+        boot.Tw.RunFor(0.5f);
+        Assert.True(Done(TutorialStepID.Pick_Item));
+        var equip = Running(TutorialStepID.Equip_Item);
+        boot.Tw.RunFor(2f);
+        var worn = item.ItemEquipmentData!;
+        Assert.False(Tutorial.IsLocked);
+        Assert.Equal("EquipButton", equip.targetPosition!.SceneObject.Name);
+        Assert.True(equip.targetPosition!.SceneObject.ActiveInHierarchy, "popup not open");
+        boot.Click(equip.targetPosition!.SceneObject);
+        boot.Tw.RunFor(0.5f);
+        Assert.True(Done(TutorialStepID.Equip_Item));
+        Assert.Contains(worn, TemplateSystems.DataManager.Instance!.HeroEquipmentData["0"].Equipment.Values);
+
         // the closing word, put away with OK
         var closing = Running(TutorialStepID.Tutorial_Complete);
         Assert.False(Tutorial.IsLocked);

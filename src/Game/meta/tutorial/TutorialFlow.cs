@@ -53,6 +53,10 @@ public sealed class TutorialFlow : Behaviour
         RefreshResultButtons();
         // the Talents tab is open: the draw is asked for once this completion has run its course
         if (step == TutorialStepID.Talent_Menu) TutorialManager.instance?.SetTutorial((int)TutorialStepID.Learn_Talent, 0.1f);
+        // the equipment lesson runs on from the Equipment tab to the item popup's Equip, then the closing word
+        if (step == TutorialStepID.Equipment_Menu) Start(TutorialStepID.Pick_Item);
+        else if (step == TutorialStepID.Pick_Item) Start(TutorialStepID.Equip_Item);
+        else if (step == TutorialStepID.Equip_Item) Start(TutorialStepID.Tutorial_Complete);
     }
 
     private void OnStepStarted(TutorialStepID step) => RefreshResultButtons();
@@ -143,6 +147,8 @@ public sealed class TutorialFlow : Behaviour
         if (TalentStepsDue() && !Done(TutorialStepID.Talent_Menu)) Start(TutorialStepID.Talent_Menu);
         else if (TalentStepsDue()) AskForTheDrawAgain();
         else if (Done(TutorialStepID.End_Battle_1) && !Done(TutorialStepID.Start_Battle_2)) StartBattleTwoStep();
+        else if (Done(TutorialStepID.End_Battle_2) && !Done(TutorialStepID.Equipment_Menu) && Equipment != null) Start(TutorialStepID.Equipment_Menu);
+        // a lesson left half-way (the game closed in the item popup) is not begun again: the closing word follows
         else if (Done(TutorialStepID.End_Battle_2) && !Done(TutorialStepID.Tutorial_Complete)) Start(TutorialStepID.Tutorial_Complete);
     }
 
@@ -176,6 +182,19 @@ public sealed class TutorialFlow : Behaviour
         if (hand == null) return null;
         foreach (var card in hand.cards)
             if (card.IsAlive() && card.SceneObject.ActiveInHierarchy) return card.Transform;
+        return null;
+    }
+
+    /// <summary>The equipment page, when the menu has one.</summary>
+    private EquipmentUI? Equipment => World.FindObjectOfType<EquipmentUI>(includeInactive: true);
+
+    /// <summary>The first item of the equipment page's bag, so the item step shows what to tap.</summary>
+    public Transform? FirstBagItem()
+    {
+        var page = Equipment;
+        if (page == null) return null;
+        foreach (var entry in page.equipmentItems)
+            if (entry.IsAlive() && entry.SceneObject.ActiveInHierarchy) return entry.Transform;
         return null;
     }
 

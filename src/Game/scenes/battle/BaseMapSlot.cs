@@ -34,7 +34,7 @@ public static class BaseMapSlot
         box.Center = new Vector3(0f, 0.2f, 0f);
         box.Size = new Vector3(PadSize, 0.4f, PadSize);
         slot.Collider = box;
-        slot.buildingProgressSlider = PieceSlotFactory.BuildFillBar(obj);
+        slot.buildingProgressSlider = PieceSlotFactory.FillBar(obj, "Build Progress", PieceSlotFactory.FillColor, 1.4f, shown: false);
         slot.model = Marker(obj, type);
         return slot;
     }
