@@ -22,6 +22,8 @@ public static class PlayerHeroBuilder
     public static readonly Color GunColor = new(0.25f, 0.25f, 0.3f);
     public static readonly Color RingColor = new(0.45f, 0.75f, 1f, 0.85f);
     public static readonly Color ShotColor = new(0.55f, 0.85f, 1f);
+    /// <summary>Larger than a zombie, so the player finds their hero at once from the far battle view.</summary>
+    public const float HeroScale = 1.6f;
 
     /// <summary>The hero and its two points under the field root.</summary>
     public static (SorvelPlayerController hero, Transform roof) Build(Transform fieldRoot)
@@ -35,6 +37,7 @@ public static class PlayerHeroBuilder
         root.Tag = nameof(TagPlayer.Player);
         root.Layer = PhysicsHelper.LAYER_PLAYER;
         root.Transform.LocalPosition = SpawnOffset;
+        root.Transform.LocalScale = new Vector3(HeroScale);
         var body = root.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.UseGravity = false;

@@ -55,12 +55,12 @@ public static class PlayerHeroSceneParts
     /// <summary>The player stats' bar under the experience bar: a track, its fill and "current/max".</summary>
     private static void BuildHealthBar(PlayerController roster, Transform screen)
     {
-        var group = UiParts.Rect("HeroHealth", screen, UiParts.Top, new Vector2(0f, -560f), new Vector2(640f, 56f));
-        var bar = UiParts.Bar("HealthBar", group.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 48f), HealthTrack, HealthFill);
+        var group = UiParts.Rect("HeroHealth", screen, UiParts.Top, new Vector2(0f, -528f), new Vector2(640f, 40f));
+        var bar = UiParts.Bar("HealthBar", group.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 40f), HealthTrack, HealthFill);
         bar.Value = 1f;
-        UiParts.TextAt("HealthCaption", bar.Transform, new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(80f, 44f), "HP", 30f, Palette.Text, bold: true);
+        UiParts.TextAt("HealthCaption", bar.Transform, new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(80f, 36f), "HP", 26f, Palette.Text, bold: true);
         roster.healthBar = bar;
-        roster.healthText = UiParts.Text("HealthText", bar.Transform, "0/0", 32f, Palette.Text, TextAnchor.MiddleCenter, bold: true);
+        roster.healthText = UiParts.Text("HealthText", bar.Transform, "0/0", 28f, Palette.Text, TextAnchor.MiddleCenter, bold: true);
         bar.SceneObject.SetActive(false);
     }
 }
