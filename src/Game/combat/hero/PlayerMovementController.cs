@@ -239,6 +239,8 @@ public sealed class PlayerMovementController : Behaviour
         _isJumping = true;
         _isMounted = false;
         _isReadyToMove = false;
+        // the stick's last reading belongs to before the jump: the hero lands standing
+        _movementDirection = Vector3.Zero;
         Transform.SetParent(null, true);
         _floatingJoystick?.Hide();
         jumpTween.Kill();

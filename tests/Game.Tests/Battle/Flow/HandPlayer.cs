@@ -70,13 +70,15 @@ internal sealed class HandPlayer
     }
 
     /// <summary>
-    /// The player's hero alone clears an early wave; a player who means to lose keeps its gun
-    /// holstered, so only the house stands between the zombies and the end.
+    /// The player's hero alone clears an early wave and draws the zombies to itself; a test of the
+    /// towers and the house takes it off the field, so only they stand between the zombies and the end.
     /// </summary>
-    public void HoldHeroBack()
+    public void HoldHeroBack() => TakeHeroOffTheField(boot.Tw.World);
+
+    public static void TakeHeroOffTheField(World world)
     {
-        var hero = boot.Tw.World.FindObjectOfType<TemplateSystems.Controllers.Player.PlayerAttackController>(includeInactive: true);
-        if (hero != null) hero.Enabled = false;
+        var hero = world.FindObjectOfType<Zentor.Combat.SorvelPlayerController>(includeInactive: true);
+        hero?.SceneObject.SetActive(false);
     }
 
     private void WaitForWaveEnd()
