@@ -23,6 +23,7 @@ public static class AllocationProbe
         if (args.Contains("--still-turrets"))
             foreach (var tower in bed.Field.Towers) tower.buildingGraphics?.rotatingParts.Clear();
         var world = bed.World;
+        if (args.Contains("--with-hero")) HeroFrameBenchmark.AddHero(world);
         // pools and lists grow while the fight first fills up: measure the fight after that
         for (int f = 0; f < WarmUpFrames; f++) world.Step(TowerFrameBed.Dt);
         var wave = bed.Field.Wave;
