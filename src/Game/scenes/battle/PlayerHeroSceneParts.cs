@@ -55,8 +55,8 @@ public static class PlayerHeroSceneParts
     /// <summary>The player stats' bar under the experience bar: a track, its fill and "current/max".</summary>
     private static void BuildHealthBar(PlayerController roster, Transform screen)
     {
-        var group = UiParts.Rect("HeroHealth", screen, UiParts.Top, new Vector2(0f, -528f), new Vector2(640f, 40f));
-        var bar = UiParts.Bar("HealthBar", group.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 40f), HealthTrack, HealthFill);
+        var group = UiParts.Rect("HeroHealth", screen, UiParts.Top, new Vector2(0f, -540f), new Vector2(640f, 36f));
+        var bar = UiParts.Bar("HealthBar", group.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 36f), HealthTrack, HealthFill);
         bar.Value = 1f;
         UiParts.TextAt("HealthCaption", bar.Transform, new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(80f, 36f), "HP", 26f, Palette.Text, bold: true);
         roster.healthBar = bar;
