@@ -195,6 +195,24 @@ public class CharacterBehaviour : Behaviour, IEnemyDetector, IClickable
 
     public List<BaseEnemyBehavior?> GetRandomTargets(int count) => enemyDetector?.GetRandomTargets(count) ?? new List<BaseEnemyBehavior?>();
 
+    /// <summary>
+    /// The same draw as <see cref="GetRandomTargets(int)"/> into a list the caller keeps, so a gun
+    /// that draws every volley makes no new list: distinct while the first draws allow, then repeats.
+    /// </summary>
+    public void GetRandomTargets(int count, List<BaseEnemyBehavior?> into)
+    {
+        into.Clear();
+        var detected = enemyDetector?.DetectedEnemies;
+        if (detected == null || count < 1 || detected.Count == 0) return;
+        var rng = World.Rng;
+        for (int i = 0; i < count; i++)
+        {
+            var drawn = detected[rng.Range(0, detected.Count)];
+            if (!into.Contains(drawn)) into.Add(drawn);
+        }
+        while (into.Count < count) into.Add(detected[rng.Range(0, detected.Count)]);
+    }
+
     public void OnGunShooted() => graphics?.OnShoot();
     public void OnStopShoot() { }
 

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Zentor.Combat;
 
 /// <summary>
@@ -16,6 +14,11 @@ public sealed class GeneralShootingBehavior : BaseGunBehavior
     public float nextShootTime;
     public ShotgunUpgrade? upgrade;
     public int bulletsNumber;
+    // the burst decided and waiting for its delay: a timer, not a routine per shot
+    [NonSerialized] private float burstAt = -1f;
+    [NonSerialized] private Vector3 burstAim;
+
+    public bool IsBurstPending => burstAt >= 0f;
 
     protected override Upgrades.BaseWeaponUpgrade? WeaponUpgrade => upgrade;
 
@@ -45,15 +48,22 @@ public sealed class GeneralShootingBehavior : BaseGunBehavior
         var enemy = characterBehaviour!.ClosestEnemyBehaviour!;
         if (!CanHit(enemy, out var d)) return;
         nextShootTime = NextShotTime(attackDelay);
-        StartRoutine(Burst(Vector3.Normalize(d)));
+        burstAim = Vector3.Normalize(d);
+        burstAt = Time.Time + delayBeforeShoot;
         characterBehaviour.OnGunShooted();
     }
 
-    private IEnumerator Burst(Vector3 aimed)
+    protected override void Update()
     {
-        yield return Wait.Seconds(delayBeforeShoot);
+        if (burstAt < 0f || Time.Time < burstAt) return;
+        burstAt = -1f;
+        Burst(burstAim);
+    }
+
+    private void Burst(Vector3 aimed)
+    {
         var hero = characterBehaviour;
-        if (hero == null) yield break;
+        if (hero == null) return;
         float d0 = GetDamage();
         float power = AttackPower;
         var heroRotation = hero.Transform.Rotation;
@@ -78,6 +88,7 @@ public sealed class GeneralShootingBehavior : BaseGunBehavior
 
     public override void Reload()
     {
+        burstAt = -1f;
         if (bulletPool != null) bulletPool.ReturnToPoolEverything(false);
     }
 

@@ -7,11 +7,13 @@ namespace Zentor.Combat;
 /// </summary>
 public sealed class LightningMasterBehavior : StaffBehavior
 {
+    // the volley's draw, kept between volleys
+    [NonSerialized] private readonly List<BaseEnemyBehavior?> targets = new();
     public const string StrikeSound = "sfx_eff_lightning_master";
 
     protected override void Fire(BaseEnemyBehavior enemy)
     {
-        var targets = characterBehaviour!.GetRandomTargets(bulletsNumber);
+        characterBehaviour!.GetRandomTargets(bulletsNumber, targets);
         float d0 = GetDamage();
         var rotation = (shootPoint ?? Transform).Rotation;
         for (int i = 0; i < bulletsNumber && i < targets.Count; i++)

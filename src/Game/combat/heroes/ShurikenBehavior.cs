@@ -6,6 +6,8 @@ namespace Zentor.Combat;
 /// </summary>
 public sealed class ShurikenBehavior : BaseGunBehavior
 {
+    // the volley's draw, kept between volleys
+    [NonSerialized] private readonly List<BaseEnemyBehavior?> targets = new();
     public const float StarLifetime = 5f;
     public const string ThrowSound = "sfx_eff_shuriken_shoot";
 
@@ -63,7 +65,7 @@ public sealed class ShurikenBehavior : BaseGunBehavior
     private bool Fire()
     {
         var hero = characterBehaviour!;
-        var targets = hero.GetRandomTargets(bulletsNumber);
+        hero.GetRandomTargets(bulletsNumber, targets);
         if (targets.Count == 0) return false;
         float d0 = GetDamage();
         var rotation = hero.Transform.Rotation;
