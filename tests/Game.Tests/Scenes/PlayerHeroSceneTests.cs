@@ -146,4 +146,34 @@ public sealed class PlayerHeroSceneTests
         boot.Tw.Step();
         Assert.True(hud._warnignHealth.SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void A_drag_on_the_joystick_walks_the_hero_and_never_slides_the_camera()
+    {
+        var (boot, hero) = LevelZero();
+        using var _ = boot;
+        boot.Tw.RunFor(1.2f);
+        Battle.StartCombatPhase();
+        new SkillPicker(boot).RunUntil(() => UIManager.gameState == UIManager.GameState.GAME && !Battle.isGamePaused, 60 * 20);
+        var hud = (UIGameCtr)UIManager.instance!.UIGameplayCtr!;
+        var area = RectTransformUtility.ScreenBounds(hud.floatingJoystick!.SceneObject.GetComponent<RectTransform>()!);
+        var camera = CameraController.Instance!._cameraBattle!.Transform;
+        var cameraAt = camera.Position;
+        var heroAt = hero.Transform.Position;
+        var input = Engine.Input.For(boot.Tw.World);
+        var at = new Vector2(area.X + area.Width / 2f, area.Y + area.Height / 2f);
+        input.PointerMove(at);
+        input.PointerDown(at);
+        boot.Tw.Step();
+        for (int i = 1; i <= 30; i++)
+        {
+            input.PointerMove(at + new Vector2(0f, 4f * i));
+            boot.Tw.Step();
+        }
+        Assert.True(hud.floatingJoystick.IsHeld);
+        input.PointerUp(at + new Vector2(0f, 120f));
+        boot.Tw.RunFor(0.5f);
+        Assert.Equal(cameraAt, camera.Position);
+        Assert.True(hero.Transform.Position.Z > heroAt.Z + 0.2f, $"the hero stayed at {hero.Transform.Position}");
+    }
 }
