@@ -51,6 +51,8 @@ public sealed partial class GameManager
         currentLevel = config;
         _enemyKillCount = 0;
         InitSilvel(gameConfig?.silverStart ?? DefaultSilverStart);
+        // the building manager's purse, apart from the battle's silver, starts every level afresh
+        BuildingManager.Instance?.SetUpSilver();
         _house?.Initialize(GetMaxBaseHP(), false);
         // the old wave counter runs to the level's own wave count, the count the HUD shows
         totalWaves = currentLevel.waves?.Count ?? 0;

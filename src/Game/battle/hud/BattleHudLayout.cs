@@ -23,6 +23,8 @@ public static class BattleHudLayout
         var library = GameAssets.Load<Brantik.GridTetromino.TetrominoLibrary>("TetrominoLibrary");
         var buildings = World.Current.FindObjectOfType<TemplateSystems.DataManager>()?.BuildingConfig;
         hud._uiDeckCardTetris = Brantik.UI.CardHandLayout.Build(switcher.GAME.Transform, library, buildings);
+        // the build panel opens over the card hand
+        hud.craftBuildingPanel = CraftBuildingPanelLayout.Build(switcher.GAME.Transform);
         // the skill panels cover the whole battle screen, the card hand included
         hud._devilSkillPanel?.Transform.SetAsLastSibling();
         hud._angelSkillPanel?.Transform.SetAsLastSibling();

@@ -94,6 +94,18 @@ public static class BattleSceneBuilder
         BattleViewSetUp.Frame(grid, house, switcher);
         PlayerHeroSceneParts.Build(root.Transform, HousePosition, battle, upgrades, roster, switcher);
         AddNotices(switcher);
+        AddPointerStandIn(root, switcher);
+    }
+
+    /// <summary>No hero walks the grid battle: the pointer meets its slots, towers and house instead.</summary>
+    private static void AddPointerStandIn(SceneObject root, UIManager switcher)
+    {
+        var player = new SceneObject("PlayerPointer", root.Transform);
+        var handler = player.AddComponent<CharacterTriggerHandler>();
+        var standIn = player.AddComponent<PointerStandIn>();
+        standIn.handler = handler;
+        standIn.hud = switcher.GAME?.GetComponent<UIGameCtr>();
+        standIn.panel = standIn.hud?.craftBuildingPanel as UICraftBuildingPanel;
     }
 
     /// <summary>The battle screen's notice, so a refused drop says why where the finger let go.</summary>

@@ -1,0 +1,148 @@
+using System.Numerics;
+using UISystems;
+
+namespace Sorvel;
+
+/// <summary>
+/// On the grid battle no hero walks the board, so the pointer stands in for the character: in the
+/// build phase a tap on a placed piece's slot is the character reaching it (the slot becomes the
+/// current one and the crafting button stands over it), the pointer over a tower is the character
+/// beside it (its range ring), and a tap on the house is the character entering it. A tap anywhere
+/// else, and the start of each phase, put the crafting button away; a tap beside the open build panel
+/// closes it. Presses the interface takes stay
+/// the interface's, and a drag is no tap.
+/// </summary>
+public sealed class PointerStandIn : Behaviour
+{
+    /// <summary>Farther than this (in screen pixels) between press and release is a drag.</summary>
+    public const float TapSlop = 12f;
+
+    public CharacterTriggerHandler? handler;
+    public UIGameCtr? hud;
+    public UICraftBuildingPanel? panel;
+
+    [NonSerialized] private bool pressed;
+    [NonSerialized] private bool pressTakenByInterface;
+    [NonSerialized] private Vector2 pressPosition;
+    [NonSerialized] private TowerBehavior? hoveredTower;
+    [NonSerialized] private IBuildingBattle? subscribedBattle;
+    [NonSerialized] private Action? putAway;
+
+    /// <summary>The tower the pointer is over, whose ring it holds up.</summary>
+    public TowerBehavior? HoveredTower => hoveredTower;
+
+    protected override void Awake() => handler ??= SceneObject.GetComponent<CharacterTriggerHandler>();
+
+    protected override void Start()
+    {
+        putAway ??= PutAway;
+        subscribedBattle = BuildingBattleLink.Current;
+        subscribedBattle?.OnCombatPhaseStart.AddListener(putAway);
+        // a level left from the pause screen may have left them up: the next build phase starts clean
+        subscribedBattle?.OnBuildPhaseStart.AddListener(putAway);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (subscribedBattle != null && putAway != null)
+        {
+            subscribedBattle.OnCombatPhaseStart.RemoveListener(putAway);
+            subscribedBattle.OnBuildPhaseStart.RemoveListener(putAway);
+        }
+        subscribedBattle = null;
+    }
+
+    protected override void Update()
+    {
+        var events = Input.For(World).PointerEvents;
+        for (int i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            switch (e.Kind)
+            {
+                case PointerEventKind.Down:
+                    pressed = true;
+                    pressPosition = e.Position;
+                    pressTakenByInterface = OverInterface(e.Position);
+                    Hover(e.Position);
+                    break;
+                case PointerEventKind.Move:
+                    Hover(e.Position);
+                    break;
+                case PointerEventKind.Up:
+                    bool tap = pressed && !pressTakenByInterface && Vector2.Distance(pressPosition, e.Position) <= TapSlop;
+                    pressed = false;
+                    if (tap) Tap(e.Position);
+                    break;
+                case PointerEventKind.Cancel:
+                    pressed = false;
+                    break;
+            }
+        }
+    }
+
+    /// <summary>What a tap on the board at this screen point means.</summary>
+    public void Tap(Vector2 screen)
+    {
+        if (handler == null || !InBuildPhase()) return;
+        // a tap beside the open panel dismisses it, so its cards never act on a slot met after it opened
+        if (panel != null && panel.IsOpen)
+        {
+            panel.OnCloseClick();
+            return;
+        }
+        var hit = WorldUnder(screen);
+        var slot = hit?.GetComponentInParent<SlotBuildingBehaviour>();
+        if (slot != null && SlotShows(slot))
+        {
+            handler.HandleSlotBuilder(hit!);
+            hud?.ToggleButtonCrafting(true, slot.Transform);
+            if (slot.buildingObj.IsAlive()) handler.HandleTower(slot.buildingObj!, true);
+            return;
+        }
+        hud?.ToggleButtonCrafting(false, null);
+        if (hit?.GetComponentInParent<HouseController>() != null) handler.OnPlayerEnterMainHouse();
+    }
+
+    /// <summary>The pointer moved onto a tower or off one: the old ring goes, the new one shows.</summary>
+    private void Hover(Vector2 screen)
+    {
+        if (handler == null) return;
+        var tower = TowerUnder(WorldUnder(screen));
+        if (tower == hoveredTower) return;
+        if (hoveredTower.IsAlive()) handler.HandleTower(hoveredTower!.SceneObject, false);
+        hoveredTower = tower;
+        if (tower != null) handler.HandleTower(tower.SceneObject, true);
+    }
+
+    private void PutAway()
+    {
+        hud?.ToggleButtonCrafting(false, null);
+        if (panel != null && panel.IsOpen) panel.OnCloseClick();
+    }
+
+    /// <summary>A tower standing on the hit object's slot, or the one the hit object belongs to.</summary>
+    private static TowerBehavior? TowerUnder(SceneObject? hit)
+    {
+        if (hit == null) return null;
+        var tower = hit.GetComponentInParent<TowerBehavior>();
+        if (tower != null) return tower;
+        var slot = hit.GetComponentInParent<SlotBuildingBehaviour>();
+        return slot?.buildingBehaviour as TowerBehavior;
+    }
+
+    // a slot that hides its marker (locked by the castle level, or away for the fight) is no place to build
+    private static bool SlotShows(SlotBuildingBehaviour slot) => slot.model == null || slot.model.ActiveSelf || !slot.IsEmpty();
+
+    private static bool InBuildPhase() =>
+        UIManager.gameState == UIManager.GameState.GAME && BuildingBattleLink.Current?.CurrentPhase == GamePhase.BuildPhase;
+
+    private bool OverInterface(Vector2 screen) => EventSystem.Current?.IsPointerOverUI(screen) ?? false;
+
+    private SceneObject? WorldUnder(Vector2 screen)
+    {
+        var camera = Camera.LiveCamera(World);
+        if (camera == null) return null;
+        return Physics.Raycast(camera.ScreenPointToRay(screen), out var hit) ? hit.SceneObject : null;
+    }
+}
