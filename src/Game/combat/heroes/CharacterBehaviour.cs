@@ -280,10 +280,10 @@ public class CharacterBehaviour : Behaviour, IEnemyDetector, IClickable
     public void ApplyPassiveEffects(HeroCardData cardData)
     {
         if (cardData.SkillData == null) return;
-        var spec = new SkillSpec(cardData.SkillData, (int)cardData.RarityType + 1);
-        if (spec.skillData.abilityType != AbilityType.Passive) return;
-        foreach (var effect in spec.skillData.effects)
-            if (effect is PassiveSkillEffect stat) UpdateStat(stat.statType, stat.GetEffectValue(spec.level));
+        var learned = new SkillSpec(cardData.SkillData, (int)cardData.RarityType + 1);
+        if (learned.skillData.abilityType != AbilityType.Passive) return;
+        foreach (var effect in learned.skillData.effects)
+            if (effect is PassiveSkillEffect stat) UpdateStat(stat.statType, stat.GetEffectValue(learned.level));
     }
 
     public void UpdateStat(StatType type, float value)
