@@ -82,7 +82,7 @@ public static class BattleSceneBuilder
 
         new SceneObject("StatManager", root.Transform).AddComponent<StatManager>();
         new SceneObject("SkillManager", root.Transform).AddComponent<SkillManager>();
-        new SceneObject("PlayerController", root.Transform).AddComponent<PlayerController>();
+        var roster = new SceneObject("PlayerController", root.Transform).AddComponent<PlayerController>();
         new SceneObject("TutorialManager", root.Transform).AddComponent<TutorialManager>();
         var idle = new SceneObject("AFKCombatController", root.Transform).AddComponent<AFKCombatController>();
 
@@ -95,6 +95,7 @@ public static class BattleSceneBuilder
         companion.afkCombatController = idle;
 
         BattleViewSetUp.Frame(grid, house, switcher);
+        PlayerHeroSceneParts.Build(root.Transform, HousePosition, battle, upgrades, roster, switcher);
         AddNotices(switcher);
         AddPointerStandIn(root, switcher);
     }
