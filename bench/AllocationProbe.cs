@@ -33,6 +33,7 @@ public static class AllocationProbe
             zombieHealth: args.Contains("--no-kills") ? 1e9f : TowerFrameBed.ZombieHealth);
         if (args.Contains("--still-turrets"))
             foreach (var tower in bed.Field.Towers) tower.buildingGraphics?.rotatingParts.Clear();
+        if (args.Contains("--with-hero")) HeroFrameBenchmark.AddHero(bed.World);
         Measure(bed.World, bed.Field.Wave, bed.Field.Towers, frames);
     }
 

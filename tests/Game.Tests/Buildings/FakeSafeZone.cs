@@ -8,8 +8,9 @@ public sealed class FakeSafeZone : ISafeZone
     public int CurrentZoneLevel { get; set; } = 1;
     public EventList OnZoneLevelChanged { get; } = new();
     public int Resets { get; private set; }
-    /// <summary>The zone's radius around the origin, for the point test.</summary>
-    public float Radius { get; set; } = 5f;
+    /// <summary>What the point test answers; the points asked, in order.</summary>
+    public bool Inside { get; set; }
+    public List<System.Numerics.Vector3> PointsAsked { get; } = new();
 
     public void UpgradeZoneLevel()
     {
@@ -23,5 +24,9 @@ public sealed class FakeSafeZone : ISafeZone
         CurrentZoneLevel = 0;
     }
 
-    public bool IsPointInSafeZone(System.Numerics.Vector3 point) => point.X * point.X + point.Z * point.Z <= Radius * Radius;
+    public bool IsPointInSafeZone(System.Numerics.Vector3 point)
+    {
+        PointsAsked.Add(point);
+        return Inside;
+    }
 }

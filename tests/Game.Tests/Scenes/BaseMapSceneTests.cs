@@ -171,4 +171,57 @@ public sealed class BaseMapSceneTests
         Tap(boot, locked.Transform.Position);
         Assert.Same(locked, BuildingManager.Instance.CurrentActiceSlotInteractive);
     }
+
+    /// <summary>Walks the hero with the joystick until it stands within reach of the point.</summary>
+    private static void WalkTo(GameBoot boot, Zentor.Combat.SorvelPlayerController hero, Vector3 target, float reach = 0.5f)
+    {
+        var signals = TemplateSystems.InputSignals.Instance!;
+        signals.onInputTaken!.Invoke();
+        bool arrived = boot.Tw.RunUntil(() =>
+        {
+            var to = target - hero.Transform.Position;
+            to.Y = 0f;
+            if (to.Length() <= reach) return true;
+            var way = Vector3.Normalize(to);
+            signals.onJoystickDragged!.Invoke(new TemplateSystems.Keys.IdleInputParams { JoystickMovement = new Vector3(way.X, 0f, way.Z) });
+            return false;
+        }, 1200);
+        signals.onInputReleased!.Invoke();
+        boot.Tw.Step();
+        Assert.True(arrived, $"the hero stopped at {hero.Transform.Position}, short of {target}");
+    }
+
+    [Fact]
+    public void The_hero_standing_at_a_tree_chops_it_for_a_silver_and_walking_away_stops_the_chop()
+    {
+        using var boot = MenuBoot.Open(MenuBoot.StoreAtChapter(1));
+        boot.Click(boot.Find("UICanvas/MENU/StartButton"));
+        boot.Tw.RunFor(1.5f); // the hero has jumped down to the field
+        var hero = boot.Tw.World.FindObjectOfType<Zentor.Combat.SorvelPlayerController>()!;
+        // one field root: the hero walks round the same point the zone and the spawn lines use
+        var field = boot.Tw.World.Find("Battle")!.FindDeep(BaseMapBuilder.FieldRootName)!.Transform;
+        Assert.Same(field, hero.playerMoveController!.fieldRoot);
+        Assert.Same(field, SafeZoneController.Instance!.Transform.Parent);
+        var trees = EnvironmentController.Instance!.trees.Select(t => t!).ToList();
+        var (first, second) = (trees[0], trees[1]);
+        var manager = BuildingManager.Instance!;
+        int before = manager.CurrentResources;
+
+        WalkTo(boot, hero, first.Transform.Position);
+        boot.Tw.RunFor(1.6f);
+        Assert.True(first.isDestroyed);
+        Assert.Equal(before + 1, manager.CurrentResources);
+        Assert.Equal("+1", first.txtAmount!.Text);
+
+        WalkTo(boot, hero, second.Transform.Position, reach: 0.2f);
+        Assert.True(boot.Tw.RunUntil(() => second.currentHits == 1, 60));
+        // straight away from the tree, out of its reach before its last hit
+        WalkTo(boot, hero, second.Transform.Position + new Vector3(2.5f, 0f, 0f));
+        int kept = second.currentHits;
+        Assert.InRange(kept, 1, 2);
+        boot.Tw.RunFor(2f);
+        Assert.Equal(kept, second.currentHits);
+        Assert.False(second.isDestroyed);
+        Assert.Equal(before + 1, manager.CurrentResources);
+    }
 }

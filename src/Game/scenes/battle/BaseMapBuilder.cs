@@ -11,7 +11,8 @@ using Zentor;
 /// </summary>
 public static class BaseMapBuilder
 {
-    public const string FieldRootName = "Field";
+    /// <summary>The field's root at the house: the hero, the zone and the spawn lines share it.</summary>
+    public const string FieldRootName = "Field Root";
     /// <summary>The ring plane's scale: a hole of innerRadius / 5 mesh units is then innerRadius world units across.</summary>
     public const float PlaneScale = CircularHolePlane.HoleScale;
     /// <summary>Over the grid's tiles and under its lines.</summary>

@@ -52,6 +52,24 @@ public static class BaseMapScenery
         return tree;
     }
 
+    /// <summary>
+    /// The character's trigger forwarding for trees: its hit box meets a tree's trigger, and the
+    /// tree is chopped while the character stays at it; walking away stops the chop.
+    /// </summary>
+    public static TriggerCollider? ChopTreesOnTheWay(SceneObject character)
+    {
+        var hitbox = character.FindChild("Hitbox") ?? character;
+        var relay = hitbox.AddComponent<TriggerCollider>();
+        relay.targetTag = TreeInteractiveBehaviour.TreeTag;
+        relay.OnTrigger.AddListener(ChopOnEntry);
+        relay.OnExit.AddListener(CancelOnExit);
+        return relay;
+    }
+
+    public static void ChopOnEntry(SceneObject item) => item.GetComponentInParent<TreeInteractiveBehaviour>()?.ChopTree(null);
+
+    public static void CancelOnExit(SceneObject item) => item.GetComponentInParent<TreeInteractiveBehaviour>()?.CancelChop();
+
     private static SceneObject Set(Transform field, string name, Action<SceneObject> fill)
     {
         var set = new SceneObject(name, field);

@@ -84,7 +84,7 @@ public static class BattleSceneBuilder
 
         new SceneObject("StatManager", root.Transform).AddComponent<StatManager>();
         new SceneObject("SkillManager", root.Transform).AddComponent<SkillManager>();
-        new SceneObject("PlayerController", root.Transform).AddComponent<PlayerController>();
+        var roster = new SceneObject("PlayerController", root.Transform).AddComponent<PlayerController>();
         new SceneObject("TutorialManager", root.Transform).AddComponent<TutorialManager>();
         var idle = new SceneObject("AFKCombatController", root.Transform).AddComponent<AFKCombatController>();
 
@@ -104,6 +104,8 @@ public static class BattleSceneBuilder
         phases.lineTemplate = SpawnLineTemplate();
 
         BattleViewSetUp.Frame(grid, house, switcher);
+        var heroSide = PlayerHeroSceneParts.Build(root.Transform, baseMap.FieldRoot, battle, upgrades, roster, switcher);
+        BaseMapScenery.ChopTreesOnTheWay(heroSide.Hero.SceneObject);
         AddNotices(switcher);
         AddPointerStandIn(root, switcher);
     }
