@@ -137,4 +137,19 @@ public sealed class AimRingTests
         float yaw = ring.Transform.EulerAngles.Y;
         Assert.InRange(yaw, 58f, 62f);
     }
+
+    [Theory]
+    [InlineData(3f)]
+    [InlineData(15f)]
+    [InlineData(30f)]
+    public void The_default_dashes_build_without_complaint_from_a_towers_range_to_a_heros(float radius)
+    {
+        using var tw = new TestWorld();
+        var template = SceneObject.CreateTemplate("Ring");
+        template.AddComponent<AimRingBehavior>();
+        var ring = SceneObject.Instantiate(template).GetComponent<AimRingBehavior>()!;
+        ring.SetRadius(radius);
+        Assert.Empty(tw.Log.Errors);
+        Assert.InRange(ring.Mesh!.Vertices.Length, 6, ring.detalisation * 6);
+    }
 }

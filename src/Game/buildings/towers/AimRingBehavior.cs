@@ -19,10 +19,12 @@ public sealed class AimRingBehavior : Behaviour
     /// <summary>The steps a full turn takes when the authored step count is unusable.</summary>
     public const int FallbackDetalisation = 120;
 
+    // fine enough steps that dashes of these lengths stay whole steps from a tower's small range
+    // out to a hero's wide one (about 30 units)
     public float width = 0.12f;
-    public int detalisation = 120;
-    public float stripeLength = 0.5f;
-    public float gapLength = 0.3f;
+    public int detalisation = 240;
+    public float stripeLength = 0.8f;
+    public float gapLength = 0.5f;
     public float rotationSpeed = 15f;
     public MeshRenderer? meshFilter;
     public MeshRenderer? meshRenderer;
