@@ -73,9 +73,9 @@ internal sealed class GameHost : IDisposable
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game; the close button quits
         Raylib.SetWindowMinSize(180, 320);
-        sceneRenderer = new SceneRenderer();
         fonts = new FontSet(Path.Combine(AppContext.BaseDirectory, "fonts"));
         textures = new TextureCache();
+        sceneRenderer = new SceneRenderer(textures);
         canvasRenderer = new CanvasRenderer(fonts, textures);
         labelRenderer = new WorldLabelRenderer(fonts);
         multisample = MultisampleTarget.TryCreate(SceneSamples, out multisampleOff);
