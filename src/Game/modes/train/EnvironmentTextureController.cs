@@ -21,7 +21,8 @@ public sealed class EnvironmentTextureController : MonoSingleton<EnvironmentText
         propertyBlock = new MaterialPropertyBlock();
         var material = targetRenderer?.SharedMaterial;
         if (material == null) return;
-        var shown = material.GetTexture("_BaseMap") ?? material.GetTexture("_MainTex");
+        // a chapter may have been shown before this set-up ran: its block then holds what is drawn
+        var shown = BlockTexture() ?? material.GetTexture("_BaseMap") ?? material.GetTexture("_MainTex");
         currentTexture = null;
         if (shown == null) return;
         foreach (var entry in textures)
@@ -42,8 +43,11 @@ public sealed class EnvironmentTextureController : MonoSingleton<EnvironmentText
             entry = Utils.GetRandomFromList(textures);
         }
         if (ReferenceEquals(entry, currentTexture)) return;
+        // asked before the set-up: the ground is still its own object's renderer
+        targetRenderer ??= SceneObject.GetComponent<Renderer>();
+        if (targetRenderer == null) return;
         currentTexture = entry;
-        Apply(entry);
+        Apply(targetRenderer, entry);
     }
 
     private TextureData? FindEntry(int chapterIndex)
@@ -53,13 +57,20 @@ public sealed class EnvironmentTextureController : MonoSingleton<EnvironmentText
         return null;
     }
 
-    private void Apply(TextureData entry)
+    private string? BlockTexture()
     {
-        if (targetRenderer == null) return;
+        if (targetRenderer == null || !targetRenderer.HasPropertyBlock) return null;
         propertyBlock ??= new MaterialPropertyBlock();
         targetRenderer.GetPropertyBlock(propertyBlock);
+        return propertyBlock.GetTexture("_MainTex");
+    }
+
+    private void Apply(Renderer target, TextureData entry)
+    {
+        propertyBlock ??= new MaterialPropertyBlock();
+        target.GetPropertyBlock(propertyBlock);
         propertyBlock.SetTexture("_BaseMap", entry.texture);
         propertyBlock.SetTexture("_MainTex", entry.texture);
-        targetRenderer.SetPropertyBlock(propertyBlock);
+        target.SetPropertyBlock(propertyBlock);
     }
 }
