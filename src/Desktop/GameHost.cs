@@ -84,7 +84,7 @@ internal sealed class GameHost : IDisposable
         world = new World(new WorldOptions
         {
             Seed = options.Seed ?? Environment.TickCount,
-            PreferenceStorage = DataFolder.OpenPreferences(dataDir),
+            PreferenceStorage = Scenes.HostScenes.KeepsPreferencesInMemory(options.Scene) ? new MemoryPreferenceStorage() : DataFolder.OpenPreferences(dataDir),
         });
         Engine.Input.For(world);
         world.SetService<ITextMeasurer>(fonts);

@@ -34,12 +34,20 @@ public sealed class CursorController : Behaviour
         cursorRect.SizeDelta = _size;
     }
 
+    /// <summary>The mouse in the units the cursor's parent lays its children out in.</summary>
+    private Vector3 MouseOnCanvas(Vector2 mouse)
+    {
+        var parent = cursorRect?.Transform.Parent?.SceneObject.GetComponent<RectTransform>();
+        if (parent != null && RectTransformUtility.ScreenPointToWorldPointInRectangle(parent, mouse, null, out var world)) return world;
+        return new Vector3(mouse, 0f);
+    }
+
     protected override void Update()
     {
         if (cursorRect == null || _canvasGroup == null) return;
         var input = Input.For(World);
-        var mouse = input.PointerPosition;
-        cursorRect.Transform.Position = new Vector3(mouse.X + 0.5f * _size.X - 10f * offsetX * normalScale, mouse.Y - 0.5f * _size.Y, 0f);
+        var at = MouseOnCanvas(input.PointerPosition);
+        cursorRect.Transform.Position = new Vector3(at.X + 0.5f * _size.X - 10f * offsetX * normalScale, at.Y - 0.5f * _size.Y, at.Z);
         if (input.GetMouseButtonDown(0) && !isClicked)
         {
             isClicked = true;
