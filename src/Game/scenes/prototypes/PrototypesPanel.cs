@@ -20,8 +20,8 @@ public sealed class PrototypesPanel : Behaviour
         var root = canvas.Transform;
         var panel = canvas.SceneObject.AddComponent<PrototypesPanel>();
         panel.demo = parts.Demo;
-        UiParts.Title(root, "Prototypes", -80f, 70f);
-        panel.status = UiParts.TextAt("Status", root, UiParts.Top, new Vector2(0f, -170f), new Vector2(1040f, 70f), "", 40f, Palette.SoftText);
+        UiParts.Title(root, "Prototypes", -60f, 70f);
+        panel.status = UiParts.TextAt("Status", root, UiParts.Top, new Vector2(0f, -175f), new Vector2(1040f, 60f), "", 40f, Palette.Text);
 
         var dock = UiParts.Panel("Dock", root, UiParts.Bottom, new Vector2(0f, 20f), new Vector2(1060f, 560f), Palette.Bar);
         var d = dock.Transform;

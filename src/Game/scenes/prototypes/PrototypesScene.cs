@@ -26,10 +26,14 @@ public static class PrototypesScene
         var maps = GameAssets.Load<MapDatabase>(nameof(MapDatabase));
 
         var grid = new SceneObject("Grid", root.Transform).AddComponent<GridManager>();
-        grid.mapDatabase = maps;
+        // the grid picks a map at random; the spawn demo walks the data service's map 0, so the board shows that one
+        grid.mapDatabase = maps?.maps is { Count: > 0 } all ? new MapDatabase { maps = new List<MapData?> { all[0] } } : maps;
         grid.obstaclePrefab = RockTemplate.Build();
         grid.LoadAndCreateGrid();
         grid.SetStartPoints(grid.SpawnAnchors.ToList());
+        // the maps' entries come from the waves; the spawn demo walks the map's own start cells,
+        // so its map is the board's with the board's portals written in as start cells
+        maps = DemoMaps(grid);
         var paths = new SceneObject("Pathfinding", root.Transform).AddComponent<Pathfinding>();
         paths.gridManager = grid;
         BoardSceneKit.BoardVisuals(root.Transform, grid, paths).routes.RefreshPath();
@@ -42,6 +46,7 @@ public static class PrototypesScene
         {
             var data = new SceneObject("DataManager", root.Transform).AddComponent<TemplateSystems.DataManager>();
             TemplateSystems.DataManagerAssets.Apply(data);
+            data.mapDatabase = maps;
             new SceneObject("StatManager", root.Transform).AddComponent<StatManager>();
             new SceneObject("DataManagerTest", root.Transform).AddComponent<DataManagerTest>().mapDatabase = maps;
             var pools = new SceneObject("EnemyPoolManager", root.Transform).AddComponent<EnemyPoolManager>();
@@ -66,6 +71,20 @@ public static class PrototypesScene
         var demo = root.AddComponent<Demo>();
 
         PrototypesPanel.Build(new PrototypesPanel.Parts(spawnDemo, bullets, hero, enemy, demo, grower));
+    }
+
+    private static MapDatabase DemoMaps(GridManager grid)
+    {
+        var board = grid.mapDatabase?.maps is { Count: > 0 } m ? m[0] : null;
+        var map = new MapData
+        {
+            width = board?.width ?? 40,
+            height = board?.height ?? 22,
+            endPoint = board?.endPoint ?? default,
+            startPoints = grid.SpawnAnchors.ToList(),
+            obstaclePoints = board?.obstaclePoints.ToList() ?? new List<CellCoord>(),
+        };
+        return new MapDatabase { maps = new List<MapData?> { map } };
     }
 
     /// <summary>The game's plain zombie under the name the spawn demo asks its pool for.</summary>
@@ -135,7 +154,7 @@ public static class PrototypesScene
         camera.Priority = main.Priority + 1;
         camera.BackgroundColor = main.BackgroundColor;
         camera.FieldOfView = main.FieldOfView;
-        view.Transform.Position = TowerPosition + new Vector3(3f, 14f, -12f);
+        view.Transform.Position = TowerPosition + new Vector3(3f, 24f, -20f);
         view.Transform.LookAt(TowerPosition + new Vector3(3f, 0f, 0f));
         view.SetActive(false);
         return view;
