@@ -1,0 +1,59 @@
+using BenchmarkDotNet.Attributes;
+using Engine;
+using Zentor;
+
+namespace Bench;
+
+/// <summary>
+/// One frame of the tap screen while it works: a streak at x3 draining a second after the last tap,
+/// the auto-click show playing at four clicks a second, and the draw list the host walks. Each
+/// measured frame taps again every 90 frames, so the streak rises and drains in turn. Steady state
+/// must allocate nothing.
+/// </summary>
+[MemoryDiagnoser]
+public class ClickerFrameBenchmark
+{
+    private const float Dt = 1f / 60f;
+    private World world = null!;
+    private UIWorld ui = null!;
+    private ClickerController clicker = null!;
+    private readonly List<UIDrawItem> drawList = new();
+    private int frame;
+
+    private sealed class Stats : IClickerStats
+    {
+        public int Level => 7;
+        public double CurrentExperience => 320;
+        public float GetExperienceRequiredForNextLevel() => 600f;
+        public int AutoClick => 4;
+        public event Action? ExperienceChanged { add { } remove { } }
+    }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Log.Sink = new CapturedLog();
+        var saved = new PreferenceData();
+        saved.Ints["TUTORIALKEY_0"] = 1;
+        world = new World(new WorldOptions { Seed = 1, PreferenceStorage = new MemoryPreferenceStorage(saved, null) });
+        AudioClips.Install(world, new RecordingAudioBackend(defaultClipLength: 0.1f));
+        world.SetService<IClickerStats>(new Stats());
+        ClickerScene.Register(world);
+        world.LoadScene(ClickerScene.Name);
+        world.Step(Dt);
+        clicker = ClickerController.Instance ?? throw new InvalidOperationException("the clicker never started");
+        ui = UIWorld.For(world);
+        for (int i = 0; i < 60; i++) clicker.OnClick();
+        for (int i = 0; i < 300; i++) Step();
+    }
+
+    private void Step()
+    {
+        if (++frame % 90 == 0) clicker.OnClick();
+        world.Step(Dt);
+        ui.BuildDrawList(drawList);
+    }
+
+    [Benchmark]
+    public void StepOneClickerFrameAndBuildTheDrawList() => Step();
+}
