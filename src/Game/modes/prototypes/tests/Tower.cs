@@ -10,6 +10,8 @@ public sealed class Tower : Behaviour
     public SceneObject? projectileTemplate;
     public Transform? firePoint;
     public float fireCountdown;
+    // the search runs every frame without a target: it reuses one list
+    private readonly List<SceneObject> found = new();
 
     protected override void Update()
     {
@@ -28,7 +30,8 @@ public sealed class Tower : Behaviour
         Transform? best = null;
         float bestDistance = float.MaxValue;
         var from = Transform.Position;
-        foreach (var enemy in World.FindAllWithTag(EnemyTag))
+        World.FindAllWithTag(EnemyTag, found);
+        foreach (var enemy in found)
         {
             float d = Vector3.Distance(from, enemy.Transform.Position);
             if (d > range || d >= bestDistance) continue;
