@@ -6,9 +6,10 @@ namespace Bench;
 
 /// <summary>
 /// One frame of the tap screen while it works: a streak at x3 draining a second after the last tap,
-/// the auto-click show playing at four clicks a second, and the draw list the host walks. Each
-/// measured frame taps again every 90 frames, so the streak rises and drains in turn. Steady state
-/// must allocate nothing.
+/// the auto-click show playing at four clicks a second, and the draw list the host walks. With
+/// taps, the screen is tapped again every 90 frames, so the streak rises and drains in turn; each
+/// tap plays its sound, which the recording audio backend of the bench notes in its history (those
+/// notes are the bench's, not the game's). Without taps steady state must allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class ClickerFrameBenchmark
@@ -19,6 +20,9 @@ public class ClickerFrameBenchmark
     private ClickerController clicker = null!;
     private readonly List<UIDrawItem> drawList = new();
     private int frame;
+
+    [Params(false, true)]
+    public bool Taps { get; set; }
 
     private sealed class Stats : IClickerStats
     {
@@ -49,7 +53,7 @@ public class ClickerFrameBenchmark
 
     private void Step()
     {
-        if (++frame % 90 == 0) clicker.OnClick();
+        if (Taps && ++frame % 90 == 0) clicker.OnClick();
         world.Step(Dt);
         ui.BuildDrawList(drawList);
     }
