@@ -19,10 +19,11 @@ public static class ClickerScene
         var companion = new SceneObject("GameManagerTest2").AddComponent<GameManagerTest2>();
         companion.gameConfig = GameAssets.Load<GameConfig>(nameof(GameConfig));
 
+        // the screen's night blue is the view's clear colour: no picture is drawn under the whole screen
+        new SceneObject("Camera").AddComponent<Camera>().BackgroundColor = Palette.Night;
         new SceneObject("EventSystem").AddComponent<EventSystem>();
         var canvas = new SceneObject("ClickerCanvas").AddComponent<Canvas>();
         var root = canvas.Transform;
-        UiParts.Fill("Backdrop", root, Palette.Night).RaycastTarget = false;
         UiParts.Title(root, "Clicker");
 
         var clicker = new SceneObject("ClickerController", root).AddComponent<ClickerController>();
