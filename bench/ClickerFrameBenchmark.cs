@@ -24,15 +24,6 @@ public class ClickerFrameBenchmark
     [Params(false, true)]
     public bool Taps { get; set; }
 
-    private sealed class Stats : IClickerStats
-    {
-        public int Level => 7;
-        public double CurrentExperience => 320;
-        public float GetExperienceRequiredForNextLevel() => 600f;
-        public int AutoClick => 4;
-        public event Action? ExperienceChanged { add { } remove { } }
-    }
-
     [GlobalSetup]
     public void Setup()
     {
@@ -41,11 +32,11 @@ public class ClickerFrameBenchmark
         saved.Ints["TUTORIALKEY_0"] = 1;
         world = new World(new WorldOptions { Seed = 1, PreferenceStorage = new MemoryPreferenceStorage(saved, null) });
         AudioClips.Install(world, new RecordingAudioBackend(defaultClipLength: 0.1f));
-        world.SetService<IClickerStats>(new Stats());
         ClickerScene.Register(world);
         world.LoadScene(ClickerScene.Name);
         world.Step(Dt);
         clicker = ClickerController.Instance ?? throw new InvalidOperationException("the clicker never started");
+        (PlayerController.StatsManager ?? throw new InvalidOperationException("the roster made no player stats")).autoClick = 4;
         ui = UIWorld.For(world);
         for (int i = 0; i < 60; i++) clicker.OnClick();
         for (int i = 0; i < 300; i++) Step();

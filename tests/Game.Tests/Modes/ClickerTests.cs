@@ -12,24 +12,15 @@ public sealed class ClickerTests : IDisposable
 
     public void Dispose() => tw.Dispose();
 
-    private sealed class FakeStats : IClickerStats
+    private ClickerController Scene()
     {
-        public int Level { get; set; } = 3;
-        public double CurrentExperience { get; set; } = 150;
-        public float GetExperienceRequiredForNextLevel() => 600f;
-        public int AutoClick { get; set; }
-        public event Action? ExperienceChanged;
-        public void Raise() => ExperienceChanged?.Invoke();
-    }
-
-    private ClickerController Scene(FakeStats? stats = null)
-    {
-        if (stats != null) tw.World.SetService<IClickerStats>(stats);
         ClickerScene.Register(tw.World);
         tw.World.LoadScene(ClickerScene.Name);
         tw.Step();
         return ClickerController.Instance!;
     }
+
+    private static PlayerStatsManager Stats => PlayerController.StatsManager!;
 
     private static UIComboSlider Combo(ClickerController c) => c.uiComboSlider!;
 
@@ -75,14 +66,15 @@ public sealed class ClickerTests : IDisposable
     [Fact]
     public void Taps_raise_the_streak_and_add_no_experience()
     {
-        var stats = new FakeStats();
-        var clicker = Scene(stats);
+        var clicker = Scene();
+        Assert.Same(Stats, clicker.playerStats);
+        double experience = Stats.CurrentExperience;
 
         for (int i = 0; i < 7; i++) clicker.OnClick();
 
         Assert.Equal(7f, Combo(clicker).GetCurrentStreak());
         Assert.Equal("x2", Combo(clicker).txtCombo!.Text);
-        Assert.Equal(150, stats.CurrentExperience);
+        Assert.Equal(experience, Stats.CurrentExperience);
     }
 
     [Fact]
@@ -149,27 +141,36 @@ public sealed class ClickerTests : IDisposable
         Assert.Equal((3f, true), (combo.GetCurrentStreak(), clicker.OnTutorial));
     }
 
+    /// <summary>The scene starts with the stats' own auto-clicks (none): the loop idles a second before it reads them again.</summary>
+    private ClickerController SceneWithAutoClicks(int clicks)
+    {
+        var clicker = Scene();
+        Stats.autoClick = clicks;
+        tw.RunFor(1.02f);
+        return clicker;
+    }
+
     [Theory]
-    [InlineData(4, 1f, 4, 4f)]
-    [InlineData(2, 1.5f, 3, 2f)]
+    [InlineData(4, 3f, 12, 4f)]
+    [InlineData(2, 3f, 6, 2f)]
+    [InlineData(1, 3f, 3, 1f)]
     public void The_auto_click_ticks_its_count_a_second_at_that_speed(int clicks, float seconds, int ticks, float speed)
     {
-        var clicker = Scene(new FakeStats { AutoClick = clicks });
+        var clicker = SceneWithAutoClicks(clicks);
         var show = clicker.uIAnimationAutoClicker!;
-        int before = clicker.AutoClickTicks;
+        int before = clicker.AutoClickTicks; // the first tick of the count came with the last frame
 
-        // the first tick came with the first frame; the others follow 1 / count apart
-        tw.RunFor(seconds + 0.02f);
+        tw.RunFor(seconds);
 
-        Assert.Equal(ticks, clicker.AutoClickTicks - before);
+        // each wait ends on a whole frame, so the last tick of the span may fall just past it
+        Assert.InRange(clicker.AutoClickTicks - before, ticks - 1, ticks);
         Assert.Equal((speed, speed, true, 1f), (show._animatorHamer!.Speed, show._animatorClicker!.Speed, show._animatorHamer.Enabled, show._canvasGroup!.Alpha));
     }
 
     [Fact]
     public void No_auto_clicks_hide_the_show_and_a_reload_rewinds_it()
     {
-        var stats = new FakeStats { AutoClick = 1 };
-        var clicker = Scene(stats);
+        var clicker = SceneWithAutoClicks(1);
         var show = clicker.uIAnimationAutoClicker!;
         tw.RunFor(0.5f);
         Assert.True(show._animatorHamer!.ClipTime > 0f);
@@ -177,33 +178,37 @@ public sealed class ClickerTests : IDisposable
         clicker.Reload();
         Assert.Equal(0f, show._animatorHamer.ClipTime);
 
-        stats.AutoClick = 0;
+        Stats.autoClick = 0;
         tw.RunFor(1.2f);
         Assert.Equal((0f, false, false), (show._canvasGroup!.Alpha, show._animatorHamer.Enabled, show._animatorClicker!.Enabled));
     }
 
     [Fact]
-    public void The_level_and_experience_show_the_stats_and_follow_their_changes()
+    public void The_level_and_experience_show_the_roster_stats_and_follow_their_changes()
     {
-        var stats = new FakeStats();
-        var clicker = Scene(stats);
-        Assert.Equal(("3", "150 / 600", 0.25f), (clicker._levelText!.Text, clicker._experienceText!.Text, clicker._experienceSlider!.Value));
+        var clicker = Scene();
+        Assert.Equal(("1", "0 / 600", 0f), (clicker._levelText!.Text, clicker._experienceText!.Text, clicker._experienceSlider!.Value));
 
-        stats.Level = 4;
-        stats.CurrentExperience = 300;
-        stats.Raise();
+        Stats.AddExperience(150);
+        Assert.Equal(("1", "150 / 600", 0.25f), (clicker._levelText.Text, clicker._experienceText.Text, clicker._experienceSlider.Value));
 
-        Assert.Equal(("4", "300 / 600", 0.5f), (clicker._levelText.Text, clicker._experienceText.Text, clicker._experienceSlider.Value));
+        Stats.AddExperience(750);
+        Assert.Equal(("2", "300 / 600", 0.5f), (clicker._levelText.Text, clicker._experienceText.Text, clicker._experienceSlider.Value));
     }
 
     [Fact]
     public void Without_player_stats_the_clicker_says_so_and_shows_no_auto_click()
     {
-        var clicker = Scene();
+        var clicker = new SceneObject("Clicker").AddComponent<ClickerController>();
+        var show = new SceneObject("Show").AddComponent<UIAnimationAutoClicker>();
+        show._canvasGroup = show.SceneObject.AddComponent<CanvasGroup>();
+        clicker.uIAnimationAutoClicker = show;
+
+        clicker.Initialize();
         tw.RunFor(1.5f);
 
         Assert.Contains(tw.Log.Warnings, w => w.StartsWith("[ClickerController] No player stats"));
-        Assert.Equal(0f, clicker.uIAnimationAutoClicker!._canvasGroup!.Alpha);
+        Assert.Equal(0f, show._canvasGroup.Alpha);
         Assert.Equal(0, clicker.AutoClickTicks);
     }
 

@@ -3,7 +3,7 @@ using Zentor;
 /// <summary>
 /// The tap screen on its own: the big button, the combo bar with its multiplier, the player's level
 /// and experience, the auto-click show and the rising texts. Its wiring starts the clicker at once,
-/// over the player stats the world offers and the game configuration's combo tiers.
+/// over the hero roster's player stats and the game configuration's combo tiers.
 /// </summary>
 public static class ClickerScene
 {
@@ -18,6 +18,8 @@ public static class ClickerScene
         SoundCatalogue.Fill(audio, AudioClips.For(world));
         var companion = new SceneObject("GameManagerTest2").AddComponent<GameManagerTest2>();
         companion.gameConfig = GameAssets.Load<GameConfig>(nameof(GameConfig));
+        var roster = new SceneObject("PlayerController").AddComponent<PlayerController>();
+        roster.baseStatsData = GameAssets.Load<PlayerStatsData>(nameof(PlayerStatsData));
 
         // the screen's night blue is the view's clear colour: no picture is drawn under the whole screen
         new SceneObject("Camera").AddComponent<Camera>().BackgroundColor = Palette.Night;
@@ -33,7 +35,9 @@ public static class ClickerScene
         clicker._buttonHandle = TapButton(root, clicker, combo);
         clicker.uIAnimationAutoClicker = AutoClickShow(root);
         FloatingTexts(root);
-        clicker.SceneObject.AddComponent<ClickerSceneStart>().clicker = clicker;
+        var start = clicker.SceneObject.AddComponent<ClickerSceneStart>();
+        start.clicker = clicker;
+        start.roster = roster;
     }
 
     private static void Stats(Transform root, ClickerController clicker)

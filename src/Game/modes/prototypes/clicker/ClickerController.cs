@@ -5,8 +5,8 @@ namespace Zentor;
 
 /// <summary>
 /// The tap screen: each tap raises the combo streak one step, the streak drains once the player
-/// stops tapping (faster at higher tiers), and the player's level, experience and auto-click show
-/// beside it. Taps add no experience. Idle until <see cref="Initialize"/>.
+/// stops tapping (faster at higher tiers), and the hero roster's player stats (level, experience,
+/// auto-clicks) show beside it. Taps add no experience. Idle until <see cref="Initialize"/>.
 /// </summary>
 public sealed class ClickerController : ManualSingletonMono<ClickerController>
 {
@@ -22,7 +22,7 @@ public sealed class ClickerController : ManualSingletonMono<ClickerController>
     public RectTransform? _buttonHandle;
     public UIAnimationAutoClicker? uIAnimationAutoClicker;
     public UIComboSlider? uiComboSlider;
-    public IClickerStats? playerStats;
+    public PlayerStatsManager? playerStats;
     private float lastClickTime;
     private bool onTutorial;
     private Routine? autoClickRoutine;
@@ -32,12 +32,12 @@ public sealed class ClickerController : ManualSingletonMono<ClickerController>
 
     public void Initialize()
     {
-        if (playerStats != null) playerStats.ExperienceChanged -= RefreshDisplay;
-        playerStats = World.GetService<IClickerStats>();
+        if (playerStats != null) playerStats.OnChangeExperience -= RefreshDisplay;
+        playerStats = PlayerController.StatsManager;
         if (playerStats == null)
             Log.Warning("[ClickerController] No player stats: the level and experience stay hidden and no auto-click plays.");
         else
-            playerStats.ExperienceChanged += RefreshDisplay;
+            playerStats.OnChangeExperience += RefreshDisplay;
         var config = GameManagerTest2.GameConfig;
         if (config != null)
         {
@@ -51,7 +51,7 @@ public sealed class ClickerController : ManualSingletonMono<ClickerController>
 
     protected override void OnDestroy()
     {
-        if (playerStats != null) playerStats.ExperienceChanged -= RefreshDisplay;
+        if (playerStats != null) playerStats.OnChangeExperience -= RefreshDisplay;
         base.OnDestroy();
     }
 
@@ -123,7 +123,7 @@ public sealed class ClickerController : ManualSingletonMono<ClickerController>
         while (true)
         {
             if (CompanionPaused) { yield return pausedWait; continue; }
-            int clicks = playerStats?.AutoClick ?? 0;
+            int clicks = playerStats?.autoClick ?? 0;
             if (clicks <= 0)
             {
                 uIAnimationAutoClicker?.Disable();
