@@ -53,7 +53,11 @@ public static class BattleSceneBuilder
 
         var ground1 = Ground(root, "Ground 1", new Color(0.34f, 0.6f, 0.29f));   // the menu field's grass, so the two meet unseen
         var ground2 = Ground(root, "Ground 2", new Color(0.55f, 0.6f, 0.3f));
-        ground1.AddComponent<EnvironmentTextureController>();
+        var groundTextures = ground1.AddComponent<EnvironmentTextureController>();
+        groundTextures.textures = GroundTextures.Install(World.Current);
+        ShowTexture(ground1, groundTextures.textures[0].texture);
+        // the odd chapters' ground keeps one picture of its own: the steppe
+        ShowTexture(ground2, GroundTextures.Steppe);
         var house = HouseBuilder.Build(root.Transform, HousePosition);
         var catalogue = World.Current.FindObjectOfType<TemplateSystems.DataManager>()?.BuildingConfig
             ?? GameAssets.Load<BuildingConfig>(nameof(BuildingConfig));
@@ -137,6 +141,16 @@ public static class BattleSceneBuilder
         line.lineMaterial = new Material("Spawn Line", Color.White);
         line.arrowSize = 0.55f;
         return line;
+    }
+
+    /// <summary>The first chapter's ground picture as the shared material's own, tiled over the whole plane.</summary>
+    private static void ShowTexture(SceneObject ground, string? texture)
+    {
+        var material = ground.GetComponent<MeshRenderer>()!.SharedMaterial;
+        material.Color = Color.White;
+        material.MainTexture = texture;
+        float repeats = ground.Transform.LocalScale.X / GroundTextures.TileWorldSize;
+        material.MainTextureScale = new Vector2(repeats, repeats);
     }
 
     private static SceneObject Ground(SceneObject root, string name, Color color)
