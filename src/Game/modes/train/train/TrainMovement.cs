@@ -251,6 +251,7 @@ public sealed class TrainMovement : Behaviour
     {
         if (path.Length < 2) return path;
         float target = CalculatePathDistance(path) - distanceFromEnd;
+        if (target < 0f) return Array.Empty<Vector3>(); // the car stands further back than the path is long
         float before = 0f;
         for (int k = 1; k < path.Length; k++)
         {
@@ -310,7 +311,8 @@ public sealed class TrainMovement : Behaviour
     private float[] InitialDistanceTable()
     {
         if (_initialDistances != null) return _initialDistances;
-        if (_headTrain == null || _tailTrains.Length == 0) return _initialDistances = Array.Empty<float>();
+        // measured once the model is there, so a train assembled after creation still gets its gaps
+        if (_headTrain == null || _tailTrains.Length == 0) return Array.Empty<float>();
         _initialDistances = new float[_tailTrains.Length];
         for (int i = 0; i < _tailTrains.Length; i++)
         {
