@@ -65,7 +65,7 @@ public sealed class TrainProgressUI : Behaviour
     /// <summary>"{0}%" of the value times 100, rounded half to even.</summary>
     public static string PercentText(float progress)
     {
-        int percent = (int)Math.Round(progress * 100.0, MidpointRounding.ToEven);
+        int percent = (int)MathF.Round(progress * 100f, MidpointRounding.ToEven);
         return percent >= 0 && percent < PercentTexts.Length ? PercentTexts[percent] : percent + "%";
     }
 
