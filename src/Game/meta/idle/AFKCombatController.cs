@@ -217,7 +217,18 @@ public sealed class AFKCombatController : Behaviour
             dying.SecondsLeft -= dt;
             if (dying.SecondsLeft > 0f) { dyingEnemies[i] = dying; continue; }
             dyingEnemies.RemoveAt(i);
+            DropShotsAt(dying.Enemy);
             Retire(spareEnemies, dying.Enemy);
+        }
+    }
+
+    // the enemy is about to be used again: shots still aimed at it must not hit its next life
+    private void DropShotsAt(SceneObject enemy)
+    {
+        for (int i = activeProjectiles.Count - 1; i >= 0; i--)
+        {
+            var shot = activeProjectiles[i];
+            if (projectileTargets.TryGetValue(shot, out var target) && ReferenceEquals(target, enemy)) RetireShot(i, shot);
         }
     }
 
