@@ -77,6 +77,7 @@ public sealed class TrainController : Behaviour
         startedHandler ??= ClearCompleted;
         craftHandler ??= CraftTrainTail;
         GameManager.OnGamePauseStateChanged += pauseHandler;
+        _trainMovement?.HookRoomLoads();
         subscribedRooms = RoomController.Instance;
         subscribedRooms?.OnLoadRoom.AddListener(moveHandler);
         _trainMovement?.OnTrainMovementComplete.AddListener(completeHandler);

@@ -54,6 +54,16 @@ public sealed class TrainMovement : Behaviour
     {
         _currentTailPathIndexs = new int[_tailTrains.Length];
         InitialDistanceTable();
+        HookRoomLoads();
+    }
+
+    /// <summary>
+    /// Restarts on every room load, ahead of the controller's departure on the same event: the
+    /// controller asks for this hook first when it is set up before the movement was created.
+    /// </summary>
+    public void HookRoomLoads()
+    {
+        if (subscribedRooms != null) return;
         subscribedRooms = RoomController.Instance;
         restartHandler ??= Restart;
         subscribedRooms?.OnLoadRoom.AddListener(restartHandler);

@@ -1,0 +1,25 @@
+using Zentor;
+using Zentor.LevelSystem;
+
+/// <summary>
+/// The train mode's parts of the main scene: the rail manager, the room loader over the levels
+/// database with the menu's default room, and the train. Each showing of the menu loads the
+/// default room, and the train departs on it at the menu's speed.
+/// </summary>
+public static class TrainBackdropBuilder
+{
+    public static TrainController Build(Transform parent)
+    {
+        RoomTemplates.RegisterAll();
+        new SceneObject("RailManager", parent).AddComponent<RailManager>();
+        var rooms = new SceneObject("RoomController", parent).AddComponent<RoomController>();
+        rooms.levelsDatabase = GameAssets.Load<LevelsDatabase>(nameof(LevelsDatabase));
+        rooms.roomParent = new SceneObject("Rooms", parent).Transform;
+        rooms._defaultRoom = RoomTemplateLibrary.Find(RoomTemplates.DefaultRoom);
+        // the loader exists before the train, whose movement restarts on every room it loads
+        var train = TrainModelBuilder.Build(parent);
+        train.Inititalise();
+        rooms.Initialized();
+        return train;
+    }
+}
