@@ -13,7 +13,7 @@ public static class IdleBattleBuilder
         var battle = root.AddComponent<AFKCombatController>();
         var hero = Hero(root.Transform);
         battle.playerTransform = hero.Transform;
-        battle.playerAnimator = hero.GetComponent<Animator>();
+        battle.playerAnimator = hero.GetComponentInChildren<Animator>();
         battle.projectileSpawnPoint = hero.FindChild("Muzzle")!.Transform;
         battle.projectileTemplate = Shot();
         battle.enemyTemplate = Zombie();
@@ -29,11 +29,13 @@ public static class IdleBattleBuilder
     {
         var hero = new SceneObject("IdleHero", parent);
         hero.Transform.Position = HeroAt;
-        hero.AddComponent<Animator>();
-        ModelKit.Part(hero.Transform, "Legs", PrimitiveKind.Box, new Vector3(0f, 0.45f, 0f), new Vector3(0.5f, 0.9f, 0.35f), new Color(0.2f, 0.25f, 0.45f));
-        ModelKit.Part(hero.Transform, "Body", PrimitiveKind.Box, new Vector3(0f, 1.2f, 0f), new Vector3(0.7f, 0.7f, 0.45f), new Color(0.2f, 0.45f, 0.75f));
-        ModelKit.Part(hero.Transform, "Head", PrimitiveKind.Sphere, new Vector3(0f, 1.8f, 0f), new Vector3(0.45f, 0.45f, 0.45f), new Color(0.95f, 0.78f, 0.62f));
-        ModelKit.Part(hero.Transform, "Gun", PrimitiveKind.Box, new Vector3(0.3f, 1.2f, 0.4f), new Vector3(0.14f, 0.14f, 0.7f), new Color(0.2f, 0.2f, 0.22f));
+        // the animated model is a child: the host poses an animator's own object in its parent's space
+        var model = new SceneObject("Model", hero.Transform);
+        model.AddComponent<Animator>();
+        ModelKit.Part(model.Transform, "Legs", PrimitiveKind.Box, new Vector3(0f, 0.45f, 0f), new Vector3(0.5f, 0.9f, 0.35f), new Color(0.2f, 0.25f, 0.45f));
+        ModelKit.Part(model.Transform, "Body", PrimitiveKind.Box, new Vector3(0f, 1.2f, 0f), new Vector3(0.7f, 0.7f, 0.45f), new Color(0.2f, 0.45f, 0.75f));
+        ModelKit.Part(model.Transform, "Head", PrimitiveKind.Sphere, new Vector3(0f, 1.8f, 0f), new Vector3(0.45f, 0.45f, 0.45f), new Color(0.95f, 0.78f, 0.62f));
+        ModelKit.Part(model.Transform, "Gun", PrimitiveKind.Box, new Vector3(0.3f, 1.2f, 0.4f), new Vector3(0.14f, 0.14f, 0.7f), new Color(0.2f, 0.2f, 0.22f));
         var muzzle = new SceneObject("Muzzle", hero.Transform);
         muzzle.Transform.LocalPosition = new Vector3(0.3f, 1.2f, 0.8f);
         return hero;
