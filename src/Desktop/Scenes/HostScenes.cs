@@ -22,6 +22,7 @@ public static class HostScenes
         Sorvel.BuildingShowcaseScene.Register(world);
         TowerBattleScene.Register(world);
         SkillShowcaseScene.Register(world);
+        TrainRunScene.Register(world);
     }
 
     /// <summary>The scene to open first: the one asked for, else the benchmark, the test scene or the game's loading scene.</summary>
