@@ -38,12 +38,28 @@ public sealed class UIChooseWayPanel : Behaviour
         int right = (left + 1 + World.Rng.Range(0, WayEvents.Length - 1)) % WayEvents.Length;
         ways[0] = WayEvents[left];
         ways[1] = WayEvents[right];
-        UIManager.instance?.LoadIconEvent("Event_" + ways[0], imageLeft);
-        UIManager.instance?.LoadIconEvent("Event_" + ways[1], imageRight);
+        LoadEventIcon(ways[0], imageLeft);
+        LoadEventIcon(ways[1], imageRight);
         SetupButtonEvents(0, 1);
         AnimationPopup();
         OnChoose = onChoose;
         OnShowedEvent.Invoke();
+    }
+
+    // through the switcher where there is one; a scene of its own asks the icon loader at the same address
+    private void LoadEventIcon(OptionPath option, Image? image)
+    {
+        string id = "Event_" + option;
+        if (UIManager.instance != null)
+        {
+            UIManager.instance.LoadIconEvent(id, image);
+            return;
+        }
+        if (!image.IsAlive()) return;
+        IconLoader.For(World).LoadAsync("events/" + id + ".png", result =>
+        {
+            if (image.IsAlive() && result.Succeeded) image!.Sprite = result.Sprite;
+        });
     }
 
     public void SetupButtonEvents(int left, int right)
