@@ -36,6 +36,7 @@ public sealed class TrainMovement : Behaviour
     private float _currentProgress;
     private bool _isOnMainRail;
 
+    private bool soundOn;
     private float rideSpeed;
     private EaseType rideEase = EaseType.Linear;
     private RoomController? subscribedRooms;
@@ -101,7 +102,7 @@ public sealed class TrainMovement : Behaviour
     public void StartMovement(Vector3[] path, float speed, EaseType ease)
     {
         if (_isMoving) return;
-        Audio_Manager.instance?.play(MovingSound);
+        PlaySound();
         OnTrainMovementStarted.Invoke();
         _isMoving = true;
         rideSpeed = speed;
@@ -175,7 +176,7 @@ public sealed class TrainMovement : Behaviour
         _tailMovementTweens.Clear();
         StopWheelRotation();
         _isMoving = false;
-        Audio_Manager.instance?.stop(MovingSound);
+        StopSound();
     }
 
     /// <summary>Ramps the speed down, then holds every tween; an idle train only falls silent.</summary>
@@ -188,7 +189,7 @@ public sealed class TrainMovement : Behaviour
                 .SetEase(EaseType.Linear)
                 .OnComplete(HoldTweens);
         }
-        Audio_Manager.instance?.stop(MovingSound);
+        StopSound();
     }
 
     /// <summary>Plays the tweens again and ramps the speed back up from where it is.</summary>
@@ -203,7 +204,7 @@ public sealed class TrainMovement : Behaviour
             _timeScaleTween = Engine.Tweens.To(() => _currentSpeedScale, SetSpeedScale, 1f, _accelerationDuration)
                 .SetEase(EaseType.Linear);
         }
-        Audio_Manager.instance?.play(MovingSound);
+        PlaySound();
     }
 
     private void SetSpeedScale(float scale)
@@ -330,6 +331,21 @@ public sealed class TrainMovement : Behaviour
             _initialDistances[i] = tail == null ? 0f : Vector3.Distance(_headTrain.LocalPosition, tail.LocalPosition);
         }
         return _initialDistances;
+    }
+
+    private void PlaySound()
+    {
+        soundOn = true;
+        Audio_Manager.instance?.play(MovingSound);
+    }
+
+    // only a sound this train started is stopped: a pause of a silent train has nothing to stop
+    private void StopSound()
+    {
+        if (!soundOn) return;
+        soundOn = false;
+        var audio = Audio_Manager.instance;
+        if (audio != null && audio.HasSound(MovingSound)) audio.stop(MovingSound);
     }
 
     private static Vector3[] Skip(Vector3[] path, int count)
