@@ -63,6 +63,7 @@ public sealed partial class GameManager
             waveSpawner.NextWaves();
         }
         LoadRoom();
+        OnLevelStarted.Invoke();
         EnterBuildPhase();
         InitialRollInGame();
         Analytics.LevelStarted(levelIndex);

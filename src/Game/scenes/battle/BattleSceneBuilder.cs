@@ -27,6 +27,8 @@ public static class BattleSceneBuilder
         grid.obstaclePrefab = RockTemplate.Build();
         var paths = new SceneObject("Pathfinding", root.Transform).AddComponent<Pathfinding>();
         paths.gridManager = grid;
+        // the ground allies walk: the grid's free cells, round its pieces and rocks
+        GridNavGround.Add(root.Transform, grid, paths);
 
         var (routes, gridVisuals) = BoardSceneKit.BoardVisuals(root.Transform, grid, paths);
 
@@ -80,7 +82,7 @@ public static class BattleSceneBuilder
 
         new SceneObject("StatManager", root.Transform).AddComponent<StatManager>();
         new SceneObject("SkillManager", root.Transform).AddComponent<SkillManager>();
-        new SceneObject("PlayerController", root.Transform).AddComponent<PlayerController>();
+        var roster = new SceneObject("PlayerController", root.Transform).AddComponent<PlayerController>();
         new SceneObject("TutorialManager", root.Transform).AddComponent<TutorialManager>();
         var idle = IdleBattleBuilder.Build(root.Transform);
         TrainBackdropBuilder.Build(root.Transform);
@@ -94,6 +96,7 @@ public static class BattleSceneBuilder
         companion.afkCombatController = idle;
 
         BattleViewSetUp.Frame(grid, house, switcher);
+        PlayerHeroSceneParts.Build(root.Transform, HousePosition, battle, upgrades, roster, switcher);
         AddNotices(switcher);
         AddPointerStandIn(root, switcher);
     }
