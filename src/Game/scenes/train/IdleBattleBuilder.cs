@@ -29,15 +29,14 @@ public static class IdleBattleBuilder
     {
         var hero = new SceneObject("IdleHero", parent);
         hero.Transform.Position = HeroAt;
-        // the animated model is a child: the host poses an animator's own object in its parent's space
-        var model = new SceneObject("Model", hero.Transform);
+        // the player's hero as the battle shows it, scaled up so it reads behind the menu; the
+        // animated model is a child, as the host poses an animator's own object in its parent's space
+        hero.Transform.LocalScale = new Vector3(PlayerHeroBuilder.HeroScale);
+        var model = HeroParts.Figure(hero, "Model", PlayerHeroBuilder.BodyColor, PlayerHeroBuilder.HeadColor, 1f);
         model.AddComponent<Animator>();
-        ModelKit.Part(model.Transform, "Legs", PrimitiveKind.Box, new Vector3(0f, 0.45f, 0f), new Vector3(0.5f, 0.9f, 0.35f), new Color(0.2f, 0.25f, 0.45f));
-        ModelKit.Part(model.Transform, "Body", PrimitiveKind.Box, new Vector3(0f, 1.2f, 0f), new Vector3(0.7f, 0.7f, 0.45f), new Color(0.2f, 0.45f, 0.75f));
-        ModelKit.Part(model.Transform, "Head", PrimitiveKind.Sphere, new Vector3(0f, 1.8f, 0f), new Vector3(0.45f, 0.45f, 0.45f), new Color(0.95f, 0.78f, 0.62f));
-        ModelKit.Part(model.Transform, "Gun", PrimitiveKind.Box, new Vector3(0.3f, 1.2f, 0.4f), new Vector3(0.14f, 0.14f, 0.7f), new Color(0.2f, 0.2f, 0.22f));
+        ModelKit.Part(hero.Transform, "Gun", PrimitiveKind.Box, new Vector3(0.36f, 0.85f, 0.3f), new Vector3(0.12f, 0.14f, 0.6f), PlayerHeroBuilder.GunColor);
         var muzzle = new SceneObject("Muzzle", hero.Transform);
-        muzzle.Transform.LocalPosition = new Vector3(0.3f, 1.2f, 0.8f);
+        muzzle.Transform.LocalPosition = new Vector3(0.36f, 0.85f, 0.65f);
         return hero;
     }
 

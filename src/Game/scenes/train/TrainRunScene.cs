@@ -66,10 +66,9 @@ public static class TrainRunScene
     private static Transform Hero(Transform seat)
     {
         var hero = new SceneObject("RunHero", seat);
-        var model = new SceneObject("Model", hero.Transform);
+        // the player's hero, seated: its figure and colours as the battle shows it
+        var model = HeroParts.Figure(hero, "Model", PlayerHeroBuilder.BodyColor, PlayerHeroBuilder.HeadColor, 0.8f);
         model.AddComponent<Animator>();
-        ModelKit.Part(model.Transform, "Body", PrimitiveKind.Box, new Vector3(0f, 0.35f, 0f), new Vector3(0.6f, 0.7f, 0.4f), new Color(0.2f, 0.45f, 0.75f));
-        ModelKit.Part(model.Transform, "Head", PrimitiveKind.Sphere, new Vector3(0f, 0.95f, 0f), new Vector3(0.42f, 0.42f, 0.42f), new Color(0.95f, 0.78f, 0.62f));
         return hero.Transform;
     }
 
