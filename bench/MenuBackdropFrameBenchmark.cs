@@ -21,8 +21,8 @@ public class MenuBackdropFrameBenchmark
         world.Scenes.Register("Backdrop", _ =>
         {
             var root = new SceneObject("Backdrop");
-            IdleBattleBuilder.Build(root.Transform);
-            TrainBackdropBuilder.Build(root.Transform);
+            var idle = IdleBattleBuilder.Build(root.Transform);
+            TrainBackdropBuilder.Build(root.Transform, idle.playerTransform);
         });
         world.LoadScene("Backdrop");
         world.Step(Dt);

@@ -85,7 +85,7 @@ public static class BattleSceneBuilder
         var roster = new SceneObject("PlayerController", root.Transform).AddComponent<PlayerController>();
         new SceneObject("TutorialManager", root.Transform).AddComponent<TutorialManager>();
         var idle = IdleBattleBuilder.Build(root.Transform);
-        TrainBackdropBuilder.Build(root.Transform);
+        TrainBackdropBuilder.Build(root.Transform, idle.playerTransform);
 
         new SceneObject("GameManagerTest", root.Transform).AddComponent<GameManagerTest>().levelConfig = new LevelConfig();
         var companion = new SceneObject("GameManagerTest2", root.Transform).AddComponent<GameManagerTest2>();

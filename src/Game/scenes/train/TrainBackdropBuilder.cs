@@ -8,7 +8,8 @@ using Zentor.LevelSystem;
 /// </summary>
 public static class TrainBackdropBuilder
 {
-    public static TrainController Build(Transform parent)
+    /// <summary>The train's player is the idle battle's hero, the one figure on the menu's field.</summary>
+    public static TrainController Build(Transform parent, Transform? player = null)
     {
         RoomTemplates.RegisterAll();
         new SceneObject("RailManager", parent).AddComponent<RailManager>();
@@ -19,6 +20,7 @@ public static class TrainBackdropBuilder
         // the loader exists before the train, whose movement restarts on every room it loads
         var train = TrainModelBuilder.Build(parent);
         train.Inititalise();
+        train.SetPlayer(player);
         rooms.Initialized();
         return train;
     }
