@@ -90,7 +90,8 @@ public static class BattleSceneBuilder
         new SceneObject("SkillManager", root.Transform).AddComponent<SkillManager>();
         var roster = new SceneObject("PlayerController", root.Transform).AddComponent<PlayerController>();
         new SceneObject("TutorialManager", root.Transform).AddComponent<TutorialManager>();
-        var idle = new SceneObject("AFKCombatController", root.Transform).AddComponent<AFKCombatController>();
+        var idle = IdleBattleBuilder.Build(root.Transform);
+        TrainBackdropBuilder.Build(root.Transform, idle.playerTransform);
 
         new SceneObject("GameManagerTest", root.Transform).AddComponent<GameManagerTest>().levelConfig = new LevelConfig();
         var companion = new SceneObject("GameManagerTest2", root.Transform).AddComponent<GameManagerTest2>();
