@@ -176,4 +176,23 @@ public sealed class PlayerHeroSceneTests
         Assert.Equal(cameraAt, camera.Position);
         Assert.True(hero.Transform.Position.Z > heroAt.Z + 0.2f, $"the hero stayed at {hero.Transform.Position}");
     }
+    [Fact]
+    public void The_hero_s_health_bar_lies_beneath_the_build_panel_and_the_older_level_keeper_stays_out()
+    {
+        var (boot, _) = LevelZero();
+        using var _b = boot;
+        var hud = (UIGameCtr)UIManager.instance!.UIGameplayCtr!;
+        var screen = hud.SceneObject.Transform;
+        var bar = PlayerController.Instance!.healthBar!.Transform;
+        var panel = ((UICraftBuildingPanel)hud.craftBuildingPanel!).Transform;
+        Assert.True(DrawOrder(bar, screen) < DrawOrder(panel, screen), "the hero's health bar is drawn over the build panel");
+        Assert.Null(boot.Tw.World.FindObjectOfType<PlayerLevelManager>(includeInactive: true));
+    }
+
+    /// <summary>Where the child of <paramref name="screen"/> holding <paramref name="t"/> stands among its siblings.</summary>
+    private static int DrawOrder(Transform t, Transform screen)
+    {
+        while (t.Parent != screen) t = t.Parent ?? throw new InvalidOperationException($"{t.SceneObject.Name} is not on the HUD's screen");
+        return t.GetSiblingIndex();
+    }
 }
