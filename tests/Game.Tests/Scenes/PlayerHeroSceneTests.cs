@@ -176,4 +176,65 @@ public sealed class PlayerHeroSceneTests
         Assert.Equal(cameraAt, camera.Position);
         Assert.True(hero.Transform.Position.Z > heroAt.Z + 0.2f, $"the hero stayed at {hero.Transform.Position}");
     }
+    [Fact]
+    public void The_hero_s_health_bar_lies_beneath_the_build_panel_and_the_older_level_keeper_stays_out()
+    {
+        var (boot, _) = LevelZero();
+        using var _b = boot;
+        var hud = (UIGameCtr)UIManager.instance!.UIGameplayCtr!;
+        var screen = hud.SceneObject.Transform;
+        var bar = PlayerController.Instance!.healthBar!.Transform;
+        var panel = ((UICraftBuildingPanel)hud.craftBuildingPanel!).Transform;
+        Assert.True(DrawOrder(bar, screen) < DrawOrder(panel, screen), "the hero's health bar is drawn over the build panel");
+        Assert.Null(boot.Tw.World.FindObjectOfType<PlayerLevelManager>(includeInactive: true));
+    }
+
+    [Fact]
+    public void With_the_joystick_shown_a_press_on_a_card_or_the_fight_button_stays_theirs()
+    {
+        var (boot, hero) = LevelZero();
+        using var _b = boot;
+        // the first battle's tutorial would hold the hand; this player has seen it
+        TutorialManager.SaveTutorial((int)TutorialStepID.Tutorial_Begin);
+        TutorialManager.SaveTutorial((int)TutorialStepID.End_Battle_1);
+        TutorialManager.instance?.HideAll();
+        boot.Tw.RunFor(2f); // landed, the hand dealt
+        var hud = (UIGameCtr)UIManager.instance!.UIGameplayCtr!;
+        var stick = hud.floatingJoystick!;
+        Assert.True(stick.SceneObject.ActiveInHierarchy);
+        var player = new HandPlayer(boot);
+        var input = Engine.Input.For(boot.Tw.World);
+        var heroAt = hero.Transform.Position;
+
+        var card = player.Hand.cards.First(c => c.Item!.ItemType == "Tetromino");
+        var at = HandPlayer.CentreOf(card);
+        input.PointerMove(at);
+        input.PointerDown(at);
+        boot.Tw.Step();
+        for (int i = 1; i <= 10; i++)
+        {
+            input.PointerMove(at + new Vector2(0f, -6f * i));
+            boot.Tw.Step();
+        }
+        Assert.False(stick.IsHeld, "the joystick took a press on a card");
+        input.PointerUp(at + new Vector2(0f, -60f));
+        boot.Tw.Step();
+        Assert.Equal(heroAt, hero.Transform.Position);
+
+        var fight = HandPlayer.CentreOf(hud._fightButton!);
+        input.PointerMove(fight);
+        input.PointerDown(fight);
+        boot.Tw.Step();
+        Assert.False(stick.IsHeld, "the joystick took a press on the fight button");
+        input.PointerUp(fight);
+        boot.Tw.Step();
+        Assert.Equal(GamePhase.CombatPhase, Battle.CurrentPhase);
+    }
+
+    /// <summary>Where the child of <paramref name="screen"/> holding <paramref name="t"/> stands among its siblings.</summary>
+    private static int DrawOrder(Transform t, Transform screen)
+    {
+        while (t.Parent != screen) t = t.Parent ?? throw new InvalidOperationException($"{t.SceneObject.Name} is not on the HUD's screen");
+        return t.GetSiblingIndex();
+    }
 }

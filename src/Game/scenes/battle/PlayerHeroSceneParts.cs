@@ -37,7 +37,7 @@ public static class PlayerHeroSceneParts
         roster.playerTemplate = HeroUnitTemplates.UnitTemplate();
         roster.baseStatsData = GameAssets.Load<PlayerStatsData>(nameof(PlayerStatsData));
         var hud = switcher.UIGameplayCtr as UIGameCtr ?? switcher.GAME?.GetComponent<UIGameCtr>();
-        if (switcher.GAME != null) BuildHealthBar(roster, switcher.GAME.Transform);
+        if (switcher.GAME != null) BuildHealthBar(roster, switcher.GAME.Transform, hud);
         if (TemplateSystems.InputSignals.Instance == null) new SceneObject("InputSignals").AddComponent<TemplateSystems.InputSignals>();
 
         var (hero, roof) = PlayerHeroBuilder.Build(field);
@@ -52,9 +52,13 @@ public static class PlayerHeroSceneParts
     }
 
     /// <summary>The player stats' bar under the experience bar: a track, its fill and "current/max".</summary>
-    private static void BuildHealthBar(PlayerController roster, Transform screen)
+    private static void BuildHealthBar(PlayerController roster, Transform screen, UIGameCtr? hud)
     {
         var group = UiParts.Rect("HeroHealth", screen, UiParts.Top, new Vector2(0f, -540f), new Vector2(640f, 36f));
+        // the screen's panels (build panel, skill choices) were laid out before the hero joined it:
+        // the bar goes in beside the experience bar so they are drawn over it, not under it
+        if (hud?._toggleExp != null && hud._toggleExp.Transform.Parent == screen)
+            group.Transform.SetSiblingIndex(hud._toggleExp.Transform.GetSiblingIndex() + 1);
         var bar = UiParts.Bar("HealthBar", group.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 36f), HealthTrack, HealthFill);
         bar.Value = 1f;
         UiParts.TextAt("HealthCaption", bar.Transform, new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(80f, 36f), "HP", 26f, Palette.Text, bold: true);

@@ -190,6 +190,30 @@ public sealed class BarrackTrainingTests : IDisposable
         Assert.Empty(bed.Tw.World.FindObjectsOfType<BaseAllyBehavior>());
     }
 
+    /// <summary>Notes the order in which the allies it is put on go.</summary>
+    private sealed class GoneOrder : Behaviour
+    {
+        public List<SceneObject>? Gone;
+        protected override void OnDestroy() => Gone?.Add(SceneObject);
+    }
+
+    [Fact]
+    public void Stopping_the_training_takes_the_allies_away_the_last_trained_first()
+    {
+        var barracks = bed.Barracks("4", Site, level: 3);
+        var trained = barracks.ActiveAllies.Select(a => a.SceneObject).ToList();
+        Assert.True(trained.Count >= 3);
+        var gone = new List<SceneObject>();
+        foreach (var ally in trained) ally.AddComponent<GoneOrder>().Gone = gone;
+
+        barracks.StopSpawning();
+        bed.Tw.Step();
+
+        Assert.Equal(Enumerable.Reverse(trained), gone);
+        Assert.Empty(barracks.ActiveAllies);
+        Assert.Equal(0f, barracks.TrainingFill);
+    }
+
     [Fact]
     public void Removing_the_barracks_takes_its_allies_and_its_recall_with_it()
     {

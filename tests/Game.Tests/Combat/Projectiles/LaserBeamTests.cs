@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Xunit;
+using Zentor;
 using Zentor.Combat;
 
 namespace Game.Tests.Combat.Projectiles;
@@ -51,6 +52,23 @@ public sealed class LaserBeamTests : IDisposable
         Assert.Equal(1.9f, beam.Line!.GetPosition(1).Z, 3);
         Assert.True(beam.Line.Enabled);
         Assert.Equal(1.9f - Muzzle.Z, beam.Tiling.X, 3);
+    }
+
+    [Fact]
+    public void The_beam_hurts_only_what_stands_on_the_enemy_layer_never_the_player_s_buildings()
+    {
+        var building = new SceneObject("Tower") { Layer = PhysicsHelper.LAYER_SPAWN_OBJECT };
+        building.Transform.Position = new Vector3(0f, 0.7f, 2f);
+        building.AddComponent<BoxCollider>().Size = new Vector3(1f, 1.4f, 1f);
+        var tower = building.AddComponent<Game.Tests.Combat.Fakes.FakeTarget>();
+        var moved = bed.Enemy(new Vector3(0f, 0f, 3.5f));
+        moved.unit.SceneObject.Layer = PhysicsHelper.LAYER_SPAWN_OBJECT;
+        var enemy = bed.Enemy(new Vector3(0f, 0f, 5f));
+        Beam();
+        bed.Tw.RunFor(0.5f);
+        Assert.NotEmpty(enemy.hits);
+        Assert.Empty(moved.hits);
+        Assert.Empty(tower.Hits);
     }
 
     [Fact]
