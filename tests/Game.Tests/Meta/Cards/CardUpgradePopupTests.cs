@@ -208,6 +208,7 @@ public sealed class CardUpgradePopupTests
         Assert.Equal((2, 7, true), SavedBuildings(storage)["1"]);
         Assert.Equal(100, SavedCoins(storage));
         Assert.Contains(boot.Tw.Log.Warnings, w => w.StartsWith("[UpgradeCard] Not enough coins.", StringComparison.Ordinal));
+        Assert.NotNull(popup.toast!.Shown);
     }
 
     [Fact]
