@@ -11,6 +11,7 @@ public sealed class HeroFigureTests : IDisposable
     private sealed class StatHub : IHeroTalentSums
     {
         public float AdditionalHP { get; init; }
+        public float AdditionAttackPower { get; init; }
         public int AdditionSkill { get; init; }
         public float HealAndRepairLevelUP { get; init; }
         public float RedHearthHeal { get; init; }
@@ -70,6 +71,19 @@ public sealed class HeroFigureTests : IDisposable
 
         // v = 10 + 6 + 4 = 20; + round(20 × 10 %) = 2
         Assert.Equal(22f, data.GetHeroAttack("0"));
+    }
+
+    [Fact]
+    public void The_drawn_attack_talents_join_the_total_the_item_percentages_apply_to()
+    {
+        var data = WithCatalogue(200, DataKit.Item("100002", "Short Bow", TypeRarity.Common, damage: 4, bonusDamage: 50));
+        data.HeroEquipmentData["0"] = Loadout(("SubWeapon", new EquipmentItemData("100002", 0, 0, 4, TypeRarity.Common)));
+        tw.World.SetService<IHeroTalentSums>(new StatHub { AdditionAttackPower = 6 });
+
+        // v = 10 + 6 + 4 = 20; + round(20 × 50 %) = 10
+        Assert.Equal(30f, data.GetHeroAttack("0"));
+        // a hero without a loadout still has the drawn talents
+        Assert.Equal(16f, data.GetHeroAttack("3"));
     }
 
     [Fact]

@@ -7,6 +7,8 @@ namespace TemplateSystems;
 public interface IHeroTalentSums
 {
     float AdditionalHP { get; }
+    /// <summary>Flat attack the drawn talents add to every hero's attack.</summary>
+    float AdditionAttackPower { get; }
     /// <summary>Extra skill picks at battle start.</summary>
     int AdditionSkill { get; }
     float HealAndRepairLevelUP { get; }

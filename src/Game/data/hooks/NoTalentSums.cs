@@ -6,6 +6,7 @@ public sealed class NoTalentSums : IHeroTalentSums
     public static readonly NoTalentSums Instance = new();
 
     public float AdditionalHP => 0f;
+    public float AdditionAttackPower => 0f;
     public int AdditionSkill => 0;
     public float HealAndRepairLevelUP => 0f;
     public float RedHearthHeal => 0f;

@@ -75,12 +75,17 @@ public sealed partial class DataManager
         return result;
     }
 
-    /// <summary>The hero's attack: base plus the attack talents, plus every item's damage, then each item's damage percentage of that total.</summary>
+    /// <summary>
+    /// The hero's attack: base plus the drawn attack talents (as the drawn health talents join the
+    /// health; a talent sold as "Hero attack +" must reach the hero), plus the hero's own attack
+    /// talent and every item's damage, then each item's damage percentage of that total.
+    /// </summary>
     public float GetHeroAttack(string idHero)
     {
+        float drawn = HeroBase.initialDamage + TalentSums.AdditionAttackPower;
         if (heroEquipmentData == null || idHero == null || !heroEquipmentData.TryGetValue(idHero, out var loadout) || loadout == null)
-            return HeroBase.initialDamage;
-        float v = HeroBase.initialDamage + GetTalentBonus(loadout.Talents?.LevelAttack ?? 0, "Attack");
+            return drawn;
+        float v = drawn + GetTalentBonus(loadout.Talents?.LevelAttack ?? 0, "Attack");
         foreach (var item in EquippedItems(loadout)) v += item.Damage;
         float result = v;
         foreach (var item in EquippedItems(loadout))

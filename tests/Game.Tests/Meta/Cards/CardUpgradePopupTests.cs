@@ -208,6 +208,7 @@ public sealed class CardUpgradePopupTests
         Assert.Equal((2, 7, true), SavedBuildings(storage)["1"]);
         Assert.Equal(100, SavedCoins(storage));
         Assert.Contains(boot.Tw.Log.Warnings, w => w.StartsWith("[UpgradeCard] Not enough coins.", StringComparison.Ordinal));
+        Assert.NotNull(popup.toast!.Shown);
     }
 
     [Fact]
@@ -238,5 +239,41 @@ public sealed class CardUpgradePopupTests
         Assert.False(BuildingPopup(boot).SceneObject.ActiveSelf);
         // the locked list is not added to the collection
         Assert.Equal(2, DataManager.Instance.BuildingCollectionData.Count);
+    }
+
+    /// <summary>The card's rectangle in world units, and whether it lies inside that one.</summary>
+    private static bool Inside(RectTransform card, RectTransform area)
+    {
+        var c = card.GetWorldCorners();
+        var a = area.GetWorldCorners();
+        static float Min(System.Numerics.Vector3[] v, Func<System.Numerics.Vector3, float> axis) => v.Min(axis);
+        static float Max(System.Numerics.Vector3[] v, Func<System.Numerics.Vector3, float> axis) => v.Max(axis);
+        const float slack = 0.5f;
+        return Min(c, p => p.X) >= Min(a, p => p.X) - slack && Max(c, p => p.X) <= Max(a, p => p.X) + slack
+            && Min(c, p => p.Y) >= Min(a, p => p.Y) - slack && Max(c, p => p.Y) <= Max(a, p => p.Y) + slack;
+    }
+
+    [Fact]
+    public void Every_building_card_fits_the_screen_or_scrolls_into_it_and_the_lists_never_overlap()
+    {
+        using var boot = MenuBoot.Open(Store(5000));
+        OpenCards(boot);
+        Tap(boot, Panel(boot).buildingsTabButton!);
+        var screen = BuildingScreen(boot);
+        var scroll = screen.SceneObject.GetComponentInChildren<ScrollView>()!;
+        var area = scroll.Viewport!;
+        var owned = screen.AvailableViews.Select(v => v.SceneObject.GetComponent<RectTransform>()!).ToList();
+        var locked = screen.LockedViews.Select(v => v.SceneObject.GetComponent<RectTransform>()!).ToList();
+        Assert.NotEmpty(locked);
+
+        // the owned list ends above the locked one, however many rows each takes
+        float ownedBottom = owned.Min(r => r.GetWorldCorners().Min(p => p.Y));
+        float lockedTop = locked.Max(r => r.GetWorldCorners().Max(p => p.Y));
+        Assert.True(ownedBottom > lockedTop, $"the owned cards reach down to {ownedBottom}, the locked ones start at {lockedTop}");
+
+        Assert.True(Inside(owned[0], area), "the first owned card shows at the top");
+        scroll.VerticalNormalizedPosition = 0f;
+        boot.Tw.Step();
+        Assert.True(Inside(locked[^1], area), "the last locked card scrolls into view");
     }
 }

@@ -89,12 +89,55 @@ public static class CardsScreen
         builder.menuLevel = menu;
         builder.coinText = coins;
         builder.heroCardUITemplate = CardViewTemplates.BuildingCard();
-        Caption(page.Transform, "Your buildings", 310f);
-        builder.cardsAvailableListContent = Grid(page.Transform, "BuildingList", 670f, rows: 2);
-        Caption(page.Transform, "Locked buildings", 1030f);
-        builder.cardsLockListContent = Grid(page.Transform, "LockedBuildingList", 1390f, rows: 2);
+        // every catalogue building is in one list or the other, so together they outgrow the
+        // screen: both lists stack in a column that scrolls, each as tall as its cards
+        var column = ScrollingColumn(page.Transform, "BuildingLists", 270f);
+        ColumnCaption(column, "Your buildings");
+        builder.cardsAvailableListContent = ColumnGrid(column, "BuildingList");
+        ColumnCaption(column, "Locked buildings");
+        builder.cardsLockListContent = ColumnGrid(column, "LockedBuildingList");
         page.SceneObject.SetActive(false);
         return builder;
+    }
+
+    /// <summary>A masked area from this height down to the screen's foot, dragged up and down, over a column that grows with what it holds.</summary>
+    private static Transform ScrollingColumn(Transform page, string name, float top)
+    {
+        var area = UiParts.Rect(name, page, UiParts.Top, new Vector2(0f, -top), new Vector2(1080f, 1920f - top));
+        area.SceneObject.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0f);
+        area.SceneObject.AddComponent<Mask>();
+        var column = UiParts.Rect("Column", area.Transform, UiParts.Top, Vector2.Zero, new Vector2(1080f, 0f));
+        var stack = column.SceneObject.AddComponent<VerticalLayoutGroup>();
+        stack.Spacing = 20f;
+        stack.ChildControlHeight = true;
+        stack.ChildAlignment = TextAnchor.UpperCenter;
+        stack.Padding = new RectOffset(0, 0, 0, 40);
+        column.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var scroll = area.SceneObject.AddComponent<ScrollView>();
+        scroll.Content = column;
+        scroll.Viewport = area;
+        scroll.Horizontal = false;
+        scroll.MovementType = ScrollMovement.Clamped;
+        return column.Transform;
+    }
+
+    private static void ColumnCaption(Transform column, string text)
+    {
+        var label = UiParts.TextAt(text, column, UiParts.Top, Vector2.Zero, new Vector2(980f, 70f), text, 46f, Palette.SoftText, bold: true);
+        label.SceneObject.Transform.Parent!.SceneObject.AddComponent<LayoutElement>().PreferredHeight = 70f;
+    }
+
+    /// <summary>Four cards a row, as many rows as the cards need.</summary>
+    private static Transform ColumnGrid(Transform column, string name)
+    {
+        var r = UiParts.Rect(name, column, UiParts.Top, Vector2.Zero, new Vector2(980f, CardViewTemplates.CardSize.Y));
+        var grid = r.SceneObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = CardViewTemplates.CardSize;
+        grid.Spacing = new Vector2(20f, 20f);
+        grid.Constraint = GridConstraint.FixedColumnCount;
+        grid.ConstraintCount = 4;
+        grid.ChildAlignment = TextAnchor.UpperCenter;
+        return r.Transform;
     }
 
     /// <summary>Four cards a row, laid out from the top-left, centred on the page.</summary>
