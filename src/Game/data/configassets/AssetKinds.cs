@@ -11,6 +11,7 @@ public static class AssetKinds
         ["troops"] = typeof(Zentor.Combat.EnemyData),
         ["buildings"] = typeof(Sorvel.BuildingData),
         ["skills"] = typeof(Zentor.SkillDatabase),
+        ["pipes"] = typeof(TemplateSystems.PipeData),
     };
 
     /// <summary>Let a feature keep many assets of one type in a folder of its own.</summary>
