@@ -10,7 +10,8 @@ namespace Bench;
 /// Start it with "dotnet run -c Release -- --alloc-probe [frames] [--still-turrets] [--visuals] [--every-kind]":
 /// still turrets aim without turning (to tell the turret tweens from the rest of the frame), and
 /// visuals adds the board's rocks, grid lines and routes, and every kind sends the enemies database's
-/// whole roster (brains, bolts, bursts) instead of plain zombies.
+/// whole roster (brains, bolts, bursts) instead of plain zombies. With "--allies" it counts the allies'
+/// fight instead: forty allies from barracks against the crowd.
 /// </summary>
 public static class AllocationProbe
 {
@@ -19,13 +20,22 @@ public static class AllocationProbe
     public static void Run(string[] args)
     {
         int frames = args.Length > 1 && int.TryParse(args[1], out var n) ? n : 3000;
+        if (args.Contains("--allies"))
+        {
+            using var allies = new AllyFrameBed();
+            Measure(allies.World, allies.Field.Board.Wave, frames);
+            return;
+        }
         using var bed = new TowerFrameBed(withVisuals: args.Contains("--visuals"), everyKind: args.Contains("--every-kind"));
         if (args.Contains("--still-turrets"))
             foreach (var tower in bed.Field.Towers) tower.buildingGraphics?.rotatingParts.Clear();
-        var world = bed.World;
+        Measure(bed.World, bed.Field.Wave, frames);
+    }
+
+    private static void Measure(World world, TowerBattleWave wave, int frames)
+    {
         // pools and lists grow while the fight first fills up: measure the fight after that
         for (int f = 0; f < WarmUpFrames; f++) world.Step(TowerFrameBed.Dt);
-        var wave = bed.Field.Wave;
         int killsBefore = wave.Kills, spawnedBefore = wave.Spawned;
         int hits = 0;
         Action<float> countHit = _ => hits++;

@@ -51,6 +51,7 @@ public static class BuildingTemplates
         {
             BuildingType.Resource => root.AddComponent<ResourceBuildingBehaviour>(),
             BuildingType.Tower => BuildTowerRoot(root),
+            BuildingType.Troop => BuildBarracksRoot(root, data),
             _ => root.AddComponent<BaseBuildingBehaviour>(),
         };
         behaviour.modelContainer = container.Transform;
@@ -77,6 +78,26 @@ public static class BuildingTemplates
         tower.aimRingBehavior = ringObject.AddComponent<Zentor.AimRingBehavior>();
         tower.aimRingBehavior.lineRenderer = line;
         return tower;
+    }
+
+    public const string SpawnPointName = "SpawnPoint";
+    public const string TrainingBarName = "Training";
+    public static readonly Color TrainingFillColor = new(0.95f, 0.78f, 0.3f, 1f);
+
+    // a barracks trains its kind's allies at a spawn point in front of it, under a fill bar
+    private static BarrackBuildingBehaviour BuildBarracksRoot(SceneObject root, BuildingData data)
+    {
+        var barracks = root.AddComponent<BarrackBuildingBehaviour>();
+        barracks.allyTemplate = AllyTemplates.For(data.ID);
+        var spawn = root.CreateChild(SpawnPointName);
+        spawn.Transform.LocalPosition = new Vector3(0f, 0f, -0.9f);
+        barracks.spawnPoint = spawn.Transform;
+        barracks.trainingSlider = PieceSlotFactory.FillBar(root, TrainingBarName, TrainingFillColor, 1.6f, shown: true);
+        var config = BarrackConfig.For(data.ID);
+        if (config != null) barracks.Configure(config.Resolve(data.LevelCount));
+        // no file (the load named it): the defaults, each named against the file that is missing
+        else barracks.Configure(new BarrackConfig { AssetName = BarrackConfig.AssetNameFor(data.ID) }.Resolve(data.LevelCount));
+        return barracks;
     }
 
     /// <summary>A level's model; a tower's turret wears the given colour, its own (<see cref="TowerAccents"/>), iron without one.</summary>

@@ -10,7 +10,7 @@ using UISystems;
 /// chapter reached from the data service. It also owns the reward popup other menu parts fill and
 /// the lock panel popups put over it.
 /// </summary>
-public sealed class MenuLevel : Behaviour
+public sealed partial class MenuLevel : Behaviour
 {
     public const string ChapterPrefix = "Chapter ";
 
@@ -55,6 +55,7 @@ public sealed class MenuLevel : Behaviour
         nextLevelButton?.OnClick.AddListener(OnNextLevel);
         previousLevelButton?.OnClick.AddListener(OnPreviousLevel);
         closeRewardButton?.OnClick.AddListener(CloseRewardPopup);
+        WireTalentButtons();
         if (rewardPopup == null)
         {
             Log.Error("[MenuLevel] The menu has no reward popup; chests cannot show what they give.");
@@ -84,6 +85,7 @@ public sealed class MenuLevel : Behaviour
         ShowChapter();
         tabMenu?.InitTab();
         _wallCtr?.Init();
+        RefreshTalentPage();
         RefreshLocks();
         ChangePreLevelBtnState();
     }

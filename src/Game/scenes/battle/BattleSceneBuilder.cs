@@ -27,6 +27,8 @@ public static class BattleSceneBuilder
         grid.obstaclePrefab = RockTemplate.Build();
         var paths = new SceneObject("Pathfinding", root.Transform).AddComponent<Pathfinding>();
         paths.gridManager = grid;
+        // the ground allies walk: the grid's free cells, round its pieces and rocks
+        GridNavGround.Add(root.Transform, grid, paths);
 
         var (routes, gridVisuals) = BoardSceneKit.BoardVisuals(root.Transform, grid, paths);
 

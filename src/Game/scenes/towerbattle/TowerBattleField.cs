@@ -40,6 +40,7 @@ public sealed class TowerBattleField
         grid.SetStartPoints(grid.SpawnAnchors.ToList());
         var paths = new SceneObject("Pathfinding", root.Transform).AddComponent<Pathfinding>();
         paths.gridManager = grid;
+        GridNavGround.Add(root.Transform, grid, paths);
 
         new SceneObject("PoolManager", root.Transform).AddComponent<PoolManager>();
         ParticleTemplateBuilder.CreateController(root.Transform).Initialise();
@@ -81,29 +82,12 @@ public sealed class TowerBattleField
         return new TowerBattleField(grid, paths, wave, towers);
     }
 
-    // the battle picks a map at random; this board always shows the first one
-    private static MapDatabase? FirstMapOnly(MapDatabase? database)
-    {
-        if (database?.maps == null || database.maps.Count == 0) return database;
-        return new MapDatabase { maps = new List<MapData?> { database.maps[0] } };
-    }
-
-    private static void AddBoardVisuals(SceneObject root, GridManager grid, Pathfinding paths)
-    {
-        var (routes, _) = BoardSceneKit.BoardVisuals(root.Transform, grid, paths);
-        routes.RefreshPath();
-    }
-
     /// <summary>
-    /// Towers of every kind in the catalogue in turn, on free cells one or two columns beside the
-    /// routes, the cells closest to the house first, never two on touching cells; each takes its cell.
+    /// Up to <paramref name="count"/> free cells one or two columns beside the routes, the cells
+    /// closest to the house first, never two on touching cells.
     /// </summary>
-    private static List<TowerBehavior> PlaceTowers(SceneObject root, GridManager grid, IReadOnlyList<List<CellCoord>> routes,
-        BuildingConfig catalogue, int count)
+    public static List<CellCoord> CellsBesideRoutes(GridManager grid, IReadOnlyList<List<CellCoord>> routes, int count)
     {
-        var kinds = catalogue.Data.OfType<BuildingData>().Where(d => d.Type == BuildingType.Tower && d.LevelCount > 0).ToList();
-        var towers = new List<TowerBehavior>();
-        if (kinds.Count == 0) return towers;
         var onRoute = new HashSet<CellCoord>(routes.SelectMany(r => r));
         var chosen = new List<CellCoord>();
         int longest = routes.Count == 0 ? 0 : routes.Max(r => r.Count);
@@ -124,6 +108,32 @@ public sealed class TowerBattleField
                 }
             }
         }
+        return chosen;
+    }
+
+    // the battle picks a map at random; this board always shows the first one
+    private static MapDatabase? FirstMapOnly(MapDatabase? database)
+    {
+        if (database?.maps == null || database.maps.Count == 0) return database;
+        return new MapDatabase { maps = new List<MapData?> { database.maps[0] } };
+    }
+
+    private static void AddBoardVisuals(SceneObject root, GridManager grid, Pathfinding paths)
+    {
+        var (routes, _) = BoardSceneKit.BoardVisuals(root.Transform, grid, paths);
+        routes.RefreshPath();
+    }
+
+    /// <summary>
+    /// Towers of every kind in the catalogue in turn, on free cells beside the routes (<see cref="CellsBesideRoutes"/>); each takes its cell.
+    /// </summary>
+    private static List<TowerBehavior> PlaceTowers(SceneObject root, GridManager grid, IReadOnlyList<List<CellCoord>> routes,
+        BuildingConfig catalogue, int count)
+    {
+        var kinds = catalogue.Data.OfType<BuildingData>().Where(d => d.Type == BuildingType.Tower && d.LevelCount > 0).ToList();
+        var towers = new List<TowerBehavior>();
+        if (kinds.Count == 0) return towers;
+        var chosen = CellsBesideRoutes(grid, routes, count);
         for (int i = 0; i < chosen.Count; i++)
         {
             var data = kinds[i % kinds.Count];
