@@ -121,10 +121,10 @@ public sealed class TutorialPlayThroughTests
         Assert.True(lost.FindDeep("RetryButton")!.ActiveSelf);
 
         // the equipment lesson: the Equipment tab, an item of the bag, its Equip, each where the hand points
-        var tab = Running(TutorialStepID.Equipment_Menu);
+        var equipmentTab = Running(TutorialStepID.Equipment_Menu);
         boot.Tw.RunFor(2f);
         Assert.False(Tutorial.IsLocked);
-        boot.Click(tab.targetPosition!.SceneObject);
+        boot.Click(equipmentTab.targetPosition!.SceneObject);
         boot.Tw.RunFor(1f);
         Assert.True(Done(TutorialStepID.Equipment_Menu));
         var pick = Running(TutorialStepID.Pick_Item);
