@@ -1,5 +1,7 @@
 using System.Numerics;
+using UISystems;
 using Zentor;
+using Zentor.Combat;
 
 namespace TemplateSystems;
 
@@ -28,6 +30,20 @@ public sealed partial class PipeLineManager : MonoSingleton<PipeLineManager>
     [NonSerialized] private readonly List<TilePipe> _allTiles = new();
     [NonSerialized] private readonly List<PipeLine> _spawnedPipes = new();
     [NonSerialized] private readonly PipePathTracer tracer = new();
+    [NonSerialized] private UIManager.OnMenuSet? onMenuSet;
+
+    protected override void OnEnable()
+    {
+        onMenuSet ??= OnDisableAllGate;
+        UIManager.onMenuSet -= onMenuSet;
+        UIManager.onMenuSet += onMenuSet;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (onMenuSet != null) UIManager.onMenuSet -= onMenuSet;
+        base.OnDestroy();
+    }
 
     public void SetLevel(int level)
     {
@@ -50,6 +66,7 @@ public sealed partial class PipeLineManager : MonoSingleton<PipeLineManager>
         }
         for (int i = 0; i < _allTiles.Count; i++)
             if (_allTiles[i].IsAlive()) SceneObject.DestroyImmediate(_allTiles[i].SceneObject);
+        DestroyAllGates();
         _spawnedPipes.Clear();
         _allTiles.Clear();
         tracer.Clear();
@@ -93,6 +110,15 @@ public sealed partial class PipeLineManager : MonoSingleton<PipeLineManager>
     public void CheckAndConnectPaths()
     {
         tracer.Run(this, _spawnedPipes);
+        for (int i = 0; i < _spawnedPipes.Count; i++)
+        {
+            var piece = _spawnedPipes[i];
+            if (piece.pipeType != PipeLine.PipeType.Pipe_HouseSpawner) continue;
+            var spawner = piece.SceneObject.GetComponent<ArmySpawner>();
+            if (spawner == null) continue;
+            spawner.Initilize(tracer.ConnectedPaths.ContainsKey(piece));
+            if (tracer.IsFaulty(piece)) spawner.Initilize(false);
+        }
     }
 
     /// <summary>World positions of the house's accepted routes, one after the other; null without any.</summary>
