@@ -63,6 +63,7 @@ public sealed partial class GameManager
             waveSpawner.NextWaves();
         }
         LoadRoom();
+        OnLevelStart.Invoke(levelIndex);
         EnterBuildPhase();
         InitialRollInGame();
         Analytics.LevelStarted(levelIndex);

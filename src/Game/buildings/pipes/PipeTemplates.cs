@@ -81,6 +81,7 @@ public static class PipeTemplates
         piece.pipeRenderers = renderers.ToArray();
         AddPath(template, piece, points);
         Finish(template, piece);
+        if (withTrigger) PipePieceParts.AddTriggerSpawner(template, piece);
         return template;
     }
 
@@ -97,6 +98,7 @@ public static class PipeTemplates
         piece.pipeRenderers = new Renderer?[] { spout, walls, roof, door };
         AddPath(template, piece, new[] { new Vector3(0f, ChannelHeight, 0f), new Vector3(0f, ChannelHeight, 0.5f) });
         Finish(template, piece);
+        PipePieceParts.AddHouseSpawner(template, piece, hero.ToString(System.Globalization.CultureInfo.InvariantCulture));
         return template;
     }
 

@@ -94,6 +94,7 @@ public static class BattleSceneBuilder
         companion.floatingTextController = texts;
         companion.afkCombatController = idle;
 
+        PipeBoardBuilder.Build(root.Transform, switcher);
         BattleViewSetUp.Frame(grid, house, switcher);
         AddNotices(switcher);
         AddPointerStandIn(root, switcher);

@@ -1,0 +1,47 @@
+using Sorvel;
+using UISystems;
+using Zentor;
+
+namespace TemplateSystems;
+
+/// <summary>
+/// Lays the pipe board out for every level: cleared, the level's map (stones from chapter 5, every
+/// three chapters) and the gates of the gate asset; the menu clears it too.
+/// </summary>
+public sealed class PipeBoardLevelHook : Behaviour
+{
+    public PipeLineManager? board;
+    public MultiplicationGateConfig? gates;
+
+    [NonSerialized] private GameManager? subscribedBattle;
+    [NonSerialized] private Action<int>? onLevel;
+    [NonSerialized] private UIManager.OnMenuSet? onMenu;
+
+    protected override void Start()
+    {
+        var battle = GameManager.Instance;
+        onLevel ??= LayOut;
+        onMenu ??= Clear;
+        UIManager.onMenuSet += onMenu;
+        if (battle == null) return;
+        subscribedBattle = battle;
+        battle.OnLevelStart.AddListener(onLevel);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (subscribedBattle != null && onLevel != null) subscribedBattle.OnLevelStart.RemoveListener(onLevel);
+        subscribedBattle = null;
+        if (onMenu != null) UIManager.onMenuSet -= onMenu;
+    }
+
+    public void LayOut(int levelIndex)
+    {
+        if (board == null) return;
+        board.ClearAll();
+        board.SetLevel(levelIndex + 1);
+        board.SetupMultiGate(gates?.gates);
+    }
+
+    private void Clear() => board?.ClearAll();
+}
