@@ -26,6 +26,12 @@ public sealed class PipeBoardLevelHook : Behaviour
         if (battle == null) return;
         subscribedBattle = battle;
         battle.OnLevelStart.AddListener(onLevel);
+        // a first launch opens its level before this hook starts: lay that level out now
+        if (battle.currentLevel != null && board != null && board.GetAllTiles().Count == 0)
+        {
+            LayOut(battle.currentLevelIndex);
+            if (battle.currentPhase == GamePhase.BuildPhase) board._pipeShopController?.SetupShop();
+        }
     }
 
     protected override void OnDestroy()

@@ -44,7 +44,7 @@ public static class PipePieceParts
         spawner.gatePipeLine = pipe;
         var label = zone.CreateChild("Label").AddComponent<TextLabel>();
         label.Transform.LocalPosition = new Vector3(0f, 0.45f, 0f);
-        label.FontSize = 9f;
+        label.FontSize = 4f;
         label.Bold = true;
         label.Color = new Color(1f, 0.92f, 0.3f);
         spawner.gateText = label;

@@ -19,6 +19,7 @@ public static class PipeTemplates
     public const float ChannelHeight = 0.18f;
 
     private static readonly Color PipeColor = new(0.75f, 0.78f, 0.82f);
+    private static readonly Color BaseColor = new(0.46f, 0.44f, 0.42f);
     private static readonly Color StoneTile = new(0.62f, 0.6f, 0.55f);
     private static readonly Color RockColor = new(0.38f, 0.36f, 0.34f);
 
@@ -74,8 +75,9 @@ public static class PipeTemplates
         var template = SceneObject.CreateTemplate(name);
         var piece = template.AddComponent<PipeLine>();
         piece.pipeType = type;
-        var body = PrimitiveParts.Add(template, "Base", PrimitiveKind.Box, new Vector3(0f, 0.04f, 0f), new Vector3(0.8f, 0.08f, 0.8f), PipeColor);
-        var renderers = new List<Renderer?> { body };
+        PrimitiveParts.Add(template, "Base", PrimitiveKind.Box, new Vector3(0f, 0.04f, 0f), new Vector3(0.8f, 0.08f, 0.8f), BaseColor);
+        // the base keeps its stone grey; the channel shows the rarity and the connection
+        var renderers = new List<Renderer?>();
         for (int i = 0; i + 1 < points.Length; i++)
             renderers.Add(Channel(template, points[i], points[i + 1], PipeColor, "Channel " + i));
         piece.pipeRenderers = renderers.ToArray();
@@ -91,11 +93,12 @@ public static class PipeTemplates
         var piece = template.AddComponent<PipeLine>();
         piece.pipeType = PipeLine.PipeType.Pipe_HouseSpawner;
         var color = HouseColors[hero - 1];
-        var walls = PrimitiveParts.Add(template, "Walls", PrimitiveKind.Box, new Vector3(0f, 0.22f, -0.08f), new Vector3(0.7f, 0.44f, 0.6f), color);
-        var roof = PrimitiveParts.Add(template, "Roof", PrimitiveKind.Box, new Vector3(0f, 0.5f, -0.08f), new Vector3(0.78f, 0.14f, 0.68f), new Color(0.6f, 0.2f, 0.15f));
-        var door = PrimitiveParts.Add(template, "Door", PrimitiveKind.Box, new Vector3(0f, 0.14f, 0.23f), new Vector3(0.2f, 0.26f, 0.04f), new Color(0.35f, 0.22f, 0.12f));
+        PrimitiveParts.Add(template, "Walls", PrimitiveKind.Box, new Vector3(0f, 0.22f, -0.08f), new Vector3(0.7f, 0.44f, 0.6f), color);
+        PrimitiveParts.Add(template, "Roof", PrimitiveKind.Box, new Vector3(0f, 0.5f, -0.08f), new Vector3(0.78f, 0.14f, 0.68f), new Color(0.6f, 0.2f, 0.15f));
+        PrimitiveParts.Add(template, "Door", PrimitiveKind.Box, new Vector3(0f, 0.14f, 0.23f), new Vector3(0.2f, 0.26f, 0.04f), new Color(0.35f, 0.22f, 0.12f));
         var spout = Channel(template, new Vector3(0f, ChannelHeight, 0.1f), new Vector3(0f, ChannelHeight, 0.5f), PipeColor, "Spout");
-        piece.pipeRenderers = new Renderer?[] { spout, walls, roof, door };
+        // the house keeps its hero's colours; its spout shows the rarity and the connection
+        piece.pipeRenderers = new Renderer?[] { spout };
         AddPath(template, piece, new[] { new Vector3(0f, ChannelHeight, 0f), new Vector3(0f, ChannelHeight, 0.5f) });
         Finish(template, piece);
         PipePieceParts.AddHouseSpawner(template, piece, hero.ToString(System.Globalization.CultureInfo.InvariantCulture));

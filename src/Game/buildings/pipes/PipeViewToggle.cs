@@ -17,8 +17,11 @@ public sealed class PipeViewToggle : Behaviour
 
     public Button? button;
     public Label? caption;
-    public Vector3 boardViewPosition;
     public Vector3 boardViewTarget;
+    /// <summary>World units the screen's height spans at the target, whatever the camera's field of view.</summary>
+    public float viewHeight = 14f;
+    /// <summary>Degrees the close view looks down from the horizon.</summary>
+    public float viewPitch = 58f;
 
     [NonSerialized] private bool showingBoard;
     [NonSerialized] private Vector3 gridPosition;
@@ -63,12 +66,21 @@ public sealed class PipeViewToggle : Behaviour
             gridPosition = camera.Transform.Position;
             gridRotation = camera.Transform.Rotation;
             showingBoard = true;
-            var look = MathX.LookRotation(boardViewTarget - boardViewPosition, Vector3.UnitY);
-            camera.Transform.TweenPosition(boardViewPosition, MoveSeconds).SetEase(EaseType.OutQuad);
+            var position = BoardViewPosition(camera);
+            var look = MathX.LookRotation(boardViewTarget - position, Vector3.UnitY);
+            camera.Transform.TweenPosition(position, MoveSeconds).SetEase(EaseType.OutQuad);
             camera.Transform.TweenRotation(look, MoveSeconds).SetEase(EaseType.OutQuad);
         }
         else BackToGrid(MoveSeconds);
         if (caption != null) caption.Text = showingBoard ? GridCaption : TroopsCaption;
+    }
+
+    /// <summary>Back along the view's pitch from the target, as far as the field of view needs for the height.</summary>
+    public Vector3 BoardViewPosition(Camera camera)
+    {
+        float distance = viewHeight / 2f / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        float pitch = viewPitch * MathF.PI / 180f;
+        return boardViewTarget + new Vector3(0f, MathF.Sin(pitch), -MathF.Cos(pitch)) * distance;
     }
 
     private void BackToGrid(float seconds)

@@ -64,7 +64,7 @@ public static class PipeBoardBuilder
             slot._pipePosition = anchor.Transform;
             var price = new SceneObject("Price", slot.Transform).AddComponent<TextLabel>();
             price.Transform.LocalPosition = new Vector3(0f, 0.1f, -0.75f);
-            price.FontSize = 9f;
+            price.FontSize = 4.5f;
             price.Bold = true;
             slot._pipeCostText = price;
             shop.pipeShopItems[i] = slot;
@@ -81,7 +81,7 @@ public static class PipeBoardBuilder
         var label = new SceneObject("Label", trash.Transform).AddComponent<TextLabel>();
         label.Transform.LocalPosition = new Vector3(0f, 0.7f, -0.7f);
         label.Text = "Sell";
-        label.FontSize = 9f;
+        label.FontSize = 4.5f;
         label.Bold = true;
         trash.AddComponent<TrashPipePlace>();
     }
@@ -109,10 +109,10 @@ public static class PipeBoardBuilder
     private static void TroopsButton(Transform hud)
     {
         var toggle = new SceneObject("PipeViewToggle", hud).AddComponent<PipeViewToggle>();
-        toggle.boardViewPosition = BoardCentre + new Vector3(0.6f, 13f, -9.5f);
-        toggle.boardViewTarget = BoardCentre + new Vector3(0.6f, 0f, -1.4f);
+        // board, shop row and trash between the HUD's top bar and the hand, tiles some 130 design pixels across
+        toggle.boardViewTarget = BoardCentre + new Vector3(0.7f, 0f, -1.6f);
         Label? caption = null;
-        var button = UiParts.Button("TroopsButton", hud, new Vector2(0f, 0f), new Vector2(130f, 420f), new Vector2(220f, 100f), "", Palette.PanelBlue, () => { }, 44f);
+        var button = UiParts.Button("TroopsButton", hud, new Vector2(0f, 0f), new Vector2(130f, 490f), new Vector2(220f, 90f), "", Palette.PanelBlue, () => { }, 44f);
         caption = UiParts.TextAt("Caption", button.Transform, UiParts.Center, Vector2.Zero, new Vector2(210f, 90f), PipeViewToggle.TroopsCaption, 44f, Palette.Text, bold: true);
         toggle.button = button;
         toggle.caption = caption;
