@@ -118,7 +118,12 @@ public sealed class ArmySoldierAI : Behaviour
     protected override void Update()
     {
         if (!isInitialized || isStopped || Paused) return;
-        if (riding) StepRide(Time.DeltaTime);
+        // a rider stays on its pipes: no target is chosen and no walk starts before it lands
+        if (riding)
+        {
+            StepRide(Time.DeltaTime);
+            return;
+        }
         if (isJumping)
         {
             StepJump(Time.DeltaTime);

@@ -40,7 +40,13 @@ public sealed class ArmySpawner : Behaviour
     [NonSerialized] private WaitSeconds? step;
     [NonSerialized] private Func<bool>? stillPaused;
 
+    [NonSerialized] private int fillSteps;
+
     public bool IsRunning => isRunning;
+    /// <summary>Steps of 0.05 s the last complete fill took (0 for the immediate first one).</summary>
+    public int LastFillSteps { get; private set; }
+    /// <summary>Fills completed since the routine last started, the immediate first one included.</summary>
+    public int Completions { get; private set; }
     public bool ReadyToSpawn => _readyToSpawn;
     public IReadOnlyList<Vector3>? RidePath => ridePath;
 
@@ -108,6 +114,8 @@ public sealed class ArmySpawner : Behaviour
     {
         float duration = GetSpawnInternal();
         if (!isRunning) yield break;
+        Completions = 0;
+        fillSteps = 0;
         HandleSpawnSoldierOnSliderComplete();
         float elapsed = 0f;
         step ??= Wait.Seconds(FillStep);
@@ -127,6 +135,7 @@ public sealed class ArmySpawner : Behaviour
                 yield return Wait.While(stillPaused);
             }
             elapsed += FillStep;
+            fillSteps++;
             if (slider != null) slider.Value = Math.Clamp(elapsed / duration, 0f, 1f);
             yield return step;
         }
@@ -134,6 +143,9 @@ public sealed class ArmySpawner : Behaviour
 
     private void HandleSpawnSoldierOnSliderComplete()
     {
+        LastFillSteps = fillSteps;
+        fillSteps = 0;
+        Completions++;
         if (GameManager.Instance?.currentPhase == GamePhase.CombatPhase) SpawnSoldier();
         if (slider != null) slider.Value = 0f;
     }
