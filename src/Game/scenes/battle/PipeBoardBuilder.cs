@@ -18,7 +18,7 @@ public static class PipeBoardBuilder
     private static readonly Color Pedestal = new(0.36f, 0.3f, 0.24f);
     private static readonly Color Bin = new(0.55f, 0.2f, 0.18f);
 
-    public static PipeLineManager Build(Transform parent, UIManager switcher)
+    public static PipeLineManager Build(Transform parent, UIManager? switcher)
     {
         PipeTemplates.RegisterAll();
         var root = new SceneObject("PipeBoard", parent);
@@ -32,7 +32,7 @@ public static class PipeBoardBuilder
         board._mutilpleGateTemplate = GateTemplate();
         board._mutilGatePos = new SceneObject("GateAnchor", root.Transform).Transform;
         board._mutilGatePos.Position = GateAnchor;
-        var hud = switcher.GAME?.GetComponent<UIGameCtr>();
+        var hud = switcher?.GAME?.GetComponent<UIGameCtr>();
         board._pipeShopController = Shop(root, hud);
         Trash(root);
         var hook = root.AddComponent<PipeBoardLevelHook>();
@@ -41,7 +41,7 @@ public static class PipeBoardBuilder
         new SceneObject("ObjectInputHandler", root.Transform).AddComponent<ObjectInputHandler>();
         ArmyTemplates.CreatePools(root.Transform);
         if (!TargetReservationManager.IsInstanceValid) new SceneObject("TargetReservationManager", root.Transform).AddComponent<TargetReservationManager>();
-        if (switcher.GAME != null) TroopsButton(switcher.GAME.Transform);
+        if (switcher?.GAME != null) TroopsButton(switcher.GAME.Transform);
         return board;
     }
 
