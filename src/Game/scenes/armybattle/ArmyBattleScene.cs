@@ -53,6 +53,8 @@ public sealed class ArmyBattleDriver : Behaviour
     public TowerBattleWave? wave;
     public PipeLineManager? board;
     public MultiplicationGateConfig? gates;
+    /// <summary>Off for a measured fight of soldiers placed by hand, with no house sending more.</summary>
+    public bool layOutHouses = true;
 
     [NonSerialized] private bool started;
 
@@ -64,7 +66,7 @@ public sealed class ArmyBattleDriver : Behaviour
         if (!started)
         {
             started = true;
-            LayOut();
+            if (layOutHouses) LayOut();
             battle.currentPhase = GamePhase.CombatPhase;
             battle.OnCombatPhaseStart.Invoke();
         }
