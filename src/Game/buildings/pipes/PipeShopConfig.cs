@@ -33,25 +33,28 @@ public sealed class PipeShopConfig : ConfigAsset
         return result;
     }
 
-    public List<PipeData> GetRandomPipes(int count, int playerLevel)
+    public List<PipeData> GetRandomPipes(int count, int playerLevel) => GetRandomPipes(count, playerLevel, World.Current.Rng);
+
+    public List<PipeData> GetRandomPipes(int count, int playerLevel, Rng rng)
     {
         var pool = GetAvailablePipes();
         var result = new List<PipeData>();
         if (pool.Count == 0) return result;
         for (int i = 0; i < count; i++)
         {
-            var pick = SelectPipeByWeight(pool);
+            var pick = SelectPipeByWeight(pool, rng);
             if (pick != null) result.Add(pick);
         }
         return result;
     }
 
-    public PipeData? SelectPipeByWeight(List<PipeData> list)
+    public PipeData? SelectPipeByWeight(List<PipeData> list) => SelectPipeByWeight(list, World.Current.Rng);
+
+    public PipeData? SelectPipeByWeight(List<PipeData> list, Rng rng)
     {
         if (list.Count == 0) return null;
         float total = 0f;
         foreach (var p in list) total += p.spawnWeight;
-        var rng = World.Current.Rng;
         float r = rng.Range(0f, total);
         float sum = 0f;
         foreach (var p in list)

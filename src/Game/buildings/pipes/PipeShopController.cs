@@ -29,6 +29,7 @@ public sealed class PipeShopController : Behaviour
     [NonSerialized] private Action? setupShop;
     [NonSerialized] private Action? refreshShop;
     [NonSerialized] private Action<int, int>? onResource;
+    [NonSerialized] private Rng? random;
 
     public int CountReroll => countReroll;
     public int ConsecutiveRollsWithoutHouse => consecutiveRollsWithoutHouseSpawner;
@@ -36,6 +37,12 @@ public sealed class PipeShopController : Behaviour
 
     /// <summary>The one handler every sold piece re-checks the board with when it settles.</summary>
     internal static void RecheckPaths() => PipeLineManager.Instance?.CheckAndConnectPaths();
+
+    /// <summary>
+    /// The shop's own draws, apart from the world's: offers change from one play to the next (the
+    /// seed follows the count of battles played) without shifting the battle's own random events.
+    /// </summary>
+    internal Rng Random => random ??= new Rng(unchecked(0x5EED ^ (DataManager.Instance?.GameplaySessions ?? 0) * 7919));
 
     protected override void Start()
     {
@@ -174,7 +181,7 @@ public sealed class PipeShopController : Behaviour
             bool placed = false;
             for (int attempt = 0; attempt < AttemptsPerSlot && !placed; attempt++)
             {
-                var pick = shopConfig!.GetRandomPipes(1, 0);
+                var pick = shopConfig!.GetRandomPipes(1, 0, Random);
                 if (pick.Count == 0) continue;
                 int rotation = RandomRotation(pick[0].pipeType);
                 var key = Key(pick[0].pipeType, rotation);
@@ -186,7 +193,7 @@ public sealed class PipeShopController : Behaviour
                 placed = true;
             }
             if (placed) continue;
-            var fallback = shopConfig!.GetRandomPipes(1, 0);
+            var fallback = shopConfig!.GetRandomPipes(1, 0, Random);
             if (fallback.Count == 0) continue;
             CreatePipeInSlot(slot, fallback[0], -1);
             offeredHouse |= fallback[0].pipeType == PipeLine.PipeType.Pipe_HouseSpawner;
@@ -219,14 +226,14 @@ public sealed class PipeShopController : Behaviour
         piece.MarkNotPlaced();
     }
 
-    private int RandomRotation(PipeLine.PipeType type) => type == PipeLine.PipeType.Pipe_I ? World.Rng.Range(0, 2) : World.Rng.Range(0, 4);
+    private int RandomRotation(PipeLine.PipeType type) => type == PipeLine.PipeType.Pipe_I ? Random.Range(0, 2) : Random.Range(0, 4);
 
     private PipeData? RandomOfType(List<PipeData> available, PipeLine.PipeType type)
     {
         int count = 0;
         foreach (var p in available) if (p.pipeType == type) count++;
         if (count == 0) return null;
-        int pick = World.Rng.Range(0, count);
+        int pick = Random.Range(0, count);
         foreach (var p in available)
             if (p.pipeType == type && pick-- == 0) return p;
         return null;

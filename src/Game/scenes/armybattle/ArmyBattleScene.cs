@@ -37,6 +37,8 @@ public static class ArmyBattleScene
         // after the field, so the wave keeps serving its zombies; the battle only lends its lists and phase
         var battle = new SceneObject("GameManager", root.Transform).AddComponent<GameManager>();
         var board = PipeBoardBuilder.Build(root.Transform, null);
+        // soldiers share the zombies out: a zombie one of them holds close is left to it
+        new SceneObject("TargetReservationManager", root.Transform).AddComponent<TargetReservationManager>();
         var driver = root.AddComponent<ArmyBattleDriver>();
         driver.battle = battle;
         driver.wave = field.Wave;

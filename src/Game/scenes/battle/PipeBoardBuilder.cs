@@ -40,7 +40,6 @@ public static class PipeBoardBuilder
         hook.gates = GameAssets.Load<MultiplicationGateConfig>(nameof(MultiplicationGateConfig));
         new SceneObject("ObjectInputHandler", root.Transform).AddComponent<ObjectInputHandler>();
         ArmyTemplates.CreatePools(root.Transform);
-        if (!TargetReservationManager.IsInstanceValid) new SceneObject("TargetReservationManager", root.Transform).AddComponent<TargetReservationManager>();
         if (switcher?.GAME != null) TroopsButton(switcher.GAME.Transform);
         return board;
     }
