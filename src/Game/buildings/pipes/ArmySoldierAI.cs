@@ -1,3 +1,4 @@
+using TemplateSystems;
 using System.Numerics;
 using Sorvel;
 
@@ -54,6 +55,7 @@ public sealed class ArmySoldierAI : Behaviour
     [NonSerialized] private float landedTargetAt = float.NaN;
 
     [NonSerialized] private Action<bool>? onPause;
+    [NonSerialized] private IPipeBattle? pauseSource;
     [NonSerialized] private Action? onUnitDeath;
     [NonSerialized] private ArmySoldierBehavior? deathHandlerOn;
 
@@ -75,19 +77,20 @@ public sealed class ArmySoldierAI : Behaviour
     /// <summary>The waypoints still ahead of the ride (none once it is over).</summary>
     public int RemainingWaypoints => soldierPath == null ? 0 : Math.Max(0, soldierPath.Count - pathIndex);
 
-    private static bool Paused => GameManager.IsPaused();
+    private static bool Paused => PipeBattleLink.IsPaused;
     private static TargetReservationManager? Reservations => TargetReservationManager.IsInstanceValid ? TargetReservationManager.Instance : null;
 
     protected override void OnEnable()
     {
         onPause ??= HandlePause;
-        GameManager.OnGamePauseStateChanged -= onPause;
-        GameManager.OnGamePauseStateChanged += onPause;
+        StopHearingPause();
+        pauseSource = PipeBattleLink.Current;
+        if (pauseSource != null) pauseSource.OnGamePauseStateChanged += onPause;
     }
 
     protected override void OnDisable()
     {
-        if (onPause != null) GameManager.OnGamePauseStateChanged -= onPause;
+        StopHearingPause();
     }
 
     protected override void OnDestroy()
@@ -244,7 +247,7 @@ public sealed class ArmySoldierAI : Behaviour
         float angle = World.Rng.Range(0f, MathF.PI * 2f);
         float r = World.Rng.Range(0f, JumpLandRadius);
         var here = Transform.Position;
-        float z = GameManager.Instance?.gameConfig?.PointBattle.Z ?? new GameConfig().PointBattle.Z;
+        float z = PipeBattleLink.Current?.BattleLineZ ?? new GameConfig().PointBattle.Z;
         StartJumpToPosition(new Vector3(here.X + r * MathF.Cos(angle), here.Y, z), jumpHeight, jumpDuration);
         Transform.TweenScale(1f, GrowSeconds).SetEase(EaseType.OutBack);
     }
@@ -286,13 +289,13 @@ public sealed class ArmySoldierAI : Behaviour
 
     public void ChooseTargetAndMove()
     {
-        var battle = GameManager.Instance;
+        var battle = PipeBattleLink.Current;
         if (battle == null) return;
         var reservations = Reservations;
         var self = Transform;
         Transform? found = null;
         float best = float.PositiveInfinity;
-        var enemies = battle.activeEnemies;
+        var enemies = battle.ActiveEnemies;
         for (int i = 0; i < enemies.Count; i++)
         {
             var enemy = enemies[i];
@@ -425,5 +428,11 @@ public sealed class ArmySoldierAI : Behaviour
             agent.ResetPath();
         }
         soldierBehavior?.PlayIdleAnimation();
+    }
+
+    private void StopHearingPause()
+    {
+        if (pauseSource != null && onPause != null) pauseSource.OnGamePauseStateChanged -= onPause;
+        pauseSource = null;
     }
 }

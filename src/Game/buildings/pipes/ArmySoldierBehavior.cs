@@ -86,7 +86,7 @@ public sealed class ArmySoldierBehavior : BaseEnemyBehavior
 
     private void Leave()
     {
-        GameManager.Instance?.UnregisterArmy(SceneObject, this);
+        PipeBattleLink.Current?.UnregisterArmy(SceneObject);
         var template = EnemyData?.template;
         if (!string.IsNullOrEmpty(template)) ArmyPoolManager.ReturnArmyToPool(SceneObject, template);
         else SceneObject.Destroy(SceneObject);

@@ -33,9 +33,10 @@ public sealed class ArmySpawner : Behaviour
     [NonSerialized] private bool _readyToSpawn;
     [NonSerialized] private Routine? sliderRoutine;
     [NonSerialized] private bool _isSpawned;
-    [NonSerialized] private GameManager? subscribedBattle;
+    [NonSerialized] private IPipeBattle? subscribedBattle;
     [NonSerialized] private Action? startSpawn;
     [NonSerialized] private Action<bool>? onPause;
+    [NonSerialized] private IPipeBattle? pauseSource;
     [NonSerialized] private Vector3[]? ridePath;
     [NonSerialized] private WaitSeconds? step;
     [NonSerialized] private Func<bool>? stillPaused;
@@ -52,7 +53,7 @@ public sealed class ArmySpawner : Behaviour
 
     protected override void OnEnable()
     {
-        var battle = GameManager.Instance;
+        var battle = PipeBattleLink.Current;
         startSpawn ??= StartSpawn;
         onPause ??= paused => _isSpawned = paused;
         if (battle != null && subscribedBattle == null)
@@ -60,16 +61,17 @@ public sealed class ArmySpawner : Behaviour
             subscribedBattle = battle;
             battle.OnCombatPhaseStart.AddListener(startSpawn);
         }
-        GameManager.OnGamePauseStateChanged -= onPause;
-        GameManager.OnGamePauseStateChanged += onPause;
+        StopHearingPause();
+        pauseSource = PipeBattleLink.Current;
+        if (pauseSource != null) pauseSource.OnGamePauseStateChanged += onPause;
     }
 
     protected override void OnDisable()
     {
         // the battle manager itself is asked for, not its companion: it owns the event
-        if (subscribedBattle.IsAlive() && startSpawn != null) subscribedBattle!.OnCombatPhaseStart.RemoveListener(startSpawn);
+        if (subscribedBattle != null && startSpawn != null) subscribedBattle.OnCombatPhaseStart.RemoveListener(startSpawn);
         subscribedBattle = null;
-        if (onPause != null) GameManager.OnGamePauseStateChanged -= onPause;
+        StopHearingPause();
         StopSliderAnimation();
     }
 
@@ -146,7 +148,7 @@ public sealed class ArmySpawner : Behaviour
         LastFillSteps = fillSteps;
         fillSteps = 0;
         Completions++;
-        if (GameManager.Instance?.currentPhase == GamePhase.CombatPhase) SpawnSoldier();
+        if (PipeBattleLink.Current?.CurrentPhase == GamePhase.CombatPhase) SpawnSoldier();
         if (slider != null) slider.Value = 0f;
     }
 
@@ -181,7 +183,7 @@ public sealed class ArmySpawner : Behaviour
                 unit.SetEnemyData(row.Data, 1);
                 unit.Initialise();
             }
-            GameManager.Instance?.RegisterArmy(obj);
+            PipeBattleLink.Current?.RegisterArmy(obj);
             obj.Transform.LocalScale = new Vector3(ArmySoldierBehavior.SpawnScale);
         }
         else Log.Warning("Failed to spawn army from pool: " + template);
@@ -211,5 +213,11 @@ public sealed class ArmySpawner : Behaviour
         if (path == null) return null;
         for (int i = 0; i < path.Length; i++) path[i].Y = PathHeight;
         return ridePath = path;
+    }
+
+    private void StopHearingPause()
+    {
+        if (pauseSource != null && onPause != null) pauseSource.OnGamePauseStateChanged -= onPause;
+        pauseSource = null;
     }
 }

@@ -21,7 +21,7 @@ public sealed class MutilpleGate : Behaviour
 
     [NonSerialized] private readonly List<ArmySoldierAI> spawnedSoldiers = new();
     [NonSerialized] private readonly Dictionary<ArmySoldierBehavior, Action> removers = new();
-    [NonSerialized] private GameManager? subscribedBattle;
+    [NonSerialized] private IPipeBattle? subscribedBattle;
     [NonSerialized] private Action? clearList;
     [NonSerialized] private WaitSeconds? copyWait;
 
@@ -35,7 +35,7 @@ public sealed class MutilpleGate : Behaviour
 
     protected override void Start()
     {
-        var battle = GameManager.Instance;
+        var battle = PipeBattleLink.Current;
         if (battle == null) return;
         subscribedBattle = battle;
         clearList ??= ClearList;
@@ -95,7 +95,7 @@ public sealed class MutilpleGate : Behaviour
         copyWait ??= Wait.Seconds(CopyInterval);
         for (int i = 0; i <= multiplyCount - 2; i++)
         {
-            while (GameManager.IsPaused()) yield return null;
+            while (PipeBattleLink.IsPaused) yield return null;
             MakeCopy(source, rotation, row, rarity);
             yield return copyWait;
         }
@@ -103,8 +103,8 @@ public sealed class MutilpleGate : Behaviour
 
     private void MakeCopy(ArmySoldierAI source, Quaternion rotation, HerosInfoData? row, int rarity)
     {
-        var battle = GameManager.Instance;
-        if (battle == null || battle.currentPhase == GamePhase.BuildPhase || !source.IsAlive()) return;
+        var battle = PipeBattleLink.Current;
+        if (battle == null || battle.CurrentPhase == GamePhase.BuildPhase || !source.IsAlive()) return;
         var area = NavArea.Of(World);
         if (area == null || !area.SamplePosition(source.Transform.Position, NavSearch, out var point))
         {

@@ -13,13 +13,13 @@ public sealed class PipeBoardLevelHook : Behaviour
     public PipeLineManager? board;
     public MultiplicationGateConfig? gates;
 
-    [NonSerialized] private GameManager? subscribedBattle;
+    [NonSerialized] private IPipeBattle? subscribedBattle;
     [NonSerialized] private Action<int>? onLevel;
     [NonSerialized] private UIManager.OnMenuSet? onMenu;
 
     protected override void Start()
     {
-        var battle = GameManager.Instance;
+        var battle = PipeBattleLink.Current;
         onLevel ??= LayOut;
         onMenu ??= Clear;
         UIManager.onMenuSet += onMenu;
@@ -27,10 +27,10 @@ public sealed class PipeBoardLevelHook : Behaviour
         subscribedBattle = battle;
         battle.OnLevelStart.AddListener(onLevel);
         // a first launch opens its level before this hook starts: lay that level out now
-        if (battle.currentLevel != null && board != null && board.GetAllTiles().Count == 0)
+        if (battle.LevelRunning && board != null && board.GetAllTiles().Count == 0)
         {
-            LayOut(battle.currentLevelIndex);
-            if (battle.currentPhase == GamePhase.BuildPhase) board._pipeShopController?.SetupShop();
+            LayOut(battle.CurrentLevelIndex);
+            if (battle.CurrentPhase == GamePhase.BuildPhase) board._pipeShopController?.SetupShop();
         }
     }
 

@@ -103,7 +103,7 @@ public sealed partial class PipeLine : IDraggable, IClickable
 
     private void ShopDrop(TilePipe? tile)
     {
-        var silver = GameManager.Instance?._coinSilvel ?? 0;
+        var silver = PipeBattleLink.Current?.Silver ?? 0;
         if (_shopItem!.CanAfford(silver))
         {
             if (tile != null && !tile.HasPipe() && !tile.IsStone())

@@ -62,7 +62,7 @@ public sealed partial class PipeLine : Behaviour
     [NonSerialized] private bool _isConnected;
     [NonSerialized] private bool _isErrored;
     [NonSerialized] private float _transparency = 1f;
-    [NonSerialized] private GameManager? subscribedBattle;
+    [NonSerialized] private IPipeBattle? subscribedBattle;
     [NonSerialized] private Action? onBattleStart;
     [NonSerialized] private Action? onBuildStart;
     [NonSerialized] private Material? shownMaterial;
@@ -85,7 +85,7 @@ public sealed partial class PipeLine : Behaviour
         for (int i = 0; i < pipeRenderers.Length; i++)
             if (pipeRenderers[i] != null) originalMaterials[i] = new Material(pipeRenderers[i]!.SharedMaterial);
         UpdateVisualByRarity(false);
-        var battle = GameManager.Instance;
+        var battle = PipeBattleLink.Current;
         if (battle != null && subscribedBattle == null)
         {
             subscribedBattle = battle;
@@ -209,7 +209,7 @@ public sealed partial class PipeLine : Behaviour
 
     private static Color[] RarityColors()
     {
-        var table = GameManager.Instance?.gameConfig?.ColorWithRarity;
+        var table = PipeBattleLink.Current?.RarityColors;
         return table is { Length: > 0 } ? table : DefaultRarityColors;
     }
 

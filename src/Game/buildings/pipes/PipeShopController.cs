@@ -25,7 +25,7 @@ public sealed class PipeShopController : Behaviour
     [NonSerialized] private int countReroll;
     [NonSerialized] private readonly Dictionary<string, int> pipeTypeRotationCount = new();
     [NonSerialized] private int consecutiveRollsWithoutHouseSpawner;
-    [NonSerialized] private GameManager? subscribedBattle;
+    [NonSerialized] private IPipeBattle? subscribedBattle;
     [NonSerialized] private Action? setupShop;
     [NonSerialized] private Action? refreshShop;
     [NonSerialized] private Action<int, int>? onResource;
@@ -58,7 +58,7 @@ public sealed class PipeShopController : Behaviour
         UpdateRerollLabel();
         refreshShop ??= RefreshShop;
         hud?.RollButton?.OnClick.AddListener(refreshShop);
-        var battle = GameManager.Instance;
+        var battle = PipeBattleLink.Current;
         if (battle != null)
         {
             subscribedBattle = battle;
@@ -66,15 +66,15 @@ public sealed class PipeShopController : Behaviour
             battle.OnBuildPhaseStart.AddListener(setupShop);
         }
         onResource ??= (silver, _) => UpdateRerollLabel();
-        GameManager.OnResourceUpdated += onResource;
+        if (battle != null) battle.OnResourceUpdated += onResource;
     }
 
     protected override void OnDestroy()
     {
         if (subscribedBattle != null && setupShop != null) subscribedBattle.OnBuildPhaseStart.RemoveListener(setupShop);
+        if (subscribedBattle != null && onResource != null) subscribedBattle.OnResourceUpdated -= onResource;
         subscribedBattle = null;
         if (refreshShop != null) hud?.RollButton?.OnClick.RemoveListener(refreshShop);
-        if (onResource != null) GameManager.OnResourceUpdated -= onResource;
     }
 
     public void SetupShop()
@@ -93,7 +93,7 @@ public sealed class PipeShopController : Behaviour
     /// <summary>The re-roll: pays the price, counts it and fills the slots again.</summary>
     public void RefreshShop()
     {
-        var battle = GameManager.Instance;
+        var battle = PipeBattleLink.Current;
         if (battle == null || !battle.TrySpendGold(RerollPrice)) return;
         countReroll++;
         GenerateShopPipes();
@@ -127,7 +127,7 @@ public sealed class PipeShopController : Behaviour
         if (label == null) return;
         int price = RerollPrice;
         label.Text = price.ToString(CultureInfo.InvariantCulture);
-        label.Color = (GameManager.Instance?._coinSilvel ?? 0) >= price ? PipeShopItem.AffordableColor : PipeShopItem.ShortColor;
+        label.Color = (PipeBattleLink.Current?.Silver ?? 0) >= price ? PipeShopItem.AffordableColor : PipeShopItem.ShortColor;
     }
 
     private bool TryTutorialLayout(List<PipeData> available)

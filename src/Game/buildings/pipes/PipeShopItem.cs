@@ -71,7 +71,7 @@ public sealed class PipeShopItem : Behaviour
     {
         if (_currentPipeData == null || _pipeCostText == null) return;
         _pipeCostText.Text = _currentPipeData.pipeCost.ToString(CultureInfo.InvariantCulture);
-        _pipeCostText.Color = CanAfford(GameManager.Instance?._coinSilvel ?? 0) ? AffordableColor : ShortColor;
+        _pipeCostText.Color = CanAfford(PipeBattleLink.Current?.Silver ?? 0) ? AffordableColor : ShortColor;
     }
 
     /// <summary>
@@ -85,7 +85,7 @@ public sealed class PipeShopItem : Behaviour
             Log.Warning("No pipe set to buy!");
             return false;
         }
-        var battle = GameManager.Instance;
+        var battle = PipeBattleLink.Current;
         if (battle == null || !battle.TrySpendGold(_currentPipeData.pipeCost)) return false;
         var piece = _currentPipe;
         piece.OnPlace -= PipeShopController.RecheckPaths;

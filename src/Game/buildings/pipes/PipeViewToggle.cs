@@ -26,7 +26,7 @@ public sealed class PipeViewToggle : Behaviour
     [NonSerialized] private bool showingBoard;
     [NonSerialized] private Vector3 gridPosition;
     [NonSerialized] private Quaternion gridRotation;
-    [NonSerialized] private GameManager? subscribedBattle;
+    [NonSerialized] private IPipeBattle? subscribedBattle;
     [NonSerialized] private Action? onBuild, onCombat, onClick;
 
     public bool ShowingBoard => showingBoard;
@@ -39,12 +39,12 @@ public sealed class PipeViewToggle : Behaviour
         button?.OnClick.AddListener(onClick);
         onBuild ??= () => SetShown(true);
         onCombat ??= () => SetShown(false);
-        var battle = GameManager.Instance;
+        var battle = PipeBattleLink.Current;
         if (battle == null) return;
         subscribedBattle = battle;
         battle.OnBuildPhaseStart.AddListener(onBuild);
         battle.OnCombatPhaseStart.AddListener(onCombat);
-        SetShown(battle.currentPhase == GamePhase.BuildPhase);
+        SetShown(battle.CurrentPhase == GamePhase.BuildPhase);
     }
 
     protected override void OnDestroy()

@@ -13,7 +13,7 @@ public sealed class TrashPipePlace : Behaviour, IDroppable
 
     static TrashPipePlace() => StaticState.Register(places.Clear);
 
-    [NonSerialized] private GameManager? subscribedBattle;
+    [NonSerialized] private IPipeBattle? subscribedBattle;
     [NonSerialized] private Action? show;
     [NonSerialized] private Action? hide;
 
@@ -24,7 +24,7 @@ public sealed class TrashPipePlace : Behaviour, IDroppable
 
     protected override void OnEnable()
     {
-        var battle = GameManager.Instance;
+        var battle = PipeBattleLink.Current;
         if (battle == null || subscribedBattle != null) return;
         subscribedBattle = battle;
         show ??= () => SceneObject.SetActive(true);
@@ -55,7 +55,7 @@ public sealed class TrashPipePlace : Behaviour, IDroppable
     {
         if (piece == null) return;
         var board = PipeLineManager.Instance;
-        var battle = GameManager.Instance;
+        var battle = PipeBattleLink.Current;
         int refund = piece.CurentPipeData != null ? SaleValue(piece.CurentPipeData.pipeCost) : 0;
         var tile = piece.GetCurrentTile();
         if (tile != null && board != null)

@@ -21,7 +21,7 @@ public sealed class TriggerSpawner : Behaviour
 
     [NonSerialized] private readonly List<ArmySoldierAI> spawnedSoldiers = new();
     [NonSerialized] private readonly Dictionary<ArmySoldierBehavior, Action> removers = new();
-    [NonSerialized] private GameManager? subscribedBattle;
+    [NonSerialized] private IPipeBattle? subscribedBattle;
     [NonSerialized] private Action? clearList;
     [NonSerialized] private Action<PipeLine.TypeRarity>? onRarity;
     [NonSerialized] private Action? onPlace;
@@ -46,7 +46,7 @@ public sealed class TriggerSpawner : Behaviour
         gatePipeLine.OnRarityChanged += onRarity;
         gatePipeLine.OnPlace += onPlace;
         PipeLine.FaceUp(gateText?.Transform);
-        var battle = GameManager.Instance;
+        var battle = PipeBattleLink.Current;
         if (battle == null) return;
         subscribedBattle = battle;
         clearList ??= ClearList;
@@ -107,7 +107,7 @@ public sealed class TriggerSpawner : Behaviour
         var unit = source.IsAlive() ? source.SceneObject.GetComponent<ArmySoldierBehavior>() : null;
         for (int i = 1; i <= multiplyCount; i++)
         {
-            while (GameManager.IsPaused()) yield return null;
+            while (PipeBattleLink.IsPaused) yield return null;
             MakeCopy(source, unit, i);
             yield return copyWait;
         }
@@ -115,8 +115,8 @@ public sealed class TriggerSpawner : Behaviour
 
     private void MakeCopy(ArmySoldierAI source, ArmySoldierBehavior? unit, int number)
     {
-        var battle = GameManager.Instance;
-        if (battle == null || battle.currentPhase != GamePhase.CombatPhase || !source.IsAlive() || unit == null) return;
+        var battle = PipeBattleLink.Current;
+        if (battle == null || battle.CurrentPhase != GamePhase.CombatPhase || !source.IsAlive() || unit == null) return;
         float angle = 360f / multiplyCount * (number - 1) * MathF.PI / 180f;
         var position = source.Transform.Position + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * CopyRing;
         var row = unit.HerosInfoData;
