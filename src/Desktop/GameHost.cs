@@ -76,9 +76,9 @@ internal sealed class GameHost : IDisposable
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game; the close button quits
         Raylib.SetWindowMinSize(180, 320);
-        sceneRenderer = new SceneRenderer();
         fonts = new FontSet(Path.Combine(AppContext.BaseDirectory, "fonts"));
         textures = new TextureCache();
+        sceneRenderer = new SceneRenderer(textures);
         pictures = new CameraPictures();
         canvasRenderer = new CanvasRenderer(fonts, textures, pictures);
         labelRenderer = new WorldLabelRenderer(fonts);
@@ -88,7 +88,7 @@ internal sealed class GameHost : IDisposable
         world = new World(new WorldOptions
         {
             Seed = options.Seed ?? Environment.TickCount,
-            PreferenceStorage = DataFolder.OpenPreferences(dataDir),
+            PreferenceStorage = Scenes.HostScenes.KeepsPreferencesInMemory(options.Scene) ? new MemoryPreferenceStorage() : DataFolder.OpenPreferences(dataDir),
         });
         Engine.Input.For(world);
         world.SetService<ITextMeasurer>(fonts);

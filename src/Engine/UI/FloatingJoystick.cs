@@ -26,6 +26,8 @@ public sealed class FloatingJoystick : Behaviour, IPointerDownHandler, IDragHand
     public float Vertical => Math.Clamp(pointerAxes.Y + keyAxes.Y, -1f, 1f);
     public Vector2 Direction => new(Horizontal, Vertical);
     public bool IsHeld => held;
+    /// <summary>A movement key is down, so the axes move without a finger.</summary>
+    public bool KeysHeld => keyAxes != Vector2.Zero;
 
     public void Show() => SceneObject.SetActive(true);
 

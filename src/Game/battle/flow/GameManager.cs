@@ -73,8 +73,8 @@ public sealed partial class GameManager : Behaviour, IBattleEventState, IGridRou
 
     // --- phase events, bound by the scene and by the buildings, troops and pickups ---
 
-    /// <summary>A level (its chapter index) starts, before its first build phase: the pipe board is laid out for it.</summary>
-    public EventList<int> OnLevelStart = new();
+    /// <summary>Raised once a level has been set up, before its first build phase is shown.</summary>
+    public EventList OnLevelStarted = new();
     public EventList OnBuildPhaseStart = new();
     public EventList OnCombatPhaseStart = new();
     public EventList OnLevelComplete = new();

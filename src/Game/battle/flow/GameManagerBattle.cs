@@ -14,8 +14,8 @@ public sealed class GameManagerBattle : IEnemyBattle
 
     public bool IsPaused() => manager.IsGamePaused();
     public float ExtraArmor => manager.extraArmor;
-    // the battle HUD has no low-health warning yet; the haptic pulse still tells the player
-    public void ShowHealthWarning(float fadeIn) { }
+    /// <summary>The hero was hit: the HUD's red edge flashes up over that long.</summary>
+    public void ShowHealthWarning(float fadeIn) => (manager.UIGameplayCtr as UIGameCtr)?.ShowHealthWarning(fadeIn);
 
     public void RegisterEnemy(SceneObject enemy) => manager.RegisterEnemy(enemy);
     public void UnregisterEnemy(SceneObject enemy, BaseEnemyBehavior unit, bool rewarded)

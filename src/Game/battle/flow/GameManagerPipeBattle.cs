@@ -15,7 +15,7 @@ public sealed class GameManagerPipeBattle : IPipeBattle
     public GamePhase CurrentPhase => Manager.currentPhase;
     public EventList OnCombatPhaseStart => Manager.OnCombatPhaseStart;
     public EventList OnBuildPhaseStart => Manager.OnBuildPhaseStart;
-    public EventList<int> OnLevelStart => Manager.OnLevelStart;
+    public EventList OnLevelStarted => Manager.OnLevelStarted;
     public bool IsPaused => Manager.IsGamePaused();
     public int Silver => Manager._coinSilvel;
     public bool TrySpendGold(int amount) => Manager.TrySpendGold(amount);

@@ -70,7 +70,8 @@ public sealed partial class UIGameCtr
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "Unhandled TypeRarityHero: {0}", typeRarity));
             amount = 0f;
         }
-        var stats = World.GetService<IExperienceReceiver>();
+        // the hero side's player stats, not the stat hub: a hero card's worth is the roster's own experience
+        var stats = Zentor.PlayerController.StatsManager;
         if (stats == null)
         {
             Log.Error("PlayerController.StatsManager is null");

@@ -10,7 +10,7 @@ namespace Sorvel;
 /// beside it (its range ring), and a tap on the house is the character entering it. A tap anywhere
 /// else, and the start of each phase, put the crafting button away; a tap beside the open build panel
 /// closes it. Presses the interface takes stay
-/// the interface's, and a drag is no tap.
+/// the interface's (the hero's joystick under the lower board takes none), and a drag is no tap.
 /// </summary>
 public sealed class PointerStandIn : Behaviour
 {
@@ -137,7 +137,16 @@ public sealed class PointerStandIn : Behaviour
     private static bool InBuildPhase() =>
         UIManager.gameState == UIManager.GameState.GAME && BuildingBattleLink.Current?.CurrentPhase == GamePhase.BuildPhase;
 
-    private bool OverInterface(Vector2 screen) => EventSystem.Current?.IsPointerOverUI(screen) ?? false;
+    /// <summary>
+    /// Whether an interface element takes the press. The hero's joystick lies over the lower board
+    /// and is no such element: a tap there still reaches the board (a drag walks the hero instead).
+    /// </summary>
+    private bool OverInterface(Vector2 screen)
+    {
+        var events = EventSystem.Current;
+        if (events == null || !events.RaycastUI(screen, out var hit)) return false;
+        return hit.Graphic == null || hit.Graphic.SceneObject.GetComponent<FloatingJoystick>() == null;
+    }
 
     private SceneObject? WorldUnder(Vector2 screen)
     {

@@ -8,8 +8,8 @@ public interface IPipeBattle
     GamePhase CurrentPhase { get; }
     EventList OnCombatPhaseStart { get; }
     EventList OnBuildPhaseStart { get; }
-    /// <summary>A level (its chapter index) starts, before its first build phase.</summary>
-    EventList<int> OnLevelStart { get; }
+    /// <summary>A level has been set up (its chapter is <see cref="CurrentLevelIndex"/>), before its first build phase.</summary>
+    EventList OnLevelStarted { get; }
     bool IsPaused { get; }
     /// <summary>Raised with true when the battle pauses, false when it resumes.</summary>
     event Action<bool> OnGamePauseStateChanged;

@@ -14,18 +14,18 @@ public sealed class PipeBoardLevelHook : Behaviour
     public MultiplicationGateConfig? gates;
 
     [NonSerialized] private IPipeBattle? subscribedBattle;
-    [NonSerialized] private Action<int>? onLevel;
+    [NonSerialized] private Action? onLevel;
     [NonSerialized] private UIManager.OnMenuSet? onMenu;
 
     protected override void Start()
     {
         var battle = PipeBattleLink.Current;
-        onLevel ??= LayOut;
+        onLevel ??= () => LayOut(subscribedBattle?.CurrentLevelIndex ?? 0);
         onMenu ??= Clear;
         UIManager.onMenuSet += onMenu;
         if (battle == null) return;
         subscribedBattle = battle;
-        battle.OnLevelStart.AddListener(onLevel);
+        battle.OnLevelStarted.AddListener(onLevel);
         // a first launch opens its level before this hook starts: lay that level out now
         if (battle.LevelRunning && board != null && board.GetAllTiles().Count == 0)
         {
@@ -36,7 +36,7 @@ public sealed class PipeBoardLevelHook : Behaviour
 
     protected override void OnDestroy()
     {
-        if (subscribedBattle != null && onLevel != null) subscribedBattle.OnLevelStart.RemoveListener(onLevel);
+        if (subscribedBattle != null && onLevel != null) subscribedBattle.OnLevelStarted.RemoveListener(onLevel);
         subscribedBattle = null;
         if (onMenu != null) UIManager.onMenuSet -= onMenu;
     }

@@ -58,7 +58,7 @@ public static class ProjectileTemplates
         return bullet;
     }
 
-    private static SceneObject Root(string name)
+    internal static SceneObject Root(string name)
     {
         var root = SceneObject.CreateTemplate(name);
         root.LayerName = ProjectileLayer;
@@ -68,7 +68,7 @@ public static class ProjectileTemplates
         return root;
     }
 
-    private static ProjectileTrail Trail(SceneObject root)
+    internal static ProjectileTrail Trail(SceneObject root)
     {
         var line = root.AddComponent<LineRenderer>();
         line.SharedMaterial = new Material("Shot Trail", Color.White);

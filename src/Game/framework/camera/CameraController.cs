@@ -18,6 +18,8 @@ public sealed class CameraController : MonoSingleton<CameraController>
     public Camera? _cameraBuild;
     public Camera? _cameraBattle;
     public Camera? _cameraMenu;
+    /// <summary>The hero's on-screen stick: a drag that starts on it walks the hero and never slides the camera.</summary>
+    public FloatingJoystick? joystick;
     public int _activePriority = 20;
     public int _inactivePriority = 0;
     public float _swipeSensitivity = 5f;
@@ -226,6 +228,7 @@ public sealed class CameraController : MonoSingleton<CameraController>
 
     private void StartDrag(Vector2 position)
     {
+        if (joystick != null && joystick.IsHeld) return;
         _lastInputPosition = position;
         _totalSwipeDistance = 0f;
         _totalSwipeDeltaY = 0f;

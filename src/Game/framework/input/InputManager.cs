@@ -5,7 +5,8 @@ namespace TemplateSystems.Managers;
 
 /// <summary>
 /// Polls the primary pointer every frame and raises the input signals: pressed, released, the
-/// first press of its life (which also completes the first tutorial step), and while held the joystick's deflection. It polls only while
+/// first press of its life (which also completes the first tutorial step), and while held the joystick's deflection.
+/// A movement key held on the shown joystick counts as a press of its own, so the keys walk the hero too. It polls only while
 /// <see cref="isReadyForTouch"/> is set, which the scene sets. Presses and releases are handled in
 /// the order they happened, so a tap that starts and ends within one frame leaves it not touching.
 /// </summary>
@@ -20,6 +21,8 @@ public sealed class InputManager : MonoSingleton<InputManager>
     public FloatingJoystick? floatingJoystick;
 
     private bool _isTouching;
+    // the arrow keys or WASD walking the shown joystick: they count as a held pointer of their own
+    private bool _isKeyWalking;
     private Vector2? _mousePosition;
     private Vector3 _moveVector;
     private Vector3 _joystickPosition;
@@ -52,7 +55,19 @@ public sealed class InputManager : MonoSingleton<InputManager>
             else if (e.Kind is PointerEventKind.Up or PointerEventKind.Cancel) Released(signals);
         }
 
-        if (input.GetMouseButton(Input.PrimaryButton) && _isTouching && currentGameState == GameStatesType.Idle)
+        bool keys = floatingJoystick != null && floatingJoystick.SceneObject.ActiveInHierarchy && floatingJoystick.KeysHeld;
+        if (keys && !_isKeyWalking)
+        {
+            _isKeyWalking = true;
+            if (!_isTouching) signals?.onInputTaken?.Invoke();
+        }
+        else if (!keys && _isKeyWalking)
+        {
+            _isKeyWalking = false;
+            if (!_isTouching) signals?.onInputReleased?.Invoke();
+        }
+
+        if (((input.GetMouseButton(Input.PrimaryButton) && _isTouching) || _isKeyWalking) && currentGameState == GameStatesType.Idle)
         {
             float h = floatingJoystick != null ? floatingJoystick.Horizontal : 0f;
             float v = floatingJoystick != null ? floatingJoystick.Vertical : 0f;
@@ -86,6 +101,6 @@ public sealed class InputManager : MonoSingleton<InputManager>
     private void Released(InputSignals? signals)
     {
         _isTouching = false;
-        signals?.onInputReleased?.Invoke();
+        if (!_isKeyWalking) signals?.onInputReleased?.Invoke();
     }
 }

@@ -86,4 +86,59 @@ public sealed class PlayerBaseStatData : ConfigAsset
     [JsonIgnore] public float BaseDamageReductionWhenStationary => baseDamageReductionWhenStationary;
     [JsonIgnore] public float BaseCriticalChangeGain => baseCriticalChangeGain;
     [JsonIgnore] public float BaseCriticalDamageGain => baseCriticalDamageGain;
+
+    [JsonIgnore][NonSerialized] private Dictionary<StatType, float>? baseStatLookup;
+
+    /// <summary>
+    /// The base value of a stat kind, from a map built on first use; 0 for a kind the map leaves out
+    /// (among them AttackPowerPercentage, RestoreBaseHP and AttackSpeed).
+    /// </summary>
+    public float GetBaseStat(StatType type)
+    {
+        baseStatLookup ??= BuildLookup();
+        return baseStatLookup.TryGetValue(type, out var value) ? value : 0f;
+    }
+
+    private Dictionary<StatType, float> BuildLookup() => new()
+    {
+        [StatType.Swift] = baseSwift,
+        [StatType.ShinyArmor] = baseShinyArmor,
+        [StatType.CombatTraining] = baseCombatTraining,
+        [StatType.Toughness] = baseToughness,
+        [StatType.Marksmanship] = baseMarksmanship,
+        [StatType.Sharpshooter] = baseSharpshooter,
+        [StatType.Thunderstrike] = baseThunderstrike,
+        [StatType.ExtraLoot] = baseExtraLoot,
+        [StatType.ExtraArmor] = baseExtraArmor,
+        [StatType.Blast] = baseBlast,
+        [StatType.MaxHealth] = baseMaxHealth,
+        [StatType.ProjectileSpeed] = baseProjectileSpeed,
+        [StatType.CooldownReduction] = baseCooldownReduction,
+        [StatType.HealthRegeneration] = baseHealthRegeneration,
+        [StatType.SkillDuration] = baseSkillDuration,
+        [StatType.SkillRange] = baseSkillRange,
+        [StatType.AttackPower] = baseAttackPower,
+        [StatType.GoldGain] = baseGoldGain,
+        [StatType.DamageReduction] = baseDamageReduction,
+        [StatType.MoveSpeed] = baseMoveSpeed,
+        [StatType.ResourcePerTap] = baseResourcePerTap,
+        [StatType.AutoClick] = baseAutoClick,
+        [StatType.ResourceOnKill] = baseResourceOnKill,
+        [StatType.ResourceMultiplier] = baseResourceMultiplier,
+        [StatType.ResourcePerSecond] = baseResourcePerSecond,
+        [StatType.GoldPickupIncrease] = baseGoldPickupIncrease,
+        [StatType.IncreaseFireHeroATK] = baseFireHeroAttack,
+        [StatType.IncreaseIceHeroATK] = baseIceHeroAttack,
+        [StatType.IncreaseElectricHeroATK] = baseElectricHeroAttack,
+        [StatType.IncreaseWindHeroATK] = baseWindHeroAttack,
+        [StatType.ExperienceGain] = baseExperienceGain,
+        [StatType.AttackRange] = baseAttackRangeGain,
+        [StatType.Heal] = baseHealGain,
+        [StatType.HealAndRepair] = baseHealAndRepairGain,
+        [StatType.TrainArmor] = baseTrainArmor,
+        [StatType.IncreasingSkills] = baseIncreasingSkills,
+        [StatType.DamageReductionWhenStationary] = baseDamageReductionWhenStationary,
+        [StatType.CriticalChance] = baseCriticalChangeGain,
+        [StatType.CriticalDamage] = baseCriticalDamageGain,
+    };
 }

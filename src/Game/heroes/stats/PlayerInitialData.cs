@@ -35,4 +35,18 @@ public sealed class PlayerInitialData : ConfigAsset
     [JsonIgnore] public int InitialExtraLife => initialExtraLife;
 
     public PlayerInitialData Clone() => (PlayerInitialData)MemberwiseClone();
+
+    /// <summary>A hero with no health, range, cooldown or speed dies at once, reaches nothing, fires without pause or stands still.</summary>
+    public override void Validate(List<string> problems)
+    {
+        Positive(problems, nameof(initialMaxHealth), initialMaxHealth);
+        Positive(problems, nameof(initialAttackRange), initialAttackRange);
+        Positive(problems, nameof(initialAttackCoolDown), initialAttackCoolDown);
+        Positive(problems, nameof(initialPlayerSpeedfactor), initialPlayerSpeedfactor);
+    }
+
+    private static void Positive(List<string> problems, string field, float value)
+    {
+        if (!(value > 0f)) problems.Add($"{field} is {value}: the hero needs it above 0 (the default is used in its place)");
+    }
 }

@@ -7,8 +7,8 @@ using Zentor.LevelSystem;
 /// <summary>
 /// The battle's objects in the main scene: the battle manager and its companion, the grid with its
 /// routes and placement, the pools and effect registries, the stat hub, skills, hero roster and
-/// tutorial, the two battle grounds, the house at the end of the path and the level-end panels'
-/// texts. The grid lies at the world origin, cell (x, y) at (x, 0, y),
+/// tutorial, the two battle grounds, the house at the end of the path with the base map around it
+/// and the level-end panels' texts. The grid lies at the world origin, cell (x, y) at (x, 0, y),
 /// so the build and battle views are moved over it.
 /// </summary>
 public static class BattleSceneBuilder
@@ -53,11 +53,17 @@ public static class BattleSceneBuilder
 
         var ground1 = Ground(root, "Ground 1", new Color(0.34f, 0.6f, 0.29f));   // the menu field's grass, so the two meet unseen
         var ground2 = Ground(root, "Ground 2", new Color(0.55f, 0.6f, 0.3f));
-        ground1.AddComponent<EnvironmentTextureController>();
+        var groundTextures = ground1.AddComponent<EnvironmentTextureController>();
+        groundTextures.textures = GroundTextures.Install(World.Current);
+        ShowTexture(ground1, groundTextures.textures[0].texture);
+        // the odd chapters' ground keeps one picture of its own: the steppe
+        ShowTexture(ground2, GroundTextures.Steppe);
         var house = HouseBuilder.Build(root.Transform, HousePosition);
         var catalogue = World.Current.FindObjectOfType<TemplateSystems.DataManager>()?.BuildingConfig
             ?? GameAssets.Load<BuildingConfig>(nameof(BuildingConfig));
-        BuildingSceneParts.Install(catalogue)?.Transform.SetParent(root.Transform, false);
+        var buildings = BuildingSceneParts.Install(catalogue);
+        buildings?.Transform.SetParent(root.Transform, false);
+        var baseMap = BaseMapBuilder.Build(root.Transform, HousePosition, buildings);
 
         // made before the companion, so it starts first: its start may open the first level at once
         var battle = new SceneObject("GameManager", root.Transform).AddComponent<GameManager>();
@@ -82,7 +88,7 @@ public static class BattleSceneBuilder
 
         new SceneObject("StatManager", root.Transform).AddComponent<StatManager>();
         new SceneObject("SkillManager", root.Transform).AddComponent<SkillManager>();
-        new SceneObject("PlayerController", root.Transform).AddComponent<PlayerController>();
+        var roster = new SceneObject("PlayerController", root.Transform).AddComponent<PlayerController>();
         new SceneObject("TutorialManager", root.Transform).AddComponent<TutorialManager>();
         var idle = new SceneObject("AFKCombatController", root.Transform).AddComponent<AFKCombatController>();
 
@@ -95,7 +101,16 @@ public static class BattleSceneBuilder
         companion.afkCombatController = idle;
 
         PipeBoardBuilder.Build(root.Transform, switcher);
+        var phases = new SceneObject("BaseMapPhases", baseMap.FieldRoot).AddComponent<BaseMapPhases>();
+        phases.battle = battle;
+        phases.grid = grid;
+        phases.environment = baseMap.Environment;
+        phases.fieldRoot = baseMap.FieldRoot;
+        phases.lineTemplate = SpawnLineTemplate();
+
         BattleViewSetUp.Frame(grid, house, switcher);
+        var heroSide = PlayerHeroSceneParts.Build(root.Transform, baseMap.FieldRoot, battle, upgrades, roster, switcher);
+        BaseMapScenery.ChopTreesOnTheWay(heroSide.Hero.SceneObject);
         AddNotices(switcher);
         AddPointerStandIn(root, switcher);
     }
@@ -115,6 +130,28 @@ public static class BattleSceneBuilder
     private static void AddNotices(UIManager switcher)
     {
         if (switcher.GAME != null) TextNotiEffect.Build(switcher.GAME.Transform);
+    }
+
+    /// <summary>A spawn line wide and bright enough to read from the build view, which shows the whole board.</summary>
+    private static SpawnDirectionLine SpawnLineTemplate()
+    {
+        var template = SceneObject.CreateTemplate("SpawnDirectionLine");
+        var line = template.AddComponent<SpawnDirectionLine>();
+        line.lineWidth = 0.28f;
+        line.lineColor = new Color(1f, 0.2f, 0.15f, 0.6f);
+        line.lineMaterial = new Material("Spawn Line", Color.White);
+        line.arrowSize = 0.55f;
+        return line;
+    }
+
+    /// <summary>The first chapter's ground picture as the shared material's own, tiled over the whole plane.</summary>
+    private static void ShowTexture(SceneObject ground, string? texture)
+    {
+        var material = ground.GetComponent<MeshRenderer>()!.SharedMaterial;
+        material.Color = Color.White;
+        material.MainTexture = texture;
+        float repeats = ground.Transform.LocalScale.X / GroundTextures.TileWorldSize;
+        material.MainTextureScale = new Vector2(repeats, repeats);
     }
 
     private static SceneObject Ground(SceneObject root, string name, Color color)

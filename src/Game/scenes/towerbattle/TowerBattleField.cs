@@ -28,9 +28,12 @@ public sealed class TowerBattleField
         Towers = towers;
     }
 
-    /// <summary>Builds the board in the current world; the wave's units get the health and speed given.</summary>
+    /// <summary>
+    /// Builds the board in the current world; the wave's units get the health and speed given. The
+    /// towers are every catalogue tower in turn, or only those the filter keeps.
+    /// </summary>
     public static TowerBattleField Build(int zombies, float zombieHealth, float zombieSpeed, int towerCount = DefaultTowerCount, bool withVisuals = true,
-        IReadOnlyList<EnemyData>? roster = null)
+        IReadOnlyList<EnemyData>? roster = null, Func<BuildingData, bool>? towerKinds = null)
     {
         var root = new SceneObject("Tower battle");
         var grid = new SceneObject("Grid", root.Transform).AddComponent<GridManager>();
@@ -76,7 +79,7 @@ public sealed class TowerBattleField
         });
         var catalogue = GameAssets.Load<BuildingConfig>(nameof(BuildingConfig));
         BuildingSceneParts.Install(catalogue)?.Transform.SetParent(root.Transform, false);
-        var towers = catalogue == null ? new List<TowerBehavior>() : PlaceTowers(root, grid, wave.Routes, catalogue, towerCount);
+        var towers = catalogue == null ? new List<TowerBehavior>() : PlaceTowers(root, grid, wave.Routes, catalogue, towerCount, towerKinds);
 
         if (withVisuals) AddBoardVisuals(root, grid, paths);
         return new TowerBattleField(grid, paths, wave, towers);
@@ -128,9 +131,9 @@ public sealed class TowerBattleField
     /// Towers of every kind in the catalogue in turn, on free cells beside the routes (<see cref="CellsBesideRoutes"/>); each takes its cell.
     /// </summary>
     private static List<TowerBehavior> PlaceTowers(SceneObject root, GridManager grid, IReadOnlyList<List<CellCoord>> routes,
-        BuildingConfig catalogue, int count)
+        BuildingConfig catalogue, int count, Func<BuildingData, bool>? keep)
     {
-        var kinds = catalogue.Data.OfType<BuildingData>().Where(d => d.Type == BuildingType.Tower && d.LevelCount > 0).ToList();
+        var kinds = catalogue.Data.OfType<BuildingData>().Where(d => d.Type == BuildingType.Tower && d.LevelCount > 0 && (keep == null || keep(d))).ToList();
         var towers = new List<TowerBehavior>();
         if (kinds.Count == 0) return towers;
         var chosen = CellsBesideRoutes(grid, routes, count);

@@ -5,7 +5,8 @@ using Zentor.Combat;
 /// A window scene to watch and time a fight: the battle board seen from the build view, ten
 /// towers beside the routes near the house, and fifty enemies of every kind in turn coming from
 /// the portals, each one replaced when it dies or reaches the house, with the battle's sparks,
-/// damage numbers, bolts and fallen towers.
+/// damage numbers, bolts and fallen towers; the player's hero guards the house with a hero unit of
+/// each gun beside it.
 /// </summary>
 public static class TowerBattleScene
 {
@@ -28,7 +29,9 @@ public static class TowerBattleScene
         BoardSceneKit.BuildViewCamera();
         BoardSceneKit.Ground(new Color(0.34f, 0.6f, 0.29f));
         HouseBuilder.Build(new SceneObject("House site").Transform, HousePosition);
-        return TowerBattleField.Build(Zombies, HitsToKill * ArrowDamage(), ZombieSpeed, roster: EveryKind());
+        var field = TowerBattleField.Build(Zombies, HitsToKill * ArrowDamage(), ZombieSpeed, roster: EveryKind());
+        TowerBattleHeroes.Add(HousePosition);
+        return field;
     }
 
     /// <summary>Every kind of the enemies database, sent in turn.</summary>

@@ -61,6 +61,7 @@ internal sealed class HandPlayer
     public void FightWithoutBuilding()
     {
         boot.Tw.RunFor(2f);
+        HoldHeroBack();
         boot.Click(Battle._buttonFight!.SceneObject);
         if (!boot.Tw.RunUntil(() => Battle.CurrentPhase == GamePhase.CombatPhase, 60 * 5))
             throw new InvalidOperationException("FIGHT started no fight");
@@ -68,10 +69,24 @@ internal sealed class HandPlayer
         Journal.Add($"unbuilt wave over: phase {Battle.CurrentPhase}, house {Battle.House!.CurrentHealth}, {Battle.EnemyKillCount} kills");
     }
 
+    /// <summary>
+    /// The player's hero alone clears an early wave and draws the zombies to itself; a test of the
+    /// towers and the house takes it off the field, so only they stand between the zombies and the end.
+    /// </summary>
+    public void HoldHeroBack() => TakeHeroOffTheField(boot.Tw.World);
+
+    public static void TakeHeroOffTheField(World world)
+    {
+        var hero = world.FindObjectOfType<Zentor.Combat.SorvelPlayerController>(includeInactive: true);
+        hero?.SceneObject.SetActive(false);
+    }
+
     private void WaitForWaveEnd()
     {
+        // a level gained by the wave's last kill offers its skills as the build phase opens: chosen too
         bool ended = Picker.RunUntil(() => Battle.CurrentPhase != GamePhase.CombatPhase
-            && (Battle.CurrentPhase == GamePhase.BuildPhase || UIManager.gameState is UIManager.GameState.LEVELCOMPLETE or UIManager.GameState.GAMEOVER), 60 * 240);
+            && ((Battle.CurrentPhase == GamePhase.BuildPhase && UIManager.gameState != UIManager.GameState.MENUGAME)
+                || UIManager.gameState is UIManager.GameState.LEVELCOMPLETE or UIManager.GameState.GAMEOVER), 60 * 240);
         if (!ended) throw new InvalidOperationException("the wave never ended: " + string.Join("; ", Journal));
     }
 

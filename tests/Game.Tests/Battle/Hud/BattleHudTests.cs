@@ -89,10 +89,15 @@ public sealed class BattleHudTests
     {
         using var tw = new TestWorld();
         var hud = Hud();
-        var stats = new Stats();
-        tw.World.SetService<IExperienceReceiver>(stats);
+        var hubStats = new Stats();
+        tw.World.SetService<IExperienceReceiver>(hubStats);
+        var roster = new SceneObject("PlayerController").AddComponent<Zentor.PlayerController>();
+        roster.baseStatsData = new PlayerStatsData { initialExperience = 0f };
+        roster.Initialise();
         hud.AddExperience(rarity);
-        Assert.Equal(new[] { expected }, stats.Added);
+        // the hero side's player stats take it; the stat hub's in-match experience is not touched
+        Assert.Equal(expected, Zentor.PlayerController.StatsManager!.CurrentExperience);
+        Assert.Empty(hubStats.Added);
         if (expected == 0f) Assert.Contains("Unhandled TypeRarityHero: 7", tw.Log.Warnings);
         else Assert.Empty(tw.Log.Warnings);
     }

@@ -50,6 +50,7 @@ public sealed class EveryKindWaveTests
         var plainWalking = new HashSet<SceneObject>();
         bool towerFell = false, bossBar = false;
         var hud = boot.Tw.World.FindObjectOfType<UIGameCtr>(includeInactive: true)!;
+        Game.Tests.Battle.Flow.HandPlayer.TakeHeroOffTheField(boot.Tw.World);   // the towers' and the house's fight alone
         battle.StartCombatPhase();
         // the battle stops for its skill choices on the way: take them as a player would
         bool over = new SkillPicker(boot).RunUntil(() =>
@@ -71,6 +72,8 @@ public sealed class EveryKindWaveTests
         }, 60 * 600);
 
         output.WriteLine($"plain {plainCame}, kills {battle.EnemyKillCount}, house {battle.House.CurrentHealth}, towers standing {towers.Count(t => t.HasStandingModel)}");
+        foreach (var e in battle.ActiveEnemies)
+            output.WriteLine($"left: {e.Name} at {e.Transform.Position} active {e.ActiveSelf} dead {e.GetComponent<BaseEnemyBehavior>()?.IsDead}");
         Assert.True(over, $"the wave never ended: {battle.ActiveEnemies.Count} left");
         Assert.Equal(database.Enemies.Select(e => e!.template).Distinct().Order(), seen.Order());
         Assert.True(towerFell, "no tower fell");

@@ -30,6 +30,7 @@ public sealed class FirstWaveTests
         var walked = new HashSet<SceneObject>();
         var starts = new Dictionary<SceneObject, System.Numerics.Vector3>();
 
+        Game.Tests.Battle.Flow.HandPlayer.TakeHeroOffTheField(boot.Tw.World);   // the towers' and the house's fight alone
         battle.StartCombatPhase();
         Assert.Equal(GamePhase.CombatPhase, battle.CurrentPhase);
         // the battle-start pick opens as the fight begins; the player takes it and the wave goes on

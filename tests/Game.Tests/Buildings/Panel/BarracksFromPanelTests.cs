@@ -68,6 +68,7 @@ public sealed class BarracksFromPanelTests
             Assert.True(Vector3.Distance(a.Transform.Position, barracks.Transform.Position) < 4f, "an archer stands far from its barracks");
         });
 
+        player.HoldHeroBack();   // the archers' fight alone: the hero would clear the wave first
         boot.Click(Battle._buttonFight!.SceneObject);
         Assert.True(boot.Tw.RunUntil(() => Battle.CurrentPhase == GamePhase.CombatPhase, 60 * 5));
         int arrowsLanded = 0;

@@ -40,7 +40,8 @@ public sealed class SlideHintTests
             Assert.NotEqual(y0, hint.finger.AnchoredPosition.Y);
 
             var input = Engine.Input.For(boot.Tw.World);
-            var at = new Vector2(540f, 600f);
+            // over the board's far half: a drag on the lower board walks the hero and never slides the view
+            var at = new Vector2(540f, 1250f);
             input.PointerMove(at);
             input.PointerDown(at);
             boot.Tw.Step();

@@ -64,15 +64,19 @@ public sealed class ExperienceTests
     }
 
     [Fact]
-    public void The_HUD_s_experience_button_and_a_hero_card_reach_the_hub_through_the_world()
+    public void The_HUD_s_experience_button_reaches_the_hub_and_a_hero_card_the_player_stats()
     {
         using var bed = new StatHubBed(withHud: true);
         bed.Hud!.Transform.SceneObject.SetActive(true);
+        var roster = new SceneObject("PlayerController").AddComponent<Zentor.PlayerController>();
+        roster.baseStatsData = new PlayerStatsData();
+        roster.Initialise();
         bed.Tw.Step();
         bed.Hud.AddExperience(TypeRarityHero.Legendary);
-        Assert.Equal(10f, bed.Hub.CurrentExperience);
+        Assert.Equal(0f, bed.Hub.CurrentExperience);
+        Assert.Equal(10.0, Zentor.PlayerController.StatsManager!.CurrentExperience);
         bed.Hud._addExpButton!.OnClick.Invoke();   // the bed starts the game as a developer
-        Assert.Equal(110f, bed.Hub.CurrentExperience);
+        Assert.Equal(100f, bed.Hub.CurrentExperience);
     }
 
     public static TheoryData<string, string> MissingStartUpData => new()

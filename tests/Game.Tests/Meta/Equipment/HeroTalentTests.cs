@@ -129,7 +129,8 @@ public sealed class HeroTalentTests
             tutorial._listTutorial[id] = obj.GetComponent<TutorialStep>();
         }
         tutorial.SetTutorial(id);
-        bed.Tw.RunFor(0.5f);
+        // the step's cut-out holds touches while it closes in
+        bed.Tw.RunFor(2.5f);
         Assert.Equal(TutorialStepID.Learn_Talent, tutorial.CurrentStepController?.stepID);
 
         bed.Talents.OnUpgradeTalent("Defense");
