@@ -146,10 +146,20 @@ public sealed class ObjectInputHandler : Behaviour
         return t >= 0f ? ray.Origin + t * ray.Direction : Vector3.Zero;
     }
 
+    // the joystick's area covers the field: a press on a piece under it is the piece's, not the joystick's
     private bool OverUI(Vector2 screen)
     {
         var events = EnsureEventSystem();
-        return events != null && Input.For(World).TouchCount > 0 && events.IsPointerOverUI(screen);
+        if (events == null || Input.For(World).TouchCount == 0 || !events.RaycastUI(screen, out var hit)) return false;
+        return hit.SceneObject?.GetComponentInParent<FloatingJoystick>() == null || !StartsOnDraggable(screen);
+    }
+
+    /// <summary>Whether a press at this screen point lands on a world object that can be dragged.</summary>
+    public bool StartsOnDraggable(Vector2 screen)
+    {
+        var camera = Camera.LiveCamera(World);
+        return camera != null && Physics.Raycast(camera.ScreenPointToRay(screen), out var hit, float.PositiveInfinity, raycastLayerMaskClick)
+            && hit.SceneObject.GetComponent<IDraggable>() != null;
     }
 
     private static EventSystem? EnsureEventSystem()

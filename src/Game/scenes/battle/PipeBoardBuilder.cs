@@ -38,7 +38,9 @@ public static class PipeBoardBuilder
         var hook = root.AddComponent<PipeBoardLevelHook>();
         hook.board = board;
         hook.gates = GameAssets.Load<MultiplicationGateConfig>(nameof(MultiplicationGateConfig));
-        new SceneObject("ObjectInputHandler", root.Transform).AddComponent<ObjectInputHandler>();
+        var pointer = new SceneObject("ObjectInputHandler", root.Transform).AddComponent<ObjectInputHandler>();
+        // a press on a piece picks the piece up: the joystick under it lets that press go
+        if (hud?.floatingJoystick != null) hud.floatingJoystick.PressClaimedElsewhere = pointer.StartsOnDraggable;
         ArmyTemplates.CreatePools(root.Transform);
         if (switcher?.GAME != null) TroopsButton(switcher.GAME.Transform);
         return board;
