@@ -23,6 +23,12 @@ public static class AllocationProbe
     public static void Run(string[] args)
     {
         int frames = args.Length > 1 && int.TryParse(args[1], out var n) ? n : 3000;
+        if (args.Contains("--army"))
+        {
+            using var army = new ArmyFrameBed();
+            Measure(army.World, army.Field.Wave, Array.Empty<TowerBehavior>(), frames);
+            return;
+        }
         if (args.Contains("--allies"))
         {
             using var allies = new AllyFrameBed();

@@ -12,7 +12,7 @@ public static class HostScenes
     public const string Bench = "HostBench";
 
     /// <summary>Every scene the host can open with --scene.</summary>
-    public static readonly string[] Names = { GameScenes.Loading, GameScenes.Main, Test, Bench, GridPlaygroundScene.Name, Sorvel.BuildingShowcaseScene.Name, TowerBattleScene.Name, AllyBattleScene.Name, SkillShowcaseScene.Name, ClickerScene.Name, PrototypesScene.Name, TrainRunScene.Name };
+    public static readonly string[] Names = { GameScenes.Loading, GameScenes.Main, Test, Bench, GridPlaygroundScene.Name, Sorvel.BuildingShowcaseScene.Name, TowerBattleScene.Name, AllyBattleScene.Name, ArmyBattleScene.Name, SkillShowcaseScene.Name, ClickerScene.Name, PrototypesScene.Name, TrainRunScene.Name };
 
     public static void Register(World world)
     {
@@ -22,6 +22,7 @@ public static class HostScenes
         Sorvel.BuildingShowcaseScene.Register(world);
         TowerBattleScene.Register(world);
         AllyBattleScene.Register(world);
+        ArmyBattleScene.Register(world);
         SkillShowcaseScene.Register(world);
         ClickerScene.Register(world);
         PrototypesScene.Register(world);

@@ -86,6 +86,25 @@ public static class Physics
         return into.Count;
     }
 
+    /// <summary>
+    /// Every collider touching the axis-aligned box of the given centre and half size, into the list
+    /// (cleared first); the count. Colliders come in the order they were switched on.
+    /// </summary>
+    public static int OverlapBox(Vector3 centre, Vector3 halfExtents, List<Collider> into, int layerMask = AllLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        into.Clear();
+        var physics = Current;
+        var box = WorldShape.Box(Vector3.Zero, Vector3.Abs(halfExtents) * 2f, Matrix4x4.CreateTranslation(centre));
+        var colliders = physics.Colliders.Items;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (physics.Sees(c, layerMask, triggers) && ShapeOverlap.Overlap(box, c.WorldShape)) into.Add(c);
+        }
+        return into.Count;
+    }
+
     /// <summary>Where the ray meets the horizontal plane y = height, in front of its origin; false when parallel or behind.</summary>
     public static bool RaycastGround(Ray ray, out Vector3 point, float height = 0f)
     {

@@ -21,6 +21,8 @@ public sealed class FloatingJoystick : Behaviour, IPointerDownHandler, IDragHand
     /// <summary>Deflections shorter than this share of the radius read as none.</summary>
     public float DeadZone { get; set; }
     public bool KeysDriveAxes { get; set; } = true;
+    /// <summary>Asked at each press: true leaves that press to whatever lies under it in the world (a piece being picked up).</summary>
+    public Func<Vector2, bool>? PressClaimedElsewhere { get; set; }
 
     public float Horizontal => Math.Clamp(pointerAxes.X + keyAxes.X, -1f, 1f);
     public float Vertical => Math.Clamp(pointerAxes.Y + keyAxes.Y, -1f, 1f);
@@ -45,6 +47,7 @@ public sealed class FloatingJoystick : Behaviour, IPointerDownHandler, IDragHand
     public void OnPointerDown(PointerEventData eventData)
     {
         if (eventData.Button != Input.PrimaryButton || Background == null) return;
+        if (PressClaimedElsewhere?.Invoke(eventData.Position) == true) return;
         var area = Background.Parent;
         if (area != null && RectTransformUtility.ScreenPointToLocalPointInRectangle(area, eventData.Position, eventData.PressEventCamera, out var local))
             Background.Transform.LocalPosition = new Vector3(local.X, local.Y, Background.Transform.LocalPosition.Z);

@@ -167,6 +167,7 @@ public sealed partial class GameManager : Behaviour, IBattleEventState, IGridRou
     // the views this manager registered for combat and buildings, withdrawn when it goes
     private IEnemyBattle? enemyBattleView;
     private IBuildingBattle? buildingBattleView;
+    private TemplateSystems.IPipeBattle? pipeBattleView;
 
     // --- properties ---
 
@@ -219,6 +220,8 @@ public sealed partial class GameManager : Behaviour, IBattleEventState, IGridRou
     {
         enemyBattleView = ServeUnlessTaken<IEnemyBattle>(new GameManagerBattle(this));
         buildingBattleView = ServeUnlessTaken<IBuildingBattle>(new GameManagerBuildingBattle(this));
+        pipeBattleView = new GameManagerPipeBattle(this);
+        World.SetService<TemplateSystems.IPipeBattle>(pipeBattleView);
     }
 
     private T? ServeUnlessTaken<T>(T view) where T : class
@@ -233,8 +236,10 @@ public sealed partial class GameManager : Behaviour, IBattleEventState, IGridRou
     {
         if (enemyBattleView != null && ReferenceEquals(World.GetService<IEnemyBattle>(), enemyBattleView)) World.SetService<IEnemyBattle>(null!);
         if (buildingBattleView != null && ReferenceEquals(World.GetService<IBuildingBattle>(), buildingBattleView)) World.SetService<IBuildingBattle>(null!);
+        if (pipeBattleView != null && ReferenceEquals(World.GetService<TemplateSystems.IPipeBattle>(), pipeBattleView)) World.RemoveService<TemplateSystems.IPipeBattle>();
         enemyBattleView = null;
         buildingBattleView = null;
+        pipeBattleView = null;
     }
 
     protected override void Start()

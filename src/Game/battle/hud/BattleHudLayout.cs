@@ -23,12 +23,22 @@ public static class BattleHudLayout
         var library = GameAssets.Load<Brantik.GridTetromino.TetrominoLibrary>("TetrominoLibrary");
         var buildings = World.Current.FindObjectOfType<TemplateSystems.DataManager>()?.BuildingConfig;
         hud._uiDeckCardTetris = Brantik.UI.CardHandLayout.Build(switcher.GAME.Transform, library, buildings);
+        AddPipeRerollPrice(hud, (hud._uiDeckCardTetris as Behaviour)?.SceneObject.FindChild("Reroll")?.GetComponent<Button>());
         // the build panel opens over the card hand
         hud.craftBuildingPanel = CraftBuildingPanelLayout.Build(switcher.GAME.Transform);
         // the skill panels cover the whole battle screen, the card hand included
         hud._devilSkillPanel?.Transform.SetAsLastSibling();
         hud._angelSkillPanel?.Transform.SetAsLastSibling();
         return hud;
+    }
+
+    /// <summary>The re-roll button re-rolls the pipe shop too: its price for the pipes sits between caption and coin.</summary>
+    private static void AddPipeRerollPrice(UIGameCtr hud, Button? roll)
+    {
+        if (roll == null) return;
+        hud._rollButton = roll;
+        UiParts.TextAt("PipesCaption", roll.Transform, UiParts.Center, new Vector2(-28f, 8f), new Vector2(110f, 44f), "Pipes", 28f, Palette.Text);
+        hud._textCurrencyReroll = UiParts.TextAt("PipesPrice", roll.Transform, UiParts.Center, new Vector2(46f, 8f), new Vector2(60f, 44f), "5", 32f, Color.White, bold: true);
     }
 
     public static UIGameCtr Build(CanvasGroup group, Button? pauseButton)

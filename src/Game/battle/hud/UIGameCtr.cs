@@ -38,6 +38,10 @@ public sealed partial class UIGameCtr : Behaviour, IBattleHud, IBattleFlowHud, I
     public CanvasGroup? _toggleBoss;
     public CanvasGroup? _toggleExp;
     public Slider? _sliderHPBoss;
+    /// <summary>The hand's re-roll button: one press re-rolls the hand and the pipe shop.</summary>
+    public Button? _rollButton;
+    /// <summary>The pipe shop's re-roll price, on the re-roll button.</summary>
+    public Label? _textCurrencyReroll;
 
     [NonSerialized] private Tweener _healthWarningTweener;
     [NonSerialized] private Tweener _bossWarningHide;
@@ -52,6 +56,8 @@ public sealed partial class UIGameCtr : Behaviour, IBattleHud, IBattleFlowHud, I
     public Label? TextChapter => _textChapter;
     public SceneObject? SliderTextPanel => _sliderTextPanel;
     public Button? AddExpButton => _addExpButton;
+    public Button? RollButton => _rollButton;
+    public Label? TextCurrencyReroll => _textCurrencyReroll;
     public bool IsPause { get => _isPause; set => _isPause = value; }
 
     protected override void Awake() => World.SetService<IBossHud>(this);

@@ -12,6 +12,7 @@ public static class AssetKinds
         ["troops"] = typeof(Zentor.Combat.EnemyData),
         ["buildings"] = typeof(Sorvel.BuildingData),
         ["skills"] = typeof(Zentor.SkillDatabase),
+        ["pipes"] = typeof(TemplateSystems.PipeData),
         ["talents"] = typeof(Zentor.SkillData),
     };
 

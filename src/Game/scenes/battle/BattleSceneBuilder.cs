@@ -101,6 +101,7 @@ public static class BattleSceneBuilder
         companion.floatingTextController = texts;
         companion.afkCombatController = idle;
 
+        PipeBoardBuilder.Build(root.Transform, switcher);
         var phases = new SceneObject("BaseMapPhases", baseMap.FieldRoot).AddComponent<BaseMapPhases>();
         phases.battle = battle;
         phases.grid = grid;

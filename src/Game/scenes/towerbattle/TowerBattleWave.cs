@@ -32,6 +32,8 @@ public sealed class TowerBattleWave : Behaviour, IEnemyBattle
     [NonSerialized] private int nextKind;
 
     public int LiveCount => live.Count;
+    /// <summary>The live units, for a scene whose friendly units look for their targets in a battle's list.</summary>
+    public IReadOnlyList<SceneObject> Live => live;
     public int Spawned { get; private set; }
     public int Kills { get; private set; }
     public int Arrivals { get; private set; }

@@ -1,0 +1,132 @@
+using System.Collections;
+using System.Numerics;
+using Sorvel;
+using Zentor;
+using Zentor.Combat;
+
+namespace TemplateSystems;
+
+/// <summary>
+/// A gate labelled "x N" in front of the landing: every soldier running through it is joined by
+/// N - 1 copies of itself. A soldier (or a copy made here) is multiplied by a gate once a wave.
+/// </summary>
+public sealed class MutilpleGate : Behaviour
+{
+    public const float CopyInterval = 0.05f;
+    public const float NavSearch = 5f;
+    public const float CopyJumpHeight = 2f, CopyJumpSeconds = 0.3f, CopyForward = 0.5f;
+
+    public TextLabel? gateText;
+    public int multiplyCount = 2;
+
+    [NonSerialized] private readonly List<ArmySoldierAI> spawnedSoldiers = new();
+    [NonSerialized] private readonly Dictionary<ArmySoldierBehavior, Action> removers = new();
+    [NonSerialized] private IPipeBattle? subscribedBattle;
+    [NonSerialized] private Action? clearList;
+    [NonSerialized] private WaitSeconds? copyWait;
+
+    public IReadOnlyList<ArmySoldierAI> SpawnedSoldiers => spawnedSoldiers;
+
+    public void SetupGate(int multiply)
+    {
+        multiplyCount = multiply;
+        if (gateText != null) gateText.Text = "x" + multiply.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    protected override void Start()
+    {
+        var battle = PipeBattleLink.Current;
+        if (battle == null) return;
+        subscribedBattle = battle;
+        clearList ??= ClearList;
+        battle.OnBuildPhaseStart.AddListener(clearList);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (subscribedBattle != null && clearList != null) subscribedBattle.OnBuildPhaseStart.RemoveListener(clearList);
+        subscribedBattle = null;
+        ClearList();
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.SceneObject.CompareTag(PhysicsHelper.TAG_PLAYER)) return;
+        var soldier = other.SceneObject.GetComponent<ArmySoldierAI>();
+        if (soldier == null || spawnedSoldiers.Contains(soldier)) return;
+        Remember(soldier);
+        StartRoutine(Multiply(soldier));
+    }
+
+    public void RemoveOn(ArmySoldierAI? soldier)
+    {
+        if (soldier == null || !spawnedSoldiers.Remove(soldier)) return;
+        var unit = soldier.ArmySoldierBehavior;
+        if (unit != null && removers.Remove(unit, out var handler)) unit.onDeath -= handler;
+    }
+
+    private void Remember(ArmySoldierAI soldier)
+    {
+        spawnedSoldiers.Add(soldier);
+        var unit = soldier.ArmySoldierBehavior ?? soldier.SceneObject.GetComponent<ArmySoldierBehavior>();
+        if (unit == null || removers.ContainsKey(unit)) return;
+        Action handler = () => RemoveOn(soldier);
+        removers[unit] = handler;
+        unit.onDeath += handler;
+    }
+
+    // a new wave may multiply every soldier again; the death handlers of this wave go with the list
+    private void ClearList()
+    {
+        foreach (var (unit, handler) in removers)
+            if (unit.IsAlive()) unit.onDeath -= handler;
+        removers.Clear();
+        spawnedSoldiers.Clear();
+    }
+
+    private IEnumerator Multiply(ArmySoldierAI source)
+    {
+        if (!source.IsAlive()) yield break;
+        var rotation = source.Transform.Rotation;
+        var unit = source.SceneObject.GetComponent<ArmySoldierBehavior>();
+        if (unit == null) yield break;
+        var row = unit.HerosInfoData;
+        int rarity = unit.IndexRatity;
+        copyWait ??= Wait.Seconds(CopyInterval);
+        for (int i = 0; i <= multiplyCount - 2; i++)
+        {
+            while (PipeBattleLink.IsPaused) yield return null;
+            MakeCopy(source, rotation, row, rarity);
+            yield return copyWait;
+        }
+    }
+
+    private void MakeCopy(ArmySoldierAI source, Quaternion rotation, HerosInfoData? row, int rarity)
+    {
+        var battle = PipeBattleLink.Current;
+        if (battle == null || battle.CurrentPhase == GamePhase.BuildPhase || !source.IsAlive()) return;
+        var area = NavArea.Of(World);
+        if (area == null || !area.SamplePosition(source.Transform.Position, NavSearch, out var point))
+        {
+            Log.Warning("Failed to find a valid NavMesh position for soldier spawn.");
+            return;
+        }
+        var template = row?.Data?.template;
+        if (string.IsNullOrEmpty(template)) return;
+        var obj = ArmyPoolManager.SpawnArmy(template, point, rotation);
+        if (obj == null) return;
+        battle.RegisterArmy(obj);
+        var copy = obj.GetComponent<ArmySoldierAI>();
+        if (copy != null) Remember(copy);
+        var copyUnit = obj.GetComponent<ArmySoldierBehavior>();
+        if (copyUnit != null && row?.Data != null)
+        {
+            copyUnit.HerosInfoData = row;
+            copyUnit.IndexRatity = rarity;
+            copyUnit.SetEnemyData(row.Data, 1);
+            copyUnit.Initialise();
+        }
+        copy?.StartJumpToPosition(point + new Vector3(0f, 0f, CopyForward), CopyJumpHeight, CopyJumpSeconds);
+        obj.Transform.TweenScale(1f, CopyJumpSeconds).SetEase(EaseType.OutBack);
+    }
+}

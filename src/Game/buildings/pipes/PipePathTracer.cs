@@ -1,0 +1,191 @@
+using System.Numerics;
+using Zentor;
+
+namespace TemplateSystems;
+
+/// <summary>
+/// Works out, for every troop house on the board, the routes from the house through the chain of
+/// touching pieces, and which pieces are faulty: a route that ends at a house, or whose end opens
+/// into a stone or into a piece that does not connect to it. Every simple chain is followed with
+/// its own copy of the route and of the pieces seen, which the small board affords.
+/// </summary>
+internal sealed class PipePathTracer
+{
+    /// <summary>Distance within which two openings touch (equality connects).</summary>
+    public const float ConnectDistance = 0.5f;
+    /// <summary>Physics layer of the tiles, which the end probe looks for.</summary>
+    public const int TileLayer = 3;
+    public const int TileLayerMask = 1 << TileLayer;
+
+    private static readonly (int Row, int Column)[] NeighbourOffsets =
+    {
+        (-1, -1), (-1, 0), (-1, 1), (0, -1), (0, 1), (1, -1), (1, 0), (1, 1),
+    };
+
+    private readonly Dictionary<PipeLine, List<Transform>> connectedPaths = new();
+    private readonly List<PipeLine> errorConnected = new();
+    private readonly HashSet<PipeLine> connected = new();
+    private readonly List<List<Step>> routes = new();
+    private readonly List<Collider> probeHits = new();
+    private readonly List<PipeLine> routePieces = new();
+
+    public IReadOnlyDictionary<PipeLine, List<Transform>> ConnectedPaths => connectedPaths;
+    public IReadOnlyList<PipeLine> ErrorConnected => errorConnected;
+
+    public bool IsFaulty(PipeLine piece) => errorConnected.Contains(piece);
+
+    public void Clear()
+    {
+        connectedPaths.Clear();
+        errorConnected.Clear();
+        connected.Clear();
+    }
+
+    public void Run(PipeLineManager board, IReadOnlyList<PipeLine> pieces)
+    {
+        for (int i = 0; i < pieces.Count; i++)
+            if (pieces[i].IsPlaced()) pieces[i].ShowNormalMaterial();
+        Clear();
+        bool anyHouse = false;
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            var house = pieces[i];
+            if (house.pipeType != PipeLine.PipeType.Pipe_HouseSpawner || !house.IsPlaced()) continue;
+            anyHouse = true;
+            if (house.Path.Count == 0) continue;
+            routes.Clear();
+            Visit(board, house, new List<Step>(), new HashSet<PipeLine>(), null);
+            foreach (var route in routes)
+            {
+                if (route.Count <= 1) continue;
+                Accept(house, route);
+            }
+        }
+        if (!anyHouse) return;
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            var piece = pieces[i];
+            if (connected.Contains(piece)) piece.OnConnected(errorConnected.Contains(piece));
+            else piece.UnConnected();
+        }
+    }
+
+    private void Accept(PipeLine house, List<Step> route)
+    {
+        if (!connectedPaths.TryGetValue(house, out var points))
+        {
+            points = new List<Transform>();
+            connectedPaths[house] = points;
+        }
+        routePieces.Clear();
+        foreach (var step in route)
+        {
+            points.Add(step.Point);
+            if (!routePieces.Contains(step.Owner)) routePieces.Add(step.Owner);
+        }
+        foreach (var piece in routePieces) connected.Add(piece);
+        if (routePieces[^1].pipeType == PipeLine.PipeType.Pipe_HouseSpawner)
+            errorConnected.AddRange(routePieces);
+        ProbeEnd(route[^1].Point.Position);
+    }
+
+    /// <summary>What the route's last opening points into: a stone or a foreign piece makes the route faulty.</summary>
+    private void ProbeEnd(Vector3 end)
+    {
+        Physics.OverlapBox(end, new Vector3(0.5f), probeHits, TileLayerMask);
+        for (int i = 0; i < probeHits.Count; i++)
+        {
+            var hit = probeHits[i];
+            Log.Info(string.Format("Collider found: {0} at {1}", hit.SceneObject.Name, hit.Transform.Position));
+            var tile = hit.SceneObject.GetComponent<TilePipe>();
+            if (tile == null) continue;
+            var held = tile.GetPipe();
+            if (tile.IsStone() || (held != null && !routePieces.Contains(held)))
+            {
+                errorConnected.AddRange(routePieces);
+                return;
+            }
+        }
+    }
+
+    private void Visit(PipeLineManager board, PipeLine piece, List<Step> soFar, HashSet<PipeLine> visited, PipeLine? previous)
+    {
+        if (!visited.Add(piece)) return;
+        var route = new List<Step>(soFar.Count + piece.Path.Count);
+        route.AddRange(soFar);
+        AppendOriented(route, soFar, piece, previous);
+        var tile = piece.GetCurrentTile();
+        bool followed = false;
+        if (tile != null)
+        {
+            int row = (int)tile.boardPosition.X, column = (int)tile.boardPosition.Y;
+            foreach (var (dr, dc) in NeighbourOffsets)
+            {
+                var next = board.GetTileAt(row + dr, column + dc)?.GetPipe();
+                if (next == null || visited.Contains(next) || next.Path.Count == 0 || !Connected(piece, next)) continue;
+                followed = true;
+                Visit(board, next, route, new HashSet<PipeLine>(visited), piece);
+            }
+        }
+        if (!followed && route.Count > 0) routes.Add(route);
+    }
+
+    /// <summary>Adds the piece's channel turned so that it starts at the end where the route left off.</summary>
+    private static void AppendOriented(List<Step> route, List<Step> soFar, PipeLine piece, PipeLine? previous)
+    {
+        var path = piece.Path;
+        if (path.Count == 0) return;
+        bool reversed = false;
+        if (previous != null)
+        {
+            Vector3? joint = soFar.Count > 0 ? soFar[^1].Point.Position : ClosestTo(piece, previous);
+            if (joint is { } j)
+                reversed = Vector3.Distance(path[0].Position, j) > Vector3.Distance(path[^1].Position, j);
+        }
+        for (int i = 0; i < path.Count; i++)
+            route.Add(new Step(path[reversed ? path.Count - 1 - i : i], piece));
+    }
+
+    private static Vector3? ClosestTo(PipeLine piece, PipeLine previous)
+    {
+        Vector3? best = null;
+        float bestDistance = float.PositiveInfinity;
+        foreach (var theirs in previous.Path)
+            foreach (var mine in piece.Path)
+            {
+                float d = Vector3.Distance(theirs.Position, mine.Position);
+                if (d < bestDistance)
+                {
+                    bestDistance = d;
+                    best = mine.Position;
+                }
+            }
+        return best;
+    }
+
+    /// <summary>Two pieces touch when an opening of one lies within reach of an opening of the other.</summary>
+    public static bool Connected(PipeLine a, PipeLine b)
+    {
+        if (a.Path.Count == 0 || b.Path.Count == 0) return false;
+        int na = OpeningCount(a.Path.Count), nb = OpeningCount(b.Path.Count);
+        for (int i = 0; i < na; i++)
+        {
+            var pa = Opening(a.Path, i).Position;
+            for (int k = 0; k < nb; k++)
+                if (Vector3.Distance(pa, Opening(b.Path, k).Position) <= ConnectDistance) return true;
+        }
+        return false;
+    }
+
+    /// <summary>First waypoint; also the last from two on; also the middle from five on.</summary>
+    public static int OpeningCount(int waypoints) => waypoints >= 5 ? 3 : waypoints >= 2 ? 2 : waypoints;
+
+    private static Transform Opening(List<Transform> path, int index) => index switch
+    {
+        0 => path[0],
+        1 => path[^1],
+        _ => path[path.Count / 2],
+    };
+
+    private readonly record struct Step(Transform Point, PipeLine Owner);
+}

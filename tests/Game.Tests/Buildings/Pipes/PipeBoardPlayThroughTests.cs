@@ -1,0 +1,123 @@
+using System.Numerics;
+using Engine;
+using Game.Tests.Battle.Flow;
+using Game.Tests.Framework.Shell;
+using Sorvel;
+using TemplateSystems;
+using UISystems;
+using Xunit;
+using Xunit.Abstractions;
+using Zentor;
+using Zentor.Combat;
+
+namespace Game.Tests.Buildings.Pipes;
+
+/// <summary>The first level played with the pipe board through the screen: Troops, drags, FIGHT.</summary>
+public sealed class PipeBoardPlayThroughTests
+{
+    private readonly ITestOutputHelper output;
+
+    public PipeBoardPlayThroughTests(ITestOutputHelper output) => this.output = output;
+
+    private static GameManager Battle => GameManager.Instance!;
+
+    /// <summary>Drags the piece by the pointer until it floats over the tile, and lets go.</summary>
+    private static void Drag(GameBoot boot, PipeLine piece, TilePipe tile)
+    {
+        var camera = Camera.LiveCamera(boot.Tw.World)!;
+        Vector2 Screen(Vector3 p)
+        {
+            var s = camera.WorldToScreenPoint(p);
+            return new Vector2(s.X, s.Y);
+        }
+        var from = Screen(piece.Transform.Position + new Vector3(0f, 0.25f, 0f));
+        var to = Screen(tile.Transform.Position - new Vector3(0f, 0f, PipeLine.PIPE_HEIGHT));
+        var input = Input.For(boot.Tw.World);
+        input.PointerMove(from);
+        input.PointerDown(from);
+        boot.Tw.Step();
+        for (int i = 1; i <= 8; i++)
+        {
+            input.PointerMove(Vector2.Lerp(from, to, i / 8f));
+            boot.Tw.Step();
+        }
+        input.PointerUp(to);
+        boot.Tw.Step();
+        boot.Tw.RunFor(0.4f);
+    }
+
+    private static PipeShopItem? SlotOf(PipeShopController shop, Func<PipeLine, bool> wanted) =>
+        shop.pipeShopItems.FirstOrDefault(s => s?.CurrentPipe != null && wanted(s.CurrentPipe));
+
+    [Fact]
+    public void Level_zero_a_house_and_a_straight_bought_by_the_pointer_send_soldiers_into_the_fight()
+    {
+        using var boot = new GameBoot();
+        boot.RunUntilMain();
+        Assert.True(boot.Tw.RunUntil(() => Battle.CurrentPhase == GamePhase.BuildPhase, 600));
+        boot.Tw.RunFor(2.5f);
+        var board = PipeLineManager.Instance!;
+        var shop = board._pipeShopController!;
+        Assert.Equal(25, board.GetAllTiles().Count);
+
+        boot.Click(boot.Find("UICanvas/TroopsButton"));
+        boot.Tw.RunFor(0.6f);
+        var houseSlot = SlotOf(shop, p => p.pipeType == PipeLine.PipeType.Pipe_HouseSpawner)!;
+        Assert.NotNull(houseSlot);
+        int silver = Battle._coinSilvel;
+        var house = houseSlot.CurrentPipe!;
+        int housePrice = houseSlot.CurrentPipeData!.pipeCost;
+        Drag(boot, house, board.GetTileAt(2, 2)!);
+        Assert.Same(house, board.GetTileAt(2, 2)!.GetPipe());
+        Assert.Equal(silver - housePrice, Battle._coinSilvel);
+
+        // the straight goes where the house's spout points, lying along it
+        var spout = house.Path[^1].Position - house.Path[0].Position;
+        bool alongX = MathF.Abs(spout.X) > MathF.Abs(spout.Z);
+        var next = board.GetTileAt(2 + (alongX ? Math.Sign(spout.X) : 0), 2 + (alongX ? 0 : Math.Sign(spout.Z)))!;
+        bool Fits(PipeLine p)
+        {
+            var axis = p.Path[^1].Position - p.Path[0].Position;
+            return p.pipeType == PipeLine.PipeType.Pipe_I && (MathF.Abs(axis.X) > MathF.Abs(axis.Z)) == alongX;
+        }
+        var straightSlot = SlotOf(shop, Fits);
+        for (int roll = 0; straightSlot == null && roll < 3; roll++)
+        {
+            Battle.AddSilvel(20);
+            boot.Click(UIManager.instance!.UIGameplayCtr is UIGameCtr hud ? hud.RollButton!.SceneObject : throw new InvalidOperationException());
+            straightSlot = SlotOf(shop, Fits);
+        }
+        Assert.NotNull(straightSlot);
+        silver = Battle._coinSilvel;
+        int straightPrice = straightSlot!.CurrentPipeData!.pipeCost;
+        var straight = straightSlot.CurrentPipe!;
+        Drag(boot, straight, next);
+        Assert.Same(straight, next.GetPipe());
+        Assert.Equal(silver - straightPrice, Battle._coinSilvel);
+        Assert.NotNull(board.GetPath(house));
+        Assert.DoesNotContain(house, board.ErrorConnected);
+        var spawner = house.SceneObject.GetComponent<ArmySpawner>()!;
+        Assert.True(spawner.IsRunning);
+        Assert.Empty(Battle.activeArmys);
+
+        var picker = new SkillPicker(boot);
+        boot.Tw.RunFor(1f);
+        boot.Click(Battle._buttonFight!.SceneObject);
+        Assert.True(boot.Tw.RunUntil(() => Battle.CurrentPhase == GamePhase.CombatPhase, 300));
+        boot.Tw.Step();
+        Assert.NotEmpty(Battle.activeArmys);
+        var soldier = Battle.activeArmys[0].GetComponent<ArmySoldierAI>()!;
+        Assert.True(soldier.IsRiding);
+
+        Assert.True(picker.RunUntil(() => !soldier.IsRiding && !soldier.IsJumping, 600));
+        Assert.Equal(4.5f, soldier.Transform.Position.Z, 2);
+        bool hurt = picker.RunUntil(() => Battle.activeEnemies.Any(e => e.GetComponent<BaseEnemyBehavior>() is { } z && z.CurrentHealth < z.MaxHealth)
+            || Battle.EnemyKillCount > 0, 60 * 60);
+        output.WriteLine($"soldiers {Battle.activeArmys.Count}, kills {Battle.EnemyKillCount}, phase {Battle.CurrentPhase}");
+        Assert.True(hurt, "no soldier hurt a zombie");
+
+        Assert.True(picker.RunUntil(() => Battle.CurrentPhase != GamePhase.CombatPhase, 60 * 240));
+        Assert.Empty(Battle.activeArmys);
+        Assert.All(boot.Tw.World.FindObjectsOfType<ArmySoldierAI>(includeInactive: true), s => Assert.False(s.SceneObject.ActiveSelf));
+    }
+}
