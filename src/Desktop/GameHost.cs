@@ -27,6 +27,13 @@ internal sealed class GameHost : IDisposable
     private readonly FrameStats canvasStats;
     private readonly FrameStats presentStats;
     private readonly FrameStats pictureStats;
+    private readonly FrameStats updateStats;
+    // this frame's drawing, so the rest of the frame (the game's own update) can be told apart
+    private double frameDrawMs;
+    private long frameDrawBytes;
+    // processor time of every thread (the software GL's included) over the measured frames: wall time
+    // on a busy machine mostly says how long the threads waited, this says what the frames cost
+    private TimeSpan measuredCpuStart;
     private readonly Stopwatch drawClock = new();
     private long lapBytes;
     // the drawing's allocations over the second half of a --frames run: pools and lists have grown by then
@@ -62,6 +69,7 @@ internal sealed class GameHost : IDisposable
         canvasStats = new FrameStats(frames);
         presentStats = new FrameStats(frames);
         pictureStats = new FrameStats(frames);
+        updateStats = new FrameStats(frames);
     }
 
     public int Run(Action<World> registerScenes, string firstScene)
@@ -104,12 +112,14 @@ internal sealed class GameHost : IDisposable
         if (options.Frames != null)
         {
             Console.WriteLine(stats.Summary("frame time"));
+            Console.WriteLine(updateStats.Summary("  game update"));
             Console.WriteLine(sceneStats.Summary("  3D scene"));
             Console.WriteLine(labelStats.Summary("  world labels"));
             Console.WriteLine(canvasStats.Summary("  canvases"));
             Console.WriteLine(pictureStats.Summary("  camera pictures"));
             Console.WriteLine(presentStats.Summary("  present"));
             Console.WriteLine($"  drawing: {sceneStats.BytesPerFrame + labelStats.BytesPerFrame + canvasStats.BytesPerFrame + pictureStats.BytesPerFrame + presentStats.BytesPerFrame:F0} bytes allocated per frame after the warm-up (lists and label pools growing); {(double)lateDrawBytes / Math.Max(1, lateDrawFrames):F1} per frame over the last {lateDrawFrames} frames");
+            Console.WriteLine(CpuSummary());
             Console.WriteLine($"  garbage collections: {GC.CollectionCount(0)} young, {GC.CollectionCount(1)} middle, {GC.CollectionCount(2)} full; {GC.GetTotalAllocatedBytes() / 1024} KiB allocated in all, start-up and scene loads included");
             Console.WriteLine(multisample != null ? $"  3D scene drawn with {multisample.Samples} samples a pixel" : $"  3D scene drawn with one sample a pixel: {multisampleOff}");
             Console.WriteLine($"  last frame: {sceneRenderer.DrawnObjects} objects drawn ({sceneRenderer.CulledObjects} out of view), {sceneRenderer.Vertices} vertices in {sceneRenderer.DrawCalls} draw calls, {labelRenderer.Drawn} world labels, {canvasRenderer.DrawnGraphics} UI graphics");
@@ -142,6 +152,9 @@ internal sealed class GameHost : IDisposable
             clampNext = false;
 
             frame++;
+            if (frame == FrameStats.WarmUpFrames + 1) measuredCpuStart = Process.GetCurrentProcess().TotalProcessorTime;
+            frameDrawMs = 0;
+            frameDrawBytes = 0;
             view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Screen.DesignWidth, Screen.DesignHeight);
             Screen.For(world).SetSize(view.Width, view.Height);
             var input = Engine.Input.For(world);
@@ -152,7 +165,10 @@ internal sealed class GameHost : IDisposable
 
             foreach (var shot in pendingShots) WriteScreenshot(shot);
             pendingShots.Clear();
-            stats.Add((clock.Elapsed.TotalSeconds - frameStart) * 1000.0, GC.GetAllocatedBytesForCurrentThread() - frameBytes);
+            double frameMs = (clock.Elapsed.TotalSeconds - frameStart) * 1000.0;
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - frameBytes;
+            stats.Add(frameMs, allocated);
+            updateStats.Add(frameMs - frameDrawMs, allocated - frameDrawBytes);
             if (options.Frames is { } n && frame >= n) break;
             if (options.Frames == null) Pace(clock, frameStart);
         }
@@ -253,8 +269,18 @@ internal sealed class GameHost : IDisposable
         double ms = drawClock.Elapsed.TotalMilliseconds;
         long now = GC.GetAllocatedBytesForCurrentThread();
         part.Add(ms, now - lapBytes);
+        frameDrawMs += ms;
+        frameDrawBytes += now - lapBytes;
         lapBytes = now;
         drawClock.Restart();
+    }
+
+    private string CpuSummary()
+    {
+        int measured = Math.Max(1, stats.Count);
+        double cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - measuredCpuStart).TotalMilliseconds;
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"  processor time: {cpuMs / measured:F2} ms per frame over the measured frames, every thread (the software GL's too)");
     }
 
     private void WriteScreenshot(string path)
