@@ -207,7 +207,7 @@ internal sealed class GameHost : IDisposable
         if (hasTarget && target.Texture.Width == view.Width && target.Texture.Height == view.Height) return;
         if (hasTarget) Raylib.UnloadRenderTexture(target);
         target = Raylib.LoadRenderTexture(view.Width, view.Height);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
         hasTarget = true;
         if (multisample != null && !multisample.Resize(target))
         {
