@@ -91,6 +91,7 @@ internal sealed class GameHost : IDisposable
         canvasRenderer = new CanvasRenderer(fonts, textures, pictures);
         labelRenderer = new WorldLabelRenderer(fonts);
         multisample = MultisampleTarget.TryCreate(SceneSamples, out multisampleOff);
+        hasGl = MultisampleTarget.GlFunctions.TryLoad(out gl, out _);
 
         var dataDir = options.DataDir ?? FilePreferenceStorage.DefaultFolder;
         world = new World(new WorldOptions
@@ -250,9 +251,7 @@ internal sealed class GameHost : IDisposable
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        // render textures are stored bottom-up: a negative source height turns the picture upright
-        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, view.Width, -view.Height),
-            new Rectangle(view.X, view.Y, view.Width, view.Height), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+        ShowView();
         Raylib.EndDrawing();
         pictures.Flip();
         Lap(presentStats);
@@ -261,6 +260,36 @@ internal sealed class GameHost : IDisposable
             lateDrawBytes += lapBytes - drawStart;
             lateDrawFrames++;
         }
+    }
+
+    private const int GlReadFramebuffer = 0x8CA8;
+    private const int GlDrawFramebuffer = 0x8CA9;
+    private const int GlColorBufferBit = 0x4000;
+    private const int GlNearest = 0x2600;
+    private MultisampleTarget.GlFunctions gl;
+    private bool hasGl;
+
+    /// <summary>
+    /// The view's picture into the window at its letterboxed place. The picture is as big as the
+    /// view, so where the window's buffer is as big as the window it is copied pixel for pixel (a
+    /// software GL copies memory instead of drawing a textured quad over the whole window).
+    /// </summary>
+    private unsafe void ShowView()
+    {
+        if (hasGl && Raylib.GetRenderWidth() == Raylib.GetScreenWidth() && Raylib.GetRenderHeight() == Raylib.GetScreenHeight())
+        {
+            Rlgl.DrawRenderBatchActive();
+            // both framebuffers count rows from the bottom: the copy needs no flip
+            int bottom = Raylib.GetScreenHeight() - view.Y - view.Height;
+            Rlgl.BindFramebuffer(GlReadFramebuffer, target.Id);
+            Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+            gl.BlitFramebuffer(0, 0, view.Width, view.Height, view.X, bottom, view.X + view.Width, bottom + view.Height, GlColorBufferBit, GlNearest);
+            Rlgl.DisableFramebuffer();
+            return;
+        }
+        // render textures are stored bottom-up: a negative source height turns the picture upright
+        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, view.Width, -view.Height),
+            new Rectangle(view.X, view.Y, view.Width, view.Height), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
     }
 
     /// <summary>Count the milliseconds and the bytes allocated since the last lap into this part of the frame.</summary>
