@@ -250,8 +250,11 @@ internal sealed class GameHost : IDisposable
         Lap(pictureStats);
 
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        ShowView();
+        bool copy = CanCopyView();
+        // the bars beside the view; a window the view fills has none, and a software GL would
+        // otherwise clear the whole window only to have the picture copied over it
+        if (!copy || !view.Fills(Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        ShowView(copy);
         Raylib.EndDrawing();
         pictures.Flip();
         Lap(presentStats);
@@ -269,18 +272,22 @@ internal sealed class GameHost : IDisposable
     private MultisampleTarget.GlFunctions gl;
     private bool hasGl;
 
+    /// <summary>Whether the window's buffer is as big as the window (not so on some high-DPI screens), so the view can be copied into it.</summary>
+    private bool CanCopyView() =>
+        hasGl && Raylib.GetRenderWidth() == Raylib.GetScreenWidth() && Raylib.GetRenderHeight() == Raylib.GetScreenHeight();
+
     /// <summary>
     /// The view's picture into the window at its letterboxed place. The picture is as big as the
-    /// view, so where the window's buffer is as big as the window it is copied pixel for pixel (a
-    /// software GL copies memory instead of drawing a textured quad over the whole window).
+    /// view, so it is copied pixel for pixel where it can be (a software GL copies memory instead
+    /// of drawing a textured quad over the whole window).
     /// </summary>
-    private unsafe void ShowView()
+    private unsafe void ShowView(bool copy)
     {
-        if (hasGl && Raylib.GetRenderWidth() == Raylib.GetScreenWidth() && Raylib.GetRenderHeight() == Raylib.GetScreenHeight())
+        if (copy)
         {
             Rlgl.DrawRenderBatchActive();
             // both framebuffers count rows from the bottom: the copy needs no flip
-            int bottom = Raylib.GetScreenHeight() - view.Y - view.Height;
+            int bottom = view.BottomRowFromBelow(Raylib.GetScreenHeight());
             Rlgl.BindFramebuffer(GlReadFramebuffer, target.Id);
             Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
             gl.BlitFramebuffer(0, 0, view.Width, view.Height, view.X, bottom, view.X + view.Width, bottom + view.Height, GlColorBufferBit, GlNearest);
