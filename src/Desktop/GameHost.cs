@@ -27,6 +27,13 @@ internal sealed class GameHost : IDisposable
     private readonly FrameStats canvasStats;
     private readonly FrameStats presentStats;
     private readonly FrameStats pictureStats;
+    private readonly FrameStats updateStats;
+    // this frame's drawing, so the rest of the frame (the game's own update) can be told apart
+    private double frameDrawMs;
+    private long frameDrawBytes;
+    // processor time of every thread (the software GL's included) over the measured frames: wall time
+    // on a busy machine mostly says how long the threads waited, this says what the frames cost
+    private TimeSpan measuredCpuStart;
     private readonly Stopwatch drawClock = new();
     private long lapBytes;
     // the drawing's allocations over the second half of a --frames run: pools and lists have grown by then
@@ -62,6 +69,7 @@ internal sealed class GameHost : IDisposable
         canvasStats = new FrameStats(frames);
         presentStats = new FrameStats(frames);
         pictureStats = new FrameStats(frames);
+        updateStats = new FrameStats(frames);
     }
 
     public int Run(Action<World> registerScenes, string firstScene)
@@ -83,6 +91,7 @@ internal sealed class GameHost : IDisposable
         canvasRenderer = new CanvasRenderer(fonts, textures, pictures);
         labelRenderer = new WorldLabelRenderer(fonts);
         multisample = MultisampleTarget.TryCreate(SceneSamples, out multisampleOff);
+        hasGl = MultisampleTarget.GlFunctions.TryLoad(out gl, out _);
 
         var dataDir = options.DataDir ?? FilePreferenceStorage.DefaultFolder;
         world = new World(new WorldOptions
@@ -104,12 +113,14 @@ internal sealed class GameHost : IDisposable
         if (options.Frames != null)
         {
             Console.WriteLine(stats.Summary("frame time"));
+            Console.WriteLine(updateStats.Summary("  game update"));
             Console.WriteLine(sceneStats.Summary("  3D scene"));
             Console.WriteLine(labelStats.Summary("  world labels"));
             Console.WriteLine(canvasStats.Summary("  canvases"));
             Console.WriteLine(pictureStats.Summary("  camera pictures"));
             Console.WriteLine(presentStats.Summary("  present"));
             Console.WriteLine($"  drawing: {sceneStats.BytesPerFrame + labelStats.BytesPerFrame + canvasStats.BytesPerFrame + pictureStats.BytesPerFrame + presentStats.BytesPerFrame:F0} bytes allocated per frame after the warm-up (lists and label pools growing); {(double)lateDrawBytes / Math.Max(1, lateDrawFrames):F1} per frame over the last {lateDrawFrames} frames");
+            Console.WriteLine(CpuSummary());
             Console.WriteLine($"  garbage collections: {GC.CollectionCount(0)} young, {GC.CollectionCount(1)} middle, {GC.CollectionCount(2)} full; {GC.GetTotalAllocatedBytes() / 1024} KiB allocated in all, start-up and scene loads included");
             Console.WriteLine(multisample != null ? $"  3D scene drawn with {multisample.Samples} samples a pixel" : $"  3D scene drawn with one sample a pixel: {multisampleOff}");
             Console.WriteLine($"  last frame: {sceneRenderer.DrawnObjects} objects drawn ({sceneRenderer.CulledObjects} out of view), {sceneRenderer.Vertices} vertices in {sceneRenderer.DrawCalls} draw calls, {labelRenderer.Drawn} world labels, {canvasRenderer.DrawnGraphics} UI graphics");
@@ -142,6 +153,9 @@ internal sealed class GameHost : IDisposable
             clampNext = false;
 
             frame++;
+            if (frame == FrameStats.WarmUpFrames + 1) measuredCpuStart = Process.GetCurrentProcess().TotalProcessorTime;
+            frameDrawMs = 0;
+            frameDrawBytes = 0;
             view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Screen.DesignWidth, Screen.DesignHeight);
             Screen.For(world).SetSize(view.Width, view.Height);
             var input = Engine.Input.For(world);
@@ -152,7 +166,10 @@ internal sealed class GameHost : IDisposable
 
             foreach (var shot in pendingShots) WriteScreenshot(shot);
             pendingShots.Clear();
-            stats.Add((clock.Elapsed.TotalSeconds - frameStart) * 1000.0, GC.GetAllocatedBytesForCurrentThread() - frameBytes);
+            double frameMs = (clock.Elapsed.TotalSeconds - frameStart) * 1000.0;
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - frameBytes;
+            stats.Add(frameMs, allocated);
+            updateStats.Add(frameMs - frameDrawMs, allocated - frameDrawBytes);
             if (options.Frames is { } n && frame >= n) break;
             if (options.Frames == null) Pace(clock, frameStart);
         }
@@ -191,7 +208,7 @@ internal sealed class GameHost : IDisposable
         if (hasTarget && target.Texture.Width == view.Width && target.Texture.Height == view.Height) return;
         if (hasTarget) Raylib.UnloadRenderTexture(target);
         target = Raylib.LoadRenderTexture(view.Width, view.Height);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
         hasTarget = true;
         if (multisample != null && !multisample.Resize(target))
         {
@@ -233,10 +250,11 @@ internal sealed class GameHost : IDisposable
         Lap(pictureStats);
 
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        // render textures are stored bottom-up: a negative source height turns the picture upright
-        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, view.Width, -view.Height),
-            new Rectangle(view.X, view.Y, view.Width, view.Height), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+        bool copy = CanCopyView();
+        // the bars beside the view; a window the view fills has none, and a software GL would
+        // otherwise clear the whole window only to have the picture copied over it
+        if (!copy || !view.Fills(Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        ShowView(copy);
         Raylib.EndDrawing();
         pictures.Flip();
         Lap(presentStats);
@@ -247,14 +265,58 @@ internal sealed class GameHost : IDisposable
         }
     }
 
+    private const int GlReadFramebuffer = 0x8CA8;
+    private const int GlDrawFramebuffer = 0x8CA9;
+    private const int GlColorBufferBit = 0x4000;
+    private const int GlNearest = 0x2600;
+    private MultisampleTarget.GlFunctions gl;
+    private bool hasGl;
+
+    /// <summary>Whether the window's buffer is as big as the window (not so on some high-DPI screens), so the view can be copied into it.</summary>
+    private bool CanCopyView() =>
+        hasGl && Raylib.GetRenderWidth() == Raylib.GetScreenWidth() && Raylib.GetRenderHeight() == Raylib.GetScreenHeight();
+
+    /// <summary>
+    /// The view's picture into the window at its letterboxed place. The picture is as big as the
+    /// view, so it is copied pixel for pixel where it can be (a software GL copies memory instead
+    /// of drawing a textured quad over the whole window).
+    /// </summary>
+    private unsafe void ShowView(bool copy)
+    {
+        if (copy)
+        {
+            Rlgl.DrawRenderBatchActive();
+            // both framebuffers count rows from the bottom: the copy needs no flip
+            int bottom = view.BottomRowFromBelow(Raylib.GetScreenHeight());
+            Rlgl.BindFramebuffer(GlReadFramebuffer, target.Id);
+            Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+            gl.BlitFramebuffer(0, 0, view.Width, view.Height, view.X, bottom, view.X + view.Width, bottom + view.Height, GlColorBufferBit, GlNearest);
+            Rlgl.DisableFramebuffer();
+            return;
+        }
+        // render textures are stored bottom-up: a negative source height turns the picture upright
+        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, view.Width, -view.Height),
+            new Rectangle(view.X, view.Y, view.Width, view.Height), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+    }
+
     /// <summary>Count the milliseconds and the bytes allocated since the last lap into this part of the frame.</summary>
     private void Lap(FrameStats part)
     {
         double ms = drawClock.Elapsed.TotalMilliseconds;
         long now = GC.GetAllocatedBytesForCurrentThread();
         part.Add(ms, now - lapBytes);
+        frameDrawMs += ms;
+        frameDrawBytes += now - lapBytes;
         lapBytes = now;
         drawClock.Restart();
+    }
+
+    private string CpuSummary()
+    {
+        int measured = Math.Max(1, stats.Count);
+        double cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - measuredCpuStart).TotalMilliseconds;
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"  processor time: {cpuMs / measured:F2} ms per frame over the measured frames, every thread (the software GL's too)");
     }
 
     private void WriteScreenshot(string path)

@@ -145,7 +145,7 @@ internal sealed unsafe class MultisampleTarget : IDisposable
     public void Dispose() => Release();
 
     /// <summary>The few GL calls raylib leaves unwrapped, read from the function pointers its GL loader exports.</summary>
-    private readonly struct GlFunctions
+    internal readonly struct GlFunctions
     {
         public readonly delegate* unmanaged<int, uint*, void> GenRenderbuffers;
         public readonly delegate* unmanaged<int, uint*, void> DeleteRenderbuffers;

@@ -13,9 +13,9 @@ internal sealed class WorldLabelRenderer
 {
     private readonly FontSet fonts;
     private readonly List<(float depth, TextLabel label)> labels = new(256);
-    private readonly Dictionary<TextLabel, Cached> cache = new(ReferenceEqualityComparer.Instance);
-    private readonly Stack<Cached> spare = new(64);
-    private readonly List<TextLabel> stale = new(64);
+    private readonly Dictionary<TextLabel, Cached> cache = new(PreparedLayouts, ReferenceEqualityComparer.Instance);
+    private readonly Stack<Cached> spare = new(PreparedLayouts);
+    private readonly List<TextLabel> stale = new(PreparedLayouts);
     private int frame;
 
     /// <summary>A label not drawn for this many frames gives its layout back: laying out again is cheap, so a second will do.</summary>
@@ -39,8 +39,12 @@ internal sealed class WorldLabelRenderer
         public Vector2 Map(Vector2 local) => new(Centre.X + local.X * Scale, Centre.Y - local.Y * Scale);
     }
 
-    /// <summary>Layouts made up front: a fight's health bars and damage numbers then never grow the pool mid-game.</summary>
-    private const int PreparedLayouts = 48;
+    /// <summary>
+    /// Layouts made up front: a fight's health bars and damage numbers then never grow the pool
+    /// mid-game. The tower fight with the hero's units shows some ninety labels at its busiest,
+    /// and a label's layout is kept a second after it was last drawn, so room for twice that.
+    /// </summary>
+    private const int PreparedLayouts = 192;
 
     public WorldLabelRenderer(FontSet fonts)
     {

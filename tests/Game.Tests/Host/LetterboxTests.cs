@@ -21,4 +21,16 @@ public sealed class LetterboxTests
         Assert.Equal(new Vector2(0, 960), box.ToView(new Vector2(230, 0)));
         Assert.Equal(new Vector2(270, 160), box.ToView(new Vector2(500, 800)));
     }
+
+    [Theory]
+    [InlineData(540, 960, true, 0)]
+    [InlineData(1000, 960, false, 0)]
+    [InlineData(540, 1200, false, 120)]
+    [InlineData(541, 962, false, 1)]
+    public void The_window_needs_bars_only_where_the_view_leaves_room(int w, int h, bool fills, int bottomRow)
+    {
+        var box = Letterbox.Fit(w, h, 1080, 1920);
+        Assert.Equal(fills, box.Fills(w, h));
+        Assert.Equal(bottomRow, box.BottomRowFromBelow(h));
+    }
 }
