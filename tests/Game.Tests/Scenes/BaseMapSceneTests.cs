@@ -3,6 +3,7 @@ using Engine;
 using Game.Tests.Framework.Shell;
 using Game.Tests.Meta;
 using Sorvel;
+using TemplateSystems;
 using UISystems;
 using Xunit;
 using Zentor;
@@ -223,5 +224,34 @@ public sealed class BaseMapSceneTests
         Assert.Equal(kept, second.currentHits);
         Assert.False(second.isDestroyed);
         Assert.Equal(before + 1, manager.CurrentResources);
+    }
+}
+
+/// <summary>The field's trees and scenery keep clear of the pipe board right of the house.</summary>
+public sealed class BaseMapLayoutTests
+{
+    [Fact]
+    public void No_tree_or_scenery_stands_on_the_pipe_board_its_shop_or_its_trash_place()
+    {
+        using var boot = MenuBoot.Open(MenuBoot.StoreAtChapter(1));
+        boot.Click(boot.Find("UICanvas/MENU/StartButton"));
+        boot.Tw.RunFor(0.5f);
+        var world = boot.Tw.World;
+        var places = world.FindObjectsOfType<TilePipe>(includeInactive: true).Select(t => t.Transform.Position)
+            .Concat(world.FindObjectsOfType<PipeShopItem>(includeInactive: true).Select(s => s.Transform.Position))
+            .Concat(world.FindObjectsOfType<TrashPipePlace>(includeInactive: true).Select(t => t.Transform.Position)).ToList();
+        Assert.NotEmpty(places);
+        float minX = places.Min(p => p.X) - 1f, maxX = places.Max(p => p.X) + 1f;
+        float minZ = places.Min(p => p.Z) - 1f, maxZ = places.Max(p => p.Z) + 1f;
+
+        var environment = EnvironmentController.Instance!;
+        var standing = environment.trees.Select(t => t!.SceneObject)
+            .Concat(environment.sceneObjects.SelectMany(set => set!.Transform.Children.Select(c => c.SceneObject)));
+        Assert.All(standing, item =>
+        {
+            var at = item.Transform.Position;
+            Assert.False(at.X > minX && at.X < maxX && at.Z > minZ && at.Z < maxZ,
+                $"{item.Name} at ({at.X:F1}, {at.Z:F1}) stands on the pipe board ({minX:F1}..{maxX:F1}, {minZ:F1}..{maxZ:F1})");
+        });
     }
 }

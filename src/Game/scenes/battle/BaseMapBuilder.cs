@@ -45,7 +45,8 @@ public static class BaseMapBuilder
         // on the border of level 2's zone (radius 7 and the zone's margin)
         new(-5.84f, 0f, -4.2f),
         new(-7.0f, 0f, -3.9f), new(-8.4f, 0f, -3.6f), new(-9.9f, 0f, -1.3f), new(-10.6f, 0f, 0.6f), new(-11.8f, 0f, -2.2f),
-        new(8.6f, 0f, -2.4f), new(10.4f, 0f, 0.4f), new(12.4f, 0f, -2.0f),
+        // right of the house only past the pipe board, its shop and its trash place
+        new(11.0f, 0f, -4.6f), new(10.4f, 0f, 0.9f), new(12.4f, 0f, -2.0f),
     };
 
     public sealed record Parts(Transform FieldRoot, SafeZoneController Zone, CircularHolePlaneManager Registry,

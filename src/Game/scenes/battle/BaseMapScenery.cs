@@ -78,10 +78,12 @@ public static class BaseMapScenery
         return set;
     }
 
+    // each set's spots: two right of the house past the pipe board, its shop and its trash place, two
+    // on the far left, one far right; the field in between is the slots' and the board's
     private static void Meadow(SceneObject set)
     {
         var petals = new[] { new Color(1f, 0.95f, 0.55f), new Color(0.98f, 0.98f, 0.98f), new Color(0.95f, 0.55f, 0.75f) };
-        var spots = new Vector3[] { new(3.4f, 0f, -1.2f), new(4.6f, 0f, -3.6f), new(-9.8f, 0f, -3.8f), new(6.4f, 0f, -0.9f), new(-12.6f, 0f, -0.6f) };
+        var spots = new Vector3[] { new(11.2f, 0f, -1.0f), new(12.4f, 0f, -3.4f), new(-9.8f, 0f, -3.8f), new(13.6f, 0f, -0.4f), new(-12.6f, 0f, -0.6f) };
         for (int i = 0; i < spots.Length; i++)
         {
             Shape(set, "Bush", PrimitiveKind.Sphere, spots[i] + new Vector3(0f, 0.2f, 0f), new Vector3(0.7f, 0.4f, 0.6f), new Material("Bush", new Color(0.28f, 0.52f, 0.24f)));
@@ -91,7 +93,7 @@ public static class BaseMapScenery
 
     private static void Stones(SceneObject set)
     {
-        var spots = new Vector3[] { new(3.6f, 0f, -1.6f), new(5.0f, 0f, -3.4f), new(-10.2f, 0f, -3.6f), new(6.8f, 0f, -1.2f), new(-12.8f, 0f, -1.0f) };
+        var spots = new Vector3[] { new(11.4f, 0f, -1.4f), new(12.6f, 0f, -3.0f), new(-10.2f, 0f, -3.6f), new(13.8f, 0f, -0.8f), new(-12.8f, 0f, -1.0f) };
         for (int i = 0; i < spots.Length; i++)
         {
             Shape(set, "Rock", PrimitiveKind.Box, spots[i] + new Vector3(0f, 0.15f, 0f), new Vector3(0.6f, 0.3f, 0.45f), new Material("Rock", new Color(0.55f, 0.55f, 0.58f)), 20f * i);
@@ -102,7 +104,7 @@ public static class BaseMapScenery
     private static void Autumn(SceneObject set)
     {
         var leaves = new[] { new Color(0.85f, 0.45f, 0.15f), new Color(0.8f, 0.25f, 0.12f), new Color(0.9f, 0.7f, 0.2f) };
-        var spots = new Vector3[] { new(3.2f, 0f, -1.4f), new(4.8f, 0f, -3.8f), new(-10.0f, 0f, -3.4f), new(6.6f, 0f, -1.0f), new(-12.4f, 0f, -0.8f) };
+        var spots = new Vector3[] { new(11.0f, 0f, -1.2f), new(12.2f, 0f, -3.6f), new(-10.0f, 0f, -3.4f), new(13.4f, 0f, -0.6f), new(-12.4f, 0f, -0.8f) };
         for (int i = 0; i < spots.Length; i++)
         {
             Shape(set, "Leaf Bush", PrimitiveKind.Sphere, spots[i] + new Vector3(0f, 0.2f, 0f), new Vector3(0.65f, 0.4f, 0.6f), new Material("Leaf Bush", leaves[i % leaves.Length]));
