@@ -78,8 +78,8 @@ public static class BaseMapScenery
         return set;
     }
 
-    // each set's spots: two right of the house past the pipe board, its shop and its trash place, two
-    // on the far left, one far right; the field in between is the slots' and the board's
+    // each set's spots: three right of the house past the pipe board, its shop and its trash place,
+    // two on the far left; the field in between is the slots' and the board's
     private static void Meadow(SceneObject set)
     {
         var petals = new[] { new Color(1f, 0.95f, 0.55f), new Color(0.98f, 0.98f, 0.98f), new Color(0.95f, 0.55f, 0.75f) };
