@@ -134,7 +134,8 @@ public sealed partial class MergeCardHeros : Behaviour
         for (int i = 0; i < cards.Count; i++)
         {
             var rect = cards[i].IsAlive() ? cards[i].GetComponent<RectTransform>() : null;
-            if (rect == null) continue;
+            // a card still flying in lands first: its own flight brings it onto its slot
+            if (rect == null || Engine.Tweens.IsTweening(cards[i].Transform)) continue;
             var target = SlotPosition(i);
             float distance = Vector2.Distance(rect.AnchoredPosition, target);
             if (distance <= AtSlot) continue;

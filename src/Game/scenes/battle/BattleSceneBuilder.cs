@@ -93,6 +93,7 @@ public static class BattleSceneBuilder
 
         BattleViewSetUp.Frame(grid, house, switcher);
         PlayerHeroSceneParts.Build(root.Transform, HousePosition, battle, upgrades, roster, switcher);
+        HeroFieldParts.Build(root.Transform, HousePosition, roster, switcher);
         AddNotices(switcher);
         AddPointerStandIn(root, switcher);
     }
