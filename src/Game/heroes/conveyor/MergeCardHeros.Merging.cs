@@ -78,7 +78,6 @@ public sealed partial class MergeCardHeros
         Remember(merged);
         var fresh = SceneObject.Instantiate(cardTemplate!, conveyorBelt!.Transform);
         fresh.Name = "Card" + cardCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        cardCount++;
         var view = ViewOf(fresh);
         view?.Setup(merged, this);
         fresh.Transform.Position = at;

@@ -10,10 +10,10 @@ using Zentor;
 /// </summary>
 public static class HeroFieldParts
 {
-    /// <summary>The slots' offsets from the house: the inner pair clear of its walls, the outer pair beside them.</summary>
+    /// <summary>The slots' offsets from the house: on the board's first row, the inner pair either side of the hero's spawn point.</summary>
     public static readonly Vector3[] SlotOffsets =
     {
-        new(-4f, 0f, 1.2f), new(4f, 0f, 1.2f), new(-8f, 0f, 1.2f), new(8f, 0f, 1.2f),
+        new(-3.2f, 0f, 3f), new(3.2f, 0f, 3f), new(-6.6f, 0f, 3f), new(6.6f, 0f, 3f),
     };
     public static readonly Color PadColor = new(0.85f, 0.78f, 0.45f);
     public const float PadSize = 2.4f;
