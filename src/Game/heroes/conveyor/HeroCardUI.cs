@@ -45,7 +45,8 @@ public sealed class HeroCardUI : Behaviour
                 nameText.SceneObject.SetActive(true);
                 nameText.Text = data.SkillData?.skillName ?? "";
             }
-            icons?.LoadIcon(data.Id, iconImage);
+            // by the skill's icon id: the skill ids name no pictures
+            icons?.LoadIcon(string.IsNullOrEmpty(data.SkillData?.IdIcon) ? data.Id : data.SkillData!.IdIcon, iconImage);
             iconImageElemental?.Transform.Parent?.SceneObject.SetActive(false);
         }
         else

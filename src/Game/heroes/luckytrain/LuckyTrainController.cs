@@ -80,6 +80,7 @@ public sealed partial class LuckyTrainController : Behaviour
 
     public void OpenLuckyTrain(int skillAmount, Action? complete)
     {
+        current = this;
         if (_isLuckyTrainActive)
         {
             Log.Warning("[OpenLuckyTrain] Lucky Train is already active, ignoring new request.");

@@ -104,6 +104,8 @@ public abstract class BaseItemCollectController : Behaviour, IItemPickup
 
     private void Completed()
     {
+        // a flight pays once, however its end is reported
+        if (!IsFlying) return;
         IsFlying = false;
         OnCompleted();
     }

@@ -51,7 +51,7 @@ public sealed class TreasureController : Behaviour, IPickupable
     {
         var battle = GameManager.Instance;
         if (IsPickedUp || battle == null || battle.CurrentPhase != GamePhase.CombatPhase || battle.EventRunning) return;
-        var train = LuckyTrainController.Current;
+        var train = LuckyTrainController.Current ?? World.FindObjectOfType<LuckyTrainController>(includeInactive: true);
         if (train == null) return;
         IsPickedUp = true;
         StopRemoval();

@@ -21,6 +21,8 @@ public static class HeroFieldParts
     public static (SlotBehavior[] slots, MergeCardHeros? belt, HeroDeleteHandler? deleter) Build(Transform root, Vector3 housePosition,
         PlayerController roster, UIManager switcher)
     {
+        var hero = Engine.World.Current.FindObjectOfType<Zentor.Combat.SorvelPlayerController>(includeInactive: true);
+        PickupSceneParts.Build(root, hero, TemplateSystems.DataManager.Instance?.GetHeroLootRange() ?? 0f);
         var field = new SceneObject("HeroSlots", root);
         var slots = new SlotBehavior[SlotOffsets.Length];
         for (int i = 0; i < slots.Length; i++)
