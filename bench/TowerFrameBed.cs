@@ -19,16 +19,20 @@ public sealed class TowerFrameBed : IDisposable
     public World World { get; }
     public TowerBattleField Field { get; }
 
-    /// <summary>With <paramref name="everyKind"/>, the crowd is every kind of the enemies database in turn, against towers that never fall.</summary>
-    public TowerFrameBed(int settleFrames = 600, bool withVisuals = false, bool everyKind = false)
+    /// <summary>
+    /// With <paramref name="everyKind"/>, the crowd is every kind of the enemies database in turn, against towers that never fall;
+    /// with <paramref name="specialOnly"/>, the ten towers are special ones only, every kind of attack at least once.
+    /// </summary>
+    public TowerFrameBed(int settleFrames = 600, bool withVisuals = false, bool everyKind = false, bool specialOnly = false, float zombieHealth = ZombieHealth)
     {
         Log.Sink = new CapturedLog();
         World = new World(new WorldOptions { Seed = 7 });
         var camera = new SceneObject("Main Camera").AddComponent<Camera>();
         camera.Transform.Position = new System.Numerics.Vector3(19.5f, 58f, -5f);
         camera.Transform.LookAt(new System.Numerics.Vector3(19.5f, 0f, 7f));
-        Field = TowerBattleField.Build(Zombies, ZombieHealth, ZombieSpeed, withVisuals: withVisuals,
-            roster: everyKind ? TowerBattleScene.EveryKind() : null);
+        Field = TowerBattleField.Build(Zombies, zombieHealth, ZombieSpeed, withVisuals: withVisuals,
+            roster: everyKind ? TowerBattleScene.EveryKind() : null,
+            towerKinds: specialOnly ? d => Sorvel.SpecialTowerKinds.Of(d.ID) != null : null);
         // the crowd hits the towers all the time; a steady frame needs them standing
         if (everyKind)
             foreach (var tower in Field.Towers) tower.BaseDamageableEntity?.Initialize(1e9f, false);

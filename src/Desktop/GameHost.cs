@@ -26,6 +26,7 @@ internal sealed class GameHost : IDisposable
     private readonly FrameStats labelStats;
     private readonly FrameStats canvasStats;
     private readonly FrameStats presentStats;
+    private readonly FrameStats pictureStats;
     private readonly Stopwatch drawClock = new();
     private long lapBytes;
     // the drawing's allocations over the second half of a --frames run: pools and lists have grown by then
@@ -39,6 +40,7 @@ internal sealed class GameHost : IDisposable
     private SceneRenderer sceneRenderer = null!;
     private FontSet fonts = null!;
     private TextureCache textures = null!;
+    private CameraPictures pictures = null!;
     private CanvasRenderer canvasRenderer = null!;
     private WorldLabelRenderer labelRenderer = null!;
     private RenderTexture2D target;
@@ -59,6 +61,7 @@ internal sealed class GameHost : IDisposable
         labelStats = new FrameStats(frames);
         canvasStats = new FrameStats(frames);
         presentStats = new FrameStats(frames);
+        pictureStats = new FrameStats(frames);
     }
 
     public int Run(Action<World> registerScenes, string firstScene)
@@ -73,10 +76,11 @@ internal sealed class GameHost : IDisposable
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game; the close button quits
         Raylib.SetWindowMinSize(180, 320);
-        sceneRenderer = new SceneRenderer();
         fonts = new FontSet(Path.Combine(AppContext.BaseDirectory, "fonts"));
         textures = new TextureCache();
-        canvasRenderer = new CanvasRenderer(fonts, textures);
+        sceneRenderer = new SceneRenderer(textures);
+        pictures = new CameraPictures();
+        canvasRenderer = new CanvasRenderer(fonts, textures, pictures);
         labelRenderer = new WorldLabelRenderer(fonts);
         multisample = MultisampleTarget.TryCreate(SceneSamples, out multisampleOff);
 
@@ -84,7 +88,7 @@ internal sealed class GameHost : IDisposable
         world = new World(new WorldOptions
         {
             Seed = options.Seed ?? Environment.TickCount,
-            PreferenceStorage = DataFolder.OpenPreferences(dataDir),
+            PreferenceStorage = Scenes.HostScenes.KeepsPreferencesInMemory(options.Scene) ? new MemoryPreferenceStorage() : DataFolder.OpenPreferences(dataDir),
         });
         Engine.Input.For(world);
         world.SetService<ITextMeasurer>(fonts);
@@ -103,8 +107,9 @@ internal sealed class GameHost : IDisposable
             Console.WriteLine(sceneStats.Summary("  3D scene"));
             Console.WriteLine(labelStats.Summary("  world labels"));
             Console.WriteLine(canvasStats.Summary("  canvases"));
+            Console.WriteLine(pictureStats.Summary("  camera pictures"));
             Console.WriteLine(presentStats.Summary("  present"));
-            Console.WriteLine($"  drawing: {sceneStats.BytesPerFrame + labelStats.BytesPerFrame + canvasStats.BytesPerFrame + presentStats.BytesPerFrame:F0} bytes allocated per frame after the warm-up (lists and label pools growing); {(double)lateDrawBytes / Math.Max(1, lateDrawFrames):F1} per frame over the last {lateDrawFrames} frames");
+            Console.WriteLine($"  drawing: {sceneStats.BytesPerFrame + labelStats.BytesPerFrame + canvasStats.BytesPerFrame + pictureStats.BytesPerFrame + presentStats.BytesPerFrame:F0} bytes allocated per frame after the warm-up (lists and label pools growing); {(double)lateDrawBytes / Math.Max(1, lateDrawFrames):F1} per frame over the last {lateDrawFrames} frames");
             Console.WriteLine($"  garbage collections: {GC.CollectionCount(0)} young, {GC.CollectionCount(1)} middle, {GC.CollectionCount(2)} full; {GC.GetTotalAllocatedBytes() / 1024} KiB allocated in all, start-up and scene loads included");
             Console.WriteLine(multisample != null ? $"  3D scene drawn with {multisample.Samples} samples a pixel" : $"  3D scene drawn with one sample a pixel: {multisampleOff}");
             Console.WriteLine($"  last frame: {sceneRenderer.DrawnObjects} objects drawn ({sceneRenderer.CulledObjects} out of view), {sceneRenderer.Vertices} vertices in {sceneRenderer.DrawCalls} draw calls, {labelRenderer.Drawn} world labels, {canvasRenderer.DrawnGraphics} UI graphics");
@@ -200,14 +205,14 @@ internal sealed class GameHost : IDisposable
     private void Draw(World w)
     {
         EnsureTarget();
+        drawClock.Restart();
+        lapBytes = GC.GetAllocatedBytesForCurrentThread();
+        long drawStart = lapBytes;
         Raylib.BeginTextureMode(target);
         // the scene goes into the multisampled buffer of the same size, so the view set up above still fits
         if (multisample != null) Rlgl.EnableFramebuffer(multisample.Id);
         var camera = EngineCamera.LiveCamera(w);
         Raylib.ClearBackground(camera != null ? Colors.ToRaylib(camera.BackgroundColor with { A = 1f }) : Raylib_cs.Color.Black);
-        drawClock.Restart();
-        lapBytes = GC.GetAllocatedBytesForCurrentThread();
-        long drawStart = lapBytes;
         try
         {
             if (camera != null) sceneRenderer.Draw(w, camera, view.Width, view.Height);
@@ -223,6 +228,9 @@ internal sealed class GameHost : IDisposable
             Raylib.EndTextureMode();
         }
         Lap(canvasStats);
+        // the camera pictures the next frame shows, drawn while this one is shown
+        pictures.Draw(w, sceneRenderer);
+        Lap(pictureStats);
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -230,6 +238,7 @@ internal sealed class GameHost : IDisposable
         Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, view.Width, -view.Height),
             new Rectangle(view.X, view.Y, view.Width, view.Height), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndDrawing();
+        pictures.Flip();
         Lap(presentStats);
         if (options.Frames is { } n && frame > n / 2)
         {
@@ -289,6 +298,7 @@ internal sealed class GameHost : IDisposable
     {
         multisample?.Dispose();
         if (hasTarget) Raylib.UnloadRenderTexture(target);
+        pictures?.Dispose();
         sceneRenderer?.Dispose();
         textures?.Dispose();
         fonts?.Dispose();

@@ -5,7 +5,8 @@ namespace Desktop.Rendering;
 
 /// <summary>
 /// Poses animated models before they are drawn: a model whose animator says it is running bobs
-/// and swings its arms ("Arm L", "Arm R") in step; a dead one sinks and tips over. The game only
+/// and swings its arms ("Arm L", "Arm R") in step; an attack (an enemy's or an ally's shot) is a
+/// lunge; a dead one sinks and tips over. The game only
 /// sets the animator's parameters; how they look is the host's business.
 /// </summary>
 internal sealed class AnimatorPoser : IFrameSystem
@@ -33,12 +34,16 @@ internal sealed class AnimatorPoser : IFrameSystem
     private static void Pose(Animator animator)
     {
         var model = animator.Transform;
+        // allies say run, idle and attack by triggers: the run lasts until the idle trigger
+        if (animator.ConsumeTrigger("IsRunning")) animator.SetBool("IsRunning", true);
+        if (animator.ConsumeTrigger("Idle")) animator.SetBool("IsRunning", false);
+        bool shot = animator.ConsumeTrigger("Shoot");
         bool dead = animator.IsTriggerSet("IsDead");
         bool running = animator.GetBool("IsRunning") && !dead;
         float phase = animator.PlayTime * StepsPerSecond * MathF.Tau * MathF.Max(0.25f, animator.GetFloat("BlendIdle"));
         float step = running ? MathF.Sin(phase) : 0f;
         // the game sets the attack trigger each blow; the poser takes it and plays one lunge
-        if (animator.ConsumeTrigger("IsAttack")) animator.SetFloat(LungeStartKey, animator.PlayTime + 1e-4f);
+        if (animator.ConsumeTrigger("IsAttack") | shot) animator.SetFloat(LungeStartKey, animator.PlayTime + 1e-4f);
         float lungeStart = animator.GetFloat(LungeStartKey);
         float lungeAge = animator.PlayTime - lungeStart;
         float lunge = !dead && lungeStart > 0f && lungeAge < LungeSeconds ? MathF.Sin(MathF.PI * lungeAge / LungeSeconds) : 0f;

@@ -13,6 +13,7 @@ internal sealed class CanvasRenderer
 {
     private readonly FontSet fonts;
     private readonly TextureCache textures;
+    private readonly CameraPictures pictures;
     // room for a busy screen from the start: growing these mid-game is the only thing drawing allocates
     private readonly List<UIDrawItem> items = new(1024);
     private readonly List<Vector2> fan = new(64);
@@ -20,10 +21,11 @@ internal sealed class CanvasRenderer
     private Canvas? canvas;
     private Matrix4x4 toWorld;
 
-    public CanvasRenderer(FontSet fonts, TextureCache textures)
+    public CanvasRenderer(FontSet fonts, TextureCache textures, CameraPictures pictures)
     {
         this.fonts = fonts;
         this.textures = textures;
+        this.pictures = pictures;
     }
 
     public int DrawnGraphics { get; private set; }
@@ -85,6 +87,11 @@ internal sealed class CanvasRenderer
         if (color.A <= 0.002f) return;
         var c = Colors.ToRaylib(color);
         var rect = image.DrawRect;
+        if (image.Texture != null)
+        {
+            DrawPicture(image.Texture, rect, c);
+            return;
+        }
         Texture2D? tex = image.Sprite != null ? textures.Get(image.Sprite) : null;
         Rlgl.SetTexture(tex?.Id ?? Rlgl.GetTextureIdDefault());
         if (image.Type == ImageType.Filled)
@@ -111,6 +118,16 @@ internal sealed class CanvasRenderer
         {
             Quad(rect, new UIRect(0, 0, 1, 1), c);
         }
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>A camera's picture over the image's rectangle; nothing until the camera has drawn it.</summary>
+    private void DrawPicture(Engine.RenderTexture picture, UIRect rect, Raylib_cs.Color c)
+    {
+        if (pictures.Get(picture) is not { } tex) return;
+        Rlgl.SetTexture(tex.Id);
+        // render textures are stored bottom row first, the other way up from loaded pictures
+        Quad(rect, new UIRect(0f, 1f, 1f, -1f), c);
         Rlgl.SetTexture(0);
     }
 

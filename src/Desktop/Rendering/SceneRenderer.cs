@@ -26,6 +26,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<(float depth, ParticleEmitter emitter)> emitters = new(256);
     private readonly List<(float depth, SpriteRenderer sprite)> seeThroughSprites = new(64);
 
+    private readonly TexturedPlaneDrawer texturedPlanes;
     private readonly ViewFrustum frustum = new();
     private MeshBatch.FacingTest facing;
 
@@ -34,8 +35,9 @@ internal sealed class SceneRenderer : IDisposable
     public int DrawCalls => batch.DrawCalls;
     public int Vertices => batch.Vertices;
 
-    public SceneRenderer()
+    public SceneRenderer(TextureCache textures)
     {
+        texturedPlanes = new TexturedPlaneDrawer(textures);
         shader = new LitShader();
         batch = new MeshBatch(shader.Shader);
     }
@@ -63,6 +65,7 @@ internal sealed class SceneRenderer : IDisposable
         DrawLines(world, camForward);
         DrawOpaqueSprites(world, camPos, camForward);
         batch.Flush();
+        texturedPlanes.Draw();
 
         // see-through things: no depth writes, so they never hide each other by draw order
         Rlgl.DisableDepthMask();
@@ -93,6 +96,8 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawOpaque(World world, Vector3 camPos, Vector3 camForward)
     {
         transparent.Clear();
+        texturedPlanes.Clear();
+        var library = world.GetService<TextureLibrary>();
         var renderers = ComponentRegistry<MeshRenderer>.For(world).Items;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -103,6 +108,7 @@ internal sealed class SceneRenderer : IDisposable
                 if (color.A > 0.001f) transparent.Add((Vector3.Dot(r.Transform.Position - camPos, camForward), r));
                 continue;
             }
+            if (texturedPlanes.TryTake(r, library)) { DrawnObjects++; continue; }
             DrawRenderer(r, color);
         }
     }

@@ -12,7 +12,7 @@ public static class HostScenes
     public const string Bench = "HostBench";
 
     /// <summary>Every scene the host can open with --scene.</summary>
-    public static readonly string[] Names = { GameScenes.Loading, GameScenes.Main, Test, Bench, GridPlaygroundScene.Name, Sorvel.BuildingShowcaseScene.Name, TowerBattleScene.Name, SkillShowcaseScene.Name };
+    public static readonly string[] Names = { GameScenes.Loading, GameScenes.Main, Test, Bench, GridPlaygroundScene.Name, Sorvel.BuildingShowcaseScene.Name, TowerBattleScene.Name, AllyBattleScene.Name, SkillShowcaseScene.Name, ClickerScene.Name, PrototypesScene.Name };
 
     public static void Register(World world)
     {
@@ -21,8 +21,14 @@ public static class HostScenes
         GridPlaygroundScene.Register(world);
         Sorvel.BuildingShowcaseScene.Register(world);
         TowerBattleScene.Register(world);
+        AllyBattleScene.Register(world);
         SkillShowcaseScene.Register(world);
+        ClickerScene.Register(world);
+        PrototypesScene.Register(world);
     }
+
+    /// <summary>Scenes that must never write the player's save: they run on preferences in memory.</summary>
+    public static bool KeepsPreferencesInMemory(string? scene) => scene == PrototypesScene.Name;
 
     /// <summary>The scene to open first: the one asked for, else the benchmark, the test scene or the game's loading scene.</summary>
     public static string FirstScene(HostOptions options) =>

@@ -3,7 +3,8 @@ namespace Engine;
 /// <summary>
 /// An event list an editor would have bound: listeners run in the order they were added.
 /// A listener's target inside a template is pointed at the copy when the template is instantiated.
-/// A listener may add or remove listeners while the list runs: one added runs in the same pass,
+/// A listener may add or remove listeners while the list runs: one added waits for the next pass
+/// (a button that re-wires itself in its own click must not run its new handler in that click),
 /// one removed does not run any more, and removing never makes the pass skip another listener.
 /// </summary>
 public sealed class EventList : IRemappableEvents
@@ -29,7 +30,8 @@ public sealed class EventList : IRemappableEvents
         slots.BeginPass();
         try
         {
-            for (int i = 0; i < slots.Length; i++) slots[i]?.Invoke();
+            int count = slots.Length;
+            for (int i = 0; i < count; i++) slots[i]?.Invoke();
         }
         finally { slots.EndPass(); }
     }
@@ -58,7 +60,8 @@ public sealed class EventList<T> : IRemappableEvents
         slots.BeginPass();
         try
         {
-            for (int i = 0; i < slots.Length; i++) slots[i]?.Invoke(value);
+            int count = slots.Length;
+            for (int i = 0; i < count; i++) slots[i]?.Invoke(value);
         }
         finally { slots.EndPass(); }
     }

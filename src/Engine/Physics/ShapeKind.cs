@@ -5,4 +5,6 @@ public enum ShapeKind
 {
     Sphere,
     Box,
+    /// <summary>A segment swept by a sphere: <see cref="WorldShape.Center"/> its middle, <see cref="WorldShape.AxisY"/> its direction, the Y half extent half the segment.</summary>
+    Capsule,
 }

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>
-/// A collider's shape in world space for one physics step: a sphere (centre, radius) or an
-/// oriented box (centre, three unit axes, half sizes along them), with the axis-aligned box that
+/// A collider's shape in world space for one physics step: a sphere (centre, radius), an
+/// oriented box (centre, three unit axes, half sizes along them) or a capsule (the middle of its
+/// segment, the segment's unit direction as the Y axis and half its length, and the radius), with the axis-aligned box that
 /// holds it for the quick rejection. Worked out once per collider per step, then compared many times.
 /// </summary>
 public readonly struct WorldShape
@@ -50,6 +51,20 @@ public readonly struct WorldShape
         var extent = Vector3.Abs(x) * halfWorld.X + Vector3.Abs(y) * halfWorld.Y + Vector3.Abs(z) * halfWorld.Z;
         return new WorldShape(ShapeKind.Box, center, 0f, x, y, z, halfWorld, new Bounds(center, extent * 2f));
     }
+
+    /// <summary>The capsule round the segment centre ± direction x halfSegment, of the radius.</summary>
+    public static WorldShape Capsule(Vector3 center, Vector3 direction, float halfSegment, float radius)
+    {
+        var axis = direction.LengthSquared() > 1e-12f ? Vector3.Normalize(direction) : Vector3.UnitY;
+        halfSegment = MathF.Max(0f, halfSegment);
+        var extent = Vector3.Abs(axis) * halfSegment + new Vector3(radius);
+        return new WorldShape(ShapeKind.Capsule, center, radius, Vector3.UnitX, axis, Vector3.UnitZ,
+            new Vector3(radius, halfSegment, radius), new Bounds(center, extent * 2f));
+    }
+
+    /// <summary>The ends of a capsule's segment.</summary>
+    public Vector3 SegmentStart => Center - AxisY * HalfExtents.Y;
+    public Vector3 SegmentEnd => Center + AxisY * HalfExtents.Y;
 
     public Vector3 Axis(int i) => i switch { 0 => AxisX, 1 => AxisY, _ => AxisZ };
 

@@ -23,6 +23,12 @@ public sealed class Camera : Behaviour
     public int Priority { get; set; } = 10;
     public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
 
+    /// <summary>
+    /// Where the camera draws: null for the screen, or a picture that UI images show. A camera that
+    /// draws into a picture is never the live view of the screen.
+    /// </summary>
+    public RenderTexture? TargetTexture { get; set; }
+
     /// <summary>The offset from the target kept while following.</summary>
     public Vector3 FollowOffset { get; set; }
 
@@ -52,8 +58,20 @@ public sealed class Camera : Behaviour
         Camera? best = null;
         // later in the list = enabled more recently, which wins a tie
         for (int i = 0; i < cameras.Count; i++)
+        {
+            if (cameras[i].TargetTexture != null) continue;
             if (best == null || cameras[i].Priority >= best.Priority) best = cameras[i];
+        }
         return best;
+    }
+
+    /// <summary>The enabled cameras that draw into pictures, in the order they were enabled (the list is cleared first).</summary>
+    public static void TextureCameras(World world, List<Camera> into)
+    {
+        into.Clear();
+        var cameras = ComponentRegistry<Camera>.For(world).Items;
+        for (int i = 0; i < cameras.Count; i++)
+            if (cameras[i].TargetTexture != null) into.Add(cameras[i]);
     }
 
     public bool IsLive => LiveCamera(World) == this;
@@ -64,9 +82,9 @@ public sealed class Camera : Behaviour
     // --- projection ---
 
     private Screen Screen => Screen.For(World);
-    public int PixelWidth => Screen.Width;
-    public int PixelHeight => Screen.Height;
-    public float Aspect => Screen.Aspect;
+    public int PixelWidth => TargetTexture?.Width ?? Screen.Width;
+    public int PixelHeight => TargetTexture?.Height ?? Screen.Height;
+    public float Aspect => TargetTexture?.Aspect ?? Screen.Aspect;
 
     /// <summary>World to view space (x right, y up, z forward), as a row-vector matrix.</summary>
     public Matrix4x4 ViewMatrix

@@ -316,8 +316,17 @@ public sealed class World
     public List<SceneObject> FindAllWithTag(string tag)
     {
         var list = new List<SceneObject>();
-        foreach (var root in RootObjects) CollectTagged(root, tag, list);
+        FindAllWithTag(tag, list);
         return list;
+    }
+
+    /// <summary>Every active object with this tag, into a list the caller keeps (cleared first), for searches made every frame.</summary>
+    public void FindAllWithTag(string tag, List<SceneObject> into)
+    {
+        into.Clear();
+        // the two lists walked directly, without the iterator of RootObjects
+        foreach (var root in ActiveScene.Roots) CollectTagged(root, tag, into);
+        foreach (var root in persistentRoots) CollectTagged(root, tag, into);
     }
 
     private static void CollectTagged(SceneObject obj, string tag, List<SceneObject> into)

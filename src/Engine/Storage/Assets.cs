@@ -87,6 +87,12 @@ public static class Assets
             Log.Error($"Asset file '{path}' is broken: {Describe(e)}");
             return null;
         }
+        catch (NotSupportedException e)
+        {
+            // a damaged type name of a polymorphic entry is refused this way, not as broken JSON
+            Log.Error($"Asset file '{path}' is broken: {e.Message}");
+            return null;
+        }
         catch (IOException e)
         {
             Log.Error($"Asset file '{path}' could not be read: {e.Message}");
@@ -104,6 +110,11 @@ public static class Assets
         catch (JsonException e)
         {
             Log.Error($"Asset '{sourceName}' is broken: {Describe(e)}");
+            return null;
+        }
+        catch (NotSupportedException e)
+        {
+            Log.Error($"Asset '{sourceName}' is broken: {e.Message}");
             return null;
         }
     }

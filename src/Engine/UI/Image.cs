@@ -11,6 +11,8 @@ public sealed class Image : Graphic, IHasFillAmount
     private float fillAmount = 1f;
 
     public Sprite? Sprite { get; set; }
+    /// <summary>A camera's picture shown instead of the sprite (a raw image), or null.</summary>
+    public RenderTexture? Texture { get; set; }
     public ImageType Type { get; set; } = ImageType.Simple;
     public FillMethod FillMethod { get; set; } = FillMethod.Radial360;
     public int FillOrigin { get; set; }

@@ -50,7 +50,7 @@ public sealed class RngAndEventListTests
     }
 
     [Fact]
-    public void A_listener_that_changes_the_list_while_it_runs_never_makes_another_one_skip_or_run_twice()
+    public void A_listener_that_changes_the_list_while_it_runs_never_makes_another_one_skip_or_run_in_that_pass()
     {
         var list = new EventList();
         var calls = new List<string>();
@@ -65,12 +65,13 @@ public sealed class RngAndEventListTests
         list.AddListener(late);
 
         list.Invoke();
-        Assert.Equal(new[] { "self", "second", "third", "added" }, calls);
+        Assert.Equal(new[] { "self", "second", "third" }, calls);   // the added one waits for the next pass
         Assert.Equal(3, list.Count);
 
         calls.Clear();
         list.Invoke();
-        Assert.Equal(new[] { "second", "third", "added", "added" }, calls);
+        Assert.Equal(new[] { "second", "third", "added" }, calls);
+        Assert.Equal(4, list.Count);
     }
 
     [Fact]

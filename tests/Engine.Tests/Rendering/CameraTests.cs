@@ -108,4 +108,30 @@ public sealed class CameraTests : IDisposable
         Assert.Null(cam.FollowTarget);
         Assert.Equal(new Vector3(4, 10, -8), cam.Transform.Position);
     }
+
+    [Fact]
+    public void A_camera_that_draws_into_a_picture_is_never_the_screen_view_and_projects_onto_the_picture()
+    {
+        var screen = LookingDown();
+        var picture = LookingDown();
+        picture.Priority = 100;
+        picture.TargetTexture = new RenderTexture(400, 200);
+
+        Assert.Same(screen, Camera.LiveCamera(tw.World));
+        var drawing = new List<Camera>();
+        Camera.TextureCameras(tw.World, drawing);
+        Assert.Equal(new[] { picture }, drawing);
+        Assert.Equal(2f, picture.Aspect);
+        // the point looked at lands in the middle of the picture, not of the screen
+        var centre = picture.WorldToScreenPoint(Vector3.Zero);
+        Assert.Equal(200f, centre.X, 2);
+        Assert.Equal(100f, centre.Y, 2);
+    }
+
+    [Theory]
+    [InlineData(0, 10)]
+    [InlineData(10, 0)]
+    [InlineData(-1, 5)]
+    public void A_picture_without_pixels_is_refused(int width, int height) =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => new RenderTexture(width, height));
 }

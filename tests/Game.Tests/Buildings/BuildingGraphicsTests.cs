@@ -108,6 +108,50 @@ public sealed class BuildingGraphicsTests
     }
 
     [Fact]
+    public void An_idle_swing_turns_about_the_vertical_only_and_waits_out_a_paused_battle()
+    {
+        var (tw, graphics, turret) = Tower();
+        using var _ = tw;
+        var battle = new FakeBuildingBattle();
+        tw.World.SetService<IBuildingBattle>(battle);
+        var start = turret.Rotation;
+        tw.RunFor(0.4f);
+        Assert.True(graphics.IsRotating);
+        Assert.NotEqual(start, turret.Rotation);
+        Assert.True(Vector3.Dot(turret.Up, Vector3.UnitY) > 0.9999f);
+        // no swing is more than its largest angle in its shortest time
+        Assert.True(MathX.Angle(start, turret.Rotation) <= graphics.maxRotationAngle * 0.4f / graphics.minRotationDuration + 0.5f);
+
+        battle.IsPaused = true;
+        var held = turret.Rotation;
+        tw.RunFor(1f);
+        Assert.Equal(held, turret.Rotation);
+        battle.IsPaused = false;
+        tw.RunFor(0.2f);
+        Assert.NotEqual(held, turret.Rotation);
+    }
+
+    [Fact]
+    public void A_punch_swells_the_building_a_tenth_and_settles_it_back_in_a_quarter_second()
+    {
+        var (tw, graphics, _) = Tower();
+        using var __ = tw;
+        tw.Dt = 0.01f;
+        graphics.PunchScaleBuilding();
+        float largest = 0f;
+        for (int i = 0; i < 14; i++)
+        {
+            tw.Step();
+            largest = MathF.Max(largest, graphics.Transform.LocalScale.X);
+        }
+        Assert.InRange(largest, 1.08f, 1.2f);
+        Assert.True(graphics.IsPunching);
+        tw.RunFor(0.15f);
+        Assert.False(graphics.IsPunching);
+        Assert.Equal(Vector3.One, graphics.Transform.LocalScale);
+    }
+
+    [Fact]
     public void The_place_animation_rises_then_ends_exactly_at_its_target_after_1_1_s()
     {
         var (tw, graphics, _) = Tower();

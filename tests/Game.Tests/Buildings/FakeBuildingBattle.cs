@@ -11,7 +11,25 @@ public sealed class FakeBuildingBattle : IBuildingBattle
     public int SilverStart { get; set; } = 20;
     public int FightButtonOpened { get; private set; }
     public void OpenFightButton() => FightButtonOpened++;
-    public bool IsPaused { get; set; }
+    private bool paused;
+
+    /// <summary>Setting it raises the pause news, as the battle does.</summary>
+    public bool IsPaused
+    {
+        get => paused;
+        set
+        {
+            paused = value;
+            OnGamePauseStateChanged?.Invoke(value);
+        }
+    }
+
+    public event Action<bool>? OnGamePauseStateChanged;
+    public int PauseListeners => OnGamePauseStateChanged?.GetInvocationList().Length ?? 0;
+    public float ShinyArmor { get; set; }
+    public float Toughness { get; set; }
+    public float Marksmanship { get; set; }
+    public float CombatTraining { get; set; }
     public float Sharpshooter { get; set; }
     public int LevelFailures { get; private set; }
     public void HandleLevelFailed() => LevelFailures++;

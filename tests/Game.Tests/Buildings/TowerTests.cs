@@ -52,7 +52,7 @@ public sealed class TowerStatTests
     [InlineData("1", 100f, 2, 0f, 2f)]      // an Orange group always crits at 100
     [InlineData("1", 0f, 2, 0f, 1f)]        // another colour has no crit chance
     [InlineData("1", 100f, 2, 0.5f, 3f)]    // the sharpshooter factor comes after the crit
-    [InlineData("5", 100f, 2, 0.5f, 2f)]    // and only on the archer tower
+    [InlineData("5", 100f, 2, 0.5f, 1f)]    // a special tower's shot neither crits nor takes the sharpshooter factor
     public void A_shot_carries_the_damage_after_the_crit_and_the_sharpshooter_factor(string id, float critBonus, int adjacent, float sharpshooter, float factor)
     {
         using var bed = new TowerBed();

@@ -40,7 +40,7 @@ public sealed class AuthoredContentTests : IDisposable
         }
 
         Assert.Equal(new[] { "02", "03", "04", "05" }, heroes);
-        Assert.Equal(new[] { "5", "6", "7", "8", "9" }, buildings);
+        Assert.Equal(new[] { "5", "6", "7", "11", "8", "10", "9", "12", "13" }, buildings);
     }
 
     [Fact]

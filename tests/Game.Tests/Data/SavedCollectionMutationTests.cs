@@ -71,6 +71,14 @@ public sealed class SavedCollectionMutationTests
         foreach (var (key, text) in Saved)
         {
             if (key == damagedKey || key == "UnlockedFeatures") continue; // the feature set is rewritten from the sessions count
+            if (key == "BagEquipment" && damagedKey == "HeroEquipment")
+            {
+                // an item a damaged loadout wore under a key that is no slot comes back to the bag; the bag loses nothing
+                var bag = Json.Deserialize<List<EquipmentItemData>>(prefs.GetString(key))!;
+                var saved = Json.Deserialize<List<EquipmentItemData>>(text)!;
+                Assert.True(Json.Serialize(bag.Take(saved.Count).ToList()) == Json.Serialize(saved), $"{m}: the bag lost or changed an item");
+                continue;
+            }
             Assert.True(text == prefs.GetString(key), $"{m}: {key} changed though it was not damaged");
         }
     }

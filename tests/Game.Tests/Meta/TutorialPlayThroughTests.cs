@@ -71,8 +71,32 @@ public sealed class TutorialPlayThroughTests
         Assert.True(Done(TutorialStepID.End_Battle_1));
         Assert.True(panel.FindDeep("NextButton")!.ActiveSelf);
 
-        // the menu: Start
+        // the menu: the Talents tab, a first talent drawn, the show closed
         Assert.Equal(UIManager.GameState.MENU, UIManager.gameState);
+        var talents = Running(TutorialStepID.Talent_Menu);
+        var tab = UIManager.instance.MENU!.SceneObject.FindDeep("TalentsTab")!;
+        AssertHandOver(talents, tab.Transform);
+        boot.Tw.RunFor(2f);
+        boot.Click(tab);
+        Assert.True(Done(TutorialStepID.Talent_Menu));
+        boot.Tw.RunFor(0.8f);
+        var learn = Running(TutorialStepID.Learn_Talent);
+        var draw = UIManager.instance.MENU.SceneObject.FindDeep("DrawButton")!;
+        AssertHandOver(learn, draw.Transform);
+        boot.Tw.RunFor(2f);
+        int coins = TemplateSystems.DataManager.COINS;
+        boot.Click(draw);
+        Assert.True(Done(TutorialStepID.Learn_Talent));
+        Assert.Equal(coins - 100, TemplateSystems.DataManager.COINS);
+        var drawer = MenuBoot.Menu.talentCardDrawer!;
+        Assert.True(boot.Tw.RunUntil(() => drawer._closePanelButton!.Interactable, 600));
+        Assert.Null(Tutorial.CurrentStepController is { isStepActive: true } ? Tutorial.CurrentStepController : null);
+        boot.Click(drawer._closePanelButton!.SceneObject);
+        boot.Tw.RunFor(0.2f);
+
+        // then Start, back on the main page
+        Assert.Equal(TabMenu.Menu.Main_Menu, MenuBoot.Menu.tabMenu!.menuCur);
+        boot.Tw.RunFor(0.7f);
         var start = Running(TutorialStepID.Start_Battle_2);
         var startButton = UIManager.instance.MENU!.SceneObject.FindDeep("StartButton")!;
         AssertHandOver(start, startButton.Transform);
@@ -95,6 +119,32 @@ public sealed class TutorialPlayThroughTests
         boot.Tw.RunFor(0.5f);
         Assert.True(Done(TutorialStepID.End_Battle_2));
         Assert.True(lost.FindDeep("RetryButton")!.ActiveSelf);
+
+        // the equipment lesson: the Equipment tab, an item of the bag, its Equip, each where the hand points
+        var equipmentTab = Running(TutorialStepID.Equipment_Menu);
+        boot.Tw.RunFor(2f);
+        Assert.False(Tutorial.IsLocked);
+        boot.Click(equipmentTab.targetPosition!.SceneObject);
+        boot.Tw.RunFor(1f);
+        Assert.True(Done(TutorialStepID.Equipment_Menu));
+        var pick = Running(TutorialStepID.Pick_Item);
+        // the cut-out closes in over the target before the lock lets go
+        boot.Tw.RunFor(2f);
+        Assert.False(Tutorial.IsLocked);
+        var item = pick.targetPosition!.GetComponent<ItemEquipmentUI>()!;
+        boot.Click(item.SceneObject);
+        boot.Tw.RunFor(0.5f);
+        Assert.True(Done(TutorialStepID.Pick_Item));
+        var equip = Running(TutorialStepID.Equip_Item);
+        boot.Tw.RunFor(2f);
+        var worn = item.ItemEquipmentData!;
+        Assert.False(Tutorial.IsLocked);
+        Assert.Equal("EquipButton", equip.targetPosition!.SceneObject.Name);
+        Assert.True(equip.targetPosition!.SceneObject.ActiveInHierarchy, "popup not open");
+        boot.Click(equip.targetPosition!.SceneObject);
+        boot.Tw.RunFor(0.5f);
+        Assert.True(Done(TutorialStepID.Equip_Item));
+        Assert.Contains(worn, TemplateSystems.DataManager.Instance!.HeroEquipmentData["0"].Equipment.Values);
 
         // the closing word, put away with OK
         var closing = Running(TutorialStepID.Tutorial_Complete);

@@ -56,4 +56,25 @@ public sealed class TowerBattleSceneTests
         Assert.True(towerHit, "no tower was hit");
         Assert.Empty(tw.Log.Errors);
     }
+
+    [Fact]
+    public void Every_kind_of_special_tower_stands_on_the_board_and_fires()
+    {
+        using var tw = new TestWorld();
+        TowerBattleScene.Register(tw.World);
+        tw.World.LoadScene(TowerBattleScene.Name);
+        tw.Step();
+
+        var towers = tw.World.FindObjectsOfType<SpecialTowerBehavior>();
+        Assert.Equal(Enum.GetValues<SpecialTowerType>().Order(), towers.Select(t => t.specialTowerType).Distinct().Order());
+        var fired = new HashSet<SpecialTowerType>();
+        for (int frame = 0; frame < 60 * 40 && fired.Count < towers.Count; frame++)
+        {
+            tw.Step();
+            foreach (var t in towers)
+                if (t.bulletPool != null && t.bulletPool.PooledObjects.Any(o => o.ActiveSelf)) fired.Add(t.specialTowerType);
+        }
+        Assert.Equal(Enum.GetValues<SpecialTowerType>().Order(), fired.Order());
+        Assert.Empty(tw.Log.Errors);
+    }
 }

@@ -122,12 +122,13 @@ public sealed partial class GameManager
         _gridManager?.LoadAndCreateGrid();
     }
 
-    /// <summary>Odd chapters show the second ground, even ones the first.</summary>
+    /// <summary>Odd chapters show the second ground, even ones the first, in the chapter's texture.</summary>
     public void LoadBackground()
     {
         bool odd = currentLevelIndex % 2 != 0;
         _backGround1?.SetActive(!odd);
         _backGround2?.SetActive(odd);
+        EnvironmentTextureController.Instance?.ChangeTextureByChapter(currentLevelIndex);
     }
 
     // --- phases ---

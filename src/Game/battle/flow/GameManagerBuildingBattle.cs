@@ -19,5 +19,17 @@ public sealed class GameManagerBuildingBattle : IBuildingBattle
     public void OpenFightButton() => Manager.OpenFightButton();
     public bool IsPaused => Manager.IsGamePaused();
     public float Sharpshooter => Manager.sharpshooter;
+    public float ShinyArmor => Manager.shinyArmor;
+    public float Toughness => Manager.toughness;
+    public float Marksmanship => Manager.marksmanship;
+    public float CombatTraining => Manager.combatTraining;
+
+    // the battle's own news is static: every view of it hears the one event
+    public event Action<bool> OnGamePauseStateChanged
+    {
+        add => GameManager.OnGamePauseStateChanged += value;
+        remove => GameManager.OnGamePauseStateChanged -= value;
+    }
+
     public void HandleLevelFailed() => Manager.HandleLevelFailed();
 }

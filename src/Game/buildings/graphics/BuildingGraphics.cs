@@ -46,9 +46,22 @@ public class BuildingGraphics : Behaviour
     public float dropDelay = 0.01f;
     public Ease.Type dropEaseType = Ease.Type.SineInOut;
 
-    [NonSerialized] private readonly List<TweenCase> activeTweens = new();
     private static bool BattlePaused => BuildingBattleLink.Current?.IsPaused ?? false;
-    [NonSerialized] private readonly List<Routine> activeRoutines = new();
+    // one idle swing per turning part, stepped here like the aims: a tower that loses its target
+    // starts idling again, and in a busy fight that is many times a second across the board, so
+    // neither a routine nor a tween per swing
+    private struct IdleSwing
+    {
+        public Quaternion From;
+        public Quaternion To;
+        public float Elapsed;
+        public float Duration;
+        public bool Active;
+    }
+
+    [NonSerialized] private IdleSwing[] swings = Array.Empty<IdleSwing>();
+    // seconds until idle turning resumes; below zero when no resumption is waiting
+    [NonSerialized] private float resumeLeft = -1f;
     // one aim per turning part, stepped here: towers re-aim every twentieth of a second, and a
     // tween per re-aim would make garbage all through a fight
     private struct PartAim
@@ -66,8 +79,8 @@ public class BuildingGraphics : Behaviour
     [NonSerialized] private bool isRotating;
     [NonSerialized] private bool isTrackingTarget;
     [NonSerialized] private Routine? placeSeq;
-    [NonSerialized] private Routine? resumeRoutine;
-    [NonSerialized] private TweenCase? scaleTween;
+    [NonSerialized] private float punchElapsed = -1f;
+    [NonSerialized] private Vector3 punchFrom = Vector3.One;
     [NonSerialized] private Quaternion initLocalRot = Quaternion.Identity;
     [NonSerialized] private Vector3 initLocalScale = Vector3.One;
 
@@ -88,48 +101,69 @@ public class BuildingGraphics : Behaviour
     {
         if (isRotating || isTrackingTarget) return;
         isRotating = true;
-        foreach (var part in rotatingParts)
-            if (part.IsAlive()) activeRoutines.Add(StartRoutine(IdleTurn(part!)));
+        if (swings.Length != rotatingParts.Count) swings = new IdleSwing[rotatingParts.Count];
+        for (int i = 0; i < rotatingParts.Count; i++) NextSwing(i);
     }
 
-    private IEnumerator IdleTurn(Transform part)
+    // a turn of a random angle either way about the vertical, over a random time
+    private void NextSwing(int i)
     {
-        while (true)
+        var part = rotatingParts[i];
+        if (!part.IsAlive())
         {
-            if (isTrackingTarget) yield break;
-            while (BattlePaused) yield return Wait.Seconds(0.1f);
-            if (!part.IsAlive()) yield break;
-            float angle = World.Rng.Range(minRotationAngle, maxRotationAngle);
-            float yaw = World.Rng.Value > 0.5f ? -angle : angle;
-            float duration = World.Rng.Range(minRotationDuration, maxRotationDuration);
-            var euler = MathX.ToEuler(part.LocalRotation);
-            var tween = part.DOLocalRotate(euler + new Vector3(0f, yaw, 0f), duration).SetEasing(easeType);
-            activeTweens.Add(tween);
-            yield return Wait.Until(() => !tween.isActive);
-            activeTweens.Remove(tween);
-            if (isTrackingTarget) yield break;
+            swings[i].Active = false;
+            return;
+        }
+        float angle = World.Rng.Range(minRotationAngle, maxRotationAngle);
+        float yaw = World.Rng.Value > 0.5f ? -angle : angle;
+        var from = part!.LocalRotation;
+        swings[i] = new IdleSwing
+        {
+            From = from,
+            To = MathX.Euler(0f, yaw, 0f) * from,
+            Elapsed = 0f,
+            Duration = World.Rng.Range(minRotationDuration, maxRotationDuration),
+            Active = true,
+        };
+    }
+
+    // the swings wait out a pause; a part gone from the model stops swinging
+    private void StepIdleSwings(float dt)
+    {
+        if (!isRotating || isTrackingTarget || BattlePaused) return;
+        var ease = Ease.GetFunction(easeType);
+        for (int i = 0; i < swings.Length; i++)
+        {
+            if (!swings[i].Active) continue;
+            var part = i < rotatingParts.Count ? rotatingParts[i] : null;
+            if (!part.IsAlive())
+            {
+                swings[i].Active = false;
+                continue;
+            }
+            swings[i].Elapsed += dt;
+            float t = swings[i].Duration <= 0f ? 1f : Math.Min(1f, swings[i].Elapsed / swings[i].Duration);
+            part!.LocalRotation = Quaternion.Slerp(swings[i].From, swings[i].To, ease.Interpolate(t));
+            if (t >= 1f) NextSwing(i);
         }
     }
 
     public void StopAllRotations()
     {
-        foreach (var routine in activeRoutines) StopRoutine(routine);
-        activeRoutines.Clear();
-        KillIdleTweens();
+        StopIdleSwings();
         for (int i = 0; i < aims.Length; i++) aims[i].Active = false;
         isRotating = false;
     }
 
     public void PauseRotation()
     {
-        KillIdleTweens();
+        StopIdleSwings();
         isRotating = false;
     }
 
-    private void KillIdleTweens()
+    private void StopIdleSwings()
     {
-        foreach (var tween in activeTweens) tween.KillActive();
-        activeTweens.Clear();
+        for (int i = 0; i < swings.Length; i++) swings[i].Active = false;
     }
 
     /// <summary>Turns every turret part to face <paramref name="direction"/>; <paramref name="onComplete"/> runs once per part when it faces it.</summary>
@@ -140,7 +174,7 @@ public class BuildingGraphics : Behaviour
             StopAllRotations();
             isTrackingTarget = true;
         }
-        if (resumeRoutine != null) { StopRoutine(resumeRoutine); resumeRoutine = null; }
+        resumeLeft = -1f;
         float targetYaw = MathF.Atan2(direction.X, direction.Z) * 180f / MathF.PI;
         if (rotatingParts.Count == 0)
         {
@@ -168,6 +202,9 @@ public class BuildingGraphics : Behaviour
 
     protected override void Update()
     {
+        StepResume(Time.DeltaTime);
+        StepIdleSwings(Time.DeltaTime);
+        StepPunch(Time.DeltaTime);
         for (int i = 0; i < aims.Length; i++)
         {
             if (!aims[i].Active) continue;
@@ -200,14 +237,16 @@ public class BuildingGraphics : Behaviour
 
     public void ResumeRotationWithDelay()
     {
-        if (isRotating || isTrackingTarget || resumeRoutine != null) return;
-        resumeRoutine = StartRoutine(ResumeAfterDelay());
+        if (isRotating || isTrackingTarget || resumeLeft >= 0f) return;
+        resumeLeft = resumeDelay;
     }
 
-    private IEnumerator ResumeAfterDelay()
+    private void StepResume(float dt)
     {
-        yield return Wait.Seconds(resumeDelay);
-        resumeRoutine = null;
+        if (resumeLeft < 0f) return;
+        resumeLeft -= dt;
+        if (resumeLeft > 0f) return;
+        resumeLeft = -1f;
         if (!isTrackingTarget) StartRotatingParts();
     }
 
@@ -228,11 +267,38 @@ public class BuildingGraphics : Behaviour
             if (indicator.IsAlive()) indicator!.LocalScale = new Vector3(1.5f * fill);
     }
 
+    public const float PunchScale = 1.1f;
+    public const float PunchSwellDuration = 0.15f;
+    public const float PunchSettleDuration = 0.1f;
+    private static readonly Ease.IEasingFunction PunchEase = Ease.GetFunction(Ease.Type.BackOut);
+
+    /// <summary>A quick swell and settle of the whole building, as a strike leaves it; stepped here, as a tower may punch several times a second.</summary>
     public void PunchScaleBuilding()
     {
-        scaleTween.KillActive();
-        scaleTween = Transform.DOScale(1.1f, 0.15f).SetEasing(Ease.Type.BackOut)
-            .OnComplete(() => scaleTween = Transform.DOScale(1f, 0.1f).SetEasing(Ease.Type.BackOut));
+        punchFrom = Transform.LocalScale;
+        punchElapsed = 0f;
+    }
+
+    /// <summary>The punch is under way.</summary>
+    public bool IsPunching => punchElapsed >= 0f;
+
+    private void StepPunch(float dt)
+    {
+        if (punchElapsed < 0f) return;
+        punchElapsed += dt;
+        if (punchElapsed < PunchSwellDuration)
+        {
+            Transform.LocalScale = Vector3.Lerp(punchFrom, new Vector3(PunchScale), PunchEase.Interpolate(punchElapsed / PunchSwellDuration));
+            return;
+        }
+        float settle = punchElapsed - PunchSwellDuration;
+        if (settle < PunchSettleDuration)
+        {
+            Transform.LocalScale = Vector3.Lerp(new Vector3(PunchScale), Vector3.One, PunchEase.Interpolate(settle / PunchSettleDuration));
+            return;
+        }
+        Transform.LocalScale = Vector3.One;
+        punchElapsed = -1f;
     }
 
     public void PlayPlaceAnimation(CellCoord gridPos) => PlayPlaceAnimation(new Vector3(gridPos.x, 0f, gridPos.y));
@@ -241,7 +307,7 @@ public class BuildingGraphics : Behaviour
     public void PlayPlaceAnimation(Vector3 targetWorldPos)
     {
         if (placeSeq != null) StopRoutine(placeSeq);
-        scaleTween.KillActive();
+        punchElapsed = -1f;
         placeSeq = StartRoutine(PlaceAnimation(targetWorldPos));
     }
 
@@ -322,7 +388,7 @@ public class BuildingGraphics : Behaviour
     protected override void OnDisable()
     {
         if (placeSeq != null) { StopRoutine(placeSeq); placeSeq = null; }
-        scaleTween.KillActive();
+        punchElapsed = -1f;
     }
 
     protected override void OnDestroy()

@@ -21,14 +21,15 @@ public static class PieceSlotFactory
         slot.slotBuildingType = BuildingType.Tower;
         slot.Collider = slotObject.GetComponent<Collider>();
         slot.parentBuilding = slotObject.Transform;
-        slot.buildingProgressSlider = BuildFillBar(slotObject);
+        slot.buildingProgressSlider = FillBar(slotObject, "Build Progress", FillColor, 1.4f, shown: false);
         return slot;
     }
 
-    private static Image BuildFillBar(SceneObject slotObject)
+    /// <summary>A world-space fill bar at the height given over the object, facing the camera; the fill starts empty.</summary>
+    public static Image FillBar(SceneObject owner, string name, Color colour, float height, bool shown)
     {
-        var barObject = slotObject.CreateChild("Build Progress");
-        barObject.Transform.LocalPosition = new Vector3(0f, 1.4f, 0f);
+        var barObject = owner.CreateChild(name);
+        barObject.Transform.LocalPosition = new Vector3(0f, height, 0f);
         barObject.AddComponent<Zentor.FaceCamera>();
         var canvas = barObject.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.WorldSpace;
@@ -37,12 +38,12 @@ public static class PieceSlotFactory
         var fillObject = barObject.CreateChild("Fill");
         fillObject.AddComponent<RectTransform>().StretchToParent();
         var fill = fillObject.AddComponent<Image>();
-        fill.Color = FillColor;
+        fill.Color = colour;
         fill.RaycastTarget = false;
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
-        fillObject.SetActive(false);
+        fillObject.SetActive(shown);
         return fill;
     }
 }

@@ -38,7 +38,7 @@ public static class BuildingTemplates
             {
                 var entry = data.GetLevelData(level);
                 if (entry != null && !string.IsNullOrEmpty(entry.towerModel))
-                    BuildingTemplateLibrary.Register(entry.towerModel, BuildModel(data.Type, level, entry.towerModel, TowerAccents.Of(data.ID)));
+                    BuildingTemplateLibrary.Register(entry.towerModel, BuildModel(data.Type, level, entry.towerModel, TowerAccents.Of(data.ID), SpecialTowerKinds.Of(data.ID)));
             }
         }
     }
@@ -50,7 +50,8 @@ public static class BuildingTemplates
         BaseBuildingBehaviour behaviour = data.Type switch
         {
             BuildingType.Resource => root.AddComponent<ResourceBuildingBehaviour>(),
-            BuildingType.Tower => BuildTowerRoot(root),
+            BuildingType.Tower => BuildTowerRoot(root, SpecialTowerKinds.Of(data.ID)),
+            BuildingType.Troop => BuildBarracksRoot(root, data),
             _ => root.AddComponent<BaseBuildingBehaviour>(),
         };
         behaviour.modelContainer = container.Transform;
@@ -61,10 +62,18 @@ public static class BuildingTemplates
     public const string AimRingName = "AimRing";
     private static readonly Color RingColour = new(1f, 0.95f, 0.7f, 0.8f);
 
-    // a tower sees the enemies in a trigger sphere around it and shows its range as a ring
-    private static TowerBehavior BuildTowerRoot(SceneObject root)
+    // a tower sees the enemies in a trigger sphere around it and shows its range as a ring; a
+    // special one attacks its own way
+    private static TowerBehavior BuildTowerRoot(SceneObject root, SpecialTowerType? kind)
     {
-        var tower = root.AddComponent<TowerBehavior>();
+        TowerBehavior tower;
+        if (kind is { } special)
+        {
+            var specialTower = root.AddComponent<SpecialTowerBehavior>();
+            specialTower.specialTowerType = special;
+            tower = specialTower;
+        }
+        else tower = root.AddComponent<TowerBehavior>();
         var detectorObject = root.CreateChild(DetectorName);
         detectorObject.LayerName = "Ignore Raycast";
         var sphere = detectorObject.AddComponent<SphereCollider>();
@@ -79,8 +88,31 @@ public static class BuildingTemplates
         return tower;
     }
 
-    /// <summary>A level's model; a tower's turret wears the given colour, its own (<see cref="TowerAccents"/>), iron without one.</summary>
-    public static SceneObject BuildModel(BuildingType type, int level, string name, Color? accent = null)
+    public const string SpawnPointName = "SpawnPoint";
+    public const string TrainingBarName = "Training";
+    public static readonly Color TrainingFillColor = new(0.95f, 0.78f, 0.3f, 1f);
+
+    // a barracks trains its kind's allies at a spawn point in front of it, under a fill bar
+    private static BarrackBuildingBehaviour BuildBarracksRoot(SceneObject root, BuildingData data)
+    {
+        var barracks = root.AddComponent<BarrackBuildingBehaviour>();
+        barracks.allyTemplate = AllyTemplates.For(data.ID);
+        var spawn = root.CreateChild(SpawnPointName);
+        spawn.Transform.LocalPosition = new Vector3(0f, 0f, -0.9f);
+        barracks.spawnPoint = spawn.Transform;
+        barracks.trainingSlider = PieceSlotFactory.FillBar(root, TrainingBarName, TrainingFillColor, 1.6f, shown: true);
+        var config = BarrackConfig.For(data.ID);
+        if (config != null) barracks.Configure(config.Resolve(data.LevelCount));
+        // no file (the load named it): the defaults, each named against the file that is missing
+        else barracks.Configure(new BarrackConfig { AssetName = BarrackConfig.AssetNameFor(data.ID) }.Resolve(data.LevelCount));
+        return barracks;
+    }
+
+    /// <summary>
+    /// A level's model; a tower's turret wears the given colour, its own (<see cref="TowerAccents"/>),
+    /// iron without one. A special tower's model carries its kind's shot and the parts that show its kind.
+    /// </summary>
+    public static SceneObject BuildModel(BuildingType type, int level, string name, Color? accent = null, SpecialTowerType? kind = null)
     {
         var model = SceneObject.CreateTemplate(name);
         var health = model.AddComponent<TowerEntity>();
@@ -98,7 +130,8 @@ public static class BuildingTemplates
             case BuildingType.Wall: BuildWall(model, graphics, grow); break;
             case BuildingType.Troop: BuildBarracks(model, grow); break;
             default:
-                BuildTower(model, graphics, grow, accent ?? Metal);
+                BuildTower(model, graphics, grow, accent ?? Metal, kind);
+                if (kind is { } special) SpecialTowerParts.Add(model, special, level, grow);
                 TagTargetPoint(model);
                 break;
         }
@@ -118,7 +151,7 @@ public static class BuildingTemplates
         point.Tag = TowerTargetTag;
     }
 
-    private static void BuildTower(SceneObject model, BuildingGraphics graphics, float grow, Color accent)
+    private static void BuildTower(SceneObject model, BuildingGraphics graphics, float grow, Color accent, SpecialTowerType? kind)
     {
         // the primitive cylinder is two units tall: this base stands from below the ground up to 0.75 x grow
         float baseTop = 0.75f * grow;
@@ -132,13 +165,15 @@ public static class BuildingTemplates
         barrel.Transform.LocalRotation = MathX.Euler(90f, 0f, 0f);
         var spawn = barrel.CreateChild("ProjectileSpawnPoint");
         spawn.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
+        // the barrel lies along the turret's forward: the muzzle looks that way too, so what leaves it flies on
+        spawn.Transform.LocalRotation = MathX.Euler(-90f, 0f, 0f);
         // the indicator's own scale shows the cooldown (1.5 when ready); the gem under it sets its size
         var cooldown = model.CreateChild(CooldownName);
         cooldown.Transform.LocalPosition = new Vector3(0f, baseTop + headSize.Y + 0.2f, 0f);
         Part(cooldown, "Gem", PrimitiveKind.Sphere, Vector3.Zero, new Vector3(0.12f), Gold);
         graphics.rotatingParts.Add(turret.Transform);
         graphics.projectileSpawnPoint = spawn.Transform;
-        graphics.projectileTemplate = ArrowTemplate;
+        graphics.projectileTemplate = kind is { } special ? SpecialTowerKinds.ShotOf(special) : ArrowTemplate;
         graphics.cooldownNotiObj.Add(cooldown.Transform);
         cooldown.Transform.LocalScale = new Vector3(1.5f);
     }

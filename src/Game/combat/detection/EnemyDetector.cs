@@ -51,7 +51,15 @@ public sealed class EnemyDetector : Behaviour
     public List<BaseEnemyBehavior?> GetRandomTargets(int count)
     {
         var result = new List<BaseEnemyBehavior?>();
-        if (count < 1 || detectedEnemies.Count == 0) return result;
+        GetRandomTargets(count, result);
+        return result;
+    }
+
+    /// <summary>The same draw into a list of the caller's (cleared first), for shooters that draw every attack.</summary>
+    public void GetRandomTargets(int count, List<BaseEnemyBehavior?> result)
+    {
+        result.Clear();
+        if (count < 1 || detectedEnemies.Count == 0) return;
         var rng = World.Rng;
         for (int i = 0; i < count; i++)
         {
@@ -59,7 +67,6 @@ public sealed class EnemyDetector : Behaviour
             if (!result.Contains(drawn)) result.Add(drawn);
         }
         while (result.Count < count) result.Add(detectedEnemies[rng.Range(0, detectedEnemies.Count)]);
-        return result;
     }
 
     /// <summary>A death heard from elsewhere: the unit leaves the list.</summary>

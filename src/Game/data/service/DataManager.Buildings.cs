@@ -22,6 +22,7 @@ public sealed partial class DataManager
             {
                 buildingCollectionData.Clear();
                 buildingCollectionData.AddRange(parsed!);
+                SavedCardRepair.Repair(buildingCollectionData);
                 return;
             }
             if (state == SavedReadState.Corrupt)

@@ -16,6 +16,7 @@ public sealed partial class DataManager
         if (state == SavedReadState.Parsed)
         {
             cardsCollectionData.AddRange(parsed!);
+            SavedCardRepair.Repair(cardsCollectionData);
             return cardsCollectionData;
         }
         if (state == SavedReadState.Corrupt) ReportCorrupt(HERO_COLLECTION_KEY, error);

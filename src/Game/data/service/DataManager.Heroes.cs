@@ -59,13 +59,15 @@ public sealed partial class DataManager
     // --- with equipment ---
 
     /// <summary>
-    /// The hero's health: base plus every equipped item's HP, then each item's rarity line adds its
-    /// HP percentage of that same total (never of the running result).
+    /// The hero's health: base plus the HP talents, plus every equipped item's HP, then each item's
+    /// rarity line adds its HP percentage of that same total (never of the running result).
     /// </summary>
     public float GetHeroHP(string idHero)
     {
         float v = GetHeroHP();
         if (heroEquipmentData == null || idHero == null || !heroEquipmentData.TryGetValue(idHero, out var loadout) || loadout == null) return v;
+        // the HP talent counts as the attack talent does
+        v += GetTalentBonus(loadout.Talents?.LevelHP ?? 0, "HP");
         foreach (var item in EquippedItems(loadout)) v += item.HP;
         float result = v;
         foreach (var item in EquippedItems(loadout))

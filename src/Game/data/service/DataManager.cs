@@ -189,6 +189,7 @@ public sealed partial class DataManager : Behaviour, IPlayerData
         TALENTLEVEL = GetTalentLevel();
         LoadHeroEquipment();
         LoadBagEquipment();
+        RepairLoadouts();
         LoadHeroCollection();
         LoadBuildingCollection();
         LoadGameplayData();

@@ -92,4 +92,6 @@ public static class Utils
     }
 
     public static T GetRandomFromList<T>(T[] list) => list[Rng.Range(0, list.Length)];
+
+    public static T GetRandomFromList<T>(List<T> list) => list[Rng.Range(0, list.Count)];
 }

@@ -1,8 +1,12 @@
+using System.Text.Json.Serialization;
+
 namespace Zentor;
 
 /// <summary>A deck of skills in authoring order.</summary>
 public sealed class SkillDatabase : ConfigAsset
 {
+    /// <summary>The skills, written in place or named by their own files (the talent deck names its talents).</summary>
+    [JsonConverter(typeof(AssetReferenceArrayConverter<SkillData>))]
     public SkillData[] skilldatabase = Array.Empty<SkillData>();
 
     public SkillDatabase() { }

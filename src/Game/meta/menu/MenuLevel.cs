@@ -10,7 +10,7 @@ using UISystems;
 /// chapter reached from the data service. It also owns the reward popup other menu parts fill and
 /// the lock panel popups put over it.
 /// </summary>
-public sealed class MenuLevel : Behaviour
+public sealed partial class MenuLevel : Behaviour
 {
     public const string ChapterPrefix = "Chapter ";
 
@@ -35,6 +35,9 @@ public sealed class MenuLevel : Behaviour
     public int levelIndex;
     /// <summary>Also the saved level: the top of paging forward.</summary>
     public int currentLevelIndex;
+    /// <summary>The wall card of the main page, set up each time the menu shows.</summary>
+    public UpgradeWall? _wallCtr;
+    public UpgradeWall? WallCtr => _wallCtr;
     /// <summary>Opens the guide pages when the guide feature is in the scene; the "?" button calls it.</summary>
     public Action? openGuide;
 
@@ -52,6 +55,7 @@ public sealed class MenuLevel : Behaviour
         nextLevelButton?.OnClick.AddListener(OnNextLevel);
         previousLevelButton?.OnClick.AddListener(OnPreviousLevel);
         closeRewardButton?.OnClick.AddListener(CloseRewardPopup);
+        WireTalentButtons();
         if (rewardPopup == null)
         {
             Log.Error("[MenuLevel] The menu has no reward popup; chests cannot show what they give.");
@@ -80,6 +84,8 @@ public sealed class MenuLevel : Behaviour
         levelIndex = currentLevelIndex = lastCompletedLevel = data.GetLevel();
         ShowChapter();
         tabMenu?.InitTab();
+        _wallCtr?.Init();
+        RefreshTalentPage();
         RefreshLocks();
         ChangePreLevelBtnState();
     }

@@ -88,6 +88,8 @@ public sealed class TabMenu : Behaviour
             Analytics.MenuOpened(((Menu)index).ToString());
             menuCur = (Menu)index;
         }
+        // the talent page and its price follow the talents as they stand when the tab opens
+        if (index == (int)Menu.Talent_Menu && UISystems.UIManager.instance?.MenuLevelCtr is MenuLevel menu) menu.OnTalentTabOpened();
         Audio_Manager.instance?.play("Popup");
         for (int j = 0; j < tabs.Length; j++)
         {

@@ -3,7 +3,8 @@ using UISystems;
 
 /// <summary>
 /// Leads the player through his first two battles: the first step in battle 1, then at its result
-/// panel Home (step 1), on the menu Start (step 4), at the end of battle 2 Home again (step 5) and
+/// panel Home (step 1), on the menu the Talents tab (step 2) and a draw (step 3) when the coins buy
+/// one, then Start (step 4), at the end of battle 2 Home again (step 5) and
 /// a closing word on the menu (step 9). While a Home step runs, the panels' Next and Retry hide,
 /// so Home is the only way on. Each step's target is looked up when it starts, since cards and
 /// panels come and go.
@@ -50,6 +51,12 @@ public sealed class TutorialFlow : Behaviour
     {
         if (step != TutorialStepID.Tutorial_Begin) TutorialManager.instance?.HideAll();
         RefreshResultButtons();
+        // the Talents tab is open: the draw is asked for once this completion has run its course
+        if (step == TutorialStepID.Talent_Menu) TutorialManager.instance?.SetTutorial((int)TutorialStepID.Learn_Talent, 0.1f);
+        // the equipment lesson runs on from the Equipment tab to the item popup's Equip, then the closing word
+        if (step == TutorialStepID.Equipment_Menu) Start(TutorialStepID.Pick_Item);
+        else if (step == TutorialStepID.Pick_Item) Start(TutorialStepID.Equip_Item);
+        else if (step == TutorialStepID.Equip_Item) Start(TutorialStepID.Tutorial_Complete);
     }
 
     private void OnStepStarted(TutorialStepID step) => RefreshResultButtons();
@@ -57,7 +64,39 @@ public sealed class TutorialFlow : Behaviour
     /// <summary>The first step's delayed start may come after the player left the battle for the menu.</summary>
     protected override void LateUpdate()
     {
-        if (UIManager.gameState == UIManager.GameState.MENU) PutAwayFirstStep();
+        if (UIManager.gameState != UIManager.GameState.MENU) return;
+        PutAwayFirstStep();
+        AskForStartAfterTheTalent();
+    }
+
+    /// <summary>
+    /// Between the first two battles a new player is shown the talents first, when the coins buy
+    /// one: a player who cannot draw goes straight on to Start.
+    /// </summary>
+    private static bool TalentStepsDue() =>
+        Done(TutorialStepID.End_Battle_1) && !Done(TutorialStepID.Learn_Talent) && !Done(TutorialStepID.Start_Battle_2)
+        && TalentNotice.CanDrawTalent();
+
+    /// <summary>The talent is drawn and its show closed: Start is asked for next, on the main page.</summary>
+    private void AskForStartAfterTheTalent()
+    {
+        if (ActiveStep != null || !Done(TutorialStepID.Learn_Talent) || Done(TutorialStepID.Start_Battle_2) || !Done(TutorialStepID.End_Battle_1)) return;
+        if (switcher?.MenuLevelCtr is MenuLevel menu && menu.talentCardDrawer != null && menu.talentCardDrawer.SceneObject.ActiveSelf) return;
+        StartBattleTwoStep();
+    }
+
+    /// <summary>The tab was opened before but no talent drawn: the page is opened again for the draw.</summary>
+    private void AskForTheDrawAgain()
+    {
+        if (switcher?.MenuLevelCtr is MenuLevel { tabMenu: { } tabs }) tabs.OnTabPressed((int)TabMenu.Menu.Talent_Menu);
+        Start(TutorialStepID.Learn_Talent);
+    }
+
+    private void StartBattleTwoStep()
+    {
+        if (switcher?.MenuLevelCtr is MenuLevel { tabMenu: { } tabs } && tabs.menuCur != TabMenu.Menu.Main_Menu)
+            tabs.OnTabPressed((int)TabMenu.Menu.Main_Menu);
+        Start(TutorialStepID.Start_Battle_2);
     }
 
     /// <summary>The first step belongs to the battle: on the menu it is put away unsaved and the next first battle asks again.</summary>
@@ -105,7 +144,11 @@ public sealed class TutorialFlow : Behaviour
         PutAwayFirstStep();
         if (ActiveStep is { stepID: TutorialStepID.End_Battle_1 or TutorialStepID.End_Battle_2 } home) tutorial.CompleteCurrentStep(home.stepID);
         if (ActiveStep != null) return;
-        if (Done(TutorialStepID.End_Battle_1) && !Done(TutorialStepID.Start_Battle_2)) Start(TutorialStepID.Start_Battle_2);
+        if (TalentStepsDue() && !Done(TutorialStepID.Talent_Menu)) Start(TutorialStepID.Talent_Menu);
+        else if (TalentStepsDue()) AskForTheDrawAgain();
+        else if (Done(TutorialStepID.End_Battle_1) && !Done(TutorialStepID.Start_Battle_2)) StartBattleTwoStep();
+        else if (Done(TutorialStepID.End_Battle_2) && !Done(TutorialStepID.Equipment_Menu) && Equipment != null) Start(TutorialStepID.Equipment_Menu);
+        // a lesson left half-way (the game closed in the item popup) is not begun again: the closing word follows
         else if (Done(TutorialStepID.End_Battle_2) && !Done(TutorialStepID.Tutorial_Complete)) Start(TutorialStepID.Tutorial_Complete);
     }
 
@@ -139,6 +182,19 @@ public sealed class TutorialFlow : Behaviour
         if (hand == null) return null;
         foreach (var card in hand.cards)
             if (card.IsAlive() && card.SceneObject.ActiveInHierarchy) return card.Transform;
+        return null;
+    }
+
+    /// <summary>The equipment page, when the menu has one.</summary>
+    private EquipmentUI? Equipment => World.FindObjectOfType<EquipmentUI>(includeInactive: true);
+
+    /// <summary>The first item of the equipment page's bag, so the item step shows what to tap.</summary>
+    public Transform? FirstBagItem()
+    {
+        var page = Equipment;
+        if (page == null) return null;
+        foreach (var entry in page.equipmentItems)
+            if (entry.IsAlive() && entry.SceneObject.ActiveInHierarchy) return entry.Transform;
         return null;
     }
 

@@ -27,6 +27,8 @@ public static class BattleSceneBuilder
         grid.obstaclePrefab = RockTemplate.Build();
         var paths = new SceneObject("Pathfinding", root.Transform).AddComponent<Pathfinding>();
         paths.gridManager = grid;
+        // the ground allies walk: the grid's free cells, round its pieces and rocks
+        GridNavGround.Add(root.Transform, grid, paths);
 
         var (routes, gridVisuals) = BoardSceneKit.BoardVisuals(root.Transform, grid, paths);
 
@@ -51,7 +53,11 @@ public static class BattleSceneBuilder
 
         var ground1 = Ground(root, "Ground 1", new Color(0.34f, 0.6f, 0.29f));   // the menu field's grass, so the two meet unseen
         var ground2 = Ground(root, "Ground 2", new Color(0.55f, 0.6f, 0.3f));
-        ground1.AddComponent<EnvironmentTextureController>();
+        var groundTextures = ground1.AddComponent<EnvironmentTextureController>();
+        groundTextures.textures = GroundTextures.Install(World.Current);
+        ShowTexture(ground1, groundTextures.textures[0].texture);
+        // the odd chapters' ground keeps one picture of its own: the steppe
+        ShowTexture(ground2, GroundTextures.Steppe);
         var house = HouseBuilder.Build(root.Transform, HousePosition);
         var catalogue = World.Current.FindObjectOfType<TemplateSystems.DataManager>()?.BuildingConfig
             ?? GameAssets.Load<BuildingConfig>(nameof(BuildingConfig));
@@ -76,6 +82,7 @@ public static class BattleSceneBuilder
         battle._backGround1 = ground1;
         battle._backGround2 = ground2;
         battle.wallLevelDisplay = new SceneObject("WallLevelController", root.Transform).AddComponent<WallLevelController>();
+        WallModelBuilder.Build(battle.wallLevelDisplay, house.Transform);
 
         new SceneObject("StatManager", root.Transform).AddComponent<StatManager>();
         new SceneObject("SkillManager", root.Transform).AddComponent<SkillManager>();
@@ -113,6 +120,16 @@ public static class BattleSceneBuilder
     private static void AddNotices(UIManager switcher)
     {
         if (switcher.GAME != null) TextNotiEffect.Build(switcher.GAME.Transform);
+    }
+
+    /// <summary>The first chapter's ground picture as the shared material's own, tiled over the whole plane.</summary>
+    private static void ShowTexture(SceneObject ground, string? texture)
+    {
+        var material = ground.GetComponent<MeshRenderer>()!.SharedMaterial;
+        material.Color = Color.White;
+        material.MainTexture = texture;
+        float repeats = ground.Transform.LocalScale.X / GroundTextures.TileWorldSize;
+        material.MainTextureScale = new Vector2(repeats, repeats);
     }
 
     private static SceneObject Ground(SceneObject root, string name, Color color)

@@ -28,9 +28,12 @@ public sealed class TowerBattleField
         Towers = towers;
     }
 
-    /// <summary>Builds the board in the current world; the wave's units get the health and speed given.</summary>
+    /// <summary>
+    /// Builds the board in the current world; the wave's units get the health and speed given. The
+    /// towers are every catalogue tower in turn, or only those the filter keeps.
+    /// </summary>
     public static TowerBattleField Build(int zombies, float zombieHealth, float zombieSpeed, int towerCount = DefaultTowerCount, bool withVisuals = true,
-        IReadOnlyList<EnemyData>? roster = null)
+        IReadOnlyList<EnemyData>? roster = null, Func<BuildingData, bool>? towerKinds = null)
     {
         var root = new SceneObject("Tower battle");
         var grid = new SceneObject("Grid", root.Transform).AddComponent<GridManager>();
@@ -40,6 +43,7 @@ public sealed class TowerBattleField
         grid.SetStartPoints(grid.SpawnAnchors.ToList());
         var paths = new SceneObject("Pathfinding", root.Transform).AddComponent<Pathfinding>();
         paths.gridManager = grid;
+        GridNavGround.Add(root.Transform, grid, paths);
 
         new SceneObject("PoolManager", root.Transform).AddComponent<PoolManager>();
         ParticleTemplateBuilder.CreateController(root.Transform).Initialise();
@@ -75,35 +79,18 @@ public sealed class TowerBattleField
         });
         var catalogue = GameAssets.Load<BuildingConfig>(nameof(BuildingConfig));
         BuildingSceneParts.Install(catalogue)?.Transform.SetParent(root.Transform, false);
-        var towers = catalogue == null ? new List<TowerBehavior>() : PlaceTowers(root, grid, wave.Routes, catalogue, towerCount);
+        var towers = catalogue == null ? new List<TowerBehavior>() : PlaceTowers(root, grid, wave.Routes, catalogue, towerCount, towerKinds);
 
         if (withVisuals) AddBoardVisuals(root, grid, paths);
         return new TowerBattleField(grid, paths, wave, towers);
     }
 
-    // the battle picks a map at random; this board always shows the first one
-    private static MapDatabase? FirstMapOnly(MapDatabase? database)
-    {
-        if (database?.maps == null || database.maps.Count == 0) return database;
-        return new MapDatabase { maps = new List<MapData?> { database.maps[0] } };
-    }
-
-    private static void AddBoardVisuals(SceneObject root, GridManager grid, Pathfinding paths)
-    {
-        var (routes, _) = BoardSceneKit.BoardVisuals(root.Transform, grid, paths);
-        routes.RefreshPath();
-    }
-
     /// <summary>
-    /// Towers of every kind in the catalogue in turn, on free cells one or two columns beside the
-    /// routes, the cells closest to the house first, never two on touching cells; each takes its cell.
+    /// Up to <paramref name="count"/> free cells one or two columns beside the routes, the cells
+    /// closest to the house first, never two on touching cells.
     /// </summary>
-    private static List<TowerBehavior> PlaceTowers(SceneObject root, GridManager grid, IReadOnlyList<List<CellCoord>> routes,
-        BuildingConfig catalogue, int count)
+    public static List<CellCoord> CellsBesideRoutes(GridManager grid, IReadOnlyList<List<CellCoord>> routes, int count)
     {
-        var kinds = catalogue.Data.OfType<BuildingData>().Where(d => d.Type == BuildingType.Tower && d.LevelCount > 0).ToList();
-        var towers = new List<TowerBehavior>();
-        if (kinds.Count == 0) return towers;
         var onRoute = new HashSet<CellCoord>(routes.SelectMany(r => r));
         var chosen = new List<CellCoord>();
         int longest = routes.Count == 0 ? 0 : routes.Max(r => r.Count);
@@ -124,6 +111,32 @@ public sealed class TowerBattleField
                 }
             }
         }
+        return chosen;
+    }
+
+    // the battle picks a map at random; this board always shows the first one
+    private static MapDatabase? FirstMapOnly(MapDatabase? database)
+    {
+        if (database?.maps == null || database.maps.Count == 0) return database;
+        return new MapDatabase { maps = new List<MapData?> { database.maps[0] } };
+    }
+
+    private static void AddBoardVisuals(SceneObject root, GridManager grid, Pathfinding paths)
+    {
+        var (routes, _) = BoardSceneKit.BoardVisuals(root.Transform, grid, paths);
+        routes.RefreshPath();
+    }
+
+    /// <summary>
+    /// Towers of every kind in the catalogue in turn, on free cells beside the routes (<see cref="CellsBesideRoutes"/>); each takes its cell.
+    /// </summary>
+    private static List<TowerBehavior> PlaceTowers(SceneObject root, GridManager grid, IReadOnlyList<List<CellCoord>> routes,
+        BuildingConfig catalogue, int count, Func<BuildingData, bool>? keep)
+    {
+        var kinds = catalogue.Data.OfType<BuildingData>().Where(d => d.Type == BuildingType.Tower && d.LevelCount > 0 && (keep == null || keep(d))).ToList();
+        var towers = new List<TowerBehavior>();
+        if (kinds.Count == 0) return towers;
+        var chosen = CellsBesideRoutes(grid, routes, count);
         for (int i = 0; i < chosen.Count; i++)
         {
             var data = kinds[i % kinds.Count];

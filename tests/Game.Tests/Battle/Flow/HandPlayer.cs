@@ -90,6 +90,9 @@ internal sealed class HandPlayer
         if (!ended) throw new InvalidOperationException("the wave never ended: " + string.Join("; ", Journal));
     }
 
+    /// <summary>Places up to that many of the hand's pieces beside the route near the house, as the silver pays.</summary>
+    public void PlacePieces(int max) => UseCards("Tetromino", Route(), max);
+
     private void UseCards(string kind, List<CellCoord> route, int max)
     {
         foreach (var card in Hand.cards.ToArray())

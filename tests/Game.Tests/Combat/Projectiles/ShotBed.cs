@@ -41,6 +41,12 @@ internal sealed class ShotBed : IDisposable
         AddKind(SpecialProjectileTemplates.FireBolt());
         AddKind(SpecialProjectileTemplates.LightningStrike());
         AddKind(SpecialProjectileTemplates.Shuriken());
+        AddKind(SpecialProjectileTemplates.MinigunBullet());
+        AddKind(SpecialProjectileTemplates.ChainBolt());
+        AddKind(SpecialProjectileTemplates.Flame());
+        AddKind(SpecialProjectileTemplates.Dome());
+        AddKind(SpecialProjectileTemplates.Laser());
+        AddKind(SpecialProjectileTemplates.SawRing());
         Tw.Step();
         Tw.Log.Clear();
     }
@@ -73,6 +79,9 @@ internal sealed class ShotBed : IDisposable
 
     /// <summary>The body's centre of a unit, where a level shot meets it.</summary>
     public static Vector3 Chest(BaseEnemyBehavior unit) => unit.Transform.Position + new Vector3(0f, 0.7f, 0f);
+
+    /// <summary>Holds or releases the battle, as its pause button does.</summary>
+    public bool Paused { get => Enemies.Battle.Paused; set => Enemies.Battle.Paused = value; }
 
     public void SetCrit(float chance, float damage)
     {

@@ -81,7 +81,8 @@ public sealed class TalentRebuildTests
     [Fact]
     public void Without_a_progression_the_rebuild_leaves_the_talents_as_they_are()
     {
-        using var bed = new StatHubBed();
+        // the shipped progression is taken away: this is a build whose talents are not authored
+        using var bed = new StatHubBed(d => d.TalentProgression = null);
         bed.Hub.SetTalentStat(StatType.RedHearthHeal, 5f);
         bed.Hub.LoadTalentData();
         bed.Data.TalentProgression = new TalentProgression();

@@ -27,7 +27,7 @@ public static class MenuScreen
         var pages = UiParts.Stretch("Pages", t);
         var talents = PageFrame("TalentPage", pages.Transform, "Talents");
         var main = UiParts.Stretch("MainPage", pages.Transform);
-        var equipment = PageFrame("EquipmentPage", pages.Transform, "Equipment");
+        var equipment = EquipmentScreen.Build(pages.Transform, ui);
         menu.content = main.SceneObject;
         menu.talentTab = talents.SceneObject;
 
@@ -43,10 +43,16 @@ public static class MenuScreen
 
         var toast = Toast(t);
         menu.tabMenu = Tabs(t, pages, new[] { talents, main, equipment }, toast);
+        EquipmentScreen.Finish(equipment, menu.tabMenu, toast);
         menu.panelLockMenu = LockPanel(t);
+        TalentScreen.Build(talents, t, menu, toast, menu.tabMenu);
         // "?" opens the help pages
         menu.openGuide = () => UIGuideManager.Instance.Show(GuideType.Element);
         RewardPopup(t, menu);
+        menu._wallCtr = WallCardScreen.Build(main.Transform, menu.coinText);
+        menu._wallCtr.wallCard!.toast = toast;
+        // over the lock panel, which the deck raises over the rest of the menu while a card is placed
+        CardsScreen.Build(t, main.Transform, menu, toast);
         return group;
     }
 

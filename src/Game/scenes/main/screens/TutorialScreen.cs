@@ -15,9 +15,17 @@ public static class TutorialScreen
     {
         [TutorialStepID.Tutorial_Begin] = "Drag a card onto the board to build your defence",
         [TutorialStepID.End_Battle_1] = "Well fought! Go Home to grow stronger",
+        [TutorialStepID.Talent_Menu] = "Open Talents: your coins buy lasting power",
+        [TutorialStepID.Learn_Talent] = "Tap Draw to learn your first talent",
         [TutorialStepID.Start_Battle_2] = "Tap Start for your next battle",
         [TutorialStepID.End_Battle_2] = "Two battles won! Go Home",
+        [TutorialStepID.Equipment_Menu] = "Open Equipment to arm your commander",
+        [TutorialStepID.Pick_Item] = "Tap an item in your bag",
+        [TutorialStepID.Equip_Item] = "Tap Equip to wear it",
         [TutorialStepID.Tutorial_Complete] = "You are ready. Hold the castle, chapter after chapter!",
+        [TutorialStepID.Card_Menu] = "Tap Cards to see your heroes",
+        [TutorialStepID.Pick_Card] = "Tap this card: it can be upgraded",
+        [TutorialStepID.Upgrade_Card] = "Upgrade the card to make its hero stronger",
         [TutorialStepID.Tap_Build] = "Tap BUILD to raise a building",
         [TutorialStepID.Build_House2] = "Tap BUILD to raise a building",
         [TutorialStepID.Build_Tower2] = "Tap BUILD to raise a building",
@@ -100,6 +108,8 @@ public static class TutorialScreen
     {
         TutorialStepID.Tutorial_Complete => (UiParts.Center, Vector2.Zero),
         TutorialStepID.Start_Battle_2 => (UiParts.Bottom, new Vector2(0f, 620f)),
+        TutorialStepID.Talent_Menu => (UiParts.Bottom, new Vector2(0f, 400f)),
+        TutorialStepID.Learn_Talent => (UiParts.Bottom, new Vector2(0f, 700f)),
         _ => (UiParts.Top, new Vector2(0f, -260f)),
     };
 
@@ -122,7 +132,15 @@ public static class TutorialScreen
         TutorialStepID.Tutorial_Begin => flow.FirstCard,
         TutorialStepID.End_Battle_1 or TutorialStepID.End_Battle_2 => flow.HomeButton,
         TutorialStepID.Start_Battle_2 => () => flow.Named(ui.MENU, "StartButton"),
+        TutorialStepID.Talent_Menu => () => flow.Named(ui.MENU, "TalentsTab"),
+        TutorialStepID.Learn_Talent => () => flow.Named(ui.MENU, "DrawButton"),
+        TutorialStepID.Equipment_Menu => () => flow.Named(ui.MENU, "EquipmentTab"),
+        TutorialStepID.Pick_Item => flow.FirstBagItem,
+        TutorialStepID.Equip_Item => () => flow.Named(ui.MENU, "EquipButton"),
         TutorialStepID.Tap_Build or TutorialStepID.Build_House2 or TutorialStepID.Build_Tower2 => () => flow.Named(ui.GAME, "Crafting"),
+        TutorialStepID.Card_Menu => () => flow.Named(ui.MENU, "CardsButton"),
+        TutorialStepID.Pick_Card => () => ui.SceneObject.World.FindObjectOfType<CardTutorial>()?.CardToPick(),
+        TutorialStepID.Upgrade_Card => () => flow.Named(ui.MENU, "HeroUpgradeButton"),
         _ => null,
     };
 }

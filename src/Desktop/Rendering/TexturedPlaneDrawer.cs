@@ -1,0 +1,66 @@
+using System.Numerics;
+using Engine;
+using Raylib_cs;
+
+namespace Desktop.Rendering;
+
+/// <summary>
+/// Draws planes whose material or property block names a texture the game registered: the
+/// picture tiled by the material's texture scale and tinted by its colour. The batch carries no
+/// texture coordinates, so these few planes (the grounds) go through raylib's own textured quads.
+/// </summary>
+internal sealed class TexturedPlaneDrawer
+{
+    private readonly TextureCache textures;
+    private readonly List<(MeshRenderer renderer, Sprite picture)> planes = new(8);
+    private readonly HashSet<uint> repeating = new();
+
+    public TexturedPlaneDrawer(TextureCache textures) => this.textures = textures;
+
+    public int Count => planes.Count;
+
+    public void Clear() => planes.Clear();
+
+    /// <summary>Takes the renderer when it is a plane whose texture has a picture; the caller then skips it.</summary>
+    public bool TryTake(MeshRenderer r, TextureLibrary? library)
+    {
+        if (library == null || r.Kind != PrimitiveKind.Plane) return false;
+        if (!library.TryGet(r.GetDrawTexture(), out var picture)) return false;
+        planes.Add((r, picture));
+        return true;
+    }
+
+    public void Draw()
+    {
+        if (planes.Count == 0) return;
+        Rlgl.DisableBackfaceCulling();
+        foreach (var (r, picture) in planes)
+        {
+            if (textures.Get(picture) is not { } texture) continue;
+            if (repeating.Add(texture.Id)) Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+            var world = r.Transform.LocalToWorldMatrix;
+            var tiling = r.SharedMaterial.MainTextureScale;
+            var offset = r.SharedMaterial.MainTextureOffset;
+            var tint = Colors.ToRaylib(r.GetDrawColor());
+            Rlgl.SetTexture(texture.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+            Rlgl.Normal3f(0f, 1f, 0f);
+            Corner(world, -0.5f, -0.5f, tiling, offset);
+            Corner(world, -0.5f, 0.5f, tiling, offset);
+            Corner(world, 0.5f, 0.5f, tiling, offset);
+            Corner(world, 0.5f, -0.5f, tiling, offset);
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void Corner(in Matrix4x4 world, float x, float z, Vector2 tiling, Vector2 offset)
+    {
+        var p = Vector3.Transform(new Vector3(x, 0f, z), world);
+        Rlgl.TexCoord2f((x + 0.5f) * tiling.X + offset.X, (z + 0.5f) * tiling.Y + offset.Y);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+}
