@@ -19,7 +19,8 @@ public sealed partial class MergeCardHeros : Behaviour
     public const float InitialStagger = 0.25f;
     public const float BeltCrossTime = 4f;
     public const float AtSlot = 0.05f;
-    public const float IntroSlide = -800f;
+    /// <summary>How far the panel slides from its intro place (the screen's middle) down to its own, above the hand.</summary>
+    public const float IntroSlide = -600f;
 
     public int countMerge = 3;
     public SceneObject? cardTemplate;
