@@ -16,8 +16,16 @@ public sealed partial class MergeCardHeros
 
     [NonSerialized] private readonly List<HeroeType> deckKinds = new();
 
+    /// <summary>The live belt's stream for the static rolls; the world's when no belt is running.</summary>
+    private static Rng CurrentRng => live.IsAlive() ? live!.CardRng : Engine.World.Current.Rng;
+    private static MergeCardHeros? live;
+
+    [ResetStatics]
+    private static void ResetLive() => live = null;
+
     public void SpawnInitialCards(int count)
     {
+        live = this;
         PauseMoveCards();
         for (int i = 0; i < count; i++)
         {
@@ -62,8 +70,16 @@ public sealed partial class MergeCardHeros
         if (maskRect != null) maskRect.SceneObject.SetActive(false);
         if (rectTransform != null) rectTransform.TweenAnchoredPositionY(IntroSlide, 0.5f).SetEase(EaseType.InOutBack);
         ResumeMoveCards();
-        UIManager.instance?.SetTutorial((int)TutorialStepID.Tutorial_Begin);
+        // a lesson already showing is left alone: raising it again would restart it, unsaved
+        if (!FirstLessonShowing()) UIManager.instance?.SetTutorial((int)TutorialStepID.Tutorial_Begin);
         IntroEnded?.Invoke();
+    }
+
+    private static bool FirstLessonShowing()
+    {
+        var steps = TutorialManager.instance?._listTutorial;
+        var step = steps != null && steps.Count > 0 ? steps[(int)TutorialStepID.Tutorial_Begin] : null;
+        return step.IsAlive() && step!.SceneObject.ActiveSelf;
     }
 
     private IEnumerator<object?> SpawnCards()
@@ -125,7 +141,7 @@ public sealed partial class MergeCardHeros
     /// <summary>Half the time a passive skill card, else a hero card; null when the passive deck is empty.</summary>
     public HeroCardData? GenerateRandomHeroCardData2()
     {
-        if (Engine.World.Current.Rng.Range(0, 2) == 1)
+        if (CurrentRng.Range(0, 2) == 1)
         {
             var skill = RandomPassiveSkill();
             if (skill == null) return null;
@@ -180,7 +196,7 @@ public sealed partial class MergeCardHeros
             Log.Error(NoPassiveSkillsError);
             return null;
         }
-        return passives[Engine.World.Current.Rng.Range(0, passives.Count)];
+        return passives[CurrentRng.Range(0, passives.Count)];
     }
 
     /// <summary>
@@ -193,7 +209,7 @@ public sealed partial class MergeCardHeros
         bool inTutorial = TutorialManager.GetTutorial((int)TutorialStepID.Tutorial_Begin) != 1;
         if (inTutorial && cardCount < order.Length) return order[cardCount];
         DeckKinds(deckKinds);
-        if (deckKinds.Count > 0) return deckKinds[Engine.World.Current.Rng.Range(0, deckKinds.Count)];
+        if (deckKinds.Count > 0) return deckKinds[CurrentRng.Range(0, deckKinds.Count)];
         return order[cardCount % order.Length];
     }
 
@@ -219,7 +235,7 @@ public sealed partial class MergeCardHeros
     /// Common, Rare, Epic and Legendary chances; above them all is Godlike.
     /// </summary>
     public static TypeRarityHero GetRandomRarity(TypeRarityHero highestRarity) =>
-        RarityFor(Engine.World.Current.Rng.Range(1, 101), RarityRow(DataManager.Instance?.RarityHeroCardConfig, highestRarity));
+        RarityFor(CurrentRng.Range(1, 101), RarityRow(DataManager.Instance?.RarityHeroCardConfig, highestRarity));
 
     public static TypeRarityHero RarityFor(int roll, (int common, int rare, int epic, int legendary) row)
     {

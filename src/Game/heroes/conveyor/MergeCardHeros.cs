@@ -55,6 +55,14 @@ public sealed partial class MergeCardHeros : Behaviour
     /// <summary>Raised when the intro ends and the belt runs on its own.</summary>
     public event Action? IntroEnded;
 
+    /// <summary>
+    /// The belt's own random stream, seeded from the world's seed: a card drawn every few seconds
+    /// must not reshuffle the battle's own draws (zombie speeds, shots), and a seed still fixes it.
+    /// </summary>
+    public Rng CardRng => cardRng ??= new Rng(unchecked(World.Seed * 31 + BeltStream));
+    private const int BeltStream = 0x5EED;
+    [NonSerialized] private Rng? cardRng;
+
     protected override void Awake()
     {
         onLoadGame = Init;
