@@ -46,7 +46,7 @@ public class ConveyorFrameBenchmark
         return roster;
     }
 
-    /// <summary>The belt's intro deals five cards; four more of kinds the intro never deals fill it without a merge.</summary>
+    /// <summary>The belt's intro deals five cards; Godlike cards of kinds the intro never deals fill it up without a merge.</summary>
     private MergeCardHeros AddBelt()
     {
         var canvas = new SceneObject("HUD").AddComponent<Canvas>();
@@ -54,7 +54,7 @@ public class ConveyorFrameBenchmark
         belt.Init();
         for (int f = 0; f < 240; f++) bed.World.Step(TowerFrameBed.Dt);
         foreach (var kind in new[] { HeroeType.Berserker, HeroeType.Lancer, HeroeType.GlacierArcher, HeroeType.FireMage })
-            belt.SpawnCard(new HeroCardData { Id = MergeCardHeros.HeroCardId(kind, TypeRarityHero.Godlike), HeroType = (TroopType)(int)kind, RarityType = TypeRarityHero.Godlike, CardType = TypeCard.Hero, Level = 1 });
+            if (belt.Cards.Count < MergeCardHeros.MaxCardsOnBelt) belt.SpawnCard(new HeroCardData { Id = MergeCardHeros.HeroCardId(kind, TypeRarityHero.Godlike), HeroType = (TroopType)(int)kind, RarityType = TypeRarityHero.Godlike, CardType = TypeCard.Hero, Level = 1 });
         return belt;
     }
 

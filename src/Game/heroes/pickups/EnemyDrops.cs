@@ -47,7 +47,7 @@ public sealed class EnemyDrops : Behaviour
         if (unit.RewardTreasure) DropChest(at);
     }
 
-    private void DropChest(Vector3 at)
+    public void DropChest(Vector3 at)
     {
         var chest = TreasureBoxSpawner.SpawnTreasureBox(TreasureController.PoolName);
         if (chest == null) return;
