@@ -15,6 +15,8 @@ public static class ConveyorLayout
     public static readonly Vector2 CardSize = new(106f, 140f);
     /// <summary>The panel's resting height above the screen's bottom, once the intro slid it down.</summary>
     public const float RestingY = 440f;
+    /// <summary>Its height in the fight, where the hidden hand was.</summary>
+    public const float CombatY = 190f;
     public static readonly Color BeltColor = new(0.16f, 0.17f, 0.22f, 0.92f);
     public static readonly Color RibColor = new(0.26f, 0.27f, 0.33f, 1f);
     public static readonly Color EraseColor = new(0.75f, 0.16f, 0.16f, 0.85f);
@@ -49,7 +51,8 @@ public static class ConveyorLayout
         conveyor.maskRect = mask.RectTransform;
         conveyor.rectTransform = panel;
 
-        var erase = UiParts.Panel("EraseArea", screen, UiParts.Bottom, new Vector2(0f, 60f), new Vector2(1040f, 260f), EraseColor);
+        // just over the belt, so it travels with the panel and never covers the slots a card is dropped on
+        var erase = UiParts.Panel("EraseArea", panel.Transform, UiParts.Top, new Vector2(0f, 150f), new Vector2(1040f, 140f), EraseColor);
         erase.RaycastTarget = false;
         UiParts.Text("Caption", erase.Transform, "Erase", 64f, Palette.Text, TextAnchor.MiddleCenter, bold: true);
         erase.SceneObject.SetActive(false);
@@ -59,6 +62,10 @@ public static class ConveyorLayout
         conveyor.cardTemplate = CardTemplate(elements);
 
         backdrop.mergeCardHeros = conveyor;
+        var dock = holder.SceneObject.AddComponent<ConveyorDock>();
+        dock.holder = holder;
+        dock.buildY = RestingY - MergeCardHeros.IntroSlide;
+        dock.combatY = CombatY - MergeCardHeros.IntroSlide;
         return conveyor;
     }
 
