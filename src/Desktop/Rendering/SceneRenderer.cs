@@ -102,7 +102,7 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            var color = r.GetDrawColor();
+            var color = LightTint.DrawColor(r);
             if (color.A < 0.999f)
             {
                 if (color.A > 0.001f) transparent.Add((Vector3.Dot(r.Transform.Position - camPos, camForward), r));
@@ -118,7 +118,7 @@ internal sealed class SceneRenderer : IDisposable
         transparent.Sort(static (a, b) => a.renderer.SortingOrder != b.renderer.SortingOrder
             ? a.renderer.SortingOrder.CompareTo(b.renderer.SortingOrder)
             : b.depth.CompareTo(a.depth));
-        foreach (var (_, r) in transparent) DrawRenderer(r, r.GetDrawColor());
+        foreach (var (_, r) in transparent) DrawRenderer(r, LightTint.DrawColor(r));
     }
 
     private void DrawRenderer(MeshRenderer r, Engine.Color color)

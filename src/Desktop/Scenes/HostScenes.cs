@@ -12,7 +12,7 @@ public static class HostScenes
     public const string Bench = "HostBench";
 
     /// <summary>Every scene the host can open with --scene.</summary>
-    public static readonly string[] Names = { GameScenes.Loading, GameScenes.Main, Test, Bench, GridPlaygroundScene.Name, Sorvel.BuildingShowcaseScene.Name, TowerBattleScene.Name, AllyBattleScene.Name, SkillShowcaseScene.Name, ClickerScene.Name, PrototypesScene.Name };
+    public static readonly string[] Names = { GameScenes.Loading, GameScenes.Main, Test, Bench, GridPlaygroundScene.Name, Sorvel.BuildingShowcaseScene.Name, TowerBattleScene.Name, AllyBattleScene.Name, SkillShowcaseScene.Name, ClickerScene.Name, PrototypesScene.Name, TrainRunScene.Name };
 
     public static void Register(World world)
     {
@@ -25,6 +25,7 @@ public static class HostScenes
         SkillShowcaseScene.Register(world);
         ClickerScene.Register(world);
         PrototypesScene.Register(world);
+        TrainRunScene.Register(world);
     }
 
     /// <summary>Scenes that must never write the player's save: they run on preferences in memory.</summary>

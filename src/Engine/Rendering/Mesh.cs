@@ -2,13 +2,14 @@ using System.Numerics;
 
 namespace Engine;
 
-/// <summary>A triangle mesh built at run time: vertices, triangle indices, normals and optional vertex colours.</summary>
+/// <summary>A triangle mesh built at run time: vertices, triangle indices, normals, and optional vertex colours and texture coordinates.</summary>
 public sealed class Mesh
 {
     private Vector3[] vertices = Array.Empty<Vector3>();
     private int[] triangles = Array.Empty<int>();
     private Vector3[] normals = Array.Empty<Vector3>();
     private Color[] colors = Array.Empty<Color>();
+    private Vector2[] uv = Array.Empty<Vector2>();
 
     public string Name { get; set; } = "Mesh";
     public Bounds Bounds { get; private set; }
@@ -24,6 +25,7 @@ public sealed class Mesh
             vertices = value ?? throw new ArgumentNullException(nameof(value));
             if (normals.Length != vertices.Length) normals = Array.Empty<Vector3>();
             if (colors.Length != vertices.Length) colors = Array.Empty<Color>();
+            if (uv.Length != vertices.Length) uv = Array.Empty<Vector2>();
             // fewer vertices than the triangles name: the old triangles no longer make a mesh
             foreach (var i in triangles)
                 if (i >= vertices.Length) { triangles = Array.Empty<int>(); break; }
@@ -72,7 +74,47 @@ public sealed class Mesh
         }
     }
 
+    /// <summary>One texture coordinate a vertex, or none.</summary>
+    public Vector2[] UV
+    {
+        get => uv;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (value.Length != 0 && value.Length != vertices.Length) throw new ArgumentException($"Mesh '{Name}': {value.Length} texture coordinates for {vertices.Length} vertices", nameof(value));
+            uv = value;
+            Version++;
+        }
+    }
+
     public int TriangleCount => triangles.Length / 3;
+
+    /// <summary>
+    /// Copies the points in, into the arrays the mesh already holds when the count is unchanged, so
+    /// a mesh rebuilt every frame allocates nothing. A new count replaces the arrays (and drops
+    /// normals, colours and texture coordinates of the old count).
+    /// </summary>
+    public void SetVertices(List<Vector3> points)
+    {
+        ArgumentNullException.ThrowIfNull(points);
+        var target = vertices.Length == points.Count ? vertices : new Vector3[points.Count];
+        points.CopyTo(target);
+        Vertices = target;
+    }
+
+    /// <summary>Copies the indices in, reusing the held array when the count is unchanged; the same checks as <see cref="Triangles"/>.</summary>
+    public void SetTriangles(List<int> indices)
+    {
+        ArgumentNullException.ThrowIfNull(indices);
+        if (indices.Count % 3 != 0) throw new ArgumentException($"Mesh '{Name}': {indices.Count} indices is not a whole number of triangles", nameof(indices));
+        for (int i = 0; i < indices.Count; i++)
+            if ((uint)indices[i] >= (uint)vertices.Length)
+                throw new ArgumentException($"Mesh '{Name}': index {indices[i]} is outside its {vertices.Length} vertices", nameof(indices));
+        var target = triangles.Length == indices.Count ? triangles : new int[indices.Count];
+        indices.CopyTo(target);
+        triangles = target;
+        Version++;
+    }
 
     /// <summary>Smooth normals: each vertex gets the area-weighted mean of its triangles' normals.</summary>
     public void RecalculateNormals()
@@ -108,6 +150,7 @@ public sealed class Mesh
         triangles = Array.Empty<int>();
         normals = Array.Empty<Vector3>();
         colors = Array.Empty<Color>();
+        uv = Array.Empty<Vector2>();
         Bounds = default;
         Version++;
     }

@@ -48,6 +48,8 @@ public sealed class ParticleEmitter : Behaviour
     public ParticleShape Shape { get; set; } = ParticleShape.Cone;
     public float ShapeRadius { get; set; }
     public float ConeAngle { get; set; } = 25f;
+    /// <summary>Stretches the shape; an edge is <see cref="ShapeRadius"/> times the x scale long.</summary>
+    public Vector3 ShapeScale { get; set; } = Vector3.One;
     public ParticleSimulationSpace SimulationSpace { get; set; } = ParticleSimulationSpace.Local;
     public int MaxParticles { get; set; } = 1000;
     public bool UseUnscaledTime { get; set; }
@@ -222,6 +224,12 @@ public sealed class ParticleEmitter : Behaviour
                 var dir = new Vector3(MathF.Sin(angle) * MathF.Cos(around), MathF.Cos(angle), MathF.Sin(angle) * MathF.Sin(around));
                 var disc = r.InsideUnitCircle * ShapeRadius;
                 return (new Vector3(disc.X, 0f, disc.Y), dir);
+            }
+            case ParticleShape.Edge:
+            {
+                // one side only: every particle leaves the edge forward, along the edge itself
+                float along = r.Value * ShapeRadius * ShapeScale.X;
+                return (new Vector3(0f, 0f, along), Vector3.UnitZ);
             }
             default:
                 return (Vector3.Zero, Vector3.UnitY);

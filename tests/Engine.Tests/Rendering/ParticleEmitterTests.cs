@@ -85,4 +85,33 @@ public sealed class ParticleEmitterTests : IDisposable
         Assert.Equal(0.5f, e.ColorOf(particle).A, 3);
         Assert.Equal(0.5f, e.SizeOf(particle), 3);
     }
+
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(0.5f, 14.14f)]
+    [InlineData(2f, 3f)]
+    public void An_edge_lets_particles_out_along_its_scaled_length_and_all_fly_forward(float radius, float scaleX)
+    {
+        var e = Emitter(p =>
+        {
+            p.RateOverTime = 0f; p.PlayOnAwake = false; p.Shape = ParticleShape.Edge;
+            p.ShapeRadius = radius; p.ShapeScale = new Vector3(scaleX, 1f, 1f);
+            p.StartSpeedMin = p.StartSpeedMax = 2f; p.StartLifetimeMin = p.StartLifetimeMax = 5f;
+            p.SimulationSpace = ParticleSimulationSpace.World;
+        });
+        e.Transform.Position = new Vector3(10f, 0.2f, 10f);
+        e.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f); // forward is now +x
+        e.Emit(200);
+        float length = radius * scaleX, far = 0f;
+        foreach (var p in e.Particles)
+        {
+            Assert.Equal(0.2f, p.Position.Y, 4);
+            Assert.Equal(10f, p.Position.Z, 3);
+            Assert.InRange(p.Position.X - 10f, -1e-3f, length + 1e-3f);
+            Assert.Equal(2f, p.Velocity.X, 3);
+            Assert.Equal(0f, p.Velocity.Z, 3);
+            far = MathF.Max(far, p.Position.X - 10f);
+        }
+        Assert.True(far > length * 0.9f, $"the particles reach only {far} of the edge's {length}");
+    }
 }

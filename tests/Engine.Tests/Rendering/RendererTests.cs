@@ -96,6 +96,63 @@ public sealed class RendererTests : IDisposable
     }
 
     [Fact]
+    public void A_mesh_keeps_one_texture_coordinate_a_vertex_and_drops_them_with_a_new_vertex_count()
+    {
+        var mesh = new Mesh { Name = "strip" };
+        mesh.Vertices = new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitZ };
+        Assert.Throws<ArgumentException>(() => mesh.UV = new Vector2[2]);
+        mesh.UV = new[] { Vector2.Zero, Vector2.UnitX, Vector2.UnitY };
+        Assert.Equal(Vector2.UnitY, mesh.UV[2]);
+        mesh.Vertices = new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitZ, Vector3.One };
+        Assert.Empty(mesh.UV);
+        mesh.UV = new Vector2[4];
+        mesh.Clear();
+        Assert.Empty(mesh.UV);
+    }
+
+    [Fact]
+    public void Rebuilding_a_mesh_from_lists_of_the_same_size_reuses_its_arrays()
+    {
+        var mesh = new Mesh { Name = "rebuilt" };
+        var points = new List<Vector3> { Vector3.Zero, Vector3.UnitX, Vector3.UnitZ };
+        var indices = new List<int> { 0, 2, 1 };
+        mesh.SetVertices(points);
+        mesh.SetTriangles(indices);
+        var (vertices, triangles) = (mesh.Vertices, mesh.Triangles);
+        points[1] = new Vector3(2f, 0f, 0f);
+        indices.Reverse();
+        mesh.SetVertices(points);
+        mesh.SetTriangles(indices);
+        Assert.Same(vertices, mesh.Vertices);
+        Assert.Same(triangles, mesh.Triangles);
+        Assert.Equal(new Vector3(2f, 0f, 0f), mesh.Vertices[1]);
+        Assert.Equal(new[] { 1, 2, 0 }, mesh.Triangles);
+
+        points.Add(Vector3.One);
+        mesh.SetVertices(points);
+        Assert.NotSame(vertices, mesh.Vertices);
+        Assert.Equal(4, mesh.Vertices.Length);
+        Assert.Throws<ArgumentException>(() => mesh.SetTriangles(new List<int> { 0, 1, 4 }));
+        Assert.Throws<ArgumentException>(() => mesh.SetTriangles(new List<int> { 0, 1 }));
+    }
+
+    [Theory]
+    [InlineData(0.3f, 0f, 0f)]
+    [InlineData(0.3f, 1f, 0.3f)]
+    [InlineData(0.3f, 1.7f, 0.51f)]
+    [InlineData(0.8f, 1.7f, 1f)]
+    public void A_light_tint_scales_the_drawn_opacity_by_its_alpha(float baseAlpha, float intensity, float drawnAlpha)
+    {
+        var r = new SceneObject("light").AddComponent<MeshRenderer>();
+        r.SharedMaterial = new Material("glow", new Color(1f, 0.8f, 0.5f, baseAlpha));
+        Assert.Equal(baseAlpha, LightTint.DrawColor(r).A, 4);
+        r.SharedMaterial.SetColor(LightTint.PropertyName, new Color(1f, 1f, 1f, intensity));
+        var drawn = LightTint.DrawColor(r);
+        Assert.Equal(drawnAlpha, drawn.A, 4);
+        Assert.Equal(0.8f, drawn.G, 4);
+    }
+
+    [Fact]
     public void Lighting_takes_the_first_directional_light_and_sums_the_ambient_ones()
     {
         Assert.Equal(SceneLighting.Default, SceneLighting.Gather(tw.World));

@@ -80,11 +80,11 @@ public static class BuildingTemplates
         sphere.IsTrigger = true;
         tower.enemyDetector = detectorObject.AddComponent<EnemyDetector>();
         var ringObject = root.CreateChild(AimRingName);
-        var line = ringObject.AddComponent<LineRenderer>();
-        line.StartColor = line.EndColor = RingColour;
-        line.SharedMaterial = new Material(AimRingName, RingColour);
+        var ring = ringObject.AddComponent<MeshRenderer>();
+        ring.SharedMaterial = new Material(AimRingName, RingColour);
+        ring.SortingOrder = 2; // over the zone's dark band and the grid's lines
         tower.aimRingBehavior = ringObject.AddComponent<Zentor.AimRingBehavior>();
-        tower.aimRingBehavior.lineRenderer = line;
+        tower.aimRingBehavior.meshFilter = tower.aimRingBehavior.meshRenderer = ring;
         return tower;
     }
 

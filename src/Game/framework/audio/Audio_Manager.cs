@@ -112,6 +112,9 @@ public sealed class Audio_Manager : Behaviour
         effect.instanceCount = Math.Max(0, effect.instanceCount - 1);
     }
 
+    /// <summary>Whether an effect of that name is in the list, so a caller can skip stopping one the scene never had.</summary>
+    public bool HasSound(string soundName) => Find(sounds, soundName) != null;
+
     /// <summary>Stops an effect and forgets its copies.</summary>
     public void stop(string soundName)
     {

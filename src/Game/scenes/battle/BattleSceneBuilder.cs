@@ -7,8 +7,8 @@ using Zentor.LevelSystem;
 /// <summary>
 /// The battle's objects in the main scene: the battle manager and its companion, the grid with its
 /// routes and placement, the pools and effect registries, the stat hub, skills, hero roster and
-/// tutorial, the two battle grounds, the house at the end of the path and the level-end panels'
-/// texts. The grid lies at the world origin, cell (x, y) at (x, 0, y),
+/// tutorial, the two battle grounds, the house at the end of the path with the base map around it
+/// and the level-end panels' texts. The grid lies at the world origin, cell (x, y) at (x, 0, y),
 /// so the build and battle views are moved over it.
 /// </summary>
 public static class BattleSceneBuilder
@@ -61,7 +61,9 @@ public static class BattleSceneBuilder
         var house = HouseBuilder.Build(root.Transform, HousePosition);
         var catalogue = World.Current.FindObjectOfType<TemplateSystems.DataManager>()?.BuildingConfig
             ?? GameAssets.Load<BuildingConfig>(nameof(BuildingConfig));
-        BuildingSceneParts.Install(catalogue)?.Transform.SetParent(root.Transform, false);
+        var buildings = BuildingSceneParts.Install(catalogue);
+        buildings?.Transform.SetParent(root.Transform, false);
+        var baseMap = BaseMapBuilder.Build(root.Transform, HousePosition, buildings);
 
         // made before the companion, so it starts first: its start may open the first level at once
         var battle = new SceneObject("GameManager", root.Transform).AddComponent<GameManager>();
@@ -88,7 +90,8 @@ public static class BattleSceneBuilder
         new SceneObject("SkillManager", root.Transform).AddComponent<SkillManager>();
         var roster = new SceneObject("PlayerController", root.Transform).AddComponent<PlayerController>();
         new SceneObject("TutorialManager", root.Transform).AddComponent<TutorialManager>();
-        var idle = new SceneObject("AFKCombatController", root.Transform).AddComponent<AFKCombatController>();
+        var idle = IdleBattleBuilder.Build(root.Transform);
+        TrainBackdropBuilder.Build(root.Transform, idle.playerTransform);
 
         new SceneObject("GameManagerTest", root.Transform).AddComponent<GameManagerTest>().levelConfig = new LevelConfig();
         var companion = new SceneObject("GameManagerTest2", root.Transform).AddComponent<GameManagerTest2>();
@@ -98,8 +101,16 @@ public static class BattleSceneBuilder
         companion.floatingTextController = texts;
         companion.afkCombatController = idle;
 
+        var phases = new SceneObject("BaseMapPhases", baseMap.FieldRoot).AddComponent<BaseMapPhases>();
+        phases.battle = battle;
+        phases.grid = grid;
+        phases.environment = baseMap.Environment;
+        phases.fieldRoot = baseMap.FieldRoot;
+        phases.lineTemplate = SpawnLineTemplate();
+
         BattleViewSetUp.Frame(grid, house, switcher);
-        PlayerHeroSceneParts.Build(root.Transform, HousePosition, battle, upgrades, roster, switcher);
+        var heroSide = PlayerHeroSceneParts.Build(root.Transform, baseMap.FieldRoot, battle, upgrades, roster, switcher);
+        BaseMapScenery.ChopTreesOnTheWay(heroSide.Hero.SceneObject);
         HeroFieldParts.Build(root.Transform, HousePosition, roster, switcher);
         AddNotices(switcher);
         AddPointerStandIn(root, switcher);
@@ -120,6 +131,18 @@ public static class BattleSceneBuilder
     private static void AddNotices(UIManager switcher)
     {
         if (switcher.GAME != null) TextNotiEffect.Build(switcher.GAME.Transform);
+    }
+
+    /// <summary>A spawn line wide and bright enough to read from the build view, which shows the whole board.</summary>
+    private static SpawnDirectionLine SpawnLineTemplate()
+    {
+        var template = SceneObject.CreateTemplate("SpawnDirectionLine");
+        var line = template.AddComponent<SpawnDirectionLine>();
+        line.lineWidth = 0.28f;
+        line.lineColor = new Color(1f, 0.2f, 0.15f, 0.6f);
+        line.lineMaterial = new Material("Spawn Line", Color.White);
+        line.arrowSize = 0.55f;
+        return line;
     }
 
     /// <summary>The first chapter's ground picture as the shared material's own, tiled over the whole plane.</summary>

@@ -70,11 +70,11 @@ public static class PlayerHeroBuilder
         cooldownCanvas.Raycastable = false;
 
         var ringObject = new SceneObject("Hero Range", fieldRoot);
-        var line = ringObject.AddComponent<LineRenderer>();
-        line.StartColor = line.EndColor = RingColor;
-        line.SharedMaterial = new Material("Hero Range", RingColor);
+        var ringMesh = ringObject.AddComponent<MeshRenderer>();
+        ringMesh.SharedMaterial = new Material("Hero Range", RingColor);
+        ringMesh.SortingOrder = 2; // over the zone's dark band
         var ring = ringObject.AddComponent<AimRingBehavior>();
-        ring.lineRenderer = line;
+        ring.meshFilter = ring.meshRenderer = ringMesh;
 
         var entity = root.AddComponent<PlayerHeroEntity>();
         entity.healthBarUI = healthBar;

@@ -28,7 +28,8 @@ public static class PlayerHeroSceneParts
         return characters;
     }
 
-    public static SorvelHeroParts Build(Transform root, Vector3 housePosition, GameManager battle, UpgradesController upgrades,
+    /// <summary>The hero side, its hero standing on the base map's field root (at the house).</summary>
+    public static SorvelHeroParts Build(Transform root, Transform field, GameManager battle, UpgradesController upgrades,
         PlayerController roster, UIManager switcher)
     {
         upgrades.upgradesDatabase = LoadUpgrades();
@@ -39,9 +40,7 @@ public static class PlayerHeroSceneParts
         if (switcher.GAME != null) BuildHealthBar(roster, switcher.GAME.Transform);
         if (TemplateSystems.InputSignals.Instance == null) new SceneObject("InputSignals").AddComponent<TemplateSystems.InputSignals>();
 
-        var field = new SceneObject("Field Root", root);
-        field.Transform.Position = housePosition;
-        var (hero, roof) = PlayerHeroBuilder.Build(field.Transform);
+        var (hero, roof) = PlayerHeroBuilder.Build(field);
         if (hero.playerMoveController != null) hero.playerMoveController._floatingJoystick = hud?.floatingJoystick;
         var wiring = new SceneObject("PlayerHeroWiring", root).AddComponent<PlayerHeroWiring>();
         wiring.hero = hero;
@@ -49,7 +48,7 @@ public static class PlayerHeroSceneParts
         wiring.battle = battle;
         wiring.hud = hud;
         if (CameraController.Instance is { } camera) camera.joystick = hud?.floatingJoystick;
-        return new SorvelHeroParts(field.Transform, hero, wiring);
+        return new SorvelHeroParts(field, hero, wiring);
     }
 
     /// <summary>The player stats' bar under the experience bar: a track, its fill and "current/max".</summary>

@@ -51,7 +51,9 @@ public sealed class LevelZeroPlayThroughTests
         Assert.True(hand.SceneObject.ActiveInHierarchy);
         Assert.Equal(3, hand.cards.Count);
         Assert.True(Battle._gridManager!.Width > 0);
-        Assert.Empty(world.FindObjectsOfType<SlotBuildingBehaviour>());   // no piece from the chapter before
+        // no piece from the chapter before: the only slots are the base map's fixed ones
+        var fixedSlots = BuildingManager.Instance!.allBuildingSlots;
+        Assert.DoesNotContain(world.FindObjectsOfType<SlotBuildingBehaviour>(), s => !fixedSlots.Contains(s));
     }
 
     [Fact]

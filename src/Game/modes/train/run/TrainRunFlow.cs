@@ -1,0 +1,116 @@
+using Sorvel;
+using Zentor.LevelSystem;
+using Zentor.UI;
+
+namespace Zentor;
+
+/// <summary>
+/// The train run: the chapter's level, one room per wave. Each wave loads a room of the way the
+/// player chose (the first an ordinary room, the last the boss room); when the train has ridden the
+/// room's main rail the way popup offers two events, and the end of the chosen exit ride starts the
+/// next wave. The run is won when the boss room has been ridden.
+/// </summary>
+public sealed class TrainRunFlow : Behaviour
+{
+    /// <summary>How long the hero takes to empty a treasure chest the train stopped at.</summary>
+    public float treasureTakeSeconds = 1.5f;
+
+    public TrainController? train;
+    public RoomController? rooms;
+    public TrainProgressUI? progress;
+    public UIChooseWayPanel? wayPanel;
+    public Transform? player;
+    public SceneObject? winPanel;
+    public TrainRunWaves waves = new();
+
+    private OptionPath typeRoom = OptionPath.Enemy;
+    private bool choosing;
+    private bool won;
+    private float treasureTimer = -1f;
+    private Action<int>? wayChosen;
+    private Action? exitEnded;
+
+    public bool IsWon => won;
+    public bool IsChoosing => choosing;
+    public OptionPath TypeRoom => typeRoom;
+    public int WaveIndex => waves.CurrentWaveIndex;
+    public int WaveCount => waves.Waves?.Count ?? 0;
+
+    protected override void Start()
+    {
+        wayChosen ??= OnWayChosen;
+        exitEnded ??= NextWave;
+        if (train == null || rooms == null) return;
+        train.Inititalise();
+        train.SetPlayer(player);
+        train.OnExitRideEnded.AddListener(exitEnded);
+        progress?.ResetProgress();
+        winPanel?.SetActive(false);
+        waves.ResetWaves();
+        LoadWave();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (exitEnded != null) train?.OnExitRideEnded.RemoveListener(exitEnded);
+    }
+
+    private bool IsBossWave => waves.CurrentWaveIndex >= WaveCount - 1;
+
+    private void LoadWave()
+    {
+        choosing = false;
+        waves.StartCurrentNextWave();
+        if (IsBossWave) rooms!.LoadBossRoom(true);
+        else rooms!.LoadRoom(waves.GetCurrentWave(), typeRoom);
+    }
+
+    protected override void Update()
+    {
+        if (train == null || won) return;
+        TakeTreasure();
+        if (choosing || !train.IsCompleted || train.State != TrainController.TrainState.OnMain) return;
+        waves.CompleteRoom();
+        if (IsBossWave)
+        {
+            won = true;
+            winPanel?.SetActive(true);
+            return;
+        }
+        choosing = true;
+        train.ShowChooseWayUI();
+        if (wayPanel != null) wayPanel.Show(waves.GetCurrentWave(), wayChosen);
+        else OnWayChosen(1);
+    }
+
+    // the hero empties the chest the train stopped at, and the train rides on
+    private void TakeTreasure()
+    {
+        var setup = rooms?.CurrentActiveRoom?.mapOptionSetup;
+        if (setup == null || setup.eventRoom != OptionPath.Treasure || !train!.IsStop)
+        {
+            treasureTimer = -1f;
+            return;
+        }
+        if (treasureTimer < 0f) treasureTimer = treasureTakeSeconds;
+        treasureTimer -= Time.DeltaTime;
+        if (treasureTimer > 0f) return;
+        treasureTimer = -1f;
+        setup.treasureMapObjects?.SetActive(false);
+        setup.EventTreasureComplete();
+    }
+
+    private void OnWayChosen(int way)
+    {
+        typeRoom = wayPanel != null ? wayPanel.GetOption(way) : OptionPath.Angel;
+        GameManager.Instance?.HandlePlayerGoNextWay(way);
+        train!.OnWayChosen(way);
+    }
+
+    private void NextWave()
+    {
+        if (!choosing) return;
+        waves.NextWaves();
+        LoadWave();
+    }
+}

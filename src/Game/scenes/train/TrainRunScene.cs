@@ -1,0 +1,121 @@
+using Sorvel;
+using UISystems;
+using Zentor;
+using Zentor.LevelSystem;
+using Zentor.UI;
+
+/// <summary>
+/// The train run in a scene of its own: the chapter's level played one room per wave, the train
+/// with the hero on its seat, the progress bar over the top and the way popup at each room's end.
+/// </summary>
+public static class TrainRunScene
+{
+    public const string Name = "TrainRun";
+
+    public static void Register(World world) => world.Scenes.Register(Name, Build);
+
+    public static void Build(World world) => BuildRun();
+
+    public static TrainRunFlow BuildRun()
+    {
+        BoardSceneKit.Lights();
+        var camera = new SceneObject("Main Camera").AddComponent<Camera>();
+        camera.FieldOfView = 50f;
+        camera.BackgroundColor = new Color(0.55f, 0.75f, 0.92f);
+        var ground = new SceneObject("Ground").AddComponent<MeshRenderer>();
+        ground.Kind = PrimitiveKind.Plane;
+        ground.Transform.Position = new Vector3(0f, -0.02f, 0f);
+        ground.Transform.LocalScale = new Vector3(200f, 1f, 200f);
+        ground.SharedMaterial = new Material("Grass", new Color(0.32f, 0.55f, 0.28f));
+
+        var root = new SceneObject("TrainRun");
+        var battle = new SceneObject("GameManager", root.Transform).AddComponent<GameManager>();
+        RoomTemplates.RegisterAll();
+        new SceneObject("RailManager", root.Transform).AddComponent<RailManager>();
+        var rooms = new SceneObject("RoomController", root.Transform).AddComponent<RoomController>();
+        rooms.levelsDatabase = GameAssets.Load<LevelsDatabase>(nameof(LevelsDatabase));
+        rooms.roomParent = new SceneObject("Rooms", root.Transform).Transform;
+        var train = TrainModelBuilder.Build(root.Transform);
+        var hero = Hero(train.SeatPoint!);
+        camera.SceneObject.AddComponent<TrainRunCamera>().target = train._headObjects!.Transform;
+
+        var flow = new SceneObject("TrainRunFlow", root.Transform).AddComponent<TrainRunFlow>();
+        flow.train = train;
+        flow.rooms = rooms;
+        flow.player = hero;
+        var level = ChapterLevel();
+        flow.waves.Waves = level.waves;
+        battle.currentLevel = level;
+        battle.waveSpawner = flow.waves;
+        Hud(flow, train);
+        UIManager.gameState = UIManager.GameState.GAME;
+        return flow;
+    }
+
+    /// <summary>The first chapter's authored level: its waves are the run's rooms.</summary>
+    private static Sorvel.LevelConfig ChapterLevel()
+    {
+        var levels = GameAssets.Load<LevelConfigSO>(nameof(LevelConfigSO));
+        var level = levels?.levels is { Count: > 0 } list ? list[0] : null;
+        if (level != null && level.waves.Count > 0) return level;
+        var fallback = new Sorvel.LevelConfig();
+        for (int i = 0; i < 3; i++) fallback.waves.Add(new WaveConfig { waveName = "Wave " + (i + 1) });
+        return fallback;
+    }
+
+    private static Transform Hero(Transform seat)
+    {
+        var hero = new SceneObject("RunHero", seat);
+        // the player's hero, seated: its figure and colours as the battle shows it
+        var model = HeroParts.Figure(hero, "Model", PlayerHeroBuilder.BodyColor, PlayerHeroBuilder.HeadColor, 0.8f);
+        model.AddComponent<Animator>();
+        return hero.Transform;
+    }
+
+    private static void Hud(TrainRunFlow flow, TrainController train)
+    {
+        new SceneObject("EventSystem").AddComponent<EventSystem>();
+        var canvas = new SceneObject("UICanvas").AddComponent<Canvas>();
+        var root = canvas.Transform;
+        IconLoader.For(World.Current);
+        EventIcons.Provide(IconLoader.For(World.Current));
+
+        var bar = UiParts.Bar("TrainProgress", root, UiParts.Top, new Vector2(0f, -90f), new Vector2(760f, 56f), Palette.Bar, Palette.Green);
+        var label = UiParts.TextAt("Percent", bar.Transform, UiParts.Center, Vector2.Zero, new Vector2(300f, 56f), "0%", 38f, Palette.Text, bold: true);
+        var progress = bar.SceneObject.AddComponent<TrainProgressUI>();
+        progress._progressSlider = bar;
+        progress._progressText = label;
+        progress._trainController = train;
+        progress.InitializeUI();
+        flow.progress = progress;
+
+        var popup = UiParts.ScreenGroup("ChooseWay", root);
+        popup.Alpha = 0f;
+        popup.Interactable = false;
+        popup.BlocksRaycasts = false;
+        var panel = popup.SceneObject.AddComponent<UIChooseWayPanel>();
+        panel.canvasGroup = popup;
+        var dialog = UiParts.Dialog(popup.Transform, new Vector2(900f, 620f));
+        panel.contentContainer = dialog;
+        UiParts.TextAt("Title", dialog.Transform, UiParts.Top, new Vector2(0f, -80f), new Vector2(800f, 90f), "Choose your way", 60f, Palette.Gold, bold: true);
+        panel.btnLeft = WayButton(dialog.Transform, "Left", -210f, out panel.imageLeft);
+        panel.btnRight = WayButton(dialog.Transform, "Right", 210f, out panel.imageRight);
+        flow.wayPanel = panel;
+
+        var win = UiParts.ScreenGroup("RunWon", root);
+        win.Alpha = 1f;
+        var box = UiParts.Dialog(win.Transform, new Vector2(820f, 360f));
+        UiParts.TextAt("Title", box.Transform, UiParts.Center, new Vector2(0f, 40f), new Vector2(760f, 120f), "VICTORY", 96f, Palette.Gold, bold: true);
+        UiParts.TextAt("Text", box.Transform, UiParts.Center, new Vector2(0f, -80f), new Vector2(760f, 80f), "The boss room is behind you", 44f, Palette.Text);
+        flow.winPanel = win.SceneObject;
+        MainScreens.FpsLabel(root);
+    }
+
+    private static Button WayButton(Transform dialog, string name, float x, out Image? icon)
+    {
+        var button = UiParts.Button(name, dialog, UiParts.Center, new Vector2(x, -60f), new Vector2(340f, 340f), "", Palette.PanelEdge, () => { });
+        icon = UiParts.Rect("Icon", button.Transform, UiParts.Center, Vector2.Zero, new Vector2(260f, 260f)).SceneObject.AddComponent<Image>();
+        icon.RaycastTarget = false;
+        return button;
+    }
+}

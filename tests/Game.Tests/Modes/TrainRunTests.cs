@@ -1,0 +1,59 @@
+using Engine;
+using Xunit;
+using Zentor;
+using Zentor.LevelSystem;
+
+namespace Game.Tests.Modes;
+
+public sealed class TrainRunTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void A_run_rides_a_room_a_wave_takes_the_right_hand_ways_and_is_won_after_the_boss_room(int seed)
+    {
+        using var tw = new TestWorld(seed);
+        tw.World.Scenes.Register(TrainRunScene.Name, TrainRunScene.Build);
+        tw.World.LoadScene(TrainRunScene.Name);
+        tw.Step();
+        var flow = tw.World.FindObjectOfType<TrainRunFlow>()!;
+        var train = flow.train!;
+        var rooms = new List<string>();
+        var readings = new List<float>();
+        var events = new List<OptionPath>();
+        bool stopped = false;
+        SceneObject? lastRoom = null;
+
+        for (int frame = 0; frame < 60 * 400 && !flow.IsWon; frame++)
+        {
+            tw.Step();
+            var room = flow.rooms!.CurrentRoomObject;
+            if (room != null && !ReferenceEquals(room, lastRoom))
+            {
+                lastRoom = room;
+                rooms.Add(room.Name);
+                events.Add(flow.rooms.CurrentActiveRoom!.mapOptionSetup?.eventRoom ?? OptionPath.None);
+            }
+            stopped |= train.IsStop;
+            readings.Add(flow.progress!.GetCurrentProgress());
+            if (flow.IsChoosing && flow.wayPanel!.IsShow && flow.wayPanel.canvasGroup!.Interactable)
+                flow.wayPanel.btnRight!.OnClick.Invoke();
+        }
+
+        Assert.True(flow.IsWon, "the run never reached its end");
+        Assert.Equal(flow.WaveCount, rooms.Count);
+        Assert.StartsWith("Room_Boss", rooms[^1]);
+        Assert.True(flow.winPanel!.ActiveSelf);
+        for (int i = 1; i < readings.Count; i++) Assert.True(readings[i] >= readings[i - 1] - 1e-6f, $"the bar fell at frame {i}");
+        tw.RunFor(3f);
+        Assert.Equal(1f, flow.progress!.GetCurrentProgress(), 0.01f);
+        Assert.Equal("100%", flow.progress._progressText!.Text);
+        // the first room has no event; every later ordinary room carries the way chosen before it
+        Assert.Equal(OptionPath.Enemy, events[0]);
+        for (int i = 1; i < events.Count - 1; i++) Assert.Contains(events[i], new[] { OptionPath.Angel, OptionPath.Treasure, OptionPath.BackMarket });
+        if (events.Contains(OptionPath.Treasure)) Assert.True(stopped, "the treasure never stopped the train");
+        Assert.False(train.IsStop);
+    }
+}
