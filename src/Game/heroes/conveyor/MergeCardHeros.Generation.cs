@@ -64,22 +64,15 @@ public sealed partial class MergeCardHeros
         if (last) Engine.Tweens.DelayedCall(at * 1.5f, AnimationEnd, ignoreTimeScale: true).SetTarget(this);
     }
 
-    /// <summary>The intro's end: the mask goes, the panel slides down into its place and the first lesson may start.</summary>
+    /// <summary>The intro's end: the mask goes and the panel slides down into its place.</summary>
     public void AnimationEnd()
     {
         if (maskRect != null) maskRect.SceneObject.SetActive(false);
         if (rectTransform != null) rectTransform.TweenAnchoredPositionY(IntroSlide, 0.5f).SetEase(EaseType.InOutBack);
         ResumeMoveCards();
-        // a lesson already showing is left alone: raising it again would restart it, unsaved
-        if (!FirstLessonShowing()) UIManager.instance?.SetTutorial((int)TutorialStepID.Tutorial_Begin);
+        // the first lesson is not raised here: the battle starts it itself, 4 s into chapter 1's first
+        // level; a second start from the belt ran it out of turn and restarted a lesson already showing
         IntroEnded?.Invoke();
-    }
-
-    private static bool FirstLessonShowing()
-    {
-        var steps = TutorialManager.instance?._listTutorial;
-        var step = steps != null && steps.Count > 0 ? steps[(int)TutorialStepID.Tutorial_Begin] : null;
-        return step.IsAlive() && step!.SceneObject.ActiveSelf;
     }
 
     private IEnumerator<object?> SpawnCards()

@@ -153,4 +153,25 @@ public sealed class RosterTests : IDisposable
         Assert.Contains(bed.Tw.Log.Errors, e => e.StartsWith("Error applying stats for character 4: "));
         Assert.Contains("No hero info found for id 4", bed.Tw.Log.Warnings);
     }
+
+    [Fact]
+    public void Deleting_a_tapped_epic_hero_pays_five_and_frees_its_slot()
+    {
+        roster.Initialise();
+        var slot = roster.slots[0];
+        var hero = roster.SpawnCharacter(slot, HeroeType.Ninja, TypeRarityHero.Epic, null)!;
+        var deleter = new SceneObject("HeroDeleteHandler").AddComponent<HeroDeleteHandler>();
+        bed.Tw.Step();
+        double before = PlayerController.StatsManager!.CurrentExperience;
+
+        deleter.OnHeroClicked(hero);
+        Assert.Same(hero, deleter.SelectedHero);
+        deleter.DeleteSelectedHero();
+        bed.Tw.Step();
+
+        Assert.Null(deleter.SelectedHero);
+        Assert.DoesNotContain(hero, roster.Characters);
+        Assert.True(slot.IsEmpty());
+        Assert.Equal(before + 5, PlayerController.StatsManager.CurrentExperience, 3);
+    }
 }
