@@ -50,6 +50,8 @@ public sealed class World
 
     public GameTime Time { get; } = new();
     public Rng Rng { get; }
+    /// <summary>The seed the world's random numbers started from, for streams of their own that a seed must fix too.</summary>
+    public int Seed { get; }
     public Preferences Preferences { get; }
     public SceneRegistry Scenes { get; } = new();
     public RoutineRunner Routines { get; }
@@ -70,6 +72,7 @@ public sealed class World
         options ??= new WorldOptions();
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineRunner(this);
+        Seed = options.Seed;
         Rng = new Rng(options.Seed);
         Preferences = new Preferences(options.PreferenceStorage ?? new MemoryPreferenceStorage());
         ActiveScene = new Scene("Untitled") { IsLoaded = true };

@@ -11,7 +11,7 @@ namespace Zentor;
 /// stats once (the companion battle manager calls it); from then on every change of the stats
 /// refreshes the bar, and enemy bolts that hit the hero land on them.
 /// </summary>
-public sealed class PlayerController : ManualSingletonMono<PlayerController>
+public sealed partial class PlayerController : ManualSingletonMono<PlayerController>
 {
     public Slider? healthBar;
     public Label? healthText;
@@ -20,10 +20,15 @@ public sealed class PlayerController : ManualSingletonMono<PlayerController>
     public CharactersDatabase? database;
     public PlayerStatsData? baseStatsData;
     public Transform? target;
+    /// <summary>The battlefield slots, in the order a summon searches them.</summary>
+    public SlotBehavior[] slots = Array.Empty<SlotBehavior>();
+    /// <summary>Where the main hero stands when the roster summons it.</summary>
+    public Transform? slotMain;
 
     private static PlayerStatsManager? statsManager;
     private readonly List<CharacterBehaviour> characters = new();
     [NonSerialized] private Routine? regenerationRoutine;
+    [NonSerialized] private int countSpawnHero;
 
     [ResetStatics]
     private static void ResetStatics() => statsManager = null;
@@ -35,6 +40,18 @@ public sealed class PlayerController : ManualSingletonMono<PlayerController>
     public List<CharacterBehaviour> Characters => characters;
     public Transform? Target => target;
 
+    public int CountSpawnHero { get => countSpawnHero; set => countSpawnHero = value; }
+
+    /// <summary>
+    /// Every slot taken plus the main hero. At or above, not only at: heroes that joined by a
+    /// summon at a point (which looks at no count) must not make the roster read as having room.
+    /// </summary>
+    public bool IsFullHeroes => LiveCount() >= slots.Length + 1;
+
+    public CharacterBehaviour? LastSpawned { get; private set; }
+
+    public event Action<CharacterBehaviour>? OnCharacterSpawned;
+    public event Action<CharacterBehaviour>? OnCharacterUpgraded;
     public event Action? OnStatsChanged;
 
     /// <summary>
@@ -103,5 +120,13 @@ public sealed class PlayerController : ManualSingletonMono<PlayerController>
         if (!IsInstanceValid) return;
         var bar = Instance!.healthBar;
         bar?.SceneObject.SetActive(value);
+    }
+
+    private int LiveCount()
+    {
+        int live = 0;
+        foreach (var hero in characters)
+            if (hero.IsAlive()) live++;
+        return live;
     }
 }

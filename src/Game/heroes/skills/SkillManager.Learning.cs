@@ -10,12 +10,16 @@ public sealed partial class SkillManager
     /// Learns the skill of that id from the passive, active, additional or tutorial deck, in that
     /// order; an id none of them holds is logged and changes nothing.
     /// </summary>
-    public void LearnSkill(string id)
-    {
-        var skill = passiveSkilldatabase?.GetSkill(id)
+    /// <summary>The skill of that id in the passive, active, additional or tutorial deck, or none.</summary>
+    public SkillData? FindSkill(string id) =>
+        passiveSkilldatabase?.GetSkill(id)
             ?? activeSkilldatabase?.GetSkill(id)
             ?? additionalSkilldatabase?.GetSkill(id)
             ?? tutorialSkillDatabase?.GetSkill(id);
+
+    public void LearnSkill(string id)
+    {
+        var skill = FindSkill(id);
         if (skill == null)
         {
             Log.Info("Skill with ID " + id + " not found in database.");

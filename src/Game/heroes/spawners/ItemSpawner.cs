@@ -1,7 +1,7 @@
 namespace Zentor;
 
 /// <summary>Coins and other dropped items, handed out and taken back by name ("Coin").</summary>
-public sealed class ItemSpawner : Behaviour
+public sealed class ItemSpawner : Behaviour, Combat.IItemSpawner
 {
     private const string LogTag = "[ItemSpawner]";
 
@@ -16,12 +16,22 @@ public sealed class ItemSpawner : Behaviour
     protected override void OnDestroy()
     {
         if (ReferenceEquals(itemSpawner, this)) itemSpawner = null;
+        if (ReferenceEquals(World.GetService<Combat.IItemSpawner>(), this)) World.SetService<Combat.IItemSpawner>(null!);
+    }
+
+    /// <summary>The drops of the battle (a gold box's coins) come through here as the world's item service.</summary>
+    SceneObject? Combat.IItemSpawner.SpawnItem(string itemName, Vector3 position)
+    {
+        var item = SpawnItem(itemName);
+        if (item != null) item.Transform.Position = position;
+        return item;
     }
 
     /// <summary>Makes this the spawner the static calls reach and keys every case by its name.</summary>
     public void Initialise()
     {
         itemSpawner = this;
+        World.SetService<Combat.IItemSpawner>(this);
         itemPoolLink = new Dictionary<int, ItemPoolCase>();
         foreach (var poolCase in itemPoolCases)
         {

@@ -52,7 +52,6 @@ public sealed partial class StatManager : MonoSingleton<StatManager>,
     public InGameLevelConfig? inGameLevelConfig;
 
     [NonSerialized] private UIManager.OnMenuSet? onMenuSet;
-    [NonSerialized] private Action<BaseEnemyBehavior>? onEnemyKilled;
 
     public float BaseExp => baseExp;
     public float GrowthFactor => growthFactor;
@@ -103,8 +102,6 @@ public sealed partial class StatManager : MonoSingleton<StatManager>,
         World.SetService<IInMatchExperience>(this);
         World.SetService<IHeroTalentSums>(this);
         World.SetService<ICriticalHitStats>(this);
-        onEnemyKilled ??= OnEnemyKilled;
-        EnemyKills.Counted += onEnemyKilled;
     }
 
     protected override void OnDisable()
@@ -114,7 +111,6 @@ public sealed partial class StatManager : MonoSingleton<StatManager>,
         Unregister<IInMatchExperience>();
         Unregister<IHeroTalentSums>();
         Unregister<ICriticalHitStats>();
-        EnemyKills.Counted -= onEnemyKilled;
     }
 
     private void Unregister<T>() where T : class
@@ -163,14 +159,6 @@ public sealed partial class StatManager : MonoSingleton<StatManager>,
     {
         base.OnDestroy();
         if (onMenuSet != null) UIManager.onMenuSet -= onMenuSet;
-    }
-
-    /// <summary>A kill the battle counted pays the enemy kind's experience, raised by the experience gain.</summary>
-    private void OnEnemyKilled(BaseEnemyBehavior unit)
-    {
-        // the unit's own drop, grown with its level
-        float drop = unit.ExpDrop;
-        if (drop > 0f) AddExperience(drop * (1f + ExpModifier));
     }
 
     // --- resets ---

@@ -112,6 +112,7 @@ public static class BattleSceneBuilder
         BattleViewSetUp.Frame(grid, house, switcher);
         var heroSide = PlayerHeroSceneParts.Build(root.Transform, baseMap.FieldRoot, battle, upgrades, roster, switcher);
         BaseMapScenery.ChopTreesOnTheWay(heroSide.Hero.SceneObject);
+        HeroFieldParts.Build(root.Transform, HousePosition, roster, switcher);
         AddNotices(switcher);
         AddPointerStandIn(root, switcher);
     }

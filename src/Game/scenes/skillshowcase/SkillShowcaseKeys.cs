@@ -3,7 +3,8 @@ using UISystems;
 
 /// <summary>
 /// Starts the showcase's fight as soon as level 0 stands in its build phase, and opens a skill
-/// panel by key: C the choice overlay, A the angel, D the devil. A key is ignored while a panel is up.
+/// panel by key: C the choice overlay, A the angel, D the devil, T a treasure chest at the hero's
+/// feet (its lucky train opens as the hero touches it). A key is ignored while a panel is up.
 /// </summary>
 public sealed class SkillShowcaseKeys : Behaviour
 {
@@ -30,5 +31,7 @@ public sealed class SkillShowcaseKeys : Behaviour
         if (input.GetKeyDown(Key.C)) switcher.OpenChooseSkillPanel();
         else if (input.GetKeyDown(Key.A)) hud?.RollAngelSkill();
         else if (input.GetKeyDown(Key.D)) hud?.RollDevilSkill();
+        else if (input.GetKeyDown(Key.T) && Zentor.PlayerCollector.Active is { } hero)
+            World.FindObjectOfType<Zentor.EnemyDrops>()?.DropChest(hero.Transform.Position);
     }
 }

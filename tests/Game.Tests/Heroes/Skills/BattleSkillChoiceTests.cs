@@ -96,7 +96,8 @@ public sealed class BattleSkillChoiceTests
         bed.Battle.RegisterEnemy(obj);
         float carried = hub.CurrentExperience;
         unit.TakeDamage(100000f, System.Numerics.Vector3.Zero, System.Numerics.Vector3.UnitZ, HitType.Hit);
-        bed.Tw.RunFor(1.6f);
+        // the unit's exit, then its orb's jump, time on the ground and flight home
+        bed.Tw.RunFor(1.6f + 1.7f);
 
         Assert.Equal(carried + unit.ExpDrop * (1f + gain), hub.CurrentExperience, 3);
     }

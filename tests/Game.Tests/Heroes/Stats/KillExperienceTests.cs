@@ -7,8 +7,14 @@ using Zentor.Combat;
 
 namespace Game.Tests.Heroes.Stats;
 
+/// <summary>A counted kill drops its orb where the unit fell; the orb pays when it has flown home.</summary>
 public sealed class KillExperienceTests
 {
+    /// <summary>The unit's exit (1.6 s), then the orb's jump, its time on the ground and its flight.</summary>
+    private const float KillToPayment = 1.6f + 0.3f + 1f + 0.3f + 0.1f;
+
+    private static EnemyDrops Drops() => PickupSceneKit.Pickups();
+
     private static NormalEnemyBehavior Zombie(BattleBed bed, EnemyData data, int level = 1)
     {
         var obj = new SceneObject("Zombie");
@@ -34,14 +40,19 @@ public sealed class KillExperienceTests
         using var bed = new BattleBed();
         bed.StartFromMenu(0);
         bed.Fight();
+        var drops = Drops();
         StatManager.Instance!.UpdateStat(StatType.ExperienceGain, gain);
         var unit = Zombie(bed, NormalZombie());
 
         unit.TakeDamage(1000f, System.Numerics.Vector3.Zero, System.Numerics.Vector3.UnitZ, HitType.Hit);
-        Assert.Equal(0f, StatManager.Instance.CurrentExperience);   // not before it has left the battle
         bed.Tw.RunFor(1.6f);
+        Assert.Equal(1, drops.OrbsDropped);
+        Assert.Equal(0f, StatManager.Instance.CurrentExperience);   // not before its orb came home
+        bed.Tw.RunFor(KillToPayment - 1.6f);
 
         Assert.Equal(expected, StatManager.Instance.CurrentExperience);
+        bed.Tw.RunFor(3f);
+        Assert.Equal(expected, StatManager.Instance.CurrentExperience);   // paid once
     }
 
     [Fact]
@@ -50,11 +61,12 @@ public sealed class KillExperienceTests
         using var bed = new BattleBed();
         bed.StartFromMenu(0);
         bed.Fight();
+        Drops();
         var unit = Zombie(bed, NormalZombie(), level: 5);
         Assert.True(unit.ExpDrop > 150);
 
         unit.TakeDamage(100000f, System.Numerics.Vector3.Zero, System.Numerics.Vector3.UnitZ, HitType.Hit);
-        bed.Tw.RunFor(1.6f);
+        bed.Tw.RunFor(KillToPayment);
 
         var hub = StatManager.Instance!;
         float required = 600f;
@@ -69,12 +81,16 @@ public sealed class KillExperienceTests
         using var bed = new BattleBed();
         bed.StartFromMenu(0);
         bed.Fight();
+        var drops = Drops();
         var walker = Zombie(bed, NormalZombie());
         var killed = Zombie(bed, NormalZombie());
 
         BattleLink.Current!.UnregisterEnemy(walker.SceneObject, walker, false);
         BattleLink.Current.UnregisterEnemy(killed.SceneObject, killed, true);
         BattleLink.Current.UnregisterEnemy(killed.SceneObject, killed, true);
+        bed.Tw.RunFor(KillToPayment);
+
+        Assert.Equal(1, drops.OrbsDropped);
 
         Assert.Equal(150f, StatManager.Instance!.CurrentExperience);
     }

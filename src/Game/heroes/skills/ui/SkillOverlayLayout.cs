@@ -53,6 +53,7 @@ public static class SkillOverlayLayout
         menu._luckyTrainPanel = train.SceneObject;
         menu._luckyTrainText = UiParts.TextAt("LuckyTrainText", group.Transform, UiParts.Center, new Vector2(0f, 560f), new Vector2(1000f, 140f),
             "Lucky Train", 84f, Palette.Gold, bold: true).SceneObject;
+        LuckyTrainLayout.Build(train.SceneObject, menu);
         train.SceneObject.SetActive(false);
         menu._luckyTrainText.SetActive(false);
 
