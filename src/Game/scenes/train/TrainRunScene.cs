@@ -86,6 +86,8 @@ public static class TrainRunScene
             TemplateSystems.DataManagerAssets.Apply(data);
             new SceneObject("StatManager", root.Transform).AddComponent<StatManager>();
         });
+        // active skills learned in the run become tail cars' buildings
+        new SceneObject("SkillManager", root.Transform).AddComponent<SkillManager>();
         BuildingSceneParts.Install(GameAssets.Load<BuildingConfig>(nameof(BuildingConfig)))?.Transform.SetParent(root.Transform, false);
         var fight = new SceneObject("TrainRunBattle", root.Transform).AddComponent<TrainRunBattle>();
         fight.spawnMarkerName = RoomTemplates.SpawnMarkerName;

@@ -47,6 +47,8 @@ public sealed class TrainRunFlow : Behaviour
         exitEnded ??= NextWave;
         trainDown ??= Lose;
         if (train == null || rooms == null) return;
+        // a run starts with nothing learned and every skill in the pool, as a level does
+        if (SkillManager.IsInstanceValid) SkillManager.Instance!.ResetForNewLevel();
         train.Inititalise();
         train.SetPlayer(player);
         train.OnExitRideEnded.AddListener(exitEnded);

@@ -9,6 +9,8 @@ public sealed class TrainHealthLabel : Behaviour
     private TrainRunBattle? battle;
     private Action<float>? changed;
 
+    public string Text => label?.Text ?? "";
+
     public void Bind(TrainRunBattle fight, Label text)
     {
         Unbind();
