@@ -143,6 +143,12 @@ public static class TrainRunScene
         panel.btnRight = WayButton(dialog.Transform, "Right", 210f, out panel.imageRight);
         flow.wayPanel = panel;
 
+        // the battle's HUD controller carries the run's bar, popup and the events' skill panels
+        var hud = canvas.SceneObject.AddComponent<UIGameCtr>();
+        hud.trainProgressUI = progress;
+        hud.chooseWayPanel = panel;
+        BattleHudLayout.BuildEventPanels(hud, root);
+
         var win = UiParts.ScreenGroup("RunWon", root);
         win.Alpha = 1f;
         var box = UiParts.Dialog(win.Transform, new Vector2(820f, 360f));
