@@ -25,6 +25,11 @@ public sealed class TrainRunTests
         var events = new List<OptionPath>();
         bool stopped = false;
         SceneObject? lastRoom = null;
+        var hud = tw.World.FindObjectOfType<Sorvel.UIGameCtr>()!;
+        Assert.Same(flow.progress, hud.trainProgressUI);
+        Assert.Same(flow.wayPanel, hud.chooseWayPanel);
+        int angelOpened = 0, marketOpened = 0, roomsCleared = 0;
+        bool angelWas = false, marketWas = false;
 
         for (int frame = 0; frame < 60 * 400 && !flow.IsWon; frame++)
         {
@@ -39,7 +44,26 @@ public sealed class TrainRunTests
             stopped |= train.IsStop;
             readings.Add(flow.progress!.GetCurrentProgress());
             if (flow.IsChoosing && flow.wayPanel!.IsShow && flow.wayPanel.canvasGroup!.Interactable)
+            {
+                // a room ends only once every enemy it sent has fallen
+                Assert.True(flow.battle!.IsRoomCleared);
+                roomsCleared++;
                 flow.wayPanel.btnRight!.OnClick.Invoke();
+            }
+            // the player takes the angel's first card and turns the black market's deal down
+            bool angelShown = hud._angelSkillPanel!.ActiveSelf, marketShown = hud._devilSkillPanel!.ActiveSelf;
+            if (angelShown && !angelWas)
+            {
+                angelOpened++;
+                TakeAngelCard(hud);
+            }
+            if (marketShown && !marketWas)
+            {
+                marketOpened++;
+                ((DevilPanelUI)hud.DevilPanelUI!).Reject();
+            }
+            angelWas = angelShown;
+            marketWas = marketShown;
         }
 
         Assert.True(flow.IsWon, "the run never reached its end");
@@ -55,5 +79,21 @@ public sealed class TrainRunTests
         for (int i = 1; i < events.Count - 1; i++) Assert.Contains(events[i], new[] { OptionPath.Angel, OptionPath.Treasure, OptionPath.BackMarket });
         if (events.Contains(OptionPath.Treasure)) Assert.True(stopped, "the treasure never stopped the train");
         Assert.False(train.IsStop);
+        Assert.Equal(flow.WaveCount - 1, roomsCleared);
+        Assert.False(flow.battle!.IsTrainDown);
+        Assert.True(flow.battle.Kills > 0);
+        Assert.Equal(events.Count(e => e == OptionPath.Angel), angelOpened);
+        Assert.Equal(events.Count(e => e == OptionPath.BackMarket), marketOpened);
+    }
+
+    private static void TakeAngelCard(Sorvel.UIGameCtr hud)
+    {
+        foreach (var card in hud._angelSkillPanel!.GetComponentsInChildren<SkillCardUI>())
+        {
+            if (!card.SceneObject.ActiveSelf || card.CardButton == null) continue;
+            card.CardButton.OnClick.Invoke();
+            return;
+        }
+        Assert.Fail("the angel panel showed no card");
     }
 }

@@ -75,13 +75,19 @@ public static class BattleHudLayout
         // a quick way to test level-ups, for developers only: in the free corner left of FIGHT
         if (DeveloperOptions.IsEnabled(group.SceneObject.World))
             hud._addExpButton = UiParts.Button("AddExp", t, Vector2.Zero, new Vector2(20f, 85f), new Vector2(170f, 90f), "+EXP", Palette.Grey, static () => { }, 36f);
+        BuildEventPanels(hud, t);
+        return hud;
+    }
+
+    /// <summary>The black market's and the angel's skill panels, hidden until their event opens them.</summary>
+    public static void BuildEventPanels(UIGameCtr hud, Transform t)
+    {
         hud._devilSkillPanel = SkillPanel("DevilSkillPanel", t, "Devil's Deal", new Color(0.32f, 0.05f, 0.08f, 0.97f), Palette.Red);
         SkillEventPanelLayout.Devil(hud._devilSkillPanel);
         hud._devilPanelUI = hud._devilSkillPanel.GetComponent<IDevilPanelUI>();
         hud._angelSkillPanel = SkillPanel("AngelSkillPanel", t, "Angel's Blessing", new Color(0.14f, 0.24f, 0.42f, 0.97f), Palette.Gold);
         SkillEventPanelLayout.Angel(hud._angelSkillPanel);
         hud._angelPanelUI = hud._angelSkillPanel.GetComponent<IAngelPanelUI>();
-        return hud;
     }
 
     /// <summary>

@@ -11,6 +11,9 @@ public sealed partial class UIGameCtr
 
     public ListViewManager? listViewSkills;
     public SceneObject? _devilSkillPanel;
+    /// <summary>The train run's progress bar and way popup, when the HUD is a run's.</summary>
+    public Zentor.UI.TrainProgressUI? trainProgressUI;
+    public UIChooseWayPanel? chooseWayPanel;
     public SceneObject? _angelSkillPanel;
     public IDevilPanelUI? _devilPanelUI;
     public IAngelPanelUI? _angelPanelUI;

@@ -1,4 +1,5 @@
 using Sorvel;
+using Zentor.Combat;
 using UISystems;
 using Zentor;
 using Zentor.LevelSystem;
@@ -30,6 +31,7 @@ public static class TrainRunScene
 
         var root = new SceneObject("TrainRun");
         var battle = new SceneObject("GameManager", root.Transform).AddComponent<GameManager>();
+        var fight = Fight(root);
         RoomTemplates.RegisterAll();
         new SceneObject("RailManager", root.Transform).AddComponent<RailManager>();
         var rooms = new SceneObject("RoomController", root.Transform).AddComponent<RoomController>();
@@ -43,11 +45,14 @@ public static class TrainRunScene
         flow.train = train;
         flow.rooms = rooms;
         flow.player = hero;
+        flow.battle = fight;
+        fight.train = train;
+        fight.hero = hero;
         var level = ChapterLevel();
         flow.waves.Waves = level.waves;
         battle.currentLevel = level;
         battle.waveSpawner = flow.waves;
-        Hud(flow, train);
+        Hud(flow, train, fight);
         UIManager.gameState = UIManager.GameState.GAME;
         return flow;
     }
@@ -63,6 +68,39 @@ public static class TrainRunScene
         return fallback;
     }
 
+    /// <summary>
+    /// The room's fight: the enemy pools, the player's data and stat hub the tail towers read, the
+    /// building catalogue they are built from, and the battle the enemies report to.
+    /// </summary>
+    private static TrainRunBattle Fight(SceneObject root)
+    {
+        new SceneObject("PoolManager", root.Transform).AddComponent<PoolManager>();
+        ParticleTemplateBuilder.CreateController(root.Transform).Initialise();
+        FloatingTextTemplateBuilder.CreateController(root.Transform).Inititalise();
+        var templates = new List<string>(EnemyTemplateBuilder.Kinds.Keys);
+        EnemyTemplateBuilder.CreatePools(root.Transform, templates.ToArray());
+        new SceneObject("TargetReservationSetup", root.Transform).AddComponent<TargetReservationSetup>();
+        World.Current.Batch(() =>
+        {
+            var data = new SceneObject("DataManager", root.Transform).AddComponent<TemplateSystems.DataManager>();
+            TemplateSystems.DataManagerAssets.Apply(data);
+            new SceneObject("StatManager", root.Transform).AddComponent<StatManager>();
+        });
+        // active skills learned in the run become tail cars' buildings
+        new SceneObject("SkillManager", root.Transform).AddComponent<SkillManager>();
+        BuildingSceneParts.Install(GameAssets.Load<BuildingConfig>(nameof(BuildingConfig)))?.Transform.SetParent(root.Transform, false);
+        var fight = new SceneObject("TrainRunBattle", root.Transform).AddComponent<TrainRunBattle>();
+        fight.spawnMarkerName = RoomTemplates.SpawnMarkerName;
+        fight.defaultEnemy = new Zentor.Combat.EnemyData
+        {
+            template = EnemyTemplateBuilder.ZombieTemplate,
+            stats = new Zentor.Combat.EnemyStats { hp = 60f, moveSpeed = 2.2f, attackCooldown = 1f, attackRange = 1.5f, damage = new DuoInt(40, 60) },
+        };
+        // the enemies report their falls to the run's fight from their first spawn on
+        World.Current.SetService<Zentor.Combat.IEnemyBattle>(fight);
+        return fight;
+    }
+
     private static Transform Hero(Transform seat)
     {
         var hero = new SceneObject("RunHero", seat);
@@ -72,7 +110,7 @@ public static class TrainRunScene
         return hero.Transform;
     }
 
-    private static void Hud(TrainRunFlow flow, TrainController train)
+    private static void Hud(TrainRunFlow flow, TrainController train, TrainRunBattle fight)
     {
         new SceneObject("EventSystem").AddComponent<EventSystem>();
         var canvas = new SceneObject("UICanvas").AddComponent<Canvas>();
@@ -89,6 +127,9 @@ public static class TrainRunScene
         progress.InitializeUI();
         flow.progress = progress;
 
+        var health = UiParts.TextAt("TrainHP", root, UiParts.Top, new Vector2(0f, -150f), new Vector2(600f, 50f), "", 34f, Palette.Text, bold: true);
+        fight.SceneObject.AddComponent<TrainHealthLabel>().Bind(fight, health);
+
         var popup = UiParts.ScreenGroup("ChooseWay", root);
         popup.Alpha = 0f;
         popup.Interactable = false;
@@ -102,12 +143,25 @@ public static class TrainRunScene
         panel.btnRight = WayButton(dialog.Transform, "Right", 210f, out panel.imageRight);
         flow.wayPanel = panel;
 
+        // the battle's HUD controller carries the run's bar, popup and the events' skill panels
+        var hud = canvas.SceneObject.AddComponent<UIGameCtr>();
+        hud.trainProgressUI = progress;
+        hud.chooseWayPanel = panel;
+        BattleHudLayout.BuildEventPanels(hud, root);
+
         var win = UiParts.ScreenGroup("RunWon", root);
         win.Alpha = 1f;
         var box = UiParts.Dialog(win.Transform, new Vector2(820f, 360f));
         UiParts.TextAt("Title", box.Transform, UiParts.Center, new Vector2(0f, 40f), new Vector2(760f, 120f), "VICTORY", 96f, Palette.Gold, bold: true);
         UiParts.TextAt("Text", box.Transform, UiParts.Center, new Vector2(0f, -80f), new Vector2(760f, 80f), "The boss room is behind you", 44f, Palette.Text);
         flow.winPanel = win.SceneObject;
+
+        var lose = UiParts.ScreenGroup("RunLost", root);
+        lose.Alpha = 1f;
+        var loseBox = UiParts.Dialog(lose.Transform, new Vector2(820f, 360f));
+        UiParts.TextAt("Title", loseBox.Transform, UiParts.Center, new Vector2(0f, 40f), new Vector2(760f, 120f), "DEFEAT", 96f, Palette.Red, bold: true);
+        UiParts.TextAt("Text", loseBox.Transform, UiParts.Center, new Vector2(0f, -80f), new Vector2(760f, 80f), "The train has fallen", 44f, Palette.Text);
+        flow.losePanel = lose.SceneObject;
         MainScreens.FpsLabel(root);
     }
 

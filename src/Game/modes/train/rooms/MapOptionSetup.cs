@@ -65,7 +65,8 @@ public sealed class MapOptionSetup : Behaviour
         if (_hasTriggered) return;
         _hasTriggered = true;
         _isEventActive = true;
-        var hud = UIManager.instance?.UIGameplayCtr as UIGameCtr;
+        // the battle's HUD through the screen switcher; a run's own HUD where no switcher runs
+        var hud = UIManager.instance?.UIGameplayCtr as UIGameCtr ?? World.FindObjectOfType<UIGameCtr>();
         switch (eventRoom)
         {
             case OptionPath.BackMarket: hud?.RollDevilSkill(); break;

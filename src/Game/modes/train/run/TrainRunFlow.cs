@@ -8,7 +8,7 @@ namespace Zentor;
 /// The train run: the chapter's level, one room per wave. Each wave loads a room of the way the
 /// player chose (the first an ordinary room, the last the boss room); when the train has ridden the
 /// room's main rail the way popup offers two events, and the end of the chosen exit ride starts the
-/// next wave. The run is won when the boss room has been ridden.
+/// next wave. The run is won when the boss room has been ridden and lost when the train falls.
 /// </summary>
 public sealed class TrainRunFlow : Behaviour
 {
@@ -21,16 +21,21 @@ public sealed class TrainRunFlow : Behaviour
     public UIChooseWayPanel? wayPanel;
     public Transform? player;
     public SceneObject? winPanel;
+    public SceneObject? losePanel;
+    public TrainRunBattle? battle;
     public TrainRunWaves waves = new();
 
     private OptionPath typeRoom = OptionPath.Enemy;
     private bool choosing;
     private bool won;
+    private bool lost;
+    private Action? trainDown;
     private float treasureTimer = -1f;
     private Action<int>? wayChosen;
     private Action? exitEnded;
 
     public bool IsWon => won;
+    public bool IsLost => lost;
     public bool IsChoosing => choosing;
     public OptionPath TypeRoom => typeRoom;
     public int WaveIndex => waves.CurrentWaveIndex;
@@ -40,12 +45,21 @@ public sealed class TrainRunFlow : Behaviour
     {
         wayChosen ??= OnWayChosen;
         exitEnded ??= NextWave;
+        trainDown ??= Lose;
         if (train == null || rooms == null) return;
+        // a run starts with nothing learned and every skill in the pool, as a level does
+        if (SkillManager.IsInstanceValid) SkillManager.Instance!.ResetForNewLevel();
         train.Inititalise();
         train.SetPlayer(player);
         train.OnExitRideEnded.AddListener(exitEnded);
         progress?.ResetProgress();
         winPanel?.SetActive(false);
+        losePanel?.SetActive(false);
+        if (battle != null)
+        {
+            battle.ResetHealth(TemplateSystems.DataManager.Instance?.GetTrainHP() ?? 0f);
+            battle.OnTrainDown.AddListener(trainDown);
+        }
         waves.ResetWaves();
         LoadWave();
     }
@@ -53,6 +67,7 @@ public sealed class TrainRunFlow : Behaviour
     protected override void OnDestroy()
     {
         if (exitEnded != null) train?.OnExitRideEnded.RemoveListener(exitEnded);
+        if (trainDown != null) battle?.OnTrainDown.RemoveListener(trainDown);
     }
 
     private bool IsBossWave => waves.CurrentWaveIndex >= WaveCount - 1;
@@ -63,13 +78,16 @@ public sealed class TrainRunFlow : Behaviour
         waves.StartCurrentNextWave();
         if (IsBossWave) rooms!.LoadBossRoom(true);
         else rooms!.LoadRoom(waves.GetCurrentWave(), typeRoom);
+        battle?.StartRoom(waves.GetCurrentWave(), rooms.CurrentRoomObject);
     }
 
     protected override void Update()
     {
-        if (train == null || won) return;
+        if (train == null || won || lost) return;
         TakeTreasure();
         if (choosing || !train.IsCompleted || train.State != TrainController.TrainState.OnMain) return;
+        // the train waits at the main rail's end until the room's enemies have all fallen
+        if (battle != null && !battle.IsRoomCleared) return;
         waves.CompleteRoom();
         if (IsBossWave)
         {
@@ -81,6 +99,16 @@ public sealed class TrainRunFlow : Behaviour
         train.ShowChooseWayUI();
         if (wayPanel != null) wayPanel.Show(waves.GetCurrentWave(), wayChosen);
         else OnWayChosen(1);
+    }
+
+    // the train has fallen: the run is lost and stands where it is
+    private void Lose()
+    {
+        if (won || lost) return;
+        lost = true;
+        choosing = false;
+        train?._trainMovement?.PauseMovement();
+        losePanel?.SetActive(true);
     }
 
     // the hero empties the chest the train stopped at, and the train rides on

@@ -1,0 +1,105 @@
+using Engine;
+using Xunit;
+using Zentor;
+using Sorvel;
+using Zentor.UI;
+
+namespace Game.Tests.Modes;
+
+/// <summary>The fight of the run's rooms: enemies from the markers, blows on the train, the tail towers and the lost run.</summary>
+public sealed class TrainRunBattleTests
+{
+    private static TrainRunFlow Boot(TestWorld tw)
+    {
+        tw.World.Scenes.Register(TrainRunScene.Name, TrainRunScene.Build);
+        tw.World.LoadScene(TrainRunScene.Name);
+        tw.Step();
+        return tw.World.FindObjectOfType<TrainRunFlow>()!;
+    }
+
+    private static void LearnActive(string id)
+    {
+        var skills = SkillManager.Instance!;
+        var skill = skills.ActiveSkillDatabase!.GetSkill(id)!;
+        skills.LearnSkill(skill);
+    }
+
+    [Fact]
+    public void The_first_room_sends_its_enemies_from_the_markers_and_the_train_waits_until_they_have_fallen()
+    {
+        using var tw = new TestWorld(3);
+        var flow = Boot(tw);
+        var fight = flow.battle!;
+        Assert.Equal(TemplateSystems.DataManager.Instance!.GetTrainHP(), fight.MaxHealth);
+        Assert.StartsWith("Train ", tw.World.FindObjectOfType<TrainHealthLabel>()!.Text);
+
+        for (int frame = 0; frame < 60 * 200 && !flow.IsChoosing; frame++)
+        {
+            tw.Step();
+            // the popup never comes while an enemy of the room still stands
+            if (flow.IsChoosing) Assert.True(fight.IsRoomCleared);
+        }
+
+        Assert.True(flow.IsChoosing, "the first room never ended");
+        Assert.True(fight.Sent > 0, "no enemy left the markers");
+        Assert.Equal(fight.Sent, fight.Kills);
+        Assert.Equal(0, fight.LiveCount);
+        Assert.False(fight.IsTrainDown);
+    }
+
+    [Fact]
+    public void An_active_skill_builds_a_tail_tower_whose_shots_bring_the_room_down_and_a_second_learning_upgrades_it()
+    {
+        using var tw = new TestWorld(5);
+        var flow = Boot(tw);
+        var fight = flow.battle!;
+        // without the hero's gun, only the tail tower can win the room
+        fight.hero = null;
+        LearnActive("1");
+        var train = flow.train!;
+        var slot = train._tailBuildingSlots[0]!;
+        Assert.True(train._tailObjects[0]!.ActiveSelf);
+        // the building rises on the car over its build animation
+        for (int frame = 0; frame < 60 * 5 && slot.BuildingBehaviour == null; frame++) tw.Step();
+        var tower = Assert.IsAssignableFrom<TowerBehavior>(slot.BuildingBehaviour);
+        Assert.Equal(1, tower.CurrentLevel);
+
+        for (int frame = 0; frame < 60 * 200 && !flow.IsChoosing && !flow.IsLost; frame++) tw.Step();
+
+        Assert.True(flow.IsChoosing, "the tail tower never cleared the room");
+        Assert.True(fight.Kills > 0);
+        Assert.Equal(fight.Sent, fight.Kills);
+
+        LearnActive("1");
+        for (int frame = 0; frame < 60 * 5 && tower.CurrentLevel < 2; frame++) tw.Step();
+        Assert.Same(tower, slot.BuildingBehaviour);
+        Assert.Equal(2, tower.CurrentLevel);
+        Assert.False(train._tailObjects[1]!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_train_whose_health_runs_out_loses_the_run_and_stands()
+    {
+        using var tw = new TestWorld(7);
+        var flow = Boot(tw);
+        var fight = flow.battle!;
+        fight.hero = null;
+        fight.ResetHealth(150f);
+        int downs = 0;
+        fight.OnTrainDown.AddListener(() => downs++);
+
+        for (int frame = 0; frame < 60 * 200 && !flow.IsLost; frame++) tw.Step();
+
+        Assert.True(flow.IsLost, "the train never fell");
+        Assert.False(flow.IsWon);
+        Assert.True(flow.losePanel!.ActiveSelf);
+        Assert.False(flow.winPanel!.ActiveSelf);
+        Assert.Equal(0f, fight.Health);
+        Assert.Equal("Train 0 / 150", tw.World.FindObjectOfType<TrainHealthLabel>()!.Text);
+        var at = flow.train!._headObjects!.Transform.Position;
+        tw.RunFor(3f);
+        Assert.Equal(1, downs);
+        Assert.False(flow.IsChoosing);
+        Assert.Equal(at, flow.train._headObjects.Transform.Position);
+    }
+}
