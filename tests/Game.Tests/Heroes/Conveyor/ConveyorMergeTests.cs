@@ -130,4 +130,34 @@ public sealed class ConveyorMergeTests
         boot.Tw.RunFor(1f);
         Assert.Equal(Enumerable.Repeat(Key(Hero(TypeRarityHero.Legendary)), 3).ToList(), Front(belt, 3));
     }
+    public static TheoryData<int, int, int[]> Reorders => new()
+    {
+        // (card dragged, pair of neighbours i and i + 1 it is let go between, belt order after)
+        { 0, 2, new[] { 1, 2, 0, 3, 4 } },
+        { 1, 3, new[] { 0, 2, 3, 1, 4 } },
+        { 4, 0, new[] { 0, 4, 1, 2, 3 } },
+        { 3, 1, new[] { 0, 1, 3, 2, 4 } },
+        // beside its own holder: its own place, nothing moves
+        { 1, 1, new[] { 0, 1, 2, 3, 4 } },
+        { 2, 1, new[] { 0, 1, 2, 3, 4 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Reorders))]
+    public void A_card_let_go_between_two_neighbours_on_the_belt_moves_in_between_them(int dragged, int pair, int[] order)
+    {
+        var (boot, belt) = EmptyBelt();
+        using var _ = boot;
+        belt.PauseMoveCards();
+        // five different cards, so none of them fuse
+        for (int i = 0; i < 5; i++) belt.SpawnCard(Hero((TypeRarityHero)i));
+        for (int i = 0; i < 5; i++) belt.Cards[i].GetComponent<RectTransform>()!.AnchoredPosition = belt.SlotPosition(i);
+        var holders = belt.Cards.Take(5).ToList();
+        var left = ConveyorSceneTests.ScreenCentre(ConveyorSceneTests.CardView(holders[pair]));
+        var right = ConveyorSceneTests.ScreenCentre(ConveyorSceneTests.CardView(holders[pair + 1]));
+        ConveyorSceneTests.Drag(boot, ConveyorSceneTests.ScreenCentre(ConveyorSceneTests.CardView(holders[dragged])), (left + right) / 2f);
+        boot.Tw.RunFor(0.5f);
+        Assert.Equal(order.Select(i => holders[i]).ToList(), belt.Cards.Take(5).ToList());
+        for (int i = 0; i < 5; i++) Assert.True(belt.IsAtSlot(i, 1f), $"card {i} is not on its slot");
+    }
 }
