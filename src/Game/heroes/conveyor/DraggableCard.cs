@@ -154,8 +154,11 @@ public sealed class DraggableCard : Behaviour, IBeginDragHandler, IDragHandler, 
             float right = cards[i + 1].Transform.Position.X;
             float low = Math.Min(left, right), high = Math.Max(left, right);
             if (x <= low || x >= high || high - low >= MaxReorderGap) continue;
-            if (own < 0 || i + 1 == own) continue;
-            InsertCardAtPosition(i + 1);
+            // the holder leaves its own index before it is put back, so a card moved rightwards
+            // goes in at i to land between the pair; a pair beside its own holder is its own place
+            int target = own <= i ? i : i + 1;
+            if (own < 0 || target == own) continue;
+            InsertCardAtPosition(target);
             return true;
         }
         return false;

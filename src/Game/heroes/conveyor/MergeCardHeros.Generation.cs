@@ -242,7 +242,8 @@ public sealed partial class MergeCardHeros
     public static (int common, int rare, int epic, int legendary) RarityRow(HeroCardRarityConfig? config, TypeRarityHero highest)
     {
         if (config == null) return (100, 0, 0, 0);
-        return highest switch
+        config.ReportNegativeChances();
+        var (common, rare, epic, legendary) = highest switch
         {
             TypeRarityHero.Common => (config.defaultCommonChance, config.defaultRareChance, config.defaultEpicChance, config.defaultLegendaryChance),
             TypeRarityHero.Rare => (config.rareCommonChance, config.rareRareChance, config.rareEpicChance, config.rareLegendaryChance),
@@ -251,5 +252,7 @@ public sealed partial class MergeCardHeros
             TypeRarityHero.Godlike => (config.godlikeCommonChance, config.godlikeRareChance, config.godlikeEpicChance, config.godlikeLegendaryChance),
             _ => (0, 0, 0, 0),
         };
+        // a negative chance counts as 0 (reported above), so it cannot shift the rarities after it
+        return (Math.Max(common, 0), Math.Max(rare, 0), Math.Max(epic, 0), Math.Max(legendary, 0));
     }
 }

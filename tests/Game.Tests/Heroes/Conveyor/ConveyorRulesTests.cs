@@ -49,4 +49,42 @@ public sealed class ConveyorRulesTests
     [InlineData(150, 0f, 150f)]
     public void An_orb_pays_its_value_raised_by_the_experience_modifier(int value, float modifier, float experience) =>
         Assert.Equal(experience, ExpCollectController.ExperienceFor(value, modifier), 4);
+    public static TheoryData<string, TypeRarityHero, (int, int, int, int)> NegativeChances => new()
+    {
+        // a negative chance reads as 0, so the rarities after it keep their own share
+        { nameof(HeroCardRarityConfig.epicRareChance), TypeRarityHero.Epic, (70, 0, 5, 0) },
+        { nameof(HeroCardRarityConfig.defaultCommonChance), TypeRarityHero.Common, (0, 0, 0, 0) },
+        { nameof(HeroCardRarityConfig.legendaryLegendaryChance), TypeRarityHero.Legendary, (60, 25, 10, 0) },
+    };
+
+    [Theory]
+    [MemberData(nameof(NegativeChances))]
+    public void A_negative_rarity_chance_is_reported_once_naming_its_field_and_counts_as_zero(string field, TypeRarityHero row, (int, int, int, int) expected)
+    {
+        var config = new HeroCardRarityConfig();
+        typeof(HeroCardRarityConfig).GetField(field)!.SetValue(config, -25);
+        var problems = new List<string>();
+        config.Validate(problems);
+        Assert.Equal(field, Assert.Single(problems).Split(' ')[0]);
+
+        var previous = Engine.Log.Sink;
+        var log = new Engine.CapturedLog();
+        Engine.Log.Sink = log;
+        try
+        {
+            Assert.Equal(expected, MergeCardHeros.RarityRow(config, row));
+            Assert.Equal(expected, MergeCardHeros.RarityRow(config, row));
+        }
+        finally { Engine.Log.Sink = previous; }
+        var error = Assert.Single(log.Errors);
+        Assert.Contains(field + " is -25", error);
+    }
+
+    [Fact]
+    public void The_default_rarity_chances_are_all_valid()
+    {
+        var problems = new List<string>();
+        new HeroCardRarityConfig().Validate(problems);
+        Assert.Empty(problems);
+    }
 }

@@ -37,7 +37,7 @@ public sealed class ConveyorSceneTests
     }
 
     /// <summary>A battle opened from the menu with every lesson done, its belt past its intro.</summary>
-    private static (GameBoot boot, MergeCardHeros belt) PastTheTutorial()
+    internal static (GameBoot boot, MergeCardHeros belt) PastTheTutorial()
     {
         var boot = PauseScreenTests.OpenBattle();
         var belt = boot.Tw.World.FindObjectOfType<MergeCardHeros>(includeInactive: true)!;
@@ -46,7 +46,7 @@ public sealed class ConveyorSceneTests
         return (boot, belt);
     }
 
-    private static Vector2 ScreenCentre(RectTransform rect)
+    internal static Vector2 ScreenCentre(RectTransform rect)
     {
         var b = RectTransformUtility.ScreenBounds(rect);
         return new Vector2(b.X + b.Width / 2f, b.Y + b.Height / 2f);
@@ -74,7 +74,7 @@ public sealed class ConveyorSceneTests
         boot.Tw.Step();
     }
 
-    private static RectTransform CardView(SceneObject holder) => holder.FindDeep("View")!.GetComponent<RectTransform>()!;
+    internal static RectTransform CardView(SceneObject holder) => holder.FindDeep("View")!.GetComponent<RectTransform>()!;
 
     private static int FirstHeroCard(MergeCardHeros belt) =>
         belt.Cards.FindIndex(c => MergeCardHeros.ViewOf(c)!.CardData!.CardType == TypeCard.Hero);
