@@ -69,11 +69,15 @@ public sealed class TrainRunTests
         Assert.True(flow.IsWon, "the run never reached its end");
         Assert.Equal(flow.WaveCount, rooms.Count);
         Assert.StartsWith("Room_Boss", rooms[^1]);
-        Assert.True(flow.winPanel!.ActiveSelf);
+        // the battle's own victory panel, the game-over one left hidden
+        Assert.Equal(UISystems.UIManager.GameState.LEVELCOMPLETE, UISystems.UIManager.gameState);
+        Assert.True(flow.ui!.LEVELCOMPLETE!.Interactable);
+        Assert.False(flow.ui.GAMEOVER!.Interactable);
         for (int i = 1; i < readings.Count; i++) Assert.True(readings[i] >= readings[i - 1] - 1e-6f, $"the bar fell at frame {i}");
         tw.RunFor(3f);
         Assert.Equal(1f, flow.progress!.GetCurrentProgress(), 0.01f);
         Assert.Equal("100%", flow.progress._progressText!.Text);
+        Assert.True(flow.ui.LEVELCOMPLETE.Alpha > 0.99f, "the victory panel never faded in");
         // the first room has no event; every later ordinary room carries the way chosen before it
         Assert.Equal(OptionPath.Enemy, events[0]);
         for (int i = 1; i < events.Count - 1; i++) Assert.Contains(events[i], new[] { OptionPath.Angel, OptionPath.Treasure, OptionPath.BackMarket });

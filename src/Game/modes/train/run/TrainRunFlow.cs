@@ -1,5 +1,6 @@
 using Sorvel;
 using Zentor.LevelSystem;
+using UISystems;
 using Zentor.UI;
 
 namespace Zentor;
@@ -20,8 +21,8 @@ public sealed class TrainRunFlow : Behaviour
     public TrainProgressUI? progress;
     public UIChooseWayPanel? wayPanel;
     public Transform? player;
-    public SceneObject? winPanel;
-    public SceneObject? losePanel;
+    /// <summary>The screen switcher that shows the level-end panels.</summary>
+    public UIManager? ui;
     public TrainRunBattle? battle;
     public TrainRunWaves waves = new();
 
@@ -29,6 +30,7 @@ public sealed class TrainRunFlow : Behaviour
     private bool choosing;
     private bool won;
     private bool lost;
+    private bool restarting;
     private Action? trainDown;
     private float treasureTimer = -1f;
     private Action<int>? wayChosen;
@@ -53,8 +55,6 @@ public sealed class TrainRunFlow : Behaviour
         train.SetPlayer(player);
         train.OnExitRideEnded.AddListener(exitEnded);
         progress?.ResetProgress();
-        winPanel?.SetActive(false);
-        losePanel?.SetActive(false);
         if (battle != null)
         {
             battle.ResetHealth(TemplateSystems.DataManager.Instance?.GetTrainHP() ?? 0f);
@@ -92,7 +92,7 @@ public sealed class TrainRunFlow : Behaviour
         if (IsBossWave)
         {
             won = true;
-            winPanel?.SetActive(true);
+            ui?.SetLevelComplete(RunStars);
             return;
         }
         choosing = true;
@@ -108,7 +108,19 @@ public sealed class TrainRunFlow : Behaviour
         lost = true;
         choosing = false;
         train?._trainMovement?.PauseMovement();
-        losePanel?.SetActive(true);
+        ui?.SetGameover();
+    }
+
+    // the stars of a won run: all three with the train unhurt, one less for each third of it lost
+    private int RunStars => battle == null || battle.MaxHealth <= 0f ? 3 : Math.Clamp((int)MathF.Ceiling(battle.Health / battle.MaxHealth * 3f), 1, 3);
+
+    /// <summary>The level-end panels' buttons: the run has no menu of its own, so it starts over.</summary>
+    public void Restart()
+    {
+        if (restarting) return;
+        restarting = true;
+        Audio_Manager.instance?.play("Click");
+        SceneObject.World.LoadSceneAsync(SceneObject.World.ActiveScene.Name);
     }
 
     // the hero empties the chest the train stopped at, and the train rides on
