@@ -155,18 +155,22 @@ public static class TrainRunScene
 
     /// <summary>
     /// The battle's own level-end panels, switched by a screen switcher of the run's canvas. The run
-    /// scene has no menu to go Home to, so every button of both panels starts the run over.
+    /// scene has no menu to go Home to, so every button of both panels starts the run over. The same
+    /// switcher opens the skill choice overlay between rooms.
     /// </summary>
     private static void LevelEndPanels(TrainRunFlow flow, Canvas canvas, Transform root)
     {
         var ui = canvas.SceneObject.AddComponent<UIManager>();
+        // the level-up skill choice, offered at each room's end so a learned active skill can build a tail car
+        ui.MENUGAME = OverlayScreens.InMatch(root);
+        ui.MenuGameCtr = ui.MENUGAME.GetComponent<IInMatchOverlay>();
         ui.LEVELCOMPLETE = ResultScreens.LevelComplete(root, ui);
         ui.GAMEOVER = ResultScreens.GameOver(root, ui);
         // the switcher only fades the groups it knows; the run's HUD stays drawn under the panels
-        ui.canvases = new[] { ui.LEVELCOMPLETE, ui.GAMEOVER };
+        ui.canvases = new[] { ui.MENUGAME, ui.LEVELCOMPLETE, ui.GAMEOVER };
         var reason = ui.GAMEOVER.SceneObject.FindDeep("Reason")?.GetComponentInChildren<Label>();
         if (reason != null) reason.Text = "The train has fallen";
-        foreach (var group in ui.canvases)
+        foreach (var group in new[] { ui.LEVELCOMPLETE, ui.GAMEOVER })
             foreach (var name in new[] { "HomeButton", "RetryButton", "NextButton" })
             {
                 var button = group!.SceneObject.FindDeep(name)?.GetComponent<Button>();

@@ -31,6 +31,7 @@ public sealed class TrainRunFlow : Behaviour
     private bool won;
     private bool lost;
     private bool restarting;
+    private bool pickingSkill;
     private Action? trainDown;
     private float treasureTimer = -1f;
     private Action<int>? wayChosen;
@@ -39,6 +40,8 @@ public sealed class TrainRunFlow : Behaviour
     public bool IsWon => won;
     public bool IsLost => lost;
     public bool IsChoosing => choosing;
+    /// <summary>The skill choice overlay of a room's end is open.</summary>
+    public bool IsPickingSkill => pickingSkill;
     public OptionPath TypeRoom => typeRoom;
     public int WaveIndex => waves.CurrentWaveIndex;
     public int WaveCount => waves.Waves?.Count ?? 0;
@@ -85,6 +88,11 @@ public sealed class TrainRunFlow : Behaviour
     {
         if (train == null || won || lost) return;
         TakeTreasure();
+        if (pickingSkill)
+        {
+            AfterSkillChoice();
+            return;
+        }
         if (choosing || !train.IsCompleted || train.State != TrainController.TrainState.OnMain) return;
         // the train waits at the main rail's end until the room's enemies have all fallen
         if (battle != null && !battle.IsRoomCleared) return;
@@ -96,7 +104,27 @@ public sealed class TrainRunFlow : Behaviour
             return;
         }
         choosing = true;
-        train.ShowChooseWayUI();
+        // the skill choice comes first: a skill learned now builds its tail car before the next room
+        if (ui?.MenuGameCtr != null)
+        {
+            pickingSkill = true;
+            ui.OpenChooseSkillPanel();
+            return;
+        }
+        OfferWays();
+    }
+
+    /// <summary>A skill has been picked from the choice overlay (or none was offered): the way popup follows.</summary>
+    private void AfterSkillChoice()
+    {
+        if (UIManager.gameState == UIManager.GameState.MENUGAME) return;
+        pickingSkill = false;
+        OfferWays();
+    }
+
+    private void OfferWays()
+    {
+        train!.ShowChooseWayUI();
         if (wayPanel != null) wayPanel.Show(waves.GetCurrentWave(), wayChosen);
         else OnWayChosen(1);
     }
