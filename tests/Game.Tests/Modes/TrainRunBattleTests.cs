@@ -92,8 +92,12 @@ public sealed class TrainRunBattleTests
 
         Assert.True(flow.IsLost, "the train never fell");
         Assert.False(flow.IsWon);
-        Assert.True(flow.losePanel!.ActiveSelf);
-        Assert.False(flow.winPanel!.ActiveSelf);
+        // the battle's own game-over panel, telling the train's fall
+        var ui = flow.ui!;
+        Assert.Equal(UISystems.UIManager.GameState.GAMEOVER, UISystems.UIManager.gameState);
+        Assert.True(ui.GAMEOVER!.Interactable);
+        Assert.False(ui.LEVELCOMPLETE!.Interactable);
+        Assert.Equal("The train has fallen", ui.GAMEOVER.SceneObject.FindDeep("Reason")!.GetComponentInChildren<Label>()!.Text);
         Assert.Equal(0f, fight.Health);
         Assert.Equal("Train 0 / 150", tw.World.FindObjectOfType<TrainHealthLabel>()!.Text);
         var at = flow.train!._headObjects!.Transform.Position;
@@ -101,5 +105,15 @@ public sealed class TrainRunBattleTests
         Assert.Equal(1, downs);
         Assert.False(flow.IsChoosing);
         Assert.Equal(at, flow.train._headObjects.Transform.Position);
+        Assert.True(ui.GAMEOVER.Alpha > 0.99f, "the game-over panel never faded in");
+
+        // the run has no menu: Home starts it over, with a whole train again
+        ui.GAMEOVER.SceneObject.FindDeep("HomeButton")!.GetComponent<Button>()!.OnClick.Invoke();
+        Assert.True(tw.RunUntil(() => tw.World.FindObjectOfType<TrainRunFlow>() is { IsLost: false } again && !ReferenceEquals(again, flow), 600), "Home never restarted the run");
+        var restarted = tw.World.FindObjectOfType<TrainRunFlow>()!;
+        tw.RunFor(0.5f);
+        Assert.False(restarted.IsLost);
+        Assert.Equal(restarted.battle!.MaxHealth, restarted.battle.Health);
+        Assert.False(restarted.ui!.GAMEOVER!.Interactable);
     }
 }

@@ -2,6 +2,9 @@ using Engine;
 using Xunit;
 using Zentor;
 using Zentor.LevelSystem;
+using Game.Tests.Battle.Flow;
+using Sorvel;
+using UISystems;
 
 namespace Game.Tests.Modes;
 
@@ -28,6 +31,7 @@ public sealed class TrainRunTests
         var hud = tw.World.FindObjectOfType<Sorvel.UIGameCtr>()!;
         Assert.Same(flow.progress, hud.trainProgressUI);
         Assert.Same(flow.wayPanel, hud.chooseWayPanel);
+        int skillsOffered = 0;
         int angelOpened = 0, marketOpened = 0, roomsCleared = 0;
         bool angelWas = false, marketWas = false;
 
@@ -43,6 +47,13 @@ public sealed class TrainRunTests
             }
             stopped |= train.IsStop;
             readings.Add(flow.progress!.GetCurrentProgress());
+            // each room's end offers the skill choice before the ways
+            if (flow.IsPickingSkill && SkillPicker.ClickableCards() is { Count: > 0 } cards)
+            {
+                Assert.False(flow.wayPanel!.IsShow);
+                skillsOffered++;
+                cards[0].CardButton!.OnClick.Invoke();
+            }
             if (flow.IsChoosing && flow.wayPanel!.IsShow && flow.wayPanel.canvasGroup!.Interactable)
             {
                 // a room ends only once every enemy it sent has fallen
@@ -69,21 +80,53 @@ public sealed class TrainRunTests
         Assert.True(flow.IsWon, "the run never reached its end");
         Assert.Equal(flow.WaveCount, rooms.Count);
         Assert.StartsWith("Room_Boss", rooms[^1]);
-        Assert.True(flow.winPanel!.ActiveSelf);
+        // the battle's own victory panel, the game-over one left hidden
+        Assert.Equal(UISystems.UIManager.GameState.LEVELCOMPLETE, UISystems.UIManager.gameState);
+        Assert.True(flow.ui!.LEVELCOMPLETE!.Interactable);
+        Assert.False(flow.ui.GAMEOVER!.Interactable);
         for (int i = 1; i < readings.Count; i++) Assert.True(readings[i] >= readings[i - 1] - 1e-6f, $"the bar fell at frame {i}");
         tw.RunFor(3f);
         Assert.Equal(1f, flow.progress!.GetCurrentProgress(), 0.01f);
         Assert.Equal("100%", flow.progress._progressText!.Text);
+        Assert.True(flow.ui.LEVELCOMPLETE.Alpha > 0.99f, "the victory panel never faded in");
         // the first room has no event; every later ordinary room carries the way chosen before it
         Assert.Equal(OptionPath.Enemy, events[0]);
         for (int i = 1; i < events.Count - 1; i++) Assert.Contains(events[i], new[] { OptionPath.Angel, OptionPath.Treasure, OptionPath.BackMarket });
         if (events.Contains(OptionPath.Treasure)) Assert.True(stopped, "the treasure never stopped the train");
         Assert.False(train.IsStop);
         Assert.Equal(flow.WaveCount - 1, roomsCleared);
+        Assert.Equal(flow.WaveCount - 1, skillsOffered);
         Assert.False(flow.battle!.IsTrainDown);
         Assert.True(flow.battle.Kills > 0);
         Assert.Equal(events.Count(e => e == OptionPath.Angel), angelOpened);
         Assert.Equal(events.Count(e => e == OptionPath.BackMarket), marketOpened);
+    }
+
+    [Fact]
+    public void An_active_skill_picked_at_a_rooms_end_builds_a_tail_car_before_the_way_popup()
+    {
+        using var tw = new TestWorld(2);
+        tw.World.Scenes.Register(TrainRunScene.Name, TrainRunScene.Build);
+        tw.World.LoadScene(TrainRunScene.Name);
+        tw.Step();
+        var flow = tw.World.FindObjectOfType<TrainRunFlow>()!;
+        var train = flow.train!;
+        Assert.All(train._tailObjects, car => Assert.False(car!.ActiveSelf));
+
+        Assert.True(tw.RunUntil(() => SkillPicker.ClickableCards().Count > 0, 60 * 200), "the first room's end offered no skill");
+        Assert.True(flow.IsPickingSkill);
+        Assert.False(flow.wayPanel!.IsShow);
+        var skills = SkillManager.Instance!;
+        var active = SkillPicker.ClickableCards().FirstOrDefault(card => skills.ActiveSkillDatabase!.GetSkill(card.cardData!.cardId) != null);
+        Assert.NotNull(active);
+        active!.CardButton!.OnClick.Invoke();
+
+        Assert.True(tw.RunUntil(() => flow.wayPanel.IsShow, 60 * 5), "the way popup never followed the skill choice");
+        Assert.False(flow.IsPickingSkill);
+        Assert.True(train._tailObjects[0]!.ActiveSelf, "the learned skill built no tail car");
+        var slot = train._tailBuildingSlots[0]!;
+        Assert.True(tw.RunUntil(() => slot.BuildingBehaviour != null, 60 * 5), "no tower rose on the new car");
+        Assert.IsAssignableFrom<TowerBehavior>(slot.BuildingBehaviour);
     }
 
     private static void TakeAngelCard(Sorvel.UIGameCtr hud)

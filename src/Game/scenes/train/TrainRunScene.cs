@@ -149,20 +149,36 @@ public static class TrainRunScene
         hud.chooseWayPanel = panel;
         BattleHudLayout.BuildEventPanels(hud, root);
 
-        var win = UiParts.ScreenGroup("RunWon", root);
-        win.Alpha = 1f;
-        var box = UiParts.Dialog(win.Transform, new Vector2(820f, 360f));
-        UiParts.TextAt("Title", box.Transform, UiParts.Center, new Vector2(0f, 40f), new Vector2(760f, 120f), "VICTORY", 96f, Palette.Gold, bold: true);
-        UiParts.TextAt("Text", box.Transform, UiParts.Center, new Vector2(0f, -80f), new Vector2(760f, 80f), "The boss room is behind you", 44f, Palette.Text);
-        flow.winPanel = win.SceneObject;
-
-        var lose = UiParts.ScreenGroup("RunLost", root);
-        lose.Alpha = 1f;
-        var loseBox = UiParts.Dialog(lose.Transform, new Vector2(820f, 360f));
-        UiParts.TextAt("Title", loseBox.Transform, UiParts.Center, new Vector2(0f, 40f), new Vector2(760f, 120f), "DEFEAT", 96f, Palette.Red, bold: true);
-        UiParts.TextAt("Text", loseBox.Transform, UiParts.Center, new Vector2(0f, -80f), new Vector2(760f, 80f), "The train has fallen", 44f, Palette.Text);
-        flow.losePanel = lose.SceneObject;
+        LevelEndPanels(flow, canvas, root);
         MainScreens.FpsLabel(root);
+    }
+
+    /// <summary>
+    /// The battle's own level-end panels, switched by a screen switcher of the run's canvas. The run
+    /// scene has no menu to go Home to, so every button of both panels starts the run over. The same
+    /// switcher opens the skill choice overlay between rooms.
+    /// </summary>
+    private static void LevelEndPanels(TrainRunFlow flow, Canvas canvas, Transform root)
+    {
+        var ui = canvas.SceneObject.AddComponent<UIManager>();
+        // the level-up skill choice, offered at each room's end so a learned active skill can build a tail car
+        ui.MENUGAME = OverlayScreens.InMatch(root);
+        ui.MenuGameCtr = ui.MENUGAME.GetComponent<IInMatchOverlay>();
+        ui.LEVELCOMPLETE = ResultScreens.LevelComplete(root, ui);
+        ui.GAMEOVER = ResultScreens.GameOver(root, ui);
+        // the switcher only fades the groups it knows; the run's HUD stays drawn under the panels
+        ui.canvases = new[] { ui.MENUGAME, ui.LEVELCOMPLETE, ui.GAMEOVER };
+        var reason = ui.GAMEOVER.SceneObject.FindDeep("Reason")?.GetComponentInChildren<Label>();
+        if (reason != null) reason.Text = "The train has fallen";
+        foreach (var group in new[] { ui.LEVELCOMPLETE, ui.GAMEOVER })
+            foreach (var name in new[] { "HomeButton", "RetryButton", "NextButton" })
+            {
+                var button = group!.SceneObject.FindDeep(name)?.GetComponent<Button>();
+                if (button == null) continue;
+                button.OnClick.RemoveAllListeners();
+                button.OnClick.AddListener(flow.Restart);
+            }
+        flow.ui = ui;
     }
 
     private static Button WayButton(Transform dialog, string name, float x, out Image? icon)

@@ -1,5 +1,6 @@
 using Sorvel;
 using Zentor.LevelSystem;
+using UISystems;
 using Zentor.UI;
 
 namespace Zentor;
@@ -20,8 +21,8 @@ public sealed class TrainRunFlow : Behaviour
     public TrainProgressUI? progress;
     public UIChooseWayPanel? wayPanel;
     public Transform? player;
-    public SceneObject? winPanel;
-    public SceneObject? losePanel;
+    /// <summary>The screen switcher that shows the level-end panels.</summary>
+    public UIManager? ui;
     public TrainRunBattle? battle;
     public TrainRunWaves waves = new();
 
@@ -29,6 +30,8 @@ public sealed class TrainRunFlow : Behaviour
     private bool choosing;
     private bool won;
     private bool lost;
+    private bool restarting;
+    private bool pickingSkill;
     private Action? trainDown;
     private float treasureTimer = -1f;
     private Action<int>? wayChosen;
@@ -37,6 +40,8 @@ public sealed class TrainRunFlow : Behaviour
     public bool IsWon => won;
     public bool IsLost => lost;
     public bool IsChoosing => choosing;
+    /// <summary>The skill choice overlay of a room's end is open.</summary>
+    public bool IsPickingSkill => pickingSkill;
     public OptionPath TypeRoom => typeRoom;
     public int WaveIndex => waves.CurrentWaveIndex;
     public int WaveCount => waves.Waves?.Count ?? 0;
@@ -53,8 +58,6 @@ public sealed class TrainRunFlow : Behaviour
         train.SetPlayer(player);
         train.OnExitRideEnded.AddListener(exitEnded);
         progress?.ResetProgress();
-        winPanel?.SetActive(false);
-        losePanel?.SetActive(false);
         if (battle != null)
         {
             battle.ResetHealth(TemplateSystems.DataManager.Instance?.GetTrainHP() ?? 0f);
@@ -85,6 +88,11 @@ public sealed class TrainRunFlow : Behaviour
     {
         if (train == null || won || lost) return;
         TakeTreasure();
+        if (pickingSkill)
+        {
+            AfterSkillChoice();
+            return;
+        }
         if (choosing || !train.IsCompleted || train.State != TrainController.TrainState.OnMain) return;
         // the train waits at the main rail's end until the room's enemies have all fallen
         if (battle != null && !battle.IsRoomCleared) return;
@@ -92,11 +100,31 @@ public sealed class TrainRunFlow : Behaviour
         if (IsBossWave)
         {
             won = true;
-            winPanel?.SetActive(true);
+            ui?.SetLevelComplete(RunStars);
             return;
         }
         choosing = true;
-        train.ShowChooseWayUI();
+        // the skill choice comes first: a skill learned now builds its tail car before the next room
+        if (ui?.MenuGameCtr != null)
+        {
+            pickingSkill = true;
+            ui.OpenChooseSkillPanel();
+            return;
+        }
+        OfferWays();
+    }
+
+    /// <summary>A skill has been picked from the choice overlay (or none was offered): the way popup follows.</summary>
+    private void AfterSkillChoice()
+    {
+        if (UIManager.gameState == UIManager.GameState.MENUGAME) return;
+        pickingSkill = false;
+        OfferWays();
+    }
+
+    private void OfferWays()
+    {
+        train!.ShowChooseWayUI();
         if (wayPanel != null) wayPanel.Show(waves.GetCurrentWave(), wayChosen);
         else OnWayChosen(1);
     }
@@ -108,7 +136,19 @@ public sealed class TrainRunFlow : Behaviour
         lost = true;
         choosing = false;
         train?._trainMovement?.PauseMovement();
-        losePanel?.SetActive(true);
+        ui?.SetGameover();
+    }
+
+    // the stars of a won run: all three with the train unhurt, one less for each third of it lost
+    private int RunStars => battle == null || battle.MaxHealth <= 0f ? 3 : Math.Clamp((int)MathF.Ceiling(battle.Health / battle.MaxHealth * 3f), 1, 3);
+
+    /// <summary>The level-end panels' buttons: the run has no menu of its own, so it starts over.</summary>
+    public void Restart()
+    {
+        if (restarting) return;
+        restarting = true;
+        Audio_Manager.instance?.play("Click");
+        SceneObject.World.LoadSceneAsync(SceneObject.World.ActiveScene.Name);
     }
 
     // the hero empties the chest the train stopped at, and the train rides on
