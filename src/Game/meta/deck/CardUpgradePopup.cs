@@ -86,7 +86,7 @@ public abstract class CardUpgradePopup<TCard> : Behaviour where TCard : class
         ? string.Format(CultureInfo.InvariantCulture, GainFormat, now, gain)
         : now.ToString(CultureInfo.InvariantCulture);
 
-    public void ChangeProgressSliderColor(float value) => HeroCardBuildUI.ColourFill(upgradeProgressSliderFill, value, enoughCardColor, notEnoughCardColor);
+    public void ChangeProgressSliderColor(float value) => CardView.ColourFill(upgradeProgressSliderFill, value, enoughCardColor, notEnoughCardColor);
 
     public void ConfigureUpgradeButton()
     {
