@@ -275,6 +275,8 @@ public sealed partial class GameManager : Behaviour, IBattleEventState, IGridRou
         enemyPoolManager?.Initialise();
 
         switcher?.OnStart();
+        // a run scene reloaded for a new run finds the first screen decided already
+        StartTrainRunOnce();
         _gridVisualizer?.CreateGridVisuals();
     }
 
