@@ -44,6 +44,54 @@ public sealed class TrainRunBattleTests
     }
 
     [Fact]
+    public void An_enemy_walks_its_markers_route_point_by_point_before_it_heads_for_the_train_and_strikes_it()
+    {
+        using var tw = new TestWorld(4);
+        var flow = Boot(tw);
+        var fight = flow.trainRunBattle!;
+        // nothing shoots: the first enemy walks all the way and strikes
+        fight.hero = null;
+        Assert.True(tw.RunUntil(() => flow.activeEnemies.Count > 0, 60 * 10), "no enemy left a marker");
+        var enemy = flow.activeEnemies[0].Transform;
+        var marker = Markers(flow).OrderBy(m => System.Numerics.Vector3.Distance(m.Position, enemy.Position)).First();
+        Assert.True(System.Numerics.Vector3.Distance(marker.Position, enemy.Position) < 0.5f, "the enemy did not start at a marker");
+        var route = marker.Find(RoomTemplates.RouteName)!;
+        Assert.True(route.ChildCount >= 2, "the marker has no route");
+
+        int reached = 0;
+        float full = fight.Health;
+        for (int frame = 0; frame < 60 * 60 && fight.Hits == 0; frame++)
+        {
+            tw.Step();
+            var at = enemy.Position;
+            if (reached < route.ChildCount && Flat(at, route.GetChild(reached).Position) <= TrainRunBattle.WaypointReach + 0.05f) reached++;
+        }
+
+        Assert.True(fight.Hits > 0, "the enemy never struck the train");
+        Assert.Equal(route.ChildCount, reached);
+        Assert.True(fight.Health < full);
+        Assert.Equal(TemplateSystems.DataManager.Instance!.GetTrainHP(), fight.MaxHealth);
+    }
+
+    private static IEnumerable<Transform> Markers(GameManager battle)
+    {
+        var found = new List<Transform>();
+        void Walk(Transform at)
+        {
+            for (int i = 0; i < at.ChildCount; i++)
+            {
+                var child = at.GetChild(i);
+                if (child.SceneObject.Name == RoomTemplates.SpawnMarkerName) found.Add(child);
+                else Walk(child);
+            }
+        }
+        Walk(battle.roomController!.CurrentRoomObject!.Transform);
+        return found;
+    }
+
+    private static float Flat(System.Numerics.Vector3 a, System.Numerics.Vector3 b) => System.Numerics.Vector2.Distance(new(a.X, a.Z), new(b.X, b.Z));
+
+    [Fact]
     public void An_active_skill_builds_a_tail_tower_whose_shots_bring_the_room_down_and_a_second_learning_upgrades_it()
     {
         using var tw = new TestWorld(5);
