@@ -407,7 +407,7 @@ public sealed partial class GameManager
 
     public void CloseFightButton() => uIGameplayCtr?.HideFightButton();
 
-    /// <summary>Map-event hooks of the train mode; neither the grid battle nor the run needs more than the train's own resume.</summary>
+    /// <summary>Map-event hooks of the train mode: the train rides on by itself after an event, so the battle has nothing to add.</summary>
     public void CompleteEvent() { }
     public void CheckCompleteRoomBoss() { }
 }
