@@ -126,6 +126,42 @@ public sealed class RoomTests
     }
 
     [Fact]
+    public void A_treasures_chest_is_takeable_only_once_the_train_stopped_and_its_leaving_the_battle_lets_the_train_go()
+    {
+        using var bed = Loader();
+        var battle = bed.Battle(waveIndex: 1);
+        UIManager.gameState = UIManager.GameState.GAME;
+        bed.Train.Inititalise();
+        bed.Rooms.LoadRoom(null, OptionPath.Treasure);
+        var setup = bed.Rooms.CurrentActiveRoom!.mapOptionSetup!;
+        var chestObject = setup.treasureMapObjects!.CreateChild("Chest");
+        var collider = chestObject.AddComponent<BoxCollider>();
+        var chest = chestObject.AddComponent<TreasureController>();
+        setup.treasureChest = chest;
+        setup.SetupMapByOption(OptionPath.Treasure);
+        // the hero cannot take it while the train rides past
+        Assert.False(collider.Enabled);
+        Assert.True(setup.treasureMapObjects.ActiveSelf);
+
+        setup.trainCtl = bed.Train;
+        setup.TriggerEvent();
+        Assert.True(bed.Train.IsStop);
+        Assert.True(setup.IsAwaitingChest);
+        Assert.True(collider.Enabled);
+        Assert.Contains(chestObject, battle.activeTreasures);
+        bed.Tw.RunFor(1f);
+        Assert.True(bed.Train.IsStop);
+
+        // the chest's lucky train closed: the chest leaves the battle's chests
+        chest.RemoveTreasure();
+        bed.Tw.Step();
+        Assert.False(bed.Train.IsStop);
+        Assert.False(setup.IsAwaitingChest);
+        Assert.False(collider.Enabled);
+        Assert.False(setup.treasureMapObjects.ActiveSelf);
+    }
+
+    [Fact]
     public void An_event_fires_once_until_its_arming_is_reset()
     {
         using var bed = Loader();

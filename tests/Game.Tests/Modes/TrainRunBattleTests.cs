@@ -9,13 +9,9 @@ namespace Game.Tests.Modes;
 /// <summary>The fight of the run's rooms: enemies from the markers, blows on the train, the tail towers and the lost run.</summary>
 public sealed class TrainRunBattleTests
 {
-    private static TrainRunFlow Boot(TestWorld tw)
-    {
-        tw.World.Scenes.Register(TrainRunScene.Name, TrainRunScene.Build);
-        tw.World.LoadScene(TrainRunScene.Name);
-        tw.Step();
-        return tw.World.FindObjectOfType<TrainRunFlow>()!;
-    }
+    private static GameManager Boot(TestWorld tw) => new TrainRunPlayer(tw).Battle;
+
+    private static bool IsLost => UISystems.UIManager.gameState == UISystems.UIManager.GameState.GAMEOVER;
 
     private static void LearnActive(string id)
     {
@@ -29,18 +25,18 @@ public sealed class TrainRunBattleTests
     {
         using var tw = new TestWorld(3);
         var flow = Boot(tw);
-        var fight = flow.battle!;
+        var fight = flow.trainRunBattle!;
         Assert.Equal(TemplateSystems.DataManager.Instance!.GetTrainHP(), fight.MaxHealth);
         Assert.StartsWith("Train ", tw.World.FindObjectOfType<TrainHealthLabel>()!.Text);
 
-        for (int frame = 0; frame < 60 * 200 && !flow.IsChoosing; frame++)
+        for (int frame = 0; frame < 60 * 200 && !flow.IsChoosingWay; frame++)
         {
             tw.Step();
             // the popup never comes while an enemy of the room still stands
-            if (flow.IsChoosing) Assert.True(fight.IsRoomCleared);
+            if (flow.IsChoosingWay) Assert.True(fight.IsRoomCleared);
         }
 
-        Assert.True(flow.IsChoosing, "the first room never ended");
+        Assert.True(flow.IsChoosingWay, "the first room never ended");
         Assert.True(fight.Sent > 0, "no enemy left the markers");
         Assert.Equal(fight.Sent, fight.Kills);
         Assert.Equal(0, fight.LiveCount);
@@ -48,15 +44,63 @@ public sealed class TrainRunBattleTests
     }
 
     [Fact]
+    public void An_enemy_walks_its_markers_route_point_by_point_before_it_heads_for_the_train_and_strikes_it()
+    {
+        using var tw = new TestWorld(4);
+        var flow = Boot(tw);
+        var fight = flow.trainRunBattle!;
+        // nothing shoots: the first enemy walks all the way and strikes
+        fight.hero = null;
+        Assert.True(tw.RunUntil(() => flow.activeEnemies.Count > 0, 60 * 10), "no enemy left a marker");
+        var enemy = flow.activeEnemies[0].Transform;
+        var marker = Markers(flow).OrderBy(m => System.Numerics.Vector3.Distance(m.Position, enemy.Position)).First();
+        Assert.True(System.Numerics.Vector3.Distance(marker.Position, enemy.Position) < 0.5f, "the enemy did not start at a marker");
+        var route = marker.Find(RoomTemplates.RouteName)!;
+        Assert.True(route.ChildCount >= 2, "the marker has no route");
+
+        int reached = 0;
+        float full = fight.Health;
+        for (int frame = 0; frame < 60 * 60 && fight.Hits == 0; frame++)
+        {
+            tw.Step();
+            var at = enemy.Position;
+            if (reached < route.ChildCount && Flat(at, route.GetChild(reached).Position) <= TrainRunBattle.WaypointReach + 0.05f) reached++;
+        }
+
+        Assert.True(fight.Hits > 0, "the enemy never struck the train");
+        Assert.Equal(route.ChildCount, reached);
+        Assert.True(fight.Health < full);
+        Assert.Equal(TemplateSystems.DataManager.Instance!.GetTrainHP(), fight.MaxHealth);
+    }
+
+    private static IEnumerable<Transform> Markers(GameManager battle)
+    {
+        var found = new List<Transform>();
+        void Walk(Transform at)
+        {
+            for (int i = 0; i < at.ChildCount; i++)
+            {
+                var child = at.GetChild(i);
+                if (child.SceneObject.Name == RoomTemplates.SpawnMarkerName) found.Add(child);
+                else Walk(child);
+            }
+        }
+        Walk(battle.roomController!.CurrentRoomObject!.Transform);
+        return found;
+    }
+
+    private static float Flat(System.Numerics.Vector3 a, System.Numerics.Vector3 b) => System.Numerics.Vector2.Distance(new(a.X, a.Z), new(b.X, b.Z));
+
+    [Fact]
     public void An_active_skill_builds_a_tail_tower_whose_shots_bring_the_room_down_and_a_second_learning_upgrades_it()
     {
         using var tw = new TestWorld(5);
         var flow = Boot(tw);
-        var fight = flow.battle!;
+        var fight = flow.trainRunBattle!;
         // without the hero's gun, only the tail tower can win the room
         fight.hero = null;
         LearnActive("1");
-        var train = flow.train!;
+        var train = flow.trainController!;
         var slot = train._tailBuildingSlots[0]!;
         Assert.True(train._tailObjects[0]!.ActiveSelf);
         // the building rises on the car over its build animation
@@ -64,9 +108,9 @@ public sealed class TrainRunBattleTests
         var tower = Assert.IsAssignableFrom<TowerBehavior>(slot.BuildingBehaviour);
         Assert.Equal(1, tower.CurrentLevel);
 
-        for (int frame = 0; frame < 60 * 200 && !flow.IsChoosing && !flow.IsLost; frame++) tw.Step();
+        for (int frame = 0; frame < 60 * 200 && !flow.IsChoosingWay && !IsLost; frame++) tw.Step();
 
-        Assert.True(flow.IsChoosing, "the tail tower never cleared the room");
+        Assert.True(flow.IsChoosingWay, "the tail tower never cleared the room");
         Assert.True(fight.Kills > 0);
         Assert.Equal(fight.Sent, fight.Kills);
 
@@ -82,38 +126,38 @@ public sealed class TrainRunBattleTests
     {
         using var tw = new TestWorld(7);
         var flow = Boot(tw);
-        var fight = flow.battle!;
+        var fight = flow.trainRunBattle!;
         fight.hero = null;
         fight.ResetHealth(150f);
         int downs = 0;
         fight.OnTrainDown.AddListener(() => downs++);
 
-        for (int frame = 0; frame < 60 * 200 && !flow.IsLost; frame++) tw.Step();
+        for (int frame = 0; frame < 60 * 200 && !IsLost; frame++) tw.Step();
 
-        Assert.True(flow.IsLost, "the train never fell");
-        Assert.False(flow.IsWon);
+        Assert.True(IsLost, "the train never fell");
+        Assert.False((UISystems.UIManager.gameState == UISystems.UIManager.GameState.LEVELCOMPLETE));
         // the battle's own game-over panel, telling the train's fall
-        var ui = flow.ui!;
+        var ui = UISystems.UIManager.instance!;
         Assert.Equal(UISystems.UIManager.GameState.GAMEOVER, UISystems.UIManager.gameState);
         Assert.True(ui.GAMEOVER!.Interactable);
         Assert.False(ui.LEVELCOMPLETE!.Interactable);
         Assert.Equal("The train has fallen", ui.GAMEOVER.SceneObject.FindDeep("Reason")!.GetComponentInChildren<Label>()!.Text);
         Assert.Equal(0f, fight.Health);
         Assert.Equal("Train 0 / 150", tw.World.FindObjectOfType<TrainHealthLabel>()!.Text);
-        var at = flow.train!._headObjects!.Transform.Position;
+        var at = flow.trainController!._headObjects!.Transform.Position;
         tw.RunFor(3f);
         Assert.Equal(1, downs);
-        Assert.False(flow.IsChoosing);
-        Assert.Equal(at, flow.train._headObjects.Transform.Position);
+        Assert.False(flow.IsChoosingWay);
+        Assert.Equal(at, flow.trainController._headObjects.Transform.Position);
         Assert.True(ui.GAMEOVER.Alpha > 0.99f, "the game-over panel never faded in");
 
         // the run has no menu: Home starts it over, with a whole train again
         ui.GAMEOVER.SceneObject.FindDeep("HomeButton")!.GetComponent<Button>()!.OnClick.Invoke();
-        Assert.True(tw.RunUntil(() => tw.World.FindObjectOfType<TrainRunFlow>() is { IsLost: false } again && !ReferenceEquals(again, flow), 600), "Home never restarted the run");
-        var restarted = tw.World.FindObjectOfType<TrainRunFlow>()!;
+        Assert.True(tw.RunUntil(() => GameManager.Instance is { } again && !ReferenceEquals(again, flow) && !IsLost, 600), "Home never restarted the run");
+        var restarted = GameManager.Instance!;
         tw.RunFor(0.5f);
-        Assert.False(restarted.IsLost);
-        Assert.Equal(restarted.battle!.MaxHealth, restarted.battle.Health);
-        Assert.False(restarted.ui!.GAMEOVER!.Interactable);
+        Assert.False(IsLost);
+        Assert.Equal(restarted.trainRunBattle!.MaxHealth, restarted.trainRunBattle.Health);
+        Assert.False(UISystems.UIManager.instance!.GAMEOVER!.Interactable);
     }
 }

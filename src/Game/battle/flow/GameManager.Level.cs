@@ -62,6 +62,11 @@ public sealed partial class GameManager
             waveSpawner.ResetWaves();
             waveSpawner.NextWaves();
         }
+        if (IsTrainRun)
+        {
+            BeginTrainRun(levelIndex);
+            return;
+        }
         LoadRoom();
         OnLevelStarted.Invoke();
         EnterBuildPhase();
@@ -202,6 +207,8 @@ public sealed partial class GameManager
     internal void CheckWaveCompletion()
     {
         if (currentPhase != GamePhase.CombatPhase) return;
+        // a train run's room ends once its train has ridden the main rail, and only once
+        if (IsTrainRun && (_trainRunChoosing || !IsRoomRidden)) return;
         if (enemiesKilledInCurrentWave < totalEnemiesInCurrentWave || activeEnemies.Count > 0) return;
         if (waveSpawner != null && !waveSpawner.IsCurrentWaveComplete()) return;
 
@@ -209,6 +216,11 @@ public sealed partial class GameManager
         if (waveSpawner == null || !waveSpawner.HasNextWave())
         {
             _levelSuccessRoutine = StartRoutine(LevelSuccessRoutine());
+            return;
+        }
+        if (IsTrainRun)
+        {
+            OfferNextWay();
             return;
         }
         currentPhase = GamePhase.BuildPhase;
@@ -248,7 +260,7 @@ public sealed partial class GameManager
 
         OnLevelComplete.Invoke();
         var switcher = UIManager.instance;
-        switcher?.SetLevelComplete(3);
+        switcher?.SetLevelComplete(LevelStars());
         var panel = switcher?.UILevelWin as UILevelComplete;
         panel?.SetInfo(GetCurrentAreaText(), 120);
         panel?.SetupRewardCard(goldCollect, null, null);
@@ -304,6 +316,7 @@ public sealed partial class GameManager
     {
         StopLevelEndWork();
         StopInitialRoll();
+        StopRoomEnd();
         goldCollect = 0;
         ClearAllEnemies();
         _gridVisualizer?.DespawnGridVisuals();
@@ -394,8 +407,7 @@ public sealed partial class GameManager
 
     public void CloseFightButton() => uIGameplayCtr?.HideFightButton();
 
-    /// <summary>Map-event hooks of the train mode; the grid battle has no such events.</summary>
+    /// <summary>Map-event hooks of the train mode: the train rides on by itself after an event, so the battle has nothing to add.</summary>
     public void CompleteEvent() { }
     public void CheckCompleteRoomBoss() { }
-    public void HandlePlayerGoNextWay(int wayIndex) { }
 }

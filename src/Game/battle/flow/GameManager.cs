@@ -7,7 +7,8 @@ using Zentor.Combat;
 namespace Sorvel;
 
 /// <summary>
-/// The battle manager: runs one level of the grid mode at a time. It picks the authored level for
+/// The battle manager: runs one level of the grid mode at a time (or, in a scene that gives it a
+/// train and a room loader, a train run of one room per wave). It picks the authored level for
 /// the chapter (chapters past the last authored level replay a tail of them), lays out the map,
 /// alternates build and combat phases wave by wave, decides when a wave is over and ends the level
 /// in a win or a loss, paying the level's gold and saving the chapter reached. It is also the
@@ -275,6 +276,8 @@ public sealed partial class GameManager : Behaviour, IBattleEventState, IGridRou
         enemyPoolManager?.Initialise();
 
         switcher?.OnStart();
+        // a run scene reloaded for a new run finds the first screen decided already
+        StartTrainRunOnce();
         _gridVisualizer?.CreateGridVisuals();
     }
 

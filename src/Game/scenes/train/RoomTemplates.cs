@@ -12,9 +12,17 @@ public static class RoomTemplates
 {
     public const string DefaultRoom = "Room_Default";
     public const string SpawnMarkerName = "SpawnMarker";
+    public const string RouteName = "Route";
 
     private static readonly Color RailColor = new(0.42f, 0.32f, 0.24f);
     private static readonly Color ExitColor = new(0.55f, 0.45f, 0.3f);
+    private static readonly Color TrailColor = new(0.4f, 0.36f, 0.3f);
+
+    /// <summary>
+    /// A marker's route to the rail, in the space of a marker on the left (mirrored on the right):
+    /// a trail that winds in toward the main rail, where the enemies leave it for the train.
+    /// </summary>
+    private static readonly Vector3[] RoutePoints = { new(2.5f, 0f, 3f), new(5f, 0f, -1f), new(8f, 0f, 1.5f) };
 
     /// <summary>Entry, main and exits of a room's shape; the main rail's middle holds the event.</summary>
     private sealed record Layout(string Name, Vector3[] Begin, Vector3[] Main, Vector3[] Left, Vector3[] Right, Vector3 Event, bool Boss = false);
@@ -103,9 +111,30 @@ public static class RoomTemplates
         for (int i = 0; i < count; i++)
         {
             var marker = new SceneObject(SpawnMarkerName, room);
-            marker.Transform.LocalPosition = new Vector3(i % 2 == 0 ? -13f : 13f, 0f, -2f + i * 8f);
+            float side = i % 2 == 0 ? -1f : 1f;
+            marker.Transform.LocalPosition = new Vector3(13f * side, 0f, -2f + i * 8f);
             ModelKit.Part(marker.Transform, "Grave", PrimitiveKind.Box, new Vector3(0f, 0.5f, 0f), new Vector3(0.8f, 1f, 0.25f), new Color(0.45f, 0.45f, 0.5f));
+            Route(marker.Transform, side);
         }
+    }
+
+    /// <summary>The route's points as children, and the trail drawn along them from the grave.</summary>
+    private static void Route(Transform marker, float side)
+    {
+        var route = new SceneObject(RouteName, marker);
+        var trail = new Vector3[RoutePoints.Length + 1];
+        trail[0] = new Vector3(0f, 0.03f, 0f);
+        for (int i = 0; i < RoutePoints.Length; i++)
+        {
+            var at = new Vector3(-side * RoutePoints[i].X, 0f, RoutePoints[i].Z);
+            new SceneObject("Point", route.Transform).Transform.LocalPosition = at;
+            trail[i + 1] = at + new Vector3(0f, 0.03f, 0f);
+        }
+        var line = route.AddComponent<LineRenderer>();
+        line.UseWorldSpace = false;
+        line.StartWidth = line.EndWidth = 0.8f;
+        line.StartColor = line.EndColor = TrailColor;
+        line.SetPositions(trail);
     }
 
     private static MapOptionSetup Event(Transform room, Vector3 at)
@@ -123,8 +152,7 @@ public static class RoomTemplates
 
         var treasure = new SceneObject("Treasure", events.Transform);
         treasure.Transform.LocalPosition = new Vector3(2.5f, 0f, 0f);
-        ModelKit.Part(treasure.Transform, "Chest", PrimitiveKind.Box, new Vector3(0f, 0.45f, 0f), new Vector3(1.4f, 0.9f, 0.9f), new Color(0.55f, 0.33f, 0.16f));
-        ModelKit.Part(treasure.Transform, "Lid", PrimitiveKind.Box, new Vector3(0f, 1f, 0f), new Vector3(1.5f, 0.25f, 1f), new Color(0.85f, 0.65f, 0.2f));
+        var chest = Chest(treasure.Transform);
 
         var market = new SceneObject("BackMarket", events.Transform);
         market.Transform.LocalPosition = new Vector3(2.8f, 0f, 0f);
@@ -136,9 +164,28 @@ public static class RoomTemplates
         trigger.Center = new Vector3(0f, 1f, 0f);
         setup.angelMapObjects = angel;
         setup.treasureMapObjects = treasure;
+        setup.treasureChest = chest;
         setup.backMarketMapObjects = market;
         setup.triggerCollider = trigger;
         return setup;
+    }
+
+    /// <summary>
+    /// The treasure's chest: a battle chest (tagged as an item, with its solid collider for the
+    /// hero's pickup trigger to touch) whose model bobs while it waits.
+    /// </summary>
+    private static TreasureController Chest(Transform treasure)
+    {
+        var chest = new SceneObject("Chest", treasure) { Tag = TreasureCollector.ItemTag };
+        var collider = chest.AddComponent<BoxCollider>();
+        collider.Size = new Vector3(1.5f, 1.2f, 1f);
+        collider.Center = new Vector3(0f, 0.6f, 0f);
+        collider.Enabled = false;
+        var model = new SceneObject("Model", chest.Transform);
+        ModelKit.Part(model.Transform, "Box", PrimitiveKind.Box, new Vector3(0f, 0.45f, 0f), new Vector3(1.4f, 0.9f, 0.9f), new Color(0.55f, 0.33f, 0.16f));
+        ModelKit.Part(model.Transform, "Lid", PrimitiveKind.Box, new Vector3(0f, 1f, 0f), new Vector3(1.5f, 0.25f, 1f), new Color(0.85f, 0.65f, 0.2f));
+        model.AddComponent<TreasureAnimation>();
+        return chest.AddComponent<TreasureController>();
     }
 
     private static void BossGate(Transform room)

@@ -48,7 +48,7 @@ public static class TrainModelBuilder
             Wheels(car.Transform, wheels, 0.6f, -0.6f);
             var slot = new SceneObject("Slot", car.Transform).AddComponent<SlotBuildingBehaviour>();
             slot.Transform.LocalPosition = new Vector3(0f, 0.65f, 0f);
-            slot.Transform.LocalScale = new Vector3(0.6f, 0.6f, 0.6f);
+            slot.Transform.LocalScale = new Vector3(0.85f, 0.85f, 0.85f);
             slot.slotBuildingType = BuildingType.Tower;
             slot.parentBuilding = slot.Transform;
             tails[i] = car.Transform;

@@ -17,7 +17,11 @@ public static class TrainRunScene
 
     public static void Build(World world) => BuildRun();
 
-    public static TrainRunFlow BuildRun()
+    /// <summary>
+    /// Composes the run: the battle manager in its train-run mode (the train, the room loader, the
+    /// run's fight as its wave spawner, the bar and the way popup) over the chapter levels.
+    /// </summary>
+    public static GameManager BuildRun()
     {
         BoardSceneKit.Lights();
         var camera = new SceneObject("Main Camera").AddComponent<Camera>();
@@ -31,41 +35,29 @@ public static class TrainRunScene
 
         var root = new SceneObject("TrainRun");
         var battle = new SceneObject("GameManager", root.Transform).AddComponent<GameManager>();
+        battle.levelConfigSO = GameAssets.Load<LevelConfigSO>(nameof(LevelConfigSO));
         var fight = Fight(root);
         RoomTemplates.RegisterAll();
         new SceneObject("RailManager", root.Transform).AddComponent<RailManager>();
         var rooms = new SceneObject("RoomController", root.Transform).AddComponent<RoomController>();
         rooms.levelsDatabase = GameAssets.Load<LevelsDatabase>(nameof(LevelsDatabase));
         rooms.roomParent = new SceneObject("Rooms", root.Transform).Transform;
+        // the room the menu shows, should a menu be raised over the run
+        rooms._defaultRoom = RoomTemplateLibrary.Find(RoomTemplates.DefaultRoom);
         var train = TrainModelBuilder.Build(root.Transform);
         var hero = Hero(train.SeatPoint!);
         camera.SceneObject.AddComponent<TrainRunCamera>().target = train._headObjects!.Transform;
 
-        var flow = new SceneObject("TrainRunFlow", root.Transform).AddComponent<TrainRunFlow>();
-        flow.train = train;
-        flow.rooms = rooms;
-        flow.player = hero;
-        flow.battle = fight;
+        battle.trainController = train;
+        battle.roomController = rooms;
+        battle.trainRunBattle = fight;
+        battle.trainRunPlayer = hero;
+        battle.waveSpawner = fight;
         fight.train = train;
+        fight.rooms = rooms;
         fight.hero = hero;
-        var level = ChapterLevel();
-        flow.waves.Waves = level.waves;
-        battle.currentLevel = level;
-        battle.waveSpawner = flow.waves;
-        Hud(flow, train, fight);
-        UIManager.gameState = UIManager.GameState.GAME;
-        return flow;
-    }
-
-    /// <summary>The first chapter's authored level: its waves are the run's rooms.</summary>
-    private static Sorvel.LevelConfig ChapterLevel()
-    {
-        var levels = GameAssets.Load<LevelConfigSO>(nameof(LevelConfigSO));
-        var level = levels?.levels is { Count: > 0 } list ? list[0] : null;
-        if (level != null && level.waves.Count > 0) return level;
-        var fallback = new Sorvel.LevelConfig();
-        for (int i = 0; i < 3; i++) fallback.waves.Add(new WaveConfig { waveName = "Wave " + (i + 1) });
-        return fallback;
+        Hud(battle, train, fight);
+        return battle;
     }
 
     /// <summary>
@@ -82,7 +74,8 @@ public static class TrainRunScene
         new SceneObject("TargetReservationSetup", root.Transform).AddComponent<TargetReservationSetup>();
         World.Current.Batch(() =>
         {
-            var data = new SceneObject("DataManager", root.Transform).AddComponent<TemplateSystems.DataManager>();
+            // a root of its own: the data service outlives the scene, and must not keep the run's objects with it
+            var data = new SceneObject("DataManager").AddComponent<TemplateSystems.DataManager>();
             TemplateSystems.DataManagerAssets.Apply(data);
             new SceneObject("StatManager", root.Transform).AddComponent<StatManager>();
         });
@@ -91,15 +84,20 @@ public static class TrainRunScene
         BuildingSceneParts.Install(GameAssets.Load<BuildingConfig>(nameof(BuildingConfig)))?.Transform.SetParent(root.Transform, false);
         var fight = new SceneObject("TrainRunBattle", root.Transform).AddComponent<TrainRunBattle>();
         fight.spawnMarkerName = RoomTemplates.SpawnMarkerName;
+        fight.routeName = RoomTemplates.RouteName;
+        var enemies = GameAssets.Load<EnemiesDatabase>(nameof(EnemiesDatabase));
+        foreach (var boss in new[] { EnemyType.Boss_Chapter_1, EnemyType.Boss_Chapter_2, EnemyType.Boss_Chapter_3 })
+            fight.bosses.Add(enemies?.GetEnemyData(boss));
         fight.defaultEnemy = new Zentor.Combat.EnemyData
         {
             template = EnemyTemplateBuilder.ZombieTemplate,
             stats = new Zentor.Combat.EnemyStats { hp = 60f, moveSpeed = 2.2f, attackCooldown = 1f, attackRange = 1.5f, damage = new DuoInt(40, 60) },
         };
-        // the enemies report their falls to the run's fight from their first spawn on
-        World.Current.SetService<Zentor.Combat.IEnemyBattle>(fight);
         return fight;
     }
+
+    /// <summary>How far from the seat the hero reaches a chest the train has stopped beside.</summary>
+    public const float HeroReach = 5f;
 
     private static Transform Hero(Transform seat)
     {
@@ -107,10 +105,15 @@ public static class TrainRunScene
         // the player's hero, seated: its figure and colours as the battle shows it
         var model = HeroParts.Figure(hero, "Model", PlayerHeroBuilder.BodyColor, PlayerHeroBuilder.HeadColor, 0.8f);
         model.AddComponent<Animator>();
+        // the hero's touch: a chest within reach of the seat opens as one walked over does
+        var reach = hero.AddComponent<SphereCollider>();
+        reach.IsTrigger = true;
+        reach.Radius = HeroReach;
+        hero.AddComponent<TreasureCollector>();
         return hero.Transform;
     }
 
-    private static void Hud(TrainRunFlow flow, TrainController train, TrainRunBattle fight)
+    private static void Hud(GameManager battle, TrainController train, TrainRunBattle fight)
     {
         new SceneObject("EventSystem").AddComponent<EventSystem>();
         var canvas = new SceneObject("UICanvas").AddComponent<Canvas>();
@@ -125,7 +128,7 @@ public static class TrainRunScene
         progress._progressText = label;
         progress._trainController = train;
         progress.InitializeUI();
-        flow.progress = progress;
+        battle.trainProgressUI = progress;
 
         var health = UiParts.TextAt("TrainHP", root, UiParts.Top, new Vector2(0f, -150f), new Vector2(600f, 50f), "", 34f, Palette.Text, bold: true);
         fight.SceneObject.AddComponent<TrainHealthLabel>().Bind(fight, health);
@@ -141,7 +144,7 @@ public static class TrainRunScene
         UiParts.TextAt("Title", dialog.Transform, UiParts.Top, new Vector2(0f, -80f), new Vector2(800f, 90f), "Choose your way", 60f, Palette.Gold, bold: true);
         panel.btnLeft = WayButton(dialog.Transform, "Left", -210f, out panel.imageLeft);
         panel.btnRight = WayButton(dialog.Transform, "Right", 210f, out panel.imageRight);
-        flow.wayPanel = panel;
+        battle.chooseWayPanel = panel;
 
         // the battle's HUD controller carries the run's bar, popup and the events' skill panels
         var hud = canvas.SceneObject.AddComponent<UIGameCtr>();
@@ -149,7 +152,7 @@ public static class TrainRunScene
         hud.chooseWayPanel = panel;
         BattleHudLayout.BuildEventPanels(hud, root);
 
-        LevelEndPanels(flow, canvas, root);
+        LevelEndPanels(battle, canvas, root);
         MainScreens.FpsLabel(root);
     }
 
@@ -158,9 +161,11 @@ public static class TrainRunScene
     /// scene has no menu to go Home to, so every button of both panels starts the run over. The same
     /// switcher opens the skill choice overlay between rooms.
     /// </summary>
-    private static void LevelEndPanels(TrainRunFlow flow, Canvas canvas, Transform root)
+    private static void LevelEndPanels(GameManager battle, Canvas canvas, Transform root)
     {
         var ui = canvas.SceneObject.AddComponent<UIManager>();
+        // the run has no menu: its first screen is always the run
+        ui.isShowStart = false;
         // the level-up skill choice, offered at each room's end so a learned active skill can build a tail car
         ui.MENUGAME = OverlayScreens.InMatch(root);
         ui.MenuGameCtr = ui.MENUGAME.GetComponent<IInMatchOverlay>();
@@ -176,9 +181,8 @@ public static class TrainRunScene
                 var button = group!.SceneObject.FindDeep(name)?.GetComponent<Button>();
                 if (button == null) continue;
                 button.OnClick.RemoveAllListeners();
-                button.OnClick.AddListener(flow.Restart);
+                button.OnClick.AddListener(battle.RestartTrainRun);
             }
-        flow.ui = ui;
     }
 
     private static Button WayButton(Transform dialog, string name, float x, out Image? icon)

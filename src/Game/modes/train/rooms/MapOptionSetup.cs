@@ -7,7 +7,8 @@ namespace Zentor.LevelSystem;
 /// <summary>
 /// A room's map event: shows the objects of its kind (angel, treasure or black market) and fires
 /// once when the train runs into its trigger. The angel and black market open the battle's skill
-/// panels; the treasure holds the train until the treasure is taken.
+/// panels; the treasure holds the train until the hero has taken the chest beside the rail: a chest
+/// of the battle like any dropped one, which opens the lucky train and leaves when it closes.
 /// </summary>
 public sealed class MapOptionSetup : Behaviour
 {
@@ -23,9 +24,14 @@ public sealed class MapOptionSetup : Behaviour
     private bool _isEventActive;
     public TrainController? trainCtl;
     public OptionPath eventRoom = OptionPath.None;
+    /// <summary>The treasure's chest; it can be taken only once the train has stopped for it.</summary>
+    public TreasureController? treasureChest;
+    private bool _awaitingChest;
 
     public bool HasTriggered => _hasTriggered;
     public bool IsEventActive => _isEventActive;
+    /// <summary>The train stands at the treasure until its chest is taken.</summary>
+    public bool IsAwaitingChest => _awaitingChest;
 
     public void Setup()
     {
@@ -41,6 +47,7 @@ public sealed class MapOptionSetup : Behaviour
         eventRoom = option;
         HideAllEvents();
         SetTriggerEnabled(false);
+        SetChestTakeable(false);
         var shown = option switch
         {
             OptionPath.BackMarket => backMarketMapObjects,
@@ -76,15 +83,46 @@ public sealed class MapOptionSetup : Behaviour
                     trainCtl.Stop();
                     trainCtl.IsStop = true;
                 }
+                OfferChest();
                 break;
             case OptionPath.Angel: hud?.RollAngelSkill(); break;
         }
         SetTriggerEnabled(false);
     }
 
+    // the chest joins the battle's chests; the hero's touch on it opens the lucky train
+    private void OfferChest()
+    {
+        // without a chest of its own the treasure ends when the scene says it is done
+        if (treasureChest == null) return;
+        treasureChest.SetUp(false);
+        GameManager.Instance?.RegisterTreasure(treasureChest.SceneObject);
+        SetChestTakeable(true);
+        _awaitingChest = true;
+        treasureChest.GetComponentInChildren<TreasureAnimation>()?.StartAnimation();
+    }
+
+    protected override void Update()
+    {
+        if (!_awaitingChest || treasureChest == null) return;
+        // the chest leaves the battle's chests when the lucky train it opened closes
+        var battle = GameManager.Instance;
+        if (battle != null && battle.activeTreasures.Contains(treasureChest.SceneObject)) return;
+        treasureMapObjects?.SetActive(false);
+        EventTreasureComplete();
+    }
+
+    private void SetChestTakeable(bool takeable)
+    {
+        var collider = treasureChest?.GetComponent<Collider>();
+        if (collider != null) collider.Enabled = takeable;
+        if (!takeable) _awaitingChest = false;
+    }
+
     /// <summary>The treasure was taken: the battle hears of it and the train rides on.</summary>
     public void EventTreasureComplete()
     {
+        SetChestTakeable(false);
         GameManager.Instance?.CompleteEvent();
         if (trainCtl != null)
         {
