@@ -113,7 +113,9 @@ public static class PipeBoardBuilder
         // board, shop row and trash between the HUD's top bar and the hand, tiles some 130 design pixels across
         toggle.boardViewTarget = BoardCentre + new Vector3(0.7f, 0f, -1.6f);
         Label? caption = null;
-        var button = UiParts.Button("TroopsButton", hud, new Vector2(0f, 0f), new Vector2(130f, 490f), new Vector2(220f, 90f), "", Palette.PanelBlue, () => { }, 44f);
+        // right of FIGHT, under the re-roll button: the hero conveyor rests above the hand in the
+        // build phase, so a button beside the hand would sit under it and take no clicks
+        var button = UiParts.Button("TroopsButton", hud, new Vector2(1f, 0f), new Vector2(-30f, 55f), new Vector2(220f, 90f), "", Palette.PanelBlue, () => { }, 44f);
         caption = UiParts.TextAt("Caption", button.Transform, UiParts.Center, Vector2.Zero, new Vector2(210f, 90f), PipeViewToggle.TroopsCaption, 44f, Palette.Text, bold: true);
         toggle.button = button;
         toggle.caption = caption;

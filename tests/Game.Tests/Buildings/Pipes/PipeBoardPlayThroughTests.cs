@@ -49,6 +49,48 @@ public sealed class PipeBoardPlayThroughTests
     private static PipeShopItem? SlotOf(PipeShopController shop, Func<PipeLine, bool> wanted) =>
         shop.pipeShopItems.FirstOrDefault(s => s?.CurrentPipe != null && wanted(s.CurrentPipe));
 
+    private static UIRect Bounds(SceneObject o) => RectTransformUtility.ScreenBounds(o.GetComponent<RectTransform>()!);
+
+    private static bool Overlap(UIRect a, UIRect b) =>
+        MathF.Min(a.Max.X, b.Max.X) - MathF.Max(a.Min.X, b.Min.X) > 0.5f &&
+        MathF.Min(a.Max.Y, b.Max.Y) - MathF.Max(a.Min.Y, b.Min.Y) > 0.5f;
+
+    [Fact]
+    public void The_troops_button_stays_clear_of_the_conveyor_and_the_hand_in_both_views()
+    {
+        using var boot = new GameBoot();
+        boot.RunUntilMain();
+        Assert.True(boot.Tw.RunUntil(() => Battle.CurrentPhase == GamePhase.BuildPhase, 600));
+        boot.Tw.RunFor(2.5f); // the loading screen fades out over the battle
+        var dock = boot.Tw.World.FindObjectOfType<ConveyorDock>()!;
+        // the conveyor has slid in and rests where the build phase keeps it
+        Assert.True(boot.Tw.RunUntil(() => dock.holder!.AnchoredPosition.Y == dock.buildY && !Engine.Tweens.IsTweening(dock.holder), 600));
+        boot.Tw.RunFor(1f);
+        var troops = boot.Find("UICanvas/TroopsButton");
+        var toggle = boot.Tw.World.FindObjectOfType<PipeViewToggle>()!;
+        var hand = boot.Find("UICanvas/DeckCardTetris");
+        var others = new (string name, SceneObject obj)[]
+        {
+            ("conveyor", dock.SceneObject.FindChild("Panel")!),
+            ("cards", hand.FindChild("Cards")!),
+            ("re-roll", hand.FindChild("Reroll")!),
+            ("fight", Battle._buttonFight!.SceneObject),
+        };
+        for (int view = 0; view < 2; view++)
+        {
+            var b = Bounds(troops);
+            Assert.True(b.Min.X >= 0f && b.Min.Y >= 0f && b.Max.X <= Screen.DesignWidth && b.Max.Y <= Screen.DesignHeight, $"the button leaves the screen: {b.Min}..{b.Max}");
+            foreach (var (name, obj) in others)
+                Assert.False(Overlap(b, Bounds(obj)), $"the troops button overlaps the {name}");
+            // a click on its centre reaches it: the caption turns between Troops and Grid
+            bool before = toggle.ShowingBoard;
+            boot.Click(troops);
+            boot.Tw.RunFor(0.5f);
+            Assert.NotEqual(before, toggle.ShowingBoard);
+            Assert.Equal(toggle.ShowingBoard ? PipeViewToggle.GridCaption : PipeViewToggle.TroopsCaption, toggle.caption!.Text);
+        }
+    }
+
     [Fact]
     public void Level_zero_a_house_and_a_straight_bought_by_the_pointer_send_soldiers_into_the_fight()
     {
