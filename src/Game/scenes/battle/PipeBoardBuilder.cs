@@ -57,7 +57,6 @@ public static class PipeBoardBuilder
             var slot = new SceneObject("ShopSlot " + i, shop.Transform).AddComponent<PipeShopItem>();
             slot.Transform.Position = new Vector3(BoardCentre.X - 1.6f + 1.6f * i, 0f, ShopRowZ);
             var stand = PrimitiveParts.Add(slot.SceneObject, "Pedestal", PrimitiveKind.Box, new Vector3(0f, 0.04f, 0f), new Vector3(1.2f, 0.08f, 1.2f), Pedestal);
-            slot.objShops = new SceneObject?[] { stand.SceneObject };
             // the anchor undoes the slot's scale, so a piece keeps its board size when it is bought
             var anchor = new SceneObject("PipePosition", slot.Transform);
             anchor.Transform.LocalPosition = new Vector3(0f, 0.08f, 0f);
@@ -68,6 +67,8 @@ public static class PipeBoardBuilder
             price.FontSize = 4.5f;
             price.Bold = true;
             slot._pipeCostText = price;
+            // the price goes with the pedestal: a sold slot shows no price for a piece it no longer holds
+            slot.objShops = new SceneObject?[] { stand.SceneObject, price.SceneObject };
             shop.pipeShopItems[i] = slot;
         }
         return shop;

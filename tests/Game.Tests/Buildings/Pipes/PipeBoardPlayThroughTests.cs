@@ -202,6 +202,9 @@ public sealed class PipeBoardPlayThroughTests
         int housePrice = houseSlot.CurrentPipeData!.pipeCost;
         var middle = board.GetTileAt(2, 2)!;
         Drag(boot, house, middle);
+        // the sold slot's price goes with its pedestal; the unsold slots still show theirs
+        Assert.False(houseSlot._pipeCostText!.SceneObject.ActiveInHierarchy);
+        Assert.All(shop.pipeShopItems.Where(s => s != houseSlot), s => Assert.True(s!._pipeCostText!.SceneObject.ActiveInHierarchy));
         var (second, fits) = AlongSpout(board, house, middle);
         var straightSlot = SlotOf(shop, fits);
         Assert.NotNull(straightSlot);
