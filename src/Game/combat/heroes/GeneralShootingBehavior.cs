@@ -4,53 +4,27 @@ namespace Zentor.Combat;
 /// A shotgun burst: a moment after the shot is decided, the stage's bullets leave together, the
 /// first straight at where the enemy stood, the rest scattered within the spread.
 /// </summary>
-public sealed class GeneralShootingBehavior : BaseGunBehavior
+public sealed class GeneralShootingBehavior : PacedGunBehavior<ShotgunUpgrade>
 {
     public float bulletDisableTime = 2f;
     public float delayBeforeShoot = 0.3f;
-    public float attackDelay;
-    public DuoFloat bulletSpeed;
     public float bulletSpreadAngle;
-    public float nextShootTime;
-    public ShotgunUpgrade? upgrade;
-    public int bulletsNumber;
     // the burst decided and waiting for its delay: a timer, not a routine per shot
     [NonSerialized] private float burstAt = -1f;
     [NonSerialized] private Vector3 burstAim;
 
     public bool IsBurstPending => burstAt >= 0f;
 
-    protected override Upgrades.BaseWeaponUpgrade? WeaponUpgrade => upgrade;
-
-    public override void Initialise(CharacterBehaviour characterBehaviour, WeaponType weaponType, ElementType elementType)
+    protected override void ReadStage(Upgrades.BaseWeaponUpgradeStage stage)
     {
-        base.Initialise(characterBehaviour, weaponType, elementType);
-        upgrade = UpgradesController.GetUpgrade<ShotgunUpgrade>(weaponType);
-        CreatePool();
-        RecalculateDamage();
-    }
-
-    public override void RecalculateDamage()
-    {
-        var stage = CurrentStage;
-        if (stage == null) return;
-        factorDamage = stage.factorDamage;
-        bulletSpeed = stage.bulletSpeed;
-        bulletsNumber = stage.bulletsPerShot.Random();
-        attackDelay = stage.fireRate > 0f ? 1f / stage.fireRate : float.PositiveInfinity;
+        base.ReadStage(stage);
         bulletSpreadAngle = stage.spread;
     }
 
-    public override void GunUpdate()
+    protected override void Shoot(BaseEnemyBehavior enemy, Vector3 d)
     {
-        if (IsIdle()) return;
-        if (nextShootTime >= Time.Time) return;
-        var enemy = characterBehaviour!.ClosestEnemyBehaviour!;
-        if (!CanHit(enemy, out var d)) return;
-        nextShootTime = NextShotTime(attackDelay);
         burstAim = Vector3.Normalize(d);
         burstAt = Time.Time + delayBeforeShoot;
-        characterBehaviour.OnGunShooted();
     }
 
     protected override void Update()
@@ -89,13 +63,7 @@ public sealed class GeneralShootingBehavior : BaseGunBehavior
     public override void Reload()
     {
         burstAt = -1f;
-        if (bulletPool != null) bulletPool.ReturnToPoolEverything(false);
-    }
-
-    public override void OnGunUnloaded()
-    {
-        bulletPool?.Clear();
-        bulletPool = null;
+        base.Reload();
     }
 
     public override void PlaceGun(CharacterGraphics characterGraphics) => MountUnder(characterGraphics.ShootGunHolderTransform);

@@ -4,7 +4,7 @@ namespace Zentor.Combat;
 /// Throws a volley of returning stars at random enemies in range, and throws the next only once
 /// every star of the last one is back. It has no time pacing of its own.
 /// </summary>
-public sealed class ShurikenBehavior : BaseGunBehavior
+public sealed class ShurikenBehavior : StagedGunBehavior<TeslaGunUpgrade>
 {
     // the volley's draw, kept between volleys
     [NonSerialized] private readonly List<BaseEnemyBehavior?> targets = new();
@@ -16,31 +16,10 @@ public sealed class ShurikenBehavior : BaseGunBehavior
     public DuoInt targetsHitGoal;
     public float stunDuration = 0.2f;
     public Vector3 shootDirection;
-    public DuoFloat bulletSpeed;
-    public TeslaGunUpgrade? upgrade;
     public float spread;
-    public int bulletsNumber;
     public readonly List<SceneObject> shurikenObj = new();
 
-    protected override Upgrades.BaseWeaponUpgrade? WeaponUpgrade => upgrade;
-
-    public override void Initialise(CharacterBehaviour characterBehaviour, WeaponType weaponType, ElementType elementType)
-    {
-        base.Initialise(characterBehaviour, weaponType, elementType);
-        upgrade = UpgradesController.GetUpgrade<TeslaGunUpgrade>(weaponType);
-        CreatePool();
-        RecalculateDamage();
-    }
-
-    public override void RecalculateDamage()
-    {
-        var stage = CurrentStage;
-        if (stage == null) return;
-        factorDamage = stage.factorDamage;
-        bulletSpeed = stage.bulletSpeed;
-        bulletsNumber = stage.bulletsPerShot.Random();
-        spread = stage.spread;
-    }
+    protected override void ReadStage(Upgrades.BaseWeaponUpgradeStage stage) => spread = stage.spread;
 
     /// <summary>Whether a star of the last volley is still out; once none is, the list is emptied.</summary>
     public bool HasShurikenInField()
@@ -85,12 +64,9 @@ public sealed class ShurikenBehavior : BaseGunBehavior
         return thrown;
     }
 
-    public override void Reload() => bulletPool?.ReturnToPoolEverything(false);
-
     public override void OnGunUnloaded()
     {
-        bulletPool?.Clear();
-        bulletPool = null;
+        base.OnGunUnloaded();
         shurikenObj.Clear();
     }
 

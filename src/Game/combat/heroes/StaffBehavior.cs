@@ -4,7 +4,7 @@ namespace Zentor.Combat;
 /// Hurls fire bolts at the closest enemy: their contact carries the damage, and where a bolt lands
 /// its small blast scorches every enemy around for 1.
 /// </summary>
-public class StaffBehavior : BaseGunBehavior
+public class StaffBehavior : PacedGunBehavior<LavaLauncherUpgrade>
 {
     /// <summary>The landing blast's damage: a scorch, the contact carries the real hit.</summary>
     public const float BlastDamage = 1f;
@@ -12,44 +12,12 @@ public class StaffBehavior : BaseGunBehavior
     public float explosionRadius = 1.5f;
     /// <summary>Kept for the template; nothing reads it.</summary>
     public DuoFloat bulletHeight;
-    public float attackDelay;
-    public DuoFloat bulletSpeed;
-    public float nextShootTime;
     public float shootingRadius;
-    public LavaLauncherUpgrade? upgrade;
-    public int bulletsNumber;
 
-    protected override Upgrades.BaseWeaponUpgrade? WeaponUpgrade => upgrade;
-
-    public override void Initialise(CharacterBehaviour characterBehaviour, WeaponType weaponType, ElementType elementType)
-    {
-        base.Initialise(characterBehaviour, weaponType, elementType);
-        upgrade = UpgradesController.GetUpgrade<LavaLauncherUpgrade>(weaponType);
-        CreatePool();
+    protected override void OnPoolMade(CharacterBehaviour characterBehaviour) =>
         shootingRadius = characterBehaviour.EnemyDetector?.DetectorRadius ?? 0f;
-        RecalculateDamage();
-    }
 
-    public override void RecalculateDamage()
-    {
-        var stage = CurrentStage;
-        if (stage == null) return;
-        factorDamage = stage.factorDamage;
-        bulletSpeed = stage.bulletSpeed;
-        bulletsNumber = stage.bulletsPerShot.Random();
-        attackDelay = stage.fireRate > 0f ? 1f / stage.fireRate : float.PositiveInfinity;
-    }
-
-    public override void GunUpdate()
-    {
-        if (IsIdle()) return;
-        if (nextShootTime >= Time.Time) return;
-        var enemy = characterBehaviour!.ClosestEnemyBehaviour!;
-        if (!CanHit(enemy, out _)) return;
-        nextShootTime = NextShotTime(attackDelay);
-        Fire(enemy);
-        characterBehaviour.OnGunShooted();
-    }
+    protected override void Shoot(BaseEnemyBehavior enemy, Vector3 toEnemy) => Fire(enemy);
 
     protected virtual void Fire(BaseEnemyBehavior enemy)
     {
@@ -62,14 +30,6 @@ public class StaffBehavior : BaseGunBehavior
             float speed = bulletSpeed.Random() + bulletSpeed.Random() * BulletSpeedBonus;
             bolt.Initialise(d0 + d0 * AttackPower, speed, elementType, enemy, -1f, false, explosionRadius, BlastDamage, 0f);
         }
-    }
-
-    public override void Reload() => bulletPool?.ReturnToPoolEverything(false);
-
-    public override void OnGunUnloaded()
-    {
-        bulletPool?.Clear();
-        bulletPool = null;
     }
 
     public override void PlaceGun(CharacterGraphics characterGraphics) => MountUnder(characterGraphics.RocketHolderTransform);

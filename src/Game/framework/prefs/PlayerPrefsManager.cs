@@ -51,7 +51,14 @@ public static class PlayerPrefsManager
     public static int GetLevel(TYPELEVEL tYPELEVEL) => TemplateSystems.SavedCounter.Read(Prefs, KeyOf(tYPELEVEL), 0);
     public static void SaveLevel(TYPELEVEL tYPELEVEL, int level) => Prefs.SetInt(KeyOf(tYPELEVEL), level);
 
-    private static string TutorialKey(int id) => TUTORIALKEY + "_" + id.ToString(CultureInfo.InvariantCulture);
+    // the menu reads the step flags every frame: each key is built once, not a new string a read
+    private static readonly string?[] TutorialKeys = new string?[64];
+
+    private static string TutorialKey(int id) => (uint)id < (uint)TutorialKeys.Length
+        ? TutorialKeys[id] ??= MakeTutorialKey(id)
+        : MakeTutorialKey(id);
+
+    private static string MakeTutorialKey(int id) => TUTORIALKEY + "_" + id.ToString(CultureInfo.InvariantCulture);
     private static string ItemUnlockedKey(int index) => ITEMUNLOCKEDKEY + index.ToString(CultureInfo.InvariantCulture);
 
     private static string KeyOf(TYPELEVEL value) => value switch

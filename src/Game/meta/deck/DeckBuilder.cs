@@ -1,4 +1,3 @@
-using System.Globalization;
 using TemplateSystems;
 
 /// <summary>
@@ -7,52 +6,27 @@ using TemplateSystems;
 /// while they wait for the choice) and opens any owned card's upgrade popup. Which cards are in the
 /// deck is each card's saved state; every showing rebuilds from the saved collection.
 /// </summary>
-public sealed class DeckBuilder : Behaviour
+public sealed class DeckBuilder : CardScreen<HeroCardData, HeroCardBuildUI>
 {
     public const int maxCollectionSize = 10;
     private const float SwapSeconds = 0.2f;
 
-    public Label? coinText;
-    public List<HeroCardBuildUI> cardBuildslots = new();
-    public Transform? cardsAvailableListContent;
-    public Transform? cardsLockListContent;
-    public Button? cardUIChooseContainerBtn;
     public HeroCardBuildUI? cardUIChoose;
-    public SceneObject? heroCardUITemplate;
     public PopupUpgradeCardHeros? popupUpgradeCardHero;
-    /// <summary>Locks the rest of the menu while a card is being placed.</summary>
-    public MenuLevel? menuLevel;
 
     public readonly List<HeroCardData> cardDataHeroBuilds = new();
-    public List<HeroCardData> cardDataHeroCollections = new();
-    public readonly List<HeroCardData> cardDataAvailables = new();
-    public readonly List<HeroCardData> cardDataLockeds = new();
-    public HeroCardData? cardDataUpgrade;
 
-    private readonly List<HeroCardBuildUI> availableViews = new();
-    private readonly List<HeroCardBuildUI> lockedViews = new();
     private Vector3 chooserHome;
     private Sequence swapMoves;
-    private Action? onCoins;
-    private bool holderWired;
-
-    public IReadOnlyList<HeroCardBuildUI> AvailableViews => availableViews;
-    public IReadOnlyList<HeroCardBuildUI> LockedViews => lockedViews;
 
     /// <summary>True from the pick until the swap's moves have ended or the choice was cancelled.</summary>
     public bool IsChoosing => cardUIChooseContainerBtn != null && cardUIChooseContainerBtn.SceneObject.ActiveSelf;
 
-    protected override void OnEnable()
-    {
-        onCoins ??= UpdateCoins;
-        DataManager.OnCoinsChanged += onCoins;
-        LoadHeroData();
-        PopulateUI();
-    }
+    protected override string NoDataLog => "[DeckBuilder] No data service: the deck cannot show the hero cards.";
 
     protected override void OnDisable()
     {
-        DataManager.OnCoinsChanged -= onCoins;
+        base.OnDisable();
         // leaving mid-choice must not leave the menu locked or the slots shaking
         if (IsChoosing) CloseChooseCard();
         FinishSwapMoves();
@@ -60,28 +34,22 @@ public sealed class DeckBuilder : Behaviour
 
     protected override void OnDestroy() => swapMoves.Kill();
 
-    public void LoadHeroData()
+    protected override void LoadCards(DataManager data)
     {
-        cardDataHeroBuilds.Clear();
-        cardDataAvailables.Clear();
-        cardDataLockeds.Clear();
-        var data = DataManager.Instance;
-        if (data == null)
-        {
-            Log.Error("[DeckBuilder] No data service: the deck cannot show the hero cards.");
-            return;
-        }
         cardDataHeroCollections = data.LoadHeroCollection();
         SortLists(data);
-        menuLevel?.UnLockMenuUI();
+    }
+
+    protected override void ClearLists()
+    {
+        cardDataHeroBuilds.Clear();
+        base.ClearLists();
     }
 
     /// <summary>Splits the collection into the deck and the owned cards, and adds a locked card per hero not owned.</summary>
     private void SortLists(DataManager data)
     {
-        cardDataHeroBuilds.Clear();
-        cardDataAvailables.Clear();
-        cardDataLockeds.Clear();
+        ClearLists();
         foreach (var card in cardDataHeroCollections)
         {
             // deck cards past the slots would be in no slot and no list: they are offered as owned cards
@@ -99,11 +67,8 @@ public sealed class DeckBuilder : Behaviour
         }
     }
 
-    public void PopulateUI()
+    protected override void ShowSlots()
     {
-        UpdateCoins();
-        Clear(availableViews);
-        Clear(lockedViews);
         for (int i = 0; i < cardBuildslots.Count; i++)
         {
             var slot = cardBuildslots[i];
@@ -111,47 +76,12 @@ public sealed class DeckBuilder : Behaviour
             slot.SceneObject.SetActive(used);
             if (used) slot.Setup(cardDataHeroBuilds[i], this);
         }
-        foreach (var card in cardDataAvailables)
-        {
-            var view = MakeView(cardsAvailableListContent, card, availableViews);
-            // a deck card beyond the slots behaves as an owned card outside the deck
-            if (view != null) view.CardState = CardState.Available;
-        }
-        foreach (var card in cardDataLockeds) MakeView(cardsLockListContent, card, lockedViews);
-        if (cardUIChooseContainerBtn != null && !holderWired)
-        {
-            holderWired = true;
-            cardUIChooseContainerBtn.OnClick.AddListener(CloseChooseCard);
-        }
     }
 
-    private HeroCardBuildUI? MakeView(Transform? parent, HeroCardData card, List<HeroCardBuildUI> views)
-    {
-        if (heroCardUITemplate == null || parent == null) return null;
-        var copy = SceneObject.Instantiate(heroCardUITemplate, parent);
-        copy.SetActive(true);
-        var view = copy.GetComponent<HeroCardBuildUI>();
-        if (view == null) return null;
-        view.Setup(card, this);
-        views.Add(view);
-        return view;
-    }
+    // a deck card beyond the slots behaves as an owned card outside the deck
+    protected override void OnListed(HeroCardBuildUI view) => view.CardState = CardState.Available;
 
-    private static void Clear(List<HeroCardBuildUI> views)
-    {
-        foreach (var view in views)
-        {
-            if (!view.IsAlive()) continue;
-            view.SceneObject.SetActive(false);
-            SceneObject.Destroy(view.SceneObject);
-        }
-        views.Clear();
-    }
-
-    private void UpdateCoins()
-    {
-        if (coinText != null) coinText.Text = DataManager.COINS.ToString(CultureInfo.InvariantCulture);
-    }
+    protected override void ShowCard(HeroCardBuildUI view, HeroCardData card) => view.Setup(card, this);
 
     public void StartPickReplacement(HeroCardBuildUI selectedCard)
     {
@@ -259,14 +189,6 @@ public sealed class DeckBuilder : Behaviour
         if (popupUpgradeCardHero == null) return;
         popupUpgradeCardHero.Setup(cardData, ui, deckBuilder, () => ui.Setup(cardData, deckBuilder));
         popupUpgradeCardHero.SceneObject.SetActive(true);
-    }
-
-    public void CloseChooseCard()
-    {
-        foreach (var slot in cardBuildslots)
-            if (slot.CardState == CardState.WaitReplace) slot.StopWaitReplace();
-        cardUIChooseContainerBtn?.SceneObject.SetActive(false);
-        menuLevel?.UnLockMenuUI();
     }
 
     public void ResetClickCard()
