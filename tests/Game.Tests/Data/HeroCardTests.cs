@@ -15,6 +15,24 @@ public sealed class HeroCardTests : IDisposable
         d.herosInfoData = DataKit.Heroes(DataKit.Hero("0", -1), DataKit.Hero("1", -1), DataKit.Hero("2", -1), DataKit.Hero("3", 2));
     }
 
+    [Theory]
+    [InlineData("1", "01")]
+    [InlineData("0", "00")]
+    [InlineData("01", "01")]
+    [InlineData("12", "12")]
+    [InlineData("99", "99")]
+    [InlineData("123", "123")]
+    [InlineData("-1", null)]
+    [InlineData("x1", null)]
+    [InlineData("", null)]
+    [InlineData(null, null)]
+    public void A_catalogue_id_names_its_card_with_two_digits_and_a_repeat_reuses_the_text(string? catalogueId, string? cardId)
+    {
+        string? first = HeroCardIds.CardIdOf(catalogueId);
+        Assert.Equal(cardId, first);
+        if (first is { Length: 2 }) Assert.Same(first, HeroCardIds.CardIdOf(catalogueId));
+    }
+
     [Fact]
     public void A_fresh_install_seeds_one_build_card_per_starting_hero()
     {

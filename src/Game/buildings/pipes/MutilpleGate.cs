@@ -19,13 +19,12 @@ public sealed class MutilpleGate : Behaviour
     public TextLabel? gateText;
     public int multiplyCount = 2;
 
-    [NonSerialized] private readonly List<ArmySoldierAI> spawnedSoldiers = new();
-    [NonSerialized] private readonly Dictionary<ArmySoldierBehavior, Action> removers = new();
+    [NonSerialized] private readonly CopiedSoldiers copied = new();
     [NonSerialized] private IPipeBattle? subscribedBattle;
     [NonSerialized] private Action? clearList;
     [NonSerialized] private WaitSeconds? copyWait;
 
-    public IReadOnlyList<ArmySoldierAI> SpawnedSoldiers => spawnedSoldiers;
+    public IReadOnlyList<ArmySoldierAI> SpawnedSoldiers => copied.Soldiers;
 
     public void SetupGate(int multiply)
     {
@@ -53,36 +52,15 @@ public sealed class MutilpleGate : Behaviour
     {
         if (!other.SceneObject.CompareTag(PhysicsHelper.TAG_PLAYER)) return;
         var soldier = other.SceneObject.GetComponent<ArmySoldierAI>();
-        if (soldier == null || spawnedSoldiers.Contains(soldier)) return;
-        Remember(soldier);
+        if (soldier == null || copied.Contains(soldier)) return;
+        copied.Remember(soldier);
         StartRoutine(Multiply(soldier));
     }
 
-    public void RemoveOn(ArmySoldierAI? soldier)
-    {
-        if (soldier == null || !spawnedSoldiers.Remove(soldier)) return;
-        var unit = soldier.ArmySoldierBehavior;
-        if (unit != null && removers.Remove(unit, out var handler)) unit.onDeath -= handler;
-    }
-
-    private void Remember(ArmySoldierAI soldier)
-    {
-        spawnedSoldiers.Add(soldier);
-        var unit = soldier.ArmySoldierBehavior ?? soldier.SceneObject.GetComponent<ArmySoldierBehavior>();
-        if (unit == null || removers.ContainsKey(unit)) return;
-        Action handler = () => RemoveOn(soldier);
-        removers[unit] = handler;
-        unit.onDeath += handler;
-    }
+    public void RemoveOn(ArmySoldierAI? soldier) => copied.Forget(soldier);
 
     // a new wave may multiply every soldier again; the death handlers of this wave go with the list
-    private void ClearList()
-    {
-        foreach (var (unit, handler) in removers)
-            if (unit.IsAlive()) unit.onDeath -= handler;
-        removers.Clear();
-        spawnedSoldiers.Clear();
-    }
+    private void ClearList() => copied.Clear();
 
     private IEnumerator Multiply(ArmySoldierAI source)
     {
@@ -111,21 +89,10 @@ public sealed class MutilpleGate : Behaviour
             Log.Warning("Failed to find a valid NavMesh position for soldier spawn.");
             return;
         }
-        var template = row?.Data?.template;
-        if (string.IsNullOrEmpty(template)) return;
-        var obj = ArmyPoolManager.SpawnArmy(template, point, rotation);
+        var obj = CopiedSoldiers.SpawnCopy(battle, row, rarity, point, rotation);
         if (obj == null) return;
-        battle.RegisterArmy(obj);
         var copy = obj.GetComponent<ArmySoldierAI>();
-        if (copy != null) Remember(copy);
-        var copyUnit = obj.GetComponent<ArmySoldierBehavior>();
-        if (copyUnit != null && row?.Data != null)
-        {
-            copyUnit.HerosInfoData = row;
-            copyUnit.IndexRatity = rarity;
-            copyUnit.SetEnemyData(row.Data, 1);
-            copyUnit.Initialise();
-        }
+        if (copy != null) copied.Remember(copy);
         copy?.StartJumpToPosition(point + new Vector3(0f, 0f, CopyForward), CopyJumpHeight, CopyJumpSeconds);
         obj.Transform.TweenScale(1f, CopyJumpSeconds).SetEase(EaseType.OutBack);
     }

@@ -165,10 +165,8 @@ public sealed partial class PipeLine : IDraggable, IClickable
 
     private void Merge(TilePipe tile)
     {
-        var tutorial = TutorialManager.instance;
-        var running = tutorial?.CurrentStepController;
-        if (running.IsAlive() && running!.stepID is TutorialStepID.Merge_Troop or TutorialStepID.Merge_Pipe_2 or TutorialStepID.Merge_Pipe_1)
-            tutorial!.CompleteCurrentStep(running.stepID);
+        if (PipeShopConfig.RunningStep() is { } step and (TutorialStepID.Merge_Troop or TutorialStepID.Merge_Pipe_2 or TutorialStepID.Merge_Pipe_1))
+            TutorialManager.instance!.CompleteCurrentStep(step);
         int rotation = tile.GetPipe()?.IndexRotation ?? IndexRotation;
         PipeLineManager.Instance?.RemovePipe(tile);
         if (tile.HasPipe()) tile.RemovePipe();

@@ -65,10 +65,15 @@ public sealed class PipeShopConfig : ConfigAsset
         return list[rng.Range(0, list.Count)];
     }
 
+    /// <summary>
+    /// The step still waiting for the player. A completed step stays the manager's current one until
+    /// the next starts, so its flag is asked too: otherwise the first lesson's fixed offer (and its
+    /// single house) would come back at every build phase after the first card was placed.
+    /// </summary>
     internal static TutorialStepID? RunningStep()
     {
         var running = TutorialManager.instance?.CurrentStepController;
-        return running.IsAlive() ? running!.stepID : null;
+        return running.IsAlive() && running!.isStepActive ? running.stepID : null;
     }
 
     /// <summary>A card in the deck whose id, read as a number, is the house's id; ids that are no number never match.</summary>

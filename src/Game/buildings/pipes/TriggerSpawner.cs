@@ -19,15 +19,14 @@ public sealed class TriggerSpawner : Behaviour
     public TextLabel? gateText;
     public int multiplyCount = 1;
 
-    [NonSerialized] private readonly List<ArmySoldierAI> spawnedSoldiers = new();
-    [NonSerialized] private readonly Dictionary<ArmySoldierBehavior, Action> removers = new();
+    [NonSerialized] private readonly CopiedSoldiers copied = new();
     [NonSerialized] private IPipeBattle? subscribedBattle;
     [NonSerialized] private Action? clearList;
     [NonSerialized] private Action<PipeLine.TypeRarity>? onRarity;
     [NonSerialized] private Action? onPlace;
     [NonSerialized] private WaitSeconds? firstWait, copyWait;
 
-    public IReadOnlyList<ArmySoldierAI> SpawnedSoldiers => spawnedSoldiers;
+    public IReadOnlyList<ArmySoldierAI> SpawnedSoldiers => copied.Soldiers;
 
     public void SetupGate(int multiply)
     {
@@ -69,35 +68,14 @@ public sealed class TriggerSpawner : Behaviour
     {
         if (!other.SceneObject.CompareTag(PhysicsHelper.TAG_PLAYER)) return;
         var soldier = other.SceneObject.GetComponent<ArmySoldierAI>();
-        if (soldier == null || spawnedSoldiers.Contains(soldier) || !soldier.IsSpawnByTroop) return;
-        Remember(soldier);
+        if (soldier == null || copied.Contains(soldier) || !soldier.IsSpawnByTroop) return;
+        copied.Remember(soldier);
         StartRoutine(Multiply(soldier));
     }
 
-    public void RemoveOn(ArmySoldierAI? soldier)
-    {
-        if (soldier == null || !spawnedSoldiers.Remove(soldier)) return;
-        var unit = soldier.ArmySoldierBehavior;
-        if (unit != null && removers.Remove(unit, out var handler)) unit.onDeath -= handler;
-    }
+    public void RemoveOn(ArmySoldierAI? soldier) => copied.Forget(soldier);
 
-    private void Remember(ArmySoldierAI soldier)
-    {
-        spawnedSoldiers.Add(soldier);
-        var unit = soldier.ArmySoldierBehavior ?? soldier.SceneObject.GetComponent<ArmySoldierBehavior>();
-        if (unit == null || removers.ContainsKey(unit)) return;
-        Action handler = () => RemoveOn(soldier);
-        removers[unit] = handler;
-        unit.onDeath += handler;
-    }
-
-    private void ClearList()
-    {
-        foreach (var (unit, handler) in removers)
-            if (unit.IsAlive()) unit.onDeath -= handler;
-        removers.Clear();
-        spawnedSoldiers.Clear();
-    }
+    private void ClearList() => copied.Clear();
 
     private IEnumerator Multiply(ArmySoldierAI source)
     {
@@ -119,20 +97,8 @@ public sealed class TriggerSpawner : Behaviour
         if (battle == null || battle.CurrentPhase != GamePhase.CombatPhase || !source.IsAlive() || unit == null) return;
         float angle = 360f / multiplyCount * (number - 1) * MathF.PI / 180f;
         var position = source.Transform.Position + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * CopyRing;
-        var row = unit.HerosInfoData;
-        var template = row?.Data?.template;
-        if (string.IsNullOrEmpty(template)) return;
-        var obj = ArmyPoolManager.SpawnArmy(template, position, source.Transform.Rotation);
+        var obj = CopiedSoldiers.SpawnCopy(battle, unit.HerosInfoData, unit.IndexRatity, position, source.Transform.Rotation);
         if (obj == null) return;
-        battle.RegisterArmy(obj);
-        var copyUnit = obj.GetComponent<ArmySoldierBehavior>();
-        if (copyUnit != null && row?.Data != null)
-        {
-            copyUnit.HerosInfoData = row;
-            copyUnit.IndexRatity = unit.IndexRatity;
-            copyUnit.SetEnemyData(row.Data, 1);
-            copyUnit.Initialise();
-        }
         var copy = obj.GetComponent<ArmySoldierAI>();
         if (copy == null) return;
         copy.PointEnd = source.PointEnd;

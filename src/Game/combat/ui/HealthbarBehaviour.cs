@@ -124,8 +124,22 @@ public sealed class HealthbarBehaviour : Behaviour
         float health = targetHealth.CurrentHealth;
         if (writtenHealthText != null && health.Equals(writtenHealth) && ReferenceEquals(healthText.Text, writtenHealthText)) return;
         writtenHealth = health;
-        writtenHealthText = health.ToString("F0", CultureInfo.InvariantCulture);
+        writtenHealthText = HealthText(health);
         healthText.Text = writtenHealthText;
+    }
+
+    // the health numbers bars show most, written once: a soldier's bar shows its health, and a
+    // crowd of them takes hits every frame
+    private const int CachedHealthTexts = 4096;
+    private static readonly string?[] healthTexts = new string?[CachedHealthTexts];
+
+    /// <summary>The health as a whole number, as "F0" writes it (a half goes to the even neighbour).</summary>
+    public static string HealthText(float health)
+    {
+        if (!(health >= 0f) || float.IsNegative(health) || health >= CachedHealthTexts - 0.5f)
+            return health.ToString("F0", CultureInfo.InvariantCulture);
+        int shown = (int)MathF.Round(health, MidpointRounding.ToEven);
+        return healthTexts[shown] ??= shown.ToString(CultureInfo.InvariantCulture);
     }
 
     public void OnHealthChanged()

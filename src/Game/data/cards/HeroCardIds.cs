@@ -21,6 +21,14 @@ public static class HeroCardIds
     }
 
     /// <summary>The card id of a catalogue id ("1" → "01"), or null when the id is not a number.</summary>
-    public static string? CardIdOf(string? catalogueId) =>
-        int.TryParse(catalogueId, NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n.ToString("00", CultureInfo.InvariantCulture) : null;
+    public static string? CardIdOf(string? catalogueId)
+    {
+        if (!int.TryParse(catalogueId, NumberStyles.None, CultureInfo.InvariantCulture, out int n)) return null;
+        if (n >= CachedCardIds) return n.ToString("00", CultureInfo.InvariantCulture);
+        return cardIds[n] ??= n.ToString("00", CultureInfo.InvariantCulture);
+    }
+
+    // a soldier's health and damage look its card up on every hit: the ids are written once
+    private const int CachedCardIds = 100;
+    private static readonly string?[] cardIds = new string?[CachedCardIds];
 }

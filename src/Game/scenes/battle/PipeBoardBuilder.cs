@@ -57,7 +57,6 @@ public static class PipeBoardBuilder
             var slot = new SceneObject("ShopSlot " + i, shop.Transform).AddComponent<PipeShopItem>();
             slot.Transform.Position = new Vector3(BoardCentre.X - 1.6f + 1.6f * i, 0f, ShopRowZ);
             var stand = PrimitiveParts.Add(slot.SceneObject, "Pedestal", PrimitiveKind.Box, new Vector3(0f, 0.04f, 0f), new Vector3(1.2f, 0.08f, 1.2f), Pedestal);
-            slot.objShops = new SceneObject?[] { stand.SceneObject };
             // the anchor undoes the slot's scale, so a piece keeps its board size when it is bought
             var anchor = new SceneObject("PipePosition", slot.Transform);
             anchor.Transform.LocalPosition = new Vector3(0f, 0.08f, 0f);
@@ -68,6 +67,8 @@ public static class PipeBoardBuilder
             price.FontSize = 4.5f;
             price.Bold = true;
             slot._pipeCostText = price;
+            // the price goes with the pedestal: a sold slot shows no price for a piece it no longer holds
+            slot.objShops = new SceneObject?[] { stand.SceneObject, price.SceneObject };
             shop.pipeShopItems[i] = slot;
         }
         return shop;
@@ -113,7 +114,9 @@ public static class PipeBoardBuilder
         // board, shop row and trash between the HUD's top bar and the hand, tiles some 130 design pixels across
         toggle.boardViewTarget = BoardCentre + new Vector3(0.7f, 0f, -1.6f);
         Label? caption = null;
-        var button = UiParts.Button("TroopsButton", hud, new Vector2(0f, 0f), new Vector2(130f, 490f), new Vector2(220f, 90f), "", Palette.PanelBlue, () => { }, 44f);
+        // right of FIGHT, under the re-roll button: the hero conveyor rests above the hand in the
+        // build phase, so a button beside the hand would sit under it and take no clicks
+        var button = UiParts.Button("TroopsButton", hud, new Vector2(1f, 0f), new Vector2(-30f, 55f), new Vector2(220f, 90f), "", Palette.PanelBlue, () => { }, 44f);
         caption = UiParts.TextAt("Caption", button.Transform, UiParts.Center, Vector2.Zero, new Vector2(210f, 90f), PipeViewToggle.TroopsCaption, 44f, Palette.Text, bold: true);
         toggle.button = button;
         toggle.caption = caption;

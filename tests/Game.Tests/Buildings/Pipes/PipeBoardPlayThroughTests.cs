@@ -49,6 +49,48 @@ public sealed class PipeBoardPlayThroughTests
     private static PipeShopItem? SlotOf(PipeShopController shop, Func<PipeLine, bool> wanted) =>
         shop.pipeShopItems.FirstOrDefault(s => s?.CurrentPipe != null && wanted(s.CurrentPipe));
 
+    private static UIRect Bounds(SceneObject o) => RectTransformUtility.ScreenBounds(o.GetComponent<RectTransform>()!);
+
+    private static bool Overlap(UIRect a, UIRect b) =>
+        MathF.Min(a.Max.X, b.Max.X) - MathF.Max(a.Min.X, b.Min.X) > 0.5f &&
+        MathF.Min(a.Max.Y, b.Max.Y) - MathF.Max(a.Min.Y, b.Min.Y) > 0.5f;
+
+    [Fact]
+    public void The_troops_button_stays_clear_of_the_conveyor_and_the_hand_in_both_views()
+    {
+        using var boot = new GameBoot();
+        boot.RunUntilMain();
+        Assert.True(boot.Tw.RunUntil(() => Battle.CurrentPhase == GamePhase.BuildPhase, 600));
+        boot.Tw.RunFor(2.5f); // the loading screen fades out over the battle
+        var dock = boot.Tw.World.FindObjectOfType<ConveyorDock>()!;
+        // the conveyor has slid in and rests where the build phase keeps it
+        Assert.True(boot.Tw.RunUntil(() => dock.holder!.AnchoredPosition.Y == dock.buildY && !Engine.Tweens.IsTweening(dock.holder), 600));
+        boot.Tw.RunFor(1f);
+        var troops = boot.Find("UICanvas/TroopsButton");
+        var toggle = boot.Tw.World.FindObjectOfType<PipeViewToggle>()!;
+        var hand = boot.Find("UICanvas/DeckCardTetris");
+        var others = new (string name, SceneObject obj)[]
+        {
+            ("conveyor", dock.SceneObject.FindChild("Panel")!),
+            ("cards", hand.FindChild("Cards")!),
+            ("re-roll", hand.FindChild("Reroll")!),
+            ("fight", Battle._buttonFight!.SceneObject),
+        };
+        for (int view = 0; view < 2; view++)
+        {
+            var b = Bounds(troops);
+            Assert.True(b.Min.X >= 0f && b.Min.Y >= 0f && b.Max.X <= Screen.DesignWidth && b.Max.Y <= Screen.DesignHeight, $"the button leaves the screen: {b.Min}..{b.Max}");
+            foreach (var (name, obj) in others)
+                Assert.False(Overlap(b, Bounds(obj)), $"the troops button overlaps the {name}");
+            // a click on its centre reaches it: the caption turns between Troops and Grid
+            bool before = toggle.ShowingBoard;
+            boot.Click(troops);
+            boot.Tw.RunFor(0.5f);
+            Assert.NotEqual(before, toggle.ShowingBoard);
+            Assert.Equal(toggle.ShowingBoard ? PipeViewToggle.GridCaption : PipeViewToggle.TroopsCaption, toggle.caption!.Text);
+        }
+    }
+
     [Fact]
     public void Level_zero_a_house_and_a_straight_bought_by_the_pointer_send_soldiers_into_the_fight()
     {
@@ -119,5 +161,118 @@ public sealed class PipeBoardPlayThroughTests
         Assert.True(picker.RunUntil(() => Battle.CurrentPhase != GamePhase.CombatPhase, 60 * 240));
         Assert.Empty(Battle.activeArmys);
         Assert.All(boot.Tw.World.FindObjectsOfType<ArmySoldierAI>(includeInactive: true), s => Assert.False(s.SceneObject.ActiveSelf));
+    }
+
+    /// <summary>The tile beside the given one the house's spout points to, and which straights lie that way.</summary>
+    private static (TilePipe next, Func<PipeLine, bool> fits) AlongSpout(PipeLineManager board, PipeLine house, TilePipe from)
+    {
+        var spout = Vector3.Normalize(house.Path[^1].Position - house.Path[0].Position);
+        bool alongX = MathF.Abs(spout.X) > MathF.Abs(spout.Z);
+        var next = board.GetAllTiles()
+            .Where(t => t != from && Vector3.Dot(Vector3.Normalize(t.Transform.Position - from.Transform.Position), spout) > 0.99f)
+            .OrderBy(t => Vector3.Distance(t.Transform.Position, from.Transform.Position))
+            .First();
+        bool Fits(PipeLine p)
+        {
+            var axis = p.Path[^1].Position - p.Path[0].Position;
+            return p.pipeType == PipeLine.PipeType.Pipe_I && (MathF.Abs(axis.X) > MathF.Abs(axis.Z)) == alongX;
+        }
+        return (next, Fits);
+    }
+
+    [Fact]
+    public void A_first_battle_over_two_build_phases_connects_a_house_and_two_straights_and_merges_a_third()
+    {
+        using var boot = new GameBoot();
+        boot.RunUntilMain();
+        Assert.True(boot.Tw.RunUntil(() => Battle.CurrentPhase == GamePhase.BuildPhase, 600));
+        boot.Tw.RunFor(4.5f); // the first lesson asks for a card
+        var board = PipeLineManager.Instance!;
+        var shop = board._pipeShopController!;
+        var troops = boot.Find("UICanvas/TroopsButton");
+        Assert.Equal(20, Battle._coinSilvel);
+        Assert.Equal(new[] { PipeLine.PipeType.Pipe_HouseSpawner, PipeLine.PipeType.Pipe_I, PipeLine.PipeType.Pipe_I },
+            shop.pipeShopItems.Select(s => s!.CurrentPipe!.pipeType));
+
+        // build phase 1: a house in the middle and the straight under its spout
+        boot.Click(troops);
+        boot.Tw.RunFor(0.6f);
+        var houseSlot = SlotOf(shop, p => p.pipeType == PipeLine.PipeType.Pipe_HouseSpawner)!;
+        var house = houseSlot.CurrentPipe!;
+        int housePrice = houseSlot.CurrentPipeData!.pipeCost;
+        var middle = board.GetTileAt(2, 2)!;
+        Drag(boot, house, middle);
+        // the sold slot's price goes with its pedestal; the unsold slots still show theirs
+        Assert.False(houseSlot._pipeCostText!.SceneObject.ActiveInHierarchy);
+        Assert.All(shop.pipeShopItems.Where(s => s != houseSlot), s => Assert.True(s!._pipeCostText!.SceneObject.ActiveInHierarchy));
+        var (second, fits) = AlongSpout(board, house, middle);
+        var straightSlot = SlotOf(shop, fits);
+        Assert.NotNull(straightSlot);
+        int straightPrice = straightSlot!.CurrentPipeData!.pipeCost;
+        var firstStraight = straightSlot.CurrentPipe!;
+        Drag(boot, firstStraight, second);
+        Assert.Same(firstStraight, second.GetPipe());
+        Assert.Equal(20 - housePrice - straightPrice, Battle._coinSilvel);
+        Assert.DoesNotContain(house, board.ErrorConnected);
+
+        // a card on the field ends the first lesson; the silver the pipes left pays for it
+        boot.Click(troops);
+        boot.Tw.RunFor(0.6f);
+        var player = new HandPlayer(boot);
+        player.PlacePieces(1);
+        Assert.Equal(1, player.PiecesPlaced);
+        Assert.Null(PipeShopConfig.RunningStep());
+
+        boot.Tw.RunFor(1.5f);
+        boot.Click(Battle._buttonFight!.SceneObject);
+        Assert.True(boot.Tw.RunUntil(() => Battle.CurrentPhase == GamePhase.CombatPhase, 300));
+        Assert.True(player.Picker.RunUntil(() => Battle.CurrentPhase == GamePhase.BuildPhase, 60 * 240));
+        // the level-up choice the wave's kills earned, when it comes, is taken
+        player.Picker.RunUntil(() => false, 60 * 6);
+        Assert.Equal(UIManager.GameState.GAME, UIManager.gameState);
+
+        // build phase 2: the opening offer again, not the lesson's
+        Assert.Equal(new[] { PipeLine.PipeType.Pipe_HouseSpawner, PipeLine.PipeType.Pipe_I, PipeLine.PipeType.Pipe_I },
+            shop.pipeShopItems.Select(s => s!.CurrentPipe!.pipeType));
+        boot.Click(troops);
+        boot.Tw.RunFor(0.6f);
+        var (third, _) = AlongSpout(board, house, second);
+        int silver = Battle._coinSilvel;
+        var nextSlot = SlotOf(shop, fits);
+        for (int roll = 0; nextSlot == null && roll < 6; roll++)
+        {
+            silver -= shop.RerollPrice;
+            shop.RefreshShop();
+            nextSlot = SlotOf(shop, fits);
+        }
+        Assert.NotNull(nextSlot);
+        silver -= nextSlot!.CurrentPipeData!.pipeCost;
+        var secondStraight = nextSlot.CurrentPipe!;
+        Drag(boot, secondStraight, third);
+        Assert.Same(secondStraight, third.GetPipe());
+        Assert.DoesNotContain(house, board.ErrorConnected);
+        // one route: the house's channel, then both straights'
+        Assert.Equal(house.Path.Count + firstStraight.Path.Count + secondStraight.Path.Count, board.GetPath(house)!.Length);
+
+        // a straight turned as the last one merges into it: one piece, one rarity up, still connected
+        bool Same(PipeLine p) => p.pipeType == PipeLine.PipeType.Pipe_I && p.IndexRotation == secondStraight.IndexRotation;
+        var mergeSlot = SlotOf(shop, Same);
+        for (int roll = 0; mergeSlot == null && roll < 8; roll++)
+        {
+            silver -= shop.RerollPrice;
+            shop.RefreshShop();
+            mergeSlot = SlotOf(shop, Same);
+        }
+        Assert.NotNull(mergeSlot);
+        silver -= mergeSlot!.CurrentPipeData!.pipeCost;
+        var merging = mergeSlot.CurrentPipe!;
+        var before = secondStraight.PipeRarity;
+        Drag(boot, merging, third);
+        Assert.Same(merging, third.GetPipe());
+        Assert.False(secondStraight.IsAlive());
+        Assert.Equal(before + 1, merging.PipeRarity);
+        Assert.Equal(silver, Battle._coinSilvel);
+        Assert.DoesNotContain(house, board.ErrorConnected);
+        Assert.True(house.SceneObject.GetComponent<ArmySpawner>()!.IsRunning);
     }
 }

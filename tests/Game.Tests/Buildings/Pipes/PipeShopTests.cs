@@ -187,6 +187,27 @@ public sealed class PipeShopTests
         Assert.Equal(expected, Offer(bed));
     }
 
+    [Theory]
+    [InlineData(TutorialStepID.Tutorial_Begin)]
+    [InlineData(TutorialStepID.Reroll)]
+    [InlineData(TutorialStepID.Merge_Pipe_1)]
+    public void Once_the_step_is_completed_the_next_build_phase_offers_the_house_and_two_straights(TutorialStepID step)
+    {
+        using var bed = Bed(step, ("02", CardState.Build));
+        bed.Shop.SceneObject.SetActive(true);
+        bed.Tw.Step();
+        var running = TutorialManager.instance!.CurrentStepController!;
+        Assert.NotEqual(new[] { "2", "6", "6" }, Offer(bed));
+
+        running.CompleteStep();
+        bed.Shop.SetupShop();
+
+        // the completed step stays the manager's current one, but lays out nothing any more
+        Assert.Same(running, TutorialManager.instance.CurrentStepController);
+        Assert.Equal(new[] { "2", "6", "6" }, Offer(bed));
+        Assert.DoesNotContain("1", bed.Config.GetAvailablePipes().Select(p => p.Id));
+    }
+
     [Fact]
     public void A_re_roll_during_the_re_roll_step_completes_it()
     {

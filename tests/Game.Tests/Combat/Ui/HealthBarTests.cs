@@ -194,6 +194,45 @@ public sealed class HealthBarTests
         Assert.Equal("90", bar.healthText.Text);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.4f)]
+    [InlineData(0.5f)]
+    [InlineData(1.5f)]
+    [InlineData(2.5f)]
+    [InlineData(2.4999f)]
+    [InlineData(89.6f)]
+    [InlineData(99.5f)]
+    [InlineData(4095.4f)]
+    [InlineData(4095.5f)]
+    [InlineData(125000.7f)]
+    [InlineData(-0.2f)]
+    [InlineData(-3.5f)]
+    [InlineData(float.NaN)]
+    public void The_health_number_is_written_as_a_whole_number_and_a_repeat_reuses_the_string(float health)
+    {
+        string text = HealthbarBehaviour.HealthText(health);
+        Assert.Equal(health.ToString("F0", System.Globalization.CultureInfo.InvariantCulture), text);
+        if (health is >= 0f and < 4095.5f && !float.IsNegative(health)) Assert.Same(text, HealthbarBehaviour.HealthText(health));
+    }
+
+    [Fact]
+    public void A_health_number_shown_again_after_a_hit_and_a_heal_is_the_same_string()
+    {
+        using var bed = new EnemyBed();
+        var unit = bed.Spawn(EnemyBed.Data(100f), Vector3.Zero);
+        var bar = unit.healthbarBehaviour!;
+        bar.Initialise(unit.Transform, unit, false, Vector3.Zero, -1, false);
+        string full = bar.healthText!.Text;
+        unit.TakeDamage(30f, Vector3.Zero, Vector3.Zero, HitType.Hit);
+        string hurt = bar.healthText.Text;
+        Assert.Equal("70", hurt);
+        unit.Heal(30f);
+        Assert.Same(full, bar.healthText.Text);
+        unit.TakeDamage(30f, Vector3.Zero, Vector3.Zero, HitType.Hit);
+        Assert.Same(hurt, bar.healthText.Text);
+    }
+
     [Fact]
     public void Disabling_twice_acts_once_and_enabling_shows_the_bar_again()
     {

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Sorvel;
+using Zentor;
+using Zentor.Combat;
+
+namespace TemplateSystems;
+
+/// <summary>
+/// What a gate and a trigger spawner share: the soldiers they have multiplied this wave (each
+/// forgotten when it dies, so a pooled unit comes back unmarked), and the making of one copy.
+/// </summary>
+internal sealed class CopiedSoldiers
+{
+    private readonly List<ArmySoldierAI> soldiers = new();
+    private readonly Dictionary<ArmySoldierBehavior, Action> removers = new();
+
+    public IReadOnlyList<ArmySoldierAI> Soldiers => soldiers;
+
+    public bool Contains(ArmySoldierAI soldier) => soldiers.Contains(soldier);
+
+    public void Remember(ArmySoldierAI soldier)
+    {
+        soldiers.Add(soldier);
+        var unit = soldier.ArmySoldierBehavior ?? soldier.SceneObject.GetComponent<ArmySoldierBehavior>();
+        if (unit == null || removers.ContainsKey(unit)) return;
+        Action handler = () => Forget(soldier);
+        removers[unit] = handler;
+        unit.onDeath += handler;
+    }
+
+    public void Forget(ArmySoldierAI? soldier)
+    {
+        if (soldier == null || !soldiers.Remove(soldier)) return;
+        var unit = soldier.ArmySoldierBehavior;
+        if (unit != null && removers.Remove(unit, out var handler)) unit.onDeath -= handler;
+    }
+
+    /// <summary>Forgets every soldier and takes the death handlers back.</summary>
+    public void Clear()
+    {
+        foreach (var (unit, handler) in removers)
+            if (unit.IsAlive()) unit.onDeath -= handler;
+        removers.Clear();
+        soldiers.Clear();
+    }
+
+    /// <summary>
+    /// A pooled soldier of the hero's unit at the place, counted by the battle, with the source's
+    /// rarity (its health and damage come from it); nothing when the hero names no unit template.
+    /// </summary>
+    public static SceneObject? SpawnCopy(IPipeBattle battle, HerosInfoData? row, int rarity, Vector3 position, Quaternion rotation)
+    {
+        var template = row?.Data?.template;
+        if (string.IsNullOrEmpty(template)) return null;
+        var obj = ArmyPoolManager.SpawnArmy(template, position, rotation);
+        if (obj == null) return null;
+        battle.RegisterArmy(obj);
+        var copyUnit = obj.GetComponent<ArmySoldierBehavior>();
+        if (copyUnit != null && row?.Data != null)
+        {
+            copyUnit.HerosInfoData = row;
+            copyUnit.IndexRatity = rarity;
+            copyUnit.SetEnemyData(row.Data, 1);
+            copyUnit.Initialise();
+        }
+        return obj;
+    }
+}
