@@ -39,6 +39,8 @@ public static class PickupSceneParts
     public static PlayerCollector AddCollectors(SorvelPlayerController hero, float lootRange)
     {
         var holder = new SceneObject("PickupRange", hero.Transform);
+        // the reach is wide: pointer rays pass it by, so taps still meet the slots and towers inside it
+        holder.LayerName = "Ignore Raycast";
         var sphere = holder.AddComponent<SphereCollider>();
         sphere.IsTrigger = true;
         holder.AddComponent<TreasureCollector>();
