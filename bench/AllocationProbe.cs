@@ -8,13 +8,14 @@ namespace Bench;
 /// <summary>
 /// Counts what one tower-fight frame allocates, outside the benchmark runner: bytes per frame on
 /// this thread after the warm-up, and the types the runtime's allocation samples name most.
-/// Start it with "dotnet run -c Release -- --alloc-probe [frames] [--still-turrets] [--visuals] [--every-kind] [--special-only] [--no-kills] [--allies]":
+/// Start it with "dotnet run -c Release -- --alloc-probe [frames] [--still-turrets] [--visuals] [--every-kind] [--special-only] [--no-kills] [--allies] [--with-hero] [--conveyor]":
 /// still turrets aim without turning (to tell the turret tweens from the rest of the frame), and
 /// visuals adds the board's rocks, grid lines and routes, and every kind sends the enemies database's
 /// whole roster (brains, bolts, bursts) instead of plain zombies; special only puts up special towers
 /// alone, every kind of attack at least once; no kills gives the zombies health enough to never fall,
 /// to tell what the shots allocate from what deaths and fresh spawns do. With "--allies" it counts the
-/// allies' fight instead: forty allies from barracks against the crowd.
+/// allies' fight instead: forty allies from barracks against the crowd. "--with-hero" adds the
+/// player's hero; "--conveyor" adds it with the four slot heroes and the full merge belt.
 /// </summary>
 public static class AllocationProbe
 {
@@ -39,7 +40,8 @@ public static class AllocationProbe
             zombieHealth: args.Contains("--no-kills") ? 1e9f : TowerFrameBed.ZombieHealth);
         if (args.Contains("--still-turrets"))
             foreach (var tower in bed.Field.Towers) tower.buildingGraphics?.rotatingParts.Clear();
-        if (args.Contains("--with-hero")) HeroFrameBenchmark.AddHero(bed.World);
+        if (args.Contains("--conveyor")) ConveyorFrameBenchmark.AddHeroSide(bed);
+        else if (args.Contains("--with-hero")) HeroFrameBenchmark.AddHero(bed.World);
         Measure(bed.World, bed.Field.Wave, bed.Field.Towers, frames);
     }
 

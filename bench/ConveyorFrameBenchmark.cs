@@ -20,10 +20,16 @@ public class ConveyorFrameBenchmark
     public void Setup()
     {
         bed = new TowerFrameBed();
+        AddHeroSide(bed);
+    }
+
+    /// <summary>The player's hero, the four slot heroes and the full belt, on a tower fight's bed (the allocation probe uses it too).</summary>
+    public static void AddHeroSide(TowerFrameBed bed)
+    {
         HeroFrameBenchmark.AddHero(bed.World);
         var house = new System.Numerics.Vector3(20f, 0f, -2.2f);
         var roster = AddRoster(house);
-        var belt = AddBelt();
+        var belt = AddBelt(bed);
         for (int f = 0; f < 600; f++) bed.World.Step(TowerFrameBed.Dt);
         if (belt.Cards.Count != MergeCardHeros.MaxCardsOnBelt) throw new InvalidOperationException($"the belt holds {belt.Cards.Count} cards");
         if (roster.Characters.Count != 4) throw new InvalidOperationException("the slots hold no four heroes");
@@ -47,7 +53,7 @@ public class ConveyorFrameBenchmark
     }
 
     /// <summary>The belt's intro deals five cards; Godlike cards of kinds the intro never deals fill it up without a merge.</summary>
-    private MergeCardHeros AddBelt()
+    private static MergeCardHeros AddBelt(TowerFrameBed bed)
     {
         var canvas = new SceneObject("HUD").AddComponent<Canvas>();
         var belt = ConveyorLayout.Build(canvas.Transform, null);

@@ -48,8 +48,9 @@ public sealed class SorvelPlayerController : Behaviour, IHeroRespawn
 
     /// <summary>
     /// Reads the hero's figures and sets the entity, attack and movement up from them. A health,
-    /// range, cooldown or speed of 0 or less would leave a hero that dies at once, never reaches
-    /// anything, fires without pause or cannot walk: it is reported by name and the default is used.
+    /// range, cooldown, speed or loot range of 0 or less would leave a hero that dies at once, never
+    /// reaches anything, fires without pause, cannot walk or picks nothing up: it is reported by
+    /// name and the default is used.
     /// </summary>
     public void InitPlayer()
     {
@@ -68,7 +69,7 @@ public sealed class SorvelPlayerController : Behaviour, IHeroRespawn
         float attack = data.GetHeroAttack(MainHeroId);
         float speed = Positive(data.GetHeroSpeedFactor(), nameof(PlayerInitialData.initialPlayerSpeedfactor), defaults.initialPlayerSpeedfactor);
         int initialSkill = data.GetHeroInitialSkill();
-        float lootRange = data.GetHeroLootRange();
+        float lootRange = Positive(data.GetHeroLootRange(), nameof(PlayerInitialData.initialLootRange), defaults.initialLootRange);
         float redHeart = data.GetHeroRedHearthHeal();
         float bulletSpeed = data.GetHeroBulletSpeed();
 
@@ -80,6 +81,8 @@ public sealed class SorvelPlayerController : Behaviour, IHeroRespawn
         }
         playerAttackController?.Initialize(attack, cooldown, range, bulletSpeed);
         if (playerMoveController != null) playerMoveController._baseSpeedFactor = speed;
+        // the pickup reach and its ring, with the run's range bonus as it stands at the level's start
+        SceneObject.GetComponentInChildren<PlayerCollector>()?.Initialize(lootRange);
     }
 
     private static float Positive(float value, string field, float fallback)

@@ -229,6 +229,9 @@ public sealed class CameraController : MonoSingleton<CameraController>
     private void StartDrag(Vector2 position)
     {
         if (joystick != null && joystick.IsHeld) return;
+        // a press on a UI element is that element's own drag (a card carried from the belt onto a
+        // pad): sliding the board under it would carry the pad away from the finger
+        if (EventSystem.Current?.IsPointerOverUI(position) == true) return;
         _lastInputPosition = position;
         _totalSwipeDistance = 0f;
         _totalSwipeDeltaY = 0f;

@@ -47,10 +47,14 @@ public sealed class TreasureController : Behaviour, IPickupable
         removeRoutine = null;
     }
 
+    /// <summary>
+    /// Opens the train only in a running fight. The pause screen sets no battle event, yet a train
+    /// opened under it would switch the overlay away from the paused screen: refused too.
+    /// </summary>
     public void Pickup()
     {
         var battle = GameManager.Instance;
-        if (IsPickedUp || battle == null || battle.CurrentPhase != GamePhase.CombatPhase || battle.EventRunning) return;
+        if (IsPickedUp || battle == null || battle.CurrentPhase != GamePhase.CombatPhase || battle.EventRunning || battle.IsGamePaused()) return;
         var train = LuckyTrainController.Current ?? World.FindObjectOfType<LuckyTrainController>(includeInactive: true);
         if (train == null) return;
         IsPickedUp = true;

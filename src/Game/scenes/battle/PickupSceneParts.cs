@@ -12,6 +12,8 @@ public static class PickupSceneParts
     public static readonly Color OrbColor = new(0.35f, 0.75f, 1f);
     public static readonly Color ChestColor = new(0.55f, 0.33f, 0.15f);
     public static readonly Color ChestBandColor = new(0.95f, 0.78f, 0.25f);
+    /// <summary>Gold like the coins it gathers, apart from the blue of the hero's firing range.</summary>
+    public static readonly Color PickupRingColor = new(1f, 0.86f, 0.3f, 0.85f);
 
     public static void Build(Transform root, SorvelPlayerController? hero, float lootRange)
     {
@@ -29,16 +31,31 @@ public static class PickupSceneParts
         if (hero != null) AddCollectors(hero, lootRange);
     }
 
-    /// <summary>The hero's pickup trigger on a child of its own, so its other triggers keep their sizes.</summary>
+    /// <summary>
+    /// The hero's pickup trigger on a child of its own, so its other triggers keep their sizes, and
+    /// the ring of its reach under it: scaled with the hero like the trigger, the ring given the
+    /// trigger's radius shows the very reach the trigger has.
+    /// </summary>
     public static PlayerCollector AddCollectors(SorvelPlayerController hero, float lootRange)
     {
         var holder = new SceneObject("PickupRange", hero.Transform);
+        // the reach is wide: pointer rays pass it by, so taps still meet the slots and towers inside it
+        holder.LayerName = "Ignore Raycast";
         var sphere = holder.AddComponent<SphereCollider>();
         sphere.IsTrigger = true;
         holder.AddComponent<TreasureCollector>();
+        var ringObject = new SceneObject("Pickup Ring", holder.Transform);
+        var ringMesh = ringObject.AddComponent<MeshRenderer>();
+        ringMesh.SharedMaterial = new Material("Pickup Ring", PickupRingColor);
+        ringMesh.SortingOrder = 2; // over the zone's dark band, like the hero's range ring
+        var ring = ringObject.AddComponent<AimRingBehavior>();
+        ring.meshFilter = ring.meshRenderer = ringMesh;
         var collector = holder.AddComponent<PlayerCollector>();
+        collector._aimRingBehavior = ring;
         collector._sphereCollider = sphere;
-        collector.Initialize(lootRange);
+        // the data service may not be up while the scene is built: the hero's set-up at each
+        // level's start sizes the reach then
+        if (lootRange > 0f) collector.Initialize(lootRange);
         return collector;
     }
 

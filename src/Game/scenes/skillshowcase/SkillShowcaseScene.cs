@@ -4,7 +4,8 @@ using UISystems;
 /// <summary>
 /// A window scene to look at the skill panels over a standing battle: the main scene's level 0,
 /// whose fight starts by itself, with keys that open the choice overlay (C), the angel panel (A)
-/// and the devil panel (D). The lucky train has no panel of its own yet.
+/// and the devil panel (D), and one that drops a treasure chest at the hero's feet (T), which opens
+/// the lucky train.
 /// </summary>
 public static class SkillShowcaseScene
 {

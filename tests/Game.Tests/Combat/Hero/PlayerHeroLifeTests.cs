@@ -35,6 +35,7 @@ public sealed class PlayerHeroLifeTests
     [InlineData("initialAttackRange", 10f)]
     [InlineData("initialAttackCoolDown", 0.3f)]
     [InlineData("initialPlayerSpeedfactor", 2f)]
+    [InlineData("initialLootRange", 2.5f)]
     public void A_figure_of_zero_or_less_is_reported_by_name_and_the_default_used(string field, float fallback)
     {
         using var bed = new HeroBed();
@@ -44,6 +45,7 @@ public sealed class PlayerHeroLifeTests
             case "initialMaxHealth": bed.Figures.Health = 0f; read = () => bed.Entity.MaxHealth; break;
             case "initialAttackRange": bed.Figures.Range = -3f; read = () => bed.Attack._attackRange; break;
             case "initialAttackCoolDown": bed.Figures.Cooldown = 0f; read = () => bed.Attack._attackCooldown; break;
+            case "initialLootRange": bed.Figures.LootRange = 0f; read = () => bed.Entity._lootRange; break;
             default: bed.Figures.Speed = -1f; read = () => bed.Move._baseSpeedFactor; break;
         }
         bed.Hero.InitPlayer();
