@@ -54,14 +54,17 @@ public sealed class PipeBoardCombatViewTests
         boot.Click(Battle._buttonFight!.SceneObject);
         Assert.True(boot.Tw.RunUntil(() => Battle.CurrentPhase == GamePhase.CombatPhase, 300));
         var dock = boot.Tw.World.FindObjectOfType<ConveyorDock>()!;
-        Assert.True(picker.RunUntil(() => dock.holder!.AnchoredPosition.Y == dock.combatY && !Engine.Tweens.IsTweening(dock.holder), 600));
+        var conveyor = dock.SceneObject.FindChild("Panel")!;
+        var panel = conveyor.GetComponent<RectTransform>()!;
+        // both the dock's move and the intro's slide into place have ended
+        Assert.True(picker.RunUntil(() => dock.holder!.AnchoredPosition.Y == dock.combatY && !Engine.Tweens.IsTweening(dock.holder)
+            && panel.AnchoredPosition.Y == MergeCardHeros.IntroSlide && !Engine.Tweens.IsTweening(panel), 600));
 
         var camera = Camera.LiveCamera(boot.Tw.World)!;
         var board = BoardOnScreen(camera, PipeLineManager.Instance!);
         Assert.True(board.Min.X >= 0f && board.Min.Y >= 0f && board.Max.X <= Screen.DesignWidth && board.Max.Y <= Screen.DesignHeight,
             $"the board leaves the battle view: {board.Min}..{board.Max}");
 
-        var conveyor = dock.SceneObject.FindChild("Panel")!;
         var belt = conveyor.GetComponent<MergeCardHeros>()!;
         var game = UIManager.instance!.GAME!.SceneObject;
         var hud = game.GetComponent<UIGameCtr>()!;
