@@ -3,8 +3,9 @@ using Sorvel;
 namespace Zentor;
 
 /// <summary>
-/// Where the conveyor panel rests: above the card hand in the build phase, and in the hand's place
-/// while the fight hides the hand, so it never covers the house and the slots in the fight's view.
+/// Where the conveyor panel rests: above the card hand in the build phase, and on the screen's
+/// bottom edge while the fight hides the hand, so in the fight's view it covers neither the house
+/// and its slots nor the pipe board with the soldiers riding it.
 /// </summary>
 public sealed class ConveyorDock : Behaviour
 {

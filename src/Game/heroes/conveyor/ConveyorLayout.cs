@@ -15,8 +15,12 @@ public static class ConveyorLayout
     public static readonly Vector2 CardSize = new(106f, 140f);
     /// <summary>The panel's resting height above the screen's bottom, once the intro slid it down.</summary>
     public const float RestingY = 440f;
-    /// <summary>Its height in the fight, where the hidden hand was.</summary>
-    public const float CombatY = 190f;
+    /// <summary>
+    /// Its height in the fight: down on the screen's bottom edge, under the joystick's area, with
+    /// only the spawn bar beneath it. Higher up, where the hidden hand was, it would cover the pipe
+    /// board beside the house and hide the soldiers riding its pipes.
+    /// </summary>
+    public const float CombatY = 20f;
     public static readonly Color BeltColor = new(0.16f, 0.17f, 0.22f, 0.92f);
     public static readonly Color RibColor = new(0.26f, 0.27f, 0.33f, 1f);
     public static readonly Color EraseColor = new(0.75f, 0.16f, 0.16f, 0.85f);
