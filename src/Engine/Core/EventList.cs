@@ -18,6 +18,12 @@ public sealed class EventList : IRemappableEvents
     public void RemoveListener(Action listener) => slots.Remove(listener);
     public void RemoveAllListeners() => slots.Clear();
 
+    /// <summary>
+    /// Makes room for this many listeners now, so listeners that come and go later (say, in the
+    /// middle of a fight) never grow the list.
+    /// </summary>
+    public void Reserve(int listeners) => slots.Reserve(listeners);
+
     object IRemappableEvents.CopyWith(Func<Delegate, Delegate> remap)
     {
         var copy = new EventList();
@@ -97,6 +103,7 @@ internal sealed class ListenerSlots<TDelegate> where TDelegate : Delegate
     }
 
     public void Add(TDelegate listener) => items.Add(listener);
+    public void Reserve(int listeners) => items.EnsureCapacity(listeners);
 
     public void Remove(TDelegate listener)
     {

@@ -86,4 +86,30 @@ public sealed class RngAndEventListTests
         Assert.Equal(new[] { 1 }, calls);
         Assert.Equal(0, list.Count);
     }
+
+    [Fact]
+    public void Listeners_coming_and_going_within_reserved_room_allocate_nothing_and_all_run()
+    {
+        int calls = 0;
+        var listeners = Enumerable.Range(0, 16).Select(_ => (Action)(() => calls++)).ToArray();
+        // the first pass through the code does the runtime's one-off work; it is not the list's
+        var warm = new EventList();
+        foreach (var listener in listeners) warm.AddListener(listener);
+        warm.Invoke();
+        foreach (var listener in listeners) warm.RemoveListener(listener);
+        calls = 0;
+        var list = new EventList();
+        list.Reserve(16);
+        Assert.Equal(0, list.Count);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var listener in listeners) list.AddListener(listener);
+        list.Invoke();
+        foreach (var listener in listeners) list.RemoveListener(listener);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(allocated == 0, $"sixteen listeners in room for sixteen allocated {allocated} bytes");
+        Assert.Equal(16, calls);
+        Assert.Equal(0, list.Count);
+    }
 }

@@ -104,6 +104,8 @@ public sealed class TowerEntity : BaseDamageableEntity
 
     private IEnumerator<object?> Regenerate(float interval)
     {
+        // one wait for the routine's whole life: a fresh one every tick would be garbage for the collector
+        var wait = Wait.Seconds(interval);
         while (true)
         {
             if (IsDead)
@@ -113,7 +115,7 @@ public sealed class TowerEntity : BaseDamageableEntity
                 yield break;
             }
             AddHealth(NoDefenceStats.Current.TrainRegenerationModifier * maxHealth);
-            yield return Wait.Seconds(interval);
+            yield return wait;
         }
     }
 

@@ -51,6 +51,7 @@ public abstract class BaseEnemyBehavior : Behaviour, IHealth, IPoolable, Sorvel.
     public Action? onDeath;
     /// <summary>Run at death too, for listeners that come and go often (towers change targets all fight long): adding one makes no garbage.</summary>
     public EventList onDied = new();
+    private const int TowersAimingRoom = 16;
     [NonSerialized] protected Transform? target;
     [NonSerialized] protected float lastAttackTime;
     [NonSerialized] protected Collider? enemyCollider;
@@ -121,6 +122,9 @@ public abstract class BaseEnemyBehavior : Behaviour, IHealth, IPoolable, Sorvel.
         enemyAIRef = SceneObject.GetComponent<EnemyAI>();
         navigatorRef = SceneObject.GetComponent<Brantik.GridTetromino.EnemyNavigator>();
         finishDeath = FinishDeath;
+        // every tower aiming at this unit listens for its death; room for a crowded board's worth
+        // up front keeps a pooled unit from growing the list in the middle of a fight
+        onDied.Reserve(TowersAimingRoom);
     }
 
     protected override void FixedUpdate() { }

@@ -94,6 +94,13 @@ public sealed class EnemyNavigator : Behaviour
         OnPathStarted.Invoke();
     }
 
+    /// <summary>Room for a route of this many cells (and the step past its end), so walking it later grows nothing.</summary>
+    public void ReserveRoute(int cells)
+    {
+        gridPath.EnsureCapacity(cells + 1);
+        worldPath.EnsureCapacity(cells + 1);
+    }
+
     public void SetPath(List<CellCoord>? cells)
     {
         if (cells == null || cells.Count == 0) return;

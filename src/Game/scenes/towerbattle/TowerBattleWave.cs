@@ -66,13 +66,17 @@ public sealed class TowerBattleWave : Behaviour, IEnemyBattle
     public void FillAlongRoutes()
     {
         if (routes.Count == 0) return;
+        int longestRoute = 0;
+        foreach (var route in routes) longestRoute = Math.Max(longestRoute, route.Count);
         for (int i = live.Count; i < targetCount; i++)
         {
             int portal = i % routes.Count;
             var route = routes[portal];
             // evenly from the portal to a few cells short of the house
             int along = (int)((long)(i / routes.Count) * Math.Max(1, route.Count - 3) * routes.Count / Math.Max(1, targetCount));
-            Spawn(route[along], along == 0 ? route : route.GetRange(along, route.Count - along), along == 0);
+            var unit = Spawn(route[along], along == 0 ? route : route.GetRange(along, route.Count - along), along == 0);
+            // recycled later at any portal, the unit walks a whole route: its path gets room for the longest now, not mid-fight
+            unit?.ReserveRoute(longestRoute);
         }
     }
 
@@ -85,7 +89,7 @@ public sealed class TowerBattleWave : Behaviour, IEnemyBattle
     }
 
     // a unit entering at a portal appears just beyond it, as the battle's spawner places them
-    private void Spawn(CellCoord at, List<CellCoord> route, bool atPortal)
+    private EnemyNavigator? Spawn(CellCoord at, List<CellCoord> route, bool atPortal)
     {
         var position = grid!.GetWorldPosition(at) + new Vector3(0f, 0f, atPortal ? OffsetStartPoint : 0f);
         bool mixed = roster.Count > 0;
@@ -97,7 +101,7 @@ public sealed class TowerBattleWave : Behaviour, IEnemyBattle
         {
             Log.Warning("[TowerBattleWave] The pool gave no zombie for \"" + data.template + "\".");
             nextSpawnTime = Time.Time + 1f;
-            return;
+            return null;
         }
         var unit = obj.GetComponent<BaseEnemyBehavior>();
         if (unit != null)
@@ -116,9 +120,10 @@ public sealed class TowerBattleWave : Behaviour, IEnemyBattle
         Spawned++;
         SentByTemplate[data.template] = SentByTemplate.GetValueOrDefault(data.template) + 1;
         var navigator = obj.GetComponent<EnemyNavigator>();
-        if (navigator == null) return;
+        if (navigator == null) return null;
         if (!mixed) navigator.SetMoveSpeed(moveSpeed);
         navigator.StartNavigation(route);
+        return navigator;
     }
 
     // --- what the enemies ask of the battle ---
