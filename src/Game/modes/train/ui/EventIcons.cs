@@ -60,26 +60,7 @@ public static class EventIcons
         return new Color(0.55f, 0.12f, 0.5f);
     }
 
-    private static float Distance(int x, int y, float cx, float cy)
-    {
-        float dx = x + 0.5f - cx, dy = y + 0.5f - cy;
-        return MathF.Sqrt(dx * dx + dy * dy);
-    }
+    private static float Distance(int x, int y, float cx, float cy) => PixelArt.Distance(x, y, cx, cy);
 
-    private static Sprite Paint(string name, Func<int, int, Color?> pixel)
-    {
-        var px = new byte[Size * Size * 4];
-        for (int y = 0; y < Size; y++)
-            for (int x = 0; x < Size; x++)
-            {
-                var c = pixel(x, y);
-                if (c == null) continue;
-                int i = (y * Size + x) * 4;
-                px[i] = (byte)(c.Value.R * 255f);
-                px[i + 1] = (byte)(c.Value.G * 255f);
-                px[i + 2] = (byte)(c.Value.B * 255f);
-                px[i + 3] = 255;
-            }
-        return Sprite.FromPixels(name, Size, Size, px);
-    }
+    private static Sprite Paint(string name, Func<int, int, Color?> pixel) => PixelArt.Paint(name, Size, pixel);
 }
