@@ -11,43 +11,22 @@ namespace Bench;
 [MemoryDiagnoser]
 public class MenuFrameBenchmark
 {
-    private const float Dt = 1f / 60f;
-    private World world = null!;
-    private UIWorld ui = null!;
-    private readonly List<UIDrawItem> drawList = new();
+    private MenuFrameBed bed = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        Log.Sink = new CapturedLog();
-        var saved = new PreferenceData();
-        saved.Ints["First"] = 1;
-        saved.Ints["FirstReward"] = 1;
-        saved.Ints["Zentor_Level"] = 2;
-        saved.Ints["COINS"] = 1500;
+        var saved = MenuFrameBed.ReturningPlayer(level: 2, coins: 1500);
         saved.Floats["ProgressReward_Level_2_Value"] = 1f;
         saved.Ints["LongestTimeSurvival_Level_2_Value"] = 125;
-        world = new World(new WorldOptions { Seed = 1, PreferenceStorage = new MemoryPreferenceStorage(saved, null) });
-        AudioClips.Install(world, new RecordingAudioBackend(defaultClipLength: 0.5f));
-        GameScenes.Register(world);
-        world.LoadScene(GameScenes.Loading);
-        for (int i = 0; i < 2000 && (world.ActiveScene.Name != GameScenes.Main || UISystems.UIManager.gameState != UISystems.UIManager.GameState.MENU); i++)
-            world.Step(Dt);
-        if (world.ActiveScene.Name != GameScenes.Main) throw new InvalidOperationException("the main menu never opened");
-        ui = UIWorld.For(world);
+        bed = new MenuFrameBed(saved);
         // the curtain, the tab slide and the first icon loads settle before the frame is measured
-        for (int i = 0; i < 300; i++) Step();
+        bed.Step(300);
         var chests = ((ProgressUIManager)UISystems.UIManager.instance!.progressNot!).progressReward!;
         foreach (var chest in chests.milestoneChests)
             if (chest.state != UIProgressReward.ChestState.Available) throw new InvalidOperationException("every chest should be open and shaking");
     }
 
-    private void Step()
-    {
-        world.Step(Dt);
-        ui.BuildDrawList(drawList);
-    }
-
     [Benchmark]
-    public void StepOneMenuFrameAndBuildTheDrawList() => Step();
+    public void StepOneMenuFrameAndBuildTheDrawList() => bed.Step();
 }
