@@ -79,17 +79,18 @@ public sealed partial class SkillManager
             if (effect is PassiveSkillEffect passive) hub.UpdateStat(passive.statType, passive.GetEffectValue(level));
     }
 
-    /// <summary>The angel card's first passive effect at level 1 goes to the stat hub; nothing is recorded.</summary>
+    /// <summary>The angel card's passive effects at level 1 go to the stat hub; nothing is recorded.</summary>
     public void LearnAngelSkill(string id) => LearnEventSkill(angelSkillDatabase, id);
 
-    /// <summary>The devil card's first passive effect at level 1 goes to the stat hub; nothing is recorded.</summary>
+    /// <summary>The devil card's passive effects at level 1 go to the stat hub; nothing is recorded.</summary>
     public void LearnDevilSkill(string id) => LearnEventSkill(devilSkillDatabase, id);
 
+    // every effect the card lists counts: a pact that names a crit chance and a crit bonus gives both
     private static void LearnEventSkill(SkillDatabase? deck, string id)
     {
         var skill = deck?.GetSkill(id);
-        if (FirstEffect(skill) is not PassiveSkillEffect passive) return;
-        StatManager.Instance?.UpdateStat(passive.statType, passive.GetEffectValue(1));
+        if (FirstEffect(skill) is not PassiveSkillEffect) return;
+        ApplyToHub(skill!, 1);
     }
 
     /// <summary>Every passive effect of the learned skill at its level sets the battle manager's per-battle bonus.</summary>

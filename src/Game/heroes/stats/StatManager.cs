@@ -43,7 +43,7 @@ public sealed partial class StatManager : MonoSingleton<StatManager>,
 
     // skills and the run feed the first set, talents the second; the properties read the sum
     private readonly StatModifiers _run = new(critDamageStart: 1f);
-    /// <summary>The run's own modifiers, for tests that need values no skill sets yet (the crit chance).</summary>
+    /// <summary>The run's own modifiers, for tests that set a value directly.</summary>
     internal StatModifiers RunModifiers => _run;
     private readonly StatModifiers _talents = new(critDamageStart: 0f);
 
