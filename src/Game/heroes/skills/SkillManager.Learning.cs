@@ -93,19 +93,37 @@ public sealed partial class SkillManager
         ApplyToHub(skill!, 1);
     }
 
-    /// <summary>Every passive effect of the learned skill at its level sets the battle manager's per-battle bonus.</summary>
-    public void ApplyPassiveEffects(SkillSpec spec)
+    /// <summary>
+    /// Every passive effect of the skill at the spec's level goes to the stat hub, as a learned
+    /// passive's do; false when there is no hub or the skill has no passive effect to give.
+    /// </summary>
+    public bool ApplyPassiveEffects(SkillSpec spec)
     {
-        var battle = GameManager.Instance;
-        if (battle == null) return;
+        var hub = StatManager.Instance;
+        if (hub == null) return false;
+        bool applied = false;
         foreach (var effect in spec.skillData.effects)
-            if (effect is PassiveSkillEffect passive) battle.UpdateStat(passive.statType, passive.GetEffectValue(spec.level));
+        {
+            if (effect is not PassiveSkillEffect passive) continue;
+            hub.UpdateStat(passive.statType, passive.GetEffectValue(spec.level));
+            applied = true;
+        }
+        return applied;
     }
 
     /// <summary>A skill card released on the field: its skill at level rarity + 1.</summary>
-    public void ApplyPassiveEffects(HeroCardData card)
+    public bool ApplyPassiveEffects(HeroCardData card) =>
+        card.SkillData != null && ApplyPassiveEffects(new SkillSpec(card.SkillData, (int)card.RarityType + 1));
+
+    /// <summary>
+    /// A Hero skill upgrades its hero when that hero stands on the field; any other skill, or a
+    /// hero not on the roster, changes nothing.
+    /// </summary>
+    public void ApplyHeroesSkill(SkillSpec spec)
     {
-        if (card.SkillData == null) return;
-        ApplyPassiveEffects(new SkillSpec(card.SkillData, (int)card.RarityType + 1));
+        if (spec.skillData.abilityType != AbilityType.Hero || !PlayerController.IsInstanceValid) return;
+        var roster = PlayerController.Instance!;
+        foreach (var effect in spec.skillData.effects)
+            if (effect is HeroSummonSkillEffect hero && roster.HasCharacter(hero.HeroeType)) roster.UpgradeCharacter(hero.HeroeType);
     }
 }

@@ -130,8 +130,7 @@ public sealed partial class SkillManager
             description = DescriptionOf(skill, level),
             skillType = skill.skillType,
             starCount = level - 1,
-            // a hero summon shows its hero's element once the roster has characters to ask
-            elementType = ElementType.None,
+            elementType = ElementOf(skill),
             abilityType = skill.abilityType,
         };
     }
@@ -219,6 +218,14 @@ public sealed partial class SkillManager
     public List<SkillData> GetRandomSkills(int num) => GetRandomSkills(OfferSize, passiveSkilldatabase);
 
     // --- helpers ---
+
+    /// <summary>A hero's skill shows its hero's element, as the roster's characters give it; other skills none.</summary>
+    public static ElementType ElementOf(SkillData skill)
+    {
+        var kind = skill.HeroKind();
+        var characters = PlayerController.IsInstanceValid ? PlayerController.Instance!.database : null;
+        return kind is { } hero && characters != null ? characters.GetElementType(hero) : ElementType.None;
+    }
 
     /// <summary>The card text at that level: every effect's line, so a skill of two effects promises both.</summary>
     public static string DescriptionOf(SkillData skill, int level)

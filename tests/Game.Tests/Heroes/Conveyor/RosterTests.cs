@@ -161,6 +161,8 @@ public sealed class RosterTests : IDisposable
         var slot = roster.slots[0];
         var hero = roster.SpawnCharacter(slot, HeroeType.Ninja, TypeRarityHero.Epic, null)!;
         var deleter = new SceneObject("HeroDeleteHandler").AddComponent<HeroDeleteHandler>();
+        var battleExperience = new RecordedExperience();
+        bed.Tw.World.SetService<Sorvel.IExperienceReceiver>(battleExperience);
         bed.Tw.Step();
         double before = PlayerController.StatsManager!.CurrentExperience;
 
@@ -172,6 +174,14 @@ public sealed class RosterTests : IDisposable
         Assert.Null(deleter.SelectedHero);
         Assert.DoesNotContain(hero, roster.Characters);
         Assert.True(slot.IsEmpty());
-        Assert.Equal(before + 5, PlayerController.StatsManager.CurrentExperience, 3);
+        // the battle's experience bar takes the hero's worth; the roster's own stats stay
+        Assert.Equal(new[] { 5f }, battleExperience.Added);
+        Assert.Equal(before, PlayerController.StatsManager.CurrentExperience, 3);
+    }
+
+    private sealed class RecordedExperience : Sorvel.IExperienceReceiver
+    {
+        public readonly List<float> Added = new();
+        public void AddExperience(float amount) => Added.Add(amount);
     }
 }
