@@ -61,7 +61,7 @@ public sealed partial class SkillManager
         switch (skill.abilityType)
         {
             case AbilityType.Active:
-                if (spec.level >= EvolvedLevel) _masterSkillPool.Remove(skill);
+                if (spec.level >= TopLevelOf(skill)) _masterSkillPool.Remove(skill);
                 OnLearnActiveSkill.Invoke(skill.Id);
                 break;
             case AbilityType.Passive:
@@ -69,6 +69,17 @@ public sealed partial class SkillManager
                 if (spec.level >= SkillSpec.MaxLevel) _masterSkillPool.Remove(skill);
                 break;
         }
+    }
+
+    /// <summary>
+    /// The last level an active can be learned to: its evolution, or the last level of the building
+    /// it builds when that comes first (a barracks has three), so no card offers a level that
+    /// nothing could build.
+    /// </summary>
+    public static int TopLevelOf(SkillData skill)
+    {
+        int levels = DataManager.Instance?.BuildingConfig?.GetBuildingData(skill.Id)?.LevelCount ?? 0;
+        return levels > 0 ? Math.Min(EvolvedLevel, levels) : EvolvedLevel;
     }
 
     private static void ApplyToHub(SkillData skill, int level)
