@@ -12,8 +12,8 @@ namespace Sorvel;
 /// The attacking building: aims at the closest enemy its detector reports, turns its turret to it
 /// and fires whenever its cooldown has run out. Damage, range and cooldown come from the level
 /// formulas, then the colour bonus of its piece's group, then the run's skills (damage, range and
-/// cooldown modifiers of the stat hub, followed as they change); a shot may crit twice over on an
-/// Orange group, its bullet rolls the run's crit at the hit, and the sharpshooter tower multiplies last.
+/// cooldown modifiers of the stat hub, followed as they change). An Orange group's crit doubles a
+/// shot as it leaves, the bullet rolls the run's crit at its hit, and the sharpshooter tower multiplies last.
 /// </summary>
 public class TowerBehavior : BaseBuildingBehaviour, IEnemyDetector, IColorBonusTower
 {
