@@ -219,8 +219,8 @@ public sealed class PreferenceFileTests : IDisposable
 
     public static TheoryData<string, Action<FilePreferenceStorage>> FailingSaves => new()
     {
-        { "the rename fails", s => s.BeforeReplace = () => throw new IOException("disk full") },
-        { "the rename is refused", s => s.BeforeReplace = () => throw new UnauthorizedAccessException("read-only now") },
+        { "the rename fails", s => s.AfterStep = step => { if (step == FilePreferenceStorage.SaveStep.TempWritten) throw new IOException("disk full"); } },
+        { "the rename is refused", s => s.AfterStep = step => { if (step == FilePreferenceStorage.SaveStep.TempWritten) throw new UnauthorizedAccessException("read-only now"); } },
     };
 
     [Theory]
