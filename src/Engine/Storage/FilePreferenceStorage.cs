@@ -52,7 +52,7 @@ public sealed class FilePreferenceStorage : IPreferenceStorage
     }
 
     /// <summary>The moments of a save, in order.</summary>
-    internal enum SaveStep { TempWritten, BackupCopied, BackupReplaced, FileReplaced }
+    public enum SaveStep { TempWritten, BackupCopied, BackupReplaced, FileReplaced }
 
     /// <summary>The user's data folder for this game.</summary>
     public static string DefaultFolder =>

@@ -116,4 +116,24 @@ public sealed class DataFolderTests : IDisposable
 
     private static string Snapshot(string folder) => string.Join("\n",
         Directory.EnumerateFileSystemEntries(folder).Order().Select(p => Path.GetFileName(p) + ":" + (File.Exists(p) ? File.ReadAllText(p) : "<dir>")));
+
+    [Fact]
+    public void A_full_disk_keeps_the_file_store_with_the_notice_so_a_freed_disk_saves_again()
+    {
+        var folder = Path.Combine(root, "data");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, FilePreferenceStorage.DefaultFileName), PreferenceFileTests.GoodFile);
+
+        var storage = DataFolder.OpenPreferences(folder, FilePreferenceStorage.DefaultFileName, _ => throw new IOException("No space left on device", 28));
+        var prefs = new Preferences(storage);
+
+        var file = Assert.IsType<FilePreferenceStorage>(storage);
+        Assert.Equal($"Progress will not be saved: the data folder '{folder}' is full: there is no room left on its disk.", prefs.StorageProblem);
+        Assert.Equal(777, prefs.GetInt("COINS"));
+        prefs.SetInt("COINS", 778);
+        prefs.Save();
+        Assert.Null(prefs.StorageProblem);
+        Assert.Equal(778, new Preferences(new FilePreferenceStorage(folder)).GetInt("COINS"));
+        Assert.True(File.Exists(file.BackupPath));
+    }
 }
