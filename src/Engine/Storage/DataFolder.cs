@@ -87,7 +87,7 @@ public static class DataFolder
     /// <summary>Why the folder takes no writes, as the notice says it: "cannot be written: ..." or "is full".</summary>
     internal static string WhyNotWritten(Exception e) => e switch
     {
-        IOException io when IsDiskFull(io) => "is full: there is no room left on its disk",
+        IOException io when IsDiskFull(io) => "is full",
         UnauthorizedAccessException => "cannot be written: it is read-only",
         _ => "cannot be written: " + e.Message,
     };

@@ -128,7 +128,7 @@ public sealed class DataFolderTests : IDisposable
         var prefs = new Preferences(storage);
 
         var file = Assert.IsType<FilePreferenceStorage>(storage);
-        Assert.Equal($"Progress will not be saved: the data folder '{folder}' is full: there is no room left on its disk.", prefs.StorageProblem);
+        Assert.Equal($"Progress will not be saved: the data folder '{folder}' is full.", prefs.StorageProblem);
         Assert.Equal(777, prefs.GetInt("COINS"));
         prefs.SetInt("COINS", 778);
         prefs.Save();

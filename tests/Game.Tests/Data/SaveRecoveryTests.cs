@@ -141,7 +141,7 @@ public sealed class SaveRecoveryTests : IDisposable
         boot.Tw.Step();
         boot.Tw.Step();
 
-        var expected = $"Progress will not be saved: the data folder '{folder}' is full: there is no room left on its disk.";
+        var expected = $"Progress will not be saved: the data folder '{folder}' is full.";
         Assert.Equal(expected, StripText(boot));
         Assert.Single(boot.Tw.Log.Errors, e => e.Contains($"Could not save preferences to '{FilePath}'"));
         Assert.Equal(346, ReadCoins(FilePath));
