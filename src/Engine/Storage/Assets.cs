@@ -1,12 +1,14 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Engine;
 
 /// <summary>
 /// Configuration assets: C# classes read from JSON files named after the asset under the assets
-/// folder beside the program. Public fields are read, enums by name or number, and a field the
-/// class does not have is refused, so an authoring typo never passes silently.
+/// folder beside the program. Public fields are read, enums by name or number (a value that is
+/// none of the enum's members refused), a field the class does not have is refused, and so is a
+/// missing field marked [JsonRequired], so an authoring typo never passes silently.
 /// </summary>
 public static class Assets
 {
@@ -35,8 +37,9 @@ public static class Assets
             // rather than found later as a crash in whatever first walks the list
             RespectNullableAnnotations = true,
             WriteIndented = true,
+            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { AssetMetadata.RequireMarked } },
         };
-        o.Converters.Add(new JsonStringEnumConverter(allowIntegerValues: true));
+        o.Converters.Add(new MemberEnumConverter());
         return o;
     }
 

@@ -8,10 +8,10 @@ namespace TemplateSystems;
 /// </summary>
 public sealed class PipeData : ConfigAsset
 {
-    public string id = "";
+    [AssetRequired] public string id = "";
     /// <summary>Name of the piece template the shop copies (see <see cref="PipeTemplateLibrary"/>).</summary>
-    public string pipeTemplate = "";
-    public PipeLine.PipeType pipeType = PipeLine.PipeType.Pipe_I;
+    [AssetRequired] public string pipeTemplate = "";
+    [AssetRequired] public PipeLine.PipeType pipeType = PipeLine.PipeType.Pipe_I;
     public int pipeCost = 100;
     public float spawnWeight = 1f;
 
