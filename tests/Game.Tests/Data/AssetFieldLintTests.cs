@@ -12,25 +12,10 @@ public sealed class AssetFieldLintTests : IDisposable
 {
     private const string NoMember = "12345";
 
-    private readonly string scratch = Path.Combine(Path.GetTempPath(), "asset-fields-" + Guid.NewGuid().ToString("N"));
-    private static readonly string Source = Path.Combine(AppContext.BaseDirectory, "assets");
-    private readonly string previousRoot = Assets.Root;
+    private readonly ScratchAssets assets = new();
+    private string scratch => assets.Root;
 
-    public AssetFieldLintTests()
-    {
-        foreach (var file in Directory.EnumerateFiles(Source, "*.json", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(scratch, Path.GetRelativePath(Source, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-    }
-
-    public void Dispose()
-    {
-        Assets.Root = previousRoot; // the folder is static: later tests must find the real assets again
-        if (Directory.Exists(scratch)) Directory.Delete(scratch, recursive: true);
-    }
+    public void Dispose() => assets.Dispose();
 
     private IEnumerable<(string File, Type Type, string Text)> AssetFiles() =>
         Directory.EnumerateFiles(scratch, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal)
@@ -48,25 +33,25 @@ public sealed class AssetFieldLintTests : IDisposable
             {
                 var owner = field.Owner;
                 if (field.ValueType.IsEnum)
-                {
-                    var kept = owner[field.Name]; // the node itself goes back, as later fields point into it
-                    owner[field.Name] = JsonNode.Parse(NoMember);
-                    missed.AddRange(Refusal(file, type, root, field.Name, $"{field.Path} = {NoMember}"));
-                    owner[field.Name] = kept;
-                    tried++;
-                }
+                    missed.AddRange(WithNoMember(() => owner[field.Name], v => owner[field.Name] = v, file, type, root, field.Name, field.Path));
                 else if (EnumElement(field.ValueType) is not null && owner[field.Name] is JsonArray { Count: > 0 } list && list[0] is JsonValue)
-                {
-                    var kept = list[0];
-                    list[0] = JsonNode.Parse(NoMember);
-                    missed.AddRange(Refusal(file, type, root, field.Name, $"{field.Path}[0] = {NoMember}"));
-                    list[0] = kept;
-                    tried++;
-                }
+                    missed.AddRange(WithNoMember(() => list[0], v => list[0] = v, file, type, root, field.Name, field.Path + "[0]"));
+                else continue;
+                tried++;
             }
         }
         Assert.True(tried > 0, "no asset has an enum field");
         Assert.True(missed.Count == 0, "loaded a value that is no member:\n" + string.Join("\n", missed));
+    }
+
+    /// <summary>The value swapped for a number no enum member has, the file tried, and the value put back (the node itself, as later fields point into it).</summary>
+    private IEnumerable<string> WithNoMember(Func<JsonNode?> get, Action<JsonNode?> set, string file, Type type, JsonObject root, string fieldName, string path)
+    {
+        var kept = get();
+        set(JsonNode.Parse(NoMember));
+        var problems = Refusal(file, type, root, fieldName, $"{path} = {NoMember}").ToList();
+        set(kept);
+        return problems;
     }
 
     [Fact]

@@ -7,25 +7,10 @@ namespace Game.Tests.Data;
 /// <summary>An asset the game cannot play without, broken or missing, shows one screen naming it instead of a half-built scene.</summary>
 public sealed class AssetProblemScreenTests : IDisposable
 {
-    private readonly string scratch = Path.Combine(Path.GetTempPath(), "asset-screen-" + Guid.NewGuid().ToString("N"));
-    private static readonly string Source = Path.Combine(AppContext.BaseDirectory, "assets");
-    private readonly string previousRoot = Assets.Root;
+    private readonly ScratchAssets assets = new();
+    private string scratch => assets.Root;
 
-    public AssetProblemScreenTests()
-    {
-        foreach (var file in Directory.EnumerateFiles(Source, "*.json", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(scratch, Path.GetRelativePath(Source, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-    }
-
-    public void Dispose()
-    {
-        Assets.Root = previousRoot;
-        if (Directory.Exists(scratch)) Directory.Delete(scratch, recursive: true);
-    }
+    public void Dispose() => assets.Dispose();
 
     public static TheoryData<string, string, Func<string, string?>, string> Damage => new()
     {
