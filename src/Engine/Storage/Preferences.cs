@@ -196,13 +196,16 @@ public sealed class Preferences
     /// <summary>Write now. Changes that did not reach the store stay unsaved, to be written by a later save.</summary>
     public void Save()
     {
-        changed = !storage.Save(data);
-        framesUntilRetry = changed ? FramesBetweenFailedSaves : 0;
+        bool saved = storage.Save(data);
+        changed = !saved;
+        framesUntilRetry = saved ? 0 : FramesBetweenFailedSaves;
     }
 
     internal void SaveIfChanged()
     {
-        if (!changed) return;
+        // a file store whose saves fail is tried now and then even with nothing new, so the
+        // player's notice goes as soon as the disk takes writes again
+        if (!changed && storage is not FilePreferenceStorage { Problem: not null }) return;
         if (framesUntilRetry > 0)
         {
             framesUntilRetry--;

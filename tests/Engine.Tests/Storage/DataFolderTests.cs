@@ -136,4 +136,26 @@ public sealed class DataFolderTests : IDisposable
         Assert.Equal(778, new Preferences(new FilePreferenceStorage(folder)).GetInt("COINS"));
         Assert.True(File.Exists(file.BackupPath));
     }
+
+    [Fact]
+    public void A_full_disk_s_notice_goes_once_the_disk_takes_writes_again_with_nothing_new_to_save()
+    {
+        var folder = Path.Combine(root, "data");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, FilePreferenceStorage.DefaultFileName), PreferenceFileTests.GoodFile);
+        bool full = true;
+        var storage = (FilePreferenceStorage)DataFolder.OpenPreferences(folder, FilePreferenceStorage.DefaultFileName,
+            _ => throw new IOException("No space left on device", 28));
+        storage.AfterStep = step => { if (full && step == FilePreferenceStorage.SaveStep.TempWritten) throw new IOException("No space left on device", 28); };
+        using var world = new TestWorld(storage);
+
+        world.RunFrames(Preferences.FramesBetweenFailedSaves + 2);
+        Assert.NotNull(world.World.Preferences.StorageProblem);
+        Assert.Single(world.Log.Errors, e => e.StartsWith("Could not save preferences", StringComparison.Ordinal));
+
+        full = false;
+        world.RunFrames(Preferences.FramesBetweenFailedSaves + 2);
+        Assert.Null(world.World.Preferences.StorageProblem);
+        Assert.Equal(777, new Preferences(new FilePreferenceStorage(folder)).GetInt("COINS"));
+    }
 }
