@@ -28,6 +28,7 @@ public static class BaseMapSlot
         obj.Transform.LocalPosition = offset;
         var slot = obj.AddComponent<SlotBuildingBehaviour>();
         slot.slotBuildingType = type;
+        slot.takesOwnKindOnly = true;
         slot.levelUnlockCondition = unlockLevel;
         slot.parentBuilding = obj.Transform;
         var box = obj.AddComponent<BoxCollider>();
