@@ -14,6 +14,24 @@ namespace Game.Tests.Scenes;
 /// <summary>The gold box the maps set beside the route, in the real main scene.</summary>
 public sealed class GoldBoxTests
 {
+    /// <summary>The second chapter, the first whose level sets a box.</summary>
+    private const int ChapterWithBox = 1;
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(ChapterWithBox, 1)]
+    public void Only_a_level_that_sets_a_box_gets_one_on_its_map_s_box_cell(int chapter, int boxes)
+    {
+        using var boot = MenuBoot.Open(MenuBoot.StoreAtChapter(chapter));
+        var map = GameAssets.Load<MapDatabase>(nameof(MapDatabase))!.maps[0]!;
+        boot.Tw.World.FindObjectOfType<GridManager>(includeInactive: true)!.mapDatabase = new MapDatabase { maps = { map } };
+        boot.Click(boot.Find("UICanvas/MENU/StartButton"));
+        boot.Tw.RunFor(0.5f);
+
+        Assert.Equal(boxes, boot.Tw.World.FindObjectsOfType<BoxRewardBehavior>().Count);
+        Assert.Equal(boxes == 1, boot.Tw.World.FindObjectOfType<GridManager>()!.GetCell(map.goldBoxPoints[0])!.IsReserved);
+    }
+
     /// <summary>Starts the chapter on the shipped map that sets a box (maps are drawn at random), and finds its box.</summary>
     private static BoxRewardBehavior StartChapterWithBox(GameBoot boot, MapData map)
     {
@@ -32,7 +50,7 @@ public sealed class GoldBoxTests
     [InlineData("with half again from GoldGain", 0.5f)]
     public void A_tower_beside_the_route_breaks_the_map_s_gold_box_and_its_coins_pay_the_level_s_gold(string because, float goldGain)
     {
-        using var boot = MenuBoot.Open(MenuBoot.StoreAtChapter(2));
+        using var boot = MenuBoot.Open(MenuBoot.StoreAtChapter(ChapterWithBox));
         var map = GameAssets.Load<MapDatabase>(nameof(MapDatabase))!.maps.First(m => m!.goldBoxPoints.Count > 0)!;
         var box = StartChapterWithBox(boot, map);
         var cell = Assert.Single(map.goldBoxPoints);
@@ -61,7 +79,7 @@ public sealed class GoldBoxTests
     [Fact]
     public void The_hero_in_the_fight_shoots_the_box_near_the_house_before_the_far_zombies()
     {
-        using var boot = MenuBoot.Open(MenuBoot.StoreAtChapter(2));
+        using var boot = MenuBoot.Open(MenuBoot.StoreAtChapter(ChapterWithBox));
         var map = GameAssets.Load<MapDatabase>(nameof(MapDatabase))!.maps.First(m => m!.goldBoxPoints.Count > 0)!;
         var box = StartChapterWithBox(boot, map);
         float full = box.CurrentHealth;

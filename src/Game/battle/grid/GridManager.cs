@@ -18,6 +18,9 @@ public sealed class GridManager : Behaviour
     /// <summary>The gold box set on the map's gold box cells; without one those cells are only blocked.</summary>
     public SceneObject? goldBoxPrefab;
 
+    /// <summary>How many of the map's gold box cells the level fills, in the map's order; the rest stay open ground.</summary>
+    [NonSerialized] public int goldBoxCount;
+
     public float tileSize = 1f;
 
     // run-time state: rebuilt from the map, never copied with the object
@@ -162,7 +165,8 @@ public sealed class GridManager : Behaviour
         if (obstaclePrefab != null || goldBoxPrefab != null)
             obstacleContainer = new SceneObject("[OBSTACLES]", Transform).Transform;
         PlaceBlockingModels(map.obstaclePoints, obstaclePrefab, "Obstacle");
-        PlaceBlockingModels(map.goldBoxPoints, goldBoxPrefab, "Gold box");
+        if (map.goldBoxPoints is { Count: > 0 } boxes && goldBoxCount > 0)
+            PlaceBlockingModels(boxes.GetRange(0, Math.Min(goldBoxCount, boxes.Count)), goldBoxPrefab, "Gold box");
     }
 
     private void PlaceBlockingModels(List<CellCoord>? cells, SceneObject? prefab, string what)

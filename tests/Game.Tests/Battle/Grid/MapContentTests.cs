@@ -44,6 +44,8 @@ public sealed class MapContentTests
         using var tw = new TestWorld();
         var maps = LoadDatabase(tw).maps!;
         var grid = new SceneObject("Grid").AddComponent<GridManager>();
+        // with every gold box a level may set standing
+        grid.goldBoxCount = int.MaxValue;
         var paths = new SceneObject("Pathfinding").AddComponent<Pathfinding>();
         paths.gridManager = grid;
         var topRow = Enumerable.Range(0, 40).Select(x => new CellCoord(x, 21)).ToList();
