@@ -191,7 +191,8 @@ public static class TrainRunScene
                 button.OnClick.RemoveAllListeners();
                 button.OnClick.AddListener(name == "HomeButton" ? home.GoHome : battle.RestartTrainRun);
             }
-        UiParts.Button("PauseButton", root, UiParts.TopLeft, new Vector2(24f, -24f), new Vector2(150f, 150f), "II", Palette.Grey, ui.SetMenuPause, 64f);
+        // left of the progress bar, clear of it
+        UiParts.Button("PauseButton", root, UiParts.TopLeft, new Vector2(16f, -16f), new Vector2(130f, 130f), "II", Palette.Grey, ui.SetMenuPause, 60f);
     }
 
     /// <summary>The run held: back to the run, or Home to the menu.</summary>

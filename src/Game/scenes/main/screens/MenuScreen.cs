@@ -64,7 +64,7 @@ public static class MenuScreen
         At(button.GetComponent<RectTransform>()!, 955f, 1590f);
         UiParts.TextAt("Label", button.Transform, UiParts.Center, new Vector2(0f, 18f), new Vector2(170f, 60f), "Train", 44f, Palette.Text, bold: true);
         UiParts.TextAt("Mode", button.Transform, UiParts.Bottom, new Vector2(0f, 14f), new Vector2(170f, 44f), "run", 32f, Palette.Gold, bold: true);
-        var shade = UiParts.Panel("Lock", button.Transform, UiParts.Center, Vector2.Zero, new Vector2(170f, 150f), new Color(0f, 0f, 0f, 0.7f));
+        var shade = UiParts.Panel("Lock", button.Transform, UiParts.Center, Vector2.Zero, new Vector2(170f, 150f), new Color(0.05f, 0.06f, 0.1f, 0.94f));
         shade.RaycastTarget = false;
         var reason = UiParts.TextAt("Reason", shade.Transform, UiParts.Center, Vector2.Zero, new Vector2(160f, 140f), "", 26f, Palette.Text, bold: true);
         var entry = button.SceneObject.AddComponent<TrainRunEntry>();
