@@ -227,7 +227,7 @@ public sealed class UIDeckCardTetris : Behaviour, ICardHandPanel
         {
             var slot = hit.Collider.GetComponent<SlotBuildingBehaviour>();
             if (slot == null) return;
-            slot.ShowHighlightEffect((slot.isEmpty && slot.Accepts(data)) || slot.HasFallenBuilding);
+            slot.ShowHighlightEffect((slot.isEmpty && slot.Accepts(data.Data)) || slot.HasFallenBuilding);
             placement?.UpdateBuildingGhostPreview(data, slot.Transform.Position, slot.isEmpty);
             return;
         }
