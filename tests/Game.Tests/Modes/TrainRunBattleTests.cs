@@ -151,9 +151,9 @@ public sealed class TrainRunBattleTests
         Assert.Equal(at, flow.trainController._headObjects.Transform.Position);
         Assert.True(ui.GAMEOVER.Alpha > 0.99f, "the game-over panel never faded in");
 
-        // the run has no menu: Home starts it over, with a whole train again
-        ui.GAMEOVER.SceneObject.FindDeep("HomeButton")!.GetComponent<Button>()!.OnClick.Invoke();
-        Assert.True(tw.RunUntil(() => GameManager.Instance is { } again && !ReferenceEquals(again, flow) && !IsLost, 600), "Home never restarted the run");
+        // Retry starts the run over, with a whole train again
+        ui.GAMEOVER.SceneObject.FindDeep("RetryButton")!.GetComponent<Button>()!.OnClick.Invoke();
+        Assert.True(tw.RunUntil(() => GameManager.Instance is { } again && !ReferenceEquals(again, flow) && !IsLost, 600), "Retry never restarted the run");
         var restarted = GameManager.Instance!;
         tw.RunFor(0.5f);
         Assert.False(IsLost);

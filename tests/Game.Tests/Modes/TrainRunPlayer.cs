@@ -19,12 +19,18 @@ internal sealed class TrainRunPlayer
     private SceneObject? lastRoom;
     private bool angelWas, marketWas;
 
-    public TrainRunPlayer(TestWorld tw)
+    public TrainRunPlayer(TestWorld tw) : this(tw, load: true) { }
+
+    /// <summary>Plays a run already loaded (the menu's entry opened it) when load is off.</summary>
+    public TrainRunPlayer(TestWorld tw, bool load)
     {
         this.tw = tw;
-        tw.World.Scenes.Register(TrainRunScene.Name, TrainRunScene.Build);
-        tw.World.LoadScene(TrainRunScene.Name);
-        tw.Step();
+        if (load)
+        {
+            tw.World.Scenes.Register(TrainRunScene.Name, TrainRunScene.Build);
+            tw.World.LoadScene(TrainRunScene.Name);
+            tw.Step();
+        }
         Battle = GameManager.Instance!;
     }
 
