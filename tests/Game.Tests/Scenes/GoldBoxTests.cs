@@ -73,7 +73,9 @@ public sealed class GoldBoxTests
         Assert.Equal(box.LastSpillTotal / box.coinSpawnAmount, each);
         Assert.True(boot.Tw.RunUntil(() => CoinsInFlightOrOnTheGround(boot.Tw.World) == 0, 60 * 5));
 
-        Assert.True(GameManager.Instance.goldCollect - goldBefore == box.coinSpawnAmount * (int)((1f + goldGain) * each), because);
+        // the coins count at their face value; GoldGain raises what the level pays at its end, box coins included
+        Assert.Equal(box.coinSpawnAmount * each, GameManager.Instance.goldCollect - goldBefore);
+        Assert.True(GameManager.Instance.LevelCoinReward == (int)((1f + goldGain) * GameManager.Instance.goldCollect), because);
     }
 
     [Fact]
