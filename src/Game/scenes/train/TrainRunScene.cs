@@ -18,8 +18,9 @@ public static class TrainRunScene
     public static void Build(World world) => BuildRun();
 
     /// <summary>
-    /// Composes the run: the battle manager in its train-run mode (the train, the room loader, the
-    /// run's fight as its wave spawner, the bar and the way popup) over the chapter levels.
+    /// Composes the run: the battle manager over the chapter levels, led by the train run beside it
+    /// (the train, the room loader, the run's fight as the battle's wave spawner, the bar and the way
+    /// popup). The run is the battle object's <see cref="TrainRunMode"/>.
     /// </summary>
     public static GameManager BuildRun()
     {
@@ -48,15 +49,19 @@ public static class TrainRunScene
         var hero = Hero(train.SeatPoint!);
         camera.SceneObject.AddComponent<TrainRunCamera>().target = train._headObjects!.Transform;
 
-        battle.trainController = train;
-        battle.roomController = rooms;
-        battle.trainRunBattle = fight;
-        battle.trainRunPlayer = hero;
+        // the run leads the battle's levels from beside it, through the battle's public operations
+        var run = battle.SceneObject.AddComponent<TrainRunMode>();
+        run.battle = battle;
+        battle.levelMode = run;
+        run.trainController = train;
+        run.roomController = rooms;
+        run.trainRunBattle = fight;
+        run.trainRunPlayer = hero;
         battle.waveSpawner = fight;
         fight.train = train;
         fight.rooms = rooms;
         fight.hero = hero;
-        Hud(battle, train, fight);
+        Hud(run, train, fight);
         return battle;
     }
 
@@ -113,7 +118,7 @@ public static class TrainRunScene
         return hero.Transform;
     }
 
-    private static void Hud(GameManager battle, TrainController train, TrainRunBattle fight)
+    private static void Hud(TrainRunMode run, TrainController train, TrainRunBattle fight)
     {
         new SceneObject("EventSystem").AddComponent<EventSystem>();
         var canvas = new SceneObject("UICanvas").AddComponent<Canvas>();
@@ -128,7 +133,7 @@ public static class TrainRunScene
         progress._progressText = label;
         progress._trainController = train;
         progress.InitializeUI();
-        battle.trainProgressUI = progress;
+        run.trainProgressUI = progress;
 
         var health = UiParts.TextAt("TrainHP", root, UiParts.Top, new Vector2(0f, -150f), new Vector2(600f, 50f), "", 34f, Palette.Text, bold: true);
         fight.SceneObject.AddComponent<TrainHealthLabel>().Bind(fight, health);
@@ -144,7 +149,7 @@ public static class TrainRunScene
         UiParts.TextAt("Title", dialog.Transform, UiParts.Top, new Vector2(0f, -80f), new Vector2(800f, 90f), "Choose your way", 60f, Palette.Gold, bold: true);
         panel.btnLeft = WayButton(dialog.Transform, "Left", -210f, out panel.imageLeft);
         panel.btnRight = WayButton(dialog.Transform, "Right", 210f, out panel.imageRight);
-        battle.chooseWayPanel = panel;
+        run.chooseWayPanel = panel;
 
         // the battle's HUD controller carries the run's bar, popup and the events' skill panels
         var hud = canvas.SceneObject.AddComponent<UIGameCtr>();
@@ -152,7 +157,7 @@ public static class TrainRunScene
         hud.chooseWayPanel = panel;
         BattleHudLayout.BuildEventPanels(hud, root);
 
-        LevelEndPanels(battle, canvas, root);
+        LevelEndPanels(run, canvas, root);
         MainScreens.FpsLabel(root);
     }
 
@@ -161,7 +166,7 @@ public static class TrainRunScene
     /// scene has no menu to go Home to, so every button of both panels starts the run over. The same
     /// switcher opens the skill choice overlay between rooms.
     /// </summary>
-    private static void LevelEndPanels(GameManager battle, Canvas canvas, Transform root)
+    private static void LevelEndPanels(TrainRunMode run, Canvas canvas, Transform root)
     {
         var ui = canvas.SceneObject.AddComponent<UIManager>();
         // the run has no menu: its first screen is always the run
@@ -181,7 +186,7 @@ public static class TrainRunScene
                 var button = group!.SceneObject.FindDeep(name)?.GetComponent<Button>();
                 if (button == null) continue;
                 button.OnClick.RemoveAllListeners();
-                button.OnClick.AddListener(battle.RestartTrainRun);
+                button.OnClick.AddListener(run.RestartTrainRun);
             }
     }
 
