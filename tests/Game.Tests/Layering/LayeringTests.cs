@@ -42,6 +42,7 @@ public sealed class LayeringTests : IClassFixture<GameSourceMapFixture>
     [InlineData("combat reaches the battle manager only through its battle services", "combat", "battle", "", "GameManager")]
     [InlineData("buildings reach the battle manager only through their battle services", "buildings", "battle", "", "GameManager")]
     [InlineData("nothing names the scenes that wire it", AnyFolder, "scenes", "", AnyType)]
+    [InlineData("battle names nothing of the modes beside it", "battle", "modes", "", AnyType)]
     public void A_folder_names_nothing_above_it(string rule, string folder, string forbidden, string allowed, string typeName)
     {
         var exceptions = Split(allowed);
