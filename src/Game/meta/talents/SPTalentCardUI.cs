@@ -55,10 +55,14 @@ public sealed class SPTalentCardUI : Behaviour, IPoolable
         _animTween.Kill();
     }
 
-    /// <summary>Face down: the card back, and no tap.</summary>
+    /// <summary>
+    /// Face down: the card back, and no tap. The back's picture arrives a frame or more later, by
+    /// then the page may have turned the card face up, so its arrival must not switch the back on:
+    /// the page shows and hides it.
+    /// </summary>
     public void SetBackCard()
     {
-        LoadIcon(_backCardId, cardAvatar);
+        UIManager.instance?.LoadIconUnActive(_backCardId, cardAvatar);
         if (talentCardButton != null) talentCardButton.Interactable = false;
     }
 
