@@ -170,6 +170,9 @@ public sealed partial class GameManager
     /// <summary>The mode set beside the battle when it can lead the level, else null: the grid mode's own loop.</summary>
     private IBattleMode? LeadingMode => levelMode is { LeadsLevels: true } ? levelMode : null;
 
+    /// <summary>A mode beside the battle leads its levels: in this game, the train run.</summary>
+    public bool IsTrainRun => LeadingMode != null;
+
     /// <summary>The stars of a won level: the leading mode's count, a grid level gives all three.</summary>
     private int LevelStars() => LeadingMode?.LevelStars ?? 3;
 

@@ -52,6 +52,7 @@ public sealed class BattleModeTests
         UIManager.onLevelCompleteSet += s => stars = s;
 
         bed.StartFromMenu(0);
+        Assert.True(bed.Battle.IsTrainRun);
         Assert.Equal(new[] { "mode level 0", "combat" }, bed.Events);
         Assert.Equal(GamePhase.CombatPhase, bed.Battle.CurrentPhase);
         Assert.Equal(2, bed.Battle.totalEnemiesInCurrentWave);
@@ -84,6 +85,7 @@ public sealed class BattleModeTests
         UIManager.onLevelCompleteSet += s => stars = s;
 
         bed.StartFromMenu(0);
+        Assert.False(bed.Battle.IsTrainRun);
         bed.WinLevel();
 
         Assert.Equal(new[] { "build", "combat", "wave", "build", "combat", "wave", "win" }, bed.Events.Where(e => !e.StartsWith("mode reset")));
