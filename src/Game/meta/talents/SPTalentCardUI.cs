@@ -56,9 +56,9 @@ public sealed class SPTalentCardUI : Behaviour, IPoolable
     }
 
     /// <summary>
-    /// Face down: the card back, and no tap. The back's picture arrives a frame or more later, by
-    /// then the page may have turned the card face up, so its arrival must not switch the back on:
-    /// the page shows and hides it.
+    /// Face down: the card back, and no tap. The back's picture comes in a later frame and only
+    /// fills the image: whether the back shows is the page's to say, so a card turned face up in
+    /// the meantime (a learned talent on a page built at launch) is not covered by its back again.
     /// </summary>
     public void SetBackCard()
     {
