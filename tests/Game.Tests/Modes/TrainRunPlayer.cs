@@ -35,11 +35,13 @@ internal sealed class TrainRunPlayer
     }
 
     public GameManager Battle { get; }
-    public TrainController Train => Battle.trainController!;
-    public RoomController Rooms => Battle.roomController!;
-    public TrainRunBattle Fight => Battle.trainRunBattle!;
-    public UIChooseWayPanel WayPanel => Battle.chooseWayPanel!;
-    public Zentor.UI.TrainProgressUI Progress => Battle.trainProgressUI!;
+    /// <summary>The run beside the battle manager, which leads its levels.</summary>
+    public TrainRunMode Run => Battle.GetComponent<TrainRunMode>()!;
+    public TrainController Train => Run.trainController!;
+    public RoomController Rooms => Run.roomController!;
+    public TrainRunBattle Fight => Run.trainRunBattle!;
+    public UIChooseWayPanel WayPanel => Run.chooseWayPanel!;
+    public Zentor.UI.TrainProgressUI Progress => Run.trainProgressUI!;
     public UIManager Ui => UIManager.instance!;
     public UIGameCtr Hud => tw.World.FindObjectOfType<UIGameCtr>()!;
 
@@ -104,7 +106,7 @@ internal sealed class TrainRunPlayer
 
     private void TakeSkill()
     {
-        if (!TakesSkills || !Battle.IsPickingSkill) return;
+        if (!TakesSkills || !Run.IsPickingSkill) return;
         var cards = SkillPicker.ClickableCards();
         if (cards.Count == 0) return;
         var skills = SkillManager.Instance!;
@@ -118,7 +120,7 @@ internal sealed class TrainRunPlayer
 
     private void ChooseWay()
     {
-        if (!Battle.IsChoosingWay || !WayPanel.IsShow || !WayPanel.canvasGroup!.Interactable) return;
+        if (!Run.IsChoosingWay || !WayPanel.IsShow || !WayPanel.canvasGroup!.Interactable) return;
         // a room ends only once every enemy it sent has fallen
         if (!Fight.IsRoomCleared) throw new InvalidOperationException("the way popup came while the room's enemies stood");
         RoomsCleared++;

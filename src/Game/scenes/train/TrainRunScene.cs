@@ -18,8 +18,9 @@ public static class TrainRunScene
     public static void Build(World world) => BuildRun();
 
     /// <summary>
-    /// Composes the run: the battle manager in its train-run mode (the train, the room loader, the
-    /// run's fight as its wave spawner, the bar and the way popup) over the chapter levels.
+    /// Composes the run: the battle manager over the chapter levels, led by the train run beside it
+    /// (the train, the room loader, the run's fight as the battle's wave spawner, the bar and the way
+    /// popup). The run is the battle object's <see cref="TrainRunMode"/>.
     /// </summary>
     public static GameManager BuildRun()
     {
@@ -50,15 +51,19 @@ public static class TrainRunScene
         var hero = Hero(train.SeatPoint!);
         camera.SceneObject.AddComponent<TrainRunCamera>().target = train._headObjects!.Transform;
 
-        battle.trainController = train;
-        battle.roomController = rooms;
-        battle.trainRunBattle = fight;
-        battle.trainRunPlayer = hero;
+        // the run leads the battle's levels from beside it, through the battle's public operations
+        var run = battle.SceneObject.AddComponent<TrainRunMode>();
+        run.battle = battle;
+        battle.levelMode = run;
+        run.trainController = train;
+        run.roomController = rooms;
+        run.trainRunBattle = fight;
+        run.trainRunPlayer = hero;
         battle.waveSpawner = fight;
         fight.train = train;
         fight.rooms = rooms;
         fight.hero = hero;
-        Hud(battle, train, fight);
+        Hud(run, train, fight);
         // the run is a fight: the battle's music, as a battle plays it after its opening
         root.AddComponent<TrainRunMusic>();
         return battle;
@@ -117,7 +122,7 @@ public static class TrainRunScene
         return hero.Transform;
     }
 
-    private static void Hud(GameManager battle, TrainController train, TrainRunBattle fight)
+    private static void Hud(TrainRunMode run, TrainController train, TrainRunBattle fight)
     {
         new SceneObject("EventSystem").AddComponent<EventSystem>();
         var canvas = new SceneObject("UICanvas").AddComponent<Canvas>();
@@ -132,7 +137,7 @@ public static class TrainRunScene
         progress._progressText = label;
         progress._trainController = train;
         progress.InitializeUI();
-        battle.trainProgressUI = progress;
+        run.trainProgressUI = progress;
 
         var health = UiParts.TextAt("TrainHP", root, UiParts.Top, new Vector2(0f, -150f), new Vector2(600f, 50f), "", 34f, Palette.Text, bold: true);
         fight.SceneObject.AddComponent<TrainHealthLabel>().Bind(fight, health);
@@ -148,7 +153,7 @@ public static class TrainRunScene
         UiParts.TextAt("Title", dialog.Transform, UiParts.Top, new Vector2(0f, -80f), new Vector2(800f, 90f), "Choose your way", 60f, Palette.Gold, bold: true);
         panel.btnLeft = WayButton(dialog.Transform, "Left", -210f, out panel.imageLeft);
         panel.btnRight = WayButton(dialog.Transform, "Right", 210f, out panel.imageRight);
-        battle.chooseWayPanel = panel;
+        run.chooseWayPanel = panel;
 
         // the battle's HUD controller carries the run's bar, popup and the events' skill panels
         var hud = canvas.SceneObject.AddComponent<UIGameCtr>();
@@ -156,7 +161,7 @@ public static class TrainRunScene
         hud.chooseWayPanel = panel;
         BattleHudLayout.BuildEventPanels(hud, root);
 
-        LevelEndPanels(battle, canvas, root);
+        LevelEndPanels(run, canvas, root);
         MainScreens.FpsLabel(root);
     }
 
@@ -166,7 +171,7 @@ public static class TrainRunScene
     /// paid the run's coins; a run left from the pause pays none, as a battle left so does); Retry and
     /// Next start the run over. The same switcher opens the skill choice overlay between rooms.
     /// </summary>
-    private static void LevelEndPanels(GameManager battle, Canvas canvas, Transform root)
+    private static void LevelEndPanels(TrainRunMode run, Canvas canvas, Transform root)
     {
         var ui = canvas.SceneObject.AddComponent<UIManager>();
         // the run opens on itself, not on a menu of its own
@@ -189,7 +194,7 @@ public static class TrainRunScene
                 var button = group!.SceneObject.FindDeep(name)?.GetComponent<Button>();
                 if (button == null) continue;
                 button.OnClick.RemoveAllListeners();
-                button.OnClick.AddListener(name == "HomeButton" ? home.GoHome : battle.RestartTrainRun);
+                button.OnClick.AddListener(name == "HomeButton" ? home.GoHome : run.RestartTrainRun);
             }
         // left of the progress bar, clear of it
         UiParts.Button("PauseButton", root, UiParts.TopLeft, new Vector2(16f, -16f), new Vector2(130f, 130f), "II", Palette.Grey, ui.SetMenuPause, 60f);
