@@ -46,7 +46,8 @@ public sealed class PauseScreenTests
         Assert.Equal(1f, ui.MENUPAUSE!.Alpha, 2);
         Assert.True(ui.MENUPAUSE.BlocksRaycasts);
         Assert.True(pause.listViewSkills!.SceneObject.ActiveInHierarchy);
-        // the template game manager hands the pause screen an empty skill list each time it opens
+        // the build phase before the first fight: no skill is learned yet, so none is listed
+        Assert.Empty(SkillManager.Instance!.GetSkills);
         Assert.Empty(pause.listViewSkills.Items);
         Assert.Contains("InitUIPause", boot.Tw.Log.Errors);
 
