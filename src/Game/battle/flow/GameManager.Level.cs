@@ -40,7 +40,7 @@ public sealed partial class GameManager
         ResetStats();
         DataManager.Instance?.IncrementGameplaySessions();
         uIGameplayCtr?.ShowPauseButton();
-        (uIGameplayCtr as UIGameCtr)?.SetupTimer(UIGameCtr.LevelClockSeconds);
+        (uIGameplayCtr as UIGameCtr)?.StartLevelClock();
         uIGameplayCtr?.UpdateSkillUIGame();
         actualLevelToLoad = level;
         var chapterText = uIGameplayCtr?.TextChapter;
