@@ -185,9 +185,6 @@ public sealed partial class GameManager
         waveSpawner?.StartCurrentNextWave();
         OnCombatPhaseStart.Invoke();
         BattleGridSignals.RaiseCombatPhaseStarted();
-        // levels gained outside a fight (experience paid in the build phase) get their choices now:
-        // the level-up roll only starts from experience that arrives in combat
-        StatManager.Instance?.RollUntilLevelComplete();
         PlayMusic("bgm_battle_start", 0.1f);
         StopBattleMusicSwitch();
         _battleMusicRoutine = StartRoutine(SwitchToBattleMusic());

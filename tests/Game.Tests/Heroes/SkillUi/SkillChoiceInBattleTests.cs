@@ -125,28 +125,6 @@ public sealed class SkillChoiceInBattleTests
         Assert.False(Stats.HasChooseSkill);
     }
     [Fact]
-    public void A_level_gained_in_the_build_phase_offers_its_choice_once_the_fight_starts()
-    {
-        using var boot = new GameBoot();
-        boot.RunUntilMain();
-        Assert.True(boot.Tw.RunUntil(() => Battle.CurrentPhase == GamePhase.BuildPhase, 600));
-        boot.Tw.RunFor(2f);
-        GainLevel();
-        boot.Tw.RunFor(1f);
-        Assert.Equal(2, Stats.InMatchLevel);
-        Assert.NotEqual(UIManager.GameState.MENUGAME, UIManager.gameState);   // no choice in the build phase
-
-        boot.Click(Battle._buttonFight!.SceneObject);
-        var picker = new SkillPicker(boot);
-        // the battle-start pick and the level's own choice, one after the other
-        Assert.True(picker.RunUntil(() => picker.Chosen.Count == 2 && !Battle.EventRunning, 60 * 20), $"only {picker.Chosen.Count} choices came");
-        boot.Tw.RunFor(3f);
-        Assert.Equal(2, picker.Chosen.Count);
-        Assert.Equal(2, Skills.CurrentUpgradeLevel);
-        Assert.Equal(UIManager.GameState.GAME, UIManager.gameState);
-    }
-
-    [Fact]
     public void Each_pause_lists_the_battle_s_learned_skills_with_their_levels_as_stars()
     {
         using var boot = new GameBoot();
