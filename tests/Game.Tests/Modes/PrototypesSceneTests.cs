@@ -61,6 +61,9 @@ public sealed class PrototypesSceneTests : IDisposable
         Assert.Equal((1f, true), (overlay.Alpha, overlay.BlocksRaycasts));
         Assert.True(train.SceneObject.ActiveInHierarchy);
         Assert.Equal(train._listRollItem.Count, train.UISkills.Count);
+        // every cell shows its skill's icon, though the scene has no screen switcher to load them
+        tw.RunFrames(3);
+        Assert.All(train._listRollItem, cell => Assert.NotNull(cell.GetComponent<LuckyTrainItemUI>()!.ItemIcon!.Sprite));
         // with nothing learned yet the ring holds what the decks give a first chest: at least one grant
         Assert.InRange(train.SelectedPositions.Count, 1, TreasureBoxTest.SkillAmount);
 
