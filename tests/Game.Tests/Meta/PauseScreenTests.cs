@@ -49,7 +49,8 @@ public sealed class PauseScreenTests
         // the build phase before the first fight: no skill is learned yet, so none is listed
         Assert.Empty(SkillManager.Instance!.GetSkills);
         Assert.Empty(pause.listViewSkills.Items);
-        Assert.Contains("InitUIPause", boot.Tw.Log.Errors);
+        Assert.Contains("InitUIPause", boot.Tw.Log.Infos);
+        Assert.DoesNotContain("InitUIPause", boot.Tw.Log.Errors);
 
         var guide = pause.elementGuide!.GetComponent<UIElementGuide>()!;
         Assert.False(guide.SceneObject.ActiveSelf);

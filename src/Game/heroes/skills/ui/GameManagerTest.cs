@@ -52,7 +52,7 @@ public sealed class GameManagerTest : Behaviour
     /// </summary>
     public void InitUIPause()
     {
-        Log.Error("InitUIPause");
+        Log.Info("InitUIPause");
         var heroIds = new List<string>();
         var skillItems = new List<ItemIconUI>();
         if (SkillManager.IsInstanceValid)
