@@ -35,6 +35,13 @@ public sealed class SaveProblemNoticeTests : IDisposable
         var canvases = boot.Tw.World.FindObjectsOfType<Canvas>().Where(c => c.IsRootCanvas).ToList();
         Assert.All(canvases.Where(c => c.SceneObject.Name != SaveProblemNotice.ObjectName), c => Assert.True(c.SortOrder < SaveProblemNotice.SortOrder, c.SceneObject.Name));
         Assert.Contains(opening.Errors, e => e.StartsWith(notice.Text, StringComparison.Ordinal));
+        // every screen, the battle HUD's chapter title with it, starts below the strip
+        var strip = RectTransformUtility.ScreenBounds(boot.Find($"{SaveProblemNotice.ObjectName}/Strip").GetComponent<RectTransform>()!);
+        foreach (var name in new[] { "MENU", "GAME", "LEVELCOMPLETE", "GAMEOVER", "SETTINGS" })
+        {
+            var screen = RectTransformUtility.ScreenBounds(boot.Find("UICanvas/" + name).GetComponent<RectTransform>()!);
+            Assert.True(screen.Y >= strip.Y + strip.Height - 0.5f, $"{name} starts at {screen.Y}, under the strip down to {strip.Y + strip.Height}");
+        }
 
         // the game plays on, on memory: the first run's coins are there, and nothing reached a disk
         Assert.Equal(Sorvel.GamePhase.BuildPhase, Sorvel.GameManager.Instance!.CurrentPhase);

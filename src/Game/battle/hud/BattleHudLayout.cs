@@ -171,6 +171,10 @@ public static class BattleHudLayout
         // a row between the house and the card hand, clear of both and of the board above
         var list = SkillRow("Skills", t, UiParts.Bottom, new Vector2(0f, 500f), SkillSlots);
         hud.listViewSkills = list;
+        // over the field only for a moment after a choice: the pause screen keeps the list
+        var pop = list.SceneObject.AddComponent<SkillRowPop>();
+        pop.group = list.SceneObject.AddComponent<CanvasGroup>();
+        hud.skillRowPop = pop;
     }
 
     /// <summary>A row of chosen skills, icons with their stars, made from an item template; the pause screen shows one too.</summary>

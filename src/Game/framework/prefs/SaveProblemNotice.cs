@@ -11,6 +11,9 @@ public static class SaveProblemNotice
     /// <summary>Above every screen and toast: the player must be able to read it at any moment.</summary>
     public const int SortOrder = 2000;
 
+    /// <summary>The strip's height in canvas pixels: the screens start below it while it shows.</summary>
+    public const float StripHeight = 64f;
+
     private static readonly Color StripColor = new(0.45f, 0.08f, 0.07f, 0.88f);
 
     /// <summary>Shows the notice when the world's preferences will not reach the disk; null otherwise.</summary>
@@ -27,7 +30,7 @@ public static class SaveProblemNotice
         strip.AnchorMin = new Vector2(0f, 1f);
         strip.AnchorMax = new Vector2(1f, 1f);
         strip.Pivot = UiParts.Top;
-        strip.SizeDelta = new Vector2(0f, 64f);
+        strip.SizeDelta = new Vector2(0f, StripHeight);
         strip.AnchoredPosition = Vector2.Zero;
         var background = strip.SceneObject.AddComponent<Image>();
         background.Color = StripColor;
@@ -38,5 +41,25 @@ public static class SaveProblemNotice
         label.RichText = false; // a folder name is shown as it is, brackets and all
         root.DontDestroyOnLoad();
         return label;
+    }
+
+    /// <summary>How far the screens must start below the top of the canvas: the strip's height while it shows, else 0.</summary>
+    public static float TopInset(World world) => world.Find(ObjectName) is { ActiveInHierarchy: true } ? StripHeight : 0f;
+
+    /// <summary>
+    /// Lays each screen of a canvas below the strip, so no title, coin counter or button of theirs
+    /// sits under it; with no strip the screens keep the whole canvas.
+    /// </summary>
+    public static void LayScreensBelow(Transform canvas)
+    {
+        float inset = TopInset(canvas.SceneObject.World);
+        if (inset <= 0f) return;
+        for (int i = 0; i < canvas.ChildCount; i++)
+        {
+            var screen = canvas.GetChild(i).SceneObject.GetComponent<RectTransform>();
+            if (screen == null || screen.AnchorMin != Vector2.Zero || screen.AnchorMax != Vector2.One) continue;
+            screen.SizeDelta -= new Vector2(0f, inset);
+            screen.AnchoredPosition -= new Vector2(0f, inset * (1f - screen.Pivot.Y));
+        }
     }
 }

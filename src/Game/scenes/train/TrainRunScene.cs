@@ -154,6 +154,7 @@ public static class TrainRunScene
 
         LevelEndPanels(battle, canvas, root);
         MainScreens.FpsLabel(root);
+        UISystems.SaveProblemNotice.LayScreensBelow(root);
     }
 
     /// <summary>
