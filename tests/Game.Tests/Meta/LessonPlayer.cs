@@ -130,7 +130,7 @@ internal sealed class LessonPlayer : IDisposable
         if (step == null)
         {
             if (!Waited(2f)) return;
-            if (MenuBoot.Menu.tabMenu!.menuCur != Brantik.UI.TabMenu.Menu.Main_Menu)
+            if (MenuBoot.Menu.tabMenu!.menuCur != TabMenu.Menu.Main_Menu)
             {
                 Journal.Add("the Main tab");
                 Boot.Click(Boot.Find("UICanvas/MENU/MainTab"));
