@@ -10,7 +10,9 @@ namespace Game.Tests.Meta.Talents;
 /// </summary>
 public sealed class TalentPageFromSaveTests
 {
-    private static int FaceUp() => TalentBed.Menu.talentCards.Count(c => c.skillSpec != null);
+    /// <summary>Cards that show their talent: the face (name, icon) in sight and the back away, once the icons have come in.</summary>
+    private static int FaceUp() => TalentBed.Menu.talentCards.Count(c =>
+        c.skillSpec != null && c.cardName!.SceneObject.ActiveInHierarchy && !c.cardAvatar!.SceneObject.ActiveInHierarchy);
 
     [Theory]
     [InlineData(1)]
@@ -23,6 +25,7 @@ public sealed class TalentPageFromSaveTests
         // as at a launch where the page is built before the hub's rebuild: the list is empty
         TalentManager.Instance!.Reload();
         bed.OpenTab();
+        bed.Boot.Tw.RunFor(1f);   // the card art loads in later frames
 
         int learned = TalentManager.Instance!.ListTalentLearned.Count;
         Assert.True(learned > 0);
@@ -33,6 +36,7 @@ public sealed class TalentPageFromSaveTests
         // a draw now turns the next talent over beside them, not alone
         TalentManager.Instance.Reload();
         bed.DrawAndClose();
+        bed.Boot.Tw.RunFor(1f);
         Assert.Equal(drawsSaved + 1, DataManager.TALENTLEVEL);
         Assert.Equal(drawsSaved + 1, TalentManager.Instance.ListTalentLearned.Sum(s => s.level));
         Assert.Equal(TalentManager.Instance.ListTalentLearned.Count, FaceUp());
