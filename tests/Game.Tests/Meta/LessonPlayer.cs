@@ -145,9 +145,18 @@ internal sealed class LessonPlayer : IDisposable
         tw.RunFor(2f);   // the cut-out closes in on the target
         var target = step.stepID == TutorialStepID.Tutorial_Complete ? step.SceneObject.FindDeep("OkButton") : step.targetPosition?.SceneObject;
         if (target == null) throw new InvalidOperationException($"step {step.stepID} points at nothing");
-        Journal.Add($"tap {target.Name} for {step.stepID}");
+        Journal.Add($"tap {target.Name} for {step.stepID}{Covering(target)}");
         Boot.Click(target);
         tw.RunFor(0.5f);
+    }
+
+    /// <summary>What a tap on the element would reach instead of it, for the journal; empty when it reaches the element.</summary>
+    private string Covering(SceneObject element)
+    {
+        var b = RectTransformUtility.ScreenBounds(element.GetComponent<RectTransform>()!);
+        var events = Boot.Tw.World.FindObjectOfType<EventSystem>()!;
+        if (!events.RaycastUI(new System.Numerics.Vector2(b.X + b.Width / 2f, b.Y + b.Height / 2f), out var hit)) return " (nothing there)";
+        return hit.SceneObject!.Transform.IsChildOf(element.Transform) ? "" : " (under " + hit.SceneObject.Name + ")";
     }
 
     /// <summary>Plays one more battle to its end and says whether its panel offered Next or Retry besides Home.</summary>

@@ -42,6 +42,7 @@ internal sealed class HandPlayer
     public void PlayBuildPhaseAndFight()
     {
         boot.Tw.RunFor(2f); // the hand is dealt and turned face up
+        TakeChoicesOwed();
         var route = Route();
         // a piece first, so a tower has a slot; then the towers; then the pieces the silver still pays for
         UseCards("Tetromino", route, max: 1);
@@ -61,12 +62,21 @@ internal sealed class HandPlayer
     public void FightWithoutBuilding()
     {
         boot.Tw.RunFor(2f);
+        TakeChoicesOwed();
         HoldHeroBack();
         boot.Click(Battle._buttonFight!.SceneObject);
         if (!boot.Tw.RunUntil(() => Battle.CurrentPhase == GamePhase.CombatPhase, 60 * 5))
             throw new InvalidOperationException("FIGHT started no fight");
         WaitForWaveEnd();
         Journal.Add($"unbuilt wave over: phase {Battle.CurrentPhase}, house {Battle.House!.CurrentHealth}, {Battle.EnemyKillCount} kills");
+    }
+
+    /// <summary>Levels gained by the last wave's kills offer their choices as the build phase opens: each is taken before building.</summary>
+    private void TakeChoicesOwed()
+    {
+        bool free = Picker.RunUntil(() => UIManager.gameState == UIManager.GameState.GAME
+            && !(StatManager.Instance?.IsLevelUpRollRunning ?? false), 60 * 30);
+        if (!free) throw new InvalidOperationException("the build phase's skill choices never ended: " + string.Join("; ", Journal));
     }
 
     /// <summary>
