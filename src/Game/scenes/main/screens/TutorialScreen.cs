@@ -152,8 +152,8 @@ public static class TutorialScreen
     }
 
     private const float RingSide = 300f;
-    private const float RingStretch = 1.3f;
-    private const float RingMargin = 30f;
+    private const float RingStretch = 1.08f;
+    private const float RingMargin = 24f;
     private const float HandSide = 150f;
     private const float HandPulse = 1.2f;
 
