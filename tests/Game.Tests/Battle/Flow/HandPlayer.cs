@@ -97,7 +97,9 @@ internal sealed class HandPlayer
         bool ended = Picker.RunUntil(() => Battle.CurrentPhase != GamePhase.CombatPhase
             && ((Battle.CurrentPhase == GamePhase.BuildPhase && UIManager.gameState != UIManager.GameState.MENUGAME)
                 || UIManager.gameState is UIManager.GameState.LEVELCOMPLETE or UIManager.GameState.GAMEOVER), 60 * 240);
-        if (!ended) throw new InvalidOperationException("the wave never ended: " + string.Join("; ", Journal));
+        if (!ended)
+            throw new InvalidOperationException($"the wave never ended (phase {Battle.CurrentPhase}, screen {UIManager.gameState}, event {Battle.EventRunning}, paused {Battle.isGamePaused}, "
+                + $"{Battle.ActiveEnemies.Count} zombies on the field, time scale {World.Time.TimeScale}, level {StatManager.Instance?.InMatchLevel}, upgrades {Zentor.SkillManager.Instance?.CurrentUpgradeLevel}, roll {StatManager.Instance?.IsLevelUpRollRunning}, chosen {string.Join(",", Picker.Chosen)}): " + string.Join("; ", Journal));
     }
 
     /// <summary>Places up to that many of the hand's pieces beside the route near the house, as the silver pays.</summary>

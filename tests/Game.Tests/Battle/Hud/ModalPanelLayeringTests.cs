@@ -84,4 +84,26 @@ public sealed class ModalPanelLayeringTests
                 Assert.False(hit.SceneObject!.Transform.IsChildOf(obj.Transform), $"a touch on the {name} reaches it through the {panel}");
         }
     }
+
+    [Theory]
+    [InlineData("victory")]
+    [InlineData("defeat")]
+    public void A_choice_still_open_when_the_level_ends_closes_without_hiding_the_result_panel(string end)
+    {
+        using var boot = new GameBoot(LessonsDone());
+        boot.RunUntilMain();
+        Assert.True(boot.Tw.RunUntil(() => GameManager.Instance?.CurrentPhase == GamePhase.BuildPhase, 600));
+        Ui.OpenChooseSkillPanel();
+        boot.Tw.RunFor(4f);   // the reels end
+        var overlay = Game.Tests.Battle.Flow.SkillPicker.Overlay!;
+        var card = overlay.skillCardUIs.First(c => c != null && c.SceneObject.ActiveInHierarchy)!.cardData!;
+
+        var panel = Open(end, boot);
+        overlay.ExecuteSkillAction(card);   // the pick lands as the level's end comes up
+        boot.Tw.RunFor(0.5f);
+
+        Assert.Equal(end == "victory" ? UIManager.GameState.LEVELCOMPLETE : UIManager.GameState.GAMEOVER, UIManager.gameState);
+        Assert.True(panel.ActiveInHierarchy);
+        Assert.True(CanvasGroup.Effective(panel).alpha > 0f, "the result panel was hidden by the choice closing");
+    }
 }
