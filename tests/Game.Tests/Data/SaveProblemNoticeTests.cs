@@ -37,10 +37,11 @@ public sealed class SaveProblemNoticeTests : IDisposable
         Assert.Contains(opening.Errors, e => e.StartsWith(notice.Text, StringComparison.Ordinal));
         // every screen, the battle HUD's chapter title with it, starts below the strip
         var strip = RectTransformUtility.ScreenBounds(boot.Find($"{SaveProblemNotice.ObjectName}/Strip").GetComponent<RectTransform>()!);
-        foreach (var name in new[] { "MENU", "GAME", "LEVELCOMPLETE", "GAMEOVER", "SETTINGS" })
+        foreach (var name in new[] { "MENU", "GAME", "LEVELCOMPLETE", "GAMEOVER", "SETTINGS", "TutorialSteps" })
         {
             var screen = RectTransformUtility.ScreenBounds(boot.Find("UICanvas/" + name).GetComponent<RectTransform>()!);
-            Assert.True(screen.Y >= strip.Y + strip.Height - 0.5f, $"{name} starts at {screen.Y}, under the strip down to {strip.Y + strip.Height}");
+            // screen points count up from the bottom edge: the screen's top must stay under the strip's lower edge
+            Assert.True(screen.Y + screen.Height <= strip.Y + 0.5f, $"{name} reaches up to {screen.Y + screen.Height}, over the strip from {strip.Y}");
         }
 
         // the game plays on, on memory: the first run's coins are there, and nothing reached a disk

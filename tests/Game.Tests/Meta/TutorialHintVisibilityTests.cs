@@ -76,4 +76,39 @@ public sealed class TutorialHintVisibilityTests
         AssertTappable(boot, boot.Find("UICanvas/MENU/StartButton"));
         Assert.Empty(boot.Tw.Log.Errors);
     }
+
+    private static bool Overlap(SceneObject a, SceneObject b)
+    {
+        var x = RectTransformUtility.ScreenBounds(a.GetComponent<RectTransform>()!);
+        var y = RectTransformUtility.ScreenBounds(b.GetComponent<RectTransform>()!);
+        return x.X < y.X + y.Width && y.X < x.X + x.Width && x.Y < y.Y + y.Height && y.Y < x.Y + x.Height;
+    }
+
+    /// <summary>Each step's hint and what it must leave clear on its screen.</summary>
+    public static TheoryData<TutorialStepID, string[]> HintsAndWhatTheyLeaveClear() => new()
+    {
+        { TutorialStepID.Tutorial_Begin, new[] { "UICanvas/GAME/Silver", "UICanvas/GAME/Info", "UICanvas/GAME/Kills", "UICanvas/GAME/ExpGroup" } },
+        { TutorialStepID.End_Battle_1, new[] { "UICanvas/LEVELCOMPLETE/Ribbon", "UICanvas/LEVELCOMPLETE/TitleContainer", "UICanvas/LEVELCOMPLETE/HomeButton" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(HintsAndWhatTheyLeaveClear))]
+    public void A_hint_leaves_its_control_its_panel_s_title_and_the_HUD_row_clear(TutorialStepID id, string[] clear)
+    {
+        using var boot = new GameBoot();
+        boot.RunUntilMain();
+        boot.Tw.RunFor(5f);   // the first battle's step has come up
+        if (id == TutorialStepID.End_Battle_1)
+        {
+            TutorialManager.instance!.CompleteCurrentStep(TutorialStepID.Tutorial_Begin);
+            UIManager.instance!.SetLevelComplete(3);
+            boot.Tw.RunFor(1.5f);
+        }
+        var step = LessonPlayer.Running;
+        Assert.True(step?.stepID == id, $"{id} is not running (running: {step?.stepID})");
+        var hint = step!.SceneObject.FindChild("Hint")!;
+        foreach (var path in clear)
+            Assert.False(Overlap(hint, boot.Find(path)), $"the {id} hint covers {path}");
+        Assert.False(Overlap(hint, step.targetPosition!.SceneObject), $"the {id} hint covers the control it points at");
+    }
 }

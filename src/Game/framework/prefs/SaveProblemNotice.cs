@@ -48,7 +48,8 @@ public static class SaveProblemNotice
 
     /// <summary>
     /// Lays each screen of a canvas below the strip, so no title, coin counter or button of theirs
-    /// sits under it; with no strip the screens keep the whole canvas.
+    /// sits under it; with no strip the screens keep the whole canvas. Called again once more
+    /// screens were added, it lays only those.
     /// </summary>
     public static void LayScreensBelow(Transform canvas)
     {
@@ -57,7 +58,8 @@ public static class SaveProblemNotice
         for (int i = 0; i < canvas.ChildCount; i++)
         {
             var screen = canvas.GetChild(i).SceneObject.GetComponent<RectTransform>();
-            if (screen == null || screen.AnchorMin != Vector2.Zero || screen.AnchorMax != Vector2.One) continue;
+            // a whole-canvas screen not laid below the strip yet: a later call lays only screens added since
+            if (screen == null || screen.AnchorMin != Vector2.Zero || screen.AnchorMax != Vector2.One || screen.SizeDelta.Y != 0f) continue;
             screen.SizeDelta -= new Vector2(0f, inset);
             screen.AnchoredPosition -= new Vector2(0f, inset * (1f - screen.Pivot.Y));
         }

@@ -7,7 +7,9 @@ using UISystems;
 /// one, then Start (step 4), at the end of battle 2 Home again (step 5) and
 /// a closing word on the menu (step 9). While a Home step runs, the panels' Next and Retry hide,
 /// so Home is the only way on. Each step's target is looked up when it starts, since cards and
-/// panels come and go.
+/// panels come and go. A step the game was closed on is taken up from the saved flags on the next
+/// menu: a Home step, whose result panel is gone, passes (the player is home); a menu step starts
+/// again with its page (and popup) opened; one whose screen cannot come back passes.
 /// </summary>
 public sealed class TutorialFlow : Behaviour
 {
