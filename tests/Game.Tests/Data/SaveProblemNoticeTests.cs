@@ -58,8 +58,29 @@ public sealed class SaveProblemNoticeTests : IDisposable
         using var tw = new TestWorld();
         var world = new World(new WorldOptions { PreferenceStorage = storage });
 
-        Assert.Null(SaveProblemNotice.Install(world));
-        Assert.Null(world.Find(SaveProblemNotice.ObjectName));
+        SaveProblemNotice.Install(world);
+        world.Step(1f / 60f);
+
+        Assert.False(world.Find(SaveProblemNotice.ObjectName)!.FindDeep("Strip")!.ActiveSelf);
         world.Detach();
+    }
+
+    [Fact]
+    public void The_screens_lie_below_the_strip_only_while_it_shows()
+    {
+        using var tw = new TestWorld();
+        var strip = new SceneObject("Strip", new SceneObject(SaveProblemNotice.ObjectName).Transform);
+        var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
+        canvas.SceneObject.AddComponent<ScreensBelowNotice>();
+        var screen = UiParts.Stretch("Screen", canvas.Transform);
+
+        tw.Step();
+        Assert.Equal(new System.Numerics.Vector2(0f, -SaveProblemNotice.StripHeight), screen.SizeDelta);
+        Assert.Equal(-SaveProblemNotice.StripHeight / 2f, screen.AnchoredPosition.Y);
+
+        strip.SetActive(false);   // a save went through: the line goes, the screens take the canvas again
+        tw.Step();
+        Assert.Equal(System.Numerics.Vector2.Zero, screen.SizeDelta);
+        Assert.Equal(System.Numerics.Vector2.Zero, screen.AnchoredPosition);
     }
 }

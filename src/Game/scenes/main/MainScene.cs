@@ -15,8 +15,6 @@ public static class MainScene
         Sorvel.BattleHudLayout.Build(switcher);
         BattleSceneBuilder.Build(switcher);
         TutorialScreen.Build(switcher);
-        // the lesson layer came after the screens: it is laid below the save notice like them
-        SaveProblemNotice.LayScreensBelow(switcher.Transform);
         // the touch signals: a press also completes the first tutorial step
         new SceneObject("InputManager").AddComponent<TemplateSystems.Managers.InputManager>().isReadyForTouch = true;
         Sorvel.BattleHudLayout.HandFightButton(switcher);

@@ -28,7 +28,8 @@ public static class MainScreens
         ui.TUTORIAL = TutorialScreen.Layer(root);
         ui.LOADING = CurtainScreen.Build(root);
         FpsLabel(root);
-        SaveProblemNotice.LayScreensBelow(root);
+        // while the save notice shows, every screen (the lesson layer added later too) lies below it
+        canvas.SceneObject.AddComponent<ScreensBelowNotice>();
         return ui;
     }
 

@@ -154,7 +154,7 @@ public static class TrainRunScene
 
         LevelEndPanels(battle, canvas, root);
         MainScreens.FpsLabel(root);
-        UISystems.SaveProblemNotice.LayScreensBelow(root);
+        canvas.SceneObject.AddComponent<UISystems.ScreensBelowNotice>();
     }
 
     /// <summary>
