@@ -20,6 +20,7 @@ public sealed class ShardTableTests
     [InlineData("Game.Tests.Meta.Cards.CardTests", "MetaItems")]
     [InlineData("Game.Tests.Meta.TutorialPlayThroughTests", "MetaPlay")]
     [InlineData("Game.Tests.Meta.MenuTabTests", "Meta")]
+    [InlineData("Game.Tests.Meta.LessonResumptionOnTheTalentsTests", "LessonsTalents")]
     [InlineData("Game.Tests.Layering.LayeringTests", "Layering")]
     [InlineData("Game.Tests.NewFolder.SomeTests", ShardTable.Rest)]
     [InlineData("Game.Tests.Data.SaveTests", ShardTable.Rest)]

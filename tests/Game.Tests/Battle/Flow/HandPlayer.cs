@@ -72,7 +72,7 @@ internal sealed class HandPlayer
     }
 
     /// <summary>Levels gained by the last wave's kills offer their choices as the build phase opens: each is taken before building.</summary>
-    private void TakeChoicesOwed()
+    public void TakeChoicesOwed()
     {
         bool free = Picker.RunUntil(() => UIManager.gameState == UIManager.GameState.GAME
             && !(StatManager.Instance?.IsLevelUpRollRunning ?? false), 60 * 30);

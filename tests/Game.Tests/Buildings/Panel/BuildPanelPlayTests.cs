@@ -107,6 +107,7 @@ public sealed class BuildPanelPlayTests
         foreach (var line in player.Journal) output.WriteLine(line);
         Assert.Equal(GamePhase.BuildPhase, Battle.CurrentPhase);
         boot.Tw.RunFor(2f);
+        player.TakeChoicesOwed();   // a level the wave gave opens its choice as the build phase does
         var slot = boot.Tw.World.FindObjectsOfType<SlotBuildingBehaviour>().First(s => s.BuildingBehaviour is TowerBehavior);
         var tower = (TowerBehavior)slot.BuildingBehaviour!;
         Assert.Equal(1, tower.CurrentLevel);

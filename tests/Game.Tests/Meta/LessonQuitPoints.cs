@@ -5,16 +5,17 @@ namespace Game.Tests.Meta;
 /// <summary>
 /// A player may close the game at any moment of the first lessons. Started again on the same
 /// save, the lesson goes on to its end by his own taps, and the result panels offer their way on
-/// (Next or Retry) again, never Home alone.
+/// (Next or Retry) again, never Home alone. Each moment replays the lessons from a fresh save up to
+/// it, so the moments are shared out over several test classes (and so test processes).
 /// </summary>
-public sealed class LessonResumptionTests
+public static class LessonQuitPoints
 {
     private static bool On(UIManager.GameState state) => UIManager.gameState == state;
     private static bool Runs(TutorialStepID id) => LessonPlayer.Running?.stepID == id;
     private static bool Done(TutorialStepID id) => LessonPlayer.Done(id);
 
     /// <summary>Where the game is closed, by name.</summary>
-    private static readonly Dictionary<string, Func<bool>> QuitPoints = new()
+    public static readonly Dictionary<string, Func<bool>> QuitPoints = new()
     {
         ["the first step in the first battle"] = () => Runs(TutorialStepID.Tutorial_Begin),
         ["mid first battle, the first step done"] = () => Done(TutorialStepID.Tutorial_Begin) && On(UIManager.GameState.GAME) && !Done(TutorialStepID.End_Battle_1),
@@ -33,16 +34,22 @@ public sealed class LessonResumptionTests
         ["the closing word"] = () => Runs(TutorialStepID.Tutorial_Complete),
     };
 
-    public static TheoryData<string> Points()
+    /// <summary>The moments from the first one named up to (not including) the next share's first.</summary>
+    public static TheoryData<string> From(string first, string? nextShare)
     {
         var rows = new TheoryData<string>();
-        foreach (var name in QuitPoints.Keys) rows.Add(name);
+        bool inside = false;
+        foreach (var name in QuitPoints.Keys)
+        {
+            if (name == nextShare) break;
+            if (name == first) inside = true;
+            if (inside) rows.Add(name);
+        }
+        if (!inside) throw new ArgumentException($"no quit point '{first}'", nameof(first));
         return rows;
     }
 
-    [Theory]
-    [MemberData(nameof(Points))]
-    public void Quitting_at_any_moment_of_the_first_lessons_never_traps_the_player(string quitPoint)
+    public static void QuitThenPlayOn(string quitPoint)
     {
         using var lessons = new LessonPlayer();
         Assert.True(lessons.PlayUntil(QuitPoints[quitPoint]), $"never reached '{quitPoint}': " + string.Join("; ", lessons.Journal));
