@@ -28,6 +28,9 @@ internal sealed class GameHost : IDisposable
     private readonly FrameStats presentStats;
     private readonly FrameStats pictureStats;
     private readonly FrameStats updateStats;
+    private readonly SceneActivations activations = new();
+    private readonly DateTime launched = Process.GetCurrentProcess().StartTime;
+    private double firstFrameSinceLaunch;
     // this frame's drawing, so the rest of the frame (the game's own update) can be told apart
     private double frameDrawMs;
     private long frameDrawBytes;
@@ -102,6 +105,7 @@ internal sealed class GameHost : IDisposable
         Engine.Input.For(world);
         world.SetService<ITextMeasurer>(fonts);
         world.Render = Draw;
+        world.SceneLoaded += scene => activations.Activated(scene.Name);
         Rendering.AnimatorPoser.Install(world);
         registerScenes(world);
         world.LoadScene(firstScene);
@@ -122,6 +126,8 @@ internal sealed class GameHost : IDisposable
             Console.WriteLine($"  drawing: {sceneStats.BytesPerFrame + labelStats.BytesPerFrame + canvasStats.BytesPerFrame + pictureStats.BytesPerFrame + presentStats.BytesPerFrame:F0} bytes allocated per frame after the warm-up (lists and label pools growing); {(double)lateDrawBytes / Math.Max(1, lateDrawFrames):F1} per frame over the last {lateDrawFrames} frames");
             Console.WriteLine(CpuSummary());
             Console.WriteLine($"  garbage collections: {GC.CollectionCount(0)} young, {GC.CollectionCount(1)} middle, {GC.CollectionCount(2)} full; {GC.GetTotalAllocatedBytes() / 1024} KiB allocated in all, start-up and scene loads included");
+            Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"  first frame ended {firstFrameSinceLaunch:F2} s after launch"));
+            Console.WriteLine(activations.Summary());
             Console.WriteLine(multisample != null ? $"  3D scene drawn with {multisample.Samples} samples a pixel" : $"  3D scene drawn with one sample a pixel: {multisampleOff}");
             Console.WriteLine($"  last frame: {sceneRenderer.DrawnObjects} objects drawn ({sceneRenderer.CulledObjects} out of view), {sceneRenderer.Vertices} vertices in {sceneRenderer.DrawCalls} draw calls, {labelRenderer.Drawn} world labels, {canvasRenderer.DrawnGraphics} UI graphics");
         }
@@ -170,6 +176,9 @@ internal sealed class GameHost : IDisposable
             long allocated = GC.GetAllocatedBytesForCurrentThread() - frameBytes;
             stats.Add(frameMs, allocated);
             updateStats.Add(frameMs - frameDrawMs, allocated - frameDrawBytes);
+            double sinceLaunch = (DateTime.Now - launched).TotalSeconds;
+            if (frame == 1) firstFrameSinceLaunch = sinceLaunch;
+            activations.FrameEnded(frame, frameMs, sinceLaunch);
             if (options.Frames is { } n && frame >= n) break;
             if (options.Frames == null) Pace(clock, frameStart);
         }
