@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Engine;
 
@@ -10,6 +11,7 @@ namespace Engine;
 /// </summary>
 public static class Assets
 {
+    private static readonly AssetTypeResolver typeResolver = new();
     public static readonly JsonSerializerOptions Options = CreateOptions();
 
     private static string? root;
@@ -35,10 +37,18 @@ public static class Assets
             // rather than found later as a crash in whatever first walks the list
             RespectNullableAnnotations = true,
             WriteIndented = true,
+            TypeInfoResolver = typeResolver,
         };
         o.Converters.Add(new JsonStringEnumConverter(allowIntegerValues: true));
         return o;
     }
+
+    /// <summary>
+    /// Metadata generated at compile time for a game's asset types (its JsonSerializerContext),
+    /// asked before reflection. A type already read keeps the metadata it was first read with.
+    /// The context's own options are not used: every asset is read with <see cref="Options"/>.
+    /// </summary>
+    public static void AddGeneratedMetadata(IJsonTypeInfoResolver generated) => typeResolver.Add(generated);
 
     /// <summary>The path of the asset file "name.json" anywhere under <see cref="Root"/>, or null.</summary>
     public static string? PathOf(string name)
