@@ -54,7 +54,7 @@ internal sealed class UiCoverage
         for (int i = items.Count - 1; i >= 0; i--)
         {
             var item = items[i];
-            if (!item.Visible || item.Alpha <= 0.001f) continue;
+            if (!item.Visible || item.Alpha <= 0.001f || DrawsNothing(item)) continue;
             bool shows = TryScreenBox(item, facts.Bounds(item), view, out var box, out bool flat);
             // a panel in the 3D world is projected, which the box only approximates (behind the
             // camera it can flip): it is always drawn and never hides anything
@@ -73,6 +73,10 @@ internal sealed class UiCoverage
             }
         }
     }
+
+    /// <summary>An image faded out by its own colour, or filled to nothing: the renderer draws no pixel of it.</summary>
+    private static bool DrawsNothing(UIDrawItem item) =>
+        item.Graphic is Engine.Image image && (!image.ShowsAnything || image.DrawColor.A * item.Alpha <= 0.002f);
 
     private bool IsCovered(UIRect box)
     {
