@@ -493,6 +493,7 @@ internal sealed class GameHost : IDisposable
         multisample?.Dispose();
         if (hasTarget) Raylib.UnloadRenderTexture(target);
         pictures?.Dispose();
+        canvasRenderer?.Dispose();
         sceneRenderer?.Dispose();
         textures?.Dispose();
         fonts?.Dispose();

@@ -9,8 +9,21 @@ namespace Desktop.Rendering;
 /// canvases by sort order): images as textured quads, nine-slices and fill fans, labels as text,
 /// each graphic faded by its canvas groups and clipped by its masks.
 /// </summary>
-internal sealed class CanvasRenderer : UiCoverage.IGraphicFacts
+internal sealed class CanvasRenderer : UiCoverage.IGraphicFacts, IDisposable
 {
+    // raylib's own shader reads the texture even for a plain colour (its one white texel); a
+    // software GL pays for that read at every pixel, the largest part of a panel's cost. Plain
+    // panels go through this one instead: the same vertex colour, no texture, the same pixels.
+    private const string PlainFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+
     private readonly FontSet fonts;
     private readonly TextureCache textures;
     private readonly CameraPictures pictures;
@@ -19,6 +32,8 @@ internal sealed class CanvasRenderer : UiCoverage.IGraphicFacts
     private readonly List<Vector2> fan = new(64);
     private readonly UiCoverage coverage = new();
     private bool prepared;
+    private readonly Shader plainShader;
+    private bool plainMode;
     private int height;
     private Canvas? canvas;
     private Matrix4x4 toWorld;
@@ -28,6 +43,19 @@ internal sealed class CanvasRenderer : UiCoverage.IGraphicFacts
         this.fonts = fonts;
         this.textures = textures;
         this.pictures = pictures;
+        plainShader = Raylib.LoadShaderFromMemory(null, PlainFragment);
+    }
+
+    public void Dispose() => Raylib.UnloadShader(plainShader);
+
+    /// <summary>Plain colour or textured drawing from here on; each change draws what is batched so far.</summary>
+    private void UsePlain(bool plain)
+    {
+        if (plain == plainMode) return;
+        Rlgl.DrawRenderBatchActive();
+        if (plain) Raylib.BeginShaderMode(plainShader);
+        else Raylib.EndShaderMode();
+        plainMode = plain;
     }
 
     public int DrawnGraphics { get; private set; }
@@ -88,6 +116,7 @@ internal sealed class CanvasRenderer : UiCoverage.IGraphicFacts
             DrawnGraphics++;
         }
         if (scissor) Raylib.EndScissorMode();
+        UsePlain(false);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
@@ -162,6 +191,7 @@ internal sealed class CanvasRenderer : UiCoverage.IGraphicFacts
             return;
         }
         Texture2D? tex = image.Sprite != null ? textures.Get(image.Sprite) : null;
+        UsePlain(tex == null);
         Rlgl.SetTexture(tex?.Id ?? Rlgl.GetTextureIdDefault());
         if (image.Type == ImageType.Filled)
         {
@@ -194,6 +224,7 @@ internal sealed class CanvasRenderer : UiCoverage.IGraphicFacts
     private void DrawPicture(Engine.RenderTexture picture, UIRect rect, Raylib_cs.Color c)
     {
         if (pictures.Get(picture) is not { } tex) return;
+        UsePlain(false);
         Rlgl.SetTexture(tex.Id);
         // render textures are stored bottom row first, the other way up from loaded pictures
         Quad(rect, new UIRect(0f, 1f, 1f, -1f), c);
@@ -246,6 +277,7 @@ internal sealed class CanvasRenderer : UiCoverage.IGraphicFacts
     private void DrawLabel(Label label, float alpha, float time)
     {
         var layout = label.GetLayout(fonts);
+        UsePlain(false);
         TextDrawer.Draw(fonts, layout, label.Alignment, label.RectTransform.Rect, new GraphicMap(toWorld, canvas!, height), alpha);
         DrawCaret(label, layout, alpha, time);
     }
