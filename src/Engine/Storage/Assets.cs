@@ -50,6 +50,23 @@ public static class Assets
     /// </summary>
     public static void AddGeneratedMetadata(IJsonTypeInfoResolver generated) => typeResolver.Add(generated);
 
+    /// <summary>
+    /// Builds the reader's metadata for these types on a worker thread, while a loading screen
+    /// shows: the frame that then loads the scene reads its assets without building any. The
+    /// options are safe to share between threads; a type not ready in time is built on first use.
+    /// </summary>
+    public static Task PrepareInBackground(IReadOnlyList<Type> types) => Task.Run(() =>
+    {
+        foreach (var type in types)
+        {
+            try { Options.GetTypeInfo(type); }
+            catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException)
+            {
+                // the real read reports the type's fault, naming the file; nothing to add here
+            }
+        }
+    });
+
     /// <summary>The path of the asset file "name.json" anywhere under <see cref="Root"/>, or null.</summary>
     public static string? PathOf(string name)
     {

@@ -5,15 +5,10 @@ namespace Game.Tests.Data;
 
 public sealed class AssetMetadataTests
 {
-    /// <summary>Every asset type a file can be read as: the concrete ones and the polymorphic bases.</summary>
     public static TheoryData<Type> AssetTypes()
     {
         var data = new TheoryData<Type>();
-        foreach (var type in typeof(ConfigAsset).Assembly.GetTypes()
-                     .Where(t => t.IsSubclassOf(typeof(ConfigAsset)) && !t.ContainsGenericParameters)
-                     .Where(t => !t.IsAbstract || t.IsDefined(typeof(System.Text.Json.Serialization.JsonPolymorphicAttribute), false))
-                     .OrderBy(t => t.FullName))
-            data.Add(type);
+        foreach (var type in AssetJsonContext.AssetTypes()) data.Add(type);
         return data;
     }
 

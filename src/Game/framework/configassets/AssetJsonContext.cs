@@ -68,4 +68,12 @@ internal sealed partial class AssetJsonContext : JsonSerializerContext
     [ModuleInitializer]
 #pragma warning restore CA2255
     internal static void Register() => Assets.AddGeneratedMetadata(Default);
+
+    /// <summary>Every asset type a file is read as: the concrete ones and the polymorphic bases.</summary>
+    public static IReadOnlyList<Type> AssetTypes() =>
+        typeof(ConfigAsset).Assembly.GetTypes()
+            .Where(t => t.IsSubclassOf(typeof(ConfigAsset)) && !t.ContainsGenericParameters)
+            .Where(t => !t.IsAbstract || t.IsDefined(typeof(JsonPolymorphicAttribute), false))
+            .OrderBy(t => t.FullName, StringComparer.Ordinal)
+            .ToList();
 }
