@@ -160,6 +160,8 @@ internal sealed class GameHost : IDisposable
                 continue;
             }
             double frameStart = clock.Elapsed.TotalSeconds;
+            var compileStart = System.Runtime.JitInfo.GetCompilationTime();
+            long methodsStart = System.Runtime.JitInfo.GetCompiledMethodCount();
             long frameBytes = GC.GetAllocatedBytesForCurrentThread();
             float dt = (float)(frameStart - last);
             last = frameStart;
@@ -191,7 +193,8 @@ internal sealed class GameHost : IDisposable
             updateStats.Add(frameMs - frameDrawMs, allocated - frameDrawBytes);
             double sinceLaunch = (DateTime.Now - launched).TotalSeconds;
             if (frame == 1) firstFrameSinceLaunch = sinceLaunch;
-            activations.FrameEnded(frame, frameMs, sinceLaunch);
+            activations.FrameEnded(frame, frameMs, sinceLaunch,
+                (System.Runtime.JitInfo.GetCompilationTime() - compileStart).TotalMilliseconds, System.Runtime.JitInfo.GetCompiledMethodCount() - methodsStart);
             if (options.Frames is { } n && frame >= n) break;
             if (options.Frames == null) Pace(clock, frameStart);
         }

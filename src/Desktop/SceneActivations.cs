@@ -9,17 +9,18 @@ namespace Desktop;
 /// </summary>
 public sealed class SceneActivations
 {
-    private readonly List<(string Scene, int Frame, double Milliseconds, double SinceLaunch)> done = new();
+    private readonly List<(string Scene, int Frame, double Milliseconds, double SinceLaunch, double CompileMilliseconds, long CompiledMethods)> done = new();
     private string? pendingScene;
 
     /// <summary>A scene became the active one during the frame now running; the last one in a frame is the one shown.</summary>
     public void Activated(string scene) => pendingScene = scene;
 
     /// <summary>The frame has ended: a scene activated in it is recorded with the frame's length.</summary>
-    public void FrameEnded(int frame, double milliseconds, double secondsSinceLaunch)
+    /// <param name="compileMilliseconds">Of the frame, the time the runtime spent compiling methods run for the first time (every thread's).</param>
+    public void FrameEnded(int frame, double milliseconds, double secondsSinceLaunch, double compileMilliseconds = 0, long compiledMethods = 0)
     {
         if (pendingScene == null) return;
-        done.Add((pendingScene, frame, milliseconds, secondsSinceLaunch));
+        done.Add((pendingScene, frame, milliseconds, secondsSinceLaunch, compileMilliseconds, compiledMethods));
         pendingScene = null;
     }
 
@@ -29,7 +30,7 @@ public sealed class SceneActivations
     {
         if (done.Count == 0) return "  scene activations: none";
         var lines = done.Select(a => string.Create(CultureInfo.InvariantCulture,
-            $"  scene {a.Scene} activated in frame {a.Frame}: that frame took {a.Milliseconds:F1} ms and ended {a.SinceLaunch:F2} s after launch"));
+            $"  scene {a.Scene} activated in frame {a.Frame}: that frame took {a.Milliseconds:F1} ms ({a.CompileMilliseconds:F0} ms of it compiling {a.CompiledMethods} methods run for the first time) and ended {a.SinceLaunch:F2} s after launch"));
         return string.Join(Environment.NewLine, lines);
     }
 }

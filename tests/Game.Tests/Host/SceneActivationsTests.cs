@@ -10,11 +10,11 @@ public sealed class SceneActivationsTests
         var activations = new SceneActivations();
         activations.FrameEnded(1, 16.0, 0.5);
         activations.Activated("Main");
-        activations.FrameEnded(2, 900.0, 1.5);
+        activations.FrameEnded(2, 900.0, 1.5, 400.0, 5000);
         activations.FrameEnded(3, 16.0, 1.6);
 
         Assert.Equal(1, activations.Count);
-        Assert.Contains("scene Main activated in frame 2: that frame took 900.0 ms and ended 1.50 s after launch", activations.Summary());
+        Assert.Contains("scene Main activated in frame 2: that frame took 900.0 ms (400 ms of it compiling 5000 methods run for the first time) and ended 1.50 s after launch", activations.Summary());
     }
 
     [Fact]
