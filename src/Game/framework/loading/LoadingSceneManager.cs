@@ -38,9 +38,6 @@ public sealed class LoadingSceneManager : Behaviour
     protected override void Start()
     {
         SceneObject.DontDestroyOnLoad();
-        // the scene taking over reads every configuration asset in one frame: the reader's
-        // metadata is built meanwhile, behind the bar, instead of in that frame
-        Assets.PrepareInBackground(AssetJsonContext.AssetTypes());
         StartRoutine(LoadRoutine(targetScene));
     }
 
