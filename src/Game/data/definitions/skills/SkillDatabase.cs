@@ -7,7 +7,7 @@ public sealed class SkillDatabase : ConfigAsset
 {
     /// <summary>The skills, written in place or named by their own files (the talent deck names its talents).</summary>
     [JsonConverter(typeof(AssetReferenceArrayConverter<SkillData>))]
-    public SkillData[] skilldatabase = Array.Empty<SkillData>();
+    [AssetRequired] public SkillData[] skilldatabase = Array.Empty<SkillData>();
 
     public SkillDatabase() { }
 
