@@ -28,6 +28,13 @@ internal sealed class GameHost : IDisposable
     private readonly FrameStats presentStats;
     private readonly FrameStats pictureStats;
     private readonly FrameStats updateStats;
+    private readonly SceneActivations activations = new();
+    private readonly DateTime launched = Process.GetCurrentProcess().StartTime;
+    private double firstFrameSinceLaunch;
+    // the UI's fill over the measured frames: a software GL's cost grows with the pixels filled
+    private long uiPixels;
+    private long uiSkipped;
+    private int uiFrames;
     // this frame's drawing, so the rest of the frame (the game's own update) can be told apart
     private double frameDrawMs;
     private long frameDrawBytes;
@@ -54,6 +61,10 @@ internal sealed class GameHost : IDisposable
     private RenderTexture2D target;
     private bool hasTarget;
     private MultisampleTarget? multisample;
+    // the last view drawn straight into the window, read back when a screenshot was due
+    private Raylib_cs.Image windowPicture;
+    private bool pictureInWindow;
+    private bool viewInWindow;
     private string multisampleOff = "";
     private Letterbox view;
     private int frame;
@@ -105,6 +116,7 @@ internal sealed class GameHost : IDisposable
         // the start-up's screen settings set the frame rate the window is paced to
         world.SetService<Zentor.IDisplayScreen>(display);
         world.Render = Draw;
+        world.SceneLoaded += scene => activations.Activated(scene.Name);
         Rendering.AnimatorPoser.Install(world);
         registerScenes(world);
         world.LoadScene(firstScene);
@@ -123,8 +135,11 @@ internal sealed class GameHost : IDisposable
             Console.WriteLine(pictureStats.Summary("  camera pictures"));
             Console.WriteLine(presentStats.Summary("  present"));
             Console.WriteLine($"  drawing: {sceneStats.BytesPerFrame + labelStats.BytesPerFrame + canvasStats.BytesPerFrame + pictureStats.BytesPerFrame + presentStats.BytesPerFrame:F0} bytes allocated per frame after the warm-up (lists and label pools growing); {(double)lateDrawBytes / Math.Max(1, lateDrawFrames):F1} per frame over the last {lateDrawFrames} frames");
+            Console.WriteLine(FillSummary());
             Console.WriteLine(CpuSummary());
             Console.WriteLine($"  garbage collections: {GC.CollectionCount(0)} young, {GC.CollectionCount(1)} middle, {GC.CollectionCount(2)} full; {GC.GetTotalAllocatedBytes() / 1024} KiB allocated in all, start-up and scene loads included");
+            Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"  first frame ended {firstFrameSinceLaunch:F2} s after launch"));
+            Console.WriteLine(activations.Summary());
             Console.WriteLine(multisample != null ? $"  3D scene drawn with {multisample.Samples} samples a pixel" : $"  3D scene drawn with one sample a pixel: {multisampleOff}");
             Console.WriteLine($"  last frame: {sceneRenderer.DrawnObjects} objects drawn ({sceneRenderer.CulledObjects} out of view), {sceneRenderer.Vertices} vertices in {sceneRenderer.DrawCalls} draw calls, {labelRenderer.Drawn} world labels, {canvasRenderer.DrawnGraphics} UI graphics");
         }
@@ -148,6 +163,8 @@ internal sealed class GameHost : IDisposable
                 continue;
             }
             double frameStart = clock.Elapsed.TotalSeconds;
+            var compileStart = System.Runtime.JitInfo.GetCompilationTime();
+            long methodsStart = System.Runtime.JitInfo.GetCompiledMethodCount();
             long frameBytes = GC.GetAllocatedBytesForCurrentThread();
             float dt = (float)(frameStart - last);
             last = frameStart;
@@ -156,7 +173,11 @@ internal sealed class GameHost : IDisposable
             clampNext = false;
 
             frame++;
-            if (frame == FrameStats.WarmUpFrames + 1) measuredCpuStart = Process.GetCurrentProcess().TotalProcessorTime;
+            if (frame == FrameStats.WarmUpFrames + 1)
+            {
+                measuredCpuStart = Process.GetCurrentProcess().TotalProcessorTime;
+                uiPixels = uiSkipped = uiFrames = 0;
+            }
             frameDrawMs = 0;
             frameDrawBytes = 0;
             view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Screen.DesignWidth, Screen.DesignHeight);
@@ -173,6 +194,10 @@ internal sealed class GameHost : IDisposable
             long allocated = GC.GetAllocatedBytesForCurrentThread() - frameBytes;
             stats.Add(frameMs, allocated);
             updateStats.Add(frameMs - frameDrawMs, allocated - frameDrawBytes);
+            double sinceLaunch = (DateTime.Now - launched).TotalSeconds;
+            if (frame == 1) firstFrameSinceLaunch = sinceLaunch;
+            activations.FrameEnded(frame, frameMs, sinceLaunch,
+                (System.Runtime.JitInfo.GetCompilationTime() - compileStart).TotalMilliseconds, System.Runtime.JitInfo.GetCompiledMethodCount() - methodsStart);
             if (options.Frames is { } n && frame >= n) break;
             if (options.Frames == null) Pace(clock, frameStart, display.FrameSeconds);
         }
@@ -221,26 +246,43 @@ internal sealed class GameHost : IDisposable
         }
     }
 
-    /// <summary>The world's render phase: the game view into its texture, then the texture into the window.</summary>
+    /// <summary>
+    /// The world's render phase. Where the view can go straight into the window (one sample a
+    /// pixel, the window's buffer as big as the window) it is drawn there; otherwise into its
+    /// texture, which is then copied into the window. A software GL copies that texture by
+    /// drawing it, a whole view's pixels more every frame, so the texture is kept only for the
+    /// multisampled view and high-DPI windows.
+    /// </summary>
     private void Draw(World w)
     {
-        EnsureTarget();
         drawClock.Restart();
         lapBytes = GC.GetAllocatedBytesForCurrentThread();
         long drawStart = lapBytes;
+        // the camera pictures the next frame shows; this frame's canvases show the ones drawn last frame
+        pictures.Draw(w, sceneRenderer);
+        Lap(pictureStats);
+        viewInWindow = multisample == null && CanCopyView();
+        if (viewInWindow) DrawIntoWindow(w);
+        else DrawThroughTarget(w);
+        pictures.Flip();
+        Lap(presentStats);
+        if (options.Frames is { } n && frame > n / 2)
+        {
+            lateDrawBytes += lapBytes - drawStart;
+            lateDrawFrames++;
+        }
+    }
+
+    private void DrawThroughTarget(World w)
+    {
+        EnsureTarget();
         Raylib.BeginTextureMode(target);
         // the scene goes into the multisampled buffer of the same size, so the view set up above still fits
         if (multisample != null) Rlgl.EnableFramebuffer(multisample.Id);
-        var camera = EngineCamera.LiveCamera(w);
-        Raylib.ClearBackground(camera != null ? Colors.ToRaylib(camera.BackgroundColor with { A = 1f }) : Raylib_cs.Color.Black);
+        Raylib.ClearBackground(ViewBackground(w));
         try
         {
-            if (camera != null) sceneRenderer.Draw(w, camera, view.Width, view.Height);
-            multisample?.ResolveInto(target);
-            Lap(sceneStats);
-            if (camera != null) labelRenderer.Draw(w, camera, view.Width, view.Height);
-            Lap(labelStats);
-            canvasRenderer.Draw(w, view.Height, w.Time.UnscaledTime);
+            DrawView(w, 0, 0);
         }
         finally
         {
@@ -248,9 +290,7 @@ internal sealed class GameHost : IDisposable
             Raylib.EndTextureMode();
         }
         Lap(canvasStats);
-        // the camera pictures the next frame shows, drawn while this one is shown
-        pictures.Draw(w, sceneRenderer);
-        Lap(pictureStats);
+        DropWindowPicture();
 
         Raylib.BeginDrawing();
         bool copy = CanCopyView();
@@ -259,13 +299,93 @@ internal sealed class GameHost : IDisposable
         if (!copy || !view.Fills(Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) Raylib.ClearBackground(Raylib_cs.Color.Black);
         ShowView(copy);
         Raylib.EndDrawing();
-        pictures.Flip();
-        Lap(presentStats);
-        if (options.Frames is { } n && frame > n / 2)
+    }
+
+    /// <summary>The view drawn at its letterboxed place in the window's own buffer: the same pixels, no copy.</summary>
+    private void DrawIntoWindow(World w)
+    {
+        int screenWidth = Raylib.GetScreenWidth(), screenHeight = Raylib.GetScreenHeight();
+        int bottom = view.BottomRowFromBelow(screenHeight);
+        Raylib.BeginDrawing();
+        Rlgl.DrawRenderBatchActive();
+        if (!view.Fills(screenWidth, screenHeight))
         {
-            lateDrawBytes += lapBytes - drawStart;
-            lateDrawFrames++;
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(view.X, bottom, view.Width, view.Height);
+            Raylib.ClearBackground(ViewBackground(w));
+            Rlgl.DisableScissorTest();
         }
+        else Raylib.ClearBackground(ViewBackground(w));
+        // the view's pixels as a texture of its size would have them: its own viewport and 2D projection
+        Rlgl.Viewport(view.X, bottom, view.Width, view.Height);
+        LoadPixelProjection(view.Width, view.Height);
+        try
+        {
+            DrawView(w, view.X, bottom);
+        }
+        finally
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+            LoadPixelProjection(screenWidth, screenHeight);
+        }
+        Lap(canvasStats);
+        if (NeedsPicture()) KeepWindowPicture();
+        Raylib.EndDrawing();
+    }
+
+    private void DropWindowPicture()
+    {
+        if (!pictureInWindow) return;
+        Raylib.UnloadImage(windowPicture);
+        pictureInWindow = false;
+    }
+
+    private static void LoadPixelProjection(int width, int height)
+    {
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
+
+    private static Raylib_cs.Color ViewBackground(World w) =>
+        EngineCamera.LiveCamera(w) is { } camera ? Colors.ToRaylib(camera.BackgroundColor with { A = 1f }) : Raylib_cs.Color.Black;
+
+    /// <summary>The view's contents into whatever framebuffer is bound, its bottom-left corner at (left, bottom) there.</summary>
+    private void DrawView(World w, int left, int bottom)
+    {
+        var camera = EngineCamera.LiveCamera(w);
+        // the UI first decides what it draws: a screen an opaque panel covers whole hides the 3D view,
+        // which a software GL would otherwise fill pixel by pixel only to paint over
+        canvasRenderer.Prepare(w, view.Width, view.Height);
+        bool sceneShows = camera != null && !canvasRenderer.CoversView;
+        if (sceneShows) sceneRenderer.Draw(w, camera!, view.Width, view.Height);
+        else sceneRenderer.Skip();
+        multisample?.ResolveInto(target);
+        Lap(sceneStats);
+        if (sceneShows) labelRenderer.Draw(w, camera!, view.Width, view.Height);
+        Lap(labelStats);
+        canvasRenderer.Draw(w.Time.UnscaledTime, left, bottom);
+        uiPixels += canvasRenderer.PixelsFilled;
+        uiSkipped += canvasRenderer.SkippedGraphics;
+        uiFrames++;
+    }
+
+    /// <summary>A screenshot is due from this frame (or, without a frame count, may be the last one).</summary>
+    private bool NeedsPicture() =>
+        pendingShots.Count > 0 || (options.Screenshot != null && (options.Frames is not { } n || frame >= n));
+
+    /// <summary>The view's pixels read back before the window's buffers swap, for the screenshot due.</summary>
+    private void KeepWindowPicture()
+    {
+        DropWindowPicture();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.ImageCrop(ref image, new Rectangle(view.X, view.Y, view.Width, view.Height));
+        windowPicture = image;
+        pictureInWindow = true;
     }
 
     private const int GlReadFramebuffer = 0x8CA8;
@@ -314,6 +434,15 @@ internal sealed class GameHost : IDisposable
         drawClock.Restart();
     }
 
+    private string FillSummary()
+    {
+        int frames = Math.Max(1, uiFrames);
+        double viewPixels = Math.Max(1L, (long)view.Width * view.Height);
+        double perFrame = (double)uiPixels / frames;
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"  UI fill: {perFrame / 1e6:F2} M pixels per frame over the measured frames ({perFrame / viewPixels:F2} times the {view.Width} x {view.Height} view), {(double)uiSkipped / frames:F1} graphics a frame left out as covered or outside; last frame {canvasRenderer.DrawnGraphics} drawn, {canvasRenderer.SkippedGraphics} left out{(canvasRenderer.CoversView ? ", the 3D view hidden under the UI" : "")}; the view {(viewInWindow ? "drawn straight into the window" : "drawn into a texture and copied into the window")}");
+    }
+
     private string CpuSummary()
     {
         int measured = Math.Max(1, stats.Count);
@@ -334,7 +463,7 @@ internal sealed class GameHost : IDisposable
     private bool TryWriteScreenshot(string path, out string why)
     {
         why = "";
-        if (!hasTarget)
+        if (viewInWindow ? !pictureInWindow : !hasTarget)
         {
             why = "no frame was drawn";
             return false;
@@ -349,8 +478,13 @@ internal sealed class GameHost : IDisposable
             why = e.Message;
             return false;
         }
-        var image = Raylib.LoadImageFromTexture(target.Texture);
-        Raylib.ImageFlipVertical(ref image);
+        Raylib_cs.Image image;
+        if (viewInWindow) image = Raylib.ImageCopy(windowPicture);
+        else
+        {
+            image = Raylib.LoadImageFromTexture(target.Texture);
+            Raylib.ImageFlipVertical(ref image);
+        }
         // translucent UI leaves the view's alpha below 1 in places; the window shows it opaque, so the picture is too
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
         bool written = Raylib.ExportImage(image, path);
@@ -361,9 +495,11 @@ internal sealed class GameHost : IDisposable
 
     public void Dispose()
     {
+        DropWindowPicture();
         multisample?.Dispose();
         if (hasTarget) Raylib.UnloadRenderTexture(target);
         pictures?.Dispose();
+        canvasRenderer?.Dispose();
         sceneRenderer?.Dispose();
         textures?.Dispose();
         fonts?.Dispose();

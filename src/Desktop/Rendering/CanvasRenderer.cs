@@ -9,14 +9,31 @@ namespace Desktop.Rendering;
 /// canvases by sort order): images as textured quads, nine-slices and fill fans, labels as text,
 /// each graphic faded by its canvas groups and clipped by its masks.
 /// </summary>
-internal sealed class CanvasRenderer
+internal sealed class CanvasRenderer : UiCoverage.IGraphicFacts, IDisposable
 {
+    // raylib's own shader reads the texture even for a plain colour (its one white texel); a
+    // software GL pays for that read at every pixel, the largest part of a panel's cost. Plain
+    // panels go through this one instead: the same vertex colour, no texture, the same pixels.
+    private const string PlainFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+
     private readonly FontSet fonts;
     private readonly TextureCache textures;
     private readonly CameraPictures pictures;
     // room for a busy screen from the start: growing these mid-game is the only thing drawing allocates
     private readonly List<UIDrawItem> items = new(1024);
     private readonly List<Vector2> fan = new(64);
+    private readonly UiCoverage coverage = new();
+    private bool prepared;
+    private readonly Shader plainShader;
+    private bool plainMode;
     private int height;
     private Canvas? canvas;
     private Matrix4x4 toWorld;
@@ -26,31 +43,68 @@ internal sealed class CanvasRenderer
         this.fonts = fonts;
         this.textures = textures;
         this.pictures = pictures;
+        plainShader = Raylib.LoadShaderFromMemory(null, PlainFragment);
+    }
+
+    public void Dispose() => Raylib.UnloadShader(plainShader);
+
+    /// <summary>Plain colour or textured drawing from here on; each change draws what is batched so far.</summary>
+    private void UsePlain(bool plain)
+    {
+        if (plain == plainMode) return;
+        Rlgl.DrawRenderBatchActive();
+        if (plain) Raylib.BeginShaderMode(plainShader);
+        else Raylib.EndShaderMode();
+        plainMode = plain;
     }
 
     public int DrawnGraphics { get; private set; }
+    /// <summary>Graphics of the last frame left out as hidden under an opaque panel or outside what shows.</summary>
+    public int SkippedGraphics => coverage.Skipped;
+    /// <summary>Pixels the last frame's UI covered, each graphic counted over its clipped bounds.</summary>
+    public long PixelsFilled => coverage.PixelsFilled;
+    /// <summary>An opaque panel of the last prepared frame covers the whole view, so nothing under the UI shows.</summary>
+    public bool CoversView => coverage.CoversView;
 
-    public void Draw(World world, int targetHeight, float time)
+    /// <summary>Lays the canvases out and decides what of them is drawn; before the 3D scene, which the UI may hide.</summary>
+    public void Prepare(World world, int targetWidth, int targetHeight)
     {
         height = targetHeight;
-        DrawnGraphics = 0;
+        items.Clear();
+        prepared = true;
         var ui = world.GetService<UIWorld>();
-        if (ui == null) return;
+        if (ui == null)
+        {
+            coverage.Decide(items, targetWidth, targetHeight, this);
+            return;
+        }
         ui.RefreshRects();
         ui.BuildDrawList(items);
+        coverage.Decide(items, targetWidth, targetHeight, this);
+    }
+
+    /// <summary>Draws what <see cref="Prepare"/> chose.</summary>
+    /// <param name="viewLeft">Where the view's left column lies in the framebuffer drawn into (0 for a texture of the view's size).</param>
+    /// <param name="viewBottom">Where the view's bottom row lies in that framebuffer, counted from below as the GL counts.</param>
+    public void Draw(float time, int viewLeft = 0, int viewBottom = 0)
+    {
+        DrawnGraphics = 0;
+        if (!prepared) return;
+        prepared = false;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling(); // mirrored elements are drawn too
         UIRect? clip = null;
         bool scissor = false;
-        foreach (var item in items)
+        for (int i = 0; i < items.Count; i++)
         {
-            if (!item.Visible || item.Alpha <= 0.001f) continue;
+            var item = items[i];
+            if (!coverage.IsDrawn(i)) continue;
             if (item.Clip != clip)
             {
                 if (scissor) Raylib.EndScissorMode();
                 clip = item.Clip;
                 scissor = clip != null;
-                if (clip is { } c) Raylib.BeginScissorMode((int)c.X, (int)(height - c.YMax), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
+                if (clip is { } c) BeginClip(c, viewLeft, viewBottom);
             }
             canvas = item.Canvas;
             toWorld = item.Graphic.Transform.LocalToWorldMatrix;
@@ -62,8 +116,52 @@ internal sealed class CanvasRenderer
             DrawnGraphics++;
         }
         if (scissor) Raylib.EndScissorMode();
+        UsePlain(false);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>A mask's rectangle as the scissor, rounded as it always was: whole pixels from the view's top, the size rounded up.</summary>
+    private void BeginClip(UIRect c, int viewLeft, int viewBottom)
+    {
+        int width = (int)MathF.Ceiling(c.Width), rows = (int)MathF.Ceiling(c.Height);
+        int fromTop = (int)(height - c.YMax);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(viewLeft + (int)c.X, viewBottom + height - (fromTop + rows), width, rows);
+    }
+
+    UIRect UiCoverage.IGraphicFacts.Bounds(UIDrawItem item)
+    {
+        switch (item.Graphic)
+        {
+            case Engine.Image image:
+                return image.DrawRect;
+            case Label label:
+                // the text itself, which may run over its rectangle: that is what fills pixels
+                var rect = label.RectTransform.Rect;
+                var layout = label.GetLayout(fonts);
+                var lines = layout.Lines;
+                if (lines.Count == 0) return new UIRect(rect.X, rect.Y, 0f, 0f);
+                float top = Label.AlignTop(label.Alignment, rect, layout.Height);
+                float left = float.MaxValue, right = float.MinValue;
+                for (int l = 0; l < lines.Count; l++)
+                {
+                    float x0 = Label.AlignX(label.Alignment, rect, lines[l].Width);
+                    left = MathF.Min(left, x0);
+                    right = MathF.Max(right, x0 + lines[l].Width);
+                }
+                return UIRect.FromMinMax(new Vector2(left, top - layout.Height), new Vector2(right, top));
+            default:
+                return item.Graphic.RectTransform.Rect;
+        }
+    }
+
+    bool UiCoverage.IGraphicFacts.IsOpaque(UIDrawItem item)
+    {
+        if (item.Graphic is not Engine.Image image || image.Texture != null || image.Type == ImageType.Filled) return false;
+        if (Colors.ToRaylib(image.DrawColor with { A = image.DrawColor.A * item.Alpha }).A != 255) return false;
+        return image.Sprite == null || textures.IsOpaque(image.Sprite);
     }
 
     /// <summary>A point of the graphic's own space to render-target pixels.</summary>
@@ -93,6 +191,7 @@ internal sealed class CanvasRenderer
             return;
         }
         Texture2D? tex = image.Sprite != null ? textures.Get(image.Sprite) : null;
+        UsePlain(tex == null);
         Rlgl.SetTexture(tex?.Id ?? Rlgl.GetTextureIdDefault());
         if (image.Type == ImageType.Filled)
         {
@@ -125,6 +224,7 @@ internal sealed class CanvasRenderer
     private void DrawPicture(Engine.RenderTexture picture, UIRect rect, Raylib_cs.Color c)
     {
         if (pictures.Get(picture) is not { } tex) return;
+        UsePlain(false);
         Rlgl.SetTexture(tex.Id);
         // render textures are stored bottom row first, the other way up from loaded pictures
         Quad(rect, new UIRect(0f, 1f, 1f, -1f), c);
@@ -177,6 +277,7 @@ internal sealed class CanvasRenderer
     private void DrawLabel(Label label, float alpha, float time)
     {
         var layout = label.GetLayout(fonts);
+        UsePlain(false);
         TextDrawer.Draw(fonts, layout, label.Alignment, label.RectTransform.Rect, new GraphicMap(toWorld, canvas!, height), alpha);
         DrawCaret(label, layout, alpha, time);
     }

@@ -42,6 +42,14 @@ internal sealed class SceneRenderer : IDisposable
         batch = new MeshBatch(shader.Shader);
     }
 
+    /// <summary>A frame whose 3D view is hidden (under an opaque screen): nothing drawn, the counts say so.</summary>
+    public void Skip()
+    {
+        DrawnObjects = 0;
+        CulledObjects = 0;
+        batch.ResetCounters();
+    }
+
     public void Draw(World world, Engine.Camera camera, int width, int height)
     {
         DrawnObjects = 0;

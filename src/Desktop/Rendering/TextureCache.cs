@@ -8,6 +8,11 @@ namespace Desktop.Rendering;
 internal sealed class TextureCache : IDisposable
 {
     private readonly Dictionary<Sprite, Texture2D?> textures = new(ReferenceEqualityComparer.Instance);
+    // sprites whose every pixel is opaque: a panel of one hides what lies under it, so that is not drawn
+    private readonly HashSet<Sprite> opaque = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Whether every pixel of the sprite's picture is opaque (a sprite without one is drawn plain, so it is).</summary>
+    public bool IsOpaque(Sprite sprite) => Get(sprite) == null || opaque.Contains(sprite);
 
     public unsafe Texture2D? Get(Sprite sprite)
     {
@@ -15,6 +20,7 @@ internal sealed class TextureCache : IDisposable
         Texture2D? texture = null;
         if (sprite.Pixels is { } pixels)
         {
+            if (AllOpaque(pixels)) opaque.Add(sprite);
             fixed (byte* data = pixels)
             {
                 var image = new Raylib_cs.Image
@@ -30,7 +36,15 @@ internal sealed class TextureCache : IDisposable
         }
         else if (sprite.TexturePath is { } path && File.Exists(path))
         {
-            texture = Raylib.LoadTexture(path);
+            // as LoadTexture does it, with a look at the pixels between reading and uploading
+            var image = Raylib.LoadImage(path);
+            texture = default(Texture2D);
+            if (image.Data != null)
+            {
+                if (AllOpaque(image)) opaque.Add(sprite);
+                texture = Raylib.LoadTextureFromImage(image);
+                Raylib.UnloadImage(image);
+            }
         }
         else
         {
@@ -39,6 +53,30 @@ internal sealed class TextureCache : IDisposable
         if (texture is { } t) Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
         textures[sprite] = texture;
         return texture;
+    }
+
+    private static bool AllOpaque(byte[] rgba)
+    {
+        for (int i = 3; i < rgba.Length; i += 4)
+            if (rgba[i] != 255) return false;
+        return true;
+    }
+
+    private static unsafe bool AllOpaque(Raylib_cs.Image image)
+    {
+        if (image.Width <= 0 || image.Height <= 0) return false;
+        var colors = Raylib.LoadImageColors(image);
+        try
+        {
+            int count = image.Width * image.Height;
+            for (int i = 0; i < count; i++)
+                if (colors[i].A != 255) return false;
+            return true;
+        }
+        finally
+        {
+            Raylib.UnloadImageColors(colors);
+        }
     }
 
     public void Dispose()

@@ -12,6 +12,7 @@ namespace Engine;
 /// </summary>
 public static class Assets
 {
+    private static readonly AssetTypeResolver typeResolver = new();
     public static readonly JsonSerializerOptions Options = CreateOptions();
 
     private static string? root;
@@ -37,11 +38,36 @@ public static class Assets
             // rather than found later as a crash in whatever first walks the list
             RespectNullableAnnotations = true,
             WriteIndented = true,
-            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { AssetMetadata.RequireMarked } },
+            // generated metadata first, reflection for the rest; the loader's own rules apply to both
+            TypeInfoResolver = typeResolver.WithAddedModifier(AssetMetadata.RequireMarked),
         };
         o.Converters.Add(new MemberEnumConverter());
         return o;
     }
+
+    /// <summary>
+    /// Metadata generated at compile time for a game's asset types (its JsonSerializerContext),
+    /// asked before reflection. A type already read keeps the metadata it was first read with.
+    /// The context's own options are not used: every asset is read with <see cref="Options"/>.
+    /// </summary>
+    public static void AddGeneratedMetadata(IJsonTypeInfoResolver generated) => typeResolver.Add(generated);
+
+    /// <summary>
+    /// Builds the reader's metadata for these types on a worker thread, while a loading screen
+    /// shows: the frame that then loads the scene reads its assets without building any. The
+    /// options are safe to share between threads; a type not ready in time is built on first use.
+    /// </summary>
+    public static Task PrepareInBackground(IReadOnlyList<Type> types) => Task.Run(() =>
+    {
+        foreach (var type in types)
+        {
+            try { Options.GetTypeInfo(type); }
+            catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException)
+            {
+                // the real read reports the type's fault, naming the file; nothing to add here
+            }
+        }
+    });
 
     /// <summary>The path of the asset file "name.json" anywhere under <see cref="Root"/>, or null.</summary>
     public static string? PathOf(string name)

@@ -28,6 +28,9 @@ public sealed class GameSourceMap
             .ToList();
         var usings = GeneratedGlobalUsings();
         trees.Add(CSharpSyntaxTree.ParseText(File.ReadAllText(usings), parse, usings));
+        // what the source generators wrote for that build (the asset reader's metadata): the sources call it
+        foreach (var generated in GeneratedSources(usings))
+            trees.Add(CSharpSyntaxTree.ParseText(File.ReadAllText(generated), parse, generated));
 
         var compilation = CSharpCompilation.Create("Game", trees, References(),
             new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable));
@@ -105,6 +108,15 @@ public sealed class GameSourceMap
             : null;
         return generated ?? throw new InvalidOperationException(
             "No Game.GlobalUsings.g.cs under " + obj + ": build the game project before this test reads its sources");
+    }
+
+    /// <summary>The source generators' output of the build whose global usings are read, which the project writes out.</summary>
+    private static IEnumerable<string> GeneratedSources(string globalUsings)
+    {
+        var generated = Path.Combine(Path.GetDirectoryName(globalUsings)!, "generated");
+        return Directory.Exists(generated)
+            ? Directory.EnumerateFiles(generated, "*.cs", SearchOption.AllDirectories).Order(StringComparer.Ordinal)
+            : Enumerable.Empty<string>();
     }
 
     /// <summary>The runtime's own assemblies and the engine layer: everything the game project references.</summary>

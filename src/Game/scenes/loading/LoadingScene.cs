@@ -11,6 +11,9 @@ public static class LoadingScene
 
     public static void Build(World world)
     {
+        // the scene taking over reads every configuration asset in one frame: the reader's
+        // metadata is built meanwhile, behind the bar, instead of in that frame
+        Assets.PrepareInBackground(AssetJsonContext.AssetTypes());
         BuildGlobal(world);
         BuildInitialiser();
         BuildLoadingScreen();
