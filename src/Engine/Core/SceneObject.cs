@@ -28,8 +28,17 @@ public sealed class SceneObject
     public int Layer
     {
         get => layer;
-        set => layer = value is >= 0 and < Layers.Count ? value : throw new ArgumentOutOfRangeException(nameof(value), $"Layer {value} is outside 0..31");
+        set
+        {
+            if (value is < 0 or >= Layers.Count) throw new ArgumentOutOfRangeException(nameof(value), $"Layer {value} is outside 0..31");
+            if (layer == value) return;
+            layer = value;
+            LayerChanges++;
+        }
     }
+
+    /// <summary>Counts layer changes in every world, so what sorts colliders by layer knows to sort again.</summary>
+    internal static int LayerChanges;
 
     /// <summary>Set the layer by its name in the layer table.</summary>
     public string LayerName
@@ -39,7 +48,7 @@ public sealed class SceneObject
         {
             int l = Layers.NameToLayer(value);
             if (l < 0) { Log.Error($"Unknown layer \"{value}\" on '{Name}'"); return; }
-            layer = l;
+            Layer = l;
         }
     }
 
