@@ -20,8 +20,20 @@ public class GrowthBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        bed = new TowerFrameBed(settleFrames: 1200, zombies: Enemies);
-        Console.WriteLine($"// {Enemies} enemies on the board in {bed.SpawnTime.TotalMilliseconds:F0} ms");
+        bed = Crowd(Enemies);
+        Console.WriteLine($"// {Enemies} enemies on the board in {bed.SpawnTime.TotalMilliseconds:F0} ms, {bed.Field.Wave.LiveCount} live after the settle");
+    }
+
+    /// <summary>
+    /// The crowd walks slowly and one fresh zombie comes every frame, so arrivals at the house are
+    /// replaced as fast as they come and the crowd stays at its size.
+    /// </summary>
+    public static TowerFrameBed Crowd(int enemies)
+    {
+        var bed = new TowerFrameBed(settleFrames: 0, zombies: enemies, zombieSpeed: 0.2f);
+        bed.Field.Wave.spawnInterval = 0f;
+        for (int f = 0; f < 900; f++) bed.World.Step(TowerFrameBed.Dt);
+        return bed;
     }
 
     [GlobalCleanup]

@@ -15,16 +15,16 @@ public static class GrowthProbe
         int frames = args.Length > 1 && int.TryParse(args[1], out var n) ? n : 300;
         var sizes = args.Skip(2).Select(int.Parse).DefaultIfEmpty(200).ToList();
         if (args.Length <= 2) sizes = new List<int> { 200, 1000, 5000 };
-        Console.WriteLine("enemies  spawn ms  frame ms  us/enemy  B/frame");
+        Console.WriteLine("enemies  live  spawn ms  frame ms  us/enemy  B/frame");
         foreach (int size in sizes)
         {
-            using var bed = new TowerFrameBed(settleFrames: 600, zombies: size);
+            using var bed = GrowthBenchmark.Crowd(size);
             long before = GC.GetAllocatedBytesForCurrentThread();
             var clock = Stopwatch.StartNew();
             for (int f = 0; f < frames; f++) bed.World.Step(TowerFrameBed.Dt);
             double frameMs = clock.Elapsed.TotalMilliseconds / frames;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            Console.WriteLine($"{size,7}  {bed.SpawnTime.TotalMilliseconds,8:F0}  {frameMs,8:F2}  {frameMs * 1000 / size,8:F2}  {(double)bytes / frames,7:F0}");
+            Console.WriteLine($"{size,7}  {bed.Field.Wave.LiveCount,4}  {bed.SpawnTime.TotalMilliseconds,8:F0}  {frameMs,8:F2}  {frameMs * 1000 / bed.Field.Wave.LiveCount,8:F2}  {(double)bytes / frames,7:F0}");
         }
     }
 }

@@ -26,14 +26,14 @@ public sealed class TowerFrameBed : IDisposable
     /// with <paramref name="specialOnly"/>, the ten towers are special ones only, every kind of attack at least once.
     /// </summary>
     public TowerFrameBed(int settleFrames = 600, bool withVisuals = false, bool everyKind = false, bool specialOnly = false, float zombieHealth = ZombieHealth,
-        int zombies = Zombies)
+        int zombies = Zombies, float zombieSpeed = ZombieSpeed)
     {
         Log.Sink = new CapturedLog();
         World = new World(new WorldOptions { Seed = 7 });
         var camera = new SceneObject("Main Camera").AddComponent<Camera>();
         camera.Transform.Position = new System.Numerics.Vector3(19.5f, 58f, -5f);
         camera.Transform.LookAt(new System.Numerics.Vector3(19.5f, 0f, 7f));
-        Field = TowerBattleField.Build(zombies, zombieHealth, ZombieSpeed, withVisuals: withVisuals,
+        Field = TowerBattleField.Build(zombies, zombieHealth, zombieSpeed, withVisuals: withVisuals,
             roster: everyKind ? TowerBattleScene.EveryKind() : null,
             towerKinds: specialOnly ? d => Sorvel.SpecialTowerKinds.Of(d.ID) != null : null);
         // the crowd hits the towers all the time; a steady frame needs them standing

@@ -40,6 +40,12 @@ public sealed class SceneObject
     /// <summary>Counts layer changes in every world, so what sorts colliders by layer knows to sort again.</summary>
     internal static int LayerChanges;
 
+    /// <summary>
+    /// Counts changes of shape in every world (a parent changed, a component added or removed), so
+    /// answers read from the hierarchy can be kept until it changes.
+    /// </summary>
+    internal static int HierarchyChanges;
+
     /// <summary>Set the layer by its name in the layer table.</summary>
     public string LayerName
     {
@@ -124,10 +130,15 @@ public sealed class SceneObject
         if (c is Transform) throw new InvalidOperationException("An object has exactly one transform");
         c.Attach(this);
         components.Add(c);
+        HierarchyChanges++;
         World.Lifecycle.OnComponentAdded(c);
     }
 
-    internal void RemoveComponentRaw(Component c) => components.Remove(c);
+    internal void RemoveComponentRaw(Component c)
+    {
+        components.Remove(c);
+        HierarchyChanges++;
+    }
 
     public T? GetComponent<T>() where T : class
     {
