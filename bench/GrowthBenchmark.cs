@@ -7,7 +7,9 @@ namespace Bench;
 /// zombies walking the routes with their bars shown, dying and replaced at the portals. Divide the
 /// mean by the crowd for the cost per enemy; a frame that costs the same per enemy at every size
 /// grows with the work, one whose cost per enemy climbs with the crowd has a search over all
-/// units per unit somewhere. The steady frame allocates nothing at any size.
+/// units per unit somewhere. The frame allocates nothing of its own; the few bytes a frame measured
+/// at the larger crowds are lists growing now and then to a new peak of hits and contacts, which
+/// fall towards none the longer it runs.
 /// </summary>
 [MemoryDiagnoser]
 public class GrowthBenchmark
