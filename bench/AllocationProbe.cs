@@ -8,7 +8,7 @@ namespace Bench;
 /// <summary>
 /// Counts what one tower-fight frame allocates, outside the benchmark runner: bytes per frame on
 /// this thread after the warm-up, and the types the runtime's allocation samples name most.
-/// Start it with "dotnet run -c Release -- --alloc-probe [frames] [--still-turrets] [--visuals] [--every-kind] [--special-only] [--no-kills] [--allies] [--with-hero] [--conveyor]":
+/// Start it with "dotnet run -c Release -- --alloc-probe [frames] [--still-turrets] [--visuals] [--every-kind] [--special-only] [--no-kills] [--allies] [--with-hero] [--conveyor] [--crowd N] [--growth]":
 /// still turrets aim without turning (to tell the turret tweens from the rest of the frame), and
 /// visuals adds the board's rocks, grid lines and routes, and every kind sends the enemies database's
 /// whole roster (brains, bolts, bursts) instead of plain zombies; special only puts up special towers
@@ -30,6 +30,12 @@ public static class AllocationProbe
             Measure(army.World, army.Field.Wave, Array.Empty<TowerBehavior>(), frames);
             return;
         }
+        if (args.Contains("--growth"))
+        {
+            using var crowd = GrowthBenchmark.Crowd(CrowdSize(args));
+            Measure(crowd.World, crowd.Field.Wave, crowd.Field.Towers, frames);
+            return;
+        }
         if (args.Contains("--allies"))
         {
             using var allies = new AllyFrameBed();
@@ -37,12 +43,19 @@ public static class AllocationProbe
             return;
         }
         using var bed = new TowerFrameBed(withVisuals: args.Contains("--visuals"), everyKind: args.Contains("--every-kind"), specialOnly: args.Contains("--special-only"),
-            zombieHealth: args.Contains("--no-kills") ? 1e9f : TowerFrameBed.ZombieHealth);
+            zombieHealth: args.Contains("--no-kills") ? 1e9f : TowerFrameBed.ZombieHealth, zombies: CrowdSize(args));
         if (args.Contains("--still-turrets"))
             foreach (var tower in bed.Field.Towers) tower.buildingGraphics?.rotatingParts.Clear();
         if (args.Contains("--conveyor")) ConveyorFrameBenchmark.AddHeroSide(bed);
         else if (args.Contains("--with-hero")) HeroFrameBenchmark.AddHero(bed.World);
         Measure(bed.World, bed.Field.Wave, bed.Field.Towers, frames);
+    }
+
+    // "--crowd N" sends N zombies instead of the usual crowd; with "--growth", the growth benchmark's slow crowd of N
+    private static int CrowdSize(string[] args)
+    {
+        int at = Array.IndexOf(args, "--crowd");
+        return at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], out var n) && n > 0 ? n : TowerFrameBed.Zombies;
     }
 
     private static void Measure(World world, TowerBattleWave wave, IEnumerable<TowerBehavior> towers, int frames)

@@ -9,7 +9,10 @@ namespace Bench;
 /// <summary>
 /// The board's full re-check on the worst board it meets: a troop house in a corner and every other
 /// tile a tee, rows turned alternately up and down so that their stems meet and close loops, which
-/// the trace follows one simple chain at a time. Reports the routes it found.
+/// the trace follows one simple chain at a time. Reports the routes it found. The trace itself
+/// reuses its lists and the pieces their material copies; what a check still allocates is each
+/// house's fresh list of waypoints (rides keep the list they were given, so it is never refilled
+/// under them) and the line the board logs for every probe at a route's end.
 /// </summary>
 [MemoryDiagnoser]
 public class PipePathBenchmark

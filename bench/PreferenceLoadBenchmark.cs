@@ -6,7 +6,10 @@ namespace Bench;
 
 /// <summary>
 /// Loading the preferences at start-up, entry by entry: a save the size a long-played game reaches,
-/// and a file just under the size cap, the most a start can ever be asked to read.
+/// and a file just under the size cap, the most a start can ever be asked to read. The file is read
+/// once into a lent buffer and parsed where it lies, so what a load allocates is the loaded entries
+/// themselves: at the cap about 8 MB, its thousand 4,096-character texts as strings, which the
+/// preferences hand out and so must hold.
 /// </summary>
 [MemoryDiagnoser]
 public class PreferenceLoadBenchmark

@@ -18,19 +18,22 @@ public sealed class TowerFrameBed : IDisposable
 
     public World World { get; }
     public TowerBattleField Field { get; }
+    /// <summary>How long putting the whole crowd on the board took.</summary>
+    public TimeSpan SpawnTime { get; }
 
     /// <summary>
     /// With <paramref name="everyKind"/>, the crowd is every kind of the enemies database in turn, against towers that never fall;
     /// with <paramref name="specialOnly"/>, the ten towers are special ones only, every kind of attack at least once.
     /// </summary>
-    public TowerFrameBed(int settleFrames = 600, bool withVisuals = false, bool everyKind = false, bool specialOnly = false, float zombieHealth = ZombieHealth)
+    public TowerFrameBed(int settleFrames = 600, bool withVisuals = false, bool everyKind = false, bool specialOnly = false, float zombieHealth = ZombieHealth,
+        int zombies = Zombies, float zombieSpeed = ZombieSpeed)
     {
         Log.Sink = new CapturedLog();
         World = new World(new WorldOptions { Seed = 7 });
         var camera = new SceneObject("Main Camera").AddComponent<Camera>();
         camera.Transform.Position = new System.Numerics.Vector3(19.5f, 58f, -5f);
         camera.Transform.LookAt(new System.Numerics.Vector3(19.5f, 0f, 7f));
-        Field = TowerBattleField.Build(Zombies, zombieHealth, ZombieSpeed, withVisuals: withVisuals,
+        Field = TowerBattleField.Build(zombies, zombieHealth, zombieSpeed, withVisuals: withVisuals,
             roster: everyKind ? TowerBattleScene.EveryKind() : null,
             towerKinds: specialOnly ? d => Sorvel.SpecialTowerKinds.Of(d.ID) != null : null);
         // the crowd hits the towers all the time; a steady frame needs them standing
@@ -38,7 +41,9 @@ public sealed class TowerFrameBed : IDisposable
             foreach (var tower in Field.Towers) tower.BaseDamageableEntity?.Initialize(1e9f, false);
         Field.Wave.alwaysShowBars = true;
         Field.Wave.spawnInterval = 0.05f;
+        var spawnClock = System.Diagnostics.Stopwatch.StartNew();
         Field.Wave.FillAlongRoutes();
+        SpawnTime = spawnClock.Elapsed;
         // the first shots, the pools growing to their working size and the bars' fade-in
         for (int f = 0; f < settleFrames; f++) World.Step(Dt);
         if (Field.Towers.Count == 0 || Field.Wave.LiveCount == 0)

@@ -28,8 +28,23 @@ public sealed class SceneObject
     public int Layer
     {
         get => layer;
-        set => layer = value is >= 0 and < Layers.Count ? value : throw new ArgumentOutOfRangeException(nameof(value), $"Layer {value} is outside 0..31");
+        set
+        {
+            if (value is < 0 or >= Layers.Count) throw new ArgumentOutOfRangeException(nameof(value), $"Layer {value} is outside 0..31");
+            if (layer == value) return;
+            layer = value;
+            LayerChanges++;
+        }
     }
+
+    /// <summary>Counts layer changes in every world, so what sorts colliders by layer knows to sort again.</summary>
+    internal static int LayerChanges;
+
+    /// <summary>
+    /// Counts changes of shape in every world (a parent changed, a component added or removed), so
+    /// answers read from the hierarchy can be kept until it changes.
+    /// </summary>
+    internal static int HierarchyChanges;
 
     /// <summary>Set the layer by its name in the layer table.</summary>
     public string LayerName
@@ -39,7 +54,7 @@ public sealed class SceneObject
         {
             int l = Layers.NameToLayer(value);
             if (l < 0) { Log.Error($"Unknown layer \"{value}\" on '{Name}'"); return; }
-            layer = l;
+            Layer = l;
         }
     }
 
@@ -115,10 +130,15 @@ public sealed class SceneObject
         if (c is Transform) throw new InvalidOperationException("An object has exactly one transform");
         c.Attach(this);
         components.Add(c);
+        HierarchyChanges++;
         World.Lifecycle.OnComponentAdded(c);
     }
 
-    internal void RemoveComponentRaw(Component c) => components.Remove(c);
+    internal void RemoveComponentRaw(Component c)
+    {
+        components.Remove(c);
+        HierarchyChanges++;
+    }
 
     public T? GetComponent<T>() where T : class
     {

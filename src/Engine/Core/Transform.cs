@@ -137,6 +137,7 @@ public sealed class Transform : Component
         oldParent?.ChildList.Remove(this);
         parent = newParent;
         newParent?.ChildList.Add(this);
+        SceneObject.HierarchyChanges++;
 
         if (worldPositionStays)
         {
@@ -198,12 +199,14 @@ public sealed class Transform : Component
     {
         child.parent = this;
         ChildList.Add(child);
+        SceneObject.HierarchyChanges++;
     }
 
     internal void DetachFromParentRaw()
     {
         parent?.ChildList.Remove(this);
         parent = null;
+        SceneObject.HierarchyChanges++;
     }
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-8f ? a : a / b;

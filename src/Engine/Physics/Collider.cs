@@ -27,8 +27,8 @@ public abstract class Collider : Behaviour
     protected override void OnEnable()
     {
         EnableStamp++;
-        PhysicsWorld.For(World).Colliders.Add(this);
+        PhysicsWorld.For(World).Enable(this);
     }
 
-    protected override void OnDisable() => PhysicsWorld.For(World).Colliders.Remove(this);
+    protected override void OnDisable() => PhysicsWorld.For(World).Disable(this);
 }

@@ -21,7 +21,7 @@ public static class Physics
         var physics = Current;
         hit = default;
         bool found = false;
-        var colliders = physics.Colliders.Items;
+        var colliders = physics.CollidersIn(layerMask);
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
@@ -49,7 +49,7 @@ public static class Physics
     {
         into.Clear();
         var physics = Current;
-        var colliders = physics.Colliders.Items;
+        var colliders = physics.CollidersIn(layerMask);
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
@@ -77,7 +77,7 @@ public static class Physics
         into.Clear();
         var physics = Current;
         var sphere = WorldShape.Sphere(centre, MathF.Max(0f, radius));
-        var colliders = physics.Colliders.Items;
+        var colliders = physics.CollidersIn(layerMask);
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
@@ -96,7 +96,7 @@ public static class Physics
         into.Clear();
         var physics = Current;
         var box = WorldShape.Box(Vector3.Zero, Vector3.Abs(halfExtents) * 2f, Matrix4x4.CreateTranslation(centre));
-        var colliders = physics.Colliders.Items;
+        var colliders = physics.CollidersIn(layerMask);
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];

@@ -4,6 +4,7 @@ namespace Engine;
 public sealed class PhysicsWorld
 {
     internal readonly ComponentRegistry<Collider> Colliders = new();
+    private readonly LayerBroadPhase broadPhase;
 
     /// <summary>Whether queries that say <see cref="QueryTriggerInteraction.UseGlobal"/> see triggers.</summary>
     public bool QueriesHitTriggers { get; set; } = true;
@@ -13,7 +14,26 @@ public sealed class PhysicsWorld
     /// <summary>The trigger contacts, reported after every fixed step.</summary>
     public TriggerReports Triggers { get; }
 
-    private PhysicsWorld() => Triggers = new TriggerReports(this);
+    private PhysicsWorld()
+    {
+        Triggers = new TriggerReports(this);
+        broadPhase = new LayerBroadPhase(Colliders);
+    }
+
+    internal void Enable(Collider collider)
+    {
+        Colliders.Add(collider);
+        broadPhase.MembershipChanged();
+    }
+
+    internal void Disable(Collider collider)
+    {
+        Colliders.Remove(collider);
+        broadPhase.MembershipChanged();
+    }
+
+    /// <summary>The enabled colliders a query of this layer mask can meet, in switch-on order.</summary>
+    internal IReadOnlyList<Collider> CollidersIn(int layerMask) => broadPhase.CollidersIn(layerMask);
 
     public static PhysicsWorld For(World world)
     {

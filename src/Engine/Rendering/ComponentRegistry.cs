@@ -7,6 +7,8 @@ namespace Engine;
 public sealed class ComponentRegistry<T> where T : Component
 {
     private readonly List<T> items = new();
+    // whether an item is in, without a scan: a crowd switches thousands of them on at once
+    private readonly HashSet<T> members = new(ReferenceEqualityComparer.Instance);
 
     public IReadOnlyList<T> Items => items;
     public int Count => items.Count;
@@ -22,8 +24,18 @@ public sealed class ComponentRegistry<T> where T : Component
 
     internal void Add(T item)
     {
-        if (!items.Contains(item)) items.Add(item);
+        if (members.Add(item)) items.Add(item);
     }
 
-    internal void Remove(T item) => items.Remove(item);
+    internal void Remove(T item)
+    {
+        if (!members.Remove(item)) return;
+        // the order stays the switch-on order; a plain reference scan is the cheap part of a removal
+        for (int i = items.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(items[i], item))
+            {
+                items.RemoveAt(i);
+                return;
+            }
+    }
 }

@@ -29,6 +29,13 @@ public sealed class Material : IHasColor
         properties.CopyFrom(source.properties);
     }
 
+    /// <summary>Takes every property and the name of the source, dropping its own.</summary>
+    public void CopyFrom(Material source)
+    {
+        Name = source.Name;
+        properties.CopyFrom(source.properties);
+    }
+
     public Color Color
     {
         get => GetColor(MaterialProperties.ColorName);

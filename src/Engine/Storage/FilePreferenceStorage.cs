@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Globalization;
+using System.Text.Unicode;
 using System.Text;
 using System.Text.Json;
 
@@ -123,18 +125,27 @@ public sealed class FilePreferenceStorage : IPreferenceStorage
         failure = "";
         try
         {
-            string text;
-            using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read))
+            byte[] bytes;
+            int length;
+            using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1))
             {
                 if (stream.Length > MaxFileBytes)
                 {
                     failure = $"it is {FormatBytes(stream.Length)}, over the {FormatBytes(MaxFileBytes)} a preferences file may be";
                     return false;
                 }
-                using var textReader = new StreamReader(stream, Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
-                text = textReader.ReadToEnd();
+                // the whole file in one read into a lent buffer, parsed where it lies
+                bytes = ArrayPool<byte>.Shared.Rent((int)Math.Max(1, stream.Length));
+                length = stream.ReadAtLeast(bytes.AsSpan(0, (int)stream.Length), (int)stream.Length, throwOnEndOfStream: false);
             }
-            data = reader.Read(text);
+            try
+            {
+                data = ReadBytes(reader, bytes.AsMemory(0, length));
+            }
+            finally
+            {
+                ArrayPool<byte>.Shared.Return(bytes);
+            }
             return true;
         }
         catch (JsonException e)
@@ -147,6 +158,24 @@ public sealed class FilePreferenceStorage : IPreferenceStorage
         }
         reader = new PreferenceDataReader();
         return false;
+    }
+
+    /// <summary>
+    /// Plain UTF-8 (with or without its mark) is parsed as it lies; a file in another encoding, or
+    /// with bytes that are no UTF-8, is decoded as text first, its bad bytes read as replacement
+    /// characters, as a text reader always took it.
+    /// </summary>
+    private static PreferenceData ReadBytes(PreferenceDataReader reader, ReadOnlyMemory<byte> bytes)
+    {
+        var span = bytes.Span;
+        bool otherEncoding = span.Length >= 2 && ((span[0] == 0xFF && span[1] == 0xFE) || (span[0] == 0xFE && span[1] == 0xFF));
+        if (!otherEncoding)
+        {
+            var utf8 = span.StartsWith(Encoding.UTF8.Preamble) ? bytes[Encoding.UTF8.Preamble.Length..] : bytes;
+            if (Utf8.IsValid(utf8.Span)) return reader.Read(utf8);
+        }
+        using var textReader = new StreamReader(new MemoryStream(bytes.ToArray()), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return reader.Read(textReader.ReadToEnd());
     }
 
     /// <summary>Keeps the unreadable file as ".corrupt" and says what really happened to it.</summary>

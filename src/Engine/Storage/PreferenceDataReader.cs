@@ -45,6 +45,18 @@ public sealed class PreferenceDataReader
     public PreferenceData Read(string text)
     {
         using var document = JsonDocument.Parse(text);
+        return Read(document);
+    }
+
+    /// <summary>Reads UTF-8 text in place, without a copy of it as a string.</summary>
+    public PreferenceData Read(ReadOnlyMemory<byte> utf8)
+    {
+        using var document = JsonDocument.Parse(utf8);
+        return Read(document);
+    }
+
+    private PreferenceData Read(JsonDocument document)
+    {
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new JsonException($"the top level is {Describe(root.ValueKind)}, not an object");
 

@@ -59,7 +59,41 @@ public sealed class Canvas : Behaviour
     public float ScaleFactor { get; private set; } = 1f;
 
     /// <summary>A canvas with no canvas above it draws its own tree.</summary>
-    public bool IsRootCanvas => Transform.Parent?.SceneObject.GetComponentInParent<Canvas>(includeInactive: true) == null;
+    public bool IsRootCanvas
+    {
+        get
+        {
+            // asked several times a frame for every bar of a crowd: walk up only when the hierarchy changed
+            if (rootCheckedAt != SceneObject.HierarchyChanges)
+            {
+                isRoot = Transform.Parent?.SceneObject.GetComponentInParent<Canvas>(includeInactive: true) == null;
+                rootCheckedAt = SceneObject.HierarchyChanges;
+            }
+            return isRoot;
+        }
+    }
+
+    [NonSerialized] private int rootCheckedAt = -1;
+    [NonSerialized] private bool isRoot;
+    [NonSerialized] private int layoutPartsCheckedAt = -1;
+    [NonSerialized] private bool hasLayoutParts;
+
+    /// <summary>
+    /// Whether the canvas's tree holds a layout group or a size fitter, on or off, active or not:
+    /// a tree without one is laid out by its rectangles alone.
+    /// </summary>
+    internal bool HasLayoutParts
+    {
+        get
+        {
+            if (layoutPartsCheckedAt != SceneObject.HierarchyChanges)
+            {
+                hasLayoutParts = LayoutRebuilder.HasLayoutParts(SceneObject);
+                layoutPartsCheckedAt = SceneObject.HierarchyChanges;
+            }
+            return hasLayoutParts;
+        }
+    }
 
     public Camera? EventCamera => RenderMode == CanvasRenderMode.WorldSpace ? (WorldCamera.IsAlive() && WorldCamera!.IsActiveAndEnabled ? WorldCamera : Camera.LiveCamera(World)) : null;
 

@@ -125,10 +125,17 @@ public sealed class UIWorld
     public void RunLayout()
     {
         RefreshRects();
+        // a tree without layout groups or fitters is already laid out by the pass above; the groups
+        // and fitters move rectangles, so only their trees are refreshed again
         var canvases = Canvases.Items;
         for (int i = 0; i < canvases.Count; i++)
-            if (canvases[i].IsRootCanvas) LayoutRebuilder.Rebuild(canvases[i].SceneObject);
-        RefreshRects();
+        {
+            var c = canvases[i];
+            if (!c.IsRootCanvas || !c.HasLayoutParts) continue;
+            LayoutRebuilder.Rebuild(c.SceneObject);
+            c.UpdateRoot();
+            RefreshTree(c.SceneObject);
+        }
     }
 
     private sealed class UIInputSystem : IFrameSystem

@@ -66,6 +66,41 @@ public sealed class RaycastTests : IDisposable
         Assert.Equal(hits, Engine.Physics.Raycast(new Ray(Vector3.Zero, Vector3.UnitZ), out _, 100f, Layers.GetMask("Enemy")));
     }
 
+    [Theory]
+    [InlineData("layer")]
+    [InlineData("switched off")]
+    [InlineData("switched on")]
+    public void A_masked_query_sees_a_collider_as_it_is_now_after_the_mask_was_asked_before(string change)
+    {
+        var mask = Layers.GetMask("Enemy");
+        var box = Box("thing", new Vector3(0, 0, 5), layer: change == "layer" ? "Ground" : "Enemy");
+        if (change == "switched on") box.Enabled = false;
+        var ray = new Ray(Vector3.Zero, Vector3.UnitZ);
+        bool before = Engine.Physics.Raycast(ray, out _, 100f, mask);
+
+        if (change == "layer") box.SceneObject.LayerName = "Enemy";
+        else box.Enabled = change == "switched on";
+
+        Assert.Equal(change == "switched off", before);
+        Assert.Equal(change != "switched off", Engine.Physics.Raycast(ray, out _, 100f, mask));
+        var near = new List<Collider>();
+        Assert.Equal(change != "switched off" ? 1 : 0, Engine.Physics.OverlapSphere(new Vector3(0, 0, 5), 1f, near, mask));
+    }
+
+    [Fact]
+    public void Masked_overlaps_keep_the_switch_on_order_across_layers()
+    {
+        var first = Box("first", new Vector3(0, 0, 0), layer: "Enemy");
+        Box("ground", new Vector3(0, 0, 0), layer: "Ground");
+        var second = Sphere("second", new Vector3(0, 0, 0), 1f, layer: "Default");
+        var third = Box("third", new Vector3(0, 0, 0), layer: "Enemy");
+        first.Enabled = false;
+        first.Enabled = true;
+        var into = new List<Collider>();
+        Engine.Physics.OverlapSphere(Vector3.Zero, 2f, into, Layers.GetMask("Enemy", "Default"));
+        Assert.Equal(new Collider[] { second, third, first }, into);
+    }
+
     [Fact]
     public void Max_distance_triggers_disabled_colliders_and_rays_starting_inside_are_respected()
     {

@@ -269,6 +269,33 @@ public sealed class PreferenceFileTests : IDisposable
         Assert.False(Encoding.UTF8.GetString(File.ReadAllBytes(storage.FilePath)).StartsWith('\uFEFF'));
     }
 
+    [Theory]
+    [InlineData("utf-8")]
+    [InlineData("utf-8 with its mark")]
+    [InlineData("utf-16")]
+    [InlineData("utf-16 big-endian")]
+    [InlineData("a byte that is no utf-8")]
+    public void A_file_in_any_encoding_a_text_reader_takes_loads_its_entries(string encoding)
+    {
+        var storage = Storage();
+        byte[] bytes = encoding switch
+        {
+            "utf-8" => new UTF8Encoding(false).GetBytes(GoodFile),
+            "utf-8 with its mark" => new UTF8Encoding(true).GetPreamble().Concat(Encoding.UTF8.GetBytes(GoodFile)).ToArray(),
+            "utf-16" => Encoding.Unicode.GetPreamble().Concat(Encoding.Unicode.GetBytes(GoodFile)).ToArray(),
+            "utf-16 big-endian" => Encoding.BigEndianUnicode.GetPreamble().Concat(Encoding.BigEndianUnicode.GetBytes(GoodFile)).ToArray(),
+            _ => Encoding.UTF8.GetBytes(GoodFile.Replace("Level", "LeXel")).Select(b => b == (byte)'X' ? (byte)0xFF : b).ToArray(),
+        };
+        File.WriteAllBytes(storage.FilePath, bytes);
+        var data = storage.Load();
+        Assert.Null(storage.LoadNotice);
+        Assert.Equal(777, data.Ints["COINS"]);
+        Assert.Equal(0.8f, data.Floats["MusicVolume"]);
+        // a byte that is no UTF-8 reads as the replacement character, as it always did
+        var level = encoding == "a byte that is no utf-8" ? "Le\uFFFDel" : "Level";
+        Assert.Equal("[{\"Id\":\"100202\",\"" + level + "\":5}]", data.Strings["BagEquipment"]);
+    }
+
     private sealed class Crash : Exception;
 
     [Theory]

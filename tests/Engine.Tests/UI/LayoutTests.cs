@@ -42,6 +42,54 @@ public sealed class LayoutTests : IDisposable
         Assert.Equal((50f, 75f, 200f, 30f), Box(panel, b));
     }
 
+    [Theory]
+    [InlineData("added later")]
+    [InlineData("moved in")]
+    public void A_group_that_comes_to_a_canvas_laid_out_without_one_arranges_from_its_next_frame(string how)
+    {
+        var panel = ui.Rect("panel", 540, 960, 300, 500);
+        var a = Child(panel, "a", 100, 50);
+        var b = Child(panel, "b", 200, 30);
+        ui.Step();
+        // without a group the children stay centred where their rectangles put them
+        Assert.Equal((100f, 225f, 100f, 50f), Box(panel, a));
+        Assert.Equal((50f, 235f, 200f, 30f), Box(panel, b));
+
+        if (how == "added later") panel.SceneObject.AddComponent<VerticalLayoutGroup>();
+        else
+        {
+            var holder = new SceneObject("holder").AddComponent<RectTransform>();
+            holder.SceneObject.AddComponent<VerticalLayoutGroup>();
+            ui.Step();
+            a.Transform.SetParent(holder.Transform, false);
+            b.Transform.SetParent(holder.Transform, false);
+            holder.Transform.SetParent(panel.Transform, false);
+            holder.SizeDelta = new Vector2(300, 500);
+            panel = holder;
+        }
+        ui.Step();
+
+        Assert.Equal((0f, 0f, 100f, 50f), Box(panel, a));
+        Assert.Equal((0f, 50f, 200f, 30f), Box(panel, b));
+    }
+
+    [Fact]
+    public void A_canvas_moved_under_another_canvas_is_drawn_as_its_part_and_on_its_own_when_moved_out()
+    {
+        var inner = new SceneObject("inner").AddComponent<Canvas>();
+        ui.Step();
+        Assert.True(inner.IsRootCanvas);
+        inner.Transform.SetParent(ui.Canvas.Transform, false);
+        Assert.False(inner.IsRootCanvas);
+        inner.Transform.SetParent(null, false);
+        Assert.True(inner.IsRootCanvas);
+        var holder = new SceneObject("holder");
+        inner.Transform.SetParent(holder.Transform, false);
+        Assert.True(inner.IsRootCanvas);
+        holder.AddComponent<Canvas>();
+        Assert.False(inner.IsRootCanvas);
+    }
+
     [Fact]
     public void A_horizontal_group_that_controls_and_expands_sizes_shares_the_width()
     {

@@ -22,6 +22,18 @@ public static class LayoutRebuilder
         ui.RefreshRects();
     }
 
+    /// <summary>Whether anything in the tree (active or not) is a layout group or a size fitter.</summary>
+    internal static bool HasLayoutParts(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is LayoutGroup or ContentSizeFitter) return true;
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (HasLayoutParts(children[i].SceneObject)) return true;
+        return false;
+    }
+
     private static void FitSizes(SceneObject obj)
     {
         if (!obj.ActiveInHierarchy) return;

@@ -57,6 +57,8 @@ public sealed partial class PipeLine : Behaviour
     [NonSerialized] private Action? onBattleStart;
     [NonSerialized] private Action? onBuildStart;
     [NonSerialized] private Material? shownMaterial;
+    // the renderers' own copies, refilled on every repaint: the board repaints all its pieces on every check
+    [NonSerialized] private Material?[] ownCopies = Array.Empty<Material?>();
 
     public PipeData? CurentPipeData { get; set; }
     public int IndexRotation { get; set; }
@@ -167,7 +169,7 @@ public sealed partial class PipeLine : Behaviour
             else if (i == 0 && _isConnected && connectedMaterial != null && !isTransparent) chosen = connectedMaterial;
             else chosen = normalMaterial ?? original;
             // the renderer draws its own copy, so the rarity colour never leaks into the shared material
-            renderer.Material = new Material(chosen) { Color = color };
+            OwnCopy(renderer, i, chosen).Color = color;
             if (i == 0) shownMaterial = chosen;
         }
     }
@@ -178,7 +180,27 @@ public sealed partial class PipeLine : Behaviour
     internal void ShowNormalMaterial()
     {
         var own = SceneObject.GetComponent<Renderer>();
-        if (own != null && normalMaterial != null) own.Material = new Material(normalMaterial) { Color = own.Material.Color };
+        if (own == null || normalMaterial == null) return;
+        var color = own.Material.Color;
+        int index = Array.IndexOf(pipeRenderers, own);
+        if (index >= 0 && index < originalMaterials.Length) OwnCopy(own, index, normalMaterial).Color = color;
+        else own.Material = new Material(normalMaterial) { Color = color };
+    }
+
+    /// <summary>The renderer's own copy of the source, the one it already draws when it is ours.</summary>
+    private Material OwnCopy(Renderer renderer, int index, Material source)
+    {
+        if (ownCopies.Length < pipeRenderers.Length) Array.Resize(ref ownCopies, pipeRenderers.Length);
+        var copy = ownCopies[index];
+        if (copy != null && ReferenceEquals(renderer.SharedMaterial, copy))
+        {
+            copy.CopyFrom(source);
+            return copy;
+        }
+        copy = new Material(source);
+        ownCopies[index] = copy;
+        renderer.Material = copy;
+        return copy;
     }
 
     private void OnBuildStart()

@@ -6,8 +6,9 @@ namespace TemplateSystems;
 /// <summary>
 /// Works out, for every troop house on the board, the routes from the house through the chain of
 /// touching pieces, and which pieces are faulty: a route that ends at a house, or whose end opens
-/// into a stone or into a piece that does not connect to it. Every simple chain is followed with
-/// its own copy of the route and of the pieces seen, which the small board affords.
+/// into a stone or into a piece that does not connect to it. Every simple chain is followed on one
+/// shared route and one set of the pieces on it, stepping back as each branch is done, and each
+/// finished chain is copied into a list kept from check to check.
 /// </summary>
 internal sealed class PipePathTracer
 {
@@ -27,6 +28,10 @@ internal sealed class PipePathTracer
     private readonly List<PipeLine> errorConnected = new();
     private readonly HashSet<PipeLine> connected = new();
     private readonly List<List<Step>> routes = new();
+    // the finished chains' lists, reused by every check; routes holds the first ones in use
+    private readonly List<List<Step>> routeStore = new();
+    private readonly List<Step> chain = new();
+    private readonly HashSet<PipeLine> onChain = new();
     private readonly List<Collider> probeHits = new();
     private readonly List<PipeLine> routePieces = new();
 
@@ -58,7 +63,9 @@ internal sealed class PipePathTracer
             anyHouse = true;
             if (house.Path.Count == 0) continue;
             routes.Clear();
-            Visit(board, house, new List<Step>(), new HashSet<PipeLine>(), null);
+            chain.Clear();
+            onChain.Clear();
+            Visit(board, house, null);
             foreach (var route in routes)
             {
                 if (route.Count <= 1) continue;
@@ -120,12 +127,11 @@ internal sealed class PipePathTracer
         }
     }
 
-    private void Visit(PipeLineManager board, PipeLine piece, List<Step> soFar, HashSet<PipeLine> visited, PipeLine? previous)
+    private void Visit(PipeLineManager board, PipeLine piece, PipeLine? previous)
     {
-        if (!visited.Add(piece)) return;
-        var route = new List<Step>(soFar.Count + piece.Path.Count);
-        route.AddRange(soFar);
-        AppendOriented(route, soFar, piece, previous);
+        if (!onChain.Add(piece)) return;
+        int start = chain.Count;
+        AppendOriented(chain, start, piece, previous);
         var tile = piece.GetCurrentTile();
         bool followed = false;
         if (tile != null)
@@ -134,23 +140,34 @@ internal sealed class PipePathTracer
             foreach (var (dr, dc) in NeighbourOffsets)
             {
                 var next = board.GetTileAt(row + dr, column + dc)?.GetPipe();
-                if (next == null || visited.Contains(next) || next.Path.Count == 0 || !Connected(piece, next)) continue;
+                if (next == null || onChain.Contains(next) || next.Path.Count == 0 || !Connected(piece, next)) continue;
                 followed = true;
-                Visit(board, next, route, new HashSet<PipeLine>(visited), piece);
+                Visit(board, next, piece);
             }
         }
-        if (!followed && route.Count > 0) routes.Add(route);
+        if (!followed && chain.Count > 0) routes.Add(CopyOfChain());
+        chain.RemoveRange(start, chain.Count - start);
+        onChain.Remove(piece);
+    }
+
+    private List<Step> CopyOfChain()
+    {
+        if (routes.Count == routeStore.Count) routeStore.Add(new List<Step>(chain.Count));
+        var copy = routeStore[routes.Count];
+        copy.Clear();
+        copy.AddRange(chain);
+        return copy;
     }
 
     /// <summary>Adds the piece's channel turned so that it starts at the end where the route left off.</summary>
-    private static void AppendOriented(List<Step> route, List<Step> soFar, PipeLine piece, PipeLine? previous)
+    private static void AppendOriented(List<Step> route, int soFar, PipeLine piece, PipeLine? previous)
     {
         var path = piece.Path;
         if (path.Count == 0) return;
         bool reversed = false;
         if (previous != null)
         {
-            Vector3? joint = soFar.Count > 0 ? soFar[^1].Point.Position : ClosestTo(piece, previous);
+            Vector3? joint = soFar > 0 ? route[soFar - 1].Point.Position : ClosestTo(piece, previous);
             if (joint is { } j)
                 reversed = Vector3.Distance(path[0].Position, j) > Vector3.Distance(path[^1].Position, j);
         }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using Engine;
 
@@ -33,11 +32,13 @@ public sealed class AimRingBehavior : Behaviour
     [NonSerialized] private List<int> triangles = new();
     public Transform? followTransform;
     public float radius = MinRadius;
-    [NonSerialized] private Routine? autoHideRoutine;
+    // when the shown ring hides itself, in game time; NaN while none is due. A time kept here, not a
+    // routine, since the pointer hovering towers shows a ring many times a second
+    [NonSerialized] private float hideAt = float.NaN;
 
     public bool IsShown => meshRenderer != null && meshRenderer.Enabled;
     public Mesh? Mesh => mesh;
-    public bool IsAutoHidePending => autoHideRoutine != null;
+    public bool IsAutoHidePending => !float.IsNaN(hideAt);
 
     protected override void Awake()
     {
@@ -66,7 +67,7 @@ public sealed class AimRingBehavior : Behaviour
     {
         if (meshRenderer != null) meshRenderer.Enabled = true;
         CancelAutoHide();
-        if (autoHide) autoHideRoutine = StartRoutine(HideLater());
+        if (autoHide) hideAt = Time.Time + AutoHideDelay;
         UpdatePosition();
     }
 
@@ -94,17 +95,14 @@ public sealed class AimRingBehavior : Behaviour
         if (followTransform != null && IsShown) UpdatePosition();
     }
 
-    private IEnumerator HideLater()
+    protected override void LateUpdate()
     {
-        yield return Wait.Seconds(AutoHideDelay);
-        autoHideRoutine = null;
-        Hide();
+        if (IsAutoHidePending && Time.Time >= hideAt) Hide();
     }
 
     private void CancelAutoHide()
     {
-        if (autoHideRoutine != null) StopRoutine(autoHideRoutine);
-        autoHideRoutine = null;
+        hideAt = float.NaN;
     }
 
     /// <summary>
