@@ -237,7 +237,7 @@ public sealed partial class LuckyTrainController : Behaviour
             var learned = skills.GetSkill(entry.cardId);
             if (learned?.skillData == null) return;
             var effect = learned.skillData.effects.Length > 0 ? learned.skillData.effects[0] : null;
-            if (effect != null) entry.description = effect.GetEffectValueString(learned.level);
+            if (effect != null) entry.description = ModeWords.ForMode(effect.GetEffectValueString(learned.level));
             entry.starCount = learned.level;
         }
         _selectedPositions.Add(cell);

@@ -126,7 +126,7 @@ public sealed partial class SkillManager
             iconId = evolved ? skill.IdEvoIcon : skill.IdIcon,
             evoIconId = partnerOf?.IdIcon ?? "",
             cardName = evolved ? skill.evoSkillName : skill.skillName,
-            description = FirstEffect(skill)?.GetEffectValueString(level) ?? "",
+            description = ModeWords.ForMode(FirstEffect(skill)?.GetEffectValueString(level) ?? ""),
             skillType = skill.skillType,
             starCount = level - 1,
             // a hero summon shows its hero's element once the roster has characters to ask
