@@ -124,6 +124,7 @@ public sealed partial class GameManager
     public void LoadRoom()
     {
         LoadBackground();
+        _gridManager?.PlayChapter(currentLevelIndex);
         _gridManager?.LoadAndCreateGrid();
     }
 
