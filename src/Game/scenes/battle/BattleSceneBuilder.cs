@@ -121,14 +121,14 @@ public static class BattleSceneBuilder
     /// <summary>The line of first-time hints, under the HUD's bars, clear of the board's middle.</summary>
     private static void AddHints(Transform hud)
     {
-        var root = UiParts.Rect("BattleHints", hud, UiParts.Top, new Vector2(0f, -600f), new Vector2(1000f, 120f));
+        var root = UiParts.Rect("BattleHints", hud, UiParts.Top, new Vector2(0f, -615f), new Vector2(1000f, 84f));
         var hints = root.SceneObject.AddComponent<BattleHints>();
         hints.config = GameAssets.Load<TemplateSystems.BattleHintConfig>(nameof(TemplateSystems.BattleHintConfig));
         hints.group = root.SceneObject.AddComponent<CanvasGroup>();
         hints.group.BlocksRaycasts = false;
-        var panel = UiParts.Panel("Panel", root.Transform, UiParts.Center, Vector2.Zero, new Vector2(1000f, 120f), Palette.Bar);
+        var panel = UiParts.Panel("Panel", root.Transform, UiParts.Center, Vector2.Zero, new Vector2(1000f, 84f), Palette.Bar);
         panel.RaycastTarget = false;
-        hints.text = UiParts.TextAt("Text", panel.Transform, UiParts.Center, Vector2.Zero, new Vector2(960f, 110f), "", 36f, Palette.Gold, bold: true);
+        hints.text = UiParts.TextAt("Text", panel.Transform, UiParts.Center, Vector2.Zero, new Vector2(980f, 80f), "", 30f, Palette.Gold, bold: true);
         var world = World.Current;
         hints.belt = world.FindObjectOfType<MergeCardHeros>(includeInactive: true);
         hints.pipeView = world.FindObjectOfType<TemplateSystems.PipeViewToggle>(includeInactive: true);
