@@ -62,9 +62,9 @@ public sealed partial class GameManager
             waveSpawner.ResetWaves();
             waveSpawner.NextWaves();
         }
-        if (IsTrainRun)
+        if (LeadingMode is { } mode)
         {
-            BeginTrainRun(levelIndex);
+            mode.BeginLevel(levelIndex);
             return;
         }
         LoadRoom();
@@ -125,6 +125,7 @@ public sealed partial class GameManager
     {
         LoadBackground();
         _gridManager?.PlayChapter(currentLevelIndex);
+        if (_gridManager != null) _gridManager.goldBoxCount = currentLevel?.goldBoxes ?? 0;
         _gridManager?.LoadAndCreateGrid();
     }
 
@@ -168,6 +169,31 @@ public sealed partial class GameManager
         _pathVisualizer?.RefreshPath();
     }
 
+    /// <summary>The mode set beside the battle when it can lead the level, else null: the grid mode's own loop.</summary>
+    private IBattleMode? LeadingMode => levelMode is { LeadsLevels: true } ? levelMode : null;
+
+    /// <summary>A mode beside the battle leads its levels: in this game, the train run.</summary>
+    public bool IsTrainRun => LeadingMode != null;
+
+    /// <summary>The stars of a won level: the leading mode's count, a grid level gives all three.</summary>
+    private int LevelStars() => LeadingMode?.LevelStars ?? 3;
+
+    /// <summary>
+    /// The current wave is fought at once, with no build phase before it: a mode that loads its own
+    /// ground for each wave starts the wave's enemies here.
+    /// </summary>
+    public void FightCurrentWaveAtOnce()
+    {
+        currentWaveConfig = waveSpawner?.GetCurrentWave();
+        currentPhase = GamePhase.CombatPhase;
+        waveSpawner?.StartCurrentNextWave();
+        totalEnemiesInCurrentWave = waveSpawner?.GetTotalEnemiesInCurrentWave() ?? 0;
+        enemiesKilledInCurrentWave = 0;
+        _enemyRemain = totalEnemiesInCurrentWave;
+        OnCombatPhaseStart.Invoke();
+        ShowLevelProgress();
+    }
+
     /// <summary>The fight: the wave spawns and walks. Only a build phase can start one.</summary>
     public void StartCombatPhase()
     {
@@ -208,8 +234,7 @@ public sealed partial class GameManager
     internal void CheckWaveCompletion()
     {
         if (currentPhase != GamePhase.CombatPhase) return;
-        // a train run's room ends once its train has ridden the main rail, and only once
-        if (IsTrainRun && (_trainRunChoosing || !IsRoomRidden)) return;
+        if (LeadingMode is { MayEndWave: false }) return;
         if (enemiesKilledInCurrentWave < totalEnemiesInCurrentWave || activeEnemies.Count > 0) return;
         if (waveSpawner != null && !waveSpawner.IsCurrentWaveComplete()) return;
 
@@ -219,9 +244,9 @@ public sealed partial class GameManager
             _levelSuccessRoutine = StartRoutine(LevelSuccessRoutine());
             return;
         }
-        if (IsTrainRun)
+        if (LeadingMode is { } mode)
         {
-            OfferNextWay();
+            mode.LeadToNextWave();
             return;
         }
         currentPhase = GamePhase.BuildPhase;
@@ -251,6 +276,9 @@ public sealed partial class GameManager
 
     // --- the end of a level ---
 
+    /// <summary>The coins the level pays at its end: the gold gathered, raised by the run's gold skills.</summary>
+    public int LevelCoinReward => CoinCollectController.GoldFor(goldCollect, StatManager.Instance?.GoldModifier ?? 0f);
+
     internal IEnumerator LevelSuccessRoutine()
     {
         currentPhase = GamePhase.EndPhase;
@@ -264,7 +292,7 @@ public sealed partial class GameManager
         switcher?.SetLevelComplete(LevelStars());
         var panel = switcher?.UILevelWin as UILevelComplete;
         panel?.SetInfo(GetCurrentAreaText(), 120);
-        panel?.SetupRewardCard(goldCollect, null, null);
+        panel?.SetupRewardCard(LevelCoinReward, null, null);
         UpdateProgressReward(true);
         SaveSurvivalTime();
 
@@ -278,7 +306,7 @@ public sealed partial class GameManager
                 data.SaveLevel(reached + 1);
             }
         }
-        DataManager.AddCoins(goldCollect);
+        DataManager.AddCoins(LevelCoinReward);
         ResetGame();
         Analytics.LevelCompleted();
     }
@@ -296,10 +324,10 @@ public sealed partial class GameManager
         switcher?.SetGameover();
         var panel = switcher?.UILevelLose as UILevelComplete;
         panel?.SetInfo(GetCurrentAreaText(), 120);
-        panel?.SetupReward(goldCollect, null, null);
+        panel?.SetupReward(LevelCoinReward, null, null);
         UpdateProgressReward(false);
         SaveSurvivalTime();
-        DataManager.AddCoins(goldCollect);
+        DataManager.AddCoins(LevelCoinReward);
         ResetGame();
         OnLevelFailed.Invoke();
         Analytics.LevelFailed("wave " + waveNumber.ToString(CultureInfo.InvariantCulture));
@@ -317,7 +345,7 @@ public sealed partial class GameManager
     {
         StopLevelEndWork();
         StopInitialRoll();
-        StopRoomEnd();
+        levelMode?.BattleReset();
         goldCollect = 0;
         ClearAllEnemies();
         _gridVisualizer?.DespawnGridVisuals();

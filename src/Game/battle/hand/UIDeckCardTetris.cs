@@ -227,7 +227,7 @@ public sealed class UIDeckCardTetris : Behaviour, ICardHandPanel
         {
             var slot = hit.Collider.GetComponent<SlotBuildingBehaviour>();
             if (slot == null) return;
-            slot.ShowHighlightEffect(slot.isEmpty);
+            slot.ShowHighlightEffect((slot.isEmpty && slot.Accepts(data.Data)) || slot.HasFallenBuilding);
             placement?.UpdateBuildingGhostPreview(data, slot.Transform.Position, slot.isEmpty);
             return;
         }
@@ -238,8 +238,9 @@ public sealed class UIDeckCardTetris : Behaviour, ICardHandPanel
     }
 
     /// <summary>
-    /// A tower card dropped on an empty slot it can pay for builds there; on an occupied or
-    /// unaffordable slot it silently stays in the hand; anywhere else the player is told where towers go.
+    /// A tower card dropped on an empty slot it can pay for builds there, and on a slot whose
+    /// building fell rebuilds that building; on a standing, unaffordable or other-kind slot it
+    /// silently stays in the hand; anywhere else the player is told where towers go.
     /// </summary>
     public void DropTower(UITetrominoCard card, BuildingData data)
     {
@@ -248,12 +249,15 @@ public sealed class UIDeckCardTetris : Behaviour, ICardHandPanel
         {
             var slot = hit.Collider.GetComponent<SlotBuildingBehaviour>();
             if (slot == null) return;
-            if (!slot.isEmpty || Silver < data.buidingCost)
+            bool rebuild = slot.HasFallenBuilding;
+            if ((!slot.isEmpty && !rebuild) || Silver < data.buidingCost || (slot.isEmpty && !slot.Accepts(data)))
             {
                 slot.ShowHighlightEffect(false);
                 return;
             }
-            slot.BuildTower(data);
+            // a card dropped where a building fell puts that building back, at the card's price
+            if (rebuild) slot.RebuildFallen();
+            else slot.BuildTower(data);
             GameManager.Instance?.SpendGold(data.buidingCost);
             Remove(card);
             slot.ShowHighlightEffect(false);

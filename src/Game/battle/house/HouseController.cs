@@ -18,7 +18,7 @@ public sealed class HouseController : BaseDamageableEntity
 
     private readonly List<Collider> colliders = new();
     [NonSerialized] private IDefenceStats? subscribedStats;
-    [NonSerialized] private Action<float>? onHeal, onArmour;
+    [NonSerialized] private Action<float>? onRepair, onArmour;
     [NonSerialized] private bool started;
 
     public TextLabel? HealthText => healthText;
@@ -29,36 +29,37 @@ public sealed class HouseController : BaseDamageableEntity
         started = true;
         SetHealthText(currentHealth, maxHealth);
         onDeath.AddListener(ReportLevelFailed);
-        Subscribe();
+        FollowHouseSkills();
     }
 
     protected override void OnEnable()
     {
-        if (started) Subscribe();
+        if (started) FollowHouseSkills();
     }
 
-    protected override void OnDisable() => Unsubscribe();
+    protected override void OnDisable() => StopFollowingHouseSkills();
+    protected override void OnDestroy() => StopFollowingHouseSkills();
 
-    // the angel's repair and the devil's price name the house in the castle battle, so they reach it
-    private void Subscribe()
+    // the skills that promise to repair or armour the house come through the stat hub's events
+    private void FollowHouseSkills()
     {
         if (subscribedStats != null) return;
-        onHeal ??= Repair;
-        onArmour ??= ChangeArmour;
+        onRepair ??= Repair;
+        onArmour ??= Armour;
         subscribedStats = NoDefenceStats.Current;
-        subscribedStats.OnHealTrain += onHeal;
+        subscribedStats.OnHealTrain += onRepair;
         subscribedStats.OnChangeTrainArmor += onArmour;
     }
 
-    private void Unsubscribe()
+    private void StopFollowingHouseSkills()
     {
         if (subscribedStats == null) return;
-        subscribedStats.OnHealTrain -= onHeal;
+        subscribedStats.OnHealTrain -= onRepair;
         subscribedStats.OnChangeTrainArmor -= onArmour;
         subscribedStats = null;
     }
 
-    /// <summary>Heals that share of the full health, never past it; a fallen house stays fallen.</summary>
+    /// <summary>Gives back that share of the house's maximum health, never above it; a fallen house stays down.</summary>
     public void Repair(float share)
     {
         if (IsDead) return;
@@ -68,10 +69,11 @@ public sealed class HouseController : BaseDamageableEntity
     }
 
     /// <summary>
-    /// Raises (or, at a price, lowers) the full health by that share, the health with it, until the
-    /// next level's start. A price never brings the house down: the deal was taken, not a blow.
+    /// Raises (or lowers) the house's maximum health by that share, keeping the health it is
+    /// missing. A price never brings the house down, nor leaves it standing at 0: the deal was
+    /// taken, not a blow, so it keeps at least 1.
     /// </summary>
-    public void ChangeArmour(float share)
+    public void Armour(float share)
     {
         if (IsDead || maxHealth <= 0f) return;
         float newMax = MathF.Max(1f, maxHealth * (1f + share));

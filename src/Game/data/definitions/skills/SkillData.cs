@@ -20,4 +20,19 @@ public sealed class SkillData : ConfigAsset
     public int chapterIndexRepair;
     /// <summary>Lowest saved chapter at which the skill manager's random draws may pick the skill.</summary>
     public int IndexLevelUnlock;
+
+    /// <summary>The id prefix of the hero deck: "10" and the hero kind's number ("101" for kind 1).</summary>
+    public const string HeroCardIdPrefix = "10";
+
+    /// <summary>
+    /// The hero the skill belongs to: the hero a summon brings, or for a Hero skill of the hero
+    /// deck the kind its id names; none for every other skill.
+    /// </summary>
+    public HeroeType? HeroKind()
+    {
+        if (effects.Length > 0 && effects[0] is HeroSummonSkillEffect summon) return summon.HeroeType;
+        if (abilityType != AbilityType.Hero || !Id.StartsWith(HeroCardIdPrefix, StringComparison.Ordinal)) return null;
+        if (!int.TryParse(Id.AsSpan(HeroCardIdPrefix.Length), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int kind)) return null;
+        return kind > 0 && Enum.IsDefined(typeof(HeroeType), kind) ? (HeroeType)kind : null;
+    }
 }
