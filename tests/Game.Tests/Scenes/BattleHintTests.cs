@@ -81,6 +81,6 @@ public sealed class BattleHintTests
         var later = again.Tw.World.FindObjectOfType<BattleHints>()!;
         again.Tw.RunFor(8f);
         Assert.Null(later.Showing);
-        Assert.Equal(0f, later.group!.Alpha);
+        Assert.False(later.group!.SceneObject.ActiveSelf);
     }
 }

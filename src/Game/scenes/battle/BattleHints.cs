@@ -32,7 +32,11 @@ public sealed class BattleHints : Behaviour
 
     protected override void Awake()
     {
-        if (group != null) group.Alpha = 0f;
+        if (group != null)
+        {
+            group.Alpha = 0f;
+            group.SceneObject.SetActive(false);
+        }
         rules.Add(("hero_cards", () => InBuildPhase && belt != null && belt.Cards.Count > 0));
         rules.Add(("pads", () => InFight() && HeroCardDragged()));
         rules.Add(("dark_field", () => Battle?.CurrentPhase == GamePhase.CombatPhase && HeroInTheDark()));
@@ -81,6 +85,7 @@ public sealed class BattleHints : Behaviour
                 showing = id;
                 shownFor = 0f;
                 if (text != null) text.Text = line;
+                group.SceneObject.SetActive(true);
                 // remembered at once: a hint seen for a moment has done its job
                 World.Preferences.SetInt(ShownKeyPrefix + id, 1);
                 break;
@@ -91,6 +96,10 @@ public sealed class BattleHints : Behaviour
         bool leaving = shownFor >= config.seconds;
         float step = dt / MathF.Max(fadeSeconds, 1e-3f);
         group.Alpha = Math.Clamp(group.Alpha + (leaving ? -step : step), 0f, 1f);
-        if (leaving && group.Alpha <= 0f) showing = null;
+        if (leaving && group.Alpha <= 0f)
+        {
+            showing = null;
+            group.SceneObject.SetActive(false);
+        }
     }
 }

@@ -29,17 +29,23 @@ public static class ChapterMaps
         return IsEndReachable(mirror) ? mirror : map;
     }
 
-    /// <summary>The map flipped left to right about its end cell's column; rocks that fall off the grid go.</summary>
+    /// <summary>The map flipped left to right about its end cell's column, rocks and gold boxes; those that fall off the grid go.</summary>
     public static MapData Mirror(MapData map)
     {
         var copy = new MapData { width = map.width, height = map.height, endPoint = map.endPoint, startPoints = new(map.startPoints) };
         copy.AssetName = map.AssetName;
-        foreach (var p in map.obstaclePoints)
+        Flip(map.obstaclePoints, copy.obstaclePoints, map);
+        Flip(map.goldBoxPoints, copy.goldBoxPoints, map);
+        return copy;
+    }
+
+    private static void Flip(List<CellCoord> from, List<CellCoord> to, MapData map)
+    {
+        foreach (var p in from)
         {
             int x = 2 * map.endPoint.x - p.x;
-            if (x >= 0 && x < map.width) copy.obstaclePoints.Add(new CellCoord(x, p.y));
+            if (x >= 0 && x < map.width) to.Add(new CellCoord(x, p.y));
         }
-        return copy;
     }
 
     /// <summary>Whether the end cell can be walked to from every free cell of the top row, over cells with no rock.</summary>
