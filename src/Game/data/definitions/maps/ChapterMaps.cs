@@ -13,7 +13,8 @@ public static class ChapterMaps
     {
         if (mapCount <= 0) return (-1, false);
         int c = Math.Max(chapter, 0);
-        return (c % mapCount, c / mapCount % 2 == 1);
+        // a database of one map (a showcase's, a test bed's) plays it as authored every time
+        return (c % mapCount, mapCount > 1 && c / mapCount % 2 == 1);
     }
 
     /// <summary>The chapter's field as it is played: a copy, the asset is left as authored.</summary>
