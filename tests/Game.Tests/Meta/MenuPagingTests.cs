@@ -122,6 +122,31 @@ public sealed class MenuPagingTests
     }
 
     [Fact]
+    public void Each_chapter_s_card_draws_the_field_its_battle_plays_and_no_two_of_the_first_eight_look_alike()
+    {
+        using var boot = MenuBoot.Open(MenuBoot.StoreAtChapter(7));
+        var card = MenuBoot.Menu.chapterField!;
+        var maps = GameAssets.Load<Brantik.GridTetromino.MapDatabase>("MapDatabase");
+        var pictures = new HashSet<string>();
+        for (int chapter = 0; chapter < 8; chapter++)
+        {
+            MenuBoot.Menu.SetBackground(chapter);
+            Assert.Equal(chapter, card.ShownChapter);
+            var sprite = card.image!.Sprite!;
+            Assert.True(card.image.SceneObject.ActiveInHierarchy);
+            var field = Brantik.GridTetromino.ChapterMaps.Field(maps, chapter)!;
+            // the picture's rock pixels are the chapter's rocks: a cell's middle pixel
+            foreach (var rock in field.obstaclePoints)
+            {
+                int px = 2 + rock.x * ChapterFieldCard.CellPixels + 3, py = 2 + (field.height - 1 - rock.y) * ChapterFieldCard.CellPixels + 3;
+                int i = (py * sprite.Width + px) * 4;
+                Assert.Equal((byte)(ChapterFieldCard.Rock.R * 255f), sprite.Pixels![i]);
+            }
+            Assert.True(pictures.Add(Convert.ToBase64String(sprite.Pixels!)), $"chapter {chapter + 1}'s card repeats an earlier one");
+        }
+    }
+
+    [Fact]
     public void Start_with_no_battle_manager_says_so_and_stays_on_the_menu()
     {
         using var boot = MenuBoot.Open(MenuBoot.StoreAtChapter(0));

@@ -73,7 +73,8 @@ public sealed class MenuTabTests
         boot.Click(boot.Find("UICanvas/MENU/EquipmentTab"));
         boot.Tw.RunFor(0.5f);
 
-        Assert.Equal("Coming soon. Clear Chapter 2 to unlock", tabs.lockedToast!.Shown);
+        // no level started yet of the two the tab needs
+        Assert.Equal("Play 2 more levels to unlock", tabs.lockedToast!.Shown);
         Assert.Equal(TabMenu.Menu.Main_Menu, tabs.menuCur);
         Assert.True(tabs.tabs[1].tabContent!.ActiveSelf);
         Assert.DoesNotContain(quillet.Events.Skip(before), e => e.Name is "MenuClosed" or "MenuOpened");

@@ -124,6 +124,7 @@ public sealed partial class GameManager
     public void LoadRoom()
     {
         LoadBackground();
+        _gridManager?.PlayChapter(currentLevelIndex);
         if (_gridManager != null) _gridManager.goldBoxCount = currentLevel?.goldBoxes ?? 0;
         _gridManager?.LoadAndCreateGrid();
     }

@@ -26,6 +26,8 @@ public sealed class GridManager : Behaviour
     // run-time state: rebuilt from the map, never copied with the object
     [NonSerialized] private MapData? currentMapData;
     [NonSerialized] private int currentMapIndex;
+    [NonSerialized] private int chapterToPlay = -1;
+    [NonSerialized] private bool currentMapMirrored;
     [NonSerialized] private GridCell[,]? grid;
     [NonSerialized] private GridCell[]? cellsByIndex;
     [NonSerialized] private int width;
@@ -53,6 +55,11 @@ public sealed class GridManager : Behaviour
 
     /// <summary>Index of the drawn map in the database; never negative.</summary>
     public int CurrentMapIndex => currentMapIndex;
+    /// <summary>Whether the field in play is its map mirrored (a later round of chapters).</summary>
+    public bool CurrentMapMirrored => currentMapMirrored;
+
+    /// <summary>The next loads play this chapter's own field; below 0 they pick a map at random.</summary>
+    public void PlayChapter(int chapter) => chapterToPlay = chapter;
 
     public int Width => width;
     public int Height => height;
@@ -107,8 +114,17 @@ public sealed class GridManager : Behaviour
         // a normal load is news, not a failure
         Log.Info(string.Format(CultureInfo.InvariantCulture, "[GridManager] Loaded {0} maps from MapDatabase.", maps.Count));
 
+        // the draw is taken either way, so a seed deals the hand and the belt as it always did
         int index = World.Rng.Range(0, maps.Count);
-        var problem = ProblemOf(maps[index]);
+        MapData? chosen = null;
+        currentMapMirrored = false;
+        if (chapterToPlay >= 0)
+        {
+            // a battle's chapter has its own field: the same rocks every time it is played
+            index = ChapterMaps.For(chapterToPlay, maps.Count).index;
+            chosen = ChapterMaps.Field(mapDatabase, chapterToPlay);
+        }
+        var problem = ProblemOf(chosen ?? maps[index]);
         if (problem != null)
         {
             Log.Error($"[GridManager] Map {index} cannot be used: {problem}.");
@@ -119,8 +135,10 @@ public sealed class GridManager : Behaviour
                 return;
             }
             Log.Warning($"[GridManager] Using map {index} instead.");
+            chosen = null;
         }
-        currentMapData = maps[index];
+        currentMapData = chosen ?? maps[index];
+        currentMapMirrored = chosen != null && !ReferenceEquals(chosen, maps[index]);
         currentMapIndex = Math.Max(index, 0);
         OnMapLoaded?.Invoke(currentMapIndex, currentMapData!);
     }

@@ -68,11 +68,18 @@ public sealed class HouseController : BaseDamageableEntity
         SetHealthText(currentHealth, maxHealth);
     }
 
-    /// <summary>Raises (or lowers) the house's maximum health by that share, keeping the health it is missing.</summary>
+    /// <summary>
+    /// Raises (or lowers) the house's maximum health by that share, keeping the health it is
+    /// missing. A price never brings the house down, nor leaves it standing at 0: the deal was
+    /// taken, not a blow, so it keeps at least 1.
+    /// </summary>
     public void Armour(float share)
     {
-        if (IsDead) return;
-        ChangeMaxHealth(share);
+        if (IsDead || maxHealth <= 0f) return;
+        float newMax = MathF.Max(1f, maxHealth * (1f + share));
+        currentHealth = Math.Clamp(currentHealth + newMax - maxHealth, 1f, newMax);
+        maxHealth = newMax;
+        onHealthChanged.Invoke(currentHealth);
         SetHealthText(currentHealth, maxHealth);
     }
 

@@ -14,17 +14,20 @@ public static class ArmyTemplates
 {
     public const int DefaultPoolSize = 30;
 
-    private static readonly (string Name, Color Tunic, float Scale)[] Troops =
+    private static readonly (string Name, float Scale)[] Troops =
     {
-        ("Troop_Normal", new Color(0.25f, 0.55f, 0.95f), 1f),
-        ("Troop_Bonk", new Color(0.9f, 0.45f, 0.2f), 1.05f),
-        ("Troop_Tanker", new Color(0.45f, 0.7f, 0.3f), 1.25f),
-        ("Troop_Speed", new Color(0.95f, 0.8f, 0.2f), 0.9f),
-        ("Troop_Jump", new Color(0.7f, 0.35f, 0.85f), 1f),
+        ("Troop_Normal", 1f),
+        ("Troop_Bonk", 1.05f),
+        ("Troop_Tanker", 1.25f),
+        ("Troop_Speed", 0.9f),
+        ("Troop_Jump", 1f),
     };
 
     private static readonly Color Skin = new(0.96f, 0.8f, 0.66f);
     private static readonly Color Leather = new(0.35f, 0.24f, 0.14f);
+
+    /// <summary>The troop's tunic, the colour its portrait shows too.</summary>
+    private static Color Tunic(string troop) => FigureLooks.TryGet(troop, out var look) ? look.Body : Color.Gray;
 
     /// <summary>An army pool per troop, ready to spawn.</summary>
     public static ArmyPoolManager CreatePools(Transform parent, int poolSize = DefaultPoolSize)
@@ -32,7 +35,7 @@ public static class ArmyTemplates
         var manager = new SceneObject("ArmyPoolManager", parent).AddComponent<ArmyPoolManager>();
         var cases = new ArmyPoolCase[Troops.Length];
         for (int i = 0; i < Troops.Length; i++)
-            cases[i] = new ArmyPoolCase { name = Troops[i].Name, armyPrefab = Build(Troops[i].Name, Troops[i].Tunic, Troops[i].Scale), poolSize = poolSize };
+            cases[i] = new ArmyPoolCase { name = Troops[i].Name, armyPrefab = Build(Troops[i].Name, Tunic(Troops[i].Name), Troops[i].Scale), poolSize = poolSize };
         manager.armyPoolCases = cases;
         manager.Initialise();
         return manager;

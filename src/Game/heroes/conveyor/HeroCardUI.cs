@@ -51,12 +51,16 @@ public sealed class HeroCardUI : Behaviour
         }
         else
         {
-            nameText?.SceneObject.SetActive(false);
+            if (nameText != null)
+            {
+                nameText.SceneObject.SetActive(true);
+                nameText.Text = FigureLooks.DisplayName(MergeCardHeros.KindOf(data));
+            }
             var element = ElementOf(MergeCardHeros.KindOf(data));
             var sprite = element == ElementType.None ? null : configElemental?.GetElementSprite(element);
             iconImageElemental?.Transform.Parent?.SceneObject.SetActive(sprite != null);
             if (iconImageElemental != null && sprite != null) iconImageElemental.Sprite = sprite;
-            icons?.LoadIcon("Hero_" + (int)data.HeroType, iconImage);
+            icons?.LoadIcon(Pellor.UI.HeroPortraits.KindIconName(MergeCardHeros.KindOf(data)), iconImage);
         }
         _draggableCard?.Initialize(belt, data);
     }

@@ -22,6 +22,8 @@ public sealed partial class LuckyTrainController : Behaviour, ILuckyTrainOpener
     public List<SceneObject> _listItemMoving = new();
     public List<SceneObject> _listSkillDescriptionPos = new();
     public SceneObject? _rollingPanel;
+    /// <summary>Names what the roll gave once it stops: "You won: ...".</summary>
+    public Label? _prizeLabel;
     public Button? _rollButton;
     public Button? _exitButton;
     public float _gapDuration = 0.2f;
@@ -112,6 +114,7 @@ public sealed partial class LuckyTrainController : Behaviour, ILuckyTrainOpener
         _rollButton?.SceneObject.SetActive(true);
         _exitButton?.SceneObject.SetActive(false);
         _rollingPanel?.SetActive(true);
+        _prizeLabel?.SceneObject.SetActive(false);
     }
 
     /// <summary>
@@ -160,6 +163,8 @@ public sealed partial class LuckyTrainController : Behaviour, ILuckyTrainOpener
             if (!groups.TryGetValue(id, out var list)) groups[id] = list = new List<Image?>();
             list.Add(image);
         }
+        for (int i = 0; i < count; i++)
+            _listRollItem[i].GetComponent<LuckyTrainItemUI>()?.SetName(uiSkills[i].cardName);
         foreach (var (id, images) in groups)
         {
             if (menuGame != null) menuGame.LoadIconMultipleImage(id, images);
@@ -232,7 +237,7 @@ public sealed partial class LuckyTrainController : Behaviour, ILuckyTrainOpener
             var learned = skills.GetSkill(entry.cardId);
             if (learned?.skillData == null) return;
             var effect = learned.skillData.effects.Length > 0 ? learned.skillData.effects[0] : null;
-            if (effect != null) entry.description = effect.GetEffectValueString(learned.level);
+            if (effect != null) entry.description = ModeWords.ForMode(effect.GetEffectValueString(learned.level));
             entry.starCount = learned.level;
         }
         _selectedPositions.Add(cell);
@@ -270,6 +275,24 @@ public sealed partial class LuckyTrainController : Behaviour, ILuckyTrainOpener
         _rollingPanel?.SetActive(false);
         _rollButton?.SceneObject.SetActive(false);
         _exitButton?.SceneObject.SetActive(true);
+        if (_prizeLabel != null)
+        {
+            _prizeLabel.Text = PrizeText();
+            _prizeLabel.SceneObject.SetActive(true);
+        }
+    }
+
+    /// <summary>The granted skills by name and the level each reached, or that the roll found nothing to give.</summary>
+    public string PrizeText()
+    {
+        if (_selectedPositions.Count == 0) return "Nothing left to win";
+        var names = new List<string>(_selectedPositions.Count);
+        foreach (int cell in _selectedPositions)
+        {
+            var entry = uiSkills[cell];
+            names.Add(entry.skillType == SkillType.Resource ? entry.cardName : entry.cardName + " Lv " + entry.starCount);
+        }
+        return "You won: " + string.Join(", ", names);
     }
 
     public void ExitPanel()
@@ -277,6 +300,7 @@ public sealed partial class LuckyTrainController : Behaviour, ILuckyTrainOpener
         _isLuckyTrainActive = false;
         _isRollCompleted = false;
         _rollingPanel?.SetActive(false);
+        _prizeLabel?.SceneObject.SetActive(false);
         var battle = GameManager.Instance;
         if (battle != null) battle.EventRunning = false;
         if (_animationRoutine != null) StopRoutine(_animationRoutine);

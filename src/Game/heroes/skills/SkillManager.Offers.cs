@@ -127,7 +127,7 @@ public sealed partial class SkillManager
             iconId = evolved ? skill.IdEvoIcon : skill.IdIcon,
             evoIconId = partnerOf?.IdIcon ?? "",
             cardName = evolved ? skill.evoSkillName : skill.skillName,
-            description = DescriptionOf(skill, level),
+            description = ModeWords.ForMode(DescriptionOf(skill, level)),
             skillType = skill.skillType,
             starCount = level - 1,
             elementType = ElementOf(skill),

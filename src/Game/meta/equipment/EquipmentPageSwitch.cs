@@ -40,7 +40,7 @@ public sealed class EquipmentPageSwitch : Behaviour
     {
         if (!FeatureUnlockManager.IsUnlocked(FeatureKey.Talent))
         {
-            toast?.Show(FeatureUnlockManager.LockedChapter3);
+            toast?.Show(FeatureUnlockManager.LevelsLeftMessage(FeatureKey.Talent));
             return;
         }
         toggleSwitch?.SetValue(false);

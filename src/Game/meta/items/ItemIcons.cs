@@ -5,7 +5,7 @@ namespace Pellor.UI;
 
 /// <summary>
 /// The pictures the item cards load, painted at start-up and put under the addresses the cards ask
-/// for: the coin (icons/2.png), one portrait per hero of the catalogue (icons/Hero_N.png) and one
+/// for: the coin (icons/2.png), one portrait per hero of the catalogue (icons/Hero_N.png) and per battle hero kind and one
 /// picture per equipment image id (equipments/NN.png). So no card falls back to the loader's
 /// placeholder tile, and the game still needs no art files.
 /// </summary>
@@ -42,7 +42,8 @@ public static class ItemIcons
         loader.Provide(CoinAddress, MenuIcons.Coin);
         foreach (var hero in data?.HerosInfoData?.Data ?? new List<HerosInfoData>())
             if (hero != null && hero.Id.Length > 0 && hero.Id.All(char.IsAsciiDigit))
-                loader.Provide(HeroAddress(hero.Id), Hero(hero.Id));
+                loader.Provide(HeroAddress(hero.Id), Hero(hero));
+        HeroPortraits.ProvideKinds(loader);
         foreach (var row in data?.EquipmentInfoData?.Data ?? new List<EquipmentInfData>())
         {
             if (row == null || row.ID.Length < 2) continue;
@@ -51,21 +52,11 @@ public static class ItemIcons
         }
     }
 
-    /// <summary>A head and shoulders on a disc in a colour of the hero's own.</summary>
-    private static Sprite Hero(string heroId)
+    /// <summary>The row's portrait in its model's look; a row whose model has none gets a colour of its own.</summary>
+    private static Sprite Hero(HerosInfoData hero)
     {
-        var back = Hue(Hash(heroId) % 360 / 360f, 0.55f);
-        var skin = new Color(0.98f, 0.84f, 0.68f);
-        var coat = Mix(back, Color.Black, 0.45f);
-        return Paint("hero " + heroId, (x, y) =>
-        {
-            float d = Dist(x, y, 32f, 32f);
-            if (d > 31f) return Color.Clear;
-            if (d > 28f) return Mix(back, Color.White, 0.5f);
-            if (Dist(x, y, 32f, 25f) < 11f) return skin;
-            if (y > 38 && Dist(x, y, 32f, 62f) < 22f) return coat;
-            return back;
-        });
+        var look = FigureLooks.TryGet(hero.Data?.template ?? "", out var known) ? known : new FigureLook(Hue(Hash(hero.Id) % 360 / 360f, 0.55f), HeadGear.Cap);
+        return HeroPortraits.Paint("hero " + hero.Id, look);
     }
 
     /// <summary>The outline of the slot the item goes in, coloured after its image id.</summary>

@@ -51,6 +51,17 @@ public sealed class FeatureUnlockManager : Behaviour
         }
     }
 
+    /// <summary>
+    /// What opens a feature counted in levels started, as the rule really goes: "Play 1 more level
+    /// to unlock". A level left half-way counts too, so a chapter to clear would say too much.
+    /// </summary>
+    public static string LevelsLeftMessage(FeatureKey feature)
+    {
+        int required = Define.FeatureUnlockByTime.TryGetValue(feature, out var n) ? n : 0;
+        int left = Math.Max(1, required - (DataManager.Instance?.GameplaySessions ?? 0));
+        return left == 1 ? "Play 1 more level to unlock" : $"Play {left} more levels to unlock";
+    }
+
     public void ShowLockAlert_2() => Toast(LockedChapter2);
 
     public void ShowLockAlert_3() => Toast(LockedChapter3);

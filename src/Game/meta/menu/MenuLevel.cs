@@ -19,6 +19,8 @@ public sealed partial class MenuLevel : Behaviour
     public SceneObject? panelLockMenu;
     public Label? textLevel;
     public List<SceneObject> backgrounds = new();
+    /// <summary>The shown chapter's own field on its card.</summary>
+    public ChapterFieldCard? chapterField;
     public Button? nextLevelButton;
     public Button? previousLevelButton;
     public ProgressUIManager? progressUIManager;
@@ -153,6 +155,7 @@ public sealed partial class MenuLevel : Behaviour
         if (backgrounds.Count == 0) return;
         int shown = ((level % backgrounds.Count) + backgrounds.Count) % backgrounds.Count;
         for (int i = 0; i < backgrounds.Count; i++) backgrounds[i].SetActive(i == shown);
+        chapterField?.Show(level);
     }
 
     public void LoadProgressReward(int level) => progressUIManager?.ViewProgressRewardForLevel(level);

@@ -73,7 +73,8 @@ public sealed class TabMenu : Behaviour
     {
         if (index >= 0 && index < tabs.Length && tabs[index].ObjLock is { ActiveSelf: true })
         {
-            lockedToast?.Show(LockedTabMessage);
+            // the Equipment tab opens with the levels started, so its notice counts those
+            lockedToast?.Show(index == (int)Menu.Equipment_Menu ? FeatureUnlockManager.LevelsLeftMessage(FeatureKey.Equipment) : LockedTabMessage);
             return;
         }
         SelectTab(index);

@@ -116,6 +116,29 @@ public static class BattleSceneBuilder
         HeroFieldParts.Build(root.Transform, HousePosition, roster, switcher);
         AddNotices(switcher);
         AddPointerStandIn(root, switcher);
+        if (switcher.GAME != null) AddHints(switcher.GAME.Transform);
+    }
+
+    /// <summary>
+    /// The line of first-time hints, over the HUD's top bar (chapter and wave) for its few seconds:
+    /// the board slides up to the health bar, so lower down it would cover the board. Hidden, it is
+    /// off and draws nothing; it takes no taps.
+    /// </summary>
+    private static void AddHints(Transform hud)
+    {
+        var root = UiParts.Rect("BattleHints", hud, UiParts.Top, new Vector2(0f, -100f), new Vector2(1000f, 84f));
+        var hints = root.SceneObject.AddComponent<BattleHints>();
+        hints.config = GameAssets.Load<TemplateSystems.BattleHintConfig>(nameof(TemplateSystems.BattleHintConfig));
+        var line = UiParts.Rect("Line", root.Transform, UiParts.Center, Vector2.Zero, new Vector2(1000f, 84f));
+        hints.group = line.SceneObject.AddComponent<CanvasGroup>();
+        hints.group.BlocksRaycasts = false;
+        var panel = UiParts.Panel("Panel", line.Transform, UiParts.Center, Vector2.Zero, new Vector2(1000f, 84f), Palette.Bar);
+        panel.RaycastTarget = false;
+        hints.text = UiParts.TextAt("Text", panel.Transform, UiParts.Center, Vector2.Zero, new Vector2(980f, 80f), "", 30f, Palette.Gold, bold: true);
+        var world = World.Current;
+        hints.belt = world.FindObjectOfType<MergeCardHeros>(includeInactive: true);
+        hints.pipeView = world.FindObjectOfType<TemplateSystems.PipeViewToggle>(includeInactive: true);
+        hints.troopsButton = hud.Find("TroopsButton")?.SceneObject;
     }
 
     /// <summary>No hero walks the grid battle: the pointer meets its slots, towers and house instead.</summary>

@@ -13,20 +13,6 @@ public static class HeroUnitTemplates
     public const string UnitName = "HeroUnit";
     public const string DetectorName = "Detector";
 
-    private static readonly Dictionary<string, Color> KindColors = new()
-    {
-        ["Hero_Main"] = new Color(0.16f, 0.42f, 0.9f),
-        ["Hero_LightningMaster"] = new Color(0.55f, 0.45f, 0.95f),
-        ["Hero_FireMage"] = new Color(0.9f, 0.3f, 0.15f),
-        ["Hero_Ninja"] = new Color(0.2f, 0.2f, 0.24f),
-        ["Hero_Archer"] = new Color(0.3f, 0.62f, 0.25f),
-        ["Hero_IceWitch"] = new Color(0.55f, 0.85f, 1f),
-        ["Hero_Berserker"] = new Color(0.62f, 0.18f, 0.14f),
-        ["Hero_Lancer"] = new Color(0.85f, 0.7f, 0.25f),
-        ["Hero_GlacierArcher"] = new Color(0.75f, 0.92f, 1f),
-    };
-
-    private static readonly Color Skin = new(0.98f, 0.82f, 0.66f);
 
     /// <summary>The unit every hero kind is summoned as; its model and gun come from the hero's record.</summary>
     public static SceneObject UnitTemplate()
@@ -79,9 +65,9 @@ public static class HeroUnitTemplates
     /// <summary>A hero kind's model: the figure in the kind's colour, the rarity circle and the four gun mounts.</summary>
     public static SceneObject? ModelTemplate(string model)
     {
-        if (!KindColors.TryGetValue(model, out var color)) return null;
+        if (!model.StartsWith("Hero_", StringComparison.Ordinal) || !FigureLooks.TryGet(model, out var look)) return null;
         var root = SceneObject.CreateTemplate(model);
-        var figure = HeroParts.Figure(root, "Model", color, Skin, 1f);
+        var figure = HeroParts.Figure(root, "Model", look.Body, FigureLooks.Skin, 1f);
         var graphics = root.AddComponent<CharacterGraphics>();
         graphics.characterAnimator = figure.AddComponent<Animator>();
         graphics.meshRenderer = figure.Transform.Find("Body")?.SceneObject.GetComponent<MeshRenderer>();

@@ -13,6 +13,26 @@ public sealed class MapContentTests
         return db!;
     }
 
+    private static string Layout(MapData map) => string.Join(";", map.obstaclePoints.OrderBy(p => p.y).ThenBy(p => p.x));
+
+    [Fact]
+    public void The_first_two_rounds_of_chapters_each_have_their_own_reachable_field_and_a_replay_keeps_it()
+    {
+        using var tw = new TestWorld();
+        var db = LoadDatabase(tw);
+        int chapters = 2 * db.maps.Count;
+        var layouts = new Dictionary<string, int>();
+        for (int chapter = 0; chapter < chapters; chapter++)
+        {
+            var field = ChapterMaps.Field(db, chapter)!;
+            Assert.True(ChapterMaps.IsEndReachable(field), $"chapter {chapter + 1}'s field cuts the end off the top row");
+            Assert.True(layouts.TryAdd(Layout(field), chapter), $"chapter {chapter + 1} repeats chapter {layouts.GetValueOrDefault(Layout(field)) + 1}'s rocks");
+            Assert.Equal(Layout(field), Layout(ChapterMaps.Field(db, chapter)!));
+        }
+        // the asset itself stays as authored
+        Assert.Equal(Layout(LoadDatabase(tw).maps[0]!), Layout(ChapterMaps.Field(db, 0)!));
+    }
+
     [Fact]
     public void At_least_three_different_40x22_maps_ending_at_the_middle_of_the_bottom_row()
     {

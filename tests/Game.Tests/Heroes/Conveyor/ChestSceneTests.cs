@@ -55,4 +55,40 @@ public sealed class ChestSceneTests
         Assert.False(chest.ActiveSelf);
         Assert.DoesNotContain(chest, Battle.activeTreasures);
     }
+
+    [Fact]
+    public void The_lucky_train_s_cells_show_their_skills_and_the_stopped_roll_names_its_prize()
+    {
+        using var boot = PauseScreenTests.OpenBattle();
+        Battle.StartCombatPhase();
+        var picker = new SkillPicker(boot);
+        Assert.True(picker.RunUntil(() => !Battle.EventRunning && !GameManager.IsPaused(), 600), "the opening choice never closed");
+        SkillManager.Instance!.LearnSkill("p_haste");
+        SkillManager.Instance!.LearnSkill("p_greed");
+        var train = LuckyTrainController.Current ?? boot.Tw.World.FindObjectOfType<LuckyTrainController>(includeInactive: true)!;
+        UISystems.UIManager.instance!.OpenLuckyTrainPanel();
+        train.OpenLuckyTrain(3, null);
+        boot.Tw.RunFor(0.5f);
+
+        var cells = train._listRollItem.Select(c => c.GetComponent<LuckyTrainItemUI>()!).ToList();
+        Assert.Equal(16, cells.Count);
+        for (int i = 0; i < cells.Count; i++)
+        {
+            var skill = train.UISkills[i];
+            Assert.False(string.IsNullOrEmpty(skill.cardName));
+            Assert.Equal(skill.cardName, cells[i].ItemName!.Text);
+            Assert.Equal("skill icon " + skill.iconId, cells[i].ItemIcon!.Sprite?.Name);
+        }
+        // the ring holds every skill the train can give, not copies of one
+        Assert.True(train.UISkills.Select(s => s.cardId).Distinct().Count() >= 2);
+
+        var prize = train._prizeLabel!;
+        Assert.False(prize.SceneObject.ActiveInHierarchy);
+        boot.Click(train._rollButton!.SceneObject);
+        Assert.True(boot.Tw.RunUntil(() => train.IsRollCompleted, 2400), "the roll never ended");
+        Assert.True(prize.SceneObject.ActiveInHierarchy);
+        Assert.StartsWith("You won: ", prize.Text);
+        foreach (int cell in train.SelectedPositions)
+            Assert.Contains(train.UISkills[cell].cardName + " Lv " + SkillManager.Instance!.GetSkill(train.UISkills[cell].cardId)!.level, prize.Text);
+    }
 }

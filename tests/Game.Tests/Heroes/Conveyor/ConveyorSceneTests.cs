@@ -36,6 +36,39 @@ public sealed class ConveyorSceneTests
         for (int i = 0; i < 5; i++) Assert.True(belt.IsAtSlot(i, MergeCardHeros.AtSlot), $"card {i} rests on its slot");
     }
 
+    [Fact]
+    public void Dealt_hero_cards_carry_their_kind_s_name_and_portrait_and_no_two_kinds_share_one()
+    {
+        var (boot, belt) = LevelZero();
+        using var _ = boot;
+        Assert.True(boot.Tw.RunUntil(() => belt.Cards.Count >= 5, 600));
+        boot.Tw.RunFor(0.5f);
+        var names = new Dictionary<string, string>();
+        foreach (var card in belt.Cards.Take(5))
+        {
+            var view = MergeCardHeros.ViewOf(card)!;
+            var kind = MergeCardHeros.KindOf(view.CardData!);
+            Assert.True(view.nameText!.SceneObject.ActiveSelf);
+            Assert.Equal(FigureLooks.DisplayName(kind), view.nameText.Text);
+            Assert.Equal("portrait " + kind, view.iconImage!.Sprite?.Name);
+            names[kind.ToString()] = view.nameText.Text;
+        }
+        // the first hand's kinds read as the player knows them
+        Assert.Equal("Ice Witch", names["IceWitch"]);
+        Assert.Equal("Lightning Master", names["LightningMaster"]);
+
+        var loader = IconLoader.For(boot.Tw.World);
+        var pictures = Enum.GetValues<HeroeType>().Select(k =>
+        {
+            Sprite? sprite = null;
+            loader.LoadAsync(Pellor.UI.HeroPortraits.KindAddress(k), r => sprite = r.Sprite);
+            boot.Tw.Step();
+            Assert.NotNull(sprite);
+            return Convert.ToBase64String(sprite!.Pixels!);
+        }).ToList();
+        Assert.Equal(pictures.Count, pictures.Distinct().Count());
+    }
+
     /// <summary>A battle opened from the menu with every lesson done, its belt past its intro.</summary>
     internal static (GameBoot boot, MergeCardHeros belt) PastTheTutorial()
     {

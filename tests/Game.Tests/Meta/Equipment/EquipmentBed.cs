@@ -26,7 +26,7 @@ internal sealed class EquipmentBed : IDisposable
         MenuBoot.StoreAtChapter(chapter, data =>
         {
             data.Ints["COINS"] = coins;
-            data.Ints["GameplaySessions"] = 5;
+            data.Ints["GameplaySessions"] = talentsOpen ? 5 : 2;
             data.Strings["UnlockedFeatures"] = talentsOpen ? "[1,2,3]" : "[1,2]";
             data.Strings["BagEquipment"] = Json(bag.ToList());
             data.Strings["HeroEquipment"] = Json(loadouts ?? new Dictionary<string, EquipmentHeroData>());

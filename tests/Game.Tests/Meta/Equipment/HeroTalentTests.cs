@@ -147,7 +147,8 @@ public sealed class HeroTalentTests
         bed.Click(bed.Find("Switch/TalentsButton"));
         Assert.False(bed.Switch.ShowsTalents);
         Assert.True(bed.Screen.SceneObject.ActiveInHierarchy);
-        Assert.Equal(FeatureUnlockManager.LockedChapter3, bed.Toast.Shown);
+        // two levels started of the three the talents need: the notice says what is left
+        Assert.Equal("Play 1 more level to unlock", bed.Toast.Shown);
     }
 
     [Fact]

@@ -22,6 +22,30 @@ public sealed class MergeTests
     }
 
     [Fact]
+    public void The_guide_line_says_what_goes_in_the_slots_next_and_what_the_merge_makes()
+    {
+        using var bed = OpenMerge(Item("100002", 3), Item("100002", 7), Item("100002", 7), Item("110003"));
+        var guide = bed.Merge.guideText!;
+        Assert.Equal("Tap an item below: it goes in the first slot", guide.Text);
+        var name = Service.GetEquipmentInfo("100002")!.Name;
+        Pick(bed, 0);
+        Assert.Equal($"Add 2 more Common {name} to fill the slots", guide.Text);
+        Pick(bed, 1);
+        Assert.Equal($"Add 1 more Common {name} to fill the slots", guide.Text);
+        Pick(bed, 2);
+        Assert.Equal($"Merge makes a Rate {Service.GetEquipmentInfo("100102")!.Name}", guide.Text);
+        // the empty slots show a sign of what goes there; a filled one covers it with its item
+        Assert.True(bed.Merge.slots[1]!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_bag_without_three_alike_says_so_instead_of_inviting_a_pick()
+    {
+        using var bed = OpenMerge(Item("100002"), Item("100002"), Item("110003"));
+        Assert.Equal("No three items alike in the bag yet", bed.Merge.guideText!.Text);
+    }
+
+    [Fact]
     public void Inputs_at_levels_3_7_7_make_one_item_with_the_second_input_s_level_and_stats_plus_the_rank_up()
     {
         using var bed = OpenMerge(Item("100002", 3, hp: 3, damage: 7), Item("100002", 7, hp: 7, damage: 11), Item("100002", 7, hp: 9, damage: 12), Item("110003"));

@@ -3,8 +3,9 @@ using UISystems;
 using Zentor;
 
 /// <summary>
-/// The devil's deal: one card, taken with Accept at the price of 0.2 of the train armour, or left
-/// with Reject. The card itself takes no tap. The battle runs on under the panel.
+/// The devil's deal: one card, taken with Accept at the price of 0.2 of the defended side's armour
+/// (the train's in the train run, the house's and the buildings' health in the castle battle), or
+/// left with Reject. The card itself takes no tap. The battle runs on under the panel.
 /// </summary>
 public sealed class DevilPanelUI : Behaviour, IDevilPanelUI, IAngelCardReceiver
 {
@@ -13,6 +14,7 @@ public sealed class DevilPanelUI : Behaviour, IDevilPanelUI, IAngelCardReceiver
     public Button? _acceptButton;
     public Button? _rejectButton;
     public SkillCardUI? _skillCardUI;
+    public Label? _priceText;
     public List<SkillRollItemUI> _rollItemUI = new();
 
     [NonSerialized] private bool hasOffer;
@@ -35,6 +37,7 @@ public sealed class DevilPanelUI : Behaviour, IDevilPanelUI, IAngelCardReceiver
     public void SetUpDevilPanel()
     {
         hasOffer = false;
+        if (_priceText != null) _priceText.Text = ModeWords.DevilPrice;
         var offers = SkillManager.IsInstanceValid ? SkillManager.Instance!.GetRandomEvilSkill() : new List<LevelConfig.SkillCardData>();
         if (_skillCardUI == null) return;
         if (offers.Count == 0)

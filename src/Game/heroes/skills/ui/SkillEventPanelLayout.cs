@@ -29,8 +29,8 @@ public static class SkillEventPanelLayout
         card.Transform.LocalScale = new Vector3(0.75f, 0.75f, 1f);
         card.SceneObject.SetActive(false);
         devil._skillCardUI = card;
-        // a hint of the price under the card
-        UiParts.TextAt("Price", cards, UiParts.Bottom, new Vector2(0f, 150f), new Vector2(860f, 60f), "Price: -20% train armour", 38f, Palette.Orange);
+        // the price under the card, in the words of the mode that opens the deal
+        devil._priceText = UiParts.TextAt("Price", cards, UiParts.Bottom, new Vector2(0f, 150f), new Vector2(860f, 60f), ModeWords.DevilPrice, 38f, Palette.Orange);
         devil._acceptButton = UiParts.Button("AcceptButton", cards, UiParts.Bottom, new Vector2(-210f, 10f), new Vector2(380f, 130f), "Accept", Palette.Green, static () => { });
         devil._rejectButton = UiParts.Button("RejectButton", cards, UiParts.Bottom, new Vector2(210f, 10f), new Vector2(380f, 130f), "Reject", Palette.Grey, static () => { });
         devil._acceptButton.OnClick.RemoveAllListeners();

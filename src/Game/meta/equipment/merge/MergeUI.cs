@@ -12,6 +12,8 @@ public sealed class MergeUI : Behaviour
 
     public Label? hpText;
     public Label? damageText;
+    /// <summary>One line over the slots saying what to pick next and what the merge makes.</summary>
+    public Label? guideText;
     public ItemEquipmentUI?[] slots = new ItemEquipmentUI?[4];
     public SceneObject?[] slotsBG = new SceneObject?[4];
     public Transform? availableItemsContent;
@@ -129,9 +131,37 @@ public sealed class MergeUI : Behaviour
         return MergeRules.Preview(data, new[] { mergeItems[1], mergeItems[2], mergeItems[3] });
     }
 
+    /// <summary>What the player does next, in the words of the items in play.</summary>
+    public string GuideLine()
+    {
+        var first = mergeItems[1];
+        if (first == null)
+            return HasThreeAlike() ? "Tap an item below: it goes in the first slot" : "No three items alike in the bag yet";
+        int picked = 0;
+        for (int i = 1; i <= 3; i++) if (mergeItems[i] != null) picked++;
+        string name = NameOf(first);
+        if (picked < 3) return $"Add {3 - picked} more {first.Rarity} {name} to fill the slots";
+        return newItem == null ? "These items cannot rise further" : $"Merge makes a {newItem.Rarity} {NameOf(newItem)}";
+    }
+
+    private bool HasThreeAlike()
+    {
+        var counts = new Dictionary<string, int>();
+        foreach (var item in availableItems)
+        {
+            if (item.Rarity == TypeRarity.Immortal2) continue;
+            counts[item.Id] = counts.GetValueOrDefault(item.Id) + 1;
+            if (counts[item.Id] >= 3) return true;
+        }
+        return false;
+    }
+
+    private static string NameOf(EquipmentItemData item) => DataManager.Instance?.GetEquipmentInfo(item.Id)?.Name is { Length: > 0 } name ? name : item.Id;
+
     private void UpdateInfo()
     {
         mergeItems[Preview] = newItem;
+        if (guideText != null) guideText.Text = GuideLine();
         if (hpText != null) hpText.Text = (newItem?.HP ?? 0).ToString(CultureInfo.InvariantCulture);
         if (damageText != null) damageText.Text = (newItem?.Damage ?? 0).ToString(CultureInfo.InvariantCulture);
         slots[Preview]?.SetItem(newItem, false, null);
@@ -142,6 +172,7 @@ public sealed class MergeUI : Behaviour
         bool ready = mergeItems[1] != null && mergeItems[2] != null && mergeItems[3] != null
             && IsMatchingTypeAndRarity(mergeItems[2], mergeItems[1]) && IsMatchingTypeAndRarity(mergeItems[3], mergeItems[1]);
         mergeButton?.SceneObject.SetActive(ready);
+        if (guideText != null) guideText.Text = GuideLine();
     }
 
     public void OnRemoveFromSlot(EquipmentItemData item, bool isEquipped)

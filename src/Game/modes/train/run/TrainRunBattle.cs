@@ -50,6 +50,8 @@ public sealed class TrainRunBattle : Behaviour, IWaveSpawner
     [NonSerialized] private float health;
     [NonSerialized] private float maxHealth;
     [NonSerialized] private Action<BaseEnemyBehavior>? onKill;
+    [NonSerialized] private Action<float>? onRepair, onArmour;
+    [NonSerialized] private IDefenceStats? subscribedStats;
 
     public float Health => health;
     public float MaxHealth => maxHealth;
@@ -69,9 +71,49 @@ public sealed class TrainRunBattle : Behaviour, IWaveSpawner
     /// <summary>The stars of a won run: all three with the train unhurt, one less for each third of it lost.</summary>
     public int Stars => maxHealth <= 0f ? 3 : Math.Clamp((int)MathF.Ceiling(health / maxHealth * 3f), 1, 3);
 
-    protected override void Awake() => onKill = CountKill;
-    protected override void OnEnable() => EnemyKills.Counted += onKill;
-    protected override void OnDisable() => EnemyKills.Counted -= onKill;
+    protected override void Awake()
+    {
+        onKill = CountKill;
+        onRepair = Repair;
+        onArmour = ChangeArmour;
+    }
+
+    // the angel's repair and the devil's price in train armour name the train, so they reach it
+    protected override void OnEnable()
+    {
+        EnemyKills.Counted += onKill;
+        if (subscribedStats != null) return;
+        subscribedStats = NoDefenceStats.Current;
+        subscribedStats.OnHealTrain += onRepair;
+        subscribedStats.OnChangeTrainArmor += onArmour;
+    }
+
+    protected override void OnDisable()
+    {
+        EnemyKills.Counted -= onKill;
+        if (subscribedStats == null) return;
+        subscribedStats.OnHealTrain -= onRepair;
+        subscribedStats.OnChangeTrainArmor -= onArmour;
+        subscribedStats = null;
+    }
+
+    /// <summary>Heals that share of the train's full health, never past it; a fallen train stays down.</summary>
+    public void Repair(float share)
+    {
+        if (IsTrainDown || maxHealth <= 0f) return;
+        health = MathF.Min(maxHealth, health + maxHealth * share);
+        OnHealthChanged.Invoke(health);
+    }
+
+    /// <summary>Raises (or, at a price, lowers) the train's full health by that share, its health with it.</summary>
+    public void ChangeArmour(float share)
+    {
+        if (IsTrainDown || maxHealth <= 0f) return;
+        float newMax = MathF.Max(1f, maxHealth * (1f + share));
+        health = Math.Clamp(health + newMax - maxHealth, 1f, newMax);
+        maxHealth = newMax;
+        OnHealthChanged.Invoke(health);
+    }
 
     private void CountKill(BaseEnemyBehavior unit)
     {

@@ -56,6 +56,7 @@ public static class EquipmentPopups
         merge.equipmentUI = equipment;
         TextBox("Title", t, 500f, 80f, 800f, 100f, "Merge", 76f, Palette.Gold, bold: true);
         TextBox("Hint", t, 500f, 160f, 900f, 60f, "Three of the same item make one of the next rarity", 34f, Palette.SoftText);
+        merge.guideText = TextBox("Guide", t, 500f, 442f, 940f, 56f, "", 34f, Palette.Gold, bold: true);
 
         // index 0 the result, 1 to 3 the inputs
         float[] xs = { 500f, 200f, 500f, 800f };
@@ -68,6 +69,10 @@ public static class EquipmentPopups
             At(bg.RectTransform, xs[i], ys[i]);
             bg.RaycastTarget = false;
             merge.slotsBG[i] = bg.SceneObject;
+            // what goes where: the three alike below, what they make above; an item in the slot covers them
+            TextBox(names[i] + " Caption", bg.Transform, i == 0 ? -90f : size.X / 2f + 10f, i == 0 ? size.Y / 2f + 10f : size.Y - 6f, 160f, 40f, i == 0 ? "Makes" : "Item " + i, 26f, Palette.SoftText);
+            if (i > 0) TextBox(names[i] + " Empty", bg.Transform, size.X / 2f + 10f, size.Y / 2f + 10f, size.X, 60f, "+", 64f, new Color(1f, 1f, 1f, 0.35f), bold: true);
+            else TextBox("Result Empty", bg.Transform, size.X / 2f + 10f, size.Y / 2f + 10f, size.X, 80f, "?", 80f, new Color(1f, 1f, 1f, 0.35f), bold: true);
             var tile = Tile("Item", bg.Transform, size, badge: false);
             tile.SceneObject.SetActive(false);
             merge.slots[i] = tile;

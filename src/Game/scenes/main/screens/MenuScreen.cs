@@ -126,6 +126,15 @@ public static class MenuScreen
             ground.SceneObject.SetActive(i == 0);
             menu.backgrounds.Add(ground.SceneObject);
         }
+        // the chapter's own field, as its battle lays it out, over the ground's scenery
+        var field = UiParts.Rect("ChapterField", panel.Transform, UiParts.Center, new Vector2(0f, 62f), new Vector2(440f, 242f)).SceneObject.AddComponent<Image>();
+        field.RaycastTarget = false;
+        field.PreserveAspect = true;
+        var card = panel.SceneObject.AddComponent<ChapterFieldCard>();
+        card.image = field;
+        card.maps = GameAssets.Load<Brantik.GridTetromino.MapDatabase>(nameof(Brantik.GridTetromino.MapDatabase));
+        card.grounds.AddRange(ChapterGrounds);
+        menu.chapterField = card;
         var plate = UiParts.Panel("ChapterPlate", panel.Transform, UiParts.Center, new Vector2(0f, -110f), new Vector2(560f, 110f), Palette.Bar);
         plate.RaycastTarget = false;
         menu.textLevel = UiParts.Text("Chapter", plate.Transform, "Chapter 1", 70f, Palette.Gold, TextAnchor.MiddleCenter, bold: true);

@@ -1,0 +1,8 @@
+namespace TemplateSystems;
+
+[Serializable]
+public sealed class BattleHintText
+{
+    [AssetRequired] public string id = "";
+    [AssetRequired] public string text = "";
+}
