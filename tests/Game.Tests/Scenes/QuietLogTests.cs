@@ -11,7 +11,7 @@ namespace Game.Tests.Scenes;
 /// </summary>
 public sealed class QuietLogTests
 {
-    public static TheoryData<string> Scenes => new() { BuildingShowcaseScene.Name, ArmyBattleScene.Name };
+    public static TheoryData<string> Scenes => new() { BuildingShowcaseScene.Name, ArmyBattleScene.Name, SkillShowcaseScene.Name };
 
     [Theory]
     [MemberData(nameof(Scenes))]
@@ -20,6 +20,7 @@ public sealed class QuietLogTests
         using var tw = new TestWorld();
         BuildingShowcaseScene.Register(tw.World);
         ArmyBattleScene.Register(tw.World);
+        SkillShowcaseScene.Register(tw.World);
         tw.World.LoadScene(scene);
         tw.RunFor(5f);
 

@@ -15,6 +15,11 @@ public static class SkillShowcaseScene
 
     public static void Build(World world)
     {
+        // opened by name, no loading scene ran before it to leave the sound and haptics behind,
+        // and the settings screen applies its switches to them
+        var audio = new SceneObject("Audio").AddComponent<Audio_Manager>();
+        SoundCatalogue.Fill(audio, AudioClips.For(world));
+        new SceneObject("Vibration").AddComponent<Vibration_Manager>();
         MainScene.Build(world);
         new SceneObject("SkillShowcaseKeys").AddComponent<SkillShowcaseKeys>();
     }
