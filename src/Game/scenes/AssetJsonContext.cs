@@ -59,6 +59,8 @@ using System.Text.Json.Serialization;
 [JsonSerializable(typeof(global::Zentor.UpgradesDatabase))]
 [JsonSerializable(typeof(global::Zentor.TalentProgression))]
 [JsonSerializable(typeof(global::Zentor.LevelSystem.LevelsDatabase))]
+[JsonSerializable(typeof(global::Zentor.Tweens.EasingSettings))]
+[JsonSerializable(typeof(global::TemplateSystems.BattleHintConfig))]
 internal sealed partial class AssetJsonContext : JsonSerializerContext
 {
     /// <summary>Registered when the game's code is first touched, before any asset can be read.</summary>

@@ -99,13 +99,23 @@ public sealed class GameSourceMap
         return parts.Length > 1 ? parts[0] : "(top)";
     }
 
+#if DEBUG
+    private const string BuildConfiguration = "Debug";
+#else
+    private const string BuildConfiguration = "Release";
+#endif
+
     /// <summary>The global usings the build generated for the game project; the sources rely on them.</summary>
     private string GeneratedGlobalUsings()
     {
         var obj = Path.Combine(GameFolder, "obj");
-        var generated = Directory.Exists(obj)
-            ? Directory.EnumerateFiles(obj, "Game.GlobalUsings.g.cs", SearchOption.AllDirectories).OrderByDescending(File.GetLastWriteTimeUtc).FirstOrDefault()
+        // the build this test was compiled in wrote the game's files too; the other configuration's may be stale
+        var ownBuild = Path.Combine(obj, BuildConfiguration);
+        var generated = Directory.Exists(ownBuild)
+            ? Directory.EnumerateFiles(ownBuild, "Game.GlobalUsings.g.cs", SearchOption.AllDirectories).OrderByDescending(File.GetLastWriteTimeUtc).FirstOrDefault()
             : null;
+        if (generated == null && Directory.Exists(obj))
+            generated = Directory.EnumerateFiles(obj, "Game.GlobalUsings.g.cs", SearchOption.AllDirectories).OrderByDescending(File.GetLastWriteTimeUtc).FirstOrDefault();
         return generated ?? throw new InvalidOperationException(
             "No Game.GlobalUsings.g.cs under " + obj + ": build the game project before this test reads its sources");
     }
