@@ -57,11 +57,20 @@ internal sealed class HandPlayer
         Journal.Add($"wave over: phase {Battle.CurrentPhase}, house {Battle.House!.CurrentHealth}, {Battle.EnemyKillCount} kills, {Battle.PlayerCurrency} silver");
     }
 
-    /// <summary>A build phase where the player builds nothing: FIGHT at once, then the wave until it ends.</summary>
+    /// <summary>A build phase where the player builds nothing and keeps the hero off the field: FIGHT at once, then the wave until it ends.</summary>
     public void FightWithoutBuilding()
     {
-        boot.Tw.RunFor(2f);
         HoldHeroBack();
+        FightAsDealt();
+    }
+
+    /// <summary>
+    /// What a player who builds nothing does: FIGHT at once, every skill offered taken, the hero
+    /// left where the level put it, then the wave until it ends.
+    /// </summary>
+    public void FightAsDealt()
+    {
+        boot.Tw.RunFor(2f);
         boot.Click(Battle._buttonFight!.SceneObject);
         if (!boot.Tw.RunUntil(() => Battle.CurrentPhase == GamePhase.CombatPhase, 60 * 5))
             throw new InvalidOperationException("FIGHT started no fight");
@@ -120,8 +129,9 @@ internal sealed class HandPlayer
         var grid = Battle._gridManager!;
         foreach (var anchor in Candidates(route, grid))
         {
-            // the ghost stands two rows above the finger
-            var finger = new Vector3(anchor.x, 0f, anchor.y - TetrominoInputController.RowsAboveFinger);
+            // the piece's middle lands under the finger
+            var middle = TetrominoInputController.AnchorUnder(anchor, card.Shape);
+            var finger = new Vector3(2 * anchor.x - middle.x, 0f, 2 * anchor.y - middle.y);
             Drag(CentreOf(card), ScreenOf(finger));
             if (!Hand.cards.Contains(card))
             {
