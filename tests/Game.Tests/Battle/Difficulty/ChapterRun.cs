@@ -8,10 +8,10 @@ using UISystems;
 namespace Game.Tests.Battle.Difficulty;
 
 /// <summary>How one chapter ended for one way of playing it.</summary>
-internal sealed record ChapterOutcome(int Chapter, bool Won, float HouseLeft, float HouseMax, float Seconds, int Kills)
+internal sealed record ChapterOutcome(int Chapter, bool Won, float HouseLeft, float HouseMax, float Seconds, int Kills, bool Ended = true)
 {
     public override string ToString() =>
-        $"chapter {Chapter + 1}: {(Won ? "won" : "lost")}, house {HouseLeft:0}/{HouseMax:0}, {Seconds:0} s, {Kills} kills";
+        $"chapter {Chapter + 1}: {(!Ended ? "no end" : Won ? "won" : "lost")}, house {HouseLeft:0}/{HouseMax:0}, {Seconds:0} s, {Kills} kills";
 }
 
 /// <summary>

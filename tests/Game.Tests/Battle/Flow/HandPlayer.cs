@@ -46,7 +46,7 @@ internal sealed class HandPlayer
         // a piece first, so a tower has a slot; then the towers; then the pieces the silver still pays for
         UseCards("Tetromino", route, max: 1);
         boot.Tw.RunFor(1.3f); // the piece lands
-        UseCards("Tower", route, max: 3);
+        UseCards("Tower", route, max: 4);
         UseCards("Tetromino", route, max: 3);
         boot.Tw.RunFor(2.5f); // the towers finish building
         boot.Click(Battle._buttonFight!.SceneObject);
