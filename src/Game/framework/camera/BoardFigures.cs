@@ -1,0 +1,12 @@
+namespace Zentor;
+
+/// <summary>
+/// How much larger than the board's cells the figures on it are drawn. The whole board's width
+/// fits a portrait phone, so a cell is about 13 px there: buildings and zombies drawn to the
+/// cell's own size are specks. Only the models grow; colliders, ranges and routes keep the
+/// board's scale, so nothing plays differently.
+/// </summary>
+public static class BoardFigures
+{
+    public const float ModelScale = 1.4f;
+}
