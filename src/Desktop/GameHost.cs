@@ -198,7 +198,7 @@ internal sealed class GameHost : IDisposable
                 case ScriptAction.KeyUp: input.KeyUp(e.Key); break;
                 case ScriptAction.Wheel: input.Scroll(new System.Numerics.Vector2(0, e.Amount)); break;
                 case ScriptAction.Text: input.TypeText(e.Text); break;
-                case ScriptAction.Shot: pendingShots.Add(e.Text); break;
+                case ScriptAction.Shot: pendingShots.Add(options.ShotPath(e.Text)); break;
             }
         }
     }

@@ -15,12 +15,14 @@ public sealed class HostOptions
           --script FILE             timed input, one event a line, in window pixels:
                                       120 down 270 800 | 130 move 300 700 | 140 up 300 700
                                       150 key Space | 160 wheel -1 | 170 text abc | 300 shot placed.png
+          --shots DIR               where a script's shots go (default: the current folder)
           --bench-scene             draw the drawing benchmark (2,000 lit primitives, 200 labels)
           --test-scene              show the host's test scene instead of the game
           --mute                    play no sound (the game still runs its sounds silently)
           --dev                     show the developer controls (the battle's +EXP button)
           --scene NAME              open this scene first (Loading, Main, HostTest, HostBench, GridPlayground,
-                                      BuildingShowcase, TowerBattle)
+                                      BuildingShowcase, TowerBattle, AllyBattle, ArmyBattle, SkillShowcase,
+                                      Clicker, Prototypes, TrainRun)
           --check-screenshot FILE   exit 0 when the PNG is more than one flat colour, 1 otherwise
           --help                    this text
         """;
@@ -32,6 +34,8 @@ public sealed class HostOptions
     public int WindowWidth { get; private set; } = 540;
     public int WindowHeight { get; private set; } = 960;
     public string? ScriptFile { get; private set; }
+    /// <summary>Where a script's shots with a relative name are written; null is the current folder.</summary>
+    public string? ShotsDir { get; private set; }
     public bool BenchScene { get; private set; }
     public bool TestScene { get; private set; }
     public bool Mute { get; private set; }
@@ -81,6 +85,10 @@ public sealed class HostOptions
                     o.ScriptFile = Value();
                     if (string.IsNullOrWhiteSpace(o.ScriptFile)) { error = "--script needs a file"; return null; }
                     break;
+                case "--shots":
+                    o.ShotsDir = Value();
+                    if (string.IsNullOrWhiteSpace(o.ShotsDir)) { error = "--shots needs a folder"; return null; }
+                    break;
                 case "--bench-scene":
                     o.BenchScene = true;
                     break;
@@ -111,6 +119,9 @@ public sealed class HostOptions
         }
         return o;
     }
+
+    /// <summary>The file a script's "shot NAME" writes: a relative name lands in --shots, an absolute one stays.</summary>
+    public string ShotPath(string name) => Path.Combine(ShotsDir ?? ".", name);
 
     private static bool TryParseSize(string? text, out int width, out int height)
     {

@@ -219,8 +219,9 @@ public sealed class TowerOnGridTests
         Assert.True(tower.currentAttackDamage > tower.baseDamage);
 
         // a card's ghost of the same tower sets itself up apart and leaves the real one registered
-        var ghost = SceneObject.Instantiate(data.PreviewTemplate!, null, Vector3.Zero);
-        data.InitializeModel(ghost);
+        var preview = new BuildingPreview(data);
+        var ghost = SceneObject.Instantiate(preview.PreviewTemplate!, null, Vector3.Zero);
+        preview.InitializeModel(ghost);
         SceneObject.Destroy(ghost);
         bed.Tw.Step();
         Assert.Same(tower, bonus.GetTowerByPos(C(0, 0)));

@@ -45,9 +45,27 @@ public sealed class HostOptionsTests
     [InlineData("--window needs a size such as 540x960 (each side 100 to 8192)", "--window", "540")]
     [InlineData("--window needs a size such as 540x960 (each side 100 to 8192)", "--window", "10x10")]
     [InlineData("--data-dir needs a folder", "--data-dir")]
+    [InlineData("--shots needs a folder", "--shots")]
     public void A_wrong_command_line_names_the_fault(string expected, params string[] args)
     {
         Assert.Null(HostOptions.Parse(args, out var error));
         Assert.Equal(expected, error);
+    }
+
+    [Theory]
+    [InlineData("placed.png", null, "placed.png")]
+    [InlineData("placed.png", "shots", "shots/placed.png")]
+    [InlineData("/tmp/placed.png", "shots", "/tmp/placed.png")]
+    public void A_scripts_shot_lands_in_the_shots_folder_unless_its_name_is_absolute(string name, string? dir, string expected)
+    {
+        var args = dir == null ? Array.Empty<string>() : new[] { "--shots", dir };
+        var o = HostOptions.Parse(args, out _)!;
+        Assert.Equal(Path.GetFullPath(expected), Path.GetFullPath(o.ShotPath(name)));
+    }
+
+    [Fact]
+    public void The_usage_names_every_scene()
+    {
+        foreach (var name in Desktop.Scenes.HostScenes.Names) Assert.Contains(name, HostOptions.Usage);
     }
 }

@@ -198,7 +198,8 @@ public sealed class UIDeckCardTetris : Behaviour, ICardHandPanel
         card.SetPrice(data.buidingCost);
         card.Setup(new ItemInfo { Id = data.ID, ItemType = "Tower", ColorRarity = CardPalette.Tower }, Transform);
         card.ShowTower(TowerCardFace.ShortName(data.nameBase), Sorvel.TowerAccents.Of(data.ID));
-        card.OnDragingEvent.AddListener(_ => DragTower(data));
+        var preview = new BuildingPreview(data);
+        card.OnDragingEvent.AddListener(_ => DragTower(preview));
         card.OnEndDragEvent.AddListener(_ => DropTower(card, data));
         Add(card);
         return card;
@@ -224,7 +225,7 @@ public sealed class UIDeckCardTetris : Behaviour, ICardHandPanel
     /// While a tower card is dragged its ghost sits on the slot it would build on (the slot under
     /// the pointer, or the nearest free piece slot within reach of it), or red on the ground.
     /// </summary>
-    public void DragTower(BuildingData data)
+    public void DragTower(BuildingPreview data)
     {
         var placement = Input?.placementManager;
         if (!TryGetPointerRay(out var ray)) return;

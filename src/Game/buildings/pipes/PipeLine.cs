@@ -11,15 +11,6 @@ namespace TemplateSystems;
 /// </summary>
 public sealed partial class PipeLine : Behaviour
 {
-    public enum PipeType
-    {
-        Pipe_I = 0,
-        Pipe_4 = 1,
-        Pipe_T = 2,
-        Pipe_Corner = 3,
-        Pipe_HouseSpawner = 4,
-    }
-
     public enum TypeRarity
     {
         Common = 0,

@@ -113,7 +113,7 @@ public sealed partial class PipeLineManager : MonoSingleton<PipeLineManager>
         for (int i = 0; i < _spawnedPipes.Count; i++)
         {
             var piece = _spawnedPipes[i];
-            if (piece.pipeType != PipeLine.PipeType.Pipe_HouseSpawner) continue;
+            if (piece.pipeType != PipeType.Pipe_HouseSpawner) continue;
             var spawner = piece.SceneObject.GetComponent<ArmySpawner>();
             if (spawner == null) continue;
             spawner.Initilize(tracer.ConnectedPaths.ContainsKey(piece));

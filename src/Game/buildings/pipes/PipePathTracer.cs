@@ -50,7 +50,7 @@ internal sealed class PipePathTracer
         for (int i = 0; i < pieces.Count; i++)
         {
             var house = pieces[i];
-            if (house.pipeType != PipeLine.PipeType.Pipe_HouseSpawner || !house.IsPlaced()) continue;
+            if (house.pipeType != PipeType.Pipe_HouseSpawner || !house.IsPlaced()) continue;
             anyHouse = true;
             if (house.Path.Count == 0) continue;
             routes.Clear();
@@ -84,7 +84,7 @@ internal sealed class PipePathTracer
             if (!routePieces.Contains(step.Owner)) routePieces.Add(step.Owner);
         }
         foreach (var piece in routePieces) connected.Add(piece);
-        if (routePieces[^1].pipeType == PipeLine.PipeType.Pipe_HouseSpawner)
+        if (routePieces[^1].pipeType == PipeType.Pipe_HouseSpawner)
             errorConnected.AddRange(routePieces);
         ProbeEnd(route[^1].Point.Position);
     }

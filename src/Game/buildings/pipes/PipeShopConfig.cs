@@ -26,7 +26,7 @@ public sealed class PipeShopConfig : ConfigAsset
         foreach (var pipe in availablePipes)
         {
             if (pipe == null) continue;
-            if (pipe.pipeType != PipeLine.PipeType.Pipe_HouseSpawner) result.Add(pipe);
+            if (pipe.pipeType != PipeType.Pipe_HouseSpawner) result.Add(pipe);
             else if (step == TutorialStepID.Tutorial_Begin) { if (pipe.Id == FirstHouseId) result.Add(pipe); }
             else if (InDeck(pipe.Id)) result.Add(pipe);
         }

@@ -150,8 +150,8 @@ public sealed class PipeShopController : Behaviour
 
     private void OpeningLayout(List<PipeData> available)
     {
-        var house = RandomOfType(available, PipeLine.PipeType.Pipe_HouseSpawner);
-        var straight = RandomOfType(available, PipeLine.PipeType.Pipe_I);
+        var house = RandomOfType(available, PipeType.Pipe_HouseSpawner);
+        var straight = RandomOfType(available, PipeType.Pipe_I);
         if (house == null || straight == null)
         {
             Log.Warning("Could not find required pipe types for initial setup. Using random generation.");
@@ -168,7 +168,7 @@ public sealed class PipeShopController : Behaviour
         bool offeredHouse = false;
         int first = 0;
         if (consecutiveRollsWithoutHouseSpawner >= RollsBeforeForcedHouse && pipeShopItems.Length > 0
-            && RandomOfType(available, PipeLine.PipeType.Pipe_HouseSpawner) is { } house)
+            && RandomOfType(available, PipeType.Pipe_HouseSpawner) is { } house)
         {
             CreatePipeInSlot(0, house, -1);
             pipeTypeRotationCount[Key(house.pipeType, RandomRotation(house.pipeType))] = 1;
@@ -189,14 +189,14 @@ public sealed class PipeShopController : Behaviour
                 if (count >= MaxSameKind) continue;
                 CreatePipeInSlot(slot, pick[0], rotation);
                 pipeTypeRotationCount[key] = count + 1;
-                offeredHouse |= pick[0].pipeType == PipeLine.PipeType.Pipe_HouseSpawner;
+                offeredHouse |= pick[0].pipeType == PipeType.Pipe_HouseSpawner;
                 placed = true;
             }
             if (placed) continue;
             var fallback = shopConfig!.GetRandomPipes(1, 0, Random);
             if (fallback.Count == 0) continue;
             CreatePipeInSlot(slot, fallback[0], -1);
-            offeredHouse |= fallback[0].pipeType == PipeLine.PipeType.Pipe_HouseSpawner;
+            offeredHouse |= fallback[0].pipeType == PipeType.Pipe_HouseSpawner;
         }
         consecutiveRollsWithoutHouseSpawner = offeredHouse ? 0 : consecutiveRollsWithoutHouseSpawner + 1;
     }
@@ -226,9 +226,9 @@ public sealed class PipeShopController : Behaviour
         piece.MarkNotPlaced();
     }
 
-    private int RandomRotation(PipeLine.PipeType type) => type == PipeLine.PipeType.Pipe_I ? Random.Range(0, 2) : Random.Range(0, 4);
+    private int RandomRotation(PipeType type) => type == PipeType.Pipe_I ? Random.Range(0, 2) : Random.Range(0, 4);
 
-    private PipeData? RandomOfType(List<PipeData> available, PipeLine.PipeType type)
+    private PipeData? RandomOfType(List<PipeData> available, PipeType type)
     {
         int count = 0;
         foreach (var p in available) if (p.pipeType == type) count++;
@@ -239,5 +239,5 @@ public sealed class PipeShopController : Behaviour
         return null;
     }
 
-    private static string Key(PipeLine.PipeType type, int rotation) => string.Format(CultureInfo.InvariantCulture, "{0}_{1}", type, rotation);
+    private static string Key(PipeType type, int rotation) => string.Format(CultureInfo.InvariantCulture, "{0}_{1}", type, rotation);
 }

@@ -36,10 +36,10 @@ public static class PipeTemplates
     /// <summary>Builds and registers every piece template under the names the piece catalogue uses.</summary>
     public static void RegisterAll()
     {
-        PipeTemplateLibrary.Register(Straight, BuildPiece(Straight, PipeLine.PipeType.Pipe_I, StraightPoints(), withTrigger: false));
-        PipeTemplateLibrary.Register(Corner, BuildPiece(Corner, PipeLine.PipeType.Pipe_Corner, CornerPoints(), withTrigger: false));
-        PipeTemplateLibrary.Register(Tee, BuildPiece(Tee, PipeLine.PipeType.Pipe_T, TeePoints(), withTrigger: true));
-        var cross = BuildPiece(Cross, PipeLine.PipeType.Pipe_4, CrossPoints(), withTrigger: true);
+        PipeTemplateLibrary.Register(Straight, BuildPiece(Straight, PipeType.Pipe_I, StraightPoints(), withTrigger: false));
+        PipeTemplateLibrary.Register(Corner, BuildPiece(Corner, PipeType.Pipe_Corner, CornerPoints(), withTrigger: false));
+        PipeTemplateLibrary.Register(Tee, BuildPiece(Tee, PipeType.Pipe_T, TeePoints(), withTrigger: true));
+        var cross = BuildPiece(Cross, PipeType.Pipe_4, CrossPoints(), withTrigger: true);
         // the fourth arm is for looks: only the channel's first, middle and last points connect
         Channel(cross, new Vector3(0f, ChannelHeight, 0f), new Vector3(0f, ChannelHeight, -0.5f), PipeColor, "Arm S");
         PipeTemplateLibrary.Register(Cross, cross);
@@ -70,7 +70,7 @@ public static class PipeTemplates
 
     private static int PipePathTracerLayer => PipePathTracer.TileLayer;
 
-    private static SceneObject BuildPiece(string name, PipeLine.PipeType type, Vector3[] points, bool withTrigger)
+    private static SceneObject BuildPiece(string name, PipeType type, Vector3[] points, bool withTrigger)
     {
         var template = SceneObject.CreateTemplate(name);
         var piece = template.AddComponent<PipeLine>();
@@ -91,7 +91,7 @@ public static class PipeTemplates
     {
         var template = SceneObject.CreateTemplate(HousePrefix + hero);
         var piece = template.AddComponent<PipeLine>();
-        piece.pipeType = PipeLine.PipeType.Pipe_HouseSpawner;
+        piece.pipeType = PipeType.Pipe_HouseSpawner;
         var color = HouseColors[hero - 1];
         PrimitiveParts.Add(template, "Walls", PrimitiveKind.Box, new Vector3(0f, 0.22f, -0.08f), new Vector3(0.7f, 0.44f, 0.6f), color);
         PrimitiveParts.Add(template, "Roof", PrimitiveKind.Box, new Vector3(0f, 0.5f, -0.08f), new Vector3(0.78f, 0.14f, 0.68f), new Color(0.6f, 0.2f, 0.15f));

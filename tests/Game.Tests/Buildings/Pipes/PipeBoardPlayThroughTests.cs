@@ -104,7 +104,7 @@ public sealed class PipeBoardPlayThroughTests
 
         boot.Click(boot.Find("UICanvas/TroopsButton"));
         boot.Tw.RunFor(0.6f);
-        var houseSlot = SlotOf(shop, p => p.pipeType == PipeLine.PipeType.Pipe_HouseSpawner)!;
+        var houseSlot = SlotOf(shop, p => p.pipeType == PipeType.Pipe_HouseSpawner)!;
         Assert.NotNull(houseSlot);
         int silver = Battle._coinSilvel;
         var house = houseSlot.CurrentPipe!;
@@ -120,7 +120,7 @@ public sealed class PipeBoardPlayThroughTests
         bool Fits(PipeLine p)
         {
             var axis = p.Path[^1].Position - p.Path[0].Position;
-            return p.pipeType == PipeLine.PipeType.Pipe_I && (MathF.Abs(axis.X) > MathF.Abs(axis.Z)) == alongX;
+            return p.pipeType == PipeType.Pipe_I && (MathF.Abs(axis.X) > MathF.Abs(axis.Z)) == alongX;
         }
         var straightSlot = SlotOf(shop, Fits);
         for (int roll = 0; straightSlot == null && roll < 3; roll++)
@@ -175,7 +175,7 @@ public sealed class PipeBoardPlayThroughTests
         bool Fits(PipeLine p)
         {
             var axis = p.Path[^1].Position - p.Path[0].Position;
-            return p.pipeType == PipeLine.PipeType.Pipe_I && (MathF.Abs(axis.X) > MathF.Abs(axis.Z)) == alongX;
+            return p.pipeType == PipeType.Pipe_I && (MathF.Abs(axis.X) > MathF.Abs(axis.Z)) == alongX;
         }
         return (next, Fits);
     }
@@ -191,13 +191,13 @@ public sealed class PipeBoardPlayThroughTests
         var shop = board._pipeShopController!;
         var troops = boot.Find("UICanvas/TroopsButton");
         Assert.Equal(20, Battle._coinSilvel);
-        Assert.Equal(new[] { PipeLine.PipeType.Pipe_HouseSpawner, PipeLine.PipeType.Pipe_I, PipeLine.PipeType.Pipe_I },
+        Assert.Equal(new[] { PipeType.Pipe_HouseSpawner, PipeType.Pipe_I, PipeType.Pipe_I },
             shop.pipeShopItems.Select(s => s!.CurrentPipe!.pipeType));
 
         // build phase 1: a house in the middle and the straight under its spout
         boot.Click(troops);
         boot.Tw.RunFor(0.6f);
-        var houseSlot = SlotOf(shop, p => p.pipeType == PipeLine.PipeType.Pipe_HouseSpawner)!;
+        var houseSlot = SlotOf(shop, p => p.pipeType == PipeType.Pipe_HouseSpawner)!;
         var house = houseSlot.CurrentPipe!;
         int housePrice = houseSlot.CurrentPipeData!.pipeCost;
         var middle = board.GetTileAt(2, 2)!;
@@ -232,7 +232,7 @@ public sealed class PipeBoardPlayThroughTests
         Assert.Equal(UIManager.GameState.GAME, UIManager.gameState);
 
         // build phase 2: the opening offer again, not the lesson's
-        Assert.Equal(new[] { PipeLine.PipeType.Pipe_HouseSpawner, PipeLine.PipeType.Pipe_I, PipeLine.PipeType.Pipe_I },
+        Assert.Equal(new[] { PipeType.Pipe_HouseSpawner, PipeType.Pipe_I, PipeType.Pipe_I },
             shop.pipeShopItems.Select(s => s!.CurrentPipe!.pipeType));
         boot.Click(troops);
         boot.Tw.RunFor(0.6f);
@@ -255,7 +255,7 @@ public sealed class PipeBoardPlayThroughTests
         Assert.Equal(house.Path.Count + firstStraight.Path.Count + secondStraight.Path.Count, board.GetPath(house)!.Length);
 
         // a straight turned as the last one merges into it: one piece, one rarity up, still connected
-        bool Same(PipeLine p) => p.pipeType == PipeLine.PipeType.Pipe_I && p.IndexRotation == secondStraight.IndexRotation;
+        bool Same(PipeLine p) => p.pipeType == PipeType.Pipe_I && p.IndexRotation == secondStraight.IndexRotation;
         var mergeSlot = SlotOf(shop, Same);
         for (int roll = 0; mergeSlot == null && roll < 8; roll++)
         {

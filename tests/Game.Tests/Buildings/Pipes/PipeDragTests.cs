@@ -86,7 +86,7 @@ public sealed class PipeDragTests
     {
         using var bed = new PipeBed();
         var piece = bed.Place("6", 2, 2);
-        piece.CurentPipeData = new PipeData { id = "6", pipeCost = 25, pipeType = PipeLine.PipeType.Pipe_I };
+        piece.CurentPipeData = new PipeData { id = "6", pipeCost = 25, pipeType = PipeType.Pipe_I };
 
         bed.Drag(piece, bed.Trash.Transform.Position - new Vector3(0f, 0f, PipeLine.PIPE_HEIGHT));
 

@@ -50,7 +50,7 @@ public sealed class PipeShopTests
     {
         using var bed = Bed(null, (cardId, state));
 
-        var houses = bed.Config.GetAvailablePipes().Where(p => p.pipeType == PipeLine.PipeType.Pipe_HouseSpawner).Select(p => p.Id);
+        var houses = bed.Config.GetAvailablePipes().Where(p => p.pipeType == PipeType.Pipe_HouseSpawner).Select(p => p.Id);
 
         Assert.Equal(offered ? new[] { "1" } : Array.Empty<string>(), houses);
     }
@@ -60,7 +60,7 @@ public sealed class PipeShopTests
     {
         using var bed = Bed(TutorialStepID.Tutorial_Begin, ("03", CardState.Build));
 
-        var houses = bed.Config.GetAvailablePipes().Where(p => p.pipeType == PipeLine.PipeType.Pipe_HouseSpawner).Select(p => p.Id);
+        var houses = bed.Config.GetAvailablePipes().Where(p => p.pipeType == PipeType.Pipe_HouseSpawner).Select(p => p.Id);
 
         Assert.Equal(new[] { "1" }, houses);
     }
@@ -130,7 +130,7 @@ public sealed class PipeShopTests
     {
         using var bed = Bed(null, ("01", CardState.Build));
         // a house drawn only when forced: its weight is nothing beside the pipes'
-        foreach (var p in bed.Config.availablePipes.Where(p => p!.pipeType == PipeLine.PipeType.Pipe_HouseSpawner)) p!.spawnWeight = 0f;
+        foreach (var p in bed.Config.availablePipes.Where(p => p!.pipeType == PipeType.Pipe_HouseSpawner)) p!.spawnWeight = 0f;
         try
         {
             bed.Shop.SceneObject.SetActive(true);
@@ -149,7 +149,7 @@ public sealed class PipeShopTests
         }
         finally
         {
-            foreach (var p in bed.Config.availablePipes.Where(p => p!.pipeType == PipeLine.PipeType.Pipe_HouseSpawner)) p!.spawnWeight = 0.6f;
+            foreach (var p in bed.Config.availablePipes.Where(p => p!.pipeType == PipeType.Pipe_HouseSpawner)) p!.spawnWeight = 0.6f;
         }
     }
 

@@ -9,9 +9,9 @@ namespace TemplateSystems;
 public sealed class PipeData : ConfigAsset
 {
     public string id = "";
-    /// <summary>Name of the piece template the shop copies (see <see cref="PipeTemplateLibrary"/>).</summary>
+    /// <summary>Name of the piece template the shop copies from the pipe template library.</summary>
     public string pipeTemplate = "";
-    public PipeLine.PipeType pipeType = PipeLine.PipeType.Pipe_I;
+    public PipeType pipeType = PipeType.Pipe_I;
     public int pipeCost = 100;
     public float spawnWeight = 1f;
 

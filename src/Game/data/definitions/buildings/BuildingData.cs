@@ -7,7 +7,7 @@ namespace Sorvel;
 /// One building of the catalogue and the formulas that turn a stored level into its stats at a
 /// level and card level. Levels are 1-based everywhere.
 /// </summary>
-public sealed class BuildingData : ConfigAsset, Brantik.GridTetromino.IBuildingPreviewData
+public sealed class BuildingData : ConfigAsset
 {
     /// <summary>The building's id, a short number matched exactly; building "1" starts with two cards.</summary>
     public string ID = "";
@@ -30,14 +30,6 @@ public sealed class BuildingData : ConfigAsset, Brantik.GridTetromino.IBuildingP
     [JsonIgnore] public int LevelCard { get => _levelCard; set => _levelCard = value; }
 
     public int LevelCount => levelConfigs?.Length ?? 0;
-
-    string Brantik.GridTetromino.IBuildingPreviewData.ID => ID;
-
-    /// <summary>What a dragged card shows: the building's template, when it has any level.</summary>
-    [JsonIgnore] public SceneObject? PreviewTemplate => LevelCount > 0 ? BuildingTemplateLibrary.Find(Template) : null;
-
-    /// <summary>A dragged card's copy only looks like the building: it joins no battle book-keeping.</summary>
-    public void InitializeModel(SceneObject model) => model.GetComponent<BaseBuildingBehaviour>()?.InitializePreview(this);
 
     /// <summary>The stored entry of a level, or null (with an error) outside 1..number of levels.</summary>
     public BuildingLevelData? GetLevelData(int level)
