@@ -94,7 +94,7 @@ public static class EnemyTemplateBuilder
         root.Tag = PhysicsHelper.TAG_ENEMY;
         root.Layer = PhysicsHelper.LAYER_ENEMY;
         var model = root.CreateChild("Model");
-        float drawn = look.Scale * BoardFigures.ModelScale;
+        float drawn = look.Scale * BoardFigures.WalkerScale;
         model.Transform.LocalScale = new Vector3(drawn);
         var animator = model.AddComponent<Animator>();
         var body = new S.Body();

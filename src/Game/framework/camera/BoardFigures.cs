@@ -8,5 +8,8 @@ namespace Zentor;
 /// </summary>
 public static class BoardFigures
 {
+    /// <summary>Buildings: as large as keeps a tower's base inside its cell, so neighbours on a piece do not merge.</summary>
     public const float ModelScale = 1.4f;
+    /// <summary>Zombies: a walker is narrow, so it can grow more before it covers its neighbours on the route.</summary>
+    public const float WalkerScale = 1.8f;
 }
