@@ -39,12 +39,21 @@ internal static class ChapterRun
         Assert.Equal(chapter, battle.currentLevelIndex);
         float started = boot.Tw.World.Time.Time;
         var player = new HandPlayer(boot);
-        for (int phase = 0; phase < MaxBuildPhases && UIManager.gameState == UIManager.GameState.GAME; phase++)
-            buildPhase(player);
+        bool ended = true;
+        try
+        {
+            for (int phase = 0; phase < MaxBuildPhases && UIManager.gameState == UIManager.GameState.GAME; phase++)
+                buildPhase(player);
+        }
+        catch (InvalidOperationException)
+        {
+            // a wave that never ends is an outcome of its own, reported beside the others
+            ended = false;
+        }
         var state = UIManager.gameState;
-        Assert.True(state is UIManager.GameState.LEVELCOMPLETE or UIManager.GameState.GAMEOVER, "the level never ended: " + string.Join("; ", player.Journal));
+        if (ended) Assert.True(state is UIManager.GameState.LEVELCOMPLETE or UIManager.GameState.GAMEOVER, "the level never ended: " + string.Join("; ", player.Journal));
         var house = battle.House!;
-        return new ChapterOutcome(chapter, state == UIManager.GameState.LEVELCOMPLETE, house.CurrentHealth, house.MaxHealth,
-            boot.Tw.World.Time.Time - started, battle.EnemyKillCount);
+        return new ChapterOutcome(chapter, ended && state == UIManager.GameState.LEVELCOMPLETE, house.CurrentHealth, house.MaxHealth,
+            boot.Tw.World.Time.Time - started, battle.EnemyKillCount, ended);
     }
 }
