@@ -4,8 +4,8 @@ namespace Bench;
 
 /// <summary>
 /// The real game booted on a returning player's save past its first launch onto the main menu,
-/// stepped the way the host steps it: a world step, then the UI's draw list. The menu benchmarks
-/// build on it with the save they need.
+/// stepped the way the host steps it (its save notice and asset screen watching): a world step,
+/// then the UI's draw list. The menu benchmarks build on it with the save they need.
 /// </summary>
 public sealed class MenuFrameBed
 {
@@ -32,6 +32,9 @@ public sealed class MenuFrameBed
         World = new World(new WorldOptions { Seed = 1, PreferenceStorage = new MemoryPreferenceStorage(saved, null) });
         AudioClips.Install(World, new RecordingAudioBackend(defaultClipLength: 0.5f));
         GameScenes.Register(World);
+        // the strips the host keeps over every scene watch each frame: they belong to the frame measured
+        UISystems.SaveProblemNotice.Install(World);
+        UISystems.AssetProblemScreen.Install(World);
         World.LoadScene(GameScenes.Loading);
         Ui = UIWorld.For(World);
         StepUntil(() => World.ActiveScene.Name == GameScenes.Main && UISystems.UIManager.gameState == UISystems.UIManager.GameState.MENU, "the main menu never opened");

@@ -63,6 +63,7 @@ public static class Program
             HostScenes.Register(world);
             GameScenes.Register(world);
             UISystems.SaveProblemNotice.Install(world);
+            UISystems.AssetProblemScreen.Install(world);
         }, first);
     }
 }

@@ -78,4 +78,19 @@ public abstract class Behaviour : Component
     internal void SetEnabledRaw(bool value) => enabled = value;
 
     internal bool CanRun => enabled && Started && !Destroyed && SceneObject.ActiveInHierarchy;
+
+    /// <summary>The per-frame calls (bit 0 Update, 1 FixedUpdate, 2 LateUpdate) switched off after they threw.</summary>
+    private byte faultedCalls;
+
+    internal bool IsSwitchedOff(int which) => (faultedCalls & (1 << which)) != 0;
+
+    /// <summary>
+    /// A per-frame call that threw is not made again: one that throws once in a frame would
+    /// throw in every frame after, each throw costing its exception and stack, for nothing.
+    /// </summary>
+    internal void SwitchOff(int which, string site)
+    {
+        faultedCalls |= (byte)(1 << which);
+        Log.Warning($"{site} of '{SceneObject.Name}' ({GetType().Name}) is switched off after its fault; the rest of the object runs on.");
+    }
 }

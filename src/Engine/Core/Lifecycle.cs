@@ -163,14 +163,14 @@ internal sealed class Lifecycle
         int i = 0;
         while (i < count)
         {
-            // one guarded region for the whole pass: a behaviour that throws is reported and the
-            // pass goes on with the next one
+            // one guarded region for the whole pass: a behaviour that throws is reported, that call
+            // of it switched off, and the pass goes on with the next one
             try
             {
                 for (; i < count; i++)
                 {
                     var b = list[i];
-                    if (!b.CanRun) continue;
+                    if (!b.CanRun || b.IsSwitchedOff(which)) continue;
                     switch (which)
                     {
                         case 0: b.CallUpdate(); break;
@@ -181,7 +181,9 @@ internal sealed class Lifecycle
             }
             catch (Exception e)
             {
-                list[i].Fault(which == 0 ? "Update" : which == 1 ? "FixedUpdate" : "LateUpdate", e);
+                var site = which == 0 ? "Update" : which == 1 ? "FixedUpdate" : "LateUpdate";
+                list[i].Fault(site, e);
+                list[i].SwitchOff(which, site);
                 i++;
             }
         }

@@ -1,12 +1,14 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Engine;
 
 /// <summary>
 /// Configuration assets: C# classes read from JSON files named after the asset under the assets
-/// folder beside the program. Public fields are read, enums by name or number, and a field the
-/// class does not have is refused, so an authoring typo never passes silently.
+/// folder beside the program. Public fields are read, enums by name or number (a value that is
+/// none of the enum's members refused), a field the class does not have is refused, and so is a
+/// missing field marked [JsonRequired], so an authoring typo never passes silently.
 /// </summary>
 public static class Assets
 {
@@ -35,8 +37,9 @@ public static class Assets
             // rather than found later as a crash in whatever first walks the list
             RespectNullableAnnotations = true,
             WriteIndented = true,
+            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { AssetMetadata.RequireMarked } },
         };
-        o.Converters.Add(new JsonStringEnumConverter(allowIntegerValues: true));
+        o.Converters.Add(new MemberEnumConverter());
         return o;
     }
 
@@ -76,28 +79,35 @@ public static class Assets
 
     public static T? LoadFile<T>(string path) where T : class
     {
+        var value = LoadFile<T>(path, out var error);
+        if (error != null) Log.Error(error);
+        return value;
+    }
+
+    /// <summary>Load an asset file; null with the error (naming the file, and the path and line where the JSON says) when it cannot.</summary>
+    public static T? LoadFile<T>(string path, out string? error) where T : class
+    {
+        error = null;
         try
         {
             var value = JsonSerializer.Deserialize<T>(File.ReadAllText(path), Options);
-            if (value == null) Log.Error($"Asset file '{path}' is empty (null)");
+            if (value == null) error = $"Asset file '{path}' is empty (null)";
             return value;
         }
         catch (JsonException e)
         {
-            Log.Error($"Asset file '{path}' is broken: {Describe(e)}");
-            return null;
+            error = $"Asset file '{path}' is broken: {Describe(e)}";
         }
         catch (NotSupportedException e)
         {
             // a damaged type name of a polymorphic entry is refused this way, not as broken JSON
-            Log.Error($"Asset file '{path}' is broken: {e.Message}");
-            return null;
+            error = $"Asset file '{path}' is broken: {e.Message}";
         }
         catch (IOException e)
         {
-            Log.Error($"Asset file '{path}' could not be read: {e.Message}");
-            return null;
+            error = $"Asset file '{path}' could not be read: {e.Message}";
         }
+        return null;
     }
 
     /// <summary>Parse asset text (for tests and tools); errors as <see cref="LoadFile{T}"/>.</summary>

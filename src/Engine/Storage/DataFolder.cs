@@ -30,9 +30,17 @@ public static class DataFolder
         {
             writeCheck(folder);
         }
+        catch (IOException e) when (IsDiskFull(e))
+        {
+            // a full disk may have room again later: keep trying to save, and say why it fails meanwhile
+            var notice = NoticeFor(folder, WhyNotWritten(e));
+            Log.Error(notice + " Saves will be tried again as the game goes on.");
+            storage.ReportProblem(notice);
+            return storage;
+        }
         catch (Exception e) when (IsFolderFailure(e))
         {
-            return InMemory(folder, "cannot be written: " + (e is UnauthorizedAccessException ? "it is read-only" : e.Message), storage.LoadWithoutWriting());
+            return InMemory(folder, WhyNotWritten(e), storage.LoadWithoutWriting());
         }
         return storage;
     }
@@ -61,11 +69,35 @@ public static class DataFolder
         return e is UnauthorizedAccessException ? "permission denied" : e.Message;
     }
 
-    /// <summary>Creates and removes a file, the one sure test that the folder takes writes.</summary>
+    /// <summary>
+    /// Writes a save's worth of bytes to a file, flushed to disk, and removes it: the one sure test
+    /// that the folder takes writes. An empty file would not do, as a full disk still makes one.
+    /// </summary>
     private static void WriteCheck(string folder)
     {
         var probe = Path.Combine(folder, WriteCheckName);
-        using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+        using var stream = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+        stream.Write(new byte[WriteCheckBytes]);
+        stream.Flush(flushToDisk: true);
+    }
+
+    /// <summary>About a save of this game: a disk with less room than this cannot take one.</summary>
+    private const int WriteCheckBytes = 8 * 1024;
+
+    /// <summary>Why the folder takes no writes, as the notice says it: "cannot be written: ..." or "is full".</summary>
+    internal static string WhyNotWritten(Exception e) => e switch
+    {
+        IOException io when IsDiskFull(io) => "is full",
+        UnauthorizedAccessException => "cannot be written: it is read-only",
+        _ => "cannot be written: " + e.Message,
+    };
+
+    /// <summary>No space or over quota, as the system reports it (errno on Unix, the Win32 code on Windows).</summary>
+    internal static bool IsDiskFull(IOException e)
+    {
+        const int NoSpace = 28, OverQuota = 122;                       // ENOSPC, EDQUOT
+        const int DiskFull = unchecked((int)0x80070070), HandleDiskFull = unchecked((int)0x80070027);
+        return OperatingSystem.IsWindows() ? e.HResult is DiskFull or HandleDiskFull : e.HResult is NoSpace or OverQuota;
     }
 
     private static bool IsFolderFailure(Exception e) =>

@@ -5,11 +5,14 @@ using System.Text.Json;
 namespace Engine;
 
 /// <summary>
-/// Preferences in a JSON file, written atomically: a temp file in the same folder, flushed to disk,
-/// renamed over the old one. The last file that loaded cleanly is kept as a backup. A file that
-/// does not parse (or is far larger than any real save) is set aside as "name.corrupt" and the
-/// backup (or defaults) loaded instead; a file with a few unreadable entries loads the rest, and a
-/// copy of it as it was is kept as "name.corrupt".
+/// Preferences in a JSON file, written so that a crash or power cut at any moment leaves a save
+/// that loads: the new text goes to a temp file, flushed to disk; the current file, when it is a
+/// good save, is copied to the backup through a temp file of its own; then the new file is renamed
+/// over the old and the folder flushed. The backup is so always the save before the last, and a
+/// damaged file costs at most one save. A file that does not parse (or is far larger than any real
+/// save) is set aside as "name.corrupt" and the backup (or defaults) loaded instead; a file with
+/// unreadable entries or tables loads the rest, takes the backup's values for what it lost, and a
+/// copy of it as it was is kept as "name.corrupt". A load that lost data never refreshes the backup.
 /// </summary>
 public sealed class FilePreferenceStorage : IPreferenceStorage
 {
@@ -24,16 +27,32 @@ public sealed class FilePreferenceStorage : IPreferenceStorage
     public string FilePath { get; }
     public string BackupPath => FilePath + ".bak";
     public string TempPath => FilePath + ".tmp";
+    public string BackupTempPath => BackupPath + ".tmp";
     public string CorruptPath => FilePath + ".corrupt";
+    public string Folder { get; }
 
-    /// <summary>Test hook: runs after the temp file is written and before it replaces the old file.</summary>
-    internal Action? BeforeReplace { get; set; }
+    /// <summary>Why the last save did not reach the disk, as the player's notice; null once a save succeeds.</summary>
+    public string? Problem { get; private set; }
+
+    /// <summary>What the last load found damaged and what it loaded instead, in one line; null after a clean load.</summary>
+    public string? LoadNotice { get; private set; }
+
+    /// <summary>Test hook: runs after each step of a save, so a test can fail or stop it there.</summary>
+    internal Action<SaveStep>? AfterStep { get; set; }
+
+    /// <summary>Whether the file on disk is a good save (it loaded cleanly, or this storage wrote it), fit to become the backup.</summary>
+    private bool fileIsGood;
+    private string? lastFailureLogged;
 
     public FilePreferenceStorage(string folder, string fileName = DefaultFileName)
     {
         Directory.CreateDirectory(folder);
+        Folder = folder;
         FilePath = Path.Combine(folder, fileName);
     }
+
+    /// <summary>The moments of a save, in order.</summary>
+    public enum SaveStep { TempWritten, BackupCopied, BackupReplaced, FileReplaced }
 
     /// <summary>The user's data folder for this game.</summary>
     public static string DefaultFolder =>
@@ -47,29 +66,52 @@ public sealed class FilePreferenceStorage : IPreferenceStorage
     /// </summary>
     public PreferenceData LoadWithoutWriting() => Load(mayWrite: false);
 
+    /// <summary>Starts the player's notice of a save problem (a full disk found before the first save).</summary>
+    internal void ReportProblem(string notice) => Problem = notice;
+
     private PreferenceData Load(bool mayWrite)
     {
-        // a temp file left by a crash before its rename is never half of the real file: drop it
-        if (mayWrite && File.Exists(TempPath)) TryDelete(TempPath);
+        // a temp file left by a crash before its rename is never half of a real file: drop it
+        if (mayWrite)
+        {
+            if (File.Exists(TempPath)) TryDelete(TempPath);
+            if (File.Exists(BackupTempPath)) TryDelete(BackupTempPath);
+        }
+        LoadNotice = null;
+        fileIsGood = false;
 
         if (!File.Exists(FilePath))
-            return TryLoadBackup(reason: null) ?? new PreferenceData();
+        {
+            if (!File.Exists(BackupPath)) return new PreferenceData(); // a first launch
+            var backup = ReadBackup();
+            LoadNotice = backup != null
+                ? "The save was missing; its backup loaded."
+                : PreferenceRecovery.UnreadableNotice(backupLoaded: false);
+            return backup?.Data ?? new PreferenceData();
+        }
 
         if (!TryRead(FilePath, out var data, out var reader, out var failure))
         {
             Log.Error($"Preferences file '{FilePath}' could not be read ({failure}); {SetAside(mayWrite, move: true)}.");
-            return TryLoadBackup(reason: "corrupt") ?? new PreferenceData();
+            var backup = ReadBackup();
+            if (backup == null) Log.Error($"Starting from default preferences: '{FilePath}' is lost.");
+            LoadNotice = PreferenceRecovery.UnreadableNotice(backupLoaded: backup != null);
+            return backup?.Data ?? new PreferenceData();
         }
 
         ReportDuplicates(FilePath, reader);
-        if (reader.Dropped.Count == 0)
+        if (!reader.LostData)
         {
+            fileIsGood = true;
             if (mayWrite) KeepBackup();
             return data;
         }
+
         foreach (var line in reader.Dropped) Log.Error($"Preferences file '{FilePath}': {line}.");
-        // the backup stays the last file that loaded cleanly; this one's readable entries go on
-        Log.Error($"Preferences file '{FilePath}' had {reader.Dropped.Count} unreadable {(reader.Dropped.Count == 1 ? "entry" : "entries")}; the other entries loaded and {SetAside(mayWrite, move: false)}.");
+        // the backup stays the last good save: it gives back what it can and is not refreshed
+        var recovery = PreferenceRecovery.Restore(data, reader, ReadBackup(quiet: true), BackupPath);
+        Log.Error($"Preferences file '{FilePath}' had {Count(reader.Dropped.Count, "unreadable part")} ({recovery.Restored.Count} taken from the backup, {recovery.Lost.Count} lost); the other entries loaded and {SetAside(mayWrite, move: false)}.");
+        LoadNotice = recovery.Notice();
         return data;
     }
 
@@ -123,22 +165,24 @@ public sealed class FilePreferenceStorage : IPreferenceStorage
         }
     }
 
-    private PreferenceData? TryLoadBackup(string? reason)
+    /// <summary>The backup as read, or null (logged) when there is none that reads.</summary>
+    /// <param name="quiet">Only filling gaps: a missing backup is said by the caller.</param>
+    private (PreferenceData Data, PreferenceDataReader Reader)? ReadBackup(bool quiet = false)
     {
         if (!File.Exists(BackupPath))
         {
-            if (reason != null) Log.Error($"No backup of '{FilePath}' to fall back on; starting from default preferences.");
+            if (!quiet) Log.Error($"No backup of '{FilePath}' to fall back on.");
             return null;
         }
         if (!TryRead(BackupPath, out var data, out var reader, out var failure))
         {
-            Log.Error($"The backup '{BackupPath}' could not be read either ({failure}); starting from default preferences.");
+            Log.Error($"The backup '{BackupPath}' could not be read either ({failure}).");
             return null;
         }
         ReportDuplicates(BackupPath, reader);
         foreach (var line in reader.Dropped) Log.Error($"Preferences backup '{BackupPath}': {line}.");
-        Log.Warning($"Preferences loaded from the backup '{BackupPath}'.");
-        return data;
+        if (!quiet) Log.Warning($"Preferences loaded from the backup '{BackupPath}'.");
+        return (data, reader);
     }
 
     private static void ReportDuplicates(string path, PreferenceDataReader reader)
@@ -146,22 +190,35 @@ public sealed class FilePreferenceStorage : IPreferenceStorage
         foreach (var line in reader.Duplicates) Log.Warning($"Preferences file '{path}': {line}.");
     }
 
+    /// <summary>A clean load: the file becomes the backup too, for a save an older game wrote without one.</summary>
     private void KeepBackup()
     {
-        var tmp = BackupPath + ".tmp";
         try
         {
-            File.Copy(FilePath, tmp, overwrite: true);
-            File.Move(tmp, BackupPath, overwrite: true);
+            CopyToBackup();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(tmp);
+            TryDelete(BackupTempPath);
             Log.Warning($"Could not keep a backup of '{FilePath}': {e.Message}");
         }
     }
 
-    public void Save(PreferenceData data)
+    /// <summary>The current file to the backup through a temp file of its own, so the backup is never half written.</summary>
+    private void CopyToBackup()
+    {
+        using (var source = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.Read))
+        using (var copy = new FileStream(BackupTempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            source.CopyTo(copy);
+            copy.Flush(flushToDisk: true);
+        }
+        AfterStep?.Invoke(SaveStep.BackupCopied);
+        File.Move(BackupTempPath, BackupPath, overwrite: true);
+        AfterStep?.Invoke(SaveStep.BackupReplaced);
+    }
+
+    public bool Save(PreferenceData data)
     {
         string text;
         try
@@ -171,14 +228,14 @@ public sealed class FilePreferenceStorage : IPreferenceStorage
         catch (Exception e) when (e is ArgumentException or JsonException or NotSupportedException or InvalidOperationException)
         {
             Log.Error($"Preferences were not saved ({e.Message}); '{FilePath}' keeps the last save.");
-            return;
+            return false;
         }
         var bytes = Encoding.UTF8.GetBytes(text);
         if (bytes.Length > MaxFileBytes)
         {
             // a file this size would be set aside on the next start: keep the last one that loads
             Log.Error($"Preferences were not saved: they come to {FormatBytes(bytes.Length)}, over the {FormatBytes(MaxFileBytes)} a preferences file may be; '{FilePath}' keeps the last save.");
-            return;
+            return false;
         }
 
         try
@@ -188,15 +245,37 @@ public sealed class FilePreferenceStorage : IPreferenceStorage
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
-            BeforeReplace?.Invoke();
+            AfterStep?.Invoke(SaveStep.TempWritten);
+            // a damaged file stays out of the backup: the backup keeps the last good save
+            if (fileIsGood && File.Exists(FilePath)) CopyToBackup();
             File.Move(TempPath, FilePath, overwrite: true);
+            FolderFlush.Flush(Folder);
+            AfterStep?.Invoke(SaveStep.FileReplaced);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             TryDelete(TempPath);
-            Log.Error($"Could not save preferences to '{FilePath}' ({e.Message}); the last save there is left as it was.");
+            TryDelete(BackupTempPath);
+            ReportFailure(e);
+            return false;
         }
+        fileIsGood = true;
+        if (Problem != null) Log.Info($"Preferences are saved to '{FilePath}' again.");
+        Problem = null;
+        lastFailureLogged = null;
+        return true;
     }
+
+    /// <summary>The notice for the player, and the log once for as long as saves fail the same way.</summary>
+    private void ReportFailure(Exception e)
+    {
+        Problem = DataFolder.NoticeFor(Folder, DataFolder.WhyNotWritten(e));
+        if (lastFailureLogged == e.Message) return;
+        lastFailureLogged = e.Message;
+        Log.Error($"Could not save preferences to '{FilePath}' ({e.Message}); the last save there is left as it was.");
+    }
+
+    private static string Count(int n, string what) => n == 1 ? $"1 {what}" : $"{n} {what}s";
 
     internal static string FormatBytes(long bytes) => bytes switch
     {

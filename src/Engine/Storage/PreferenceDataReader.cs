@@ -8,6 +8,8 @@ namespace Engine;
 /// player's whole progress. A document that is not JSON, or whose top level is not an object,
 /// is refused as a whole (a <see cref="JsonException"/>); inside it, an entry of the wrong type,
 /// out of its type's range or not a finite number is dropped and described in <see cref="Dropped"/>.
+/// A save the game wrote always holds its three tables, so a table that is missing, null or not an
+/// object is damage too, named in <see cref="DamagedTables"/>.
 /// </summary>
 public sealed class PreferenceDataReader
 {
@@ -18,14 +20,27 @@ public sealed class PreferenceDataReader
     // long values are cut in messages: the log names the key, it need not echo a megabyte
     private const int ShownValueLength = 40;
 
+    public static readonly string[] TableNames = { IntsTable, FloatsTable, StringsTable };
+
     private readonly List<string> dropped = new();
     private readonly List<string> duplicates = new();
+    private readonly List<string> damagedTables = new();
+    private readonly List<(string Table, string Key)> droppedKeys = new();
 
     /// <summary>One line per entry that could not be read, naming its key and why.</summary>
     public IReadOnlyList<string> Dropped => dropped;
 
     /// <summary>One line per key written twice in a table; the last value was kept, as JSON readers do.</summary>
     public IReadOnlyList<string> Duplicates => duplicates;
+
+    /// <summary>The tables (of Ints, Floats, Strings) whose entries could not be read at all.</summary>
+    public IReadOnlyList<string> DamagedTables => damagedTables;
+
+    /// <summary>The keys of the entries dropped from tables that were read.</summary>
+    public IReadOnlyList<(string Table, string Key)> DroppedKeys => droppedKeys;
+
+    /// <summary>Whether anything of the file was not read as written.</summary>
+    public bool LostData => dropped.Count > 0;
 
     public PreferenceData Read(string text)
     {
@@ -34,6 +49,7 @@ public sealed class PreferenceDataReader
         if (root.ValueKind != JsonValueKind.Object) throw new JsonException($"the top level is {Describe(root.ValueKind)}, not an object");
 
         var data = new PreferenceData();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var table in root.EnumerateObject())
         {
             if (!TryName(table, out var tableName))
@@ -48,8 +64,15 @@ public sealed class PreferenceDataReader
                 case StringsTable: ReadTable(table, data.Strings, ReadString); break;
                 default:
                     dropped.Add($"\"{tableName}\" is not a table of the preferences (Ints, Floats, Strings); it was dropped");
-                    break;
+                    continue;
             }
+            seen.Add(tableName);
+        }
+        foreach (var name in TableNames)
+        {
+            if (seen.Contains(name)) continue;
+            damagedTables.Add(name);
+            dropped.Add($"table \"{name}\" is missing");
         }
         return data;
     }
@@ -58,9 +81,11 @@ public sealed class PreferenceDataReader
 
     private void ReadTable<T>(JsonProperty table, Dictionary<string, T> into, EntryReader<T> read)
     {
-        if (table.Value.ValueKind == JsonValueKind.Null) return; // an empty table, as it always was
         if (table.Value.ValueKind != JsonValueKind.Object)
         {
+            // the game writes every table as an object, empty or not: anything else lost its entries
+            if (!damagedTables.Contains(table.Name)) damagedTables.Add(table.Name);
+            into.Clear();
             dropped.Add($"table \"{table.Name}\" is {Describe(table.Value.ValueKind)}, not an object; its entries were dropped");
             return;
         }
@@ -74,6 +99,7 @@ public sealed class PreferenceDataReader
             if (!read(entry.Value, out var value, out var why))
             {
                 into.Remove(key);
+                droppedKeys.Add((table.Name, key));
                 dropped.Add($"\"{key}\" in {table.Name}: {why} ({Shown(entry.Value)}); the key was dropped");
                 continue;
             }

@@ -16,6 +16,38 @@ public sealed class PreferenceData
         Strings = new Dictionary<string, string>(Strings),
     };
 
+    internal bool HasKey(string key) => Ints.ContainsKey(key) || Floats.ContainsKey(key) || Strings.ContainsKey(key);
+
+    /// <summary>The entries of the table of that name (Ints, Floats or Strings), values boxed.</summary>
+    internal IEnumerable<KeyValuePair<string, object>> Entries(string table) => table switch
+    {
+        PreferenceDataReader.IntsTable => Ints.Select(p => new KeyValuePair<string, object>(p.Key, p.Value)),
+        PreferenceDataReader.FloatsTable => Floats.Select(p => new KeyValuePair<string, object>(p.Key, p.Value)),
+        PreferenceDataReader.StringsTable => Strings.Select(p => new KeyValuePair<string, object>(p.Key, p.Value)),
+        _ => Enumerable.Empty<KeyValuePair<string, object>>(),
+    };
+
+    internal bool TryGetEntry(string table, string key, out object value)
+    {
+        value = null!;
+        switch (table)
+        {
+            case PreferenceDataReader.IntsTable when Ints.TryGetValue(key, out var i): value = i; return true;
+            case PreferenceDataReader.FloatsTable when Floats.TryGetValue(key, out var f): value = f; return true;
+            case PreferenceDataReader.StringsTable when Strings.TryGetValue(key, out var s): value = s; return true;
+            default: return false;
+        }
+    }
+
+    /// <summary>Adds an entry read from another copy of the save into its own table; false when the value is not of the table's type.</summary>
+    internal bool TryAdd(string table, string key, object value) => (table, value) switch
+    {
+        (PreferenceDataReader.IntsTable, int i) => Ints.TryAdd(key, i),
+        (PreferenceDataReader.FloatsTable, float f) => Floats.TryAdd(key, f),
+        (PreferenceDataReader.StringsTable, string s) => Strings.TryAdd(key, s),
+        _ => false,
+    };
+
     private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
 
     /// <summary>
@@ -44,10 +76,14 @@ public interface IPreferenceStorage
     /// <summary>The stored data, or empty data when there is none (or none that could be read).</summary>
     PreferenceData Load();
 
-    void Save(PreferenceData data);
+    /// <summary>Writes the data; false when it did not reach the store (the reason is in <see cref="Problem"/> and the log).</summary>
+    bool Save(PreferenceData data);
 
-    /// <summary>Why changes will not outlast this run (the data folder cannot be written), or null.</summary>
+    /// <summary>Why changes will not outlast this run (the data folder cannot be written, the last save failed), or null.</summary>
     string? Problem => null;
+
+    /// <summary>What the load found damaged and what it loaded instead, for the player once; null after a clean load.</summary>
+    string? LoadNotice => null;
 }
 
 /// <summary>Keeps the preferences in memory: for tests, and a stand-in when no folder can be written.</summary>
@@ -68,10 +104,11 @@ public sealed class MemoryPreferenceStorage : IPreferenceStorage
 
     public PreferenceData Load() => stored.Clone();
 
-    public void Save(PreferenceData data)
+    public bool Save(PreferenceData data)
     {
         stored = data.Clone();
         SaveCount++;
+        return true;
     }
 }
 
@@ -81,9 +118,16 @@ public sealed class MemoryPreferenceStorage : IPreferenceStorage
 /// </summary>
 public sealed class Preferences
 {
+    /// <summary>
+    /// Frames waited after a failed save before the end of a frame tries again: a full disk is not
+    /// asked sixty times a second, yet a freed disk takes the changes within seconds.
+    /// </summary>
+    public const int FramesBetweenFailedSaves = 300;
+
     private readonly IPreferenceStorage storage;
     private PreferenceData data;
     private bool changed;
+    private int framesUntilRetry;
 
     public Preferences(IPreferenceStorage storage)
     {
@@ -95,6 +139,9 @@ public sealed class Preferences
 
     /// <summary>Why changes will not outlast this run, for a notice on screen; null when they will.</summary>
     public string? StorageProblem => storage.Problem;
+
+    /// <summary>What the load found damaged and what it loaded instead; null after a clean load.</summary>
+    public string? LoadNotice => storage.LoadNotice;
     public bool HasUnsavedChanges => changed;
 
     public int GetInt(string key, int defaultValue = 0) => data.Ints.TryGetValue(key, out var v) ? v : defaultValue;
@@ -146,16 +193,25 @@ public sealed class Preferences
 
     public IEnumerable<string> Keys => data.Ints.Keys.Concat(data.Floats.Keys).Concat(data.Strings.Keys);
 
-    /// <summary>Write now.</summary>
+    /// <summary>Write now. Changes that did not reach the store stay unsaved, to be written by a later save.</summary>
     public void Save()
     {
-        storage.Save(data);
-        changed = false;
+        bool saved = storage.Save(data);
+        changed = !saved;
+        framesUntilRetry = saved ? 0 : FramesBetweenFailedSaves;
     }
 
     internal void SaveIfChanged()
     {
-        if (changed) Save();
+        // a file store whose saves fail is tried now and then even with nothing new, so the
+        // player's notice goes as soon as the disk takes writes again
+        if (!changed && storage is not FilePreferenceStorage { Problem: not null }) return;
+        if (framesUntilRetry > 0)
+        {
+            framesUntilRetry--;
+            return;
+        }
+        Save();
     }
 
     private void RemoveFromOthers<T>(string key, Dictionary<string, T> keep)

@@ -36,13 +36,18 @@ public sealed class TestWorld : IDisposable
             if (!gameAssemblies.Contains(assembly)) gameAssemblies.Add(assembly);
     }
 
-    public TestWorld(int seed = 12345, MemoryPreferenceStorage? storage = null)
+    public TestWorld(int seed = 12345, MemoryPreferenceStorage? storage = null) : this(seed, storage, null) { }
+
+    /// <summary>A world on preferences in a real folder (its load logged to this world's log); <see cref="Storage"/> then stays unused.</summary>
+    public TestWorld(IPreferenceStorage fileStorage, int seed = 12345) : this(seed, null, fileStorage) { }
+
+    private TestWorld(int seed, MemoryPreferenceStorage? storage, IPreferenceStorage? fileStorage)
     {
         ResetStatics();
         previousSink = Engine.Log.Sink;
         Engine.Log.Sink = Log;
         Storage = storage ?? new MemoryPreferenceStorage();
-        World = new World(new WorldOptions { Seed = seed, PreferenceStorage = Storage });
+        World = new World(new WorldOptions { Seed = seed, PreferenceStorage = fileStorage ?? Storage });
         World.Faults.Caught += faults.Add;
     }
 

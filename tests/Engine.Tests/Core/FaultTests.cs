@@ -54,7 +54,7 @@ public sealed class FaultTests : IDisposable
     private IEnumerable<string> FaultErrors => tw.Log.Errors.Where(e => e.Contains(" threw "));
 
     [Fact]
-    public void A_throwing_update_beside_a_healthy_one_leaves_the_healthy_one_running_and_is_logged_once()
+    public void A_throwing_update_beside_a_healthy_one_leaves_the_healthy_one_running_and_is_switched_off_after_its_fault()
     {
         var broken = new SceneObject("Broken Tower").AddComponent<Thrower>();
         var healthy = new SceneObject("healthy").AddComponent<Probe>();
@@ -63,13 +63,13 @@ public sealed class FaultTests : IDisposable
 
         Assert.Equal(10, healthy.Updates);
         Assert.Equal(10, healthy.LateUpdates);
-        Assert.Equal(10, broken.Updates); // it is still called every frame, as before its fault
+        Assert.Equal(1, broken.Updates); // once it threw, its Update is not called again
         var error = Assert.Single(FaultErrors);
         Assert.StartsWith("Update of 'Broken Tower' (Thrower) threw InvalidOperationException: broken Update", error);
         Assert.Contains(nameof(Thrower), error.Split('\n')[1]); // the stack follows the first line
-        Assert.Equal(10, tw.Faults.Count);
-        Assert.All(tw.Faults, f => Assert.Equal("Update", f.Site));
-        Assert.Equal(10, tw.World.Faults.Count);
+        Assert.Equal("Update", Assert.Single(tw.Faults).Site);
+        Assert.Equal(1, tw.World.Faults.Count);
+        Assert.Contains("Update of 'Broken Tower' (Thrower) is switched off after its fault; the rest of the object runs on.", tw.Log.Warnings);
     }
 
     [Fact]
@@ -84,10 +84,9 @@ public sealed class FaultTests : IDisposable
         Assert.Equal(1, healthy.Updates); // the frame ran to its end before the test world spoke
         Assert.IsType<InvalidOperationException>(failure.InnerException);
         Assert.Contains("Update of 'Broken' (Thrower) threw InvalidOperationException: broken Update", failure.Message);
-        // reported once: the next frame's fault is a new one
-        Assert.Throws<CaughtFaultException>(() => tw.Step());
-        tw.ExpectsFaults = true;
+        // reported once: the call that threw is switched off, so the next frames have no fault
         tw.Step();
+        Assert.Equal(2, healthy.Updates);
     }
 
     [Fact]
@@ -240,7 +239,7 @@ public sealed class FaultTests : IDisposable
 
         tw.RunFrames(3);
 
-        Assert.Equal(9, tw.Faults.Count);
+        Assert.Equal(3, tw.Faults.Count); // each broken call once, then switched off
         Assert.Equal(2, FaultErrors.Count());
         Assert.Contains(FaultErrors, e => e.StartsWith("Update of 'a' (Thrower)"));
         Assert.Contains(FaultErrors, e => e.StartsWith("LateUpdate of 'c' (Thrower)"));

@@ -72,7 +72,7 @@ public sealed class PreferencesTests : IDisposable
         p.SetInt("COINS", 100);
         p.Save();
 
-        storage.BeforeReplace = () => throw new SimulatedCrash();
+        storage.AfterStep = step => { if (step == FilePreferenceStorage.SaveStep.TempWritten) throw new SimulatedCrash(); };
         p.SetInt("COINS", 999);
         Assert.Throws<SimulatedCrash>(() => p.Save());
 

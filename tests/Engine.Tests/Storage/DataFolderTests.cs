@@ -116,4 +116,46 @@ public sealed class DataFolderTests : IDisposable
 
     private static string Snapshot(string folder) => string.Join("\n",
         Directory.EnumerateFileSystemEntries(folder).Order().Select(p => Path.GetFileName(p) + ":" + (File.Exists(p) ? File.ReadAllText(p) : "<dir>")));
+
+    [Fact]
+    public void A_full_disk_keeps_the_file_store_with_the_notice_so_a_freed_disk_saves_again()
+    {
+        var folder = Path.Combine(root, "data");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, FilePreferenceStorage.DefaultFileName), PreferenceFileTests.GoodFile);
+
+        var storage = DataFolder.OpenPreferences(folder, FilePreferenceStorage.DefaultFileName, _ => throw new IOException("No space left on device", 28));
+        var prefs = new Preferences(storage);
+
+        var file = Assert.IsType<FilePreferenceStorage>(storage);
+        Assert.Equal($"Progress will not be saved: the data folder '{folder}' is full.", prefs.StorageProblem);
+        Assert.Equal(777, prefs.GetInt("COINS"));
+        prefs.SetInt("COINS", 778);
+        prefs.Save();
+        Assert.Null(prefs.StorageProblem);
+        Assert.Equal(778, new Preferences(new FilePreferenceStorage(folder)).GetInt("COINS"));
+        Assert.True(File.Exists(file.BackupPath));
+    }
+
+    [Fact]
+    public void A_full_disk_s_notice_goes_once_the_disk_takes_writes_again_with_nothing_new_to_save()
+    {
+        var folder = Path.Combine(root, "data");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, FilePreferenceStorage.DefaultFileName), PreferenceFileTests.GoodFile);
+        bool full = true;
+        var storage = (FilePreferenceStorage)DataFolder.OpenPreferences(folder, FilePreferenceStorage.DefaultFileName,
+            _ => throw new IOException("No space left on device", 28));
+        storage.AfterStep = step => { if (full && step == FilePreferenceStorage.SaveStep.TempWritten) throw new IOException("No space left on device", 28); };
+        using var world = new TestWorld(storage);
+
+        world.RunFrames(Preferences.FramesBetweenFailedSaves + 2);
+        Assert.NotNull(world.World.Preferences.StorageProblem);
+        Assert.Single(world.Log.Errors, e => e.StartsWith("Could not save preferences", StringComparison.Ordinal));
+
+        full = false;
+        world.RunFrames(Preferences.FramesBetweenFailedSaves + 2);
+        Assert.Null(world.World.Preferences.StorageProblem);
+        Assert.Equal(777, new Preferences(new FilePreferenceStorage(folder)).GetInt("COINS"));
+    }
 }

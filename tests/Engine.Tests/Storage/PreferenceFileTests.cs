@@ -219,8 +219,8 @@ public sealed class PreferenceFileTests : IDisposable
 
     public static TheoryData<string, Action<FilePreferenceStorage>> FailingSaves => new()
     {
-        { "the rename fails", s => s.BeforeReplace = () => throw new IOException("disk full") },
-        { "the rename is refused", s => s.BeforeReplace = () => throw new UnauthorizedAccessException("read-only now") },
+        { "the rename fails", s => s.AfterStep = step => { if (step == FilePreferenceStorage.SaveStep.TempWritten) throw new IOException("disk full"); } },
+        { "the rename is refused", s => s.AfterStep = step => { if (step == FilePreferenceStorage.SaveStep.TempWritten) throw new UnauthorizedAccessException("read-only now"); } },
     };
 
     [Theory]
@@ -267,5 +267,56 @@ public sealed class PreferenceFileTests : IDisposable
         prefs.Save();
         Assert.Equal("Zoë \"the\" 🏰\n", new Preferences(Storage()).GetString("name"));
         Assert.False(Encoding.UTF8.GetString(File.ReadAllBytes(storage.FilePath)).StartsWith('\uFEFF'));
+    }
+
+    private sealed class Crash : Exception;
+
+    [Theory]
+    [InlineData(FilePreferenceStorage.SaveStep.TempWritten)]
+    [InlineData(FilePreferenceStorage.SaveStep.BackupCopied)]
+    [InlineData(FilePreferenceStorage.SaveStep.BackupReplaced)]
+    [InlineData(FilePreferenceStorage.SaveStep.FileReplaced)]
+    public void A_crash_at_any_step_of_a_save_leaves_a_file_that_loads_the_last_good_save_or_the_new_one(FilePreferenceStorage.SaveStep at)
+    {
+        var storage = Storage();
+        var prefs = new Preferences(storage);
+        prefs.SetInt("COINS", 100);
+        prefs.Save();
+        prefs.SetInt("COINS", 200);
+        prefs.Save();
+
+        storage.AfterStep = step => { if (step == at) throw new Crash(); };
+        prefs.SetInt("COINS", 300);
+        Assert.Throws<Crash>(() => prefs.Save());
+
+        Assert.True(File.Exists(storage.FilePath), "the save was missing for a moment");
+        // the backup is a good save too: the one before the file, or that same one
+        var backup = new PreferenceDataReader();
+        Assert.Contains(backup.Read(File.ReadAllText(storage.BackupPath)).Ints["COINS"], new[] { 100, 200 });
+        Assert.False(backup.LostData);
+        var reloaded = new Preferences(Storage());
+        Assert.Equal(at == FilePreferenceStorage.SaveStep.FileReplaced ? 300 : 200, reloaded.GetInt("COINS"));
+        Assert.Empty(tw.Log.Errors);
+        Assert.False(File.Exists(storage.TempPath));
+        Assert.False(File.Exists(storage.BackupTempPath));
+    }
+
+    [Fact]
+    public void A_save_after_a_damaged_load_keeps_the_old_backup()
+    {
+        var storage = Storage();
+        File.WriteAllText(storage.BackupPath, GoodFile);
+        File.WriteAllText(storage.FilePath, GoodFile.Replace("\"COINS\": 777", "\"COINS\": \"777\""));
+
+        var prefs = new Preferences(storage);
+        Assert.Equal(777, prefs.GetInt("COINS"));
+        Assert.Contains(tw.Log.Warnings, w => w.Contains("\"COINS\" in Ints was taken from the backup"));
+        Assert.Equal("Part of the save was damaged and set aside: COINS came back from the backup.", prefs.LoadNotice);
+        prefs.SetInt("COINS", 800);
+        prefs.Save();
+
+        Assert.Equal(GoodFile, File.ReadAllText(storage.BackupPath));
+        Assert.Equal(800, new Preferences(Storage()).GetInt("COINS"));
+        Assert.Null(new Preferences(Storage()).LoadNotice);
     }
 }

@@ -7,8 +7,10 @@ namespace Engine.Tests.Storage;
 
 /// <summary>
 /// Random damage to a valid preferences file (bits flipped, the file cut short, values retyped,
-/// keys written twice, numbers out of range): loading never throws, and every entry the damage
-/// did not touch loads unchanged, from the file or, when the file is past reading, the backup.
+/// keys written twice, numbers out of range, whole tables removed, null or retyped), with and
+/// without a backup beside it: loading never throws, every entry the damage did not touch loads
+/// unchanged, what the damage made unreadable comes back from the backup when there is one, and
+/// no load that dropped data refreshes the backup.
 /// </summary>
 public sealed class PreferenceMutationTests : IDisposable
 {
@@ -53,11 +55,11 @@ public sealed class PreferenceMutationTests : IDisposable
     /// <summary>A valid file, and where each entry and each table's name and braces lie in it.</summary>
     private sealed record SampleFile(string Text, PreferenceData Data, List<Entry> Entries, Dictionary<string, (int Start, int Open, int Close)> Tables);
 
-    private enum Damage { FlipBits, Cut, Retype, Duplicate }
+    private enum Damage { FlipBits, Cut, Retype, Duplicate, RemoveTable, NullTable, RetypeTable }
 
-    private sealed record Mutation(Damage Kind, int[] Positions, int[] Bits, int Token, bool After)
+    private sealed record Mutation(Damage Kind, int[] Positions, int[] Bits, int Token, bool After, bool Backup)
     {
-        public override string ToString() => $"{Kind} at [{string.Join(",", Positions)}] bits [{string.Join(",", Bits)}] token {Token} {(After ? "after" : "before")}";
+        public override string ToString() => $"{Kind} at [{string.Join(",", Positions)}] bits [{string.Join(",", Bits)}] token {Token} {(After ? "after" : "before")}, {(Backup ? "with" : "without")} a backup";
     }
 
     private static readonly Gen<string> Text = Gen.OneOf("a", "Z", " ", "\"", "\\", "\n", "\u0001", "é", "🏰", "{", "}", ":", ",", "[{\"Id\":1}]")
@@ -69,8 +71,8 @@ public sealed class PreferenceMutationTests : IDisposable
         Gen.Int.Array[0, IntKeys.Length], Finite.Array[0, FloatKeys.Length], Text.Array[0, StringKeys.Length], Build);
 
     private static readonly Gen<Mutation> Mutations = Gen.Select(
-        Gen.Enum<Damage>(), Gen.Int[0, int.MaxValue].Array[1, 3], Gen.Int[0, 7].Array[3], Gen.Int[0, Tokens.Length - 1], Gen.Bool,
-        (kind, positions, bits, token, after) => new Mutation(kind, positions, bits, token, after));
+        Gen.Enum<Damage>(), Gen.Int[0, int.MaxValue].Array[1, 3], Gen.Int[0, 7].Array[3], Gen.Int[0, Tokens.Length - 1], Gen.Bool, Gen.Bool,
+        (kind, positions, bits, token, after, backup) => new Mutation(kind, positions, bits, token, after, backup));
 
     [Fact]
     public void Damaged_files_never_throw_and_every_untouched_entry_loads_unchanged()
@@ -84,16 +86,36 @@ public sealed class PreferenceMutationTests : IDisposable
         var storage = new FilePreferenceStorage(folder);
         File.WriteAllText(storage.FilePath, file.Text);
         AssertSame(file.Data, storage.Load(), "the undamaged file");
+        if (!mutation.Backup) File.Delete(storage.BackupPath);
+        var backupBefore = mutation.Backup ? File.ReadAllBytes(storage.BackupPath) : null;
+        var original = mutation.Backup ? file.Data : new PreferenceData();
 
         var (bytes, intact, expected) = Apply(file, mutation);
         File.WriteAllBytes(storage.FilePath, bytes);
         var loaded = new FilePreferenceStorage(folder).Load();
 
         Assert.All(loaded.Floats.Values, v => Assert.True(float.IsFinite(v)));
+        var lostData = LosesData(bytes);
+        if (lostData)
+        {
+            // a load that dropped data leaves the backup the last good save, byte for byte
+            if (backupBefore != null) Assert.Equal(backupBefore, File.ReadAllBytes(storage.BackupPath));
+            else Assert.False(File.Exists(storage.BackupPath), "a damaged file became the backup");
+        }
         if (!ParsesAsObject(bytes))
         {
             // past reading: set aside byte for byte, and the backup gives every entry back
-            AssertSame(file.Data, loaded, "the backup");
+            AssertSame(original, loaded, "the backup");
+            Assert.Equal(bytes, File.ReadAllBytes(storage.CorruptPath));
+            return;
+        }
+        if (mutation.Kind is Damage.RemoveTable or Damage.NullTable or Damage.RetypeTable)
+        {
+            // the other tables load from the file, the damaged one from the backup (or stays empty)
+            var damaged = Tables[mutation.Positions[0] % Tables.Length];
+            var expectedData = file.Data.Clone();
+            if (!mutation.Backup) TableOf(expectedData, damaged).Clear();
+            AssertSame(expectedData, loaded, $"table {damaged} damaged");
             Assert.Equal(bytes, File.ReadAllBytes(storage.CorruptPath));
             return;
         }
@@ -104,7 +126,39 @@ public sealed class PreferenceMutationTests : IDisposable
             var loadedTable = TableOf(loaded, table);
             var has = loadedTable.Contains(key);
             var got = has ? loadedTable[key] : null;
-            Assert.True(value == null ? !has : has && Equals(value, got), $"{key} in {table}: expected {value ?? "dropped"}, got {(has ? got : "nothing")}");
+            // a value the file no longer gives is the backup's, when there is one
+            var want = value ?? (mutation.Backup ? TableOf(file.Data, table)[key] : null);
+            Assert.True(want == null ? !has : has && Equals(want, got), $"{key} in {table}: expected {want ?? "dropped"}, got {(has ? got : "nothing")}");
+        }
+    }
+
+    private static readonly string[] Tables = PreferenceDataReader.TableNames;
+
+    /// <summary>A whole table damaged: removed, null, or a value of another kind in its place.</summary>
+    private static byte[] DamageTable(SampleFile file, Mutation m)
+    {
+        var root = System.Text.Json.Nodes.JsonNode.Parse(file.Text)!.AsObject();
+        var table = Tables[m.Positions[0] % Tables.Length];
+        switch (m.Kind)
+        {
+            case Damage.RemoveTable: root.Remove(table); break;
+            case Damage.NullTable: root[table] = null; break;
+            default: root[table] = System.Text.Json.Nodes.JsonNode.Parse(Tokens[m.Token].Json is "null" or "{}" ? "7" : Tokens[m.Token].Json); break;
+        }
+        return Encoding.UTF8.GetBytes(root.ToJsonString());
+    }
+
+    private static bool LosesData(byte[] bytes)
+    {
+        try
+        {
+            var reader = new PreferenceDataReader();
+            reader.Read(Encoding.UTF8.GetString(bytes));
+            return reader.LostData;
+        }
+        catch (JsonException)
+        {
+            return true;
         }
     }
 
@@ -116,6 +170,8 @@ public sealed class PreferenceMutationTests : IDisposable
         if (file.Entries.Count == 0 && m.Kind is Damage.Retype or Damage.Duplicate) m = m with { Kind = Damage.FlipBits };
         switch (m.Kind)
         {
+            case Damage.RemoveTable or Damage.NullTable or Damage.RetypeTable:
+                return (DamageTable(file, m), new List<Entry>(), expected);
             case Damage.FlipBits:
             {
                 // positions in characters, so an entry's span (in characters) says whether it was hit

@@ -31,8 +31,8 @@ public sealed class AssetFileTests : IDisposable
         Write("config/EnemyLevelStat.json", """{ "levelInfos": { "startLevel": 1, "levelStep": 0 } }""");
         Write("config/WallUpgradeConfig.json", """{ "Data": [ { "Level": 1, "HP": 20, "Gold": 100, "Price": 5 } ] }""");
         Write("config/TalentsInfoConfig.json", """{ "Data": [ { "Level": 1, """);
-        Write("troops/Hero_Main.json", """{ "template": "Hero_Main", "stats": { "hp": 10, "attackCooldown": 1 } }""");
-        Write("config/HerosInfoConfig.json", """{ "Data": [ { "Id": "0", "Data": "Hero_Main" }, { "Id": "1", "Data": "Nobody" } ] }""");
+        Write("troops/Hero_Main.json", """{ "enemyType": "NormalZombie", "template": "Hero_Main", "stats": { "hp": 10, "attackCooldown": 1 } }""");
+        Write("config/HerosInfoConfig.json", """{ "Data": [ { "Id": "0", "Name": "Commander", "Data": "Hero_Main" }, { "Id": "1", "Name": "Ghost", "Data": "Nobody" } ] }""");
         Write("config/Mystery.json", "{}");
 
         var problems = AssetLinter.Lint(scratch);
@@ -48,8 +48,8 @@ public sealed class AssetFileTests : IDisposable
     [Fact]
     public void Two_files_with_one_name_are_reported_since_only_one_could_ever_load()
     {
-        Write("enemies/Walker.json", """{ "template": "A", "stats": { "hp": 10, "attackCooldown": 1 } }""");
-        Write("troops/Walker.json", """{ "template": "B", "stats": { "hp": 10, "attackCooldown": 1 } }""");
+        Write("enemies/Walker.json", """{ "enemyType": "NormalZombie", "template": "A", "stats": { "hp": 10, "attackCooldown": 1 } }""");
+        Write("troops/Walker.json", """{ "enemyType": "NormalZombie", "template": "B", "stats": { "hp": 10, "attackCooldown": 1 } }""");
 
         var problems = AssetLinter.Lint(scratch);
 
@@ -60,7 +60,7 @@ public sealed class AssetFileTests : IDisposable
     public void An_enemy_in_the_database_whose_template_nothing_builds_is_reported_by_both_names()
     {
         Write("enemies/Ghoul.json", """{ "enemyType": "HuntingZombie", "template": "Zombie_Ghoul", "stats": { "hp": 10, "attackCooldown": 1 } }""");
-        Write("enemies/NormalZombie.json", """{ "template": "Zombie_Normal", "stats": { "hp": 10, "attackCooldown": 1 } }""");
+        Write("enemies/NormalZombie.json", """{ "enemyType": "NormalZombie", "template": "Zombie_Normal", "stats": { "hp": 10, "attackCooldown": 1 } }""");
         Write("config/EnemiesDatabase.json", """{ "enemies": [ "NormalZombie", "Ghoul" ] }""");
 
         var problems = AssetLinter.Lint(scratch);

@@ -55,7 +55,7 @@ public sealed class EquipmentQueryTests : IDisposable
 
     [Theory]
     [InlineData(TypeBonus.BonusDamage, "Damage +{0}%")]
-    [InlineData(TypeBonus.BonusResourceGenerate, "Resource Gain Per Tap +{0}%")]
+    [InlineData(TypeBonus.BonusResourceGenerate, "Silver From Mills +{0}%")]
     [InlineData(TypeBonus.BonusReduceDmgFromMob, "Reduce Damage from Mob +{0}%")]
     [InlineData(TypeBonus.BonusMaxHP, "Max HP +{0}%")]
     [InlineData((TypeBonus)11, "")]

@@ -50,8 +50,10 @@ public sealed class SaveProblemNoticeTests : IDisposable
         using var tw = new TestWorld();
         var world = new World(new WorldOptions { PreferenceStorage = storage });
 
-        Assert.Null(SaveProblemNotice.Install(world));
-        Assert.Null(world.Find(SaveProblemNotice.ObjectName));
+        SaveProblemNotice.Install(world);
+        world.Step(1f / 60f);
+
+        Assert.False(world.Find(SaveProblemNotice.ObjectName)!.FindDeep("Strip")!.ActiveSelf);
         world.Detach();
     }
 }

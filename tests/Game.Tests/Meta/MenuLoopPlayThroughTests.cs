@@ -64,7 +64,8 @@ public sealed class MenuLoopPlayThroughTests
             boot.RunUntilMain();
             Assert.True(boot.Tw.RunUntil(() => Battle.CurrentPhase == GamePhase.BuildPhase, 600));
             int gold = -1;
-            Battle.OnLevelComplete.AddListener(() => gold = Battle.goldCollect);
+            // the reward card shows the level's gold raised by the run's gold skills
+            Battle.OnLevelComplete.AddListener(() => gold = Battle.LevelCoinReward);
             var player = new HandPlayer(boot);
             for (int wave = 0; wave < 10 && UIManager.gameState == UIManager.GameState.GAME; wave++)
                 player.PlayBuildPhaseAndFight();

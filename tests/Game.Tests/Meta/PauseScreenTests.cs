@@ -48,7 +48,8 @@ public sealed class PauseScreenTests
         Assert.True(pause.listViewSkills!.SceneObject.ActiveInHierarchy);
         // the template game manager hands the pause screen an empty skill list each time it opens
         Assert.Empty(pause.listViewSkills.Items);
-        Assert.Contains("InitUIPause", boot.Tw.Log.Errors);
+        Assert.Contains("InitUIPause", boot.Tw.Log.Infos);
+        Assert.DoesNotContain("InitUIPause", boot.Tw.Log.Errors);
 
         var guide = pause.elementGuide!.GetComponent<UIElementGuide>()!;
         Assert.False(guide.SceneObject.ActiveSelf);

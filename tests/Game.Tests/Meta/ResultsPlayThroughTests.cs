@@ -41,7 +41,8 @@ public sealed class ResultsPlayThroughTests
         TutorialManager.SaveTutorial((int)TutorialStepID.End_Battle_2);
         Assert.True(boot.Tw.RunUntil(() => Battle.CurrentPhase == GamePhase.BuildPhase, 600));
         int gold = -1;
-        Battle.OnLevelComplete.AddListener(() => gold = Battle.goldCollect);
+        // the reward card shows the level's gold raised by the run's gold skills
+        Battle.OnLevelComplete.AddListener(() => gold = Battle.LevelCoinReward);
         var player = new HandPlayer(boot);
         for (int wave = 0; wave < 10 && UIManager.gameState == UIManager.GameState.GAME; wave++)
             player.PlayBuildPhaseAndFight();

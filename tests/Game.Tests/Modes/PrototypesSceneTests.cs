@@ -32,7 +32,7 @@ public sealed class PrototypesSceneTests : IDisposable
     [Fact]
     public void The_grid_test_manager_readies_its_pool_and_the_spawn_demo_sends_a_zombie_from_each_start_cell()
     {
-        Assert.Contains("Initialise Enemy Pool Manager", tw.Log.Errors);
+        Assert.Contains("Initialise Enemy Pool Manager", tw.Log.Infos);
         var map = TemplateSystems.DataManager.Instance!.GetMapDataByIndex(0)!;
 
         Press("SpawnButton");

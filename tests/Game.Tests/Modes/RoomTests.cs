@@ -31,7 +31,8 @@ public sealed class RoomTests
             bed.Rooms.LoadRoom(null, option);
             Assert.Equal(0, bed.Rooms.CurrentActiveRoom!.RoomIndex);
         }
-        Assert.Contains("Loading first room, using index 0", bed.Tw.Log.Errors);
+        Assert.Contains("Loading first room, using index 0", bed.Tw.Log.Infos);
+        Assert.Empty(bed.Tw.Log.Errors);
     }
 
     [Fact]

@@ -121,12 +121,17 @@ public sealed class PlayerHeroSceneTests
         using var __ = boot;
         var stats = boot.Tw.World.GetService<IPlayerStats>()!;
         Assert.Same(PlayerController.StatsManager, stats);
+        // enemy bolts fly only in a fight, the one phase a level can be lost in
+        boot.Tw.RunFor(1.2f);
+        Battle.StartCombatPhase();
+        new SkillPicker(boot).RunUntil(() => UIManager.gameState == UIManager.GameState.GAME && !Battle.isGamePaused, 60 * 20);
         stats.TakeDamage(1e9f);
         stats.TakeDamage(1e9f);
         boot.Tw.Step();
         stats.TakeDamage(50f);
         Assert.Single(Quillet.For(boot.Tw.World).Events, e => e.Name == "LevelFailed");
         Assert.Equal(UIManager.GameState.GAMEOVER, UIManager.gameState);
+        Assert.Equal(GamePhase.EndPhase, Battle.CurrentPhase);
         Assert.Equal(0f, PlayerController.StatsManager!.CurrentHealth);
 
         Battle.ReplayLevel();

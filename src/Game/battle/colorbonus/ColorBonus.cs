@@ -4,8 +4,8 @@ namespace Brantik.GridTetromino;
 [Serializable]
 public sealed class ColorBonus
 {
-    public TypeColor color;
-    public float[] bonusValues = { 10f, 20f, 30f, 40f, 50f };
+    [AssetRequired] public TypeColor color;
+    [AssetRequired] public float[] bonusValues = { 10f, 20f, 30f, 40f, 50f };
 
     /// <summary>The value for a group of this many pieces; larger groups than the table get the last; an empty table 0.</summary>
     public float GetBonusForLevel(int adjacentCount)

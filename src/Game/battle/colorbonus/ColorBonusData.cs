@@ -3,7 +3,7 @@ namespace Brantik.GridTetromino;
 /// <summary>The colour-group bonus table: one entry per piece colour.</summary>
 public sealed class ColorBonusData : ConfigAsset
 {
-    public ColorBonus?[]? colorBonuses;
+    [AssetRequired] public ColorBonus?[]? colorBonuses;
 
     /// <summary>The first entry of that colour, or null.</summary>
     public ColorBonus? GetBonusForColor(TypeColor color)

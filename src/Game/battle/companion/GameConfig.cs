@@ -47,7 +47,7 @@ public sealed class GameConfig : ConfigAsset
     public float FactorPos = 1.5f;
     /// <summary>Colours by rarity: cyan, blue, purple, green, yellow, orange, white.</summary>
     [JsonConverter(typeof(HtmlColorArrayJsonConverter))]
-    public Color[] ColorWithRarity =
+    [AssetRequired] public Color[] ColorWithRarity =
     {
         new(0f, 1f, 1f, 1f),
         new(0f, 0f, 1f, 1f),

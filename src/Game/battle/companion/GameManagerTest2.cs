@@ -104,9 +104,18 @@ public sealed class GameManagerTest2 : ManualSingletonMono<GameManagerTest2>
         if (hud != null) hud.IsPause = paused;
     }
 
-    /// <summary>The hero fell: the level is lost.</summary>
+    /// <summary>
+    /// The hero side's health ran out: the level is lost. A battle manager ends the level the way a
+    /// fallen house does (paid, saved, phase left and field cleared, once even when both fall in one
+    /// frame); only where no battle runs does this side show the game-over panel itself.
+    /// </summary>
     public void FailLevel()
     {
+        if (Sorvel.GameManager.Instance is { } battle)
+        {
+            battle.HandleLevelFailed();
+            return;
+        }
         UIManager.instance?.SetGameover();
         Analytics.LevelFailed("reason");
     }

@@ -250,6 +250,9 @@ public sealed partial class GameManager
 
     // --- the end of a level ---
 
+    /// <summary>The coins the level pays at its end: the gold gathered, raised by the run's gold skills.</summary>
+    public int LevelCoinReward => CoinCollectController.GoldFor(goldCollect, StatManager.Instance?.GoldModifier ?? 0f);
+
     internal IEnumerator LevelSuccessRoutine()
     {
         currentPhase = GamePhase.EndPhase;
@@ -263,7 +266,7 @@ public sealed partial class GameManager
         switcher?.SetLevelComplete(LevelStars());
         var panel = switcher?.UILevelWin as UILevelComplete;
         panel?.SetInfo(GetCurrentAreaText(), 120);
-        panel?.SetupRewardCard(goldCollect, null, null);
+        panel?.SetupRewardCard(LevelCoinReward, null, null);
         UpdateProgressReward(true);
         SaveSurvivalTime();
 
@@ -277,7 +280,7 @@ public sealed partial class GameManager
                 data.SaveLevel(reached + 1);
             }
         }
-        DataManager.AddCoins(goldCollect);
+        DataManager.AddCoins(LevelCoinReward);
         ResetGame();
         Analytics.LevelCompleted();
     }
@@ -295,10 +298,10 @@ public sealed partial class GameManager
         switcher?.SetGameover();
         var panel = switcher?.UILevelLose as UILevelComplete;
         panel?.SetInfo(GetCurrentAreaText(), 120);
-        panel?.SetupReward(goldCollect, null, null);
+        panel?.SetupReward(LevelCoinReward, null, null);
         UpdateProgressReward(false);
         SaveSurvivalTime();
-        DataManager.AddCoins(goldCollect);
+        DataManager.AddCoins(LevelCoinReward);
         ResetGame();
         OnLevelFailed.Invoke();
         Analytics.LevelFailed("wave " + waveNumber.ToString(CultureInfo.InvariantCulture));

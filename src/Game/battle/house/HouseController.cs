@@ -17,14 +17,63 @@ public sealed class HouseController : BaseDamageableEntity
     public bool isDieDestroy = true;
 
     private readonly List<Collider> colliders = new();
+    [NonSerialized] private IDefenceStats? subscribedStats;
+    [NonSerialized] private Action<float>? onRepair, onArmour;
+    [NonSerialized] private bool started;
 
     public TextLabel? HealthText => healthText;
 
     protected override void Start()
     {
         base.Start();
+        started = true;
         SetHealthText(currentHealth, maxHealth);
         onDeath.AddListener(ReportLevelFailed);
+        FollowHouseSkills();
+    }
+
+    protected override void OnEnable()
+    {
+        if (started) FollowHouseSkills();
+    }
+
+    protected override void OnDisable() => StopFollowingHouseSkills();
+    protected override void OnDestroy() => StopFollowingHouseSkills();
+
+    // the skills that promise to repair or armour the house come through the stat hub's events
+    private void FollowHouseSkills()
+    {
+        if (subscribedStats != null) return;
+        onRepair ??= Repair;
+        onArmour ??= Armour;
+        subscribedStats = NoDefenceStats.Current;
+        subscribedStats.OnHealTrain += onRepair;
+        subscribedStats.OnChangeTrainArmor += onArmour;
+    }
+
+    private void StopFollowingHouseSkills()
+    {
+        if (subscribedStats == null) return;
+        subscribedStats.OnHealTrain -= onRepair;
+        subscribedStats.OnChangeTrainArmor -= onArmour;
+        subscribedStats = null;
+    }
+
+    /// <summary>Gives back that share of the house's maximum health, never above it; a fallen house stays down.</summary>
+    public void Repair(float share)
+    {
+        if (IsDead) return;
+        currentHealth = MathF.Min(maxHealth, currentHealth + maxHealth * share);
+        onHealthChanged.Invoke(currentHealth);
+        SetHealthText(currentHealth, maxHealth);
+    }
+
+    /// <summary>Raises (or lowers) the house's maximum health by that share, keeping the health it is missing.</summary>
+    public void Armour(float share)
+    {
+        if (IsDead) return;
+        ChangeMaxHealth(share);
+        SetHealthText(currentHealth, maxHealth);
     }
 
     private static void ReportLevelFailed() => GameManager.Instance?.HandleLevelFailed();

@@ -62,7 +62,16 @@ public sealed partial class UIGameCtr
         _ => -1f,
     };
 
-    public void AddExperience(TypeRarityHero typeRarity)
+    public const string NoBattleExperienceError = "A card's experience has no battle to go to: the stat hub is not running";
+
+    /// <summary>
+    /// A card's worth by rarity, paid into the battle's experience: the bar the player watches
+    /// moves and may bring the next skill choice.
+    /// </summary>
+    public void AddExperience(TypeRarityHero typeRarity) => PayCardExperience(typeRarity);
+
+    /// <summary>As <see cref="AddExperience(TypeRarityHero)"/>, for callers without the HUD at hand.</summary>
+    public static void PayCardExperience(TypeRarityHero typeRarity)
     {
         float amount = ExperienceFor(typeRarity);
         if (amount < 0f)
@@ -70,13 +79,12 @@ public sealed partial class UIGameCtr
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "Unhandled TypeRarityHero: {0}", typeRarity));
             amount = 0f;
         }
-        // the hero side's player stats, not the stat hub: a hero card's worth is the roster's own experience
-        var stats = Zentor.PlayerController.StatsManager;
-        if (stats == null)
+        var battle = Engine.World.Current.GetService<IExperienceReceiver>();
+        if (battle == null)
         {
-            Log.Error("PlayerController.StatsManager is null");
+            Log.Error(NoBattleExperienceError);
             return;
         }
-        stats.AddExperience(amount);
+        battle.AddExperience(amount);
     }
 }

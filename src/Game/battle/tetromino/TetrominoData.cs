@@ -7,9 +7,9 @@ namespace Brantik.GridTetromino;
 public sealed class TetrominoData
 {
     /// <summary>The shape's name; the card hand shows it as "Tetromino_" + ShapeId.</summary>
-    public string? ShapeId;
+    [AssetRequired] public string? ShapeId;
 
-    public CellCoord[]? Cells;
+    [AssetRequired] public CellCoord[]? Cells;
 
     /// <summary>Authored flag that no grid operation reads.</summary>
     public bool IsDoubleSize;

@@ -6,7 +6,7 @@ namespace Brantik.GridTetromino;
 /// </summary>
 public sealed class TetrominoLibrary : ConfigAsset
 {
-    public TetrominoData?[]? tetrominoShapes;
+    [AssetRequired] public TetrominoData?[]? tetrominoShapes;
     public TetrominoData? tetrominoData_1X1;
 
     public TetrominoData? TetrominoData_1X1 => tetrominoData_1X1;

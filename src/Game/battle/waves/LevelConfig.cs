@@ -4,7 +4,7 @@ namespace Sorvel;
 [Serializable]
 public sealed class LevelConfig
 {
-    public List<WaveConfig> waves = new();
+    [AssetRequired] public List<WaveConfig> waves = new();
     /// <summary>Authored starting amount; the battle starts from the game configuration's silver instead.</summary>
     public int startingGold;
 }

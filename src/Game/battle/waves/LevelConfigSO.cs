@@ -3,7 +3,7 @@ namespace Sorvel;
 /// <summary>The authored levels of the grid mode in chapter order; chapters past the last repeat a tail of them.</summary>
 public sealed class LevelConfigSO : ConfigAsset
 {
-    public List<LevelConfig> levels = new();
+    [AssetRequired] public List<LevelConfig> levels = new();
 
     public override void Validate(List<string> problems)
     {

@@ -17,6 +17,7 @@ public sealed class ResourceBuildingBehaviour : BaseBuildingBehaviour
     public int resourcePerPhase;
 
     [NonSerialized] private readonly List<SceneObject> flyingCoins = new();
+    [NonSerialized] private float silverCarry;
 
     [NonSerialized] private IBuildingBattle? subscribedBattle;
     [NonSerialized] private Action? generate;
@@ -44,7 +45,17 @@ public sealed class ResourceBuildingBehaviour : BaseBuildingBehaviour
         UpdateResourcePerPhase();
     }
 
-    public void GenerateResources() => BuildingManager.Instance?.AddResources(resourcePerPhase);
+    /// <summary>
+    /// The phase's silver, raised by the gear's mill bonus; the share short of a whole coin is kept
+    /// for the next phase, so a small bonus still pays in time.
+    /// </summary>
+    public void GenerateResources()
+    {
+        float owed = resourcePerPhase * (1f + (StatManager.Instance?.MillSilverModifier ?? 0f)) + silverCarry;
+        int paid = (int)MathF.Floor(owed + 1e-4f);
+        silverCarry = MathF.Max(0f, owed - paid);
+        BuildingManager.Instance?.AddResources(paid);
+    }
 
     /// <summary>A coin hops from near the mill to just above the target and vanishes there; it pays nothing itself.</summary>
     public void SpawnSilverCoin(Transform target)

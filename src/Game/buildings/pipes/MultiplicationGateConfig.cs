@@ -3,7 +3,7 @@ namespace TemplateSystems;
 /// <summary>The multiplication gates every level sets up in front of the soldiers' landing.</summary>
 public sealed class MultiplicationGateConfig : ConfigAsset
 {
-    public List<MultiplicationGateData> gates = new();
+    [AssetRequired] public List<MultiplicationGateData> gates = new();
 
     public override void Validate(List<string> problems)
     {

@@ -14,7 +14,7 @@ public sealed class PipeShopConfig : ConfigAsset
 
     public int refreshCost = 5;
     [JsonConverter(typeof(AssetReferenceListConverter<PipeData>))]
-    public List<PipeData?> availablePipes = new();
+    [AssetRequired] public List<PipeData?> availablePipes = new();
 
     [JsonIgnore] public int RefreshCost => refreshCost;
     [JsonIgnore] public List<PipeData> AvailablePipes => GetAvailablePipes();

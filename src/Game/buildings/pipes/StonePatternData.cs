@@ -5,7 +5,7 @@ namespace TemplateSystems;
 /// <summary>The stone layouts of the pipe board, used in turn on the stone levels.</summary>
 public sealed class StonePatternData : ConfigAsset
 {
-    public StonePattern[]? patterns;
+    [AssetRequired] public StonePattern[]? patterns;
 
     /// <summary>The pattern at the index, or null when the index is negative or past the list.</summary>
     public StonePattern? GetPattern(int index)

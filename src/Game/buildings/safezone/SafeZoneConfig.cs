@@ -9,7 +9,7 @@ namespace Zentor;
 /// </summary>
 public sealed class SafeZoneConfig : ConfigAsset
 {
-    public List<SafeZoneLevelData?> zoneData = new();
+    [AssetRequired] public List<SafeZoneLevelData?> zoneData = new();
     [NonSerialized, JsonIgnore] private Dictionary<int, SafeZoneLevelData>? zoneDataMap;
     public int safeZoneRadiusSpawner = 13;
 

@@ -34,6 +34,8 @@ public static class BuildingShowcaseScene
         ground.Transform.LocalScale = new Vector3(16f, 1f, 22f);
         ground.SharedMaterial = new Material("Grass", new Color(0.45f, 0.62f, 0.35f));
 
+        // the registry the buildings' effects and soldiers are copied through
+        new SceneObject("PoolManager").AddComponent<Zentor.PoolManager>();
         var catalogue = GameAssets.Load<BuildingConfig>("BuildingConfig");
         var manager = BuildingSceneParts.Install(catalogue);
         if (catalogue == null || manager == null) return;

@@ -36,6 +36,8 @@ public class SpecialTowerBehavior : TowerBehavior
 
     // strikes still to deliver, each after the delay of the sequence that queued it; a queue of
     // the tower's own rather than a timed routine, so a pause holds it and a shot allocates nothing
+    [NonSerialized] private float levelDamageExplosion;
+    [NonSerialized] private float levelDuration;
     [NonSerialized] private readonly List<BaseEnemyBehavior?> pendingTargets = new();
     [NonSerialized] private Action<BaseEnemyBehavior>? pendingShot;
     [NonSerialized] private float pendingDelay;
@@ -57,13 +59,23 @@ public class SpecialTowerBehavior : TowerBehavior
 
     public override void ApplyLevelStats()
     {
-        base.ApplyLevelStats();
         var entry = buildingConfig == null || currentLevel < 1 || currentLevel > buildingConfig.LevelCount
             ? null : buildingConfig.levelConfigs[currentLevel - 1];
-        if (entry == null) return;
-        damageExplosion = entry.damageExplosion;
-        radiusExplosion = entry.radiusExplosion;
-        duration = entry.duration * (1f + (StatManager.Instance?.OverTimeEffectModifier ?? 0f));
+        if (entry != null)
+        {
+            levelDamageExplosion = entry.damageExplosion;
+            radiusExplosion = entry.radiusExplosion;
+            levelDuration = entry.duration;
+        }
+        base.ApplyLevelStats();
+    }
+
+    /// <summary>The blast's damage follows the damage skills and the effect's length the duration skills.</summary>
+    protected override void ApplyRunModifiers(StatManager? stats)
+    {
+        base.ApplyRunModifiers(stats);
+        damageExplosion = levelDamageExplosion * (1f + (stats?.DamageModifier ?? 0f));
+        duration = levelDuration * (1f + (stats?.OverTimeEffectModifier ?? 0f));
     }
 
     public override void AttackEnemy(BaseEnemyBehavior enemy)

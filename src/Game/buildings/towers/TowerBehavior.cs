@@ -11,8 +11,9 @@ namespace Sorvel;
 /// <summary>
 /// The attacking building: aims at the closest enemy its detector reports, turns its turret to it
 /// and fires whenever its cooldown has run out. Damage, range and cooldown come from the level
-/// formulas, then the stat hub's range and cooldown modifiers, then the colour bonus of its
-/// piece's group; a shot may crit only on an Orange group, and the sharpshooter tower multiplies last.
+/// formulas, then the colour bonus of its piece's group, then the run's skills (damage, range and
+/// cooldown modifiers of the stat hub, followed as they change). An Orange group's crit doubles a
+/// shot as it leaves, the bullet rolls the run's crit at its hit, and the sharpshooter tower multiplies last.
 /// </summary>
 public class TowerBehavior : BaseBuildingBehaviour, IEnemyDetector, IColorBonusTower
 {
@@ -27,6 +28,8 @@ public class TowerBehavior : BaseBuildingBehaviour, IEnemyDetector, IColorBonusT
     public const int EvoLevel = 5;
     public const float PulseScale = 1.1f;
     public const float PulseHalfDuration = 0.15f;
+    /// <summary>However many cooldown skills stack, a tower waits at least this share of its interval between shots.</summary>
+    public const float MinCooldownFactor = 0.2f;
 
     public Transform? projectileSpawnPoint;
     public SceneObject? projectileTemplate;
@@ -58,6 +61,8 @@ public class TowerBehavior : BaseBuildingBehaviour, IEnemyDetector, IColorBonusT
     [NonSerialized] private bool isPreview;
     [NonSerialized] private TweenCase? pulse;
     [NonSerialized] private bool warnedNoBullet;
+    [NonSerialized] private StatManager? followedStats;
+    [NonSerialized] private Action? onStatsChanged;
 
     public bool IsEvomode() => currentLevel > EvoLevel;
 
@@ -73,6 +78,7 @@ public class TowerBehavior : BaseBuildingBehaviour, IEnemyDetector, IColorBonusT
             enemyDetector.SetRadius(currentAttackRange);
         }
         ApplyLevelStats();
+        FollowRunStats();
         aimRingBehavior?.Init(Transform);
         if (trackingRoutine != null) StopRoutine(trackingRoutine);
         trackingRoutine = StartRoutine(TrackTarget());
@@ -110,10 +116,9 @@ public class TowerBehavior : BaseBuildingBehaviour, IEnemyDetector, IColorBonusT
     {
         var entry = buildingConfig?.GetLevelDataUpgrade(currentLevel);
         if (entry == null) return;
-        var stats = StatManager.Instance;
         baseDamage = entry.attackDamage;
-        baseRange = entry.attackRange * (1f + (stats?.SkilRangeModifier ?? 0f));
-        baseSpeed = entry.attackSpeed * (1f - (stats?.CoolDownModifier ?? 0f));
+        baseRange = entry.attackRange;
+        baseSpeed = entry.attackSpeed;
         ApplyColorBonuses();
         if (baseDamageableEntity.IsAlive() && !isPreview)
             baseDamageableEntity!.Initialize(entry.health, buildingConfig!.ID != UnarmouredId);
@@ -155,6 +160,44 @@ public class TowerBehavior : BaseBuildingBehaviour, IEnemyDetector, IColorBonusT
             currentAttackRange = baseRange;
             currentAttackSpeed = baseSpeed;
         }
+        ApplyRunModifiers(StatManager.Instance);
+    }
+
+    /// <summary>The run's skills over the level's and the colour group's figures.</summary>
+    protected virtual void ApplyRunModifiers(StatManager? stats)
+    {
+        currentAttackDamage *= 1f + (stats?.DamageModifier ?? 0f);
+        currentAttackRange *= 1f + (stats?.SkilRangeModifier ?? 0f);
+        currentAttackSpeed *= CooldownFactor(stats?.CoolDownModifier ?? 0f);
+    }
+
+    /// <summary>What a cooldown modifier leaves of an interval: 1 − modifier, never below <see cref="MinCooldownFactor"/>.</summary>
+    public static float CooldownFactor(float modifier) => MathF.Max(MinCooldownFactor, 1f - modifier);
+
+    // a skill learned mid-fight reaches the towers already standing, not only the next one built
+    private void FollowRunStats()
+    {
+        var stats = StatManager.Instance;
+        if (isPreview || stats == null || ReferenceEquals(stats, followedStats)) return;
+        StopFollowingRunStats();
+        onStatsChanged ??= RefreshRunFigures;
+        stats.OnChangeStats += onStatsChanged;
+        followedStats = stats;
+    }
+
+    private void StopFollowingRunStats()
+    {
+        if (followedStats != null && onStatsChanged != null) followedStats.OnChangeStats -= onStatsChanged;
+        followedStats = null;
+    }
+
+    /// <summary>The figures again after the run's modifiers changed; the tower's health is left as it is.</summary>
+    private void RefreshRunFigures()
+    {
+        if (!SceneObject.IsAlive()) return;
+        ApplyColorBonuses();
+        enemyDetector?.SetRadius(currentAttackRange);
+        aimRingBehavior?.SetRadius(currentAttackRange);
     }
 
     public virtual void RefreshColorBonuses() => ApplyLevelStats();
@@ -294,6 +337,7 @@ public class TowerBehavior : BaseBuildingBehaviour, IEnemyDetector, IColorBonusT
         buildingGraphics?.StopAllRotations();
         if (enemyDetector != null && SceneObject.ActiveInHierarchy) enemyDetector.ClearZombiesList();
         StopListeningToTarget();
+        StopFollowingRunStats();
         if (trackingRoutine != null) StopRoutine(trackingRoutine);
         trackingRoutine = null;
         UnregisterFromGrid();

@@ -4,4 +4,6 @@ public enum HitType
     Hit = 0,
     HitResist = 1,
     HitWeakness = 2,
+    /// <summary>A critical strike: its number shows in its own style.</summary>
+    Critical = 3,
 }

@@ -23,7 +23,7 @@ public abstract class BaseEnemyBehavior : Behaviour, IHealth, IPoolable, Sorvel.
 
     public static readonly Color DeathGrey = new(0.5f, 0.5f, 0.5f, 1f);
 
-    private static readonly string[] HitStyleNames = { nameof(HitType.Hit), nameof(HitType.HitResist), nameof(HitType.HitWeakness) };
+    private static readonly string[] HitStyleNames = { nameof(HitType.Hit), nameof(HitType.HitResist), nameof(HitType.HitWeakness), nameof(HitType.Critical) };
 
     public EnemyTier tier;
     public Animator? animatorRef;

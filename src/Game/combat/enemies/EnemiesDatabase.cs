@@ -10,7 +10,7 @@ namespace Zentor.Combat;
 public sealed class EnemiesDatabase : ConfigAsset
 {
     [JsonConverter(typeof(AssetReferenceListConverter<EnemyData>))]
-    public List<EnemyData?> enemies = new();
+    [AssetRequired] public List<EnemyData?> enemies = new();
 
     [JsonIgnore] public IReadOnlyList<EnemyData?> Enemies => enemies;
 

@@ -212,8 +212,8 @@ public sealed class PlayerAttackController : Behaviour
         if (projectilePrefab == null || bulletPool == null) return;
 
         var stats = StatManager.Instance;
+        // the critical roll is the bullet's, at its hit: rolled here as well, a shot could crit twice
         float damage = _damage * (1f + (stats?.DamageModifier ?? 0f));
-        if (World.Rng.Value < (stats?.CritChance ?? 0f)) damage *= 1f + (stats?.CritDamage ?? 0f);
 
         var spawn = (IsRiding ? mountedProjectileSpawnPoint : null) ?? projectileSpawnPoint ?? Transform;
         var shot = bulletPool.GetPooledObject(spawn.Position, false);

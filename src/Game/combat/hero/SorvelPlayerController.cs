@@ -64,8 +64,8 @@ public sealed class SorvelPlayerController : Behaviour, IHeroRespawn
         var defaults = new PlayerInitialData();
         float healLevelUp = data.GetHeroHealLevelUp();
         float health = Positive(data.GetHeroHP(MainHeroId), nameof(PlayerInitialData.initialMaxHealth), defaults.initialMaxHealth);
-        float range = Positive(data.GetHeroAttackRange(), nameof(PlayerInitialData.initialAttackRange), defaults.initialAttackRange);
-        float cooldown = Positive(data.GetHeroAttackCoolDown(), nameof(PlayerInitialData.initialAttackCoolDown), defaults.initialAttackCoolDown);
+        float range = Positive(data.GetHeroAttackRange(MainHeroId), nameof(PlayerInitialData.initialAttackRange), defaults.initialAttackRange);
+        float cooldown = Positive(data.GetHeroAttackCoolDown(MainHeroId), nameof(PlayerInitialData.initialAttackCoolDown), defaults.initialAttackCoolDown);
         float attack = data.GetHeroAttack(MainHeroId);
         float speed = Positive(data.GetHeroSpeedFactor(), nameof(PlayerInitialData.initialPlayerSpeedfactor), defaults.initialPlayerSpeedfactor);
         int initialSkill = data.GetHeroInitialSkill();

@@ -269,26 +269,30 @@ public class CharacterBehaviour : Behaviour, IEnemyDetector, IClickable
 
     // --- skills ---
 
+    /// <summary>The card's bonus for this hero: its text at the level it is applied at shows over the hero.</summary>
     public void ApplySkill(HeroCardData cardData)
     {
         var skill = cardData.SkillData;
         if (skill != null && skill.effects.Length > 0 && skill.effects[0] != null)
-            ShowNoti(skill.effects[0].GetEffectValueString(cardData.Level + 1));
+            ShowNoti(skill.effects[0].GetEffectValueString(CardSkillLevel(cardData)));
         ApplyPassiveEffects(cardData);
     }
 
+    /// <summary>A card's bonus counts at its rarity's level: Common 1 up to Godlike 5.</summary>
+    public static int CardSkillLevel(HeroCardData cardData) => (int)cardData.RarityType + 1;
+
+    // the hero deck's bonuses are Hero skills made of passive effects: each effect counts for this hero
     public void ApplyPassiveEffects(HeroCardData cardData)
     {
         if (cardData.SkillData == null) return;
-        var learned = new SkillSpec(cardData.SkillData, (int)cardData.RarityType + 1);
-        if (learned.skillData.abilityType != AbilityType.Passive) return;
+        var learned = new SkillSpec(cardData.SkillData, CardSkillLevel(cardData));
         foreach (var effect in learned.skillData.effects)
             if (effect is PassiveSkillEffect stat) UpdateStat(stat.statType, stat.GetEffectValue(learned.level));
     }
 
     public void UpdateStat(StatType type, float value)
     {
-        Log.Warning("ApplySkill Special " + type + " = " + value.ToString(CultureInfo.InvariantCulture));
+        Log.Info("ApplySkill Special " + type + " = " + value.ToString(CultureInfo.InvariantCulture));
         var t = Transform;
         var captured = t.LocalScale;
         punch.Kill();

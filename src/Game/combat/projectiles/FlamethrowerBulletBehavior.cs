@@ -97,7 +97,7 @@ public sealed class FlamethrowerBulletBehavior : PlayerBulletBehavior
     {
         var enemy = obj.GetComponent<BaseEnemyBehavior>();
         if (enemy == null || enemy.IsDead) return;
-        enemy.TakeDamage(GetDamageAfterCritical(), Transform.Position, Transform.Forward, HitType.Hit);
+        HitWithCriticalRoll(enemy, damage, Transform.Position, Transform.Forward);
         OnEnemyHitted(enemy);
         ToggleTriggers(false);
         rearmLeft = RearmDelay;

@@ -26,7 +26,7 @@ public sealed class GeneralBulletBehavior : PlayerBulletBehavior
 
     public void Initialise(bool isExplosive) => _isExplosive = isExplosive;
 
-    protected override void FixedUpdate() => Transform.Position += Transform.Forward * speed * Time.FixedDeltaTime;
+    protected override void FixedUpdate() => Transform.Position += Transform.Forward * FlightSpeed * Time.FixedDeltaTime;
 
     protected override void OnEnemyHitted(BaseEnemyBehavior enemy)
     {

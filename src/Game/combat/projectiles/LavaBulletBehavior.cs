@@ -47,7 +47,7 @@ public sealed class LavaBulletBehavior : PlayerBulletBehavior
         {
             var enemy = blastScratch[i].SceneObject.GetComponent<BaseEnemyBehavior>();
             if (enemy == null || enemy.IsDead) continue;
-            enemy.TakeDamage(GetDamageAfterCritical(damageExplosion), at, direction, HitType.Hit);
+            HitWithCriticalRoll(enemy, damageExplosion, at, direction);
         }
         blastScratch.Clear();
         Audio_Manager.instance?.play("sfx_eff_fireball_explode");

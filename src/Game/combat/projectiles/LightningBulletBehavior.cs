@@ -77,7 +77,7 @@ public sealed class LightningBulletBehavior : PlayerBulletBehavior
         {
             var hit = blastScratch[i].SceneObject.GetComponent<BaseEnemyBehavior>();
             if (hit == null || hit.IsDead) continue;
-            hit.TakeDamage(GetDamageAfterCritical(explosiondamage), at, push, HitType.Hit);
+            HitWithCriticalRoll(hit, explosiondamage, at, push);
         }
         blastScratch.Clear();
         touched = true;

@@ -33,7 +33,7 @@ public sealed class MinigunBulletBehavior : PlayerBulletBehavior
     protected override void FixedUpdate()
     {
         if (BattleLink.IsPaused) return;
-        Transform.Position += Transform.Forward * speed * Time.FixedDeltaTime;
+        Transform.Position += Transform.Forward * FlightSpeed * Time.FixedDeltaTime;
     }
 
     protected override void OnEnemyHitted(BaseEnemyBehavior enemy)

@@ -31,9 +31,12 @@ public abstract class PlayerBulletBehavior : Behaviour
     [NonSerialized] protected BaseEnemyBehavior? currentTarget;
     [NonSerialized] protected ElementType elementType;
     [NonSerialized] protected Vector3 direction;
+    [NonSerialized] private float flightSpeed;
 
     public float Damage => damage;
     public float Speed => speed;
+    /// <summary>How fast it flies this time: its speed raised by the run's projectile-speed skills as they stood at launch.</summary>
+    public float FlightSpeed => flightSpeed;
     public float ArcHeight => arcHeight;
     public bool AutoDisableOnHit => autoDisableOnHit;
     public BaseEnemyBehavior? CurrentTarget => currentTarget;
@@ -52,6 +55,8 @@ public abstract class PlayerBulletBehavior : Behaviour
     {
         if (damage != KeepTemplateValue) this.damage = damage;
         if (speed != KeepTemplateValue) this.speed = speed;
+        // the template's speed stays as it is: a pooled shot is launched many times
+        flightSpeed = this.speed * (1f + (StatManager.Instance?.ProjectileSpeedModifier ?? 0f));
         this.arcHeight = arcHeight;
         this.autoDisableOnHit = autoDisableOnHit;
         this.currentTarget = currentTarget;
@@ -87,7 +92,7 @@ public abstract class PlayerBulletBehavior : Behaviour
             return;
         }
         var target = currentTarget!.Transform.Position;
-        float t = journeyLength > 0f ? (Time.FixedTime - startTime) * speed / journeyLength : 1f;
+        float t = journeyLength > 0f ? (Time.FixedTime - startTime) * flightSpeed / journeyLength : 1f;
         float tc = Math.Clamp(t, 0f, 1f);
         var position = ArcPoint(target, tc);
         Transform.Position = position;
@@ -129,8 +134,21 @@ public abstract class PlayerBulletBehavior : Behaviour
     public float GetDamageAfterCritical() => GetDamageAfterCritical(damage);
 
     /// <summary>The value, raised by the critical multiplier when this call's roll is critical.</summary>
-    public float GetDamageAfterCritical(float baseDamage) =>
-        IsCriticalHit() ? baseDamage * (1f + (CriticalHits?.CritDamage ?? 1f)) : baseDamage;
+    public float GetDamageAfterCritical(float baseDamage) => GetDamageAfterCritical(baseDamage, out _);
+
+    /// <summary>As above, and whether the roll was critical (the hit's number shows it).</summary>
+    public float GetDamageAfterCritical(float baseDamage, out bool critical)
+    {
+        critical = IsCriticalHit();
+        return critical ? baseDamage * (1f + (CriticalHits?.CritDamage ?? 1f)) : baseDamage;
+    }
+
+    /// <summary>One hit on the enemy with its own critical roll; a critical one shows its number in the critical style.</summary>
+    protected void HitWithCriticalRoll(BaseEnemyBehavior enemy, float baseDamage, Vector3 at, Vector3 pushDirection)
+    {
+        float dealt = GetDamageAfterCritical(baseDamage, out bool critical);
+        enemy.TakeDamage(dealt, at, pushDirection, critical ? HitType.Critical : HitType.Hit);
+    }
 
     private ICriticalHitStats? CriticalHits => World.GetService<ICriticalHitStats>();
 
@@ -144,8 +162,7 @@ public abstract class PlayerBulletBehavior : Behaviour
             // even a shot that flies on no longer ends by time once it has hit
             lifeLeft = -1f;
             if (autoDisableOnHit) Deactivate();
-            float dealt = GetDamageAfterCritical();
-            enemy.TakeDamage(dealt, Transform.Position, Transform.Forward, HitType.Hit);
+            HitWithCriticalRoll(enemy, damage, Transform.Position, Transform.Forward);
             OnEnemyHitted(enemy);
         }
         else if (obj.Layer == PhysicsHelper.LAYER_DEFAULT)

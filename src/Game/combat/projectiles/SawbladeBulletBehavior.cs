@@ -169,7 +169,7 @@ public sealed class SawbladeBulletBehavior : PlayerBulletBehavior
     {
         var enemy = obj.GetComponent<BaseEnemyBehavior>();
         if (enemy == null || enemy.IsDead) return;
-        enemy.TakeDamage(GetDamageAfterCritical(), Transform.Position, Transform.Forward, HitType.Hit);
+        HitWithCriticalRoll(enemy, damage, Transform.Position, Transform.Forward);
         OnEnemyHitted(enemy);
     }
 

@@ -3,5 +3,5 @@ using TemplateSystems;
 /// <summary>The card upgrade table shared by hero and building cards; its row count is the top card level.</summary>
 public sealed class HeroCardUpgradeCostConfig : ConfigAsset
 {
-    public List<HeroCardUpgradeCostData> Data = new();
+    [AssetRequired] public List<HeroCardUpgradeCostData> Data = new();
 }

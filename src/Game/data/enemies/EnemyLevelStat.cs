@@ -3,7 +3,7 @@ using TemplateSystems;
 /// <summary>The enemies' growth by level: every enemy unit scales its health, damage and drops with it.</summary>
 public sealed class EnemyLevelStat : ConfigAsset
 {
-    public EnemyLevelInfo levelInfos = new();
+    [AssetRequired] public EnemyLevelInfo levelInfos = new();
 
     private bool reportedBadStep;
     private bool reportedMissingInfo;

@@ -8,10 +8,10 @@ namespace TemplateSystems;
 public sealed class EquipmentInfData
 {
     /// <summary>Six digits: slot band (2), rarity step (2), item line (2), such as "100002".</summary>
-    public string ID = "";
-    public string Name = "";
-    public TypeEquipment Type;
-    public TypeRarity Rarity;
+    [AssetRequired] public string ID = "";
+    [AssetRequired] public string Name = "";
+    [AssetRequired] public TypeEquipment Type;
+    [AssetRequired] public TypeRarity Rarity;
     public int BasePrice;
     public int Damage;
     public int HP;

@@ -3,7 +3,7 @@ using TemplateSystems;
 /// <summary>The equipment catalogue.</summary>
 public sealed class EquipmentInfoConfig : ConfigAsset
 {
-    public List<EquipmentInfData> Data = new();
+    [AssetRequired] public List<EquipmentInfData> Data = new();
 
     public override void Validate(List<string> problems)
     {

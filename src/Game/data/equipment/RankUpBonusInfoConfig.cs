@@ -3,5 +3,5 @@ using TemplateSystems;
 /// <summary>One row per equipment rarity: level cap, level-up gains, merge bonus.</summary>
 public sealed class RankUpBonusInfoConfig : ConfigAsset
 {
-    public List<RankUpBonusInfoData> Data = new();
+    [AssetRequired] public List<RankUpBonusInfoData> Data = new();
 }

@@ -4,7 +4,7 @@ namespace TemplateSystems;
 [Serializable]
 public sealed class RankUpBonusInfoData
 {
-    public TypeRarity Rarity;
+    [AssetRequired] public TypeRarity Rarity;
     /// <summary>Highest item level at this rarity.</summary>
     public int UpgradeLvMax;
     public int DamageLevelUp;

@@ -3,5 +3,5 @@ using TemplateSystems;
 /// <summary>The coin price of each item level-up.</summary>
 public sealed class UpgradeCostInfoConfig : ConfigAsset
 {
-    public List<UpgradeCostData> Data = new();
+    [AssetRequired] public List<UpgradeCostData> Data = new();
 }

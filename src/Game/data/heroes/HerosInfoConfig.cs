@@ -3,7 +3,7 @@ using TemplateSystems;
 /// <summary>The hero catalogue: row "0" is the main hero, the others the troop kinds.</summary>
 public sealed class HerosInfoConfig : ConfigAsset
 {
-    public List<HerosInfoData> Data = new();
+    [AssetRequired] public List<HerosInfoData> Data = new();
 
     public override void Validate(List<string> problems)
     {

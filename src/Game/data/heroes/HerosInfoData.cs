@@ -8,15 +8,15 @@ namespace TemplateSystems;
 public sealed class HerosInfoData
 {
     /// <summary>Decimal number of a <see cref="TroopType"/>; "0" is the main hero.</summary>
-    public string Id = "";
-    public string Name = "";
+    [AssetRequired] public string Id = "";
+    [AssetRequired] public string Name = "";
     public int HP;
     public int Damage;
     /// <summary>Chapter index from which the hero's card is granted; −1 = owned from the start.</summary>
     public int LevelUnlock;
     /// <summary>The hero's unit: stats and template.</summary>
     [JsonConverter(typeof(AssetReferenceConverter<EnemyData>))]
-    public EnemyData? Data;
+    [AssetRequired] public EnemyData? Data;
     /// <summary>Writable at run time: the army spawner keeps a house's rarity here.</summary>
     public int Level;
 

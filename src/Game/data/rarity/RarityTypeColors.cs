@@ -4,7 +4,7 @@ using TemplateSystems;
 /// <summary>The colour of each equipment rarity.</summary>
 public sealed class RarityTypeColors : ConfigAsset
 {
-    public RarityTypeColorPair[] colorMapping = Array.Empty<RarityTypeColorPair>();
+    [AssetRequired] public RarityTypeColorPair[] colorMapping = Array.Empty<RarityTypeColorPair>();
 
     /// <summary>The colour of the first pair of that rarity; transparent black when there is none.</summary>
     public Color GetColor(TypeRarity type)

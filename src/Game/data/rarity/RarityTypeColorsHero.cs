@@ -4,7 +4,7 @@ using TemplateSystems;
 /// <summary>The colour of each hero rarity.</summary>
 public sealed class RarityTypeColorsHero : ConfigAsset
 {
-    public RarityTypeColorPair[] colorMapping = Array.Empty<RarityTypeColorPair>();
+    [AssetRequired] public RarityTypeColorPair[] colorMapping = Array.Empty<RarityTypeColorPair>();
 
     /// <summary>The colour of the first pair of that rarity; transparent black when there is none.</summary>
     public Color GetColor(TypeRarityHero type)
@@ -17,7 +17,7 @@ public sealed class RarityTypeColorsHero : ConfigAsset
     [Serializable]
     public struct RarityTypeColorPair
     {
-        public TypeRarityHero type;
+        [AssetRequired] public TypeRarityHero type;
         [JsonConverter(typeof(HtmlColorJsonConverter))]
         public Color color;
     }

@@ -10,7 +10,7 @@ public sealed class ProgressRewardConfig : ConfigAsset
 {
     public const int CoinsPerChapterBeyondEntry = 500;
 
-    public List<LevelRewards> levelRewards = new();
+    [AssetRequired] public List<LevelRewards> levelRewards = new();
 
     /// <summary>The entry of the chapter, or of the closest chapter before it; null when there is none.</summary>
     public LevelRewards? GetLevelRewardConfig(int levelId)
@@ -136,8 +136,8 @@ public sealed class ProgressRewardConfig : ConfigAsset
     public sealed class LevelRewards
     {
         /// <summary>Chapter index.</summary>
-        public int levelId;
-        public ProgressMilestone?[] milestones = new ProgressMilestone?[3];
+        [AssetRequired] public int levelId;
+        [AssetRequired] public ProgressMilestone?[] milestones = new ProgressMilestone?[3];
     }
 
     [Serializable]

@@ -100,7 +100,7 @@ public sealed partial class DataManager
         TypeBonus.BonusAtkRange => "Attack Range +{0}%",
         TypeBonus.BonusCritChance => "Critical Chance +{0}%",
         TypeBonus.BonusCritDamage => "Critical Damage +{0}%",
-        TypeBonus.BonusResourceGenerate => "Resource Gain Per Tap +{0}%",
+        TypeBonus.BonusResourceGenerate => "Silver From Mills +{0}%",
         TypeBonus.BonusBulletSpd => "Projectile Speed +{0}%",
         TypeBonus.BonusReduceDmgFromMob => "Reduce Damage from Mob +{0}%",
         TypeBonus.BonusReduceCooldown => "Reduce Cooldown +{0}%",

@@ -64,7 +64,7 @@ public sealed partial class DataManager
     /// </summary>
     public float GetHeroHP(string idHero)
     {
-        float v = GetHeroHP();
+        float v = OwnBase(idHero, HeroBase.initialMaxHealth, row => row.HP) + TalentSums.AdditionalHP;
         if (heroEquipmentData == null || idHero == null || !heroEquipmentData.TryGetValue(idHero, out var loadout) || loadout == null) return v;
         // the HP talent counts as the attack talent does
         v += GetTalentBonus(loadout.Talents?.LevelHP ?? 0, "HP");
@@ -82,7 +82,7 @@ public sealed partial class DataManager
     /// </summary>
     public float GetHeroAttack(string idHero)
     {
-        float drawn = HeroBase.initialDamage + TalentSums.AdditionAttackPower;
+        float drawn = OwnBase(idHero, HeroBase.initialDamage, row => row.Damage) + TalentSums.AdditionAttackPower;
         if (heroEquipmentData == null || idHero == null || !heroEquipmentData.TryGetValue(idHero, out var loadout) || loadout == null)
             return drawn;
         float v = drawn + GetTalentBonus(loadout.Talents?.LevelAttack ?? 0, "Attack");
@@ -92,6 +92,32 @@ public sealed partial class DataManager
             result += PercentOf(v, ActiveBonusSum(item, TypeBonus.BonusDamage));
         return result;
     }
+
+    /// <summary>
+    /// A hero's own base figure: the main hero's comes from the hero base stats the battle uses, any
+    /// other hero's from its row of the hero catalogue; a hero without a row takes the main hero's.
+    /// </summary>
+    private float OwnBase(string? idHero, float mainHero, Func<HerosInfoData, int> ofRow)
+    {
+        if (idHero == null || idHero == HeroCardIds.MainHeroId) return mainHero;
+        var row = GetInfoDataHero(idHero);
+        return row != null ? ofRow(row) : mainHero;
+    }
+
+    /// <summary>The percentage of one bonus kind over every item the hero wears, each summed over its line's steps up to its rarity.</summary>
+    public float GetEquipmentBonus(string? idHero, TypeBonus bonus)
+    {
+        if (heroEquipmentData == null || idHero == null || !heroEquipmentData.TryGetValue(idHero, out var loadout) || loadout == null) return 0f;
+        float sum = 0f;
+        foreach (var item in EquippedItems(loadout)) sum += ActiveBonusSum(item, bonus);
+        return sum;
+    }
+
+    /// <summary>The hero's attack range, widened by its gear's range bonus.</summary>
+    public float GetHeroAttackRange(string idHero) => GetHeroAttackRange() * (1f + GetEquipmentBonus(idHero, TypeBonus.BonusAtkRange) / 100f);
+
+    /// <summary>The hero's wait between shots: its gear's attack-speed bonus makes it fire that much more often.</summary>
+    public float GetHeroAttackCoolDown(string idHero) => GetHeroAttackCoolDown() / (1f + GetEquipmentBonus(idHero, TypeBonus.BonusAtkRate) / 100f);
 
     /// <summary>The equipped items in slot order; an empty slot or an item without id is reported and skipped.</summary>
     private static IEnumerable<EquipmentItemData> EquippedItems(EquipmentHeroData loadout)

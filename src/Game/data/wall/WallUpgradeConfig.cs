@@ -3,7 +3,7 @@ using TemplateSystems;
 /// <summary>The wall table; only its first row is read: the wall's hit points and price grow by its level.</summary>
 public sealed class WallUpgradeConfig : ConfigAsset
 {
-    public List<WallUpgradeInfoData> Data = new();
+    [AssetRequired] public List<WallUpgradeInfoData> Data = new();
 
     public override void Validate(List<string> problems)
     {

@@ -3,5 +3,5 @@ using TemplateSystems;
 /// <summary>Silver rewards by wave number.</summary>
 public sealed class WaveDataConfig : ConfigAsset
 {
-    public List<WaveData> Data = new();
+    [AssetRequired] public List<WaveData> Data = new();
 }

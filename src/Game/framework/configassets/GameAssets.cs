@@ -5,9 +5,17 @@
 public static class GameAssets
 {
     private static readonly Dictionary<(Type, string), ConfigAsset?> cache = new();
+    private static readonly List<AssetFailure> failures = new();
 
     [ResetStatics]
-    private static void ResetStatics() => cache.Clear();
+    private static void ResetStatics()
+    {
+        cache.Clear();
+        failures.Clear();
+    }
+
+    /// <summary>Every asset asked for that could not be loaded (missing or broken), in the order asked.</summary>
+    public static IReadOnlyList<AssetFailure> Failures => failures;
 
     public static T? Load<T>(string name) where T : ConfigAsset => (T?)Load(typeof(T), name);
 
@@ -18,10 +26,16 @@ public static class GameAssets
         cache[(type, name)] = null;
         var path = Assets.PathOf(name);
         ConfigAsset? asset = null;
+        string? error = null;
         if (path == null)
-            Log.Error($"Asset '{name}' ({type.Name}) not found: no {name}.json under '{Assets.Root}'");
+            error = $"Asset '{name}' ({type.Name}) not found: no {name}.json under '{Assets.Root}'";
         else
-            asset = LoadFile(type, path);
+            asset = LoadFile(type, path, out error);
+        if (error != null)
+        {
+            Log.Error(error);
+            failures.Add(new AssetFailure(name, path ?? Path.Combine(Assets.Root, name + ".json"), error));
+        }
         if (asset != null)
         {
             asset.AssetName = name;
@@ -31,12 +45,15 @@ public static class GameAssets
         return asset;
     }
 
-    private static ConfigAsset? LoadFile(Type type, string path)
+    private static ConfigAsset? LoadFile(Type type, string path, out string? error)
     {
-        var method = typeof(Assets).GetMethod(nameof(Assets.LoadFile))!.MakeGenericMethod(type);
+        var method = typeof(Assets).GetMethods().Single(m => m.Name == nameof(Assets.LoadFile) && m.GetParameters().Length == 2).MakeGenericMethod(type);
+        var arguments = new object?[] { path, null };
         try
         {
-            return (ConfigAsset?)method.Invoke(null, new object[] { path });
+            var asset = (ConfigAsset?)method.Invoke(null, arguments);
+            error = (string?)arguments[1];
+            return asset;
         }
         catch (System.Reflection.TargetInvocationException e) when (e.InnerException != null)
         {

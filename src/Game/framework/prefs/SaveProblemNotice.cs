@@ -1,9 +1,11 @@
 namespace UISystems;
 
 /// <summary>
-/// The strip across the top of the screen that tells the player their progress will not be kept,
-/// naming the data folder and why, for as long as the game runs. It outlives scene changes and
-/// takes no touches, so the game under it plays as usual.
+/// The strip across the top of the screen that tells the player what happens to their progress:
+/// while saves do not reach the disk (a folder that cannot be written, a full disk), that progress
+/// will not be saved, naming the data folder and why, gone once a save succeeds again; and once,
+/// for a few seconds after the start, what a damaged save cost and what loaded in its place. It
+/// outlives scene changes and takes no touches, so the game under it plays as usual.
 /// </summary>
 public static class SaveProblemNotice
 {
@@ -11,14 +13,9 @@ public static class SaveProblemNotice
     /// <summary>Above every screen and toast: the player must be able to read it at any moment.</summary>
     public const int SortOrder = 2000;
 
-    private static readonly Color StripColor = new(0.45f, 0.08f, 0.07f, 0.88f);
-
-    /// <summary>Shows the notice when the world's preferences will not reach the disk; null otherwise.</summary>
-    public static Label? Install(World world)
+    /// <summary>Installs the strip for the world's preferences; its label, shown only while there is something to say.</summary>
+    public static Label Install(World world)
     {
-        var problem = world.Preferences.StorageProblem;
-        if (problem == null) return null;
-
         var root = new SceneObject(ObjectName);
         var canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = SortOrder;
@@ -30,12 +27,13 @@ public static class SaveProblemNotice
         strip.SizeDelta = new Vector2(0f, 64f);
         strip.AnchoredPosition = Vector2.Zero;
         var background = strip.SceneObject.AddComponent<Image>();
-        background.Color = StripColor;
         background.RaycastTarget = false;
         var padded = UiParts.Stretch("Padding", strip.Transform);
         padded.SizeDelta = new Vector2(-32f, -8f);
-        var label = UiParts.Text("Text", padded.Transform, problem, 26f, Palette.Text);
+        var label = UiParts.Text("Text", padded.Transform, "", 26f, Palette.Text);
         label.RichText = false; // a folder name is shown as it is, brackets and all
+        var watch = root.AddComponent<SaveNoticeStrip>();
+        watch.Bind(world.Preferences, strip.SceneObject, background, label);
         root.DontDestroyOnLoad();
         return label;
     }

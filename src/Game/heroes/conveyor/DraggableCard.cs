@@ -121,9 +121,21 @@ public sealed class DraggableCard : Behaviour, IBeginDragHandler, IDragHandler, 
             if (!Summon(null)) ReturnToPlace(ReturnTime);
             return;
         }
-        if (!isHero) SkillManager.Instance?.ApplyPassiveEffects(cardData);
+        // a skill card let go on the field is spent: its effects count once, and the card leaves
+        if (!isHero && ReleaseSkill()) return;
         Log.Error(RefusedMessage);
         ReturnToPlace(ReturnTime);
+    }
+
+    /// <summary>The card's skill applied through the stat hub; the card leaves the belt only when something took it.</summary>
+    private bool ReleaseSkill()
+    {
+        var skills = SkillManager.Instance;
+        if (skills == null || cardData == null || mergeCardHeros == null || parentTrans == null) return false;
+        if (!skills.ApplyPassiveEffects(cardData)) return false;
+        mergeCardHeros.OnCardDropped(parentTrans.SceneObject, cardData, false, null);
+        SceneObject.Destroy(SceneObject);
+        return true;
     }
 
     /// <summary>The card's hero at its rarity and level on that slot, or the first free one; the card goes only when it stands.</summary>

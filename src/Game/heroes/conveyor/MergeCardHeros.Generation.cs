@@ -175,7 +175,9 @@ public sealed partial class MergeCardHeros
         return 1;
     }
 
-    private static SkillData? HeroSkillOf(HeroeType kind) => DataManager.Instance?.SkillHeroDatabaseConfig?.GetSkill("10" + TwoDigits((int)kind));
+    /// <summary>The hero's card bonus in the hero deck, whose ids are "10" and the kind's number ("101" for kind 1).</summary>
+    public static SkillData? HeroSkillOf(HeroeType kind) =>
+        DataManager.Instance?.SkillHeroDatabaseConfig?.GetSkill(SkillData.HeroCardIdPrefix + ((int)kind).ToString(CultureInfo.InvariantCulture));
 
     private static SkillData? RandomPassiveSkill()
     {

@@ -191,19 +191,8 @@ public sealed partial class MergeCardHeros : Behaviour
         PayExperience(rarity);
     }
 
-    /// <summary>A card's worth by rarity, through the battle HUD; straight to the player stats on a screen without one.</summary>
-    public static void PayExperience(TypeRarityHero rarity)
-    {
-        var hud = UIManager.instance.IsAlive() ? UIManager.instance!.UIGameplayCtr as UIGameCtr : null;
-        if (hud != null)
-        {
-            hud.AddExperience(rarity);
-            return;
-        }
-        var stats = PlayerController.StatsManager;
-        if (stats == null) Log.Error("PlayerController.StatsManager is null");
-        else stats.AddExperience(Math.Max(UIGameCtr.ExperienceFor(rarity), 0f));
-    }
+    /// <summary>A card's worth by rarity, into the battle's experience.</summary>
+    public static void PayExperience(TypeRarityHero rarity) => UIGameCtr.PayCardExperience(rarity);
 
     private void KillHolderTweens(SceneObject holder)
     {

@@ -6,7 +6,7 @@ namespace Zentor;
 /// </summary>
 public sealed class ConfigElemental : ConfigAsset
 {
-    public List<ElementData> elementData = new();
+    [AssetRequired] public List<ElementData> elementData = new();
 
     [NonSerialized] private Dictionary<ElementType, ElementData>? elementDataMap;
 

@@ -9,7 +9,7 @@ namespace Zentor;
 [Serializable]
 public sealed class ElementData
 {
-    public ElementType elementType;
+    [AssetRequired] public ElementType elementType;
     /// <summary>The badge shape: one of <see cref="ElementSprites.Shapes"/>.</summary>
     public string elementSprite = "";
     [JsonConverter(typeof(HtmlColorJsonConverter))]

@@ -113,15 +113,18 @@ public abstract class BaseItemCollectController : Behaviour, IItemPickup
     protected abstract void OnCompleted();
 }
 
-/// <summary>A coin: the level's gold, raised by the gold modifier and truncated.</summary>
+/// <summary>
+/// A coin: its value joins the level's gold as it stands. The gold modifier raises the level's
+/// whole reward once, at its end, so a coin is not raised twice.
+/// </summary>
 public sealed class CoinCollectController : BaseItemCollectController
 {
+    /// <summary>Gold raised by the gold modifier and truncated.</summary>
     public static int GoldFor(int value, float goldModifier) => (int)((1f + goldModifier) * value);
 
     protected override void OnCompleted()
     {
-        var stats = StatManager.Instance;
-        GameManager.Instance?.AddGold(GoldFor(_itemValue, stats?.GoldModifier ?? 0f));
+        GameManager.Instance?.AddGold(_itemValue);
         ItemSpawner.ReturnItemToPool(SceneObject, _poolName);
     }
 }

@@ -12,11 +12,11 @@ namespace Zentor;
 [Serializable]
 public sealed class Character
 {
-    public string id = "";
-    public HeroeType type;
+    [AssetRequired] public string id = "";
+    [AssetRequired] public HeroeType type;
     public TypeRarityHero rarityType;
     /// <summary>The name of the hero's model template; the scene binds <see cref="template"/> from it.</summary>
-    public string model = "";
+    [AssetRequired] public string model = "";
     [JsonIgnore] public SceneObject? template;
     public WeaponType weaponType;
     public ElementType elementType;

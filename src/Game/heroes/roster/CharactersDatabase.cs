@@ -10,7 +10,7 @@ namespace Zentor;
 /// </summary>
 public sealed class CharactersDatabase : ConfigAsset
 {
-    public Character[] characters = Array.Empty<Character>();
+    [AssetRequired] public Character[] characters = Array.Empty<Character>();
 
     [JsonIgnore] public Character[] Characters => characters;
 

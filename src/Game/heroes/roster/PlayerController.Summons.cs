@@ -98,6 +98,8 @@ public sealed partial class PlayerController
         characters.Add(hero);
         slot.SetCharacterBehaviour(hero);
         ApplyEquipmentStats(hero, record);
+        // a belt card brings its hero's bonus with it
+        if (cardData?.SkillData != null) hero.ApplySkill(cardData);
         Spawned(hero);
         return hero;
     }

@@ -61,7 +61,7 @@ public sealed partial class SkillManager
         switch (skill.abilityType)
         {
             case AbilityType.Active:
-                if (spec.level >= EvolvedLevel) _masterSkillPool.Remove(skill);
+                if (spec.level >= TopLevelOf(skill)) _masterSkillPool.Remove(skill);
                 OnLearnActiveSkill.Invoke(skill.Id);
                 break;
             case AbilityType.Passive:
@@ -69,6 +69,17 @@ public sealed partial class SkillManager
                 if (spec.level >= SkillSpec.MaxLevel) _masterSkillPool.Remove(skill);
                 break;
         }
+    }
+
+    /// <summary>
+    /// The last level an active can be learned to: its evolution, or the last level of the building
+    /// it builds when that comes first (a barracks has three), so no card offers a level that
+    /// nothing could build.
+    /// </summary>
+    public static int TopLevelOf(SkillData skill)
+    {
+        int levels = DataManager.Instance?.BuildingConfig?.GetBuildingData(skill.Id)?.LevelCount ?? 0;
+        return levels > 0 ? Math.Min(EvolvedLevel, levels) : EvolvedLevel;
     }
 
     private static void ApplyToHub(SkillData skill, int level)
@@ -79,32 +90,51 @@ public sealed partial class SkillManager
             if (effect is PassiveSkillEffect passive) hub.UpdateStat(passive.statType, passive.GetEffectValue(level));
     }
 
-    /// <summary>The angel card's first passive effect at level 1 goes to the stat hub; nothing is recorded.</summary>
+    /// <summary>The angel card's passive effects at level 1 go to the stat hub; nothing is recorded.</summary>
     public void LearnAngelSkill(string id) => LearnEventSkill(angelSkillDatabase, id);
 
-    /// <summary>The devil card's first passive effect at level 1 goes to the stat hub; nothing is recorded.</summary>
+    /// <summary>The devil card's passive effects at level 1 go to the stat hub; nothing is recorded.</summary>
     public void LearnDevilSkill(string id) => LearnEventSkill(devilSkillDatabase, id);
 
+    // every effect the card lists counts: a pact that names a crit chance and a crit bonus gives both
     private static void LearnEventSkill(SkillDatabase? deck, string id)
     {
         var skill = deck?.GetSkill(id);
-        if (FirstEffect(skill) is not PassiveSkillEffect passive) return;
-        StatManager.Instance?.UpdateStat(passive.statType, passive.GetEffectValue(1));
+        if (FirstEffect(skill) is not PassiveSkillEffect) return;
+        ApplyToHub(skill!, 1);
     }
 
-    /// <summary>Every passive effect of the learned skill at its level sets the battle manager's per-battle bonus.</summary>
-    public void ApplyPassiveEffects(SkillSpec spec)
+    /// <summary>
+    /// Every passive effect of the skill at the spec's level goes to the stat hub, as a learned
+    /// passive's do; false when there is no hub or the skill has no passive effect to give.
+    /// </summary>
+    public bool ApplyPassiveEffects(SkillSpec spec)
     {
-        var battle = GameManager.Instance;
-        if (battle == null) return;
+        var hub = StatManager.Instance;
+        if (hub == null) return false;
+        bool applied = false;
         foreach (var effect in spec.skillData.effects)
-            if (effect is PassiveSkillEffect passive) battle.UpdateStat(passive.statType, passive.GetEffectValue(spec.level));
+        {
+            if (effect is not PassiveSkillEffect passive) continue;
+            hub.UpdateStat(passive.statType, passive.GetEffectValue(spec.level));
+            applied = true;
+        }
+        return applied;
     }
 
     /// <summary>A skill card released on the field: its skill at level rarity + 1.</summary>
-    public void ApplyPassiveEffects(HeroCardData card)
+    public bool ApplyPassiveEffects(HeroCardData card) =>
+        card.SkillData != null && ApplyPassiveEffects(new SkillSpec(card.SkillData, (int)card.RarityType + 1));
+
+    /// <summary>
+    /// A Hero skill upgrades its hero when that hero stands on the field; any other skill, or a
+    /// hero not on the roster, changes nothing.
+    /// </summary>
+    public void ApplyHeroesSkill(SkillSpec spec)
     {
-        if (card.SkillData == null) return;
-        ApplyPassiveEffects(new SkillSpec(card.SkillData, (int)card.RarityType + 1));
+        if (spec.skillData.abilityType != AbilityType.Hero || !PlayerController.IsInstanceValid) return;
+        var roster = PlayerController.Instance!;
+        foreach (var effect in spec.skillData.effects)
+            if (effect is HeroSummonSkillEffect hero && roster.HasCharacter(hero.HeroeType)) roster.UpgradeCharacter(hero.HeroeType);
     }
 }

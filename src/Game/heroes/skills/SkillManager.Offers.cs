@@ -1,3 +1,4 @@
+using System.Text;
 using TemplateSystems;
 
 namespace Zentor;
@@ -126,11 +127,10 @@ public sealed partial class SkillManager
             iconId = evolved ? skill.IdEvoIcon : skill.IdIcon,
             evoIconId = partnerOf?.IdIcon ?? "",
             cardName = evolved ? skill.evoSkillName : skill.skillName,
-            description = FirstEffect(skill)?.GetEffectValueString(level) ?? "",
+            description = DescriptionOf(skill, level),
             skillType = skill.skillType,
             starCount = level - 1,
-            // a hero summon shows its hero's element once the roster has characters to ask
-            elementType = ElementType.None,
+            elementType = ElementOf(skill),
             abilityType = skill.abilityType,
         };
     }
@@ -218,6 +218,34 @@ public sealed partial class SkillManager
     public List<SkillData> GetRandomSkills(int num) => GetRandomSkills(OfferSize, passiveSkilldatabase);
 
     // --- helpers ---
+
+    /// <summary>A hero's skill shows its hero's element, as the roster's characters give it; other skills none.</summary>
+    public static ElementType ElementOf(SkillData skill)
+    {
+        var kind = skill.HeroKind();
+        var characters = PlayerController.IsInstanceValid ? PlayerController.Instance!.database : null;
+        return kind is { } hero && characters != null ? characters.GetElementType(hero) : ElementType.None;
+    }
+
+    /// <summary>The card text at that level: every effect's line, so a skill of two effects promises both.</summary>
+    public static string DescriptionOf(SkillData skill, int level)
+    {
+        string? single = null;
+        StringBuilder? lines = null;
+        foreach (var effect in skill.effects)
+        {
+            string text = effect?.GetEffectValueString(level) ?? "";
+            if (text.Length == 0) continue;
+            if (single == null)
+            {
+                single = text;
+                continue;
+            }
+            lines ??= new StringBuilder(single);
+            lines.Append('\n').Append(text);
+        }
+        return lines?.ToString() ?? single ?? "";
+    }
 
     /// <summary>Fisher-Yates over the world's seeded random numbers.</summary>
     private static void Shuffle(List<SkillData> list)

@@ -39,14 +39,14 @@ public sealed class TreasureBoxSpawner : Behaviour
 
     public static SceneObject? SpawnTreasureBox(string boxName) => SpawnTreasureBox(GetHash(boxName));
 
-    /// <summary>A chest, active and counted among the chests out; the count is logged loudly so chest leaks show.</summary>
+    /// <summary>A chest, active and counted among the chests out; the count is logged so chest leaks show.</summary>
     public static SceneObject? SpawnTreasureBox(int boxNameHash)
     {
         var poolCase = CaseFor(boxNameHash);
         var box = NamedPoolUnits.Take(poolCase?.treasureBoxPool);
         if (box == null) return null;
         poolCase!._listTreasureBox.Add(box);
-        Log.Error(string.Format(CultureInfo.InvariantCulture, "[SpawnTreasureBox] Treasure Box Count: {0}", poolCase._listTreasureBox.Count));
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "[SpawnTreasureBox] Treasure Box Count: {0}", poolCase._listTreasureBox.Count));
         return box;
     }
 

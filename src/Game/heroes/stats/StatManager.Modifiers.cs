@@ -20,6 +20,7 @@ public sealed partial class StatManager
             case StatType.GoldGain: _run.GoldModifier += value; break;
             case StatType.ExperienceGain: _run.ExpModifier += value; break;
             case StatType.TrainArmorPercentage: OnChangeTrainArmor?.Invoke(value); break;
+            case StatType.CriticalChance: _run.CritChance += value; break;
             case StatType.CriticalDamage: _run.CritDamage += value; break;
             case StatType.TrainDamageReduction: _run.TrainDamageReceiveModifier += value; break;
             case StatType.TrainHealthRegeneration: _run.TrainRegenerationModifier += value; break;

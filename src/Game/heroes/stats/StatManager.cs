@@ -43,9 +43,15 @@ public sealed partial class StatManager : MonoSingleton<StatManager>,
 
     // skills and the run feed the first set, talents the second; the properties read the sum
     private readonly StatModifiers _run = new(critDamageStart: 1f);
-    /// <summary>The run's own modifiers, for tests that need values no skill sets yet (the crit chance).</summary>
+    /// <summary>The run's own modifiers, for tests that set a value directly.</summary>
     internal StatModifiers RunModifiers => _run;
     private readonly StatModifiers _talents = new(critDamageStart: 0f);
+    // the main hero's gear: what its items' bonuses add to the run, read afresh at every level's start
+    private readonly StatModifiers _equipment = new(critDamageStart: 0f);
+    [NonSerialized] private UIManager.OnLoadGame? onLevelStart;
+
+    /// <summary>The extra share of silver the mills pay, from the main hero's gear.</summary>
+    public float MillSilverModifier { get; private set; }
 
     public PlayerInitialData? statsDataPlayer;
     public TrainInitialData? statsDataTrain;
@@ -77,19 +83,19 @@ public sealed partial class StatManager : MonoSingleton<StatManager>,
     public float DamageTouchingMonster => _run.DamageTouchingMonster + _talents.DamageTouchingMonster;
     public float AdditionAttackPower => _run.AdditionAttackPower + _talents.AdditionAttackPower;
     public float RedHearthHeal => _run.RedHearthHeal + _talents.RedHearthHeal;
-    public float CoolDownModifier => _run.CoolDownModifier + _talents.CoolDownModifier;
-    public float GoldModifier => _run.GoldModifier + _talents.GoldModifier;
+    public float CoolDownModifier => _run.CoolDownModifier + _talents.CoolDownModifier + _equipment.CoolDownModifier;
+    public float GoldModifier => _run.GoldModifier + _talents.GoldModifier + _equipment.GoldModifier;
     public float OverTimeEffectModifier => _run.OverTimeEffectModifier + _talents.OverTimeEffectModifier;
     public float ExpModifier => _run.ExpModifier + _talents.ExpModifier;
-    public float DamageReceiverModifier => _run.DamageReceiverModifier + _talents.DamageReceiverModifier;
+    public float DamageReceiverModifier => _run.DamageReceiverModifier + _talents.DamageReceiverModifier + _equipment.DamageReceiverModifier;
     public float TrainDamageReceiveModifier => _run.TrainDamageReceiveModifier + _talents.TrainDamageReceiveModifier;
-    public float ProjectileSpeedModifier => _run.ProjectileSpeedModifier + _talents.ProjectileSpeedModifier;
+    public float ProjectileSpeedModifier => _run.ProjectileSpeedModifier + _talents.ProjectileSpeedModifier + _equipment.ProjectileSpeedModifier;
     public float ItemLootRangeModifier => _run.ItemLootRangeModifier + _talents.ItemLootRangeModifier;
     public float DamageModifier => _run.DamageModifier + _talents.DamageModifier;
     public float SkilRangeModifier => _run.SkilRangeModifier + _talents.SkilRangeModifier;
     public float TrainRegenerationModifier => _run.TrainRegenerationModifier + _talents.TrainRegenerationModifier;
-    public float CritChance => _run.CritChance + _talents.CritChance;
-    public float CritDamage => _run.CritDamage + _talents.CritDamage;
+    public float CritChance => _run.CritChance + _talents.CritChance + _equipment.CritChance;
+    public float CritDamage => _run.CritDamage + _talents.CritDamage + _equipment.CritDamage;
     public float TrainSpeedModifier => _run.TrainSpeedModifier + _talents.TrainSpeedModifier;
     public float MoveSpeedModifier => _run.MoveSpeedModifier + _talents.MoveSpeedModifier;
 
@@ -150,6 +156,9 @@ public sealed partial class StatManager : MonoSingleton<StatManager>,
         onMenuSet ??= ResetAll;
         UIManager.onMenuSet += onMenuSet;
         LoadTalentData();
+        LoadEquipmentBonuses();
+        onLevelStart ??= LoadEquipmentBonuses;
+        UIManager.onLoadGame += onLevelStart;
         UIManager.InitialExpUI();
         OnChangeStats?.Invoke();
         OnChangeExperience?.Invoke();
@@ -159,6 +168,31 @@ public sealed partial class StatManager : MonoSingleton<StatManager>,
     {
         base.OnDestroy();
         if (onMenuSet != null) UIManager.onMenuSet -= onMenuSet;
+        if (onLevelStart != null) UIManager.onLoadGame -= onLevelStart;
+    }
+
+    /// <summary>
+    /// The main hero's gear as the run's figures: crit chance and damage, shot speed, the damage
+    /// the hero is spared, cooldown, the level's gold and the mills' silver, each its items'
+    /// percentage. The hero's own figures (attack, health, rate, range) it reads at its set-up.
+    /// </summary>
+    public void LoadEquipmentBonuses()
+    {
+        _equipment.Reset();
+        MillSilverModifier = 0f;
+        var data = DataManager.Instance;
+        if (data != null)
+        {
+            float Share(TypeBonus bonus) => data.GetEquipmentBonus(HeroCardIds.MainHeroId, bonus) / 100f;
+            _equipment.CritChance = Share(TypeBonus.BonusCritChance);
+            _equipment.CritDamage = Share(TypeBonus.BonusCritDamage);
+            _equipment.ProjectileSpeedModifier = Share(TypeBonus.BonusBulletSpd);
+            _equipment.DamageReceiverModifier = Share(TypeBonus.BonusReduceDmgFromMob);
+            _equipment.CoolDownModifier = Share(TypeBonus.BonusReduceCooldown);
+            _equipment.GoldModifier = Share(TypeBonus.BonusGoldFromBattle);
+            MillSilverModifier = Share(TypeBonus.BonusResourceGenerate);
+        }
+        OnChangeStats?.Invoke();
     }
 
     // --- resets ---
@@ -203,6 +237,7 @@ public sealed partial class StatManager : MonoSingleton<StatManager>,
         _inMatchLevel = 1;
         _currentExperience = 0f;
         LoadTalentData();
+        LoadEquipmentBonuses();
         UIManager.InitialExpUI();
         OnChangeStats?.Invoke();
     }

@@ -11,7 +11,7 @@ namespace Zentor.Upgrades;
 [JsonDerivedType(typeof(ExampleUpgrade), "Example")]
 public abstract class BaseUpgrade : ConfigAsset, IUpgrade
 {
-    public WeaponType upgradeType;
+    [AssetRequired] public WeaponType upgradeType;
 
     [JsonIgnore] public virtual WeaponType UpgradeType => upgradeType;
     [JsonIgnore] public abstract BaseUpgradeStage[] Upgrades { get; }

@@ -6,7 +6,7 @@ namespace Zentor;
 /// <summary>Every weapon upgrade the heroes can use.</summary>
 public sealed class UpgradesDatabase : ConfigAsset
 {
-    public BaseUpgrade?[] upgrades = Array.Empty<BaseUpgrade?>();
+    [AssetRequired] public BaseUpgrade?[] upgrades = Array.Empty<BaseUpgrade?>();
 
     [JsonIgnore] public BaseUpgrade?[] Upgrades => upgrades;
 }

@@ -27,7 +27,7 @@ public static class ItemLevelUp
         return null;
     }
 
-    /// <summary>Damage a level adds: 2 from Legenrary1 up, else 1. HP always gains 1.</summary>
+    /// <summary>Damage a level adds to an item that carries attack: 2 from Legenrary1 up, else 1; an item that carries health gains 1 HP.</summary>
     public static int DamageGain(TypeRarity rarity) => rarity >= TypeRarity.Legenrary1 ? 2 : 1;
 
     /// <summary>Why the item cannot rise now, leaving coins aside; null when it can.</summary>
@@ -49,8 +49,10 @@ public static class ItemLevelUp
         if (DataManager.COINS < price) return NotEnoughCoins;
         DataManager.AddCoins(-price);
         item.Level += 1;
-        item.HP += 1;
-        item.Damage += DamageGain(item.Rarity);
+        // a level raises only the figures the item's kind carries: a vest gains health, a knife attack
+        var row = data.GetEquipmentInfo(item.Id)!;
+        if (row.HP > 0) item.HP += 1;
+        if (row.Damage > 0) item.Damage += DamageGain(item.Rarity);
         data.SaveData();
         return null;
     }

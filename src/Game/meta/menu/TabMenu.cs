@@ -81,7 +81,7 @@ public sealed class TabMenu : Behaviour
 
     public void SelectTab(int index)
     {
-        Log.Warning("SelectTab called with index: " + index);
+        Log.Info("SelectTab called with index: " + index);
         if (index != (int)menuCur)
         {
             Analytics.MenuClosed(menuCur.ToString());

@@ -36,6 +36,8 @@ public static class ArmyBattleScene
         new SceneObject("PoolManager", root.Transform).AddComponent<PoolManager>();
         // after the field, so the wave keeps serving its zombies; the battle only lends its lists and phase
         var battle = new SceneObject("GameManager", root.Transform).AddComponent<GameManager>();
+        // the chapters' levels, which the battle checks at its start; the scene starts none of them
+        battle.levelConfigSO = GameAssets.Load<LevelConfigSO>(nameof(LevelConfigSO));
         var board = PipeBoardBuilder.Build(root.Transform, null);
         // soldiers share the zombies out: a zombie one of them holds close is left to it
         new SceneObject("TargetReservationManager", root.Transform).AddComponent<TargetReservationManager>();

@@ -33,6 +33,8 @@ public static class PipeBoardBuilder
         board._mutilGatePos = new SceneObject("GateAnchor", root.Transform).Transform;
         board._mutilGatePos.Position = GateAnchor;
         var hud = switcher?.GAME?.GetComponent<UIGameCtr>();
+        // the once-a-second hub the shop slots refresh their prices by
+        if (!UpdateManager.IsInstanceValid) new SceneObject("UpdateManager", root.Transform).AddComponent<UpdateManager>();
         board._pipeShopController = Shop(root, hud);
         Trash(root);
         var hook = root.AddComponent<PipeBoardLevelHook>();

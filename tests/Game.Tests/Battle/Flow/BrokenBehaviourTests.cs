@@ -10,7 +10,7 @@ public sealed class BrokenBehaviourTests
     }
 
     [Fact]
-    public void A_behaviour_that_throws_every_frame_costs_only_itself_and_the_battle_plays_on_to_its_win()
+    public void A_behaviour_whose_update_throws_has_that_update_switched_off_and_the_battle_plays_on_to_its_win()
     {
         using var bed = new BattleBed();
         bed.Tw.ExpectsFaults = true;
@@ -21,7 +21,9 @@ public sealed class BrokenBehaviourTests
 
         Assert.Equal(new[] { "build", "combat", "wave", "build", "combat", "wave", "win" }, bed.Events.SkipWhile(e => e != "build"));
         Assert.Single(bed.Tw.Log.Errors, e => e.StartsWith("Update of 'Broken Banner' (AlwaysThrows) threw NullReferenceException", StringComparison.Ordinal));
-        Assert.True(bed.Tw.Faults.Count > 60, $"{bed.Tw.Faults.Count} faults: the broken behaviour stopped being called");
-        Assert.All(bed.Tw.Faults, f => Assert.Equal("'Broken Banner' (AlwaysThrows)", f.Source));
+        // thrown once, then never called again: a broken behaviour costs nothing afterwards
+        var fault = Assert.Single(bed.Tw.Faults);
+        Assert.Equal("'Broken Banner' (AlwaysThrows)", fault.Source);
+        Assert.Single(bed.Tw.Log.Warnings, w => w == "Update of 'Broken Banner' (AlwaysThrows) is switched off after its fault; the rest of the object runs on.");
     }
 }

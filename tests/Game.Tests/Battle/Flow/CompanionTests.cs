@@ -98,9 +98,15 @@ public sealed class CompanionTests
         using var bed = new BattleBed();
         bed.StartFromMenu(0);
 
+        // outside a fight the battle manager refuses a loss, and so does the hero side through it
+        bed.Companion.FailLevel();
+        Assert.NotEqual(UIManager.GameState.GAMEOVER, UIManager.gameState);
+        Assert.Empty(bed.AnalyticsNamed("LevelFailed"));
+
+        bed.Fight();
         bed.Companion.FailLevel();
         Assert.Equal(UIManager.GameState.GAMEOVER, UIManager.gameState);
-        Assert.Equal("reason", bed.AnalyticsNamed("LevelFailed").Single().Field("reason"));
+        Assert.Equal("wave 1", bed.AnalyticsNamed("LevelFailed").Single().Field("reason"));
 
         bed.Companion.CompleteLevel();
         Assert.Equal(UIManager.GameState.LEVELCOMPLETE, UIManager.gameState);

@@ -57,6 +57,22 @@ public sealed class LevelFlowTests
     }
 
     [Fact]
+    public void A_gold_skill_raises_the_coins_the_level_pays_at_its_end()
+    {
+        using var bed = new BattleBed();
+        int coinsBefore = DataManager.COINS;
+        bed.StartFromMenu(0);
+        StatManager.Instance!.UpdateStat(StatType.GoldGain, 0.5f);
+
+        bed.WinLevel();
+
+        // 5 kills of 7 gold, and half as much again: 52 (52.5 truncated)
+        var coins = Assert.Single(((UILevelComplete)bed.Ui.UILevelWin!).Rewards);
+        Assert.Equal(52.0, coins.Quantity);
+        Assert.Equal(coinsBefore + 52, DataManager.COINS);
+    }
+
+    [Fact]
     public void Winning_an_earlier_chapter_again_pays_its_gold_but_keeps_the_chapter_reached()
     {
         using var bed = new BattleBed();

@@ -66,7 +66,8 @@ public sealed class LevelZeroPlayThroughTests
         Assert.True(boot.Tw.RunUntil(() => Battle.CurrentPhase == GamePhase.BuildPhase, 600));
         int coinsBefore = DataManager.GetCoins();
         int goldAtWin = -1;
-        Battle.OnLevelComplete.AddListener(() => goldAtWin = Battle.goldCollect);
+        // the coins paid: the level's gold raised by the run's gold skills
+        Battle.OnLevelComplete.AddListener(() => goldAtWin = Battle.LevelCoinReward);
         var player = new HandPlayer(boot);
 
         for (int wave = 0; wave < 10 && UIManager.gameState == UIManager.GameState.GAME; wave++)

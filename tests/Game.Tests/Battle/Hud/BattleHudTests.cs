@@ -95,20 +95,20 @@ public sealed class BattleHudTests
         roster.baseStatsData = new PlayerStatsData { initialExperience = 0f };
         roster.Initialise();
         hud.AddExperience(rarity);
-        // the hero side's player stats take it; the stat hub's in-match experience is not touched
-        Assert.Equal(expected, Zentor.PlayerController.StatsManager!.CurrentExperience);
-        Assert.Empty(hubStats.Added);
+        // the battle's experience takes it, where the player sees it; the roster's own stats are not touched
+        Assert.Equal(new[] { expected }, hubStats.Added);
+        Assert.Equal(0.0, Zentor.PlayerController.StatsManager!.CurrentExperience);
         if (expected == 0f) Assert.Contains("Unhandled TypeRarityHero: 7", tw.Log.Warnings);
         else Assert.Empty(tw.Log.Warnings);
     }
 
     [Fact]
-    public void Without_the_hero_stats_experience_is_refused_with_an_error()
+    public void Without_a_battle_experience_is_refused_with_an_error()
     {
         using var tw = new TestWorld();
         var hud = Hud();
         hud.AddExperience(TypeRarityHero.Epic);
-        Assert.Contains("PlayerController.StatsManager is null", tw.Log.Errors);
+        Assert.Contains(UIGameCtr.NoBattleExperienceError, tw.Log.Errors);
     }
 
     [Fact]

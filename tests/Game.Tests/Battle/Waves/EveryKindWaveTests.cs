@@ -85,7 +85,7 @@ public sealed class EveryKindWaveTests
         Assert.Empty(battle.ActiveEnemies);
         Assert.DoesNotContain(boot.Tw.Log.Warnings, w => w.StartsWith("Failed to spawn"));
         // the tank and the boss drop chests, and the chest pool reports each one it hands out at error level
-        Assert.DoesNotContain(boot.Tw.Log.Errors, e => !e.StartsWith("[SpawnTreasureBox] Treasure Box Count: "));
+        Assert.Empty(boot.Tw.Log.Errors);
     }
 
     private static List<TowerBehavior> PlaceTowersBeside(GridManager grid, List<CellCoord> route, int count)

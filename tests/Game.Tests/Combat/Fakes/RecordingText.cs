@@ -11,12 +11,12 @@ internal sealed class RecordingText : FloatingTextBaseBehaviour
 
     public override void Activate(string text, float scale) => Shown.Add((Style, text, Transform.Position, scale));
 
-    /// <summary>A registry with the three hit styles, each recording.</summary>
+    /// <summary>A registry with the hit styles, each recording.</summary>
     public static FloatingTextController Registry()
     {
         Shown.Clear();
         var controller = new SceneObject("Texts").AddComponent<FloatingTextController>();
-        controller.floatingTextCases = new[] { "Hit", "HitResist", "HitWeakness" }.Select(name =>
+        controller.floatingTextCases = new[] { "Hit", "HitResist", "HitWeakness", "Critical" }.Select(name =>
         {
             var t = SceneObject.CreateTemplate("Text " + name).AddComponent<RecordingText>();
             t.Style = name;

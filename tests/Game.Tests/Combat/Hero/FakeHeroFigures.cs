@@ -19,8 +19,8 @@ internal sealed class FakeHeroFigures : IHeroFigures
 
     public float GetHeroHealLevelUp() => HealLevelUp;
     public float GetHeroHP(string idHero) { IdsAsked.Add(idHero); return Health; }
-    public float GetHeroAttackRange() => Range;
-    public float GetHeroAttackCoolDown() => Cooldown;
+    public float GetHeroAttackRange(string idHero) => Range;
+    public float GetHeroAttackCoolDown(string idHero) => Cooldown;
     public float GetHeroAttack(string idHero) { IdsAsked.Add(idHero); return Attack; }
     public float GetHeroSpeedFactor() => Speed;
     public int GetHeroInitialSkill() => InitialSkill;

@@ -98,6 +98,6 @@ public sealed class HeroUnitTests
         var unit = bed.Unit(At, WeaponType.Bow);
         unit.UpdateStat(type, value);
         Assert.Equal((power, cooldown, speed), (unit.Data!.AttackPower, unit.Data.CooldownReduction, unit.Data.MoveSpeed));
-        Assert.Contains(bed.Tw.Log.Warnings, w => w.StartsWith("ApplySkill Special " + type));
+        Assert.Contains(bed.Tw.Log.Infos, w => w.StartsWith("ApplySkill Special " + type));
     }
 }

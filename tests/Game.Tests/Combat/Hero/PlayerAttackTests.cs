@@ -87,16 +87,17 @@ public sealed class PlayerAttackTests
 
     public static TheoryData<float, float, float, float> Damages => new()
     {
-        // damage modifier, crit chance, crit damage, the shot's damage (attack 10)
+        // damage modifier, crit chance, crit damage, the shot's damage (attack 10); the critical
+        // roll is the bullet's at its hit, so a shot never carries it and cannot crit twice
         { 0f, 0f, 1f, 10f },
         { 0.5f, 0f, 1f, 15f },
-        { 0.5f, 1f, 1f, 30f },
-        { 0f, 1f, 0.5f, 15f },
+        { 0.5f, 1f, 1f, 15f },
+        { 0f, 1f, 0.5f, 10f },
     };
 
     [Theory]
     [MemberData(nameof(Damages))]
-    public void A_shot_carries_the_attack_raised_by_the_damage_modifier_and_a_critical_roll(float modifier, float chance, float critDamage, float damage)
+    public void A_shot_carries_the_attack_raised_by_the_damage_modifier_and_leaves_the_critical_roll_to_its_hit(float modifier, float chance, float critDamage, float damage)
     {
         using var bed = StillHero();
         bed.Stats.RunModifiers.DamageModifier = modifier;

@@ -208,6 +208,21 @@ public sealed class PlayerBulletTests : IDisposable
         Assert.InRange(share, minShare, maxShare);
     }
 
+    [Theory]
+    [InlineData(0f, "Hit", "10")]
+    [InlineData(1f, "Critical", "15")]
+    public void A_critical_hit_shows_its_number_in_the_critical_style(float chance, string style, string number)
+    {
+        Game.Tests.Combat.Fakes.RecordingText.Registry();
+        bed.SetCrit(chance, 0.5f);
+        var (unit, _) = bed.Enemy(new Vector3(0f, 0f, 1f), hp: 1e9f);
+        var shot = bed.Take<PistolBulletBehavior>(ShotBed.Chest(unit) - new Vector3(0f, 0f, 0.5f), ShotBed.Chest(unit));
+        shot.Initialise(10f, 1f, ElementType.None, unit, 2f, true, 0f);
+        bed.Tw.Step();
+        var (shownStyle, text, _, _) = Assert.Single(Game.Tests.Combat.Fakes.RecordingText.Shown);
+        Assert.Equal((style, number), (shownStyle, text));
+    }
+
     [Fact]
     public void With_no_stat_hub_no_hit_is_critical()
     {

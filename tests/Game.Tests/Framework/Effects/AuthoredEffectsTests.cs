@@ -134,6 +134,7 @@ public sealed class AuthoredEffectsTests : IDisposable
     [InlineData("Hit")]
     [InlineData("HitResist")]
     [InlineData("HitWeakness")]
+    [InlineData("Critical")]
     public void Every_damage_number_style_is_authored_and_shows_its_text(string style)
     {
         new SceneObject("Pools").AddComponent<PoolManager>();

@@ -9,8 +9,15 @@ internal sealed class GameBoot : IDisposable
     public RecordingAudioBackend Backend { get; } = new(defaultClipLength: 0.5f);
 
     public GameBoot(MemoryPreferenceStorage? storage = null, Action<World>? scenes = null)
+        : this(new TestWorld(storage: storage) { Dt = 1f / 60f }, scenes) { }
+
+    /// <summary>The game on preferences in a real folder.</summary>
+    public GameBoot(IPreferenceStorage fileStorage, Action<World>? scenes = null)
+        : this(new TestWorld(fileStorage) { Dt = 1f / 60f }, scenes) { }
+
+    private GameBoot(TestWorld tw, Action<World>? scenes)
     {
-        Tw = new TestWorld(storage: storage) { Dt = 1f / 60f };
+        Tw = tw;
         AudioClips.Install(Tw.World, Backend);
         GameScenes.Register(Tw.World);
         scenes?.Invoke(Tw.World);

@@ -21,7 +21,7 @@ public sealed class CardDropTests
         { TypeCard.Skill, Where.EmptySlot, false, false, false, DraggableCard.ReturnTime },
         { TypeCard.Hero, Where.Field, false, true, true, 0f },
         { TypeCard.Hero, Where.Field, true, false, false, DraggableCard.ReturnTime },
-        { TypeCard.Skill, Where.Field, false, false, false, DraggableCard.ReturnTime },
+        { TypeCard.Skill, Where.Field, false, true, false, 0f },      // spent: its skill counts once
         { TypeCard.Skill, Where.Erase, false, true, false, 0f },
     };
 
@@ -41,8 +41,8 @@ public sealed class CardDropTests
         if (full)
             for (int i = 0; i < roster.slots.Length + 1; i++) roster.SummonHero(HeroeType.Archer, new Vector3(i, 0f, 0f), TypeRarityHero.Common);
         int heroes = roster.Characters.Count;
-        var stats = PlayerController.StatsManager!;
-        double experience = stats.CurrentExperience;
+        double experience = StatManager.Instance!.CurrentExperience;
+        float cooldown = StatManager.Instance.CoolDownModifier;
         boot.Tw.Log.Clear();
 
         var slot = where is Where.EmptySlot or Where.TakenSlot ? roster.slots[1] : null;
@@ -53,7 +53,10 @@ public sealed class CardDropTests
         Assert.Equal(!leaves, belt.Cards.Contains(holder));
         Assert.Equal(heroes + (stands ? 1 : 0), roster.Characters.Count);
         if (!leaves) Assert.Equal(returnTime, drag.LastReturnTime);
-        if (where == Where.Erase) Assert.Equal(experience + UIGameCtr.ExperienceFor(TypeRarityHero.Common), stats.CurrentExperience, 3);
-        if (where == Where.Field && !stands) Assert.Contains(DraggableCard.RefusedMessage, boot.Tw.Log.Errors);
+        if (where == Where.Erase) Assert.Equal(experience + UIGameCtr.ExperienceFor(TypeRarityHero.Common), StatManager.Instance!.CurrentExperience, 3);
+        if (where == Where.Field && type == TypeCard.Hero && !stands) Assert.Contains(DraggableCard.RefusedMessage, boot.Tw.Log.Errors);
+        // a skill card let go on the field gives its skill at its rarity's level through the stat hub
+        float given = type == TypeCard.Skill && where == Where.Field ? 0.03f : 0f;
+        Assert.Equal(cooldown + given, StatManager.Instance.CoolDownModifier, 4);
     }
 }

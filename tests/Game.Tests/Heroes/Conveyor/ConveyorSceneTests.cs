@@ -119,12 +119,15 @@ public sealed class ConveyorSceneTests
         var rarity = MergeCardHeros.ViewOf(holder)!.CardData!.RarityType;
         double experience = stats.CurrentExperience;
         int level = stats.Level;
+        float battleExperience = StatManager.Instance!.CurrentExperience;
 
         Drag(boot, ScreenCentre(CardView(holder)), ScreenCentre(belt.cardEraseArea!));
 
         Assert.DoesNotContain(holder, belt.Cards);
+        // the battle's experience bar takes it, not the roster's own stats
         Assert.Equal(level, stats.Level);
-        Assert.Equal(experience + UIGameCtr.ExperienceFor(rarity), stats.CurrentExperience, 3);
+        Assert.Equal(experience, stats.CurrentExperience, 3);
+        Assert.Equal(battleExperience + UIGameCtr.ExperienceFor(rarity), StatManager.Instance!.CurrentExperience, 3);
         Assert.False(belt.cardEraseArea!.SceneObject.ActiveSelf);
     }
 
@@ -133,7 +136,8 @@ public sealed class ConveyorSceneTests
     {
         var (boot, belt) = PastTheTutorial();
         using var _ = boot;
-        while (belt.Cards.Count > 5) belt.OnCardDropped(belt.Cards[^1], MergeCardHeros.ViewOf(belt.Cards[^1])!.CardData!, false, null);
+        // an empty belt: the cards dealt from the player's deck could make a triple of their own
+        while (belt.Cards.Count > 0) belt.OnCardDropped(belt.Cards[^1], MergeCardHeros.ViewOf(belt.Cards[^1])!.CardData!, false, null);
         boot.Tw.Step();
         var rare = MergeCardHeros.HeroCardId(HeroeType.Archer, TypeRarityHero.Rare);
         for (int i = 0; i < 3; i++)

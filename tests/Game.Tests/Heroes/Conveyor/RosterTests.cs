@@ -38,6 +38,7 @@ public sealed class RosterTests : IDisposable
         type = type,
         weaponType = WeaponType.Bow,
         Level = level,
+        elementType = type == HeroeType.Ninja ? ElementType.Wind : ElementType.None,
     };
 
     private static HeroCardData Card(HeroeType kind, TypeRarityHero rarity, int level) => new()
@@ -161,6 +162,8 @@ public sealed class RosterTests : IDisposable
         var slot = roster.slots[0];
         var hero = roster.SpawnCharacter(slot, HeroeType.Ninja, TypeRarityHero.Epic, null)!;
         var deleter = new SceneObject("HeroDeleteHandler").AddComponent<HeroDeleteHandler>();
+        var battleExperience = new RecordedExperience();
+        bed.Tw.World.SetService<Sorvel.IExperienceReceiver>(battleExperience);
         bed.Tw.Step();
         double before = PlayerController.StatsManager!.CurrentExperience;
 
@@ -172,6 +175,73 @@ public sealed class RosterTests : IDisposable
         Assert.Null(deleter.SelectedHero);
         Assert.DoesNotContain(hero, roster.Characters);
         Assert.True(slot.IsEmpty());
-        Assert.Equal(before + 5, PlayerController.StatsManager.CurrentExperience, 3);
+        // the battle's experience bar takes the hero's worth; the roster's own stats stay
+        Assert.Equal(new[] { 5f }, battleExperience.Added);
+        Assert.Equal(before, PlayerController.StatsManager.CurrentExperience, 3);
+    }
+
+    private static SkillData HeroSkill(string id, HeroeType? summons, int unlockedAfter, AbilityType ability = AbilityType.Hero) => new()
+    {
+        Id = id,
+        abilityType = ability,
+        chapterIndexRepair = unlockedAfter,
+        effects = summons is { } kind
+            ? new SkillEffect[] { new HeroSummonSkillEffect { heroeType = kind } }
+            : new SkillEffect[] { new PassiveSkillEffect { statType = StatType.AttackPower, value = 0.1f, description = "{0}" } },
+    };
+
+    public static TheoryData<int, string[]> Unlocks => new()
+    {
+        // chapter index, the roster ids of the hero skills unlocked before it
+        { 0, Array.Empty<string>() },
+        { 1, new[] { "3" } },
+        { 3, new[] { "3", "4" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unlocks))]
+    public void The_unlocked_hero_ids_are_the_roster_s_ids_of_the_hero_skills_before_the_chapter(int chapter, string[] ids)
+    {
+        var deck = new SkillDatabase(new[]
+        {
+            HeroSkill("s", HeroeType.Ninja, 0),
+            HeroSkill(SkillData.HeroCardIdPrefix + (int)HeroeType.Archer, null, 2),   // a hero-deck bonus names its hero by id
+            HeroSkill("p", HeroeType.Ninja, 0, AbilityType.Passive),               // not a Hero skill
+            HeroSkill("l", HeroeType.LightningMaster, 0),                          // a hero the roster does not know
+        });
+        Assert.Equal(ids, deck.GetUnlockedHeroIds(chapter));
+    }
+
+    [Theory]
+    [InlineData(HeroeType.Ninja, ElementType.Wind)]
+    [InlineData(HeroeType.Archer, ElementType.None)]
+    public void A_hero_s_skill_card_carries_its_hero_s_element(HeroeType kind, ElementType element)
+    {
+        var bonus = HeroSkill(SkillData.HeroCardIdPrefix + (int)kind, null, 0);
+        var summon = HeroSkill("s", kind, 0);
+        Assert.Equal(element, SkillManager.ElementOf(bonus));
+        Assert.Equal(element, SkillManager.ElementOf(summon));
+        // a stat skill belongs to no hero, even one whose id looks like a hero card's
+        Assert.Equal(ElementType.None, SkillManager.ElementOf(HeroSkill(SkillData.HeroCardIdPrefix + (int)kind, null, 0, AbilityType.Passive)));
+    }
+
+    [Fact]
+    public void A_hero_skill_upgrades_its_hero_on_the_field_and_nothing_else()
+    {
+        roster.Initialise();
+        var ninja = roster.SpawnCharacter(null, HeroeType.Ninja, TypeRarityHero.Common, null)!;
+        var skills = new SceneObject("SkillManager").AddComponent<SkillManager>();
+
+        skills.ApplyHeroesSkill(new SkillSpec(HeroSkill("s", HeroeType.Ninja, 0), 1));
+        Assert.Equal(TypeRarityHero.Rare, ninja.Data!.rarityType);
+        skills.ApplyHeroesSkill(new SkillSpec(HeroSkill("a", HeroeType.Archer, 0), 1));            // no archer stands
+        skills.ApplyHeroesSkill(new SkillSpec(HeroSkill("p", HeroeType.Ninja, 0, AbilityType.Passive), 1));
+        Assert.Equal(TypeRarityHero.Rare, ninja.Data.rarityType);
+    }
+
+    private sealed class RecordedExperience : Sorvel.IExperienceReceiver
+    {
+        public readonly List<float> Added = new();
+        public void AddExperience(float amount) => Added.Add(amount);
     }
 }

@@ -25,7 +25,8 @@ public sealed class ItemLifeTests
     public static TheoryData<string, int, StatType, float, int> Items() => new()
     {
         // 7 x 1.5 = 10.5, truncated
-        { "Coin", 7, StatType.GoldGain, 0.5f, 10 },
+        // a coin joins the level's gold as it stands: the gold skills raise the level's reward at its end
+        { "Coin", 7, StatType.GoldGain, 0.5f, 7 },
         { EnemyDrops.DefaultOrb, 10, StatType.ExperienceGain, 0.2f, 12 },
     };
 

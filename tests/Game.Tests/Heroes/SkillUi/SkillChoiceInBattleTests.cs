@@ -139,6 +139,6 @@ public sealed class SkillChoiceInBattleTests
             UIManager.instance.SetResume();
             boot.Tw.Step();
         }
-        Assert.Equal(2, boot.Tw.Log.Errors.Count(e => e == "InitUIPause"));
+        Assert.Equal(2, boot.Tw.Log.Infos.Count(e => e == "InitUIPause"));
     }
 }

@@ -13,7 +13,7 @@ public sealed class AuthoredSkillDeckTests
     {
         StatType.ExtraLoot, StatType.ProjectileSpeed, StatType.CooldownReduction, StatType.SkillDuration, StatType.SkillRange,
         StatType.AttackPowerPercentage, StatType.GoldGain, StatType.ExperienceGain, StatType.TrainArmorPercentage,
-        StatType.CriticalDamage, StatType.TrainDamageReduction, StatType.TrainHealthRegeneration, StatType.MaxHealthPercentage,
+        StatType.CriticalChance, StatType.CriticalDamage, StatType.TrainDamageReduction, StatType.TrainHealthRegeneration, StatType.MaxHealthPercentage,
         StatType.ExtraLife, StatType.ArmorHealPercentage,
     };
 
@@ -52,13 +52,16 @@ public sealed class AuthoredSkillDeckTests
         float cooldown = 0f;
         foreach (var skill in passives)
         {
-            var effect = Assert.IsType<PassiveSkillEffect>(skill.effects[0]);
-            Assert.Contains(effect.statType, HubKinds);
-            for (int level = 1; level <= SkillSpec.MaxLevel; level++)
+            Assert.IsType<PassiveSkillEffect>(skill.effects[0]);
+            foreach (var effect in skill.effects.Cast<PassiveSkillEffect>())
             {
-                Assert.True(effect.GetEffectValue(level) > 0f, $"{skill.Id} adds nothing at level {level}");
-                Assert.False(string.IsNullOrWhiteSpace(effect.GetEffectValueString(level)));
-                if (effect.statType == StatType.CooldownReduction) cooldown += effect.GetEffectValue(level);
+                Assert.Contains(effect.statType, HubKinds);
+                for (int level = 1; level <= SkillSpec.MaxLevel; level++)
+                {
+                    Assert.True(effect.GetEffectValue(level) > 0f, $"{skill.Id} adds nothing at level {level}");
+                    Assert.False(string.IsNullOrWhiteSpace(effect.GetEffectValueString(level)));
+                    if (effect.statType == StatType.CooldownReduction) cooldown += effect.GetEffectValue(level);
+                }
             }
         }
         Assert.InRange(cooldown, 0.01f, 0.5f);

@@ -152,7 +152,8 @@ public sealed class NamedSpawnerTests : IDisposable
 
         var a = TreasureBoxSpawner.SpawnTreasureBox("Treasure")!;
         var b = TreasureBoxSpawner.SpawnTreasureBox("Treasure")!;
-        Assert.Equal(new[] { "[SpawnTreasureBox] Treasure Box Count: 1", "[SpawnTreasureBox] Treasure Box Count: 2" }, tw.Log.Errors);
+        Assert.Equal(new[] { "[SpawnTreasureBox] Treasure Box Count: 1", "[SpawnTreasureBox] Treasure Box Count: 2" }, tw.Log.Infos.Where(i => i.StartsWith("[SpawnTreasureBox]", StringComparison.Ordinal)));
+        Assert.Empty(tw.Log.Errors);
         Assert.Equal(new[] { a, b }, TreasureBoxSpawner.GetListTreasureBox("Treasure"));
 
         TreasureBoxSpawner.ReturnTreasureBoxToPool(a, "Treasure");

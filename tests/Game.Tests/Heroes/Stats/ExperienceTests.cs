@@ -64,7 +64,7 @@ public sealed class ExperienceTests
     }
 
     [Fact]
-    public void The_HUD_s_experience_button_reaches_the_hub_and_a_hero_card_the_player_stats()
+    public void The_HUD_s_experience_button_and_a_hero_card_s_worth_both_reach_the_battle_s_experience()
     {
         using var bed = new StatHubBed(withHud: true);
         bed.Hud!.Transform.SceneObject.SetActive(true);
@@ -72,11 +72,12 @@ public sealed class ExperienceTests
         roster.baseStatsData = new PlayerStatsData();
         roster.Initialise();
         bed.Tw.Step();
+        double rosterExperience = Zentor.PlayerController.StatsManager!.CurrentExperience;
         bed.Hud.AddExperience(TypeRarityHero.Legendary);
-        Assert.Equal(0f, bed.Hub.CurrentExperience);
-        Assert.Equal(10.0, Zentor.PlayerController.StatsManager!.CurrentExperience);
+        Assert.Equal(10f, bed.Hub.CurrentExperience);
+        Assert.Equal(rosterExperience, Zentor.PlayerController.StatsManager!.CurrentExperience);
         bed.Hud._addExpButton!.OnClick.Invoke();   // the bed starts the game as a developer
-        Assert.Equal(100f, bed.Hub.CurrentExperience);
+        Assert.Equal(110f, bed.Hub.CurrentExperience);
     }
 
     public static TheoryData<string, string> MissingStartUpData => new()

@@ -13,6 +13,7 @@ public sealed class ModifierTableTests
     [InlineData(StatType.AttackPowerPercentage, "DamageModifier")]
     [InlineData(StatType.GoldGain, "GoldModifier")]
     [InlineData(StatType.ExperienceGain, "ExpModifier")]
+    [InlineData(StatType.CriticalChance, "CritChance")]
     [InlineData(StatType.CriticalDamage, "CritDamage")]
     [InlineData(StatType.TrainDamageReduction, "TrainDamageReceiveModifier")]
     [InlineData(StatType.TrainHealthRegeneration, "TrainRegenerationModifier")]
@@ -55,7 +56,6 @@ public sealed class ModifierTableTests
     }
 
     [Theory]
-    [InlineData(StatType.CriticalChance)]
     [InlineData(StatType.DamageReduction)]
     [InlineData(StatType.MoveSpeed)]
     [InlineData(StatType.Swift)]

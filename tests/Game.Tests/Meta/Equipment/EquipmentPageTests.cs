@@ -76,6 +76,29 @@ public sealed class EquipmentPageTests
     }
 
     [Fact]
+    public void Each_hero_s_figures_differ_as_its_data_says()
+    {
+        using var bed = new EquipmentBed(Store(500, Array.Empty<EquipmentItemData>()));
+        var heroes = Service.HerosInfoData!.Data;
+        var shown = new List<(string name, float hp, float attack)>();
+        for (int i = 0; i < heroes.Count; i++)
+        {
+            shown.Add((bed.Screen.heroNameText!.Text, float.Parse(bed.Screen.hpText!.Text), float.Parse(bed.Screen.attackText!.Text)));
+            bed.Click(bed.Screen.nextHeroButton!);
+        }
+
+        // without gear, every hero shows its own row over the same talents: the differences are the rows'
+        Assert.Equal(heroes.Select(h => h!.Name), shown.Select(s => s.name));
+        for (int i = 1; i < heroes.Count; i++)
+        {
+            Assert.Equal(heroes[i]!.HP - heroes[0]!.HP, shown[i].hp - shown[0].hp);
+            Assert.Equal(heroes[i]!.Damage - heroes[0]!.Damage, shown[i].attack - shown[0].attack);
+        }
+        Assert.NotEqual(shown[0].hp, shown[1].hp);
+        Assert.NotEqual(shown[0].attack, shown[1].attack);
+    }
+
+    [Fact]
     public void Reopening_the_tab_shows_the_main_hero_and_the_arrows_start_again_from_it()
     {
         using var bed = new EquipmentBed(Store(500, Array.Empty<EquipmentItemData>()));

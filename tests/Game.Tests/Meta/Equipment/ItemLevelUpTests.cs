@@ -9,19 +9,22 @@ public sealed class ItemLevelUpTests
     /// <summary>The shipped cost table's price of raising an item from this stored level.</summary>
     private static int PriceFrom(int level) => Service.UpgradeCostInfoConfigData!.Data.Single(r => r.Level == level + 2).Coin;
 
-    public static TheoryData<string, TypeRarity, int> Gains => new()
+    public static TheoryData<string, TypeRarity, int, int> Gains => new()
     {
-        // item, its rarity, damage gained a level (HP always 1)
-        { "100001", TypeRarity.Common, 1 },
-        { "100201", TypeRarity.Epic, 1 },
-        { "100501", TypeRarity.Legenrary, 1 },
-        { "100601", TypeRarity.Legenrary1, 2 },
-        { "100801", TypeRarity.Immortal, 2 },
+        // item, its rarity, health and damage gained a level: only what the item's kind carries
+        // grows (a knife carries attack, a vest health, a ring both)
+        { "100001", TypeRarity.Common, 0, 1 },
+        { "100201", TypeRarity.Epic, 0, 1 },
+        { "100501", TypeRarity.Legenrary, 0, 1 },
+        { "100601", TypeRarity.Legenrary1, 0, 2 },
+        { "100801", TypeRarity.Immortal, 0, 2 },
+        { "130009", TypeRarity.Common, 1, 0 },
+        { "110003", TypeRarity.Common, 1, 1 },
     };
 
     [Theory]
     [MemberData(nameof(Gains))]
-    public void Level_up_pays_the_price_and_adds_one_hp_and_the_rarity_s_damage(string id, TypeRarity rarity, int damageGain)
+    public void Level_up_pays_the_price_and_raises_the_figures_the_item_s_kind_carries(string id, TypeRarity rarity, int hpGain, int damageGain)
     {
         using var bed = new EquipmentBed(Store(1000, new[] { Item(id, level: 1, hp: 10, damage: 20, rarity: rarity) }));
         var item = Service.BagEquipmentData[0];
@@ -33,14 +36,14 @@ public sealed class ItemLevelUpTests
 
         bed.Click(bed.Popup.levelUpButton!);
 
-        Assert.Equal((2, 11, 20 + damageGain), (item.Level, item.HP, item.Damage));
+        Assert.Equal((2, 10 + hpGain, 20 + damageGain), (item.Level, item.HP, item.Damage));
         Assert.Equal(1000 - price, DataManager.COINS);
         Assert.Equal("3/" + cap, bed.Popup.LevelText.Text);
-        Assert.Equal("11", bed.Popup.hpText!.Text);
+        Assert.Equal((10 + hpGain).ToString(), bed.Popup.hpText!.Text);
         Assert.Equal((20 + damageGain).ToString(), bed.Popup.damageText!.Text);
         Assert.Equal(PriceFrom(2).ToString(), bed.Popup.priceText.Text);
         var saved = Assert.Single(BagOn(bed.OnDisk));
-        Assert.Equal((2, 11, 20 + damageGain), (saved.Level, saved.HP, saved.Damage));
+        Assert.Equal((2, 10 + hpGain, 20 + damageGain), (saved.Level, saved.HP, saved.Damage));
         Assert.Equal(1000 - price, CoinsOn(bed.OnDisk));
     }
 

@@ -76,7 +76,9 @@ public sealed class EGA_Laser : Behaviour
             {
                 var toHit = hit.Point - origin;
                 float distance = toHit.Length();
-                enemy.TakeDamage(GetDamageAfterCritical(), origin, distance < ZeroDistance ? Vector3.Zero : toHit / distance, HitType.Hit);
+                bool critical = IsCriticalHit();
+                enemy.TakeDamage(critical ? CriticalDamageOf(damageAmount) : damageAmount, origin,
+                    distance < ZeroDistance ? Vector3.Zero : toHit / distance, critical ? HitType.Critical : HitType.Hit);
                 OnLaserHit.Invoke();
             }
             else if (obj.GetComponent<IDamageable>() is { } damageable)
@@ -138,6 +140,7 @@ public sealed class EGA_Laser : Behaviour
 
     public bool IsCriticalHit() => World.Rng.Value < (World.GetService<ICriticalHitStats>()?.CritChance ?? 0f);
 
-    public float GetDamageAfterCritical() =>
-        IsCriticalHit() ? damageAmount * (1f + (World.GetService<ICriticalHitStats>()?.CritDamage ?? 1f)) : damageAmount;
+    public float GetDamageAfterCritical() => IsCriticalHit() ? CriticalDamageOf(damageAmount) : damageAmount;
+
+    private float CriticalDamageOf(float value) => value * (1f + (World.GetService<ICriticalHitStats>()?.CritDamage ?? 1f));
 }

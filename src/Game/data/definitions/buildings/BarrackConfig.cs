@@ -17,9 +17,9 @@ public sealed class BarrackConfig : ConfigAsset
     /// <summary>An ally needs some health to stand; the record's own default of 0 would fall at once.</summary>
     public const float FallbackHealth = 50f;
 
-    public AllyStats allyStats = new();
-    public float[] spawnInterval = Array.Empty<float>();
-    public int[] maxAlliesPerWave = Array.Empty<int>();
+    [AssetRequired] public AllyStats allyStats = new();
+    [AssetRequired] public float[] spawnInterval = Array.Empty<float>();
+    [AssetRequired] public int[] maxAlliesPerWave = Array.Empty<int>();
     public float spawnRadius = DefaultSpawnRadius;
 
     public static string AssetNameFor(string buildingId) => "Barrack_" + buildingId;

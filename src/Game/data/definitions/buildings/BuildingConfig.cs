@@ -6,7 +6,7 @@ namespace Sorvel;
 public sealed class BuildingConfig : ConfigAsset
 {
     [JsonConverter(typeof(AssetReferenceListConverter<BuildingData>))]
-    public List<BuildingData?> Data = new();
+    [AssetRequired] public List<BuildingData?> Data = new();
 
     /// <summary>A new list of the buildings owned from the start (unlock chapter 0), in catalogue order.</summary>
     [JsonIgnore]

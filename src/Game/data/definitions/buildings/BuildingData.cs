@@ -10,9 +10,9 @@ namespace Sorvel;
 public sealed class BuildingData : ConfigAsset
 {
     /// <summary>The building's id, a short number matched exactly; building "1" starts with two cards.</summary>
-    public string ID = "";
+    [AssetRequired] public string ID = "";
     /// <summary>Display name on the menu's building cards.</summary>
-    public string nameBase = "";
+    [AssetRequired] public string nameBase = "";
     public float HealthBase;
     /// <summary>Battle-silver price of the building's card in the battle hand.</summary>
     public int buidingCost;
@@ -21,10 +21,10 @@ public sealed class BuildingData : ConfigAsset
     private int _levelCard;
     /// <summary>Chapter index from which the building's card is granted; 0 = from the start.</summary>
     public int LevelIndexUnlock;
-    public BuildingType Type;
-    public BuildingLevelData[] levelConfigs = Array.Empty<BuildingLevelData>();
+    [AssetRequired] public BuildingType Type;
+    [AssetRequired] public BuildingLevelData[] levelConfigs = Array.Empty<BuildingLevelData>();
     /// <summary>Name of the template placed on a slot.</summary>
-    public string Template = "";
+    [AssetRequired] public string Template = "";
 
     /// <summary>The card level last copied from the player's collection; the formulas do not read it.</summary>
     [JsonIgnore] public int LevelCard { get => _levelCard; set => _levelCard = value; }

@@ -8,10 +8,10 @@ namespace TemplateSystems;
 /// </summary>
 public sealed class PipeData : ConfigAsset
 {
-    public string id = "";
+    [AssetRequired] public string id = "";
     /// <summary>Name of the piece template the shop copies from the pipe template library.</summary>
-    public string pipeTemplate = "";
-    public PipeType pipeType = PipeType.Pipe_I;
+    [AssetRequired] public string pipeTemplate = "";
+    [AssetRequired] public PipeType pipeType = PipeType.Pipe_I;
     public int pipeCost = 100;
     public float spawnWeight = 1f;
 

@@ -8,13 +8,13 @@ namespace Zentor.Combat;
 /// </summary>
 public sealed class EnemyData : ConfigAsset
 {
-    public EnemyType enemyType;
+    [AssetRequired] public EnemyType enemyType;
     public bool _rewardTreasure;
     public EnemyTier enemyTier;
     public ElementType elementType;
     /// <summary>Name of the unit's template object; the enemy pool is keyed by it.</summary>
-    public string template = "";
-    public EnemyStats stats = new();
+    [AssetRequired] public string template = "";
+    [AssetRequired] public EnemyStats stats = new();
     public float _expDrop;
     public string _expPrefabName = "";
     public float _redHearthDropRate;

@@ -8,8 +8,8 @@ public interface IHeroFigures
 {
     float GetHeroHealLevelUp();
     float GetHeroHP(string idHero);
-    float GetHeroAttackRange();
-    float GetHeroAttackCoolDown();
+    float GetHeroAttackRange(string idHero);
+    float GetHeroAttackCoolDown(string idHero);
     float GetHeroAttack(string idHero);
     float GetHeroSpeedFactor();
     int GetHeroInitialSkill();

@@ -6,7 +6,7 @@ namespace Brantik.GridTetromino;
 public sealed class MapDatabase : ConfigAsset
 {
     [JsonConverter(typeof(AssetReferenceListConverter<MapData>))]
-    public List<MapData?> maps = new();
+    [AssetRequired] public List<MapData?> maps = new();
 
     public override void Validate(List<string> problems)
     {

@@ -10,5 +10,5 @@ public sealed class SPTalentData
     public int Level;
     public int GoldRequired;
     [JsonConverter(typeof(AssetReferenceConverter<SkillData>))]
-    public SkillData? SkillData;
+    [AssetRequired] public SkillData? SkillData;
 }

@@ -5,7 +5,7 @@ namespace Zentor;
 /// <summary>The fixed order and prices of talent purchases.</summary>
 public sealed class TalentProgression : ConfigAsset
 {
-    public List<SPTalentData?> talentProgression = new();
+    [AssetRequired] public List<SPTalentData?> talentProgression = new();
 
     /// <summary>
     /// Entries must run 0, 1, 2 … in list order, each with a talent and a price. A missing level

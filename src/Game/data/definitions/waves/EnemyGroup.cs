@@ -9,7 +9,7 @@ public sealed class EnemyGroup
 {
     /// <summary>The enemy kind, referred to by its asset name; its template's name keys the pool.</summary>
     [JsonConverter(typeof(AssetReferenceConverter<EnemyData>))]
-    public EnemyData? enemyData;
+    [AssetRequired] public EnemyData? enemyData;
     public int count;
     /// <summary>Seconds between two enemies of the group.</summary>
     public float spawnInterval;

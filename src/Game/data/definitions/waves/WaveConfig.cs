@@ -5,7 +5,7 @@ namespace Sorvel;
 public sealed class WaveConfig
 {
     public string waveName = "";
-    public List<EnemyGroup> enemyGroups = new();
+    [AssetRequired] public List<EnemyGroup> enemyGroups = new();
     /// <summary>Authored for the editor; the battle does not wait on it.</summary>
     public float delayBeforeWave;
 

@@ -9,7 +9,7 @@ namespace Zentor;
 /// </summary>
 public sealed class FloatingTextStyle
 {
-    public string name = "";
+    [AssetRequired] public string name = "";
 
     [JsonConverter(typeof(HtmlColorJsonConverter))]
     public Color color = Color.White;

@@ -3,7 +3,7 @@ namespace Zentor;
 /// <summary>The floating-text styles the game spawns by name (the damage numbers go by the hit type's name).</summary>
 public sealed class FloatingTextStylesConfig : ConfigAsset
 {
-    public List<FloatingTextStyle> styles = new();
+    [AssetRequired] public List<FloatingTextStyle> styles = new();
 
     public override void Validate(List<string> problems)
     {

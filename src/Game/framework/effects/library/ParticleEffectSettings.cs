@@ -3,8 +3,8 @@ namespace Zentor;
 /// <summary>One named effect: its first emitter sits at the template's root, the others are children of it.</summary>
 public sealed class ParticleEffectSettings
 {
-    public string name = "";
-    public List<EmitterSettings> emitters = new();
+    [AssetRequired] public string name = "";
+    [AssetRequired] public List<EmitterSettings> emitters = new();
 
     public void Validate(string where, List<string> problems)
     {

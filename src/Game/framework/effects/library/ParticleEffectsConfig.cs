@@ -6,7 +6,7 @@ namespace Zentor;
 /// </summary>
 public sealed class ParticleEffectsConfig : ConfigAsset
 {
-    public List<ParticleEffectSettings> effects = new();
+    [AssetRequired] public List<ParticleEffectSettings> effects = new();
     public RingEffectSettings ring = new();
 
     public override void Validate(List<string> problems)

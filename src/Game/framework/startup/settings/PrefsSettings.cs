@@ -36,7 +36,7 @@ public sealed class PrefsSettings : ConfigAsset
     /// <summary>The live store, set by <see cref="Initialise"/>.</summary>
     public static PrefsSettings? prefsSettings;
 
-    public SettingsContainer settings = new();
+    [AssetRequired] public SettingsContainer settings = new();
 
     [ResetStatics]
     private static void ResetStatics() => prefsSettings = null;

@@ -4,7 +4,7 @@ namespace Zentor;
 [Serializable]
 public sealed class SettingInfo
 {
-    public PrefsSettings.Key key;
+    [AssetRequired] public PrefsSettings.Key key;
     public PrefsSettings.FieldType fieldType;
     public int index;
 }

@@ -49,7 +49,7 @@ public sealed class GameManagerTest : Behaviour
     /// <summary>Each time the pause screen opens: the learned heroes' ids go to it with an empty skill list.</summary>
     public void InitUIPause()
     {
-        Log.Error("InitUIPause");
+        Log.Info("InitUIPause");
         var heroIds = new List<string>();
         if (SkillManager.IsInstanceValid)
             foreach (var spec in SkillManager.Instance!.GetListSkillWithType(AbilityType.Hero)) heroIds.Add(spec.skillData.Id);

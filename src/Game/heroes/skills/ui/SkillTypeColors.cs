@@ -3,7 +3,7 @@ using System.Text.Json.Serialization;
 /// <summary>The colour of each kind of skill, for card backgrounds.</summary>
 public sealed class SkillTypeColors : ConfigAsset
 {
-    public SkillTypeColorPair[] colorMapping = Array.Empty<SkillTypeColorPair>();
+    [AssetRequired] public SkillTypeColorPair[] colorMapping = Array.Empty<SkillTypeColorPair>();
 
     /// <summary>The colour of the first pair of that type; transparent black when there is none.</summary>
     public Color GetColor(SkillType type)
@@ -16,7 +16,7 @@ public sealed class SkillTypeColors : ConfigAsset
     [Serializable]
     public struct SkillTypeColorPair
     {
-        public SkillType type;
+        [AssetRequired] public SkillType type;
         [JsonConverter(typeof(HtmlColorJsonConverter))]
         public Color color;
     }

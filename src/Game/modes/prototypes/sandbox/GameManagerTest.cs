@@ -29,8 +29,7 @@ public sealed class GameManagerTest : Behaviour
     protected override void Start()
     {
         if (!ReferenceEquals(Instance, this) || enemyPoolManager == null) return;
-        // said at error level on purpose: it stands out in the console of a test scene
-        Log.Error("Initialise Enemy Pool Manager");
+        Log.Info("Initialise Enemy Pool Manager");
         enemyPoolManager.Initialise();
     }
 

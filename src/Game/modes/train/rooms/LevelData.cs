@@ -4,7 +4,7 @@ namespace Zentor.LevelSystem;
 [Serializable]
 public sealed class LevelData
 {
-    public RoomData?[]? roomDatas;
+    [AssetRequired] public RoomData?[]? roomDatas;
     public RoomData?[]? roomBossDatas;
     public RoomData?[]? roomEventsDatas;
 

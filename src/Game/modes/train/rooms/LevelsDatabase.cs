@@ -5,7 +5,7 @@ namespace Zentor.LevelSystem;
 /// <summary>The levels of the train run, each a set of ordinary, boss and event rooms.</summary>
 public sealed class LevelsDatabase : ConfigAsset
 {
-    public LevelData?[]? levels;
+    [AssetRequired] public LevelData?[]? levels;
 
     public LevelData?[]? LevelDatas => levels;
     public int LevelCount => levels?.Length ?? 0;

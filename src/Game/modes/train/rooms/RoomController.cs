@@ -63,7 +63,7 @@ public sealed class RoomController : MonoSingleton<RoomController>
         if ((battle?.waveSpawner?.CurrentWaveIndex ?? 0) <= 0 && (battle?.currentLevelIndex ?? 0) == 0)
         {
             index = 0;
-            Log.Error("Loading first room, using index 0");
+            Log.Info("Loading first room, using index 0");
         }
         else index = World.Rng.Range(0, list.Length);
         var template = list[index]?.RailTemplate;

@@ -7,7 +7,7 @@ namespace Zentor.LevelSystem;
 [Serializable]
 public sealed class RoomData
 {
-    public string railTemplate = "";
+    [AssetRequired] public string railTemplate = "";
 
     /// <summary>The room's template, as the scene registered it under that name; null when none was.</summary>
     [JsonIgnore]
