@@ -26,7 +26,6 @@ public static class HostScenes
         SkillShowcaseScene.Register(world);
         ClickerScene.Register(world);
         PrototypesScene.Register(world);
-        TrainRunScene.Register(world);
     }
 
     /// <summary>Scenes that must never write the player's save: they run on preferences in memory.</summary>

@@ -1,4 +1,7 @@
-/// <summary>The game's two scenes: the loading scene it starts in, and the main scene menu and battle share.</summary>
+/// <summary>
+/// The game's scenes: the loading scene it starts in, the main scene menu and battle share, and the
+/// train run the menu's entry leaves for.
+/// </summary>
 public static class GameScenes
 {
     public const string Loading = "Loading";
@@ -8,5 +11,6 @@ public static class GameScenes
     {
         world.Scenes.Register(Loading, LoadingScene.Build);
         world.Scenes.Register(Main, MainScene.Build);
+        TrainRunScene.Register(world);
     }
 }

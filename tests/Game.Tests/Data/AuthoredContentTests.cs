@@ -23,7 +23,8 @@ public sealed class AuthoredContentTests : IDisposable
         Assert.Equal(new[] { "0", "1", "2", "3", "4" }, data.BuildingCollectionData.Select(b => b.buildingID));
         Assert.Equal(2, data.GetBuildingCollectionItem("1")!.Quantity);
         Assert.Equal(21, data.GetCurrentWallHP());
-        Assert.Equal(200, data.GetWallUpgradePrice(1));
+        // the first upgrade is within a first chapter's coins and adds a quarter of the house's health
+        Assert.Equal((80, 26), (data.GetWallUpgradePrice(1), data.GetNextWallHP()));
     }
 
     [Fact]

@@ -25,6 +25,27 @@ public sealed class BattleFiguresTests : IDisposable
         Assert.True(data.CanUpgradeWall());
     }
 
+    [Theory]
+    [InlineData("each level adds its gain", 16, 5, 4, 36, 41)]
+    [InlineData("a gain too large saturates", 0, int.MaxValue, 4, int.MaxValue, int.MaxValue)]
+    public void Each_wall_level_adds_the_row_s_gain(string because, int hp, int perLevel, int level, int current, int next)
+    {
+        var row = new WallUpgradeInfoData { Level = 1, HP = hp, Gold = 40, HPPerLevel = perLevel };
+        var data = DataKit.Create(d => { DataKit.Standard(d); d.wallUpgradeConfig = new WallUpgradeConfig { Data = { row } }; });
+        data.SaveWallLevel(level);
+
+        Assert.True((current, next) == (data.GetCurrentWallHP(), data.GetNextWallHP()), because);
+    }
+
+    [Fact]
+    public void A_wall_row_whose_levels_take_health_away_is_refused()
+    {
+        var problems = new List<string>();
+        new WallUpgradeConfig { Data = { new WallUpgradeInfoData { HP = 20, Gold = 40, HPPerLevel = -2 } } }.Validate(problems);
+
+        Assert.Equal(new[] { "the wall's HPPerLevel is -2: an upgrade would take health away" }, problems);
+    }
+
     [Fact]
     public void Without_a_wall_row_the_wall_is_ten_points_and_never_affordable()
     {

@@ -119,7 +119,8 @@ public sealed class GameSourceMap
             .ToList();
     }
 
-    private static string FindRepositoryRoot()
+    /// <summary>The folder that holds the solution file, above the running tests.</summary>
+    internal static string FindRepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "CastleDefence.slnx"))) return dir.FullName;

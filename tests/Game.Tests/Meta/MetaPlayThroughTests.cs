@@ -178,7 +178,7 @@ public sealed class MetaPlayThroughTests
             UseTheMainPage(boot);
 
             after = Snapshot();
-            Assert.Equal(new Progress(5000 - 4400 - 31 - 150 - 200 - 100 - 100, "19", 7,
+            Assert.Equal(new Progress(5000 - 4400 - 31 - 150 - 80 - 100 - 100, "139", 7,
                 "t_power_might:2 t_heal_vitality:2 t_haste_reload:1 t_wisdom_insight:1 t_repair_medic:1",
                 "", "Ring=110003/1,SubWeapon=100102/2", "1/0",
                 "02:L1:Q0:S0 01:L2:Q1:S1", after.Buildings, 2, after.WallCard), after);

@@ -11,6 +11,8 @@ public sealed class TrainRunBattleTests
 {
     private static GameManager Boot(TestWorld tw) => new TrainRunPlayer(tw).Battle;
 
+    private static TrainRunMode Run(GameManager battle) => battle.GetComponent<TrainRunMode>()!;
+
     private static bool IsLost => UISystems.UIManager.gameState == UISystems.UIManager.GameState.GAMEOVER;
 
     private static void LearnActive(string id)
@@ -25,18 +27,18 @@ public sealed class TrainRunBattleTests
     {
         using var tw = new TestWorld(3);
         var flow = Boot(tw);
-        var fight = flow.trainRunBattle!;
+        var fight = Run(flow).trainRunBattle!;
         Assert.Equal(TemplateSystems.DataManager.Instance!.GetTrainHP(), fight.MaxHealth);
         Assert.StartsWith("Train ", tw.World.FindObjectOfType<TrainHealthLabel>()!.Text);
 
-        for (int frame = 0; frame < 60 * 200 && !flow.IsChoosingWay; frame++)
+        for (int frame = 0; frame < 60 * 200 && !Run(flow).IsChoosingWay; frame++)
         {
             tw.Step();
             // the popup never comes while an enemy of the room still stands
-            if (flow.IsChoosingWay) Assert.True(fight.IsRoomCleared);
+            if (Run(flow).IsChoosingWay) Assert.True(fight.IsRoomCleared);
         }
 
-        Assert.True(flow.IsChoosingWay, "the first room never ended");
+        Assert.True(Run(flow).IsChoosingWay, "the first room never ended");
         Assert.True(fight.Sent > 0, "no enemy left the markers");
         Assert.Equal(fight.Sent, fight.Kills);
         Assert.Equal(0, fight.LiveCount);
@@ -48,7 +50,7 @@ public sealed class TrainRunBattleTests
     {
         using var tw = new TestWorld(4);
         var flow = Boot(tw);
-        var fight = flow.trainRunBattle!;
+        var fight = Run(flow).trainRunBattle!;
         // nothing shoots: the first enemy walks all the way and strikes
         fight.hero = null;
         Assert.True(tw.RunUntil(() => flow.activeEnemies.Count > 0, 60 * 10), "no enemy left a marker");
@@ -85,7 +87,7 @@ public sealed class TrainRunBattleTests
                 else Walk(child);
             }
         }
-        Walk(battle.roomController!.CurrentRoomObject!.Transform);
+        Walk(Run(battle).roomController!.CurrentRoomObject!.Transform);
         return found;
     }
 
@@ -96,11 +98,11 @@ public sealed class TrainRunBattleTests
     {
         using var tw = new TestWorld(5);
         var flow = Boot(tw);
-        var fight = flow.trainRunBattle!;
+        var fight = Run(flow).trainRunBattle!;
         // without the hero's gun, only the tail tower can win the room
         fight.hero = null;
         LearnActive("1");
-        var train = flow.trainController!;
+        var train = Run(flow).trainController!;
         var slot = train._tailBuildingSlots[0]!;
         Assert.True(train._tailObjects[0]!.ActiveSelf);
         // the building rises on the car over its build animation
@@ -108,9 +110,9 @@ public sealed class TrainRunBattleTests
         var tower = Assert.IsAssignableFrom<TowerBehavior>(slot.BuildingBehaviour);
         Assert.Equal(1, tower.CurrentLevel);
 
-        for (int frame = 0; frame < 60 * 200 && !flow.IsChoosingWay && !IsLost; frame++) tw.Step();
+        for (int frame = 0; frame < 60 * 200 && !Run(flow).IsChoosingWay && !IsLost; frame++) tw.Step();
 
-        Assert.True(flow.IsChoosingWay, "the tail tower never cleared the room");
+        Assert.True(Run(flow).IsChoosingWay, "the tail tower never cleared the room");
         Assert.True(fight.Kills > 0);
         Assert.Equal(fight.Sent, fight.Kills);
 
@@ -126,7 +128,7 @@ public sealed class TrainRunBattleTests
     {
         using var tw = new TestWorld(7);
         var flow = Boot(tw);
-        var fight = flow.trainRunBattle!;
+        var fight = Run(flow).trainRunBattle!;
         fight.hero = null;
         fight.ResetHealth(150f);
         int downs = 0;
@@ -144,20 +146,20 @@ public sealed class TrainRunBattleTests
         Assert.Equal("The train has fallen", ui.GAMEOVER.SceneObject.FindDeep("Reason")!.GetComponentInChildren<Label>()!.Text);
         Assert.Equal(0f, fight.Health);
         Assert.Equal("Train 0 / 150", tw.World.FindObjectOfType<TrainHealthLabel>()!.Text);
-        var at = flow.trainController!._headObjects!.Transform.Position;
+        var at = Run(flow).trainController!._headObjects!.Transform.Position;
         tw.RunFor(3f);
         Assert.Equal(1, downs);
-        Assert.False(flow.IsChoosingWay);
-        Assert.Equal(at, flow.trainController._headObjects.Transform.Position);
+        Assert.False(Run(flow).IsChoosingWay);
+        Assert.Equal(at, Run(flow).trainController!._headObjects!.Transform.Position);
         Assert.True(ui.GAMEOVER.Alpha > 0.99f, "the game-over panel never faded in");
 
-        // the run has no menu: Home starts it over, with a whole train again
-        ui.GAMEOVER.SceneObject.FindDeep("HomeButton")!.GetComponent<Button>()!.OnClick.Invoke();
-        Assert.True(tw.RunUntil(() => GameManager.Instance is { } again && !ReferenceEquals(again, flow) && !IsLost, 600), "Home never restarted the run");
+        // Retry starts the run over, with a whole train again
+        ui.GAMEOVER.SceneObject.FindDeep("RetryButton")!.GetComponent<Button>()!.OnClick.Invoke();
+        Assert.True(tw.RunUntil(() => GameManager.Instance is { } again && !ReferenceEquals(again, flow) && !IsLost, 600), "Retry never restarted the run");
         var restarted = GameManager.Instance!;
         tw.RunFor(0.5f);
         Assert.False(IsLost);
-        Assert.Equal(restarted.trainRunBattle!.MaxHealth, restarted.trainRunBattle.Health);
+        Assert.Equal(Run(restarted).trainRunBattle!.MaxHealth, Run(restarted).trainRunBattle!.Health);
         Assert.False(UISystems.UIManager.instance!.GAMEOVER!.Interactable);
     }
 }

@@ -19,21 +19,29 @@ internal sealed class TrainRunPlayer
     private SceneObject? lastRoom;
     private bool angelWas, marketWas;
 
-    public TrainRunPlayer(TestWorld tw)
+    public TrainRunPlayer(TestWorld tw) : this(tw, load: true) { }
+
+    /// <summary>Plays a run already loaded (the menu's entry opened it) when load is off.</summary>
+    public TrainRunPlayer(TestWorld tw, bool load)
     {
         this.tw = tw;
-        tw.World.Scenes.Register(TrainRunScene.Name, TrainRunScene.Build);
-        tw.World.LoadScene(TrainRunScene.Name);
-        tw.Step();
+        if (load)
+        {
+            tw.World.Scenes.Register(TrainRunScene.Name, TrainRunScene.Build);
+            tw.World.LoadScene(TrainRunScene.Name);
+            tw.Step();
+        }
         Battle = GameManager.Instance!;
     }
 
     public GameManager Battle { get; }
-    public TrainController Train => Battle.trainController!;
-    public RoomController Rooms => Battle.roomController!;
-    public TrainRunBattle Fight => Battle.trainRunBattle!;
-    public UIChooseWayPanel WayPanel => Battle.chooseWayPanel!;
-    public Zentor.UI.TrainProgressUI Progress => Battle.trainProgressUI!;
+    /// <summary>The run beside the battle manager, which leads its levels.</summary>
+    public TrainRunMode Run => Battle.GetComponent<TrainRunMode>()!;
+    public TrainController Train => Run.trainController!;
+    public RoomController Rooms => Run.roomController!;
+    public TrainRunBattle Fight => Run.trainRunBattle!;
+    public UIChooseWayPanel WayPanel => Run.chooseWayPanel!;
+    public Zentor.UI.TrainProgressUI Progress => Run.trainProgressUI!;
     public UIManager Ui => UIManager.instance!;
     public UIGameCtr Hud => tw.World.FindObjectOfType<UIGameCtr>()!;
 
@@ -98,7 +106,7 @@ internal sealed class TrainRunPlayer
 
     private void TakeSkill()
     {
-        if (!TakesSkills || !Battle.IsPickingSkill) return;
+        if (!TakesSkills || !Run.IsPickingSkill) return;
         var cards = SkillPicker.ClickableCards();
         if (cards.Count == 0) return;
         var skills = SkillManager.Instance!;
@@ -112,7 +120,7 @@ internal sealed class TrainRunPlayer
 
     private void ChooseWay()
     {
-        if (!Battle.IsChoosingWay || !WayPanel.IsShow || !WayPanel.canvasGroup!.Interactable) return;
+        if (!Run.IsChoosingWay || !WayPanel.IsShow || !WayPanel.canvasGroup!.Interactable) return;
         // a room ends only once every enemy it sent has fallen
         if (!Fight.IsRoomCleared) throw new InvalidOperationException("the way popup came while the room's enemies stood");
         RoomsCleared++;

@@ -23,8 +23,8 @@ public sealed class TrainRunTests
         var run = new TrainRunPlayer(tw);
         var battle = run.Battle;
         var hud = run.Hud;
-        Assert.Same(battle.trainProgressUI, hud.trainProgressUI);
-        Assert.Same(battle.chooseWayPanel, hud.chooseWayPanel);
+        Assert.Same(run.Run.trainProgressUI, hud.trainProgressUI);
+        Assert.Same(run.Run.chooseWayPanel, hud.chooseWayPanel);
         Assert.Same(run.Fight, battle.waveSpawner);
         int waves = battle.GetCurrentLevelConfig()!.waves.Count;
 
@@ -153,7 +153,7 @@ public sealed class TrainRunTests
         Assert.All(train._tailObjects, car => Assert.False(car!.ActiveSelf));
 
         Assert.True(tw.RunUntil(() => SkillPicker.ClickableCards().Count > 0, 60 * 200), "the first room's end offered no skill");
-        Assert.True(battle.IsPickingSkill);
+        Assert.True(run.Run.IsPickingSkill);
         Assert.False(run.WayPanel.IsShow);
         var skills = SkillManager.Instance!;
         var active = SkillPicker.ClickableCards().FirstOrDefault(card => skills.ActiveSkillDatabase!.GetSkill(card.cardData!.cardId) != null);
@@ -161,7 +161,7 @@ public sealed class TrainRunTests
         active!.CardButton!.OnClick.Invoke();
 
         Assert.True(tw.RunUntil(() => run.WayPanel.IsShow, 60 * 5), "the way popup never followed the skill choice");
-        Assert.False(battle.IsPickingSkill);
+        Assert.False(run.Run.IsPickingSkill);
         Assert.True(train._tailObjects[0]!.ActiveSelf, "the learned skill built no tail car");
         var slot = train._tailBuildingSlots[0]!;
         Assert.True(tw.RunUntil(() => slot.BuildingBehaviour != null, 60 * 5), "no tower rose on the new car");

@@ -173,6 +173,37 @@ public sealed class BaseMapSceneTests
         Assert.Same(locked, BuildingManager.Instance.CurrentActiceSlotInteractive);
     }
 
+    [Fact]
+    public void A_wall_built_from_its_slot_s_tabless_panel_hurts_the_zombies_that_reach_the_house()
+    {
+        using var boot = MenuBoot.Open(MenuBoot.StoreAtChapter(1));
+        boot.Click(boot.Find("UICanvas/MENU/StartButton"));
+        boot.Tw.RunFor(0.5f);
+        var wallSlot = BuildingManager.Instance!.allBuildingSlots.Select(s => s!).First(s => s.SlotType == BuildingType.Wall);
+        Assert.True(Shown(wallSlot));
+        BuildFromPanel(boot, wallSlot, "Palisade");
+        var panel = boot.Tw.World.FindObjectOfType<UICraftBuildingPanel>(includeInactive: true)!;
+        Assert.False(panel.tabsparent!.SceneObject.ActiveSelf);
+        boot.Tw.RunFor(2.2f);
+        Assert.Equal("3", wallSlot.BuildingBehaviour!.buildingConfig!.ID);
+        var wall = wallSlot.BuildingBehaviour.SceneObject.GetComponentsInChildren<WallUnit>().Single();
+        Assert.Equal(BuildingTemplates.WallPieceName + 1, wall.SceneObject.Name);
+
+        GameManager.Instance!.StartCombatPhase();
+        // the hero stays out of it, so the zombies live to reach the house
+        Game.Tests.Battle.Flow.HandPlayer.TakeHeroOffTheField(boot.Tw.World);
+        var hit = new HashSet<Zentor.Combat.BaseEnemyBehavior>();
+        bool touched = new Game.Tests.Battle.Flow.SkillPicker(boot).RunUntil(() =>
+        {
+            foreach (var enemy in wall.enemyLastDamageTime.Keys) hit.Add(enemy);
+            return hit.Count > 0;
+        }, 60 * 90);
+
+        Assert.True(touched, "no zombie reached the wall in the fight");
+        var first = hit.First();
+        Assert.True(first.CurrentHealth < first.MaxHealth || !first.IsAlive());
+    }
+
     /// <summary>Walks the hero with the joystick until it stands within reach of the point.</summary>
     private static void WalkTo(GameBoot boot, Zentor.Combat.SorvelPlayerController hero, Vector3 target, float reach = 0.5f)
     {

@@ -62,9 +62,9 @@ public sealed partial class GameManager
             waveSpawner.ResetWaves();
             waveSpawner.NextWaves();
         }
-        if (IsTrainRun)
+        if (LeadingMode is { } mode)
         {
-            BeginTrainRun(levelIndex);
+            mode.BeginLevel(levelIndex);
             return;
         }
         LoadRoom();
@@ -124,6 +124,7 @@ public sealed partial class GameManager
     public void LoadRoom()
     {
         LoadBackground();
+        if (_gridManager != null) _gridManager.goldBoxCount = currentLevel?.goldBoxes ?? 0;
         _gridManager?.LoadAndCreateGrid();
     }
 
@@ -167,6 +168,31 @@ public sealed partial class GameManager
         _pathVisualizer?.RefreshPath();
     }
 
+    /// <summary>The mode set beside the battle when it can lead the level, else null: the grid mode's own loop.</summary>
+    private IBattleMode? LeadingMode => levelMode is { LeadsLevels: true } ? levelMode : null;
+
+    /// <summary>A mode beside the battle leads its levels: in this game, the train run.</summary>
+    public bool IsTrainRun => LeadingMode != null;
+
+    /// <summary>The stars of a won level: the leading mode's count, a grid level gives all three.</summary>
+    private int LevelStars() => LeadingMode?.LevelStars ?? 3;
+
+    /// <summary>
+    /// The current wave is fought at once, with no build phase before it: a mode that loads its own
+    /// ground for each wave starts the wave's enemies here.
+    /// </summary>
+    public void FightCurrentWaveAtOnce()
+    {
+        currentWaveConfig = waveSpawner?.GetCurrentWave();
+        currentPhase = GamePhase.CombatPhase;
+        waveSpawner?.StartCurrentNextWave();
+        totalEnemiesInCurrentWave = waveSpawner?.GetTotalEnemiesInCurrentWave() ?? 0;
+        enemiesKilledInCurrentWave = 0;
+        _enemyRemain = totalEnemiesInCurrentWave;
+        OnCombatPhaseStart.Invoke();
+        ShowLevelProgress();
+    }
+
     /// <summary>The fight: the wave spawns and walks. Only a build phase can start one.</summary>
     public void StartCombatPhase()
     {
@@ -207,8 +233,7 @@ public sealed partial class GameManager
     internal void CheckWaveCompletion()
     {
         if (currentPhase != GamePhase.CombatPhase) return;
-        // a train run's room ends once its train has ridden the main rail, and only once
-        if (IsTrainRun && (_trainRunChoosing || !IsRoomRidden)) return;
+        if (LeadingMode is { MayEndWave: false }) return;
         if (enemiesKilledInCurrentWave < totalEnemiesInCurrentWave || activeEnemies.Count > 0) return;
         if (waveSpawner != null && !waveSpawner.IsCurrentWaveComplete()) return;
 
@@ -218,9 +243,9 @@ public sealed partial class GameManager
             _levelSuccessRoutine = StartRoutine(LevelSuccessRoutine());
             return;
         }
-        if (IsTrainRun)
+        if (LeadingMode is { } mode)
         {
-            OfferNextWay();
+            mode.LeadToNextWave();
             return;
         }
         currentPhase = GamePhase.BuildPhase;
@@ -319,7 +344,7 @@ public sealed partial class GameManager
     {
         StopLevelEndWork();
         StopInitialRoll();
-        StopRoomEnd();
+        levelMode?.BattleReset();
         goldCollect = 0;
         ClearAllEnemies();
         _gridVisualizer?.DespawnGridVisuals();

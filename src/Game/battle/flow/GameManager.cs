@@ -7,8 +7,8 @@ using Zentor.Combat;
 namespace Sorvel;
 
 /// <summary>
-/// The battle manager: runs one level of the grid mode at a time (or, in a scene that gives it a
-/// train and a room loader, a train run of one room per wave). It picks the authored level for
+/// The battle manager: runs one level of the grid mode at a time (or hands each level to the mode
+/// its scene set beside it, such as the train run). It picks the authored level for
 /// the chapter (chapters past the last authored level replay a tail of them), lays out the map,
 /// alternates build and combat phases wave by wave, decides when a wave is over and ends the level
 /// in a win or a loss, paying the level's gold and saving the chapter reached. It is also the
@@ -56,6 +56,8 @@ public sealed partial class GameManager : Behaviour, IBattleEventState, IGridRou
     /// <summary>The base whose full health at the end makes a perfect clear.</summary>
     public BaseDamageableEntity? baseDamageableEntity;
     public IWaveSpawner? waveSpawner;
+    /// <summary>The mode that leads the levels instead of the build-and-fight loop; null for the grid mode.</summary>
+    public IBattleMode? levelMode;
     public Button? _buttonFight;
     public Button? _buttonRoll;
     /// <summary>Its cell lines show only while building.</summary>
@@ -118,7 +120,6 @@ public sealed partial class GameManager : Behaviour, IBattleEventState, IGridRou
 
     private IBattleFlowHud? uIGameplayCtr;
     public WaveData? waveData;
-    public OptionPath typeRoom = OptionPath.None;
     public float dayLightIntensity = 1f;
     public float nightLightIntensity = 0.3f;
     public float lightTransitionDuration = 3f;
@@ -276,8 +277,6 @@ public sealed partial class GameManager : Behaviour, IBattleEventState, IGridRou
         enemyPoolManager?.Initialise();
 
         switcher?.OnStart();
-        // a run scene reloaded for a new run finds the first screen decided already
-        StartTrainRunOnce();
         _gridVisualizer?.CreateGridVisuals();
     }
 

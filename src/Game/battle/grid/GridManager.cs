@@ -15,6 +15,12 @@ public sealed class GridManager : Behaviour
     /// <summary>The obstacle's model (a rock, a crate); without one the obstacle cells are still blocked.</summary>
     public SceneObject? obstaclePrefab;
 
+    /// <summary>The gold box set on the map's gold box cells; without one those cells are only blocked.</summary>
+    public SceneObject? goldBoxPrefab;
+
+    /// <summary>How many of the map's gold box cells the level fills, in the map's order; the rest stay open ground.</summary>
+    [NonSerialized] public int goldBoxCount;
+
     public float tileSize = 1f;
 
     // run-time state: rebuilt from the map, never copied with the object
@@ -156,24 +162,30 @@ public sealed class GridManager : Behaviour
 
     private void PlaceObstacles(MapData map)
     {
-        if (obstaclePrefab != null)
+        if (obstaclePrefab != null || goldBoxPrefab != null)
             obstacleContainer = new SceneObject("[OBSTACLES]", Transform).Transform;
-        if (map.obstaclePoints == null) return;
+        PlaceBlockingModels(map.obstaclePoints, obstaclePrefab, "Obstacle");
+        if (map.goldBoxPoints is { Count: > 0 } boxes && goldBoxCount > 0)
+            PlaceBlockingModels(boxes.GetRange(0, Math.Min(goldBoxCount, boxes.Count)), goldBoxPrefab, "Gold box");
+    }
 
-        foreach (var p in map.obstaclePoints)
+    private void PlaceBlockingModels(List<CellCoord>? cells, SceneObject? prefab, string what)
+    {
+        if (cells == null) return;
+        foreach (var p in cells)
         {
             if (!IsInBounds(p.x, p.y))
             {
-                Log.Warning($"[GridManager] Obstacle {p} lies outside the {width}x{height} map; skipped.");
+                Log.Warning($"[GridManager] {what} {p} lies outside the {width}x{height} map; skipped.");
                 continue;
             }
             if (spawnAnchors.Contains(p))
-                Log.Warning($"[GridManager] Obstacle {p} lies on a spawn anchor; enemies from there find no route.");
+                Log.Warning($"[GridManager] {what} {p} lies on a spawn anchor; enemies from there find no route.");
             var cell = grid![p.x, p.y];
             // the cell is blocked whether or not there is a model to show on it
             cell.IsReserved = true;
-            if (obstaclePrefab != null && obstacleContainer != null && cell.OccupyingObject == null)
-                cell.OccupyingObject = SceneObject.Instantiate(obstaclePrefab, obstacleContainer,
+            if (prefab != null && obstacleContainer != null && cell.OccupyingObject == null)
+                cell.OccupyingObject = SceneObject.Instantiate(prefab, obstacleContainer,
                     new Vector3(tileSize * p.x, 0f, tileSize * p.y), Quaternion.Identity);
         }
     }

@@ -229,10 +229,10 @@ public sealed class UIDeckCardTetris : Behaviour, ICardHandPanel
     {
         var placement = Input?.placementManager;
         if (!TryGetPointerRay(out var ray)) return;
-        var slot = SlotForTower(ray, out var ground, out bool onGround);
+        var slot = SlotForTower(ray, data.Data, out var ground, out bool onGround);
         if (slot != null)
         {
-            ShowSnapTarget(slot);
+            ShowSnapTarget(slot, (slot.isEmpty && slot.Accepts(data.Data)) || slot.HasFallenBuilding);
             placement?.UpdateBuildingGhostPreview(data, slot.Transform.Position, slot.isEmpty);
             return;
         }
@@ -241,23 +241,27 @@ public sealed class UIDeckCardTetris : Behaviour, ICardHandPanel
     }
 
     /// <summary>
-    /// A tower card dropped on an empty slot it can pay for, or within reach of a piece's free slot,
-    /// builds there; on an occupied or unaffordable slot it silently stays in the hand; anywhere
-    /// else the player is told where towers go.
+    /// A tower card dropped on an empty slot that takes it and it can pay for, or within reach of
+    /// such a slot on a piece, builds there, and on a slot whose building fell rebuilds that
+    /// building; on a standing, unaffordable or other-kind slot it silently stays in the hand;
+    /// anywhere else the player is told where towers go.
     /// </summary>
     public void DropTower(UITetrominoCard card, BuildingData data)
     {
         Input?.placementManager?.ClearBuildingGhostPreview();
         ShowSnapTarget(null);
-        var slot = TryGetPointerRay(out var ray) ? SlotForTower(ray, out _, out _) : null;
+        var slot = TryGetPointerRay(out var ray) ? SlotForTower(ray, data, out _, out _) : null;
         if (slot != null)
         {
-            if (!slot.isEmpty || Silver < data.buidingCost)
+            bool rebuild = slot.HasFallenBuilding;
+            if ((!slot.isEmpty && !rebuild) || Silver < data.buidingCost || (slot.isEmpty && !slot.Accepts(data)))
             {
                 slot.ShowHighlightEffect(false);
                 return;
             }
-            slot.BuildTower(data);
+            // a card dropped where a building fell puts that building back, at the card's price
+            if (rebuild) slot.RebuildFallen();
+            else slot.BuildTower(data);
             GameManager.Instance?.SpendGold(data.buidingCost);
             Remove(card);
             slot.ShowHighlightEffect(false);
@@ -277,7 +281,7 @@ public sealed class UIDeckCardTetris : Behaviour, ICardHandPanel
     /// placed piece nearest the ground point under the pointer, within <see cref="TowerSnapReach"/>.
     /// A finger covers more than a tile at the phone's size, so the card need not be let go exactly.
     /// </summary>
-    public SlotBuildingBehaviour? SlotForTower(Ray ray, out Vector3 ground, out bool onGround)
+    public SlotBuildingBehaviour? SlotForTower(Ray ray, BuildingData building, out Vector3 ground, out bool onGround)
     {
         ground = default;
         onGround = false;
@@ -289,10 +293,10 @@ public sealed class UIDeckCardTetris : Behaviour, ICardHandPanel
         if (Physics.Raycast(ray, out var groundHit, float.PositiveInfinity, GroundMask)) ground = groundHit.Point;
         else if (!Physics.RaycastGround(ray, out ground)) return null;
         onGround = true;
-        return NearestFreePieceSlot(ground);
+        return NearestFreePieceSlot(ground, building);
     }
 
-    private SlotBuildingBehaviour? NearestFreePieceSlot(Vector3 point)
+    private SlotBuildingBehaviour? NearestFreePieceSlot(Vector3 point, BuildingData building)
     {
         var pieces = Input?.placementManager?.PlacedPieces;
         if (pieces == null) return null;
@@ -303,7 +307,7 @@ public sealed class UIDeckCardTetris : Behaviour, ICardHandPanel
             if (!piece.IsAlive()) continue;
             foreach (var slot in piece.GetComponentsInChildren<SlotBuildingBehaviour>())
             {
-                if (!slot.isEmpty || slot.isBuilding) continue;
+                if (!slot.isEmpty || slot.isBuilding || !slot.Accepts(building)) continue;
                 var at = slot.Transform.Position;
                 float dx = at.X - point.X, dz = at.Z - point.Z;
                 float distance = dx * dx + dz * dz;
@@ -316,12 +320,11 @@ public sealed class UIDeckCardTetris : Behaviour, ICardHandPanel
     }
 
     /// <summary>Only the slot the card would build on glows.</summary>
-    private void ShowSnapTarget(SlotBuildingBehaviour? slot)
+    private void ShowSnapTarget(SlotBuildingBehaviour? slot, bool glow = false)
     {
-        if (snapTarget == slot) return;
-        if (snapTarget.IsAlive()) snapTarget!.ShowHighlightEffect(false);
+        if (snapTarget != slot && snapTarget.IsAlive()) snapTarget!.ShowHighlightEffect(false);
         snapTarget = slot;
-        slot?.ShowHighlightEffect(slot.isEmpty);
+        slot?.ShowHighlightEffect(glow);
     }
 
     private bool TryGetPointerRay(out Ray ray)

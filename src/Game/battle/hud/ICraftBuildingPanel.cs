@@ -8,4 +8,7 @@ public interface ICraftBuildingPanel
 
     /// <summary>Shows the building standing on an occupied slot at its current level.</summary>
     void Show(BuildingData data, int level);
+
+    /// <summary>Offers to put back the building that fell on an occupied slot, at its level.</summary>
+    void ShowRebuild(BuildingData data, int level);
 }

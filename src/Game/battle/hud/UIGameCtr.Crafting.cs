@@ -86,6 +86,7 @@ public sealed partial class UIGameCtr
         {
             if (craftBuildingPanel == null) Log.Error("UICraftBuildingPanel is null");
             else if (slot.IsEmpty()) craftBuildingPanel.Show(slot.slotBuildingType);
+            else if (slot.buildingBehaviour?.buildingConfig is { } fallen && slot.HasFallenBuilding) craftBuildingPanel.ShowRebuild(fallen, slot.buildingBehaviour.CurrentLevel);
             else if (slot.buildingBehaviour?.buildingConfig is { } data) craftBuildingPanel.Show(data, slot.buildingBehaviour.CurrentLevel);
             else Log.Error("The occupied building slot has no building data to show");
         }

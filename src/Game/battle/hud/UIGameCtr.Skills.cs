@@ -11,9 +11,12 @@ public sealed partial class UIGameCtr
 
     public ListViewManager? listViewSkills;
     public SceneObject? _devilSkillPanel;
-    /// <summary>The train run's progress bar and way popup, when the HUD is a run's.</summary>
-    public Zentor.UI.TrainProgressUI? trainProgressUI;
-    public UIChooseWayPanel? chooseWayPanel;
+    /// <summary>
+    /// The train run's progress bar and way popup, when the HUD is a run's. The HUD only carries them
+    /// for the run, which drives them, so it knows them as plain behaviours.
+    /// </summary>
+    public Behaviour? trainProgressUI;
+    public Behaviour? chooseWayPanel;
     public SceneObject? _angelSkillPanel;
     public IDevilPanelUI? _devilPanelUI;
     public IAngelPanelUI? _angelPanelUI;

@@ -50,7 +50,8 @@ public static class WaveSceneParts
         // the grid asks whichever spawner the battle runs, so a spawner swapped in later is the one asked
         grid.waveSpawnCells = new BattleSpawnCells(battle);
 
-        new SceneObject("WaveCoinRewardManager", root).AddComponent<WaveCoinRewardManager>();
+        // a root of its own: the budget outlives the scene, and must not keep the battle with it
+        new SceneObject("WaveCoinRewardManager").AddComponent<WaveCoinRewardManager>();
         var coins = new SceneObject("EffectCollectCoin", root).AddComponent<EffectCollectCoin>();
         coins.coinPrefab = CoinTemplateBuilder.Build();
         var icon = switcher?.GAME?.SceneObject.FindChild("Silver")?.FindChild("Coin");

@@ -76,6 +76,9 @@ public class BaseBuildingBehaviour : Behaviour
         for (int i = 0; i < t.ChildCount; i++) ClearTargetTags(t.GetChild(i).SceneObject);
     }
 
+    /// <summary>The model of this level was brought down in the fight and has not been put back since.</summary>
+    public bool HasFallen { get; private set; }
+
     /// <summary>The level's model stands (a fallen tower's is gone until it is rebuilt or upgraded).</summary>
     public bool HasStandingModel => currentModel.IsAlive() && baseDamageableEntity.IsAlive() && !baseDamageableEntity!.IsDead;
 
@@ -98,6 +101,7 @@ public class BaseBuildingBehaviour : Behaviour
         currentModel = null;
         baseDamageableEntity = null;
         buildingGraphics = null;
+        HasFallen = false;
         var entry = buildingConfig?.GetLevelData(currentLevel);
         var template = BuildingTemplateLibrary.Find(entry?.towerModel);
         if (template == null)
@@ -138,6 +142,7 @@ public class BaseBuildingBehaviour : Behaviour
 
     private void OnBaseLost()
     {
+        HasFallen = true;
         if (buildingConfig?.Type == BuildingType.Base) BuildingBattleLink.Current?.HandleLevelFailed();
     }
 

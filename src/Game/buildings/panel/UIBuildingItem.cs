@@ -18,6 +18,7 @@ public sealed class UIBuildingItem : Behaviour
     public const string ChapterConditionFormat = "Unlock after chapter {0}";
     public const string BuildCaption = "Build";
     public const string UpgradeCaption = "Upgrade";
+    public const string RebuildCaption = "Rebuild";
 
     public Image? iconImage;
     public Label? nameText;
@@ -93,6 +94,20 @@ public sealed class UIBuildingItem : Behaviour
         ToggleByCondition(levelNext.levelUnlockCondition);
         txtUnlockByChapter?.SceneObject.SetActive(false);
         unlockConditionText?.SceneObject.SetActive(!IsUnlocked);
+    }
+
+    /// <summary>
+    /// Fills a card that puts a fallen building back at the level it had. It stood there once, so
+    /// neither the chapter nor the castle level locks it.
+    /// </summary>
+    public void SetupRebuildInfo(BuildingData config, BuildingLevelData? data, int currentLevel)
+    {
+        if (data == null) return;
+        SetupInfo(config, data, currentLevel);
+        SetText(buttonText, RebuildCaption);
+        ShowLayout(true);
+        txtUnlockByChapter?.SceneObject.SetActive(false);
+        unlockConditionText?.SceneObject.SetActive(false);
     }
 
     /// <summary>Unlocked while the castle (the safe zone's level) has reached the condition.</summary>

@@ -78,7 +78,23 @@ public sealed class UICraftBuildingPanel : Behaviour, ICraftBuildingPanel
             }
         }
         OnShowedEvent.Invoke();
-        DisplayBuildingsByType(BuildingType.Tower);
+        // the slot's kind picks the tab it opens on; a piece's slot is a Tower slot
+        DisplayBuildingsByType(type);
+    }
+
+    /// <summary>For a slot whose building fell: one card that puts it back at its level, for that level's price.</summary>
+    public void ShowRebuild(BuildingData config, int level)
+    {
+        PlayOpening();
+        tabsparent?.SceneObject.SetActive(false);
+        ClearSpawnedItems();
+        var card = SpawnCard(config.Type);
+        if (card == null) return;
+        var entry = config.GetLevelDataUpgrade(level);
+        card.SetupRebuildInfo(config, entry, level);
+        int price = entry?.upgradeCost ?? 0;
+        spawnedPrices.Add(price);
+        card.OnBuildClickEvent = () => RebuildOnSlot(price);
     }
 
     public void Show(BuildingData cf, int level)
@@ -211,6 +227,11 @@ public sealed class UICraftBuildingPanel : Behaviour, ICraftBuildingPanel
             ShowNotice("This slot is already taken");
             return;
         }
+        if (!slot.Accepts(building))
+        {
+            ShowNotice(WrongKindNotice(slot.SlotType));
+            return;
+        }
         var manager = BuildingManager.Instance!;
         if (!manager.SpendResources(price))
         {
@@ -221,6 +242,36 @@ public sealed class UICraftBuildingPanel : Behaviour, ICraftBuildingPanel
         slot.BuildTower(building);
         OnCloseClick();
     }
+
+    private void RebuildOnSlot(int price)
+    {
+        var slot = CurrentSlot();
+        if (slot == null) return;
+        if (!slot.HasFallenBuilding)
+        {
+            ShowNotice("This building is standing");
+            return;
+        }
+        if (!BuildingManager.Instance!.SpendResources(price))
+        {
+            ShowNotice(ShortPurseMessage);
+            return;
+        }
+        slot.RebuildFallen();
+        OnCloseClick();
+    }
+
+    /// <summary>What a slot bound to its kind says when another kind is pressed.</summary>
+    public static string WrongKindNotice(BuildingType slotType) => $"A {slotType} slot takes {KindWords(slotType)} only";
+
+    private static string KindWords(BuildingType type) => type switch
+    {
+        BuildingType.Tower => "towers",
+        BuildingType.Resource => "resource buildings",
+        BuildingType.Troop => "barracks",
+        BuildingType.Wall => "walls",
+        _ => "the castle",
+    };
 
     /// <summary>The slot charges the next level itself; a press it would refuse for the purse says so and keeps the panel open.</summary>
     private void Upgrade(BuildingData config, int? nextCost)

@@ -7,9 +7,11 @@ namespace Zentor.Combat;
 
 /// <summary>
 /// The troop house's barracks: while the house is connected it fills its bar over and over, and
-/// each time the bar fills in the combat phase it sends one soldier riding the house's pipes to the
-/// battle line. A better house fills faster. The path is read from the board once per connection,
-/// not once per soldier.
+/// each time the bar fills in the combat phase it sends one soldier riding one of the house's
+/// routes to the battle line, the routes in turn. A better house fills faster. The routes are read
+/// from the board once per connection, not once per soldier. A house cut off keeps the fill it had:
+/// connected again in the same fight it fills on from there, so lifting a pipe off and laying it
+/// back sends no soldier early; a house not yet connected in the fight starts with a soldier at once.
 /// </summary>
 public sealed class ArmySpawner : Behaviour
 {
@@ -37,7 +39,13 @@ public sealed class ArmySpawner : Behaviour
     [NonSerialized] private Action? startSpawn;
     [NonSerialized] private Action<bool>? onPause;
     [NonSerialized] private IPipeBattle? pauseSource;
-    [NonSerialized] private Vector3[]? ridePath;
+    [NonSerialized] private readonly List<Vector3[]> ridePaths = new();
+    [NonSerialized] private readonly List<Transform> routeEnds = new();
+    [NonSerialized] private bool ridePathsRead;
+    [NonSerialized] private int nextRoute;
+    [NonSerialized] private Vector3[]? lastRide;
+    [NonSerialized] private float fillElapsed;
+    [NonSerialized] private bool resumeFill;
     [NonSerialized] private WaitSeconds? step;
     [NonSerialized] private Func<bool>? stillPaused;
 
@@ -49,7 +57,10 @@ public sealed class ArmySpawner : Behaviour
     /// <summary>Fills completed since the routine last started, the immediate first one included.</summary>
     public int Completions { get; private set; }
     public bool ReadyToSpawn => _readyToSpawn;
-    public IReadOnlyList<Vector3>? RidePath => ridePath;
+    /// <summary>The route the last soldier was sent down.</summary>
+    public IReadOnlyList<Vector3>? RidePath => lastRide;
+    /// <summary>Seconds of fill the bar holds now, kept while the house is cut off.</summary>
+    public float FillElapsed => fillElapsed;
 
     protected override void OnEnable()
     {
@@ -84,14 +95,15 @@ public sealed class ArmySpawner : Behaviour
     public void Initilize(bool readyToSpawn)
     {
         _readyToSpawn = readyToSpawn;
-        ridePath = null;
+        ridePathsRead = false;
         if (readyToSpawn) StartSliderAnimation();
-        else StopSliderAnimation();
+        else StopSliderAnimation(keepFill: isRunning || resumeFill);
     }
 
+    /// <summary>A fight starts: every house, cut off before or not, starts its fill afresh.</summary>
     public void StartSpawn()
     {
-        StopSliderAnimation();
+        StopSliderAnimation(keepFill: false);
         if (_readyToSpawn) StartSliderAnimation();
     }
 
@@ -101,44 +113,52 @@ public sealed class ArmySpawner : Behaviour
     {
         if (isRunning || !IsActiveAndEnabled) return;
         isRunning = true;
-        sliderRoutine = StartRoutine(SliderAnimationLoop());
+        bool resume = resumeFill;
+        resumeFill = false;
+        sliderRoutine = StartRoutine(SliderAnimationLoop(resume));
     }
 
-    private void StopSliderAnimation()
+    /// <summary>Stops the fill; a kept fill waits, shown on the bar, for the house to be connected again.</summary>
+    private void StopSliderAnimation(bool keepFill = false)
     {
         isRunning = false;
         if (sliderRoutine != null) StopRoutine(sliderRoutine);
         sliderRoutine = null;
-        if (slider != null) slider.Value = 0f;
+        resumeFill = keepFill;
+        if (!keepFill) fillElapsed = 0f;
+        if (slider != null) slider.Value = keepFill ? Math.Clamp(fillElapsed / GetSpawnInternal(), 0f, 1f) : 0f;
     }
 
-    private IEnumerator SliderAnimationLoop()
+    private IEnumerator SliderAnimationLoop(bool resume)
     {
         float duration = GetSpawnInternal();
         if (!isRunning) yield break;
-        Completions = 0;
-        fillSteps = 0;
-        HandleSpawnSoldierOnSliderComplete();
-        float elapsed = 0f;
+        if (!resume)
+        {
+            Completions = 0;
+            fillSteps = 0;
+            HandleSpawnSoldierOnSliderComplete();
+            fillElapsed = 0f;
+        }
         step ??= Wait.Seconds(FillStep);
         stillPaused ??= () => _isSpawned;
         while (true)
         {
-            while (elapsed >= duration)
+            while (fillElapsed >= duration)
             {
                 if (slider != null) slider.Value = 1f;
                 if (!isRunning) yield break;
                 HandleSpawnSoldierOnSliderComplete();
-                elapsed = 0f;
+                fillElapsed = 0f;
             }
             if (_isSpawned)
             {
                 Log.Info("Pause Slider Animation");
                 yield return Wait.While(stillPaused);
             }
-            elapsed += FillStep;
+            fillElapsed += FillStep;
             fillSteps++;
-            if (slider != null) slider.Value = Math.Clamp(elapsed / duration, 0f, 1f);
+            if (slider != null) slider.Value = Math.Clamp(fillElapsed / duration, 0f, 1f);
             yield return step;
         }
     }
@@ -189,10 +209,11 @@ public sealed class ArmySpawner : Behaviour
         else Log.Warning("Failed to spawn army from pool: " + template);
         if (ai != null)
         {
-            var path = RidePathFromBoard();
-            ai.PointEnd = spawnerHouse != null ? PipeLineManager.Instance?.GetPointEnd(spawnerHouse) : null;
+            int route = NextRoute();
+            lastRide = route >= 0 ? ridePaths[route] : null;
+            ai.PointEnd = route >= 0 ? routeEnds[route] : null;
             ai.IsSpawnByTroop = true;
-            MoveItemOnPath(ai, path, ai.JumpToBattleAction);
+            MoveItemOnPath(ai, lastRide, ai.JumpToBattleAction);
         }
         Audio_Manager.instance?.play(SpawnSound);
     }
@@ -204,15 +225,33 @@ public sealed class ArmySpawner : Behaviour
         obj.StartRide(pathPoints, 0, onComplete);
     }
 
-    /// <summary>The house's path at soldier height, read once per connection and shared by every ride.</summary>
-    private Vector3[]? RidePathFromBoard()
+    /// <summary>The route the next soldier rides, the house's routes in turn; -1 without any.</summary>
+    private int NextRoute()
     {
-        if (ridePath != null) return ridePath;
-        if (spawnerHouse == null) return null;
-        var path = PipeLineManager.Instance?.GetPath(spawnerHouse);
-        if (path == null) return null;
-        for (int i = 0; i < path.Length; i++) path[i].Y = PathHeight;
-        return ridePath = path;
+        ReadRoutesFromBoard();
+        if (ridePaths.Count == 0) return -1;
+        int route = nextRoute % ridePaths.Count;
+        nextRoute = route + 1;
+        return route;
+    }
+
+    /// <summary>The house's routes at soldier height, read once per connection and shared by every ride.</summary>
+    private void ReadRoutesFromBoard()
+    {
+        if (ridePathsRead) return;
+        ridePathsRead = true;
+        ridePaths.Clear();
+        routeEnds.Clear();
+        var routes = spawnerHouse != null ? PipeLineManager.Instance?.GetRoutes(spawnerHouse) : null;
+        if (routes == null) return;
+        foreach (var route in routes)
+        {
+            if (route.Count == 0) continue;
+            var path = new Vector3[route.Count];
+            for (int i = 0; i < route.Count; i++) path[i] = route[i].Position with { Y = PathHeight };
+            ridePaths.Add(path);
+            routeEnds.Add(route[^1]);
+        }
     }
 
     private void StopHearingPause()

@@ -116,12 +116,12 @@ public sealed partial class PipeLineManager : MonoSingleton<PipeLineManager>
             if (piece.pipeType != PipeType.Pipe_HouseSpawner) continue;
             var spawner = piece.SceneObject.GetComponent<ArmySpawner>();
             if (spawner == null) continue;
-            spawner.Initilize(tracer.ConnectedPaths.ContainsKey(piece));
-            if (tracer.IsFaulty(piece)) spawner.Initilize(false);
+            // one verdict: a faulty house told "ready" first would start its fill, and send a soldier, for nothing
+            spawner.Initilize(tracer.ConnectedPaths.ContainsKey(piece) && !tracer.IsFaulty(piece));
         }
     }
 
-    /// <summary>World positions of the house's accepted routes, one after the other; null without any.</summary>
+    /// <summary>World positions of the house's accepted routes, one after the other; null without any. A soldier rides one of <see cref="GetRoutes"/>.</summary>
     public Vector3[]? GetPath(PipeLine house)
     {
         if (!tracer.ConnectedPaths.TryGetValue(house, out var points)) return null;
@@ -129,6 +129,10 @@ public sealed partial class PipeLineManager : MonoSingleton<PipeLineManager>
         for (int i = 0; i < points.Count; i++) result[i] = points[i].Position;
         return result;
     }
+
+    /// <summary>The house's routes apart, each from the house to its own end; null without any.</summary>
+    public IReadOnlyList<List<Transform>>? GetRoutes(PipeLine house) =>
+        tracer.Routes.TryGetValue(house, out var routes) ? routes : null;
 
     /// <summary>The house's waypoints without copying them, for rides that keep an index into them.</summary>
     public IReadOnlyList<Transform>? GetPathPoints(PipeLine house) =>

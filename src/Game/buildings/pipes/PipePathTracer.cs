@@ -23,6 +23,7 @@ internal sealed class PipePathTracer
     };
 
     private readonly Dictionary<PipeLine, List<Transform>> connectedPaths = new();
+    private readonly Dictionary<PipeLine, List<List<Transform>>> routesByHouse = new();
     private readonly List<PipeLine> errorConnected = new();
     private readonly HashSet<PipeLine> connected = new();
     private readonly List<List<Step>> routes = new();
@@ -30,6 +31,8 @@ internal sealed class PipePathTracer
     private readonly List<PipeLine> routePieces = new();
 
     public IReadOnlyDictionary<PipeLine, List<Transform>> ConnectedPaths => connectedPaths;
+    /// <summary>Each house's accepted routes apart, in the order they were found: each from the house to its own end.</summary>
+    public IReadOnlyDictionary<PipeLine, List<List<Transform>>> Routes => routesByHouse;
     public IReadOnlyList<PipeLine> ErrorConnected => errorConnected;
 
     public bool IsFaulty(PipeLine piece) => errorConnected.Contains(piece);
@@ -37,6 +40,7 @@ internal sealed class PipePathTracer
     public void Clear()
     {
         connectedPaths.Clear();
+        routesByHouse.Clear();
         errorConnected.Clear();
         connected.Clear();
     }
@@ -77,12 +81,20 @@ internal sealed class PipePathTracer
             points = new List<Transform>();
             connectedPaths[house] = points;
         }
+        if (!routesByHouse.TryGetValue(house, out var routes))
+        {
+            routes = new List<List<Transform>>();
+            routesByHouse[house] = routes;
+        }
+        var own = new List<Transform>(route.Count);
         routePieces.Clear();
         foreach (var step in route)
         {
             points.Add(step.Point);
+            own.Add(step.Point);
             if (!routePieces.Contains(step.Owner)) routePieces.Add(step.Owner);
         }
+        routes.Add(own);
         foreach (var piece in routePieces) connected.Add(piece);
         if (routePieces[^1].pipeType == PipeType.Pipe_HouseSpawner)
             errorConnected.AddRange(routePieces);

@@ -31,6 +31,11 @@ public sealed class SlotBuildingBehaviour : Behaviour, IBuildingSlot
     public BaseBuildingBehaviour? buildingBehaviour;
     public bool isBuilding;
     public bool isEmpty = true;
+    /// <summary>
+    /// A base-map slot takes only buildings of its own kind; a piece's slot on the grid takes
+    /// towers, resource buildings and barracks alike.
+    /// </summary>
+    public bool takesOwnKindOnly;
 
     [NonSerialized] private ISafeZone? subscribedZone;
     [NonSerialized] private Action? zoneChanged;
@@ -57,12 +62,23 @@ public sealed class SlotBuildingBehaviour : Behaviour, IBuildingSlot
 
     public bool IsEmpty() => isEmpty;
 
+    /// <summary>Whether this slot may take the building: any building, or only its own kind.</summary>
+    public bool Accepts(BuildingData building) => !takesOwnKindOnly || building.Type == slotBuildingType;
+
+    /// <summary>A building stands on the slot in name only: its model fell in the fight.</summary>
+    public bool HasFallenBuilding => !isEmpty && !isBuilding && buildingBehaviour.IsAlive() && buildingBehaviour!.HasFallen;
+
     /// <summary>Builds on an empty slot or upgrades its building. A refused request changes nothing.</summary>
     public void BuildTower(BuildingData config)
     {
         if (isBuilding) return;
         if (isEmpty)
         {
+            if (!Accepts(config))
+            {
+                Log.Warning($"[BuildTower] A {slotBuildingType} slot does not take {config.ID} ({config.Type})");
+                return;
+            }
             SetColliderEnabled(false);
             isEmpty = false;
             PlayBuildingAnimation(() => CompleteBuild(config));
@@ -78,6 +94,22 @@ public sealed class SlotBuildingBehaviour : Behaviour, IBuildingSlot
         }
         SetColliderEnabled(false);
         PlayBuildingAnimation(CompleteUpgrade);
+    }
+
+    /// <summary>Puts a fallen building back at its level, through the same timed build; anything else is refused.</summary>
+    public bool RebuildFallen()
+    {
+        if (!HasFallenBuilding) return false;
+        SetColliderEnabled(false);
+        PlayBuildingAnimation(CompleteRebuild);
+        return true;
+    }
+
+    private void CompleteRebuild()
+    {
+        if (buildingBehaviour == null) return;
+        buildingBehaviour.Rebuild();
+        BaseBuildingBehaviour.PlayUpgradeFeedback(Transform.Position);
     }
 
     public void PlayBuildingAnimation(Action onComplete) => StartRoutine(BuildRoutine(onComplete));

@@ -198,6 +198,13 @@ public sealed class BarrackBuildingBehaviour : BaseBuildingBehaviour
         StopSpawning();
     }
 
+    // the fall ended the training; standing again, the barracks trains again
+    public override void Rebuild()
+    {
+        base.Rebuild();
+        StartSpawning();
+    }
+
     /// <summary>Ends the training and takes every ally away, the last trained first.</summary>
     public void StopSpawning()
     {

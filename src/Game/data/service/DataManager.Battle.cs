@@ -28,14 +28,18 @@ public sealed partial class DataManager
     public int GetCurrentWallHP()
     {
         var row = GetWallUpgradeInfo(WALL_LEVEL);
-        return row == null ? NoWallHP : row.HP + WALL_LEVEL;
+        return row == null ? NoWallHP : WallHPAt(row, WALL_LEVEL);
     }
 
     public int GetNextWallHP()
     {
         var row = GetWallUpgradeInfo(WALL_LEVEL);
-        return row == null ? GetCurrentWallHP() : row.HP + WALL_LEVEL + 1;
+        return row == null ? GetCurrentWallHP() : WallHPAt(row, WALL_LEVEL + 1);
     }
+
+    // a table's gain can be large, a saved level too: the sum saturates rather than wrapping negative
+    private static int WallHPAt(WallUpgradeInfoData row, int level) =>
+        (int)Math.Clamp(row.HP + (long)row.HPPerLevel * level, int.MinValue, int.MaxValue);
 
     public int GetWallHPIncrease() => GetNextWallHP() - GetCurrentWallHP();
 

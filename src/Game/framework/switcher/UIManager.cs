@@ -120,6 +120,12 @@ public sealed partial class UIManager : Behaviour
     /// Builds the screen list and, on the first call of the run, decides the first screen. The battle
     /// managers call it when they start; later calls only rebuild the list.
     /// </summary>
+    /// <summary>
+    /// For a scene left for one that brings its own switcher (the train run's Home to the menu): the
+    /// next switcher decides its first screen afresh, as at the game's start.
+    /// </summary>
+    public static void ForgetFirstScreen() => isInitialized = false;
+
     public void OnStart()
     {
         canvases = new[] { MENU, MENUGAME, MENUPAUSE, GAME, LEVELCOMPLETE, GAMEOVER, SETTINGS, NOTIBOX, LOADING, REWARDITEM };

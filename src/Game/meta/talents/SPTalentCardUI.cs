@@ -55,10 +55,14 @@ public sealed class SPTalentCardUI : Behaviour, IPoolable
         _animTween.Kill();
     }
 
-    /// <summary>Face down: the card back, and no tap.</summary>
+    /// <summary>
+    /// Face down: the card back, and no tap. The back's picture comes in a later frame and only
+    /// fills the image: whether the back shows is the page's to say, so a card turned face up in
+    /// the meantime (a learned talent on a page built at launch) is not covered by its back again.
+    /// </summary>
     public void SetBackCard()
     {
-        LoadIcon(_backCardId, cardAvatar);
+        UIManager.instance?.LoadIconUnActive(_backCardId, cardAvatar);
         if (talentCardButton != null) talentCardButton.Interactable = false;
     }
 

@@ -5,7 +5,7 @@ using Zentor;
 /// The base map: the field around the house. Its root stands at the house, the origin that the
 /// safe zone, the spawn lines and the hero's field share. On it: the Castle's slot behind the house
 /// and the Tower, Resource and Troop slots of castle levels 1 to 3 on the field left of the house
-/// (the right is kept for the pipe board), the zone's dark ring plane and its night light, the
+/// (the right is kept for the pipe board), the Wall slots across the house's field side, the zone's dark ring plane and its night light, the
 /// camera that frames the Castle while the zone grows, the trees and three scenery sets. The slots
 /// keep clear of the wall that rings the house.
 /// </summary>
@@ -36,7 +36,15 @@ public static class BaseMapBuilder
         (BuildingType.Resource, 3, new Vector3(-8.0f, 0f, 1.0f)),
         (BuildingType.Tower, 3, new Vector3(-8.0f, 0f, -0.5f)),
         (BuildingType.Troop, 3, new Vector3(-8.0f, 0f, -2.0f)),
+        // the walls stand across the house's field side, where the routes end, so a zombie on its
+        // way to the house pushes against them; each slot's number picks its wall piece
+        (BuildingType.Wall, 1, new Vector3(0f, 0f, WallRowZ)),
+        (BuildingType.Wall, 2, new Vector3(-1.25f, 0f, WallRowZ)),
+        (BuildingType.Wall, 3, new Vector3(1.25f, 0f, WallRowZ)),
     };
+
+    /// <summary>The wall slots' row: on the board's first row, far enough from the house that the view down over its roof still sees them.</summary>
+    public const float WallRowZ = 2.45f;
 
     /// <summary>Where the trees stand, from the field root: some in each level's zone, some beyond the widest.</summary>
     public static readonly Vector3[] TreePlan =

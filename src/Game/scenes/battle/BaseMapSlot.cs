@@ -18,6 +18,7 @@ public static class BaseMapSlot
         BuildingType.Tower => new Color(0.35f, 0.55f, 0.85f),
         BuildingType.Resource => new Color(0.95f, 0.82f, 0.35f),
         BuildingType.Troop => new Color(0.85f, 0.35f, 0.3f),
+        BuildingType.Wall => new Color(0.55f, 0.55f, 0.6f),
         _ => new Color(0.7f, 0.7f, 0.7f),
     };
 
@@ -28,6 +29,7 @@ public static class BaseMapSlot
         obj.Transform.LocalPosition = offset;
         var slot = obj.AddComponent<SlotBuildingBehaviour>();
         slot.slotBuildingType = type;
+        slot.takesOwnKindOnly = true;
         slot.levelUnlockCondition = unlockLevel;
         slot.parentBuilding = obj.Transform;
         var box = obj.AddComponent<BoxCollider>();

@@ -25,6 +25,7 @@ public static class BattleSceneBuilder
         var grid = new SceneObject("Grid", root.Transform).AddComponent<GridManager>();
         grid.mapDatabase = GameAssets.Load<MapDatabase>(nameof(MapDatabase));
         grid.obstaclePrefab = RockTemplate.Build();
+        grid.goldBoxPrefab = Zentor.Combat.GoldBoxTemplate.Build();
         var paths = new SceneObject("Pathfinding", root.Transform).AddComponent<Pathfinding>();
         paths.gridManager = grid;
         // the ground allies walk: the grid's free cells, round its pieces and rocks

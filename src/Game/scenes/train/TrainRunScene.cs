@@ -18,8 +18,9 @@ public static class TrainRunScene
     public static void Build(World world) => BuildRun();
 
     /// <summary>
-    /// Composes the run: the battle manager in its train-run mode (the train, the room loader, the
-    /// run's fight as its wave spawner, the bar and the way popup) over the chapter levels.
+    /// Composes the run: the battle manager over the chapter levels, led by the train run beside it
+    /// (the train, the room loader, the run's fight as the battle's wave spawner, the bar and the way
+    /// popup). The run is the battle object's <see cref="TrainRunMode"/>.
     /// </summary>
     public static GameManager BuildRun()
     {
@@ -45,18 +46,26 @@ public static class TrainRunScene
         // the room the menu shows, should a menu be raised over the run
         rooms._defaultRoom = RoomTemplateLibrary.Find(RoomTemplates.DefaultRoom);
         var train = TrainModelBuilder.Build(root.Transform);
+        // the run's pause holds its train; the menu's backdrop train is built the same way and rides on
+        if (train._trainMovement != null) train._trainMovement.holdsInBattlePause = true;
         var hero = Hero(train.SeatPoint!);
         camera.SceneObject.AddComponent<TrainRunCamera>().target = train._headObjects!.Transform;
 
-        battle.trainController = train;
-        battle.roomController = rooms;
-        battle.trainRunBattle = fight;
-        battle.trainRunPlayer = hero;
+        // the run leads the battle's levels from beside it, through the battle's public operations
+        var run = battle.SceneObject.AddComponent<TrainRunMode>();
+        run.battle = battle;
+        battle.levelMode = run;
+        run.trainController = train;
+        run.roomController = rooms;
+        run.trainRunBattle = fight;
+        run.trainRunPlayer = hero;
         battle.waveSpawner = fight;
         fight.train = train;
         fight.rooms = rooms;
         fight.hero = hero;
-        Hud(battle, train, fight);
+        Hud(run, train, fight);
+        // the run is a fight: the battle's music, as a battle plays it after its opening
+        root.AddComponent<TrainRunMusic>();
         return battle;
     }
 
@@ -113,7 +122,7 @@ public static class TrainRunScene
         return hero.Transform;
     }
 
-    private static void Hud(GameManager battle, TrainController train, TrainRunBattle fight)
+    private static void Hud(TrainRunMode run, TrainController train, TrainRunBattle fight)
     {
         new SceneObject("EventSystem").AddComponent<EventSystem>();
         var canvas = new SceneObject("UICanvas").AddComponent<Canvas>();
@@ -128,7 +137,7 @@ public static class TrainRunScene
         progress._progressText = label;
         progress._trainController = train;
         progress.InitializeUI();
-        battle.trainProgressUI = progress;
+        run.trainProgressUI = progress;
 
         var health = UiParts.TextAt("TrainHP", root, UiParts.Top, new Vector2(0f, -150f), new Vector2(600f, 50f), "", 34f, Palette.Text, bold: true);
         fight.SceneObject.AddComponent<TrainHealthLabel>().Bind(fight, health);
@@ -144,7 +153,7 @@ public static class TrainRunScene
         UiParts.TextAt("Title", dialog.Transform, UiParts.Top, new Vector2(0f, -80f), new Vector2(800f, 90f), "Choose your way", 60f, Palette.Gold, bold: true);
         panel.btnLeft = WayButton(dialog.Transform, "Left", -210f, out panel.imageLeft);
         panel.btnRight = WayButton(dialog.Transform, "Right", 210f, out panel.imageRight);
-        battle.chooseWayPanel = panel;
+        run.chooseWayPanel = panel;
 
         // the battle's HUD controller carries the run's bar, popup and the events' skill panels
         var hud = canvas.SceneObject.AddComponent<UIGameCtr>();
@@ -152,37 +161,54 @@ public static class TrainRunScene
         hud.chooseWayPanel = panel;
         BattleHudLayout.BuildEventPanels(hud, root);
 
-        LevelEndPanels(battle, canvas, root);
+        LevelEndPanels(run, canvas, root);
         MainScreens.FpsLabel(root);
     }
 
     /// <summary>
-    /// The battle's own level-end panels, switched by a screen switcher of the run's canvas. The run
-    /// scene has no menu to go Home to, so every button of both panels starts the run over. The same
-    /// switcher opens the skill choice overlay between rooms.
+    /// The battle's own level-end panels and a pause panel, switched by a screen switcher of the run's
+    /// canvas. Home on any of them goes back to the menu's scene (the level-end panels have already
+    /// paid the run's coins; a run left from the pause pays none, as a battle left so does); Retry and
+    /// Next start the run over. The same switcher opens the skill choice overlay between rooms.
     /// </summary>
-    private static void LevelEndPanels(GameManager battle, Canvas canvas, Transform root)
+    private static void LevelEndPanels(TrainRunMode run, Canvas canvas, Transform root)
     {
         var ui = canvas.SceneObject.AddComponent<UIManager>();
-        // the run has no menu: its first screen is always the run
+        // the run opens on itself, not on a menu of its own
         ui.isShowStart = false;
         // the level-up skill choice, offered at each room's end so a learned active skill can build a tail car
         ui.MENUGAME = OverlayScreens.InMatch(root);
         ui.MenuGameCtr = ui.MENUGAME.GetComponent<IInMatchOverlay>();
         ui.LEVELCOMPLETE = ResultScreens.LevelComplete(root, ui);
         ui.GAMEOVER = ResultScreens.GameOver(root, ui);
+        ui.MENUPAUSE = PausePanel(root, ui);
         // the switcher only fades the groups it knows; the run's HUD stays drawn under the panels
-        ui.canvases = new[] { ui.MENUGAME, ui.LEVELCOMPLETE, ui.GAMEOVER };
+        ui.canvases = new[] { ui.MENUGAME, ui.LEVELCOMPLETE, ui.GAMEOVER, ui.MENUPAUSE };
         var reason = ui.GAMEOVER.SceneObject.FindDeep("Reason")?.GetComponentInChildren<Label>();
         if (reason != null) reason.Text = "The train has fallen";
-        foreach (var group in new[] { ui.LEVELCOMPLETE, ui.GAMEOVER })
+        var home = canvas.SceneObject.AddComponent<TrainRunHome>();
+        home.menuScene = GameScenes.Main;
+        foreach (var group in new[] { ui.LEVELCOMPLETE, ui.GAMEOVER, ui.MENUPAUSE })
             foreach (var name in new[] { "HomeButton", "RetryButton", "NextButton" })
             {
                 var button = group!.SceneObject.FindDeep(name)?.GetComponent<Button>();
                 if (button == null) continue;
                 button.OnClick.RemoveAllListeners();
-                button.OnClick.AddListener(battle.RestartTrainRun);
+                button.OnClick.AddListener(name == "HomeButton" ? home.GoHome : run.RestartTrainRun);
             }
+        // left of the progress bar, clear of it
+        UiParts.Button("PauseButton", root, UiParts.TopLeft, new Vector2(16f, -16f), new Vector2(130f, 130f), "II", Palette.Grey, ui.SetMenuPause, 60f);
+    }
+
+    /// <summary>The run held: back to the run, or Home to the menu.</summary>
+    private static CanvasGroup PausePanel(Transform root, UIManager ui)
+    {
+        var group = UiParts.ScreenGroup("MENUPAUSE", root);
+        var panel = UiParts.Dialog(group.Transform, new Vector2(860f, 700f));
+        UiParts.Title(panel.Transform, "Paused", -110f);
+        UiParts.Button("ResumeButton", panel.Transform, UiParts.Center, new Vector2(0f, 20f), new Vector2(560f, 150f), "Resume", Palette.Green, ui.SetResume);
+        UiParts.Button("HomeButton", panel.Transform, UiParts.Center, new Vector2(0f, -170f), new Vector2(560f, 150f), "Home", Palette.Red, () => { });
+        return group;
     }
 
     private static Button WayButton(Transform dialog, string name, float x, out Image? icon)

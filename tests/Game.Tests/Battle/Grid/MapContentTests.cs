@@ -44,6 +44,8 @@ public sealed class MapContentTests
         using var tw = new TestWorld();
         var maps = LoadDatabase(tw).maps!;
         var grid = new SceneObject("Grid").AddComponent<GridManager>();
+        // with every gold box a level may set standing
+        grid.goldBoxCount = int.MaxValue;
         var paths = new SceneObject("Pathfinding").AddComponent<Pathfinding>();
         paths.gridManager = grid;
         var topRow = Enumerable.Range(0, 40).Select(x => new CellCoord(x, 21)).ToList();
@@ -63,7 +65,17 @@ public sealed class MapContentTests
         { "obstacle outside", Map(new CellCoord(3, 22)), "maps[0]: obstaclePoints has (3, 22), outside the 40x22 grid" },
         { "obstacle on the end", Map(new CellCoord(20, 0)), "maps[0]: obstaclePoints has the end cell (20, 0)" },
         { "obstacle on the spawn row", Map(new CellCoord(7, 21)), "maps[0]: obstaclePoints has (7, 21) on the spawn row" },
+        { "gold box on the spawn row", BoxAt(new CellCoord(7, 21)), "maps[0]: goldBoxPoints has (7, 21) on the spawn row" },
+        { "gold box on the end", BoxAt(new CellCoord(20, 0)), "maps[0]: goldBoxPoints has the end cell (20, 0)" },
+        { "gold box on a rock", BoxAt(new CellCoord(5, 5)), "maps[0]: goldBoxPoints has (5, 5), where an obstacle already stands" },
     };
+
+    private static MapData BoxAt(CellCoord box)
+    {
+        var map = Map(new CellCoord(6, 6));
+        map.goldBoxPoints.Add(box);
+        return map;
+    }
 
     private static MapData Map(CellCoord obstacle) =>
         new() { endPoint = new CellCoord(20, 0), obstaclePoints = new List<CellCoord> { new(5, 5), obstacle } };

@@ -328,6 +328,36 @@ public sealed class CardHandTests
     }
 
     [Fact]
+    public void A_tower_card_dropped_where_a_tower_fell_rebuilds_that_tower_for_the_card_s_price()
+    {
+        using var bed = new BattleBed();
+        var catalogue = bed.Data.BuildingConfig!;
+        var tower = catalogue.GetRandomByType(Sorvel.BuildingType.Tower)!;
+        var (hand, slot) = HandWithPlacedPiece(bed, 0);
+        slot.BuildTower(tower);
+        bed.Tw.RunFor(2.2f);
+        var fallen = slot.BuildingBehaviour!;
+        var health = fallen.BaseDamageableEntity!;
+        health.TakeDamage(health.MaxHealth * 10f);
+        bed.Tw.RunFor(1f);
+        Assert.True(slot.HasFallenBuilding);
+        hand.Clear();
+        var card = hand.SpawnBuilding(tower)!;
+        bed.Battle.InitSilvel(card.CardCost);
+        int silver = bed.Battle.PlayerCurrency;
+
+        PointAt(bed, slot.Transform.Position);
+        DragAndDrop(card);
+        bed.Tw.RunFor(2.2f);
+
+        Assert.Equal(silver - tower.buidingCost, bed.Battle.PlayerCurrency);
+        Assert.DoesNotContain(card, hand.cards);
+        Assert.Same(fallen, slot.BuildingBehaviour);
+        Assert.True(fallen.HasStandingModel);
+        Assert.False(slot.HasFallenBuilding);
+    }
+
+    [Fact]
     public void Dragging_a_tower_card_shows_its_ghost_on_an_empty_slot_and_a_refused_ghost_on_the_ground()
     {
         using var bed = new BattleBed();

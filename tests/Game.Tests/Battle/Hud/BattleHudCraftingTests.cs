@@ -12,6 +12,7 @@ public sealed class BattleHudCraftingTests
         public readonly List<string> Shown = new();
         public void Show(BuildingType type) => Shown.Add("type " + type);
         public void Show(BuildingData data, int level) => Shown.Add($"building {data.ID} level {level}");
+        public void ShowRebuild(BuildingData data, int level) => Shown.Add($"rebuild {data.ID} level {level}");
     }
 
     private sealed class Steps : ITutorialStepCompletion

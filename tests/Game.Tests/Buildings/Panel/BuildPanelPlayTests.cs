@@ -58,7 +58,8 @@ public sealed class BuildPanelPlayTests
         Assert.Equal(1, player.PiecesPlaced);
         boot.Tw.RunFor(1.3f); // the piece lands
         battleSilver = Battle.PlayerCurrency;
-        var slot = boot.Tw.World.FindObjectsOfType<SlotBuildingBehaviour>().First(s => s.IsEmpty());
+        // a slot of the placed piece: the base map's own slots take only their own kind
+        var slot = boot.Tw.World.FindObjectsOfType<SlotBuildingBehaviour>().First(s => s.IsEmpty() && !Manager.allBuildingSlots.Contains(s));
 
         Tap(boot, player, slot.Transform.Position);
         var hud = Hud(boot);

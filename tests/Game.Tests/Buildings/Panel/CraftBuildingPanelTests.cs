@@ -13,8 +13,8 @@ public sealed class CraftBuildingPanelTests
     public static TheoryData<BuildingType, TutorialStepID?, bool, BuildingType, bool> Listings => new()
     {
         { BuildingType.Tower, null, true, BuildingType.Tower, false },
-        { BuildingType.Troop, null, true, BuildingType.Tower, false },
-        { BuildingType.Resource, null, true, BuildingType.Tower, false },
+        { BuildingType.Troop, null, true, BuildingType.Troop, false },
+        { BuildingType.Resource, null, true, BuildingType.Resource, false },
         { BuildingType.Base, null, false, BuildingType.Base, false },
         { BuildingType.Wall, null, false, BuildingType.Wall, false },
         { BuildingType.Tower, TutorialStepID.Build_House2, true, BuildingType.Resource, false },

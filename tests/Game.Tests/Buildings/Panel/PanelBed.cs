@@ -22,7 +22,7 @@ internal sealed class PanelBed : IDisposable
     public SlotBuildingBehaviour Slot { get; private set; } = null!;
     public List<(int Silver, int Change)> PurseEvents { get; } = new();
 
-    public PanelBed(BuildingType slotType = BuildingType.Tower, BuildingConfig? catalogue = null)
+    public PanelBed(BuildingType slotType = BuildingType.Tower, BuildingConfig? catalogue = null, bool ownKindOnly = false)
     {
         Tw.World.SetService<IBuildingBattle>(Battle);
         Tw.World.SetService<ISafeZone>(Zone);
@@ -42,6 +42,7 @@ internal sealed class PanelBed : IDisposable
             Panel = CraftBuildingPanelLayout.Build(canvas.Transform);
             Slot = new SceneObject("Slot").AddComponent<SlotBuildingBehaviour>();
             Slot.slotBuildingType = slotType;
+            Slot.takesOwnKindOnly = ownKindOnly;
         });
         Manager.CurrentActiceSlotInteractive = Slot;
         BuildingManager.OnResourceUpdated += (silver, change) => PurseEvents.Add((silver, change));
@@ -62,6 +63,7 @@ internal sealed class PanelBed : IDisposable
     public void Open()
     {
         if (Slot.IsEmpty()) Panel.Show(Slot.slotBuildingType);
+        else if (Slot.HasFallenBuilding) Panel.ShowRebuild(Slot.BuildingBehaviour!.buildingConfig!, Slot.BuildingBehaviour.CurrentLevel);
         else Panel.Show(Slot.BuildingBehaviour!.buildingConfig!, Slot.BuildingBehaviour.CurrentLevel);
         Tw.RunFor(UICraftBuildingPanel.AnimationSeconds + 0.05f);
     }

@@ -126,7 +126,8 @@ public sealed class PointerStandInTests
         step.StartStep();
         TutorialManager.instance!.CurrentStepController = step;
 
-        bed.Tap(bed.Slot.Transform.Position);
+        var towerSlot = BuildingManager.Instance!.allBuildingSlots.Select(s => s!).First(s => s.SlotType == BuildingType.Tower && s.model!.ActiveSelf);
+        bed.Tap(towerSlot.Transform.Position);
         bed.Tap(Battle.House!.Transform.Position + new Vector3(0f, 0.5f, 0f));
         Assert.Equal(1, TutorialManager.GetTutorial((int)TutorialStepID.Build_Tower));
         Assert.False(bed.ButtonShown);

@@ -110,16 +110,114 @@ public sealed class ArmySpawnerTests
     }
 
     [Fact]
-    public void A_house_that_loses_its_path_stops_and_empties_its_bar()
+    public void A_house_that_loses_its_path_stops_and_keeps_the_fill_its_bar_shows()
     {
         using var bed = new ArmyBed();
         var (_, spawner) = ConnectedHouse(bed);
         bed.Tw.RunFor(1f);
+        float kept = spawner.FillElapsed;
 
         TrashPipePlace.DeletePipe(bed.Pipes.Board.GetTileAt(2, 3)!.GetPipe());
+        bed.Tw.RunFor(1f);
 
         Assert.False(spawner.IsRunning);
-        Assert.Equal(0f, spawner.slider!.Value);
+        Assert.InRange(kept, 0.9f, 1.1f);
+        Assert.Equal(kept, spawner.FillElapsed);
+        Assert.Equal(kept / spawner.GetSpawnInternal(), spawner.slider!.Value, 3);
+    }
+
+    [Fact]
+    public void A_house_reconnected_in_the_fight_fills_on_from_its_kept_fill_and_sends_no_soldier_early()
+    {
+        using var bed = new ArmyBed();
+        var (_, spawner) = ConnectedHouse(bed);
+        bed.Combat();
+        bed.Tw.Step();
+        Assert.Equal(1, bed.Soldiers);
+        bed.Tw.RunFor(1f);
+
+        // the straight lifted off and laid back, as fast as a player can
+        TrashPipePlace.DeletePipe(bed.Pipes.Board.GetTileAt(2, 3)!.GetPipe());
+        bed.Tw.Step();
+        bed.Pipes.Place("6", 2, 3);
+        bed.Pipes.Board.CheckAndConnectPaths();
+        bed.Tw.Step();
+
+        Assert.True(spawner.IsRunning);
+        Assert.Equal(1, bed.Soldiers);
+        // the second soldier comes when the first fill would have ended, not before
+        float left = spawner.GetSpawnInternal() - spawner.FillElapsed;
+        Assert.InRange(left, 1.8f, 2.1f);
+        bed.Tw.RunFor(left - 0.2f);
+        Assert.Equal(1, bed.Soldiers);
+        bed.Tw.RunFor(0.4f);
+        Assert.Equal(2, bed.Soldiers);
+    }
+
+    [Fact]
+    public void A_faulty_house_sends_no_soldier_however_often_the_board_is_checked_in_the_fight()
+    {
+        using var bed = new ArmyBed();
+        var first = bed.Pipes.Place("1", 2, 0);
+        bed.Pipes.Place("6", 2, 1);
+        bed.Pipes.Place("2", 2, 2, rotation: 2);
+        bed.Combat();
+
+        for (int i = 0; i < 5; i++)
+        {
+            bed.Pipes.Board.CheckAndConnectPaths();
+            bed.Tw.Step();
+        }
+
+        Assert.Contains(first, bed.Pipes.Board.ErrorConnected);
+        Assert.Equal(0, bed.Soldiers);
+    }
+
+    [Fact]
+    public void A_house_first_connected_in_the_fight_sends_its_soldier_at_once()
+    {
+        using var bed = new ArmyBed();
+        var house = bed.Pipes.Place("1", 2, 2);
+        bed.Pipes.Board.CheckAndConnectPaths();
+        bed.Combat();
+        bed.Tw.RunFor(1f);
+        Assert.Equal(0, bed.Soldiers);
+
+        bed.Pipes.Place("6", 2, 3);
+        bed.Pipes.Board.CheckAndConnectPaths();
+        bed.Tw.Step();
+
+        Assert.Equal(1, bed.Soldiers);
+        Assert.True(house.SceneObject.GetComponent<ArmySpawner>()!.IsRunning);
+    }
+
+    [Fact]
+    public void A_tee_s_soldiers_ride_one_branch_each_from_the_house_to_that_branch_s_end_in_turn()
+    {
+        using var bed = new ArmyBed();
+        var house = bed.Pipes.Place("1", 2, 1);
+        bed.Pipes.Place("8", 2, 2, rotation: 2);   // the stem toward the house, the arms along x
+        bed.Pipes.Place("6", 1, 2, rotation: 1);
+        bed.Pipes.Place("6", 3, 2, rotation: 1);
+        bed.Pipes.Board.CheckAndConnectPaths();
+        var spawner = house.SceneObject.GetComponent<ArmySpawner>()!;
+        var routes = bed.Pipes.Board.GetRoutes(house)!;
+        Assert.Equal(2, routes.Count);
+        bed.Combat();
+
+        // one ride a fill (the tee's "+N" copies ride along too, so soldiers are not counted)
+        var rides = new List<IReadOnlyList<Vector3>>();
+        for (int fill = 1; fill <= 3; fill++)
+        {
+            Assert.True(bed.Tw.RunUntil(() => spawner.Completions >= fill, 60 * 5));
+            rides.Add(spawner.RidePath!);
+        }
+
+        Assert.All(rides, r => Assert.Equal(house.Path[0].Position.X, r[0].X, 3));
+        Assert.All(rides, r => Assert.Equal(10, r.Count));   // the house (2), the tee (5) and one straight (3)
+        Assert.Equal(new[] { -1.5f, 1.5f, -1.5f }, rides.Select(r => MathF.Round(r[^1].X, 3)));
+        Assert.Equal(routes[0][^1].Position.X, rides[0][^1].X, 3);
+        Assert.Equal(routes[1][^1].Position.X, rides[1][^1].X, 3);
     }
 
     [Fact]

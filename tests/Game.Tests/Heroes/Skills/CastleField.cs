@@ -40,7 +40,7 @@ internal sealed class CastleField
     private TowerBehavior Build(string id)
     {
         var config = DataManager.Instance!.BuildingConfig!.GetBuildingData(id)!;
-        var slot = World.FindObjectsOfType<SlotBuildingBehaviour>().First(s => s.IsEmpty() && !s.isBuilding);
+        var slot = World.FindObjectsOfType<SlotBuildingBehaviour>().First(s => s.IsEmpty() && !s.isBuilding && s.Accepts(config));
         slot.BuildTower(config);
         boot.Tw.RunFor(3f);
         var built = slot.BuildingBehaviour as TowerBehavior ?? throw new InvalidOperationException("tower " + id + " did not stand");

@@ -49,7 +49,8 @@ public sealed class CardsPlayThroughTests
             Press(boot, wallButton);
             Press(boot, wallButton);
             Assert.Equal(3, DataManager.WALL_LEVEL);
-            Assert.Equal(5000 - 200 - 300, DataManager.COINS);
+            // the shipped wall: 40 coins times the next level
+            Assert.Equal(5000 - 80 - 120, DataManager.COINS);
 
             Press(boot, boot.Find("UICanvas/MENU/CardsButton"));
             var deck = Deck(boot);
@@ -78,8 +79,8 @@ public sealed class CardsPlayThroughTests
             Assert.False(Panel(boot).IsOpen);
 
             after = Snapshot(boot);
-            Assert.Equal(4500 - 100 - 100, after.Coins);
-            Assert.Equal("Level 3 23 400", after.WallCard);
+            Assert.Equal(4800 - 100 - 100, after.Coins);
+            Assert.Equal("Level 3 31 160", after.WallCard);
             Assert.Equal("02 Lv.1", after.Deck);
             Assert.Equal("01 Lv.2", after.Owned);
             Assert.Empty(boot.Tw.Log.Errors);
@@ -90,7 +91,7 @@ public sealed class CardsPlayThroughTests
         Assert.Equal(after, Snapshot(again));
         again.Click(again.Find("UICanvas/MENU/StartButton"));
         Assert.True(again.Tw.RunUntil(() => GameManager.Instance!.CurrentPhase == GamePhase.BuildPhase, 600));
-        Assert.Equal(23f, GameManager.Instance!.House!.MaxHealth);
+        Assert.Equal(31f, GameManager.Instance!.House!.MaxHealth);
         Assert.True(GameManager.Instance.WallLevelDisplay!.WallLevelObjects.Single(o => o.level == 3).wallObject!.ActiveSelf);
         Assert.Empty(again.Tw.Log.Errors);
     }

@@ -94,16 +94,16 @@ public sealed class WallUpgradeTests
             Card.OnUpgradeWall();
             reopened.Tw.Step();
         }
-        // the game's own table: 100 gold a step, times the level plus one
-        Assert.Equal((3, 700), (storage.Load().Ints["WallLevel"], SavedCoins(storage)));
+        // the game's own table: 40 gold a step, times the level plus one
+        Assert.Equal((3, 880), (storage.Load().Ints["WallLevel"], SavedCoins(storage)));
     }
 
     [Fact]
     public void Coins_spent_or_won_elsewhere_turn_the_card_s_button_off_and_on()
     {
-        using var boot = MenuBoot.Open(Store(250));
+        using var boot = MenuBoot.Open(Store(100));
         Assert.True(Card.upgradeButton!.Interactable);
-        DataManager.AddCoins(-100);
+        DataManager.AddCoins(-50);
         Assert.False(Card.upgradeButton.Interactable);
         Assert.True(Card.bgUnactiveImage!.ActiveSelf);
         DataManager.AddCoins(500);
@@ -171,6 +171,6 @@ public sealed class WallUpgradeTests
 
         Assert.Equal("3", ShownModels());
         Assert.Equal(DataManager.Instance!.GetCurrentWallHP(), (int)GameManager.Instance!.House!.MaxHealth);
-        Assert.Equal(23, DataManager.Instance.GetCurrentWallHP());
+        Assert.Equal(31, DataManager.Instance.GetCurrentWallHP());
     }
 }

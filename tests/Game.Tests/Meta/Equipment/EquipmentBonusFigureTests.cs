@@ -70,7 +70,7 @@ public sealed class EquipmentBonusFigureTests
     private static ResourceBuildingBehaviour BuildMill(GameBoot boot)
     {
         var config = DataManager.Instance!.BuildingConfig!.GetBuildingDataByType(BuildingType.Resource)!;
-        var slot = boot.Tw.World.FindObjectsOfType<SlotBuildingBehaviour>().First(s => s.IsEmpty() && !s.isBuilding);
+        var slot = boot.Tw.World.FindObjectsOfType<SlotBuildingBehaviour>().First(s => s.IsEmpty() && !s.isBuilding && s.Accepts(config));
         slot.BuildTower(config);
         boot.Tw.RunFor(3f);
         return (ResourceBuildingBehaviour)slot.BuildingBehaviour!;

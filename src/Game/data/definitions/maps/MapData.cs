@@ -8,6 +8,8 @@ public sealed class MapData : ConfigAsset
     public CellCoord endPoint;
     public List<CellCoord> startPoints = new();
     public List<CellCoord> obstaclePoints = new();
+    /// <summary>Cells where a gold box stands: blocked like an obstacle, a target for the player's side.</summary>
+    public List<CellCoord> goldBoxPoints = new();
 
     /// <summary>Why no grid can be built from this map, or null when one can.</summary>
     public string? FindProblem()
@@ -34,15 +36,24 @@ public sealed class MapData : ConfigAsset
             problems.Add($"{label}: {problem}");
             return;
         }
-        if (obstaclePoints == null) return;
-        foreach (var p in obstaclePoints)
+        CheckCells(label, nameof(obstaclePoints), obstaclePoints, problems);
+        CheckCells(label, nameof(goldBoxPoints), goldBoxPoints, problems);
+        if (goldBoxPoints == null || obstaclePoints == null) return;
+        foreach (var p in goldBoxPoints)
+            if (obstaclePoints.Contains(p)) problems.Add($"{label}: goldBoxPoints has {p}, where an obstacle already stands");
+    }
+
+    private void CheckCells(string label, string listName, List<CellCoord>? cells, List<string> problems)
+    {
+        if (cells == null) return;
+        foreach (var p in cells)
         {
             if (p.x < 0 || p.y < 0 || p.x >= width || p.y >= height)
-                problems.Add($"{label}: obstaclePoints has {p}, outside the {width}x{height} grid");
+                problems.Add($"{label}: {listName} has {p}, outside the {width}x{height} grid");
             else if (p == endPoint)
-                problems.Add($"{label}: obstaclePoints has the end cell {p}");
+                problems.Add($"{label}: {listName} has the end cell {p}");
             else if (p.y == height - 1)
-                problems.Add($"{label}: obstaclePoints has {p} on the spawn row");
+                problems.Add($"{label}: {listName} has {p} on the spawn row");
         }
     }
 }

@@ -48,28 +48,6 @@ public sealed class SkillDatabase : ConfigAsset
     /// <summary>Kept for the menus that ask; no chapter names its heroes in text.</summary>
     public string GetHeroesUnlockedAtChapter(int chapterIndex) => "";
 
-    /// <summary>
-    /// The roster's character ids of the deck's Hero skills unlocked before that chapter (their
-    /// <see cref="SkillData.chapterIndexRepair"/> below it), in deck order; a hero the roster
-    /// does not know is left out.
-    /// </summary>
-    public List<string> GetUnlockedHeroIds(int chapterIndex, CharactersDatabase? characters)
-    {
-        var ids = new List<string>();
-        if (characters == null) return ids;
-        foreach (var skill in skilldatabase)
-        {
-            if (skill == null || skill.abilityType != AbilityType.Hero || skill.chapterIndexRepair >= chapterIndex) continue;
-            if (skill.HeroKind() is not { } kind || characters.GetCharacter(kind) is not { } character) continue;
-            ids.Add(character.Id);
-        }
-        return ids;
-    }
-
-    /// <summary>As above, with the running roster's characters.</summary>
-    public List<string> GetUnlockedHeroIds(int chapterIndex) =>
-        GetUnlockedHeroIds(chapterIndex, PlayerController.IsInstanceValid ? PlayerController.Instance!.database : null);
-
     /// <summary>The lint rules of a deck file: every entry present and fit for the deck's offers.</summary>
     public override void Validate(List<string> problems)
     {

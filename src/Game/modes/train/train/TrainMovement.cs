@@ -20,6 +20,8 @@ public sealed class TrainMovement : Behaviour
     public Transform?[] _wheels = Array.Empty<Transform?>();
     public float _lookAtOffset = 0.02f;
     public float _wheelRotationSpeed = 360f;
+    /// <summary>A run's train stops while the battle is paused; the menu's backdrop train rides on behind the paused menu.</summary>
+    public bool holdsInBattlePause;
     private Tweener _currentMovementTween;
     private readonly List<Tweener> _tailMovementTweens = new();
     private readonly List<Tweener> _wheelRotationTweens = new();
@@ -35,6 +37,7 @@ public sealed class TrainMovement : Behaviour
     private Vector3[] _currentPathPoints = Array.Empty<Vector3>();
     private float _currentProgress;
     private bool _isOnMainRail;
+    private bool _heldByPause;
 
     private bool soundOn;
     private float rideSpeed;
@@ -211,6 +214,28 @@ public sealed class TrainMovement : Behaviour
     {
         _currentSpeedScale = scale;
         ApplySpeedScale();
+    }
+
+    // the battle's pause holds the ride where it is, whatever ramp was under way; its end plays the
+    // ride on unless the ramp had already brought the train to a stop
+    protected override void Update()
+    {
+        bool paused = holdsInBattlePause && Zentor.Combat.BattleLink.IsPaused;
+        if (paused == _heldByPause) return;
+        _heldByPause = paused;
+        if (paused)
+        {
+            _timeScaleTween.Pause();
+            HoldTweens();
+            StopSound();
+            return;
+        }
+        _timeScaleTween.Play();
+        if (!_isMoving || _currentSpeedScale <= 0f) return;
+        _currentMovementTween.Play();
+        foreach (var tween in _tailMovementTweens) tween.Play();
+        UnPauseWheelRotation();
+        PlaySound();
     }
 
     private void HoldTweens()

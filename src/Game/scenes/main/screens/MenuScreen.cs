@@ -42,6 +42,7 @@ public static class MenuScreen
         At(shop.GetComponent<RectTransform>()!, 125f, 1590f);
 
         var toast = Toast(t);
+        TrainEntry(main.Transform, toast);
         menu.tabMenu = Tabs(t, pages, new[] { talents, main, equipment }, toast);
         EquipmentScreen.Finish(equipment, menu.tabMenu, toast);
         menu.panelLockMenu = LockPanel(t);
@@ -54,6 +55,25 @@ public static class MenuScreen
         // over the lock panel, which the deck raises over the rest of the menu while a card is placed
         CardsScreen.Build(t, main.Transform, menu, toast);
         return group;
+    }
+
+    /// <summary>Right of Start, as Shop is left of it: the train run's entry, its lock over it until chapter 1 is won.</summary>
+    private static TrainRunEntry TrainEntry(Transform main, MenuToast toast)
+    {
+        var button = UiParts.Button("TrainButton", main, UiParts.Center, Vector2.Zero, new Vector2(170f, 150f), "", Palette.PanelEdge, Nothing);
+        At(button.GetComponent<RectTransform>()!, 955f, 1590f);
+        UiParts.TextAt("Label", button.Transform, UiParts.Center, new Vector2(0f, 18f), new Vector2(170f, 60f), "Train", 44f, Palette.Text, bold: true);
+        UiParts.TextAt("Mode", button.Transform, UiParts.Bottom, new Vector2(0f, 14f), new Vector2(170f, 44f), "run", 32f, Palette.Gold, bold: true);
+        var shade = UiParts.Panel("Lock", button.Transform, UiParts.Center, Vector2.Zero, new Vector2(170f, 150f), new Color(0.05f, 0.06f, 0.1f, 0.94f));
+        shade.RaycastTarget = false;
+        var reason = UiParts.TextAt("Reason", shade.Transform, UiParts.Center, Vector2.Zero, new Vector2(160f, 140f), "", 26f, Palette.Text, bold: true);
+        var entry = button.SceneObject.AddComponent<TrainRunEntry>();
+        entry.button = button;
+        entry.lockObject = shade.SceneObject;
+        entry.lockLabel = reason;
+        entry.toast = toast;
+        entry.runScene = TrainRunScene.Name;
+        return entry;
     }
 
     /// <summary>Places an element by its centre, in design pixels from the screen's top-left corner.</summary>

@@ -8,13 +8,18 @@ using Zentor.UI;
 
 namespace Sorvel;
 
-// The train run: the chapter's level played one room per wave, with no build phase. Each wave loads
-// a room of the way chosen before it (the last wave the boss room) and the run's spawner sends the
-// room's enemies. Once the train has ridden the main rail and the wave is over, the skill choice and
-// then the way popup come; the end of the chosen exit ride starts the next wave. The run is won after
-// the boss room and lost when the train falls, both through the battle's level-end panels.
-public sealed partial class GameManager
+/// <summary>
+/// The train run beside the battle manager: the chapter's level played one room per wave, with no
+/// build phase. Each wave loads a room of the way chosen before it (the last wave the boss room) and
+/// the run's spawner sends the room's enemies. Once the train has ridden the main rail and the wave
+/// is over, the skill choice and then the way popup come; the end of the chosen exit ride starts the
+/// next wave. The run is won after the boss room and lost when the train falls, both through the
+/// battle's level-end panels.
+/// </summary>
+public sealed class TrainRunMode : Behaviour, IBattleMode
 {
+    /// <summary>The battle manager the run leads; the scene sets it and hands it this mode.</summary>
+    public GameManager? battle;
     public TrainController? trainController;
     public RoomController? roomController;
     /// <summary>The run's fight: its spawner, the train's health and the seated hero's gun.</summary>
@@ -23,6 +28,8 @@ public sealed partial class GameManager
     public UIChooseWayPanel? chooseWayPanel;
     /// <summary>The hero on the train's seat: the player the train waits for.</summary>
     public Transform? trainRunPlayer;
+    /// <summary>The event of the next room, as the way popup chose it.</summary>
+    public OptionPath typeRoom = OptionPath.None;
 
     private bool _trainRunStarted;
     private bool _trainRunChoosing;
@@ -33,8 +40,10 @@ public sealed partial class GameManager
     private Action? _exitRideHandler;
     private Action? _trainDownHandler;
 
-    /// <summary>The scene gave the manager a train and a room loader: its levels are train runs.</summary>
-    public bool IsTrainRun => trainController != null && roomController != null;
+    /// <summary>The scene gave the run a battle, a train and a room loader: its levels are train runs.</summary>
+    public bool IsTrainRun => battle != null && trainController != null && roomController != null;
+
+    bool IBattleMode.LeadsLevels => IsTrainRun;
 
     /// <summary>A room is over and the run waits for the skill choice, the way or the exit ride.</summary>
     public bool IsChoosingWay => _trainRunChoosing;
@@ -42,16 +51,18 @@ public sealed partial class GameManager
     /// <summary>The skill choice of a room's end is open.</summary>
     public bool IsPickingSkill => _trainRunPickingSkill;
 
-    /// <summary>The run's first start, when the screen switcher has already decided its first screen.</summary>
+    /// <summary>The run's first start, once the battle's own start has decided the first screen.</summary>
+    protected override void Start() => StartTrainRunOnce();
+
     private void StartTrainRunOnce()
     {
         if (!IsTrainRun || _trainRunStarted) return;
         UIManager.instance?.SetGame();
-        StartLevel(currentLevelIndex);
+        battle!.StartLevel(battle.currentLevelIndex);
     }
 
     /// <summary>The level is set up: the train, the rooms and the bar start afresh and the first room loads.</summary>
-    private void BeginTrainRun(int levelIndex)
+    public void BeginLevel(int levelIndex)
     {
         _trainRunStarted = true;
         StopRoomEnd();
@@ -67,14 +78,14 @@ public sealed partial class GameManager
         trainProgressUI?.ResetProgress();
         if (trainRunBattle != null)
         {
-            _trainDownHandler ??= HandleLevelFailed;
+            _trainDownHandler ??= battle!.HandleLevelFailed;
             trainRunBattle.OnTrainDown.RemoveListener(_trainDownHandler);
             trainRunBattle.OnTrainDown.AddListener(_trainDownHandler);
             trainRunBattle.ResetHealth(DataManager.Instance?.GetTrainHP() ?? 0f);
         }
         // the first room is an ordinary one; later rooms carry the way chosen before them
         typeRoom = OptionPath.Enemy;
-        OnLevelStarted.Invoke();
+        battle!.OnLevelStarted.Invoke();
         StartTrainRunWave();
         Analytics.LevelStarted(levelIndex);
     }
@@ -83,24 +94,20 @@ public sealed partial class GameManager
     private void StartTrainRunWave()
     {
         _trainRunChoosing = false;
-        currentWaveConfig = waveSpawner?.GetCurrentWave();
-        if (waveSpawner == null || !waveSpawner.HasNextWave()) roomController!.LoadBossRoom(true);
-        else roomController!.LoadRoom(currentWaveConfig, typeRoom);
-        currentPhase = GamePhase.CombatPhase;
-        waveSpawner?.StartCurrentNextWave();
-        totalEnemiesInCurrentWave = waveSpawner?.GetTotalEnemiesInCurrentWave() ?? 0;
-        enemiesKilledInCurrentWave = 0;
-        _enemyRemain = totalEnemiesInCurrentWave;
-        OnCombatPhaseStart.Invoke();
-        ShowLevelProgress();
+        var spawner = battle!.waveSpawner;
+        if (spawner == null || !spawner.HasNextWave()) roomController!.LoadBossRoom(true);
+        else roomController!.LoadRoom(spawner.GetCurrentWave(), typeRoom);
+        battle.FightCurrentWaveAtOnce();
     }
 
-    /// <summary>The room's wave ends only once the train has ridden its main rail to the end.</summary>
+    /// <summary>The room's wave ends only once the train has ridden its main rail to the end, and only once.</summary>
+    public bool MayEndWave => !_trainRunChoosing && IsRoomRidden;
+
     private bool IsRoomRidden =>
         trainController != null && trainController.IsCompleted && trainController.State == TrainController.TrainState.OnMain;
 
     /// <summary>A room other than the last is over: the skill choice first, so a learned skill builds its car before the next room.</summary>
-    private void OfferNextWay()
+    public void LeadToNextWave()
     {
         _trainRunChoosing = true;
         StopRoomEnd();
@@ -120,9 +127,11 @@ public sealed partial class GameManager
         _roomEndRoutine = null;
         trainController!.ShowChooseWayUI();
         _wayChosenHandler ??= HandlePlayerGoNextWay;
-        if (chooseWayPanel != null) chooseWayPanel.Show(currentWaveConfig, _wayChosenHandler);
+        if (chooseWayPanel != null) chooseWayPanel.Show(battle!.currentWaveConfig, _wayChosenHandler);
         else HandlePlayerGoNextWay(1);
     }
+
+    void IBattleMode.BattleReset() => StopRoomEnd();
 
     private void StopRoomEnd()
     {
@@ -134,7 +143,7 @@ public sealed partial class GameManager
     /// <summary>The way popup's choice (left 0, right 1): its event becomes the next room's, and the train rides that exit.</summary>
     public void HandlePlayerGoNextWay(int wayIndex)
     {
-        if (!IsTrainRun || !_trainRunChoosing || currentPhase != GamePhase.CombatPhase) return;
+        if (!IsTrainRun || !_trainRunChoosing || !battle!.InCombatPhase) return;
         typeRoom = chooseWayPanel != null ? chooseWayPanel.GetOption(wayIndex) : OptionPath.Angel;
         trainController!.OnWayChosen(wayIndex);
     }
@@ -142,13 +151,14 @@ public sealed partial class GameManager
     // the exit ride is over (or the room had no such exit): the next wave's room
     private void OnTrainExitRideEnded()
     {
-        if (!_trainRunChoosing || currentPhase != GamePhase.CombatPhase || waveSpawner == null) return;
-        waveSpawner.NextWaves();
+        var spawner = battle?.waveSpawner;
+        if (!_trainRunChoosing || battle == null || !battle.InCombatPhase || spawner == null) return;
+        spawner.NextWaves();
         StartTrainRunWave();
     }
 
-    /// <summary>The stars of a won level: a train run counts the train's health, a grid level gives all three.</summary>
-    private int LevelStars() => IsTrainRun && trainRunBattle != null ? trainRunBattle.Stars : 3;
+    /// <summary>A won run counts the train's health; without the run's fight, all three.</summary>
+    public int LevelStars => trainRunBattle != null ? trainRunBattle.Stars : 3;
 
     /// <summary>The run scene has no menu to go home to: the level-end panels' buttons start the run over.</summary>
     public void RestartTrainRun()
