@@ -278,7 +278,7 @@ public sealed class UIDeckCardTetris : Behaviour, ICardHandPanel
 
     /// <summary>
     /// The slot a tower card over this ray builds on: the slot the ray hits, else the free slot of a
-    /// placed piece nearest the ground point under the pointer, within <see cref="TowerSnapReach"/>.
+    /// piece nearest the ground point under the pointer, within <see cref="TowerSnapReach"/>.
     /// A finger covers more than a tile at the phone's size, so the card need not be let go exactly.
     /// </summary>
     public SlotBuildingBehaviour? SlotForTower(Ray ray, BuildingData building, out Vector3 ground, out bool onGround)
@@ -298,23 +298,20 @@ public sealed class UIDeckCardTetris : Behaviour, ICardHandPanel
 
     private SlotBuildingBehaviour? NearestFreePieceSlot(Vector3 point, BuildingData building)
     {
-        var pieces = Input?.placementManager?.PlacedPieces;
-        if (pieces == null) return null;
+        // the base map's fixed slots are built from the build panel, not from the hand
+        var fixedSlots = BuildingManager.Instance?.allBuildingSlots;
         SlotBuildingBehaviour? nearest = null;
         float best = TowerSnapReach * TowerSnapReach;
-        foreach (var piece in pieces)
+        foreach (var slot in World.FindObjectsOfType<SlotBuildingBehaviour>())
         {
-            if (!piece.IsAlive()) continue;
-            foreach (var slot in piece.GetComponentsInChildren<SlotBuildingBehaviour>())
-            {
-                if (!slot.isEmpty || slot.isBuilding || !slot.Accepts(building)) continue;
-                var at = slot.Transform.Position;
-                float dx = at.X - point.X, dz = at.Z - point.Z;
-                float distance = dx * dx + dz * dz;
-                if (distance > best) continue;
-                best = distance;
-                nearest = slot;
-            }
+            if (!slot.isEmpty || slot.isBuilding || !slot.Accepts(building)) continue;
+            if (fixedSlots != null && fixedSlots.Contains(slot)) continue;
+            var at = slot.Transform.Position;
+            float dx = at.X - point.X, dz = at.Z - point.Z;
+            float distance = dx * dx + dz * dz;
+            if (distance > best) continue;
+            best = distance;
+            nearest = slot;
         }
         return nearest;
     }

@@ -48,9 +48,9 @@ public sealed class DropUnderFingerTests
     {
         // what,                                   x off the slot, z off the slot, builds there
         { "exactly on the slot",                    0f,   0f,   true },
-        { "a tile beyond its end",                  -1f,  0f,   true },
+        { "a tile beyond its end",                  1f,   0f,   true },
         { "a tile and a half below it",             0f,  -1.5f, true },
-        { "four tiles away, on bare ground",        -4f,  0f,   false },
+        { "four tiles away, on bare ground",        4f,   0f,   false },
     };
 
     [Theory]
@@ -63,14 +63,17 @@ public sealed class DropUnderFingerTests
         player.PlacePiece(piece, player.Route());
         boot.Tw.RunFor(1.3f); // the piece lands
         var slot = Placement.PlacedPieces[0].GetComponentsInChildren<SlotBuildingBehaviour>()
-            .OrderBy(s => s.GridPosition.x).First(); // the piece's left end: nothing of it lies further left
-        var tower = player.Hand.cards.First(c => c.Item!.ItemType == "Tower");
+            .OrderByDescending(s => s.GridPosition.x).First(); // the piece's right end: nothing of it lies further right
+        // a card the slot takes: a piece's slot builds towers only
+        var catalogue = player.Hand.buildingConfig!;
+        var tower = player.Hand.cards.FirstOrDefault(c => c.Item!.ItemType == "Tower" && slot.Accepts(catalogue.GetBuildingData(c.Item.Id!)!));
+        Assert.True(tower != null, "the first hand deals a tower the piece's slot takes");
         var at = slot.Transform.Position;
         var finger = player.ScreenOf(new Vector3(at.X + dx, 0f, at.Z + dz));
 
         // held over the place first: the ghost stands on the slot it would build on
         var input = Engine.Input.For(boot.Tw.World);
-        var from = HandPlayer.CentreOf(tower);
+        var from = HandPlayer.CentreOf(tower!);
         input.PointerMove(from);
         input.PointerDown(from);
         boot.Tw.Step();
@@ -83,7 +86,7 @@ public sealed class DropUnderFingerTests
         Assert.NotNull(ghost);
         var ghostAt = ghost!.Transform.Position;
         bool ghostOnSlot = MathF.Abs(ghostAt.X - at.X) < 0.01f && MathF.Abs(ghostAt.Z - at.Z) < 0.01f;
-        Assert.True(ghostOnSlot == builds, $"{what}: the ghost stands at {ghostAt}, the slot at {at}");
+        Assert.True(ghostOnSlot == builds, $"{what}: the ghost of {tower.Item!.Id} stands at {ghostAt}, the slot ({slot.SlotType}, empty {slot.isEmpty}, building {slot.isBuilding}) at {at}");
 
         input.PointerUp(finger);
         boot.Tw.Step();
