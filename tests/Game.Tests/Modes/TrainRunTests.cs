@@ -65,8 +65,8 @@ public sealed class TrainRunTests
         { TreasureSeed, OptionPath.Treasure },
     };
 
-    private const int AngelSeed = 1;
-    private const int TreasureSeed = 4;
+    private const int AngelSeed = 6;
+    private const int TreasureSeed = 5;
 
     [Theory]
     [MemberData(nameof(ThreeWaveRuns))]

@@ -23,6 +23,8 @@ public sealed class UIDeckCardTetris : Behaviour, ICardHandPanel
     public static readonly int AtkUpEffect = ParticlesController.GetHash("AtkUpEffect");
     private static readonly int InteractableMask = Layers.GetMask("Interactable");
     private static readonly int GroundMask = Layers.GetMask("Ground");
+    /// <summary>How far (world units, a tile each) from a piece's free slot a tower card let go still builds on it.</summary>
+    public const float TowerSnapReach = 1.6f;
 
     public TetrominoLibrary? library;
     public BuildingConfig? buildingConfig;
@@ -39,6 +41,7 @@ public sealed class UIDeckCardTetris : Behaviour, ICardHandPanel
     public Color _inactiveColor = Color.Red;
     public Label? _rollButtonText;
     public int _rollCount;
+    [NonSerialized] private SlotBuildingBehaviour? snapTarget;
     public bool firstInit = true;
     public readonly List<UITetrominoCard> cards = new();
 
@@ -218,37 +221,38 @@ public sealed class UIDeckCardTetris : Behaviour, ICardHandPanel
         input?.OnDragEnd();
     }
 
-    /// <summary>While a tower card is dragged its ghost sits on the slot under the pointer, or red on the ground.</summary>
+    /// <summary>
+    /// While a tower card is dragged its ghost sits on the slot it would build on (the slot under
+    /// the pointer, or the nearest free piece slot within reach of it), or red on the ground.
+    /// </summary>
     public void DragTower(BuildingPreview data)
     {
         var placement = Input?.placementManager;
         if (!TryGetPointerRay(out var ray)) return;
-        if (Physics.Raycast(ray, out var hit, float.PositiveInfinity, InteractableMask))
+        var slot = SlotForTower(ray, data.Data, out var ground, out bool onGround);
+        if (slot != null)
         {
-            var slot = hit.Collider.GetComponent<SlotBuildingBehaviour>();
-            if (slot == null) return;
-            slot.ShowHighlightEffect((slot.isEmpty && slot.Accepts(data.Data)) || slot.HasFallenBuilding);
+            ShowSnapTarget(slot, (slot.isEmpty && slot.Accepts(data.Data)) || slot.HasFallenBuilding);
             placement?.UpdateBuildingGhostPreview(data, slot.Transform.Position, slot.isEmpty);
             return;
         }
-        if (Physics.Raycast(ray, out var ground, float.PositiveInfinity, GroundMask))
-            placement?.UpdateBuildingGhostPreview(data, new Vector3(ground.Point.X, 0.6f, ground.Point.Z), false);
-        else if (Physics.RaycastGround(ray, out var onPlane))
-            placement?.UpdateBuildingGhostPreview(data, new Vector3(onPlane.X, 0.6f, onPlane.Z), false);
+        ShowSnapTarget(null);
+        if (onGround) placement?.UpdateBuildingGhostPreview(data, new Vector3(ground.X, 0.6f, ground.Z), false);
     }
 
     /// <summary>
-    /// A tower card dropped on an empty slot it can pay for builds there, and on a slot whose
-    /// building fell rebuilds that building; on a standing, unaffordable or other-kind slot it
-    /// silently stays in the hand; anywhere else the player is told where towers go.
+    /// A tower card dropped on an empty slot that takes it and it can pay for, or within reach of
+    /// such a slot on a piece, builds there, and on a slot whose building fell rebuilds that
+    /// building; on a standing, unaffordable or other-kind slot it silently stays in the hand;
+    /// anywhere else the player is told where towers go.
     /// </summary>
     public void DropTower(UITetrominoCard card, BuildingData data)
     {
         Input?.placementManager?.ClearBuildingGhostPreview();
-        if (TryGetPointerRay(out var ray) && Physics.Raycast(ray, out var hit, float.PositiveInfinity, InteractableMask))
+        ShowSnapTarget(null);
+        var slot = TryGetPointerRay(out var ray) ? SlotForTower(ray, data, out _, out _) : null;
+        if (slot != null)
         {
-            var slot = hit.Collider.GetComponent<SlotBuildingBehaviour>();
-            if (slot == null) return;
             bool rebuild = slot.HasFallenBuilding;
             if ((!slot.isEmpty && !rebuild) || Silver < data.buidingCost || (slot.isEmpty && !slot.Accepts(data)))
             {
@@ -270,6 +274,54 @@ public sealed class UIDeckCardTetris : Behaviour, ICardHandPanel
         var notices = World.GetService<IPlacementNotices>() ?? Input?.notices;
         notices?.ShowNoti(TowerOnBlockMessage);
         Audio_Manager.instance?.play(CancelSound);
+    }
+
+    /// <summary>
+    /// The slot a tower card over this ray builds on: the slot the ray hits, else the free slot of a
+    /// piece nearest the ground point under the pointer, within <see cref="TowerSnapReach"/>.
+    /// A finger covers more than a tile at the phone's size, so the card need not be let go exactly.
+    /// </summary>
+    public SlotBuildingBehaviour? SlotForTower(Ray ray, BuildingData building, out Vector3 ground, out bool onGround)
+    {
+        ground = default;
+        onGround = false;
+        if (Physics.Raycast(ray, out var hit, float.PositiveInfinity, InteractableMask))
+        {
+            var hitSlot = hit.Collider.GetComponent<SlotBuildingBehaviour>();
+            if (hitSlot != null) return hitSlot;
+        }
+        if (Physics.Raycast(ray, out var groundHit, float.PositiveInfinity, GroundMask)) ground = groundHit.Point;
+        else if (!Physics.RaycastGround(ray, out ground)) return null;
+        onGround = true;
+        return NearestFreePieceSlot(ground, building);
+    }
+
+    private SlotBuildingBehaviour? NearestFreePieceSlot(Vector3 point, BuildingData building)
+    {
+        // the base map's fixed slots are built from the build panel, not from the hand
+        var fixedSlots = BuildingManager.Instance?.allBuildingSlots;
+        SlotBuildingBehaviour? nearest = null;
+        float best = TowerSnapReach * TowerSnapReach;
+        foreach (var slot in World.FindObjectsOfType<SlotBuildingBehaviour>())
+        {
+            if (!slot.isEmpty || slot.isBuilding || !slot.Accepts(building)) continue;
+            if (fixedSlots != null && fixedSlots.Contains(slot)) continue;
+            var at = slot.Transform.Position;
+            float dx = at.X - point.X, dz = at.Z - point.Z;
+            float distance = dx * dx + dz * dz;
+            if (distance > best) continue;
+            best = distance;
+            nearest = slot;
+        }
+        return nearest;
+    }
+
+    /// <summary>Only the slot the card would build on glows.</summary>
+    private void ShowSnapTarget(SlotBuildingBehaviour? slot, bool glow = false)
+    {
+        if (snapTarget != slot && snapTarget.IsAlive()) snapTarget!.ShowHighlightEffect(false);
+        snapTarget = slot;
+        slot?.ShowHighlightEffect(glow);
     }
 
     private bool TryGetPointerRay(out Ray ray)

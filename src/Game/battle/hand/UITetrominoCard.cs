@@ -26,6 +26,8 @@ public sealed class UITetrominoCard : Behaviour, IBeginDragHandler, IDragHandler
 
     public ItemInfo? Item => item;
     public int CardCost { get; private set; }
+    /// <summary>The cells of the piece a tetromino card places; empty on a tower card.</summary>
+    public Brantik.GridTetromino.CellCoord[] Shape { get; private set; } = Array.Empty<Brantik.GridTetromino.CellCoord>();
 
     public void Setup(ItemInfo itemInfo, Transform holder)
     {
@@ -38,6 +40,7 @@ public sealed class UITetrominoCard : Behaviour, IBeginDragHandler, IDragHandler
     /// <summary>A tetromino card shows its shape instead of a caption: dark tiles on the coloured face.</summary>
     public void ShowShape(Brantik.GridTetromino.CellCoord[] cells)
     {
+        Shape = cells;
         if (face == null) return;
         if (caption != null) caption.Text = "";
         ShapeIcon.Draw(face.RectTransform, cells, new Color(0.1f, 0.1f, 0.16f, 0.55f));

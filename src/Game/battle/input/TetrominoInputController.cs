@@ -3,15 +3,14 @@ using Zentor;
 namespace Brantik.GridTetromino;
 
 /// <summary>
-/// Turns the finger into grid cells while a piece card is dragged: the ghost's anchor is the cell
-/// two rows beyond the finger (so the finger never hides the piece), held inside the grid and off
-/// the spawn row, and the ghost is re-tested only when that cell changes. A drop places the piece
+/// Turns the finger into grid cells while a piece card is dragged: the ghost stands with its middle
+/// cell under the finger (so the piece lands where the finger lets go), held inside the grid and
+/// off the spawn row, and the ghost is re-tested only when that cell changes. A drop places the piece
 /// where its ghost stands and answers a refusal with a message and a sound. A tap on a tower's
 /// cell shows the tower's range.
 /// </summary>
 public sealed class TetrominoInputController : MonoSingleton<TetrominoInputController>, IPieceInput
 {
-    public const int RowsAboveFinger = 2;
     public const string InvalidPositionMessage = "Invalid Position";
     public const string BlockPathMessage = "Block Path";
     public const string CancelSound = "sfx_ui_cancel";
@@ -122,11 +121,26 @@ public sealed class TetrominoInputController : MonoSingleton<TetrominoInputContr
         }
         else
         {
-            anchor = ClampToGridBounds(new CellCoord(cell.x, cell.y + RowsAboveFinger), currentTetromino.Cells);
+            anchor = ClampToGridBounds(AnchorUnder(cell, currentTetromino.Cells), currentTetromino.Cells);
             if (anchor == lastMouseGridPos) return;
         }
         lastMouseGridPos = anchor;
         ShowGhost(colour, anchor);
+    }
+
+    /// <summary>The anchor that puts the middle cell of the shape's bounds on the finger's cell.</summary>
+    public static CellCoord AnchorUnder(CellCoord finger, CellCoord[]? offsets)
+    {
+        if (offsets == null || offsets.Length == 0) return finger;
+        int minX = int.MaxValue, maxX = int.MinValue, minY = int.MaxValue, maxY = int.MinValue;
+        foreach (var offset in offsets)
+        {
+            minX = Math.Min(minX, offset.x);
+            maxX = Math.Max(maxX, offset.x);
+            minY = Math.Min(minY, offset.y);
+            maxY = Math.Max(maxY, offset.y);
+        }
+        return new CellCoord(finger.x - (int)MathF.Floor((minX + maxX) * 0.5f), finger.y - (int)MathF.Floor((minY + maxY) * 0.5f));
     }
 
     private void ShowGhost(TypeColor colour, CellCoord anchor)

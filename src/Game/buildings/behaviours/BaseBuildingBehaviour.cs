@@ -113,7 +113,7 @@ public class BaseBuildingBehaviour : Behaviour
         currentModel = SceneObject.Instantiate(template, parent);
         currentModel.Transform.LocalPosition = Vector3.Zero;
         currentModel.Transform.LocalRotation = Quaternion.Identity;
-        currentModel.Transform.LocalScale = Vector3.One;
+        currentModel.Transform.LocalScale = new Vector3(Zentor.BoardFigures.ModelScale);
         baseDamageableEntity = currentModel.GetComponentInChildren<BaseDamageableEntity>();
         buildingGraphics = currentModel.GetComponentInChildren<BuildingGraphics>();
         ListenToDeath(baseDamageableEntity);

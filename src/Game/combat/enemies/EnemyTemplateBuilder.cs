@@ -94,12 +94,13 @@ public static class EnemyTemplateBuilder
         root.Tag = PhysicsHelper.TAG_ENEMY;
         root.Layer = PhysicsHelper.LAYER_ENEMY;
         var model = root.CreateChild("Model");
-        model.Transform.LocalScale = new Vector3(look.Scale);
+        float drawn = look.Scale * BoardFigures.WalkerScale;
+        model.Transform.LocalScale = new Vector3(drawn);
         var animator = model.AddComponent<Animator>();
         var body = new S.Body();
         kind.Shape(model, body, look);
 
-        var shadow = PrimitiveParts.Add(root, "Shadow", PrimitiveKind.Cylinder, new Vector3(0f, 0.01f, 0f), new Vector3(0.7f * look.Scale, 0.01f, 0.7f * look.Scale), new Color(0f, 0f, 0f, 0.35f));
+        var shadow = PrimitiveParts.Add(root, "Shadow", PrimitiveKind.Cylinder, new Vector3(0f, 0.01f, 0f), new Vector3(0.7f * drawn, 0.01f, 0.7f * drawn), new Color(0f, 0f, 0f, 0.35f));
 
         // from the feet to the shoulders: shots fly to a unit's position, which is at its feet
         var collider = root.AddComponent<SphereCollider>();
@@ -122,7 +123,7 @@ public static class EnemyTemplateBuilder
         unit.animatorRef = animator;
         unit.shawdowObj = shadow.SceneObject;
         unit.renderers = body.renderers.ToArray();
-        unit.healthbarBehaviour = HealthbarTemplateBuilder.Build(root, 1.75f * look.Scale);
+        unit.healthbarBehaviour = HealthbarTemplateBuilder.Build(root, 1.75f * drawn);
         unit._elementUi = unit.healthbarBehaviour.elementBadge;
         navigator.enemyBehavior = unit;
 

@@ -113,8 +113,10 @@ public static class PipeBoardBuilder
     private static void TroopsButton(Transform hud)
     {
         var toggle = new SceneObject("PipeViewToggle", hud).AddComponent<PipeViewToggle>();
-        // board, shop row and trash between the HUD's top bar and the hand, tiles some 130 design pixels across
-        toggle.boardViewTarget = BoardCentre + new Vector3(0.7f, 0f, -1.6f);
+        // board, shop row and trash between the HUD's experience and health bars and the conveyor
+        // over the hand, so none of the HUD covers the board's top row; tiles some 120 design pixels across
+        toggle.boardViewTarget = BoardCentre + new Vector3(0.7f, 0f, -1.25f);
+        toggle.viewHeight = 15.5f;
         Label? caption = null;
         // right of FIGHT, under the re-roll button: the hero conveyor rests above the hand in the
         // build phase, so a button beside the hand would sit under it and take no clicks

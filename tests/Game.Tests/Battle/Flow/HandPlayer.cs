@@ -47,7 +47,7 @@ internal sealed class HandPlayer
         // a piece first, so a tower has a slot; then the towers; then the pieces the silver still pays for
         UseCards("Tetromino", route, max: 1);
         boot.Tw.RunFor(1.3f); // the piece lands
-        UseCards("Tower", route, max: 3);
+        UseCards("Tower", route, max: 4);
         UseCards("Tetromino", route, max: 3);
         boot.Tw.RunFor(2.5f); // the towers finish building
         boot.Click(Battle._buttonFight!.SceneObject);
@@ -58,12 +58,21 @@ internal sealed class HandPlayer
         Journal.Add($"wave over: phase {Battle.CurrentPhase}, house {Battle.House!.CurrentHealth}, {Battle.EnemyKillCount} kills, {Battle.PlayerCurrency} silver");
     }
 
-    /// <summary>A build phase where the player builds nothing: FIGHT at once, then the wave until it ends.</summary>
+    /// <summary>A build phase where the player builds nothing and keeps the hero off the field: FIGHT at once, then the wave until it ends.</summary>
     public void FightWithoutBuilding()
+    {
+        HoldHeroBack();
+        FightAsDealt();
+    }
+
+    /// <summary>
+    /// What a player who builds nothing does: FIGHT at once, every skill offered taken, the hero
+    /// left where the level put it, then the wave until it ends.
+    /// </summary>
+    public void FightAsDealt()
     {
         boot.Tw.RunFor(2f);
         TakeChoicesOwed();
-        HoldHeroBack();
         boot.Click(Battle._buttonFight!.SceneObject);
         if (!boot.Tw.RunUntil(() => Battle.CurrentPhase == GamePhase.CombatPhase, 60 * 5))
             throw new InvalidOperationException("FIGHT started no fight");
@@ -132,8 +141,9 @@ internal sealed class HandPlayer
         var grid = Battle._gridManager!;
         foreach (var anchor in Candidates(route, grid))
         {
-            // the ghost stands two rows above the finger
-            var finger = new Vector3(anchor.x, 0f, anchor.y - TetrominoInputController.RowsAboveFinger);
+            // the piece's middle lands under the finger
+            var middle = TetrominoInputController.AnchorUnder(anchor, card.Shape);
+            var finger = new Vector3(2 * anchor.x - middle.x, 0f, 2 * anchor.y - middle.y);
             Drag(CentreOf(card), ScreenOf(finger));
             if (!Hand.cards.Contains(card))
             {

@@ -1,6 +1,7 @@
 using Engine;
 using Game.Tests.Framework.Shell;
 using UISystems;
+using Zentor;
 
 namespace Game.Tests.Battle.Flow;
 
@@ -46,13 +47,29 @@ internal sealed class SkillPicker
         return true;
     }
 
-    /// <summary>Steps the world until the condition holds, taking every choice offered on the way.</summary>
+    /// <summary>
+    /// A chest the hero walked over opens the lucky train, which holds the fight until it is left:
+    /// Roll once, then Exit when the roll has ended. True when it clicked.
+    /// </summary>
+    public bool PlayLuckyTrain()
+    {
+        var lucky = LuckyTrainController.Current;
+        if (lucky == null || !lucky.IsLuckyTrainActive) return false;
+        if (!lucky.IsRolling && !lucky.IsRollCompleted && lucky._rollButton!.SceneObject.ActiveInHierarchy && lucky._rollButton.Interactable)
+            boot.Click(lucky._rollButton.SceneObject);
+        else if (lucky.IsRollCompleted && lucky._exitButton!.SceneObject.ActiveInHierarchy && lucky._exitButton.Interactable)
+            boot.Click(lucky._exitButton.SceneObject);
+        else return false;
+        return true;
+    }
+
+    /// <summary>Steps the world until the condition holds, taking every choice offered and every lucky train opened on the way.</summary>
     public bool RunUntil(Func<bool> condition, int maxFrames)
     {
         for (int i = 0; i < maxFrames; i++)
         {
             if (condition()) return true;
-            if (!PickIfOffered()) boot.Tw.Step();
+            if (!PickIfOffered() && !PlayLuckyTrain()) boot.Tw.Step();
         }
         return condition();
     }

@@ -398,9 +398,8 @@ public sealed class CardHandTests
         var placement = TetrominoInputController.Instance!.placementManager!;
         int pieces = placement.PlacedPieces.Count;
 
-        // onto the piece already standing there: the ghost's anchor is two rows above the finger
-        var onPiece = slot.Transform.Position - new Vector3(0f, 0f, TetrominoInputController.RowsAboveFinger);
-        PointAt(bed, onPiece);
+        // onto the piece already standing there
+        PointAt(bed, slot.Transform.Position);
         DragAndDrop(card);
         bed.Tw.Step();
 

@@ -22,17 +22,19 @@ public sealed class DragInputTests
     public static TheoryData<string, string, int, int, CellCoord> Anchors => new()
     {
         // what,                                  shape,    finger x, z, anchor
-        { "two rows beyond the finger",           "single", 10, 5,  C(10, 7) },
-        { "held in at the right edge",            "I3",     39, 5,  C(37, 7) },
-        { "held in at the left edge",             "I3",     -3, 5,  C(0, 7) },
+        { "under the finger",                     "single", 10, 5,  C(10, 5) },
+        { "a straight three's middle on it",      "I3",     10, 5,  C(9, 5) },
+        { "a square's lower left on it",          "O",      10, 5,  C(10, 5) },
+        { "held in at the right edge",            "I3",     39, 5,  C(37, 5) },
+        { "held in at the left edge",             "I3",     -3, 5,  C(0, 5) },
         { "kept off the spawn row",               "single", 10, 21, C(10, 20) },
         { "a second row held one lower",          "O",      10, 21, C(10, 19) },
-        { "no floor below the grid",              "single", 10, -3, C(10, -1) },
+        { "no floor below the grid",              "single", 10, -3, C(10, -3) },
     };
 
     [Theory]
     [MemberData(nameof(Anchors))]
-    public void The_ghost_stands_two_rows_beyond_the_finger_inside_the_columns_and_below_the_spawn_row(
+    public void The_ghost_stands_under_the_finger_inside_the_columns_and_below_the_spawn_row(
         string what, string shape, int x, int z, CellCoord anchor)
     {
         using var drag = Open();
@@ -101,14 +103,14 @@ public sealed class DragInputTests
         var shape = Shapes.Single;
         drag.Controller.SetCurrentTetromino(shape, TypeColor.Red);
 
-        drag.DragOver(1, -1); // over the rock at (1, 1)
+        drag.DragOver(1, 1); // over the rock
         drag.Controller.TryPlaceTetromino(TypeColor.Red, () => drag.Feedback.Events.Add("complete"));
         Assert.Equal(new[] { "notice Invalid Position", "sound sfx_ui_cancel" }, drag.Feedback.Events);
         Assert.Null(drag.Bed.Placement.CurrentGhostPreview);
 
         drag.Feedback.Events.Clear();
         drag.Controller.SetCurrentTetromino(shape, TypeColor.Red);
-        drag.DragOver(2, 0); // into the only gap
+        drag.DragOver(2, 2); // into the only gap
         drag.Controller.TryPlaceTetromino(TypeColor.Red, () => drag.Feedback.Events.Add("complete"));
         Assert.Equal(new[] { "notice Block Path", "sound sfx_ui_cancel" }, drag.Feedback.Events);
         Assert.Empty(drag.Bed.Placement.PlacedPieces);
@@ -119,7 +121,7 @@ public sealed class DragInputTests
     {
         using var drag = Open();
         drag.Controller.SetCurrentTetromino(Shapes.T, TypeColor.Green);
-        drag.DragOver(5, 1);
+        drag.DragOver(6, 3); // the middle of the T's bar
 
         drag.Controller.TryPlaceTetromino(TypeColor.Green, () => drag.Feedback.Events.Add("complete"));
 
@@ -193,7 +195,7 @@ public sealed class DragInputTests
 
         drag.Controller.TryPlaceTetromino(TypeColor.Red, null);
 
-        Assert.Equal(C(10, 7), Assert.Single(drag.Bed.Placement.PlacementHistory).Anchor);
+        Assert.Equal(C(10, 5), Assert.Single(drag.Bed.Placement.PlacementHistory).Anchor);
     }
 
     [Fact]
@@ -276,7 +278,7 @@ public sealed class DragInputTests
         Assert.Equal(3, drag.Bed.Placement.PlacementHistory.Count);
 
         drag.Controller.OnUndoButtonClicked();
-        Assert.Equal(C(6, 3), drag.Bed.Placement.PlacementHistory.First().Anchor);
+        Assert.Equal(C(6, 1), drag.Bed.Placement.PlacementHistory.First().Anchor);
 
         drag.Controller.OnClearButtonClicked();
         Assert.Empty(drag.Bed.Placement.PlacementHistory);

@@ -55,13 +55,15 @@ public sealed class GridPlaygroundDragTests
     }
 
     [Fact]
-    public void Dragging_the_card_over_the_board_shows_a_ghost_and_releasing_places_the_piece_two_rows_beyond_the_finger()
+    public void Dragging_the_card_over_the_board_shows_a_ghost_and_releasing_places_the_piece_under_the_finger()
     {
         using var play = new Playground();
         Assert.Equal(3, play.Routes.ActiveLines.Count);
         var anchor = play.FreeAnchorInRow(6);
-        var finger = play.ScreenOf(C(anchor.x, anchor.y - 2));
         var shape = play.Card.Shape!;
+        // the finger on the piece's middle cell
+        var shift = TetrominoInputController.AnchorUnder(anchor, shape.Cells);
+        var finger = play.ScreenOf(C(2 * anchor.x - shift.x, 2 * anchor.y - shift.y));
         var colour = play.Card.Colour;
 
         play.Press(play.CardCentre);
@@ -91,7 +93,7 @@ public sealed class GridPlaygroundDragTests
     {
         using var play = new Playground();
         var end = GridPlaygroundEnd(play);
-        var finger = play.ScreenOf(C(end.x, end.y - 2));
+        var finger = play.ScreenOf(end);
 
         play.Press(play.CardCentre);
         play.Move(play.CardCentre + new Vector2(0, 60));

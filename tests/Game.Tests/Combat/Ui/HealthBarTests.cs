@@ -139,9 +139,10 @@ public sealed class HealthBarTests
         cam.Transform.LookAt(new Vector3(0f, 0f, 5f));
         if (house)
         {
+            // a house with its roof, taller than the bar over a zombie drawn larger than its cell
             var box = new SceneObject("House").AddComponent<BoxCollider>();
-            box.Transform.Position = new Vector3(0f, 1.5f, 0f);
-            box.Size = new Vector3(3f, 3f, 2.6f);
+            box.Transform.Position = new Vector3(0f, 2.5f, 0f);
+            box.Size = new Vector3(3f, 5f, 2.6f);
         }
         // another unit in front of this one blocks nothing
         bed.Spawn(EnemyBed.Data(100f), new Vector3(x, 0f, 1.5f));
@@ -162,8 +163,8 @@ public sealed class HealthBarTests
         cam.Transform.Position = new Vector3(0f, 10f, -20f);
         cam.Transform.LookAt(new Vector3(0f, 0f, 5f));
         var box = new SceneObject("House").AddComponent<BoxCollider>();
-        box.Transform.Position = new Vector3(0f, 1.5f, 0f);
-        box.Size = new Vector3(3f, 3f, 2.6f);
+        box.Transform.Position = new Vector3(0f, 2.5f, 0f);
+        box.Size = new Vector3(3f, 5f, 2.6f);
         var unit = bed.Spawn(EnemyBed.Data(100f), new Vector3(0f, 0f, 2.5f));
         var bar = unit.healthbarBehaviour!;
         unit.TakeDamage(10f, Vector3.Zero, Vector3.Zero, HitType.Hit);

@@ -1,0 +1,59 @@
+using Engine;
+using Game.Tests.Battle.Flow;
+using Game.Tests.Framework.Shell;
+using Game.Tests.Meta;
+using Sorvel;
+using UISystems;
+
+namespace Game.Tests.Battle.Difficulty;
+
+/// <summary>How one chapter ended for one way of playing it.</summary>
+internal sealed record ChapterOutcome(int Chapter, bool Won, float HouseLeft, float HouseMax, float Seconds, int Kills, bool Ended = true)
+{
+    public override string ToString() =>
+        $"chapter {Chapter + 1}: {(!Ended ? "no end" : Won ? "won" : "lost")}, house {HouseLeft:0}/{HouseMax:0}, {Seconds:0} s, {Kills} kills";
+}
+
+/// <summary>
+/// A chapter started from the menu's Start on a save that has reached it, with every lesson seen,
+/// then played wave by wave until the level-complete or game-over panel shows.
+/// </summary>
+internal static class ChapterRun
+{
+    private const int MaxBuildPhases = 12;
+
+    public static MemoryPreferenceStorage SaveAt(int chapter) => MenuBoot.StoreAtChapter(chapter, data =>
+    {
+        data.Ints["GameplaySessions"] = chapter + 2;
+        foreach (TutorialStepID step in Enum.GetValues<TutorialStepID>()) data.Ints["TUTORIALKEY_" + (int)step] = 1;
+    });
+
+    /// <summary>Plays the chapter with one build phase's play, repeated until the level ends.</summary>
+    public static ChapterOutcome Play(int chapter, Action<HandPlayer> buildPhase, MemoryPreferenceStorage? save = null)
+    {
+        using var boot = MenuBoot.Open(save ?? SaveAt(chapter));
+        MenuBoot.Menu.levelIndex = chapter;
+        boot.Click(boot.Find("UICanvas/MENU/StartButton"));
+        var battle = GameManager.Instance!;
+        Assert.True(boot.Tw.RunUntil(() => battle.CurrentPhase == GamePhase.BuildPhase, 600), "Start opened no build phase");
+        Assert.Equal(chapter, battle.currentLevelIndex);
+        float started = boot.Tw.World.Time.Time;
+        var player = new HandPlayer(boot);
+        bool ended = true;
+        try
+        {
+            for (int phase = 0; phase < MaxBuildPhases && UIManager.gameState == UIManager.GameState.GAME; phase++)
+                buildPhase(player);
+        }
+        catch (InvalidOperationException)
+        {
+            // a wave that never ends is an outcome of its own, reported beside the others
+            ended = false;
+        }
+        var state = UIManager.gameState;
+        if (ended) Assert.True(state is UIManager.GameState.LEVELCOMPLETE or UIManager.GameState.GAMEOVER, "the level never ended: " + string.Join("; ", player.Journal));
+        var house = battle.House!;
+        return new ChapterOutcome(chapter, ended && state == UIManager.GameState.LEVELCOMPLETE, house.CurrentHealth, house.MaxHealth,
+            boot.Tw.World.Time.Time - started, battle.EnemyKillCount, ended);
+    }
+}
