@@ -6,7 +6,7 @@ namespace Zentor.Tweens;
 public sealed class EasingSettings : ConfigAsset
 {
     [JsonInclude]
-    private CustomEasingFunction[] customEasingFunctions = Array.Empty<CustomEasingFunction>();
+    internal CustomEasingFunction[] customEasingFunctions = Array.Empty<CustomEasingFunction>();
 
     public EasingSettings() { }
 
