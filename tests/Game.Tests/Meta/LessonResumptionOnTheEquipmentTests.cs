@@ -1,9 +1,9 @@
 namespace Game.Tests.Meta;
 
-/// <summary>Closing the game during the equipment lesson: the lessons finish and the way on comes back.</summary>
+/// <summary>Closing the game during the equipment lesson's first steps: the lessons finish and the way on comes back.</summary>
 public sealed class LessonResumptionOnTheEquipmentTests
 {
-    public static TheoryData<string> Points() => LessonQuitPoints.From("Equipment asked", null);
+    public static TheoryData<string> Points() => LessonQuitPoints.From("Equipment asked", "Equip asked");
 
     [Theory]
     [MemberData(nameof(Points))]

@@ -1,9 +1,9 @@
 namespace Game.Tests.Meta;
 
-/// <summary>Closing the game during the talents lesson and the second battle: the lessons finish and the way on comes back.</summary>
+/// <summary>Closing the game during the talents lesson: the lessons finish and the way on comes back.</summary>
 public sealed class LessonResumptionOnTheTalentsTests
 {
-    public static TheoryData<string> Points() => LessonQuitPoints.From("Talents asked", "Home asked on the second result");
+    public static TheoryData<string> Points() => LessonQuitPoints.From("Talents asked", "Start asked");
 
     [Theory]
     [MemberData(nameof(Points))]

@@ -26,11 +26,13 @@ public static class ShardTable
         ("Buildings", new[] { "Game.Tests.Buildings", "Game.Tests.Scenes" }),
         ("Heroes", new[] { "Game.Tests.Heroes" }),
         ("MetaItems", new[] { "Game.Tests.Meta.Equipment", "Game.Tests.Meta.Cards" }),
-        // closing the game at each lesson moment replays the lessons up to it: four shares of moments
+        // closing the game at each lesson moment replays the lessons up to it: the moments in six shares
         ("LessonsBattle1", new[] { "Game.Tests.Meta.LessonResumptionInTheFirstBattleTests" }),
         ("LessonsTalents", new[] { "Game.Tests.Meta.LessonResumptionOnTheTalentsTests" }),
+        ("LessonsBattle2", new[] { "Game.Tests.Meta.LessonResumptionInTheSecondBattleTests" }),
         ("LessonsResult2", new[] { "Game.Tests.Meta.LessonResumptionAfterTheSecondBattleTests" }),
         ("LessonsEquipment", new[] { "Game.Tests.Meta.LessonResumptionOnTheEquipmentTests" }),
+        ("LessonsEquip", new[] { "Game.Tests.Meta.LessonResumptionAtTheEquipStepTests" }),
         ("MetaPlay", new[]
         {
             "Game.Tests.Meta.MenuLoopPlayThroughTests", "Game.Tests.Meta.TutorialPlayThroughTests",
