@@ -35,6 +35,14 @@ public sealed class SaveProblemNoticeTests : IDisposable
         var canvases = boot.Tw.World.FindObjectsOfType<Canvas>().Where(c => c.IsRootCanvas).ToList();
         Assert.All(canvases.Where(c => c.SceneObject.Name != SaveProblemNotice.ObjectName), c => Assert.True(c.SortOrder < SaveProblemNotice.SortOrder, c.SceneObject.Name));
         Assert.Contains(opening.Errors, e => e.StartsWith(notice.Text, StringComparison.Ordinal));
+        // every screen, the battle HUD's chapter title with it, starts below the strip
+        var strip = RectTransformUtility.ScreenBounds(boot.Find($"{SaveProblemNotice.ObjectName}/Strip").GetComponent<RectTransform>()!);
+        foreach (var name in new[] { "MENU", "GAME", "LEVELCOMPLETE", "GAMEOVER", "SETTINGS", "TutorialSteps" })
+        {
+            var screen = RectTransformUtility.ScreenBounds(boot.Find("UICanvas/" + name).GetComponent<RectTransform>()!);
+            // screen points count up from the bottom edge: the screen's top must stay under the strip's lower edge
+            Assert.True(screen.Y + screen.Height <= strip.Y + 0.5f, $"{name} reaches up to {screen.Y + screen.Height}, over the strip from {strip.Y}");
+        }
 
         // the game plays on, on memory: the first run's coins are there, and nothing reached a disk
         Assert.Equal(Sorvel.GamePhase.BuildPhase, Sorvel.GameManager.Instance!.CurrentPhase);
@@ -55,5 +63,24 @@ public sealed class SaveProblemNoticeTests : IDisposable
 
         Assert.False(world.Find(SaveProblemNotice.ObjectName)!.FindDeep("Strip")!.ActiveSelf);
         world.Detach();
+    }
+
+    [Fact]
+    public void The_screens_lie_below_the_strip_only_while_it_shows()
+    {
+        using var tw = new TestWorld();
+        var strip = new SceneObject("Strip", new SceneObject(SaveProblemNotice.ObjectName).Transform);
+        var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
+        canvas.SceneObject.AddComponent<ScreensBelowNotice>();
+        var screen = UiParts.Stretch("Screen", canvas.Transform);
+
+        tw.Step();
+        Assert.Equal(new System.Numerics.Vector2(0f, -SaveProblemNotice.StripHeight), screen.SizeDelta);
+        Assert.Equal(-SaveProblemNotice.StripHeight / 2f, screen.AnchoredPosition.Y);
+
+        strip.SetActive(false);   // a save went through: the line goes, the screens take the canvas again
+        tw.Step();
+        Assert.Equal(System.Numerics.Vector2.Zero, screen.SizeDelta);
+        Assert.Equal(System.Numerics.Vector2.Zero, screen.AnchoredPosition);
     }
 }

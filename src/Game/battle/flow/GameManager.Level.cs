@@ -166,6 +166,9 @@ public sealed partial class GameManager
         _gridVisualizer?.DespawnAllPortal();
         _gridVisualizer?.CreateGridVisuals();
         _pathVisualizer?.RefreshPath();
+        // the wave's end dropped the roll: a level gained by its last kills is offered now, as the
+        // build phase opens, rather than held over it into the next fight
+        StatManager.Instance?.RollUntilLevelComplete();
     }
 
     /// <summary>The mode set beside the battle when it can lead the level, else null: the grid mode's own loop.</summary>

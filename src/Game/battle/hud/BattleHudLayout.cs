@@ -25,7 +25,10 @@ public static class BattleHudLayout
         hud._uiDeckCardTetris = Brantik.UI.CardHandLayout.Build(switcher.GAME.Transform, library, buildings);
         AddPipeRerollPrice(hud, (hud._uiDeckCardTetris as Behaviour)?.SceneObject.FindChild("Reroll")?.GetComponent<Button>());
         // the build panel opens over the card hand
-        hud.craftBuildingPanel = CraftBuildingPanelLayout.Build(switcher.GAME.Transform);
+        var craft = CraftBuildingPanelLayout.Build(switcher.GAME.Transform);
+        craft.SceneObject.AddComponent<ModalPanel>();
+        ModalPanel.AddBackdrop(craft.Transform, Color.Clear);
+        hud.craftBuildingPanel = craft;
         // the skill panels cover the whole battle screen, the card hand included
         hud._devilSkillPanel?.Transform.SetAsLastSibling();
         hud._angelSkillPanel?.Transform.SetAsLastSibling();
@@ -171,6 +174,10 @@ public static class BattleHudLayout
         // a row between the house and the card hand, clear of both and of the board above
         var list = SkillRow("Skills", t, UiParts.Bottom, new Vector2(0f, 500f), SkillSlots);
         hud.listViewSkills = list;
+        // over the field only for a moment after a choice: the pause screen keeps the list
+        var pop = list.SceneObject.AddComponent<SkillRowPop>();
+        pop.group = list.SceneObject.AddComponent<CanvasGroup>();
+        hud.skillRowPop = pop;
     }
 
     /// <summary>A row of chosen skills, icons with their stars, made from an item template; the pause screen shows one too.</summary>
@@ -278,6 +285,7 @@ public static class BattleHudLayout
     private static SceneObject SkillPanel(string name, Transform t, string title, Color color, Color titleColor)
     {
         var screen = UiParts.Stretch(name, t);
+        screen.SceneObject.AddComponent<ModalPanel>();
         var dim = UiParts.Fill("Dim", screen.Transform, Palette.Dim);
         dim.RaycastTarget = true;
         var panel = UiParts.Panel("Panel", screen.Transform, UiParts.Center, Vector2.Zero, new Vector2(940f, 1180f), color);

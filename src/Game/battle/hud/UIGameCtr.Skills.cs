@@ -10,6 +10,8 @@ public sealed partial class UIGameCtr
     public const string AngelPanelMissing = "AngelPanelUI or AngelSkillPanel is null";
 
     public ListViewManager? listViewSkills;
+    /// <summary>Shows the list for a moment whenever a skill is added to it.</summary>
+    public SkillRowPop? skillRowPop;
     public SceneObject? _devilSkillPanel;
     /// <summary>
     /// The train run's progress bar and way popup, when the HUD is a run's. The HUD only carries them
@@ -30,7 +32,9 @@ public sealed partial class UIGameCtr
     public void UpdateSkillUIGame()
     {
         if (listViewSkills == null) return;
-        listViewSkills.UpdateList(SelectedSkills ?? NoSkills);
+        var skills = SelectedSkills ?? NoSkills;
+        listViewSkills.UpdateList(skills);
+        if (skills.Count > 0) skillRowPop?.Pop();
     }
 
     private static readonly List<ItemIconUI> NoSkills = new();

@@ -13,6 +13,9 @@ public static class SaveProblemNotice
     /// <summary>Above every screen and toast: the player must be able to read it at any moment.</summary>
     public const int SortOrder = 2000;
 
+    /// <summary>The strip's height in canvas pixels: the screens lie below it while it shows.</summary>
+    public const float StripHeight = 64f;
+
     /// <summary>Installs the strip for the world's preferences; its label, shown only while there is something to say.</summary>
     public static Label Install(World world)
     {
@@ -24,7 +27,7 @@ public static class SaveProblemNotice
         strip.AnchorMin = new Vector2(0f, 1f);
         strip.AnchorMax = new Vector2(1f, 1f);
         strip.Pivot = UiParts.Top;
-        strip.SizeDelta = new Vector2(0f, 64f);
+        strip.SizeDelta = new Vector2(0f, StripHeight);
         strip.AnchoredPosition = Vector2.Zero;
         var background = strip.SceneObject.AddComponent<Image>();
         background.RaycastTarget = false;
@@ -37,4 +40,8 @@ public static class SaveProblemNotice
         root.DontDestroyOnLoad();
         return label;
     }
+
+    /// <summary>How far the screens must lie below the top of the canvas now: the strip's height while it shows, else 0.</summary>
+    public static float TopInset(World world) =>
+        world.Find(ObjectName)?.FindChild("Strip") is { ActiveInHierarchy: true } ? StripHeight : 0f;
 }

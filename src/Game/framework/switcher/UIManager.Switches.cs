@@ -86,6 +86,16 @@ public sealed partial class UIManager
         PlaySound(ClickSound);
     }
 
+    /// <summary>
+    /// A battle panel (a skill choice, the lucky train) closes: back to the battle, unless another
+    /// screen took over while it was open (the level's end panel, the menu), which it must not hide.
+    /// </summary>
+    public void ResumeFromOverlay()
+    {
+        if (gameState != GameState.MENUGAME) return;
+        SetResume();
+    }
+
     /// <summary>The notice box goes over whatever shows, without hiding it.</summary>
     public void SetNotiBox()
     {

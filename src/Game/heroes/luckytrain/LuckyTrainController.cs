@@ -282,7 +282,7 @@ public sealed partial class LuckyTrainController : Behaviour
         if (_animationRoutine != null) StopRoutine(_animationRoutine);
         _animationRoutine = null;
         SceneObject.SetActive(false);
-        UIManager.instance?.SetResume();
+        UIManager.instance?.ResumeFromOverlay();
         (UIManager.instance?.UIGameplayCtr as UIGameCtr)?.UpdateSkillUIGame();
         var done = onComplete;
         onComplete = null;

@@ -45,7 +45,7 @@ public sealed partial class StatManager
 
     /// <summary>
     /// Adds the amount as given (callers apply the experience gain), levels up as often as it
-    /// reaches, updates the HUD and, in combat with no event holding the battle, opens the choices.
+    /// reaches, updates the HUD and opens the choices: at once, or as soon as no other panel holds the battle.
     /// </summary>
     public void AddExperience(float amount)
     {
@@ -73,10 +73,18 @@ public sealed partial class StatManager
         OnExperienceChanged?.Invoke(_currentExperience, required);
         ShowOnHud(old, required);
 
+        // a level gained by a wave's last kill is offered as the build phase opens, not held over it
         var battle = GameManager.Instance;
-        if (battle != null && battle.CurrentPhase == GamePhase.CombatPhase && !battle.EventRunning)
-            RollUntilLevelComplete();
+        if (battle != null && battle.CurrentPhase != GamePhase.EndPhase) RollUntilLevelComplete();
     }
+
+    /// <summary>
+    /// Whether a level's choice may open now: the battle is on (a build phase or a fight), and no
+    /// other choice, event or pause holds the screen; the level's end (a result panel) offers none.
+    /// </summary>
+    private static bool ChoiceCanOpen(GameManager battle) =>
+        !battle.EventRunning && battle.CurrentPhase != GamePhase.EndPhase
+        && UIManager.gameState is not (UIManager.GameState.LEVELCOMPLETE or UIManager.GameState.GAMEOVER or UIManager.GameState.LOADING or UIManager.GameState.MENUPAUSE);
 
     private void ShowOnHud(float old, float required)
     {
@@ -137,7 +145,7 @@ public sealed partial class StatManager
             // one panel at a time: another choice (the battle-start picks, a lucky train) holds the
             // battle, so this one waits its turn; the flag is read here, in this routine's own step,
             // so two routines waking in one frame cannot both open
-            if (battle.EventRunning || battle.CurrentPhase != GamePhase.CombatPhase)
+            if (!ChoiceCanOpen(battle))
             {
                 yield return null;
                 continue;

@@ -66,14 +66,7 @@ public sealed partial class StatManager
 
         var talents = FindOrMakeTalentManager();
         _talents.Reset();
-        talents.Reload();
-        int saved = data.GetTalentLevel();
-        foreach (var entry in entries)
-        {
-            if (entry == null) continue;
-            if (entry.Level >= saved) break;
-            if (entry.SkillData != null) talents.LearnSkill(entry.SkillData, this);
-        }
+        talents.LearnSaved(data, this);
     }
 
     /// <summary>The scene's talent manager; a scene without one gets one beside the hub, set up from the data service.</summary>

@@ -28,6 +28,25 @@ public sealed class TalentManager : ManualSingletonMono<TalentManager>
     /// <summary>Forgets every learned talent; the stat hub does this before it learns the bought ones again.</summary>
     public void Reload() => _listTalentLearned.Clear();
 
+    /// <summary>
+    /// Learns again, from nothing, every talent the saved talent level says was bought: the
+    /// progression's entries below that level, in order, each passed to the hub when there is one.
+    /// The list then shows the save whatever ran before it.
+    /// </summary>
+    public void LearnSaved(DataManager data, StatManager? hub)
+    {
+        Reload();
+        var entries = data.TalentProgression?.talentProgression;
+        if (entries == null) return;
+        int saved = data.GetTalentLevel();
+        foreach (var entry in entries)
+        {
+            if (entry == null) continue;
+            if (entry.Level >= saved) break;
+            if (entry.SkillData != null) LearnSkill(entry.SkillData, hub);
+        }
+    }
+
     /// <summary>The learned spec of that very talent asset, or null.</summary>
     public SkillSpec? GetSkill(SkillData skill)
     {

@@ -5,7 +5,7 @@ using UISystems;
 /// The tutorial of the cards, once the first lessons are done and a hero card can be upgraded: the
 /// Cards button (step "Card_Menu"), then the card to open ("Pick_Card"), then its Upgrade button
 /// ("Upgrade_Card"). Each step starts a frame after the one before it completed, when the screen
-/// has put the finished step away.
+/// has put the finished step away. A lesson the game was closed in resumes on the next menu.
 /// </summary>
 public sealed class CardTutorial : Behaviour
 {
@@ -39,7 +39,37 @@ public sealed class CardTutorial : Behaviour
 
     private void OnMenuShown()
     {
-        if (!StepRunning && Due) pending = TutorialStepID.Card_Menu;
+        if (StepRunning) return;
+        if (Due) pending = TutorialStepID.Card_Menu;
+        else if (LeftHalfWay() is { } step) Resume(step);
+    }
+
+    /// <summary>The lesson's step the game was closed on, once its first step was done; null when none waits.</summary>
+    private static TutorialStepID? LeftHalfWay()
+    {
+        if (!Done(TutorialStepID.Card_Menu) || !CardsPanel.Unlocked || UpgradableCard() == null) return null;
+        if (!Done(TutorialStepID.Pick_Card)) return TutorialStepID.Pick_Card;
+        if (!Done(TutorialStepID.Upgrade_Card)) return TutorialStepID.Upgrade_Card;
+        return null;
+    }
+
+    /// <summary>
+    /// A lesson left half-way picks up where the player can finish it: the Cards panel opened
+    /// again for the card to pick, and for Upgrade that card's popup too.
+    /// </summary>
+    private void Resume(TutorialStepID step)
+    {
+        var panel = World.FindObjectOfType<CardsPanel>(includeInactive: true);
+        if (panel == null) return;
+        panel.Open();
+        if (step == TutorialStepID.Upgrade_Card)
+        {
+            var card = UpgradableCard();
+            var view = CardToPick()?.GetComponent<HeroCardBuildUI>();
+            if (deckBuilder == null || card == null || view == null) return;
+            deckBuilder.ShowUpgradePopup(view, card, deckBuilder);
+        }
+        pending = step;
     }
 
     private void OnStepCompleted(TutorialStepID step)

@@ -43,11 +43,6 @@ public sealed class EquipmentUI : Behaviour
         nextHeroButton?.OnClick.AddListener(NextHero);
     }
 
-    protected override void Start()
-    {
-        infoItemEquipmentPopup?.SceneObject.SetActive(false);
-    }
-
     protected override void OnEnable()
     {
         // every opening starts from the main hero, and the arrows from it too

@@ -77,6 +77,21 @@ public sealed partial class MenuLevel
         return talents;
     }
 
+    /// <summary>
+    /// The talent manager with its list learned again from the saved talent level (through the
+    /// stat hub when there is one, so the hub's talent stats follow too): the page and a draw never
+    /// depend on whether the hub has rebuilt the list yet in this session.
+    /// </summary>
+    private static TalentManager? SavedTalents()
+    {
+        var talents = Talents();
+        var data = DataManager.Instance;
+        if (talents == null || data == null) return talents;
+        if (StatManager.Instance is { } hub && hub.IsAlive()) hub.LoadTalentData();
+        else talents.LearnSaved(data, null);
+        return talents;
+    }
+
     /// <summary>Builds the page: a face-down card per talent of the deck, then the learned talents face up in learning order.</summary>
     public void SetUpAllTalentCard()
     {
@@ -103,7 +118,7 @@ public sealed partial class MenuLevel
             if (talentContainer != null) obj!.Transform.SetParent(talentContainer, worldPositionStays: false);
             ShowFaceDown(card);
         }
-        var learned = Talents()?.ListTalentLearned;
+        var learned = SavedTalents()?.ListTalentLearned;
         // nothing learned yet is a new player's page, not a fault: only a missing list is an error
         if (learned == null)
         {
@@ -210,7 +225,7 @@ public sealed partial class MenuLevel
             talentToast?.Show(NotEnoughCoinsToast);
             return;
         }
-        var talents = Talents();
+        var talents = SavedTalents();
         if (talents == null)
         {
             Log.Error("[RollTalentCard] No talent manager: the talent cannot be learned, so nothing is bought");

@@ -7,7 +7,9 @@ using UISystems;
 /// one, then Start (step 4), at the end of battle 2 Home again (step 5) and
 /// a closing word on the menu (step 9). While a Home step runs, the panels' Next and Retry hide,
 /// so Home is the only way on. Each step's target is looked up when it starts, since cards and
-/// panels come and go.
+/// panels come and go. A step the game was closed on is taken up from the saved flags on the next
+/// menu: a Home step, whose result panel is gone, passes (the player is home); a menu step starts
+/// again with its page (and popup) opened; one whose screen cannot come back passes.
 /// </summary>
 public sealed class TutorialFlow : Behaviour
 {
@@ -144,12 +146,45 @@ public sealed class TutorialFlow : Behaviour
         PutAwayFirstStep();
         if (ActiveStep is { stepID: TutorialStepID.End_Battle_1 or TutorialStepID.End_Battle_2 } home) tutorial.CompleteCurrentStep(home.stepID);
         if (ActiveStep != null) return;
+        // a Home step whose result panel is gone (the game was closed on it): the player is home already
+        if (Done(TutorialStepID.Tutorial_Begin)) tutorial.CompletePassedStep(TutorialStepID.End_Battle_1);
+        if (Done(TutorialStepID.Start_Battle_2)) tutorial.CompletePassedStep(TutorialStepID.End_Battle_2);
+        if (ActiveStep != null) return;
         if (TalentStepsDue() && !Done(TutorialStepID.Talent_Menu)) Start(TutorialStepID.Talent_Menu);
         else if (TalentStepsDue()) AskForTheDrawAgain();
         else if (Done(TutorialStepID.End_Battle_1) && !Done(TutorialStepID.Start_Battle_2)) StartBattleTwoStep();
         else if (Done(TutorialStepID.End_Battle_2) && !Done(TutorialStepID.Equipment_Menu) && Equipment != null) Start(TutorialStepID.Equipment_Menu);
-        // a lesson left half-way (the game closed in the item popup) is not begun again: the closing word follows
+        else if (Done(TutorialStepID.Equipment_Menu) && !Done(TutorialStepID.Equip_Item)) ResumeEquipmentLesson();
         else if (Done(TutorialStepID.End_Battle_2) && !Done(TutorialStepID.Tutorial_Complete)) Start(TutorialStepID.Tutorial_Complete);
+    }
+
+    /// <summary>
+    /// The equipment lesson left half-way (the game closed on the page or in the item popup): its
+    /// page is opened again, and the item popup too when Equip was asked, so the step shows where
+    /// the player can finish it. With no item left in the bag there is nothing to show: the steps
+    /// pass and the closing word follows.
+    /// </summary>
+    private void ResumeEquipmentLesson()
+    {
+        var tutorial = TutorialManager.instance;
+        var page = Equipment;
+        if (tutorial == null) return;
+        if (page != null && switcher?.MenuLevelCtr is MenuLevel { tabMenu: { } tabs }) tabs.OnTabPressed((int)TabMenu.Menu.Equipment_Menu);
+        var item = FirstBagItem()?.GetComponent<ItemEquipmentUI>();
+        if (page == null || item?.ItemEquipmentData == null)
+        {
+            tutorial.CompletePassedStep(TutorialStepID.Pick_Item);
+            tutorial.CompletePassedStep(TutorialStepID.Equip_Item);
+            Start(TutorialStepID.Tutorial_Complete);
+            return;
+        }
+        if (!Done(TutorialStepID.Pick_Item))
+        {
+            Start(TutorialStepID.Pick_Item);
+            return;
+        }
+        page.OnItemClicked(item.ItemEquipmentData, false);
+        Start(TutorialStepID.Equip_Item);
     }
 
     /// <summary>A battle started from the menu while Start was asked for completes that step.</summary>

@@ -173,6 +173,19 @@ public sealed class TutorialManager : Behaviour, Sorvel.ITutorialStepCompletion,
     }
 
     /// <summary>
+    /// Saves a step that is not running as done, for a step whose screen has passed (the game was
+    /// closed on it) and cannot be shown again. No completion is raised, since the player did not
+    /// make the tap: the caller starts what follows. A step already done, or running now, is left alone.
+    /// </summary>
+    public void CompletePassedStep(TutorialStepID stepID)
+    {
+        if (GetTutorial((int)stepID) == 1) return;
+        if (currentStepController.IsAlive() && currentStepController!.stepID == stepID && currentStepController.isStepActive) return;
+        SaveTutorial((int)stepID);
+        Log.Info("Tutorial step passed: " + stepID);
+    }
+
+    /// <summary>
     /// Completes the running step when it is the given one (its controller saves the flag and
     /// raises the completion). With no step running, or another one, nothing happens.
     /// </summary>

@@ -28,12 +28,18 @@ public static class MainScreens
         ui.TUTORIAL = TutorialScreen.Layer(root);
         ui.LOADING = CurtainScreen.Build(root);
         FpsLabel(root);
+        // while the save notice shows, every screen (the lesson layer added later too) lies below it
+        canvas.SceneObject.AddComponent<ScreensBelowNotice>();
         return ui;
     }
 
-    /// <summary>A small frame-rate label in the bottom corner, over everything, never in the way of a touch.</summary>
-    public static FPSDisplay FpsLabel(Transform canvas)
+    /// <summary>
+    /// A small frame-rate label in the bottom corner, over everything, never in the way of a touch;
+    /// only for development (--dev): a player's screens have no room to spare for it.
+    /// </summary>
+    public static FPSDisplay? FpsLabel(Transform canvas)
     {
+        if (!Sorvel.DeveloperOptions.IsEnabled(canvas.SceneObject.World)) return null;
         var r = UiParts.Rect("FPS", canvas, Vector2.Zero, new Vector2(12f, 6f), new Vector2(220f, 44f));
         var label = UiParts.Text("Text", r.Transform, "FPS: -", 28f, Palette.SoftText, TextAnchor.MiddleLeft);
         label.RaycastTarget = false;

@@ -163,6 +163,7 @@ public static class TrainRunScene
 
         LevelEndPanels(run, canvas, root);
         MainScreens.FpsLabel(root);
+        canvas.SceneObject.AddComponent<UISystems.ScreensBelowNotice>();
     }
 
     /// <summary>

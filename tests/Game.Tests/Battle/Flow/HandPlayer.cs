@@ -42,6 +42,7 @@ internal sealed class HandPlayer
     public void PlayBuildPhaseAndFight()
     {
         boot.Tw.RunFor(2f); // the hand is dealt and turned face up
+        TakeChoicesOwed();
         var route = Route();
         // a piece first, so a tower has a slot; then the towers; then the pieces the silver still pays for
         UseCards("Tetromino", route, max: 1);
@@ -61,12 +62,21 @@ internal sealed class HandPlayer
     public void FightWithoutBuilding()
     {
         boot.Tw.RunFor(2f);
+        TakeChoicesOwed();
         HoldHeroBack();
         boot.Click(Battle._buttonFight!.SceneObject);
         if (!boot.Tw.RunUntil(() => Battle.CurrentPhase == GamePhase.CombatPhase, 60 * 5))
             throw new InvalidOperationException("FIGHT started no fight");
         WaitForWaveEnd();
         Journal.Add($"unbuilt wave over: phase {Battle.CurrentPhase}, house {Battle.House!.CurrentHealth}, {Battle.EnemyKillCount} kills");
+    }
+
+    /// <summary>Levels gained by the last wave's kills offer their choices as the build phase opens: each is taken before building.</summary>
+    private void TakeChoicesOwed()
+    {
+        bool free = Picker.RunUntil(() => UIManager.gameState == UIManager.GameState.GAME
+            && !(StatManager.Instance?.IsLevelUpRollRunning ?? false), 60 * 30);
+        if (!free) throw new InvalidOperationException("the build phase's skill choices never ended: " + string.Join("; ", Journal));
     }
 
     /// <summary>
@@ -87,7 +97,9 @@ internal sealed class HandPlayer
         bool ended = Picker.RunUntil(() => Battle.CurrentPhase != GamePhase.CombatPhase
             && ((Battle.CurrentPhase == GamePhase.BuildPhase && UIManager.gameState != UIManager.GameState.MENUGAME)
                 || UIManager.gameState is UIManager.GameState.LEVELCOMPLETE or UIManager.GameState.GAMEOVER), 60 * 240);
-        if (!ended) throw new InvalidOperationException("the wave never ended: " + string.Join("; ", Journal));
+        if (!ended)
+            throw new InvalidOperationException($"the wave never ended (phase {Battle.CurrentPhase}, screen {UIManager.gameState}, event {Battle.EventRunning}, paused {Battle.isGamePaused}, "
+                + $"{Battle.ActiveEnemies.Count} zombies on the field, time scale {World.Time.TimeScale}, level {StatManager.Instance?.InMatchLevel}, upgrades {Zentor.SkillManager.Instance?.CurrentUpgradeLevel}, roll {StatManager.Instance?.IsLevelUpRollRunning}, chosen {string.Join(",", Picker.Chosen)}): " + string.Join("; ", Journal));
     }
 
     /// <summary>Places up to that many of the hand's pieces beside the route near the house, as the silver pays.</summary>

@@ -40,6 +40,29 @@ public sealed class BattleHudSkillTests
     }
 
     [Fact]
+    public void The_skill_row_pops_up_after_a_choice_and_fades_off_the_field()
+    {
+        using var bed = new HudBed();
+        var pop = bed.Hud.skillRowPop!;
+        bed.Hud.UpdateSkillUIGame();   // a level starts with no skills: nothing stands over the field
+        Assert.False(pop.Showing);
+
+        bed.Skills.SelectedSkills.Add(Skill("fireball", 1));
+        bed.Hud.UpdateSkillUIGame();
+        Assert.True(pop.Showing);
+        bed.Tw.RunFor(SkillRowPop.HoldSeconds - 0.2f);
+        Assert.Equal(1f, pop.group!.Alpha);
+        bed.Tw.RunFor(0.2f + SkillRowPop.FadeSeconds + 0.1f);
+        Assert.False(pop.Showing);
+        Assert.Equal(new[] { "fireball" }, Shown(bed.Hud).Select(i => i.id));   // still listed, only out of sight
+
+        // the next choice shows the row again
+        bed.Skills.SelectedSkills.Add(Skill("frost", 1));
+        bed.Hud.UpdateSkillUIGame();
+        Assert.True(pop.Showing);
+    }
+
+    [Fact]
     public void An_evolved_skill_shows_its_single_star_in_place_of_the_row()
     {
         using var bed = new HudBed();

@@ -63,32 +63,35 @@ public sealed class LevelUpChoiceTests
     }
 
     [Fact]
-    public void Levels_gained_while_building_or_during_an_event_wait_for_experience_in_combat()
+    public void A_level_gained_while_building_opens_its_choice_at_once_and_one_gained_in_an_event_right_after_it()
     {
         using var bed = WithOverlay();
         bed.StartFromMenu(0);
         Hub.AddExperience(600f);                              // build phase
         Assert.Equal(2, Hub.InMatchLevel);
-        Assert.False(bed.Battle.EventRunning);
+        Assert.True(bed.Battle.EventRunning);                 // the choice is open in the build phase
+        Assert.Equal(UIManager.GameState.MENUGAME, UIManager.gameState);
+        Pick(bed);
+        bed.Tw.RunFor(1f);
+        Assert.Equal(2, Skills.CurrentUpgradeLevel);
 
         bed.Fight();
         bed.Tw.RunFor(1f);
-        Assert.False(bed.Battle.EventRunning);                // combat alone opens nothing
+        Assert.False(bed.Battle.EventRunning);                // no level owed: the fight opens nothing
 
         bed.Battle.EventRunning = true;                       // the lucky train holds the battle
         Hub.AddExperience(810f);
         Assert.Equal(3, Hub.InMatchLevel);
-        Assert.False(Hub.IsLevelUpRollRunning);
+        bed.Tw.RunFor(1f);
+        Assert.Equal(2, Skills.CurrentUpgradeLevel);          // it waits its turn
 
-        bed.Battle.EventRunning = false;
-        Hub.AddExperience(1f);
+        bed.Battle.EventRunning = false;                      // the train closes: the choice follows by itself
+        bed.Tw.Step();
         Assert.True(bed.Battle.EventRunning);
-        Pick(bed);
-        bed.Tw.RunFor(0.8f);
-        Assert.True(bed.Battle.EventRunning);                 // both pending levels get their choice
         Pick(bed);
         bed.Tw.RunFor(1f);
         Assert.Equal(3, Skills.CurrentUpgradeLevel);
+        Assert.False(bed.Battle.EventRunning);
     }
 
     [Fact]
@@ -111,7 +114,7 @@ public sealed class LevelUpChoiceTests
     }
 
     [Fact]
-    public void A_cleared_wave_drops_the_roll_and_the_next_combat_gain_offers_the_levels_still_owed()
+    public void A_level_owed_when_the_wave_ends_is_offered_as_the_build_phase_opens()
     {
         using var bed = WithOverlay();
         bed.StartFromMenu(0);
@@ -119,15 +122,18 @@ public sealed class LevelUpChoiceTests
         Hub.AddExperience(2000f);
         Pick(bed);
         bed.KillWave();                                        // before the second choice opened
-        Assert.False(Hub.IsLevelUpRollRunning);
         Assert.Equal(GamePhase.BuildPhase, bed.Battle.CurrentPhase);
-        Assert.Equal((3, 2), (Hub.InMatchLevel, Skills.CurrentUpgradeLevel));
+        bed.Tw.Step();
+
+        Assert.True(bed.Battle.EventRunning);                  // in the build phase, not the next fight
+        Assert.Equal(GamePhase.BuildPhase, bed.Battle.CurrentPhase);
+        Pick(bed);
+        bed.Tw.RunFor(1f);
+        Assert.Equal((3, 3), (Hub.InMatchLevel, Skills.CurrentUpgradeLevel));
 
         bed.Fight();
         Hub.AddExperience(1f);
-        Assert.True(bed.Battle.EventRunning);
-        Pick(bed);
-        Assert.Equal(3, Skills.CurrentUpgradeLevel);
+        Assert.False(bed.Battle.EventRunning);                 // nothing left owed
     }
 
     [Fact]

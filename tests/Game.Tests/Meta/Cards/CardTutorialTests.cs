@@ -54,6 +54,37 @@ public sealed class CardTutorialTests
             Assert.Equal(1, storage.Load().Ints.GetValueOrDefault("TUTORIALKEY_" + (int)step));
     }
 
+    [Theory]
+    [InlineData(TutorialStepID.Card_Menu)]
+    [InlineData(TutorialStepID.Pick_Card)]
+    [InlineData(TutorialStepID.Upgrade_Card)]
+    public void Quitting_at_a_step_of_the_cards_tutorial_resumes_it_where_the_player_can_finish_it(TutorialStepID quitAt)
+    {
+        var storage = AfterFirstLessons(quantity: 2);
+        using (var first = MenuBoot.Open(storage))
+        {
+            if (quitAt != TutorialStepID.Card_Menu) Press(first, first.Find("UICanvas/MENU/CardsButton"));
+            if (quitAt == TutorialStepID.Upgrade_Card) Press(first, Deck(first).cardBuildslots[0].SceneObject);
+            Assert.Equal(quitAt, Running);
+            first.Tw.Step();   // the frame's save
+        }
+
+        using var boot = MenuBoot.Open(storage);
+        boot.Tw.RunFor(0.2f);
+        Assert.Equal(quitAt, Running);
+        var step = TutorialManager.instance!.CurrentStepController!;
+        Assert.True(step.targetPosition!.SceneObject.ActiveInHierarchy, $"{quitAt} points at {step.targetPosition.SceneObject.Name}, which is not on the screen");
+        if (quitAt == TutorialStepID.Card_Menu) Press(boot, boot.Find("UICanvas/MENU/CardsButton"));
+        if (quitAt != TutorialStepID.Upgrade_Card) Press(boot, Deck(boot).cardBuildslots[0].SceneObject);
+        Press(boot, HeroPopup(boot).upgradeButton!.SceneObject);
+
+        Assert.Null(Running);
+        Assert.Equal(2, DataManager.Instance!.GetHeroCardCollection("01")!.Level);
+        foreach (var done in new[] { TutorialStepID.Card_Menu, TutorialStepID.Pick_Card, TutorialStepID.Upgrade_Card })
+            Assert.Equal(1, TutorialManager.GetTutorial((int)done));
+        Assert.Empty(boot.Tw.Log.Errors);
+    }
+
     [Fact]
     public void Without_a_card_to_upgrade_the_cards_tutorial_waits()
     {

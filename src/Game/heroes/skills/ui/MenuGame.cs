@@ -145,7 +145,7 @@ public sealed class MenuGame : Behaviour, IInMatchOverlay, ISelectedSkillList
 
     private void Resume()
     {
-        UIManager.instance?.SetResume();
+        UIManager.instance?.ResumeFromOverlay();
         (UIManager.instance?.UIGameplayCtr as UIGameCtr)?.UpdateSkillUIGame();
         Haptics.For(World).Play(HapticTypes.LightImpact);
         _chooseSkillText?.SetActive(false);

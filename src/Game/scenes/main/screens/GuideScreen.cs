@@ -18,7 +18,8 @@ public static class GuideScreen
         var manager = root.SceneObject.AddComponent<UIGuideManager>();
         for (int i = 0; i < Pages.Length; i++)
         {
-            var page = new SceneObject("GuidePage" + (i + 1), root.Transform).AddComponent<UIGuide>();
+            // the page fills the screen, so its dim covers the whole menu and takes the touches off it
+            var page = UiParts.Stretch("GuidePage" + (i + 1), root.Transform).SceneObject.AddComponent<UIGuide>();
             page.guideType = GuideType.Element;
             var panel = UiParts.Stretch("Panel", page.Transform);
             UiParts.Fill("Dim", panel.Transform, Palette.Dim);

@@ -71,13 +71,17 @@ public static class TutorialScreen
         step.overlay.RaycastTarget = false;
         var controller = obj.AddComponent<TutorialStepController>();
         controller.stepID = id;
+        var visibility = obj.AddComponent<TutorialStepVisibility>();
+        visibility.controller = controller;
+        visibility.group = obj.AddComponent<CanvasGroup>();
 
         var target = TargetOf(id, flow, ui);
         bool closing = id == TutorialStepID.Tutorial_Complete;
-        var (anchor, at) = HintPlace(id);
-        var box = UiParts.Panel("Hint", obj.Transform, anchor, at,
+        var (anchor, hintAt) = HintPlace(id);
+        var box = UiParts.Panel("Hint", obj.Transform, anchor, hintAt,
             closing ? new Vector2(900f, 520f) : new Vector2(940f, 200f), Palette.PanelBlue);
         box.RaycastTarget = closing;
+        visibility.hint = box.RectTransform;
         var text = UiParts.TextAt("Text", box.Transform, UiParts.Top, new Vector2(0f, closing ? -60f : -20f), new Vector2(860f, closing ? 260f : 160f), hint, 50f, Palette.Text, bold: true);
         text.RaycastTarget = false;
         if (closing)
@@ -86,7 +90,7 @@ public static class TutorialScreen
 
         if (target != null)
         {
-            var ring = UiParts.Rect("Unmask", obj.Transform, UiParts.Center, Vector2.Zero, new Vector2(300f, 300f)).SceneObject.AddComponent<Image>();
+            var ring = UiParts.Rect("Unmask", obj.Transform, UiParts.Center, Vector2.Zero, new Vector2(RingSide, RingSide)).SceneObject.AddComponent<Image>();
             ring.Sprite = TutorialSprites.Ring;
             ring.Color = Palette.Gold;
             ring.RaycastTarget = false;
@@ -94,30 +98,70 @@ public static class TutorialScreen
             step.initialUnmaskScale = Vector3.One;
             step._timerWait = 0.2f;
             controller.handPointer = Hand(obj.Transform);
+            var boxRect = box.RectTransform;
+            var stepRect = obj.GetComponent<RectTransform>()!;
+            var ringRect = ring.RectTransform;
+            var handPicture = controller.handPointer.GetComponent<TutorialHand>()!.hand!;
             controller.onStepStarted.AddListener(() =>
             {
                 var at = target();
                 if (at != null) controller.targetPosition = at;
+                var targetRect = at?.SceneObject.GetComponent<RectTransform>();
+                FitRingAndHand(stepRect, targetRect, ringRect, handPicture);
+                TutorialHintPlace.KeepOffTarget(boxRect, anchor, hintAt, targetRect);
             });
         }
         return step;
     }
 
-    /// <summary>Under the battle screen's top bar; on the menu just above Start; the closing word in the middle.</summary>
+    /// <summary>
+    /// Under the battle screen's top bar; in the first battle under its whole HUD row, over the top
+    /// of the board; on a result panel under the panel, clear of its banner and title; on the menu
+    /// just above Start; the closing word in the middle.
+    /// </summary>
     private static (Vector2 anchor, Vector2 position) HintPlace(TutorialStepID id) => id switch
     {
         TutorialStepID.Tutorial_Complete => (UiParts.Center, Vector2.Zero),
+        TutorialStepID.Tutorial_Begin => (UiParts.Top, new Vector2(0f, -600f)),
+        TutorialStepID.End_Battle_1 or TutorialStepID.End_Battle_2 => (UiParts.Bottom, new Vector2(0f, 160f)),
         TutorialStepID.Start_Battle_2 => (UiParts.Bottom, new Vector2(0f, 620f)),
         TutorialStepID.Talent_Menu => (UiParts.Bottom, new Vector2(0f, 400f)),
         TutorialStepID.Learn_Talent => (UiParts.Bottom, new Vector2(0f, 700f)),
         _ => (UiParts.Top, new Vector2(0f, -260f)),
     };
 
+    /// <summary>
+    /// The ring goes round the whole target and the hand below its lower edge, so neither covers
+    /// what the control says (a price, a caption); a ground target keeps the usual sizes.
+    /// </summary>
+    private static void FitRingAndHand(RectTransform step, RectTransform? target, RectTransform ring, RectTransform hand)
+    {
+        if (target == null)
+        {
+            ring.SizeDelta = new Vector2(RingSide, RingSide);
+            hand.AnchoredPosition = HandOffset;
+            return;
+        }
+        var screen = RectTransformUtility.ScreenBounds(step);
+        float perUnit = step.Size.X > 0f ? screen.Width / step.Size.X : 1f;
+        var bounds = RectTransformUtility.ScreenBounds(target);
+        var size = new Vector2(bounds.Width, bounds.Height) / perUnit;
+        ring.SizeDelta = size * RingStretch + new Vector2(RingMargin, RingMargin);
+        // the hand pulses up to this scale: its picture stays clear of the target even at its largest
+        hand.AnchoredPosition = new Vector2(HandOffset.X, -(size.Y / 2f + HandSide * HandPulse / 2f + 5f));
+    }
+
+    private const float RingSide = 300f;
+    private const float RingStretch = 1.08f;
+    private const float RingMargin = 24f;
+    private const float HandSide = 150f;
+    private const float HandPulse = 1.2f;
+
     /// <summary>The hand: its holder goes over the target, the picture sits just below it pointing up.</summary>
     private static SceneObject Hand(Transform parent)
     {
         var holder = UiParts.Rect("Hand", parent, UiParts.Center, Vector2.Zero, new Vector2(10f, 10f));
-        var picture = UiParts.Rect("Picture", holder.Transform, UiParts.Center, HandOffset, new Vector2(150f, 150f));
+        var picture = UiParts.Rect("Picture", holder.Transform, UiParts.Center, HandOffset, new Vector2(HandSide, HandSide));
         var image = picture.SceneObject.AddComponent<Image>();
         image.Sprite = TutorialSprites.Hand;
         image.Color = Palette.Text;
