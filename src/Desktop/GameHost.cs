@@ -42,6 +42,7 @@ internal sealed class GameHost : IDisposable
     private readonly List<ScriptEvent> frameEvents = new();
     private readonly List<string> pendingShots = new();
     private readonly RaylibInput rayInput = new();
+    private readonly DesktopDisplay display = new();
     private readonly InputScript? script;
     private World world = null!;
     private SceneRenderer sceneRenderer = null!;
@@ -101,6 +102,8 @@ internal sealed class GameHost : IDisposable
         });
         Engine.Input.For(world);
         world.SetService<ITextMeasurer>(fonts);
+        // the start-up's screen settings set the frame rate the window is paced to
+        world.SetService<Zentor.IDisplayScreen>(display);
         world.Render = Draw;
         Rendering.AnimatorPoser.Install(world);
         registerScenes(world);
@@ -171,15 +174,15 @@ internal sealed class GameHost : IDisposable
             stats.Add(frameMs, allocated);
             updateStats.Add(frameMs - frameDrawMs, allocated - frameDrawBytes);
             if (options.Frames is { } n && frame >= n) break;
-            if (options.Frames == null) Pace(clock, frameStart);
+            if (options.Frames == null) Pace(clock, frameStart, display.FrameSeconds);
         }
     }
 
-    private static void Pace(Stopwatch clock, double frameStart)
+    private static void Pace(Stopwatch clock, double frameStart, double frameSeconds)
     {
-        double wait = Step60 - (clock.Elapsed.TotalSeconds - frameStart);
+        double wait = frameSeconds - (clock.Elapsed.TotalSeconds - frameStart);
         if (wait > 0.002) Thread.Sleep(TimeSpan.FromSeconds(wait - 0.001));
-        while (clock.Elapsed.TotalSeconds - frameStart < Step60) Thread.SpinWait(50);
+        while (clock.Elapsed.TotalSeconds - frameStart < frameSeconds) Thread.SpinWait(50);
     }
 
     private void FeedScript(Engine.Input input)

@@ -1,6 +1,7 @@
 using Engine;
 using Sorvel;
 using TemplateSystems;
+using Zentor;
 
 namespace Game.Tests.Data;
 
@@ -113,5 +114,23 @@ public sealed class BuildingCatalogueTests : IDisposable
         Assert.Equal(new[] { "1", "3" }, drawn.Order());
         Assert.Null(catalogue.GetRandomByType(BuildingType.Troop));
         Assert.Single(tw.Log.Warnings);
+    }
+
+    public static TheoryData<BuildingType> PanelTabs => new() { BuildingType.Tower, BuildingType.Resource, BuildingType.Troop };
+
+    [Theory]
+    [MemberData(nameof(PanelTabs))]
+    public void Every_building_of_a_panel_tab_costs_silver_that_the_level_s_starting_purse_can_pay(BuildingType tab)
+    {
+        // the panel charges the level-one price: a free building would make the purse no choice at all
+        int purse = GameAssets.Load<GameConfig>(nameof(GameConfig))!.silverStart;
+        var listed = GameAssets.Load<BuildingConfig>("BuildingConfig")!.Data.Where(b => b!.Type == tab).ToArray();
+        Assert.NotEmpty(listed);
+        foreach (var building in listed)
+        {
+            int price = building!.GetCostUpgrade(1);
+            Assert.True(price > 0, $"{building.nameBase} is free from the build panel");
+            Assert.True(price <= purse, $"{building.nameBase} costs {price}, more than the starting purse of {purse}");
+        }
     }
 }

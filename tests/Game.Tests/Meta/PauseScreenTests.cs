@@ -46,7 +46,8 @@ public sealed class PauseScreenTests
         Assert.Equal(1f, ui.MENUPAUSE!.Alpha, 2);
         Assert.True(ui.MENUPAUSE.BlocksRaycasts);
         Assert.True(pause.listViewSkills!.SceneObject.ActiveInHierarchy);
-        // the template game manager hands the pause screen an empty skill list each time it opens
+        // the build phase before the first fight: no skill is learned yet, so none is listed
+        Assert.Empty(SkillManager.Instance!.GetSkills);
         Assert.Empty(pause.listViewSkills.Items);
         Assert.Contains("InitUIPause", boot.Tw.Log.Infos);
         Assert.DoesNotContain("InitUIPause", boot.Tw.Log.Errors);
@@ -85,5 +86,27 @@ public sealed class PauseScreenTests
         Assert.Equal(0f, ui.MENUPAUSE.Alpha, 2);
         Assert.False(ui.MENUPAUSE.BlocksRaycasts);
         Assert.Equal(GamePhase.BuildPhase, Battle.CurrentPhase);
+    }
+
+    [Fact]
+    public void A_kill_s_coin_still_in_flight_when_Home_is_pressed_pays_nothing_into_the_level_started_next()
+    {
+        using var boot = OpenBattle();
+        int startingSilver = Battle.PlayerCurrency;
+        var coins = EffectCollectCoin.Instance;
+        // a kill's share lands beside the house and starts its way to the silver counter
+        coins.SpawnCoinsAtPosition(Battle.House!.Transform.Position, 3);
+        boot.Tw.RunFor(0.3f);
+        Assert.Equal(1, coins.CoinsInFlight);
+
+        boot.Click(boot.Find("UICanvas/GAME/PauseButton"));
+        boot.Tw.RunFor(0.5f);
+        boot.Click(boot.Find("UICanvas/MENUPAUSE/HomeButton"));
+        boot.Tw.RunFor(0.5f);
+        Assert.Equal(0, coins.CoinsInFlight);
+        boot.Click(boot.Find("UICanvas/MENU/StartButton"));
+        Assert.True(boot.Tw.RunUntil(() => Battle.CurrentPhase == GamePhase.BuildPhase, 600));
+        boot.Tw.RunFor(3f);
+        Assert.Equal(startingSilver, Battle.PlayerCurrency);
     }
 }

@@ -40,6 +40,24 @@ public sealed class ShopTests : IDisposable
         Assert.Equal(coinsAfter, UIManager.COINS);
     }
 
+    [Theory]
+    [InlineData(TYPELEVEL.First)]
+    [InlineData((TYPELEVEL)42)]
+    public void A_button_set_to_no_stat_is_refused_and_never_overwrites_the_first_launch_flag(TYPELEVEL kind)
+    {
+        UIManager.COINS = 500;
+        PlayerPrefsManager.SaveLevel(TYPELEVEL.First, 1);
+        var button = Upgrade(100f);
+        button._type = kind;
+        button.SceneObject.SetActive(true);
+
+        button.Buy();
+
+        Assert.Contains(tw.Log.Errors, e => e.StartsWith("[UIShopBtn] 'Upgrade' is set to " + kind, StringComparison.Ordinal));
+        Assert.Equal(1, PlayerPrefsManager.GetLevel(TYPELEVEL.First));
+        Assert.Equal(500, UIManager.COINS);
+    }
+
     /// <summary>An item shop of six, built as the scene builds it, some items already unlocked.</summary>
     private static ShopManager ItemShop(params int[] unlocked)
     {

@@ -27,7 +27,7 @@ public sealed class TutorialTests
     }
 
     [Fact]
-    public void A_second_completion_of_the_same_step_raises_nothing_but_reports_again()
+    public void A_second_completion_of_the_same_step_raises_and_reports_nothing()
     {
         using var bed = new TutorialBed();
         var step = bed.Step(TutorialStepID.Learn_Talent, hand: true);
@@ -38,7 +38,7 @@ public sealed class TutorialTests
         bed.Manager.CompleteCurrentStep(TutorialStepID.Learn_Talent);
 
         Assert.Equal(new[] { TutorialStepID.Learn_Talent }, bed.Completed);
-        Assert.Equal(2, bed.AnalyticsNamed("TutorialStepCompleted").Length);
+        Assert.Single(bed.AnalyticsNamed("TutorialStepCompleted"));
         // the done step keeps its screen without the hand until another step or the close
         Assert.True(step.SceneObject.ActiveSelf);
         Assert.False(step.handPointer.ActiveSelf);

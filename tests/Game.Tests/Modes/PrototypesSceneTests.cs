@@ -46,6 +46,43 @@ public sealed class PrototypesSceneTests : IDisposable
     }
 
     [Fact]
+    public void Key_T_opens_a_lucky_train_that_rolls_grants_its_skills_and_closes_on_Exit()
+    {
+        var overlay = tw.World.Find("PrototypesCanvas")!.FindDeep("MENUGAME")!.GetComponent<CanvasGroup>()!;
+        Assert.Equal(0f, overlay.Alpha);
+        var input = Engine.Input.For(tw.World);
+        input.KeyDown(Key.T);
+        tw.Step();
+        input.KeyUp(Key.T);
+        tw.Step();
+
+        var train = LuckyTrainController.Current!;
+        Assert.True(train.IsLuckyTrainActive);
+        Assert.Equal((1f, true), (overlay.Alpha, overlay.BlocksRaycasts));
+        Assert.True(train.SceneObject.ActiveInHierarchy);
+        Assert.Equal(train._listRollItem.Count, train.UISkills.Count);
+        // every cell shows its skill's icon, though the scene has no screen switcher to load them
+        tw.RunFrames(3);
+        Assert.All(train._listRollItem, cell => Assert.NotNull(cell.GetComponent<LuckyTrainItemUI>()!.ItemIcon!.Sprite));
+        // with nothing learned yet the ring holds what the decks give a first chest: at least one grant
+        Assert.InRange(train.SelectedPositions.Count, 1, TreasureBoxTest.SkillAmount);
+
+        train._rollButton!.OnClick.Invoke();
+        Assert.True(tw.RunUntil(() => train.IsRollCompleted && train._exitButton!.SceneObject.ActiveInHierarchy, 60 * 90), "the roll never ended");
+        Assert.True(train._exitButton!.SceneObject.ActiveInHierarchy);
+        train._exitButton.OnClick.Invoke();
+        tw.Step();
+
+        Assert.False(train.IsLuckyTrainActive);
+        Assert.Equal((0f, false), (overlay.Alpha, overlay.BlocksRaycasts));
+        // a second T opens it afresh
+        input.KeyDown(Key.T);
+        tw.Step();
+        input.KeyUp(Key.T);
+        Assert.True(train.IsLuckyTrainActive);
+    }
+
+    [Fact]
     public void The_test_tower_fires_at_a_zombie_in_range_and_its_shot_reports_the_hit()
     {
         Press("SpawnButton");

@@ -40,7 +40,7 @@ public sealed partial class GameManager
         ResetStats();
         DataManager.Instance?.IncrementGameplaySessions();
         uIGameplayCtr?.ShowPauseButton();
-        (uIGameplayCtr as UIGameCtr)?.SetupTimer(UIGameCtr.LevelClockSeconds);
+        (uIGameplayCtr as UIGameCtr)?.StartLevelClock();
         uIGameplayCtr?.UpdateSkillUIGame();
         actualLevelToLoad = level;
         var chapterText = uIGameplayCtr?.TextChapter;
@@ -204,12 +204,14 @@ public sealed partial class GameManager
         CameraController.Instance?.SwitchToCamera(CameraController.TypeCamera.Battle);
         SetUpButton(GamePhase.CombatPhase);
         SetUpMap(GamePhase.CombatPhase);
-        waveSpawner?.StartCurrentNextWave();
+        // the wave's count is set before the wave starts, so a spawn refused at its very start
+        // lowers it rather than being counted back in
         if (currentWaveConfig != null)
         {
             totalEnemiesInCurrentWave = currentWaveConfig.GetTotalEnemyCount();
             enemiesKilledInCurrentWave = 0;
         }
+        waveSpawner?.StartCurrentNextWave();
         OnCombatPhaseStart.Invoke();
         BattleGridSignals.RaiseCombatPhaseStarted();
         PlayMusic("bgm_battle_start", 0.1f);

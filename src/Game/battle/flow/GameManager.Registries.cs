@@ -25,6 +25,17 @@ public sealed partial class GameManager
     }
 
     /// <summary>
+    /// A spawn the pools refused never enters the battle: the wave stops waiting for it and the
+    /// HUD's enemies-left counter no longer counts it, so both reach 0 with the wave's last enemy.
+    /// </summary>
+    internal void ForgetRefusedSpawn()
+    {
+        totalEnemiesInCurrentWave = Math.Max(0, totalEnemiesInCurrentWave - 1);
+        _enemyRemain = Math.Max(0, _enemyRemain - 1);
+        uIGameplayCtr?.SetEnemyRemainText(_enemyRemain);
+    }
+
+    /// <summary>
     /// An enemy left the battle: killed (rewarded) or at the house (not). It counts for the wave and
     /// the remaining-enemy counter; a kill pays its gold and its silver share. The wave test runs
     /// last, so the HUD's counters are right when the last enemy ends the wave.

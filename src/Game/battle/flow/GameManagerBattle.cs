@@ -37,6 +37,6 @@ public sealed class GameManagerBattle : IEnemyBattle
     public EventList OnCombatPhaseStart => manager.OnCombatPhaseStart;
     public EventList OnBuildPhaseStart => manager.OnBuildPhaseStart;
 
-    /// <summary>A spawn the pools refused will never leave the battle: the wave stops waiting for it.</summary>
-    public void LowerWaveTotal() => manager.totalEnemiesInCurrentWave = Math.Max(0, manager.totalEnemiesInCurrentWave - 1);
+    /// <summary>A spawn the pools refused will never leave the battle: the wave and the HUD's counter stop waiting for it.</summary>
+    public void LowerWaveTotal() => manager.ForgetRefusedSpawn();
 }

@@ -2,15 +2,12 @@ using System.Globalization;
 
 namespace Sorvel;
 
-/// <summary>The HUD's countdown: the level clock the level-end panel reads its survival time from.</summary>
+/// <summary>
+/// The HUD's clock: it shows how long the level has run, the time the level-end panel and the
+/// longest-survival record read; wound with a limit it also ends, once, when the limit is reached.
+/// </summary>
 public sealed partial class UIGameCtr
 {
-    /// <summary>
-    /// The level clock the level start winds: long enough that no level outlasts it, so the label
-    /// counts down while the level-end panel reads the real time survived.
-    /// </summary>
-    public const float LevelClockSeconds = 30f * 60f;
-
     public float _remainingTime;
     public float _initialTime;
     public bool _isPause;
@@ -18,17 +15,25 @@ public sealed partial class UIGameCtr
 
     public event Action? OnTimerEnd;
 
-    // what the clock had counted when it was stopped: the level end stops it before the level-end
-    // panel reads the survival time, which would otherwise always read the whole countdown
-    private float _elapsedAtStop = -1f;
+    // the clock counts up from its start: the label, the level-end panel and the survival record
+    // all read this one figure, which the level end freezes by stopping the clock
+    private float _elapsed;
+    private bool _hasLimit;
 
-    private float Elapsed => !_isTimerRunning && _elapsedAtStop >= 0f ? _elapsedAtStop : _initialTime - _remainingTime;
-
+    /// <summary>A clock that ends after that many seconds (a negative limit ends on the next frame).</summary>
     public void SetupTimer(float seconds)
     {
-        if (seconds < 0f) seconds = 0f;
-        _initialTime = _remainingTime = seconds;
-        _elapsedAtStop = -1f;
+        Wind(MathF.Max(0f, seconds), limited: true);
+    }
+
+    /// <summary>The level's clock: it counts the level's time until the level ends, with no limit of its own.</summary>
+    public void StartLevelClock() => Wind(0f, limited: false);
+
+    private void Wind(float limit, bool limited)
+    {
+        _initialTime = _remainingTime = limit;
+        _hasLimit = limited;
+        _elapsed = 0f;
         _isPause = false;
         _isTimerRunning = true;
         RefreshTimer();
@@ -36,7 +41,6 @@ public sealed partial class UIGameCtr
 
     public void StopTimer()
     {
-        if (_isTimerRunning) _elapsedAtStop = _initialTime - _remainingTime;
         _isTimerRunning = false;
         _remainingTime = 0f;
         RefreshTimer();
@@ -48,16 +52,27 @@ public sealed partial class UIGameCtr
 
     public float GetTimerProgress() => _initialTime <= 0f ? 0f : _remainingTime / _initialTime;
 
-    public string GetSurvivalTime() => Clock(Elapsed);
+    public string GetSurvivalTime() => Clock(_elapsed);
 
-    public int GetSurvivalTimeInt() => (int)MathF.Floor(Elapsed);
+    public int GetSurvivalTimeInt() => (int)MathF.Floor(_elapsed);
 
     private void TickTimer(float dt)
     {
         if (!_isTimerRunning || _isPause) return;
-        _remainingTime -= dt;
-        RefreshTimer();
-        if (_remainingTime > 0f) return;
+        _elapsed += dt;
+        if (!_hasLimit)
+        {
+            RefreshTimer();
+            return;
+        }
+        _remainingTime = _initialTime - _elapsed;
+        if (_remainingTime > 0f)
+        {
+            RefreshTimer();
+            return;
+        }
+        // the limit is the most a limited clock can have counted
+        _elapsed = _initialTime;
         _isTimerRunning = false;
         _remainingTime = 0f;
         RefreshTimer();
@@ -71,11 +86,11 @@ public sealed partial class UIGameCtr
     private void RefreshTimer()
     {
         if (_textTimer == null) return;
-        int whole = (int)MathF.Floor(MathF.Max(0f, _remainingTime));
+        int whole = (int)MathF.Floor(MathF.Max(0f, _elapsed));
         if (whole == _shownWholeSeconds && ReferenceEquals(_shownOn, _textTimer)) return;
         _shownWholeSeconds = whole;
         _shownOn = _textTimer;
-        _textTimer.Text = Clock(_remainingTime);
+        _textTimer.Text = Clock(_elapsed);
     }
 
     /// <summary>Whole minutes and whole seconds, two digits each: 75.9 s is "01:15".</summary>

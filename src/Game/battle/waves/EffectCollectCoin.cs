@@ -1,3 +1,4 @@
+using Brantik.GridTetromino;
 using System.Globalization;
 
 namespace Sorvel;
@@ -34,7 +35,6 @@ public sealed class EffectCollectCoin : Behaviour, ICoinDrop
     [NonSerialized] private readonly Stack<SceneObject> freeCoins = new();
     [NonSerialized] private readonly List<(SceneObject coin, Routine flight)> flying = new();
     [NonSerialized] private Action? dropFlying;
-    [NonSerialized] private object? subscribedBattle;
 
     [ResetStatics]
     private static void ResetStatics() => instance = null;
@@ -69,23 +69,15 @@ public sealed class EffectCollectCoin : Behaviour, ICoinDrop
     protected override void Start()
     {
         if (coinUIIcon != null && !isOriginalValuesStored) StoreOriginalUIValues();
-        // a coin still in the air when the level ends belongs to that level: it must not pay into the next one
-        var battle = GameManager.Instance;
-        if (battle != null)
-        {
-            battle.OnLevelComplete.AddListener(dropFlying!);
-            battle.OnLevelFailed.AddListener(dropFlying!);
-            subscribedBattle = battle;
-        }
+        // a coin still in the air when the battle resets belongs to the battle left behind: the
+        // reset comes with every win, loss, retry and way home, and the coin must not pay into the
+        // level started next
+        BattleGridSignals.GameReset += dropFlying;
     }
 
     protected override void OnDestroy()
     {
-        if (subscribedBattle is GameManager battle)
-        {
-            battle.OnLevelComplete.RemoveListener(dropFlying!);
-            battle.OnLevelFailed.RemoveListener(dropFlying!);
-        }
+        BattleGridSignals.GameReset -= dropFlying;
         if (ReferenceEquals(instance, this)) instance = null;
         if (ReferenceEquals(World.GetService<ICoinDrop>(), this)) World.SetService<ICoinDrop>(null!);
     }

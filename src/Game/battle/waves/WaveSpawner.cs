@@ -77,6 +77,8 @@ public sealed class WaveSpawner : Behaviour, IWaveSpawnCells, IWaveSpawner
         if (!HasNextWave()) return;
         currentWaveIndex++;
         currentWave = waves[currentWaveIndex];
+        // the refusals were the last wave's: the new one's total counts them no more
+        refusedSpawns = 0;
     }
 
     public WaveConfig? GetNextWave() => HasNextWave() ? waves[currentWaveIndex + 1] : null;

@@ -59,7 +59,7 @@ public sealed class TowerEntity : BaseDamageableEntity
         if (subscribedStats != null) return;
         lightOn ??= () => lightObject?.SetActive(true);
         lightOff ??= () => lightObject?.SetActive(false);
-        onLevelUp ??= () => AddHealth(NoDefenceStats.Current.RedHearthHeal);
+        onLevelUp ??= () => Heal(NoDefenceStats.Current.RedHearthHeal);
         onTrainArmor ??= ChangeMaxArmor;
         onExtraLife ??= AddExtraLife;
         onHealTrain ??= HealPercentage;
@@ -114,7 +114,7 @@ public sealed class TowerEntity : BaseDamageableEntity
                 regeneration = null;
                 yield break;
             }
-            AddHealth(NoDefenceStats.Current.TrainRegenerationModifier * maxHealth);
+            Heal(NoDefenceStats.Current.TrainRegenerationModifier * maxHealth);
             yield return wait;
         }
     }
@@ -167,9 +167,28 @@ public sealed class TowerEntity : BaseDamageableEntity
     {
         currentHealth = MathF.Min(maxHealth, currentHealth + maxHealth * value);
         onHealthChanged.Invoke(currentHealth);
+        ClearSmokeOnceRecovered();
     }
 
-    public void ChangeMaxArmor(float value) => ChangeMaxHealth(value);
+    public void ChangeMaxArmor(float value)
+    {
+        ChangeMaxHealth(value);
+        ClearSmokeOnceRecovered();
+    }
+
+    private void Heal(float amount)
+    {
+        AddHealth(amount);
+        ClearSmokeOnceRecovered();
+    }
+
+    /// <summary>Healed back above the smoking line, the building stops smoking; a later fall lights it again.</summary>
+    private void ClearSmokeOnceRecovered()
+    {
+        if (!smoke.IsAlive() || !(maxHealth > 0f) || currentHealth / maxHealth <= SmokeThreshold) return;
+        SceneObject.Destroy(smoke!);
+        smoke = null;
+    }
 
     public void AddExtraLife(int value) => _extraLife += value;
 

@@ -1,8 +1,8 @@
 namespace Zentor.Combat;
 
 /// <summary>
-/// The boomer: beside its target it hits it and blows itself up, which hits it once more. Shot
-/// dead first, its blast still reaches its target, but only one standing within its attack range.
+/// The boomer: beside its target it blows itself up, and the blast is its one hit. Shot dead
+/// first, its blast still reaches its target, but only one standing within its attack range.
 /// </summary>
 public sealed class BoomingEnemyBehavior : BaseEnemyBehavior
 {
@@ -25,7 +25,7 @@ public sealed class BoomingEnemyBehavior : BaseEnemyBehavior
         if (isDead || target == null) return;
         if (Vector3.Distance(Transform.Position, target.Position) > stats.attackRange) return;
         if (enemyAIRef == null) return;
-        enemyAIRef.PerformAttack();
+        // the blast of its death is the hit: striking first as well would hit the target twice
         OnDeath();
     }
 

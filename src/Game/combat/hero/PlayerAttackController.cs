@@ -122,8 +122,12 @@ public sealed class PlayerAttackController : Behaviour
     /// <summary>The range now: the riding one on a mount, raised by the run's range modifier.</summary>
     public float CurrentRange() => (IsRiding ? mountedAttackRange : _attackRange) * (1f + (StatManager.Instance?.SkilRangeModifier ?? 0f));
 
-    /// <summary>The cooldown now; a cooldown modifier of 1 or more makes it 0, so the hero fires every frame it faces a target.</summary>
-    public float CurrentCooldown() => (IsRiding ? mountedAttackCooldown : _attackCooldown) * MathF.Max(0f, 1f - (StatManager.Instance?.CoolDownModifier ?? 0f));
+    /// <summary>
+    /// The cooldown now, lessened by the run's cooldown modifier but never under the guns' fastest
+    /// interval: a modifier of 1 or more would otherwise let the hero fire every frame.
+    /// </summary>
+    public float CurrentCooldown() =>
+        MathF.Max((IsRiding ? mountedAttackCooldown : _attackCooldown) * (1f - (StatManager.Instance?.CoolDownModifier ?? 0f)), BaseGunBehavior.MinShotInterval);
 
     public bool HasTarget() => currentTarget != null;
     public Vector3? GetTargetPosition() => currentTarget?.Transform.Position;

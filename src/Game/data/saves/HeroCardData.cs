@@ -38,4 +38,18 @@ public sealed class HeroCardData
         CardType = TypeCard.Hero,
         SkillData = null,
     };
+
+    /// <summary>Takes every saved field of the other card; the card object itself stays the one views hold.</summary>
+    public void TakeValuesOf(HeroCardData saved)
+    {
+        Id = saved.Id;
+        HeroType = saved.HeroType;
+        RarityType = saved.RarityType;
+        Level = saved.Level;
+        CardState = saved.CardState;
+        Quantity = saved.Quantity;
+        IsNew = saved.IsNew;
+        CardType = saved.CardType;
+        SkillData = saved.SkillData;
+    }
 }

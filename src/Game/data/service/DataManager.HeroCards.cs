@@ -6,23 +6,53 @@ namespace TemplateSystems;
 public sealed partial class DataManager
 {
     /// <summary>
-    /// Reads the saved hero cards into the collection (the same list object every time), seeding
-    /// and saving the starting cards when nothing is saved.
+    /// The hero card collection (the same list and card objects every time): read from the save
+    /// the first time only, so a view that holds a card keeps holding the collection's own card,
+    /// and a change not saved yet is not thrown away by a view filling itself again.
     /// </summary>
     public List<HeroCardData> LoadHeroCollection()
     {
+        if (!heroCollectionRead) ReadHeroCollection();
+        return cardsCollectionData;
+    }
+
+    /// <summary>
+    /// Reads the saved hero cards into the collection in place: a card of an id already held is
+    /// updated rather than replaced, so references to it stay attached. Nothing saved (or an
+    /// unreadable save) seeds and saves the starting cards.
+    /// </summary>
+    private void ReadHeroCollection()
+    {
+        heroCollectionRead = true;
         var state = SavedCollectionReader.Read<List<HeroCardData>>(Prefs, HERO_COLLECTION_KEY, out var parsed, out var error);
-        cardsCollectionData.Clear();
         if (state == SavedReadState.Parsed)
         {
-            cardsCollectionData.AddRange(parsed!);
-            SavedCardRepair.Repair(cardsCollectionData);
-            return cardsCollectionData;
+            SavedCardRepair.Repair(parsed!);
+            KeepHeldCards(parsed!);
+            return;
         }
         if (state == SavedReadState.Corrupt) ReportCorrupt(HERO_COLLECTION_KEY, error);
+        cardsCollectionData.Clear();
         SeedHeroCollection();
         SaveHeroCollection(cardsCollectionData);
-        return cardsCollectionData;
+    }
+
+    /// <summary>The collection becomes the saved cards, in their order, each held card of the same id given the saved values.</summary>
+    private void KeepHeldCards(List<HeroCardData> saved)
+    {
+        var held = new Dictionary<string, HeroCardData>(StringComparer.Ordinal);
+        foreach (var card in cardsCollectionData)
+            if (card != null) held.TryAdd(card.Id, card);
+        cardsCollectionData.Clear();
+        foreach (var card in saved)
+        {
+            if (card != null && held.Remove(card.Id, out var kept))
+            {
+                kept.TakeValuesOf(card);
+                cardsCollectionData.Add(kept);
+            }
+            else cardsCollectionData.Add(card!);
+        }
     }
 
     private void SeedHeroCollection()

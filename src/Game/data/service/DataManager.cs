@@ -119,6 +119,7 @@ public sealed partial class DataManager : Behaviour, IPlayerData
     internal Dictionary<string, EquipmentHeroData> heroEquipmentData = new();
     internal List<EquipmentItemData> bagEquipmentData = new();
     internal List<HeroCardData> cardsCollectionData = new();
+    [NonSerialized] private bool heroCollectionRead;
     internal List<BuildingCollectionItem> buildingCollectionData = new();
     internal int gameplaySessions;
     internal HashSet<FeatureKey> unlockedFeatures = new();
@@ -190,7 +191,7 @@ public sealed partial class DataManager : Behaviour, IPlayerData
         LoadHeroEquipment();
         LoadBagEquipment();
         RepairLoadouts();
-        LoadHeroCollection();
+        ReadHeroCollection();
         LoadBuildingCollection();
         LoadGameplayData();
     }

@@ -36,13 +36,12 @@ public sealed class UILoading : Behaviour
         }
     }
 
-#if DEBUG
-    // the curtain on a key press is a check for developers, not something a player can trigger
+    // the curtain on a key press is a check for developers, not something a player can trigger:
+    // it answers only in a game started with --dev, whatever the build
     protected override void Update()
     {
-        if (Input.For(World).GetKeyDown(Key.L)) ShowLoading();
+        if (Sorvel.DeveloperOptions.IsEnabled(World) && Input.For(World).GetKeyDown(Key.L)) ShowLoading();
     }
-#endif
 
     /// <summary>Closes and opens the curtain; a curtain still moving is cut short and starts over from where its panels are.</summary>
     public void ShowLoading()

@@ -134,14 +134,14 @@ public static class Utils
     public static SceneObject GetRandomGameobjectFromList(List<SceneObject> objectsArray) =>
         objectsArray[World.Current.Rng.Range(0, objectsArray.Count)];
 
-    /// <summary>Up to 999 as is; thousands as "12 345"; above 999,999 nothing.</summary>
+    /// <summary>Up to 999 as is; above, a blank before every group of three digits: "12 345", "1 234 567".</summary>
     public static string FormatAmountString(int amount)
     {
         if (amount <= 999) return amount.ToString(CultureInfo.InvariantCulture);
-        if (amount <= 999_999)
-            return (amount / 1000).ToString(CultureInfo.InvariantCulture) + " " + (amount % 1000).ToString("000", CultureInfo.InvariantCulture);
-        return "";
+        return amount.ToString("#,0", BlankGroups);
     }
+
+    private static readonly NumberFormatInfo BlankGroups = new() { NumberGroupSeparator = " ", NumberGroupSizes = new[] { 3 } };
 
     /// <summary>A 100 x 100 picture of one colour.</summary>
     public static Sprite GetColoredTexture(Color color)

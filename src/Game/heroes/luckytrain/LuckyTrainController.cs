@@ -11,7 +11,7 @@ namespace Zentor;
 /// and a landing on each granted cell, then each granted skill's icon flies to a card. Exit closes
 /// the panel, resumes the battle and runs the caller's callback.
 /// </summary>
-public sealed partial class LuckyTrainController : Behaviour
+public sealed partial class LuckyTrainController : Behaviour, ILuckyTrainOpener
 {
     public const string BeginSound = "sfx_skill_special_slot_begin";
     public const string PickSound = "sfx_skill_special_slot_pick";

@@ -202,12 +202,13 @@ public sealed class TutorialManager : Behaviour, Sorvel.ITutorialStepCompletion,
 
     /// <summary>
     /// Completes the running step when it is the given one (its controller saves the flag and
-    /// raises the completion). With no step running, or another one, nothing happens.
+    /// raises the completion) and reports it once. With no step running, another one, or the step
+    /// completed already, nothing happens.
     /// </summary>
     public void CompleteCurrentStep(TutorialStepID stepID)
     {
         var running = currentStepController;
-        if (!running.IsAlive() || running!.stepID != stepID) return;
+        if (!running.IsAlive() || running!.stepID != stepID || !running.isStepActive) return;
         running.CompleteStep();
         Analytics.TutorialStepCompleted();
     }

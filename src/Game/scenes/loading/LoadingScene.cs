@@ -34,7 +34,13 @@ public static class LoadingScene
         var prefs = GameAssets.Load<PrefsSettings>("PrefsSettings");
         init.initSettings = new ProjectInitSettings
         {
-            coreModules = new InitModule[] { new PrefsInitModule { prefsSettings = prefs } },
+            // the tween updater and the easing curves first: the first scene's objects tween at once
+            coreModules = new InitModule[]
+            {
+                new TweenInitModule { easingSettings = GameAssets.Load<Zentor.Tweens.EasingSettings>(nameof(Zentor.Tweens.EasingSettings)) },
+                new PrefsInitModule { prefsSettings = prefs },
+            },
+            initModules = new InitModule[] { FloatingMessageCanvasBuilder.CreateModule() },
         };
     }
 

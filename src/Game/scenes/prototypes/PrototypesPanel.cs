@@ -42,7 +42,7 @@ public sealed class PrototypesPanel : Behaviour
         secret.resetTime = 1f;
 
         UiParts.TextAt("Keys", d, UiParts.Bottom, new Vector2(0f, 30f), new Vector2(1000f, 60f),
-            "C: cursor   T: lucky train (battles only)   the tower fires by itself   camera 2 after 4 s", 34f, Palette.SoftText);
+            "C: cursor   T: lucky train   the tower fires by itself   camera 2 after 4 s", 34f, Palette.SoftText);
 
         var cursor = new SceneObject("CursorController", root).AddComponent<CursorController>();
         cursor.SceneObject.AddComponent<RectTransform>();

@@ -48,6 +48,8 @@ public static class PrototypesScene
             TemplateSystems.DataManagerAssets.Apply(data);
             data.mapDatabase = maps;
             new SceneObject("StatManager", root.Transform).AddComponent<StatManager>();
+            // the lucky train of key T draws its skills from the decks and learns them
+            new SceneObject("SkillManager", root.Transform).AddComponent<SkillManager>();
             new SceneObject("DataManagerTest", root.Transform).AddComponent<DataManagerTest>().mapDatabase = maps;
             var pools = new SceneObject("EnemyPoolManager", root.Transform).AddComponent<EnemyPoolManager>();
             pools.enemyPoolCases = new[] { new EnemyPoolCase { name = SpawnDemo.EnemyName, enemyPrefab = NormalZombie() } };
@@ -66,11 +68,21 @@ public static class PrototypesScene
         var secondCamera = SecondCamera(root, camera);
         var switcher = root.AddComponent<CameraSwitcher>();
         switcher.cameraToggles.Add(new CameraSwitcher.CameraToggle { cameraObject = secondCamera, toggleTime = 4f });
-        root.AddComponent<TreasureBoxTest>();
+        if (SkillManager.IsInstanceValid) SkillManager.Instance!.Initialize();
+        var treasure = root.AddComponent<TreasureBoxTest>();
         root.AddComponent<BulletWeapon>();
         var demo = root.AddComponent<Demo>();
 
-        PrototypesPanel.Build(new PrototypesPanel.Parts(spawnDemo, bullets, hero, enemy, demo, grower));
+        var panel = PrototypesPanel.Build(new PrototypesPanel.Parts(spawnDemo, bullets, hero, enemy, demo, grower));
+        LuckyTrainOverlay(panel.Transform, treasure);
+    }
+
+    /// <summary>The in-match overlay over the panel, hidden until key T shows its lucky train; the scene has no screen switcher to do it.</summary>
+    private static void LuckyTrainOverlay(Transform canvas, TreasureBoxTest treasure)
+    {
+        var group = SkillOverlayLayout.Build(canvas);
+        treasure.overlayGroup = group;
+        treasure.overlay = group.SceneObject.GetComponent<MenuGame>();
     }
 
     private static MapDatabase DemoMaps(GridManager grid)

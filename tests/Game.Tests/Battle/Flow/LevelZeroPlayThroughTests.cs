@@ -40,7 +40,9 @@ public sealed class LevelZeroPlayThroughTests
         Assert.Equal(level.waves[0].GetTotalEnemyCount().ToString(), hud._enemyRemainText!.Text);
         Assert.Equal("20", hud._textGoldReward!.Text);
         Assert.Equal("0", hud._textEnemyKill!.Text);
-        Assert.InRange(hud.GetRemainingTime(), UIGameCtr.LevelClockSeconds - 5f, UIGameCtr.LevelClockSeconds);
+        // the clock counts the new level's time from its start
+        Assert.True(hud._isTimerRunning);
+        Assert.InRange(hud.GetSurvivalTimeInt(), 0, 5);
         Assert.Equal(0f, UIManager.instance.progressBar!.Value);
         Assert.Equal("1", hud._levelText!.Text);   // the heroes' level of a new match
         Assert.Equal(1, StatManager.Instance!.InMatchLevel);

@@ -26,38 +26,63 @@ public sealed class BattleHudTests
     [InlineData(65f, "01:05")]
     [InlineData(75.9f, "01:15")]
     [InlineData(0f, "00:00")]
+    [InlineData(-3f, "00:00")]
     [InlineData(3599.99f, "59:59")]
     public void The_clock_shows_whole_minutes_and_whole_seconds(float seconds, string shown)
     {
-        using var tw = new TestWorld();
-        var hud = Hud();
-        hud.SetupTimer(seconds);
-        Assert.Equal(shown, hud._textTimer!.Text);
+        Assert.Equal(shown, UIGameCtr.Clock(seconds));
     }
 
     [Fact]
-    public void A_running_countdown_counts_down_freezes_while_paused_and_reports_the_time_survived()
+    public void The_level_clock_counts_the_level_s_time_up_freezes_while_paused_and_keeps_it_at_the_level_s_end()
     {
         using var tw = new TestWorld();
         var hud = Hud();
         tw.RunFrames(1);
-        hud.SetupTimer(65f);
+        hud.StartLevelClock();
+        Assert.Equal("00:00", hud._textTimer!.Text);
         tw.RunFor(9.5f);
-        Assert.Equal("00:55", hud._textTimer!.Text);
+        Assert.Equal("00:09", hud._textTimer.Text);
         Assert.Equal("00:09", hud.GetSurvivalTime());
         tw.RunFor(0.5f);
-        Assert.Equal("00:10", hud.GetSurvivalTime());
+        Assert.Equal("00:10", hud._textTimer.Text);
         Assert.Equal(10, hud.GetSurvivalTimeInt());
         hud.IsPause = true;
         tw.RunFor(5f);
-        Assert.Equal("00:10", hud.GetSurvivalTime());
-        Assert.Equal(55f / 65f, hud.GetTimerProgress(), 3);
-        // the level's end stops the clock before its panel asks how long the player lasted
+        Assert.Equal("00:10", hud._textTimer.Text);
+        hud.IsPause = false;
+        // a clock with no limit runs past any countdown a level could have been given
+        tw.RunFor(65f);
+        Assert.Equal("01:15", hud._textTimer.Text);
+        Assert.True(hud._isTimerRunning);
+        // the level's end stops the clock before its panel asks how long the player lasted;
+        // the label keeps the time the player saw
         hud.ResetComplete(3);
-        Assert.Equal("00:00", hud._textTimer!.Text);
-        Assert.Equal("00:10", hud.GetSurvivalTime());
-        hud.SetupTimer(65f);
+        tw.RunFor(3f);
+        Assert.Equal("01:15", hud._textTimer.Text);
+        Assert.Equal("01:15", hud.GetSurvivalTime());
+        hud.StartLevelClock();
         Assert.Equal("00:00", hud.GetSurvivalTime());
+        Assert.Equal("00:00", hud._textTimer.Text);
+    }
+
+    [Fact]
+    public void A_limited_clock_counts_up_to_its_limit_and_ends_once()
+    {
+        using var tw = new TestWorld();
+        var hud = Hud();
+        tw.RunFrames(1);
+        int ended = 0;
+        hud.OnTimerEnd += () => ended++;
+        hud.SetupTimer(65f);
+        tw.RunFor(10f);
+        Assert.Equal(55f / 65f, hud.GetTimerProgress(), 2);
+        Assert.Equal("00:10", hud._textTimer!.Text);
+        tw.RunFor(60f);
+        Assert.Equal(1, ended);
+        Assert.Equal("01:05", hud._textTimer.Text);
+        Assert.Equal(65, hud.GetSurvivalTimeInt());
+        Assert.Equal(0f, hud.GetRemainingTime());
     }
 
     [Fact]

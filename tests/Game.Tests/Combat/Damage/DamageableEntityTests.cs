@@ -165,6 +165,46 @@ public sealed class DamageableEntityTests
         Assert.Equal(5, Haptics.For(tw.World).Pulses.Count - 2);
     }
 
+    [Theory]
+    [InlineData("regeneration")]
+    [InlineData("heal by a share")]
+    [InlineData("level-up heart")]
+    public void A_smoking_building_healed_back_above_60_percent_stops_smoking_and_smokes_again_when_it_falls(string heal)
+    {
+        var (tw, _, stats) = NewWorld();
+        using var _tw = tw;
+        var b = Make<TowerEntity>(tw, 100f);
+        b.fireSmokeEffectPrefab = SceneObject.CreateTemplate("Smoke");
+        b.TakeDamage(50f);
+        Assert.NotNull(b.Smoke);
+        switch (heal)
+        {
+            case "regeneration":
+                stats.TrainRegenerationModifier = 0.06f;
+                b.HealRegenneration();
+                tw.RunFor(0.1f);                // the first tick: 56 %, still smoking
+                Assert.NotNull(b.Smoke);
+                tw.RunFor(5f);                  // the second: 62 %
+                break;
+            case "heal by a share":
+                b.HealPercentage(0.05f);        // 55 %, still smoking
+                Assert.NotNull(b.Smoke);
+                b.HealPercentage(0.15f);
+                break;
+            case "level-up heart":
+                stats.RedHearthHeal = 20f;
+                stats.LevelUp();
+                break;
+        }
+        tw.Step();
+        Assert.True(b.CurrentHealth > 60f);
+        Assert.Null(b.Smoke);
+        Assert.DoesNotContain(b.Transform.Children, c => c.SceneObject.Name.StartsWith("Smoke"));
+
+        b.TakeDamage(b.CurrentHealth - 40f);
+        Assert.NotNull(b.Smoke);
+    }
+
     [Fact]
     public void Building_regenerates_once_per_interval_however_often_it_is_initialised()
     {

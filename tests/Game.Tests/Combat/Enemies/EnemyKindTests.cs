@@ -79,19 +79,20 @@ public sealed class EnemyKindTests : IDisposable
     }
 
     [Fact]
-    public void A_boomer_beside_its_target_hits_it_twice_and_dies_and_its_gold_comes_1_5_s_later()
+    public void A_boomer_beside_its_target_hits_it_once_with_its_blast_and_dies_and_its_gold_comes_1_5_s_later()
     {
         var (tower, _) = FakeTarget.Building(new Vector3(1f, 0f, 0f));
         var unit = bed.Spawn<BoomingEnemyBehavior>(Variant("BoomingZombie", damage: 30), Vector3.Zero);
 
         Assert.True(bed.Tw.RunUntil(() => unit.IsDead, 120));
-        Assert.Equal(40f, tower.health);
+        Assert.Equal(30f, Assert.Single(tower.Hits).damage);
+        Assert.Equal(70f, tower.health);
         float died = bed.Tw.World.Time.Time;
         Assert.True(bed.Tw.RunUntil(() => bed.Battle.Kills == 1, 200));
         Assert.InRange(bed.Tw.World.Time.Time - died, 1.45f, 1.55f);
         Assert.Equal(unit.Stats.gold, bed.Battle.Gold);
         bed.Tw.RunFor(2f);
-        Assert.Equal(40f, tower.health);
+        Assert.Equal(70f, tower.health);
     }
 
     [Theory]

@@ -39,9 +39,11 @@ public sealed class PlayerAttackTests
 
     [Theory]
     [InlineData(0f, 0.5f)]
-    [InlineData(0.5f, 0.25f)]
-    [InlineData(1.5f, HeroBed.Dt)]
-    public void The_cooldown_shrinks_by_the_stat_hub_s_modifier(float modifier, float interval)
+    [InlineData(0.2f, 0.4f)]
+    [InlineData(0.5f, 0.3f)]   // 0.25 s would be faster than any gun fires
+    [InlineData(1f, 0.3f)]
+    [InlineData(1.5f, 0.3f)]   // a modifier past 1 never makes it fire every frame
+    public void The_cooldown_shrinks_by_the_stat_hub_s_modifier_down_to_the_guns_fastest_interval(float modifier, float interval)
     {
         using var bed = StillHero(cooldown: 0.5f);
         bed.Stats.RunModifiers.CoolDownModifier = modifier;

@@ -25,6 +25,21 @@ public sealed class CurtainAnimationTests : IDisposable
 
     public void Dispose() => tw.Dispose();
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void The_L_key_draws_the_curtain_only_in_a_game_started_for_development(bool developer, bool draws)
+    {
+        if (developer) Sorvel.DeveloperOptions.Enable(tw.World);
+        var input = Engine.Input.For(tw.World);
+        input.KeyDown(Key.L);
+        tw.Step();
+        input.KeyUp(Key.L);
+        tw.RunFor(0.3f);
+        Assert.Equal(draws, curtain.CurrentSequence.IsActive());
+        Assert.Equal(draws, curtain._left!.LocalPosition.X > -499f);
+    }
+
     [Fact]
     public void The_panels_start_open_at_their_offsets_keeping_their_height_and_depth()
     {
@@ -67,14 +82,4 @@ public sealed class CurtainAnimationTests : IDisposable
         tw.RunFor(0.5f);
         Assert.Equal(0f, curtain._left.LocalPosition.X, 2);
     }
-
-#if DEBUG
-    [Fact]
-    public void In_a_debug_build_the_L_key_shows_the_curtain()
-    {
-        Engine.Input.For(tw.World).KeyDown(Key.L);
-        tw.Step();
-        Assert.True(curtain.CurrentSequence.IsActive());
-    }
-#endif
 }

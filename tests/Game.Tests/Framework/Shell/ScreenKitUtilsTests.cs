@@ -21,9 +21,11 @@ public sealed class ScreenKitUtilsTests : IDisposable
     [InlineData(1000, "1 000")]
     [InlineData(12345, "12 345")]
     [InlineData(999999, "999 999")]
-    [InlineData(1000000, "")]
+    [InlineData(1000000, "1 000 000")]
+    [InlineData(1234567, "1 234 567")]
+    [InlineData(int.MaxValue, "2 147 483 647")]
     [InlineData(-5, "-5")]
-    public void Amounts_are_written_with_a_blank_before_the_last_three_digits(int amount, string text) =>
+    public void Amounts_are_written_with_a_blank_before_each_group_of_three_digits(int amount, string text) =>
         Assert.Equal(text, UISystems.Utils.FormatAmountString(amount));
 
     [Fact]

@@ -125,17 +125,28 @@ public sealed class SkillChoiceInBattleTests
         Assert.False(Stats.HasChooseSkill);
     }
     [Fact]
-    public void Each_pause_logs_InitUIPause_and_leaves_the_pause_screen_s_skill_list_empty()
+    public void Each_pause_lists_the_battle_s_learned_skills_with_their_levels_as_stars()
     {
         using var boot = new GameBoot();
         StartFight(boot);
-        Assert.NotEmpty(Overlay.SelectedSkills);
         var pause = (UIMenuPause)UIManager.instance!.UIPauseCtr!;
+        // two more skills beside the battle-start pick, one of them taken twice: the pause screen
+        // shows every one as it stands
+        var fresh = Skills.MasterSkillPool.Where(s => s.abilityType == AbilityType.Passive && Skills.GetSkill(s) == null).Take(2).ToArray();
+        Skills.LearnSkill(fresh[0]);
+        Skills.LearnSkill(fresh[1]);
+        Skills.LearnSkill(fresh[0]);
         for (int i = 0; i < 2; i++)
         {
             UIManager.instance.SetMenuPause();
             boot.Tw.Step();
-            Assert.Empty(pause.listViewSkills!.Items);
+            var shown = pause.listViewSkills!.Items;
+            Assert.Equal(Skills.GetSkills.Select(s => s.skillData.Id), shown.Select(item => item.id));
+            Assert.Equal(Skills.GetSkills.Select(s => s.level), shown.Select(item => item.countStar));
+            var twice = shown.Single(item => item.id == fresh[0].Id);
+            Assert.Equal(2, twice.countStar);
+            Assert.Equal(2, twice.uIStarCtr!.starImages.Count(star => star!.SceneObject.ActiveSelf));
+            Assert.All(shown, item => Assert.True(item.SceneObject.ActiveInHierarchy));
             UIManager.instance.SetResume();
             boot.Tw.Step();
         }

@@ -160,8 +160,6 @@ public sealed class DeckScreenTests
 
     public static TheoryData<string, Action<DeckBuilder>> GoneUnderTheChoice => new()
     {
-        // the collection is read again under the choice: the cards the views hold are no longer its cards
-        { "the collection read again", _ => DataManager.Instance!.LoadHeroCollection() },
         // the slot's card left the deck's list
         { "the slot's card gone from the deck", deck => deck.cardDataHeroBuilds.Clear() },
         // the picked card left the owned list
@@ -190,6 +188,31 @@ public sealed class DeckScreenTests
         Assert.Equal("02", Ids(deck.AvailableViews));
         // the rebuilt views hold the collection's own cards again
         Assert.Same(DataManager.Instance!.GetHeroCardCollection("01"), deck.cardBuildslots[0].GetCardData());
+    }
+
+    [Theory]
+    [InlineData("asked for again")]
+    [InlineData("read again from the save")]
+    public void A_collection_read_again_under_the_choice_keeps_the_cards_the_views_hold_and_the_swap_goes_through(string how)
+    {
+        var storage = Store(5000, TwoCards);
+        using var boot = MenuBoot.Open(storage);
+        var (deck, owned) = PickSecondCard(boot);
+        var data = DataManager.Instance!;
+        var held = owned.GetCardData()!;
+        // a change the views made and nobody saved yet
+        held.IsNew = true;
+        if (how == "asked for again") data.LoadHeroCollection();
+        else data.ReloadData();
+
+        Assert.Same(held, data.GetHeroCardCollection("02"));
+        Assert.Same(deck.cardBuildslots[0].GetCardData(), data.GetHeroCardCollection("01"));
+        if (how == "asked for again") Assert.True(held.IsNew);
+        Tap(boot, deck.cardBuildslots[0]);
+
+        Assert.Equal(new[] { "02:0", "01:1" }, SavedHeroOrder(storage));
+        Assert.Equal("02", deck.cardBuildslots[0].GetCardData()!.Id);
+        Assert.DoesNotContain(boot.Tw.Log.Warnings, w => w.StartsWith("[SwapCards]", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -4,7 +4,7 @@ using Zentor;
 
 /// <summary>
 /// The hero side's template manager: holds the skill-card configuration the overlay can look a
-/// card up in, and hooks the pause screen. Its hero equipment and stats are fixed answers nothing
+/// card up in, and fills the pause screen with the battle's learned skills. Its hero equipment and stats are fixed answers nothing
 /// in the battle reads.
 /// </summary>
 public sealed class GameManagerTest : Behaviour
@@ -46,15 +46,26 @@ public sealed class GameManagerTest : Behaviour
 
     public void InitUIGame() { }
 
-    /// <summary>Each time the pause screen opens: the learned heroes' ids go to it with an empty skill list.</summary>
+    /// <summary>
+    /// Each time the pause screen opens: the skills learned in this battle go to it, in learning
+    /// order, each with its level as its stars, so the player sees what the run has built so far.
+    /// </summary>
     public void InitUIPause()
     {
         Log.Info("InitUIPause");
         var heroIds = new List<string>();
+        var skillItems = new List<ItemIconUI>();
         if (SkillManager.IsInstanceValid)
-            foreach (var spec in SkillManager.Instance!.GetListSkillWithType(AbilityType.Hero)) heroIds.Add(spec.skillData.Id);
-        uIMenuPause?.ShowUI(heroIds, new List<ItemIconUI>());
+        {
+            var skills = SkillManager.Instance!;
+            foreach (var spec in skills.GetListSkillWithType(AbilityType.Hero)) heroIds.Add(spec.skillData.Id);
+            foreach (var spec in skills.GetSkills) skillItems.Add(PauseEntry(spec));
+        }
+        uIMenuPause?.ShowUI(heroIds, skillItems);
     }
+
+    private static ItemIconUI PauseEntry(SkillSpec spec) =>
+        new() { Id = spec.skillData.Id, IdIcon = spec.skillData.IdIcon, Count = spec.level };
 
     public Dictionary<string, string> GetHeroEquipment(string heroId)
     {

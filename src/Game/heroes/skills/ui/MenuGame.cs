@@ -177,7 +177,26 @@ public sealed class MenuGame : Behaviour, IInMatchOverlay, ISelectedSkillList
         }
     }
 
-    public void LoadIcon(string id, Image? image) => UIManager.instance?.LoadIcon(id, image);
+    /// <summary>
+    /// The skill's icon onto the image, through the screen switcher; a scene without one (the
+    /// prototypes' lucky train) loads it from the icon folder itself, so its cells are not blank.
+    /// </summary>
+    public void LoadIcon(string id, Image? image)
+    {
+        var switcher = UIManager.instance;
+        if (switcher != null)
+        {
+            switcher.LoadIcon(id, image);
+            return;
+        }
+        if (!image.IsAlive()) return;
+        IconLoader.For(World).LoadAsync("icons/" + id + ".png", result =>
+        {
+            if (!image.IsAlive() || !result.Succeeded) return;
+            image!.Sprite = result.Sprite;
+            image.SceneObject.SetActive(true);
+        });
+    }
 
     public void LoadIconMultipleImage(string id, List<Image?> images)
     {

@@ -79,7 +79,8 @@ public sealed class SkillCardUI : Behaviour
         iconImage.SceneObject.SetActive(true);
         var rect = iconImage.GetComponent<RectTransform>();
         if (rect != null) rect.SizeDelta = new Vector2(IconSide, IconSide);
-        UIManager.instance?.LoadIcon(idIcon, iconImage);
+        if (menuGame != null) menuGame.LoadIcon(idIcon, iconImage);
+        else UIManager.instance?.LoadIcon(idIcon, iconImage);
     }
 
     public void SetBackgroundcolor(SkillType type)

@@ -99,8 +99,9 @@ public sealed class SkillRollItemUI : Behaviour
                 rect.AnchoredPosition = new Vector2(0f, _itemSize * (_itemCount - 1) * 0.5f - _itemSize * i);
             }
             var image = IconImage(icon);
-            if (image == null || UIManager.instance == null) Log.Warning("[SkillRollItemUI] Could not load icon for skill " + skill.Id);
-            else UIManager.instance.LoadIcon(skill.IdIcon, image);
+            if (image == null || (menuGame == null && UIManager.instance == null)) Log.Warning("[SkillRollItemUI] Could not load icon for skill " + skill.Id);
+            else if (menuGame != null) menuGame.LoadIcon(skill.IdIcon, image);
+            else UIManager.instance!.LoadIcon(skill.IdIcon, image);
         }
         containerRect = _container.GetComponent<RectTransform>();
         if (containerRect != null)
