@@ -16,6 +16,7 @@ internal sealed class LessonPlayer : IDisposable
 {
     private readonly MemoryPreferenceStorage store;
     private HandPlayer player;
+    private PipeLessonHand pipes;
 
     public LessonPlayer(MemoryPreferenceStorage? store = null)
     {
@@ -23,6 +24,7 @@ internal sealed class LessonPlayer : IDisposable
         Boot = new GameBoot(this.store);
         Boot.RunUntilMain();
         player = new HandPlayer(Boot);
+        pipes = new PipeLessonHand(Boot, player, Journal);
     }
 
     public GameBoot Boot { get; private set; }
@@ -50,6 +52,7 @@ internal sealed class LessonPlayer : IDisposable
         Boot.RunUntilMain();
         Boot.Tw.RunFor(1.5f);
         player = new HandPlayer(Boot);
+        pipes = new PipeLessonHand(Boot, player, Journal);
     }
 
     /// <summary>Taps on until the condition holds; false when it never did within that many taps.</summary>
@@ -72,8 +75,15 @@ internal sealed class LessonPlayer : IDisposable
         switch (UIManager.gameState)
         {
             case UIManager.GameState.GAME:
+                if (step != null && Array.IndexOf(PipeBoardLesson.Steps, step.stepID) >= 0) { pipes.Play(step); return; }
                 // the first battle's step comes a few seconds in: the player waits for what it shows
                 if (!Done(TutorialStepID.Tutorial_Begin) && step == null && Battle.CurrentPhase == GamePhase.BuildPhase && !Waited(4.5f)) return;
+                // so does the pipe board's, a moment after each build phase opens
+                if (PipeBoardLesson.NextStep() != null && step == null && Battle.CurrentPhase == GamePhase.BuildPhase)
+                {
+                    tw.RunFor(PipeBoardLesson.StartDelay + 0.5f);
+                    if (Running != null) return;
+                }
                 if (Battle.CurrentPhase == GamePhase.BuildPhase) { Journal.Add("build and fight"); player.PlayBuildPhaseAndFight(); }
                 else tw.RunFor(0.5f);
                 return;

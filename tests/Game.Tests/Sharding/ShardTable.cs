@@ -33,6 +33,8 @@ public static class ShardTable
         ("LessonsResult2", new[] { "Game.Tests.Meta.LessonResumptionAfterTheSecondBattleTests" }),
         ("LessonsEquipment", new[] { "Game.Tests.Meta.LessonResumptionOnTheEquipmentTests" }),
         ("LessonsEquip", new[] { "Game.Tests.Meta.LessonResumptionAtTheEquipStepTests" }),
+        ("LessonsPipe1", new[] { "Game.Tests.Meta.PipeBoardLessonTests" }),
+        ("LessonsPipe2", new[] { "Game.Tests.Meta.PipeBoardLessonSecondPhaseQuitTests" }),
         ("MetaPlay", new[]
         {
             "Game.Tests.Meta.MenuLoopPlayThroughTests", "Game.Tests.Meta.TutorialPlayThroughTests",

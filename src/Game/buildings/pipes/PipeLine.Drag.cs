@@ -137,6 +137,8 @@ public sealed partial class PipeLine : IDraggable, IClickable
         _shopItem = null;
         _previousTile = null;
         OnPlace?.Invoke();
+        if (PipeShopConfig.RunningStep() is { } step and (TutorialStepID.Pick_Pipe_2 or TutorialStepID.Pick_Pipe_3))
+            TutorialManager.instance!.CompleteCurrentStep(step);
     }
 
     private void BoardDrop(TilePipe? tile)

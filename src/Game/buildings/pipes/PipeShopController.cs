@@ -8,7 +8,7 @@ namespace TemplateSystems;
 /// <summary>
 /// The pipe shop: fills its slots at the scene start and at every build phase (a house and two
 /// straights first, then weighted draws), re-rolls them for a price that rises by 2 within a phase,
-/// forces a house after four rolls without one, and lays out fixed offers for three tutorial steps.
+/// forces a house after four rolls without one, and lays out the fixed offers of the lessons.
 /// </summary>
 public sealed class PipeShopController : Behaviour
 {
@@ -130,20 +130,28 @@ public sealed class PipeShopController : Behaviour
         label.Color = (PipeBattleLink.Current?.Silver ?? 0) >= price ? PipeShopItem.AffordableColor : PipeShopItem.ShortColor;
     }
 
+    /// <summary>
+    /// The pipe-board lesson's fixed offers: a house first, straights after the re-roll, and for the
+    /// merges a straight, a straight one rarity up and a house, each the twin of what the lesson
+    /// laid on the board. The first battle's lesson has its own.
+    /// </summary>
     private bool TryTutorialLayout(List<PipeData> available)
     {
-        (string Id, int Rotation)[]? layout = PipeShopConfig.RunningStep() switch
+        (string Id, int Rotation, PipeLine.TypeRarity Rarity)[]? layout = PipeShopConfig.RunningStep() switch
         {
-            TutorialStepID.Tutorial_Begin => new[] { ("6", 1), ("7", 1), ("1", 1) },
-            TutorialStepID.Reroll => new[] { ("7", 1), ("7", 1), ("6", 0) },
-            TutorialStepID.Merge_Pipe_1 => new[] { ("1", 1), ("6", 1), ("6", 0) },
+            TutorialStepID.Tutorial_Begin => new[] { ("6", 1, PipeLine.TypeRarity.Common), ("7", 1, PipeLine.TypeRarity.Common), ("1", 1, PipeLine.TypeRarity.Common) },
+            TutorialStepID.Pick_Pipe_2 => PipeLessonPieces.FirstOffer,
+            TutorialStepID.Reroll or TutorialStepID.Pick_Pipe_3 => PipeLessonPieces.RerolledOffer,
+            TutorialStepID.Merge_Pipe_1 or TutorialStepID.Merge_Pipe_2 or TutorialStepID.Merge_Troop => PipeLessonPieces.MergeOffer,
             _ => null,
         };
         if (layout == null) return false;
         for (int i = 0; i < layout.Length; i++)
         {
             var record = available.Find(p => p.Id == layout[i].Id);
-            if (record != null) CreatePipeInSlot(i, record, layout[i].Rotation);
+            if (record == null) continue;
+            CreatePipeInSlot(i, record, layout[i].Rotation);
+            if (layout[i].Rarity != PipeLine.TypeRarity.Common) pipeShopItems[i]?.CurrentPipe?.SetRarity(layout[i].Rarity);
         }
         return true;
     }
@@ -205,25 +213,53 @@ public sealed class PipeShopController : Behaviour
     private void CreatePipeInSlot(int index, PipeData record, int rotation)
     {
         if (index >= pipeShopItems.Length || pipeShopItems[index] == null) return;
+        var piece = MakePiece(record, rotation);
+        if (piece == null) return;
+        pipeShopItems[index]!.SetPipe(piece, record);
+        piece.OnStart();
+        piece.MarkNotPlaced();
+    }
+
+    private PipeLine? MakePiece(PipeData record, int rotation)
+    {
         var template = PipeTemplateLibrary.Find(record.pipeTemplate);
         if (template == null)
         {
             Log.Error($"[PipeShopController] The piece '{record.Id}' names the template '{record.pipeTemplate}', which no scene built; its slot stays empty.");
-            return;
+            return null;
         }
         var obj = SceneObject.Instantiate(template);
         var piece = obj.GetComponent<PipeLine>();
         if (piece == null)
         {
             SceneObject.DestroyImmediate(obj);
-            return;
+            return null;
         }
         if (rotation < 0) rotation = RandomRotation(record.pipeType);
         obj.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, rotation * MathF.PI / 2f);
         piece.IndexRotation = rotation;
-        pipeShopItems[index]!.SetPipe(piece, record);
+        piece.CurentPipeData = record;
+        return piece;
+    }
+
+    /// <summary>
+    /// Lays a piece on a free tile without a sale: a lesson taken up in a new battle (its board
+    /// cleared with the last level) gets back the twin its merge is made on. Null when the catalogue
+    /// has no such piece or the tile is taken.
+    /// </summary>
+    public PipeLine? LayFree(string id, int rotation, PipeLine.TypeRarity rarity, TilePipe tile)
+    {
+        var record = shopConfig?.availablePipes.Find(p => p?.Id == id);
+        if (record == null || tile.HasPipe() || tile.IsStone()) return null;
+        var piece = MakePiece(record, rotation);
+        if (piece == null) return null;
         piece.OnStart();
-        piece.MarkNotPlaced();
+        if (rarity != PipeLine.TypeRarity.Common) piece.SetRarity(rarity);
+        piece.OnPlace += RecheckPaths;
+        PipeLineManager.Instance?.AddPipe(piece);
+        tile.PlacePipe(piece);
+        RecheckPaths();
+        return piece;
     }
 
     private int RandomRotation(PipeType type) => type == PipeType.Pipe_I ? Random.Range(0, 2) : Random.Range(0, 4);

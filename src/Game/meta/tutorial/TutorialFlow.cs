@@ -67,7 +67,7 @@ public sealed class TutorialFlow : Behaviour
     protected override void LateUpdate()
     {
         if (UIManager.gameState != UIManager.GameState.MENU) return;
-        PutAwayFirstStep();
+        PutAwayBattleStep();
         AskForStartAfterTheTalent();
     }
 
@@ -101,15 +101,12 @@ public sealed class TutorialFlow : Behaviour
         Start(TutorialStepID.Start_Battle_2);
     }
 
-    /// <summary>The first step belongs to the battle: on the menu it is put away unsaved and the next first battle asks again.</summary>
-    private static void PutAwayFirstStep()
+    /// <summary>The battle's steps belong to it: on the menu they are put away unsaved and the next battle asks again.</summary>
+    private static void PutAwayBattleStep()
     {
-        var tutorial = TutorialManager.instance;
-        if (tutorial == null || ActiveStep is not { stepID: TutorialStepID.Tutorial_Begin } first) return;
-        first.onStepCompleted.RemoveAllListeners();
-        first.isStepActive = false;
-        tutorial.HideAll();
-        tutorial.CurrentStepController = null;
+        if (ActiveStep is { stepID: TutorialStepID.Tutorial_Begin }) TutorialManager.instance?.PutAway(TutorialStepID.Tutorial_Begin);
+        else if (ActiveStep is { } battleStep && Array.IndexOf(PipeBoardLesson.Steps, battleStep.stepID) >= 0)
+            TutorialManager.instance?.PutAway(battleStep.stepID);
     }
 
     private static bool Done(TutorialStepID step) => TutorialManager.GetTutorial((int)step) == 1;
@@ -143,7 +140,7 @@ public sealed class TutorialFlow : Behaviour
     {
         var tutorial = TutorialManager.instance;
         if (tutorial == null) return;
-        PutAwayFirstStep();
+        PutAwayBattleStep();
         if (ActiveStep is { stepID: TutorialStepID.End_Battle_1 or TutorialStepID.End_Battle_2 } home) tutorial.CompleteCurrentStep(home.stepID);
         if (ActiveStep != null) return;
         // a Home step whose result panel is gone (the game was closed on it): the player is home already

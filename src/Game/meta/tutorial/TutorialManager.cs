@@ -173,6 +173,21 @@ public sealed class TutorialManager : Behaviour, Sorvel.ITutorialStepCompletion,
     }
 
     /// <summary>
+    /// Puts the running step away unsaved when it is the given one (its screen passed before the
+    /// player made its tap): nothing is saved or raised, so the step is asked again next time.
+    /// </summary>
+    public void PutAway(TutorialStepID stepID)
+    {
+        var running = currentStepController;
+        if (!running.IsAlive() || running!.stepID != stepID || !running.isStepActive) return;
+        running.onStepCompleted.RemoveAllListeners();
+        running.isStepActive = false;
+        HideAll();
+        HideLock();
+        currentStepController = null;
+    }
+
+    /// <summary>
     /// Saves a step that is not running as done, for a step whose screen has passed (the game was
     /// closed on it) and cannot be shown again. No completion is raised, since the player did not
     /// make the tap: the caller starts what follows. A step already done, or running now, is left alone.

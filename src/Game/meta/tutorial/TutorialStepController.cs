@@ -68,11 +68,30 @@ public sealed class TutorialStepController : Behaviour
     private static void PlaceOver(Transform mover, Transform target)
     {
         var rect = target.SceneObject.GetComponent<RectTransform>();
-        if (rect == null) { mover.Position = target.Position; return; }
+        if (rect == null)
+        {
+            if (mover.SceneObject.GetComponent<RectTransform>() != null) PlaceOverObject(mover, target);
+            else mover.Position = target.Position;
+            return;
+        }
         Span<Vector3> corners = stackalloc Vector3[4];
         rect.GetWorldCorners(corners);
         var centre = (corners[0] + corners[2]) * 0.5f;
         mover.Position = new Vector3(centre.X, centre.Y, mover.Position.Z);
+    }
+
+    /// <summary>
+    /// A pointer of the screen over a thing of the field (a piece of the pipe board): the thing's
+    /// point as the live camera sees it, in the pointer's parent space.
+    /// </summary>
+    private static void PlaceOverObject(Transform mover, Transform target)
+    {
+        var camera = Camera.Main;
+        var parent = mover.Parent?.SceneObject.GetComponent<RectTransform>();
+        if (camera == null || parent == null) return;
+        var screen = camera.WorldToScreenPoint(target.Position);
+        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(parent, new Vector2(screen.X, screen.Y), null, out var local)) return;
+        mover.LocalPosition = new Vector3(local.X, local.Y, mover.LocalPosition.Z);
     }
 
     protected override void LateUpdate()

@@ -172,8 +172,11 @@ public sealed class PipeShopTests
     public static TheoryData<TutorialStepID, string[]> TutorialLayouts => new()
     {
         { TutorialStepID.Tutorial_Begin, new[] { "6", "7", "1" } },
-        { TutorialStepID.Reroll, new[] { "7", "7", "6" } },
-        { TutorialStepID.Merge_Pipe_1, new[] { "1", "6", "6" } },
+        { TutorialStepID.Pick_Pipe_2, new[] { "1", "6", "7" } },
+        { TutorialStepID.Reroll, new[] { "6", "6", "7" } },
+        { TutorialStepID.Pick_Pipe_3, new[] { "6", "6", "7" } },
+        { TutorialStepID.Merge_Pipe_1, new[] { "6", "6", "1" } },
+        { TutorialStepID.Merge_Troop, new[] { "6", "6", "1" } },
     };
 
     [Theory]

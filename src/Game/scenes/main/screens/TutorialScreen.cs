@@ -23,6 +23,14 @@ public static class TutorialScreen
         [TutorialStepID.Pick_Item] = "Tap an item in your bag",
         [TutorialStepID.Equip_Item] = "Tap Equip to wear it",
         [TutorialStepID.Tutorial_Complete] = "You are ready. Hold the castle, chapter after chapter!",
+        [TutorialStepID.Pick_Pipe_2] = "Drag the house onto the board: it sends troops",
+        [TutorialStepID.Reroll] = "Tap re-roll for new pieces",
+        [TutorialStepID.Pick_Pipe_3] = "Drag a pipe onto the board to lead the troops",
+        [TutorialStepID.Start_Attack] = "Tap FIGHT to start the attack",
+        [TutorialStepID.Merge_Pipe_1] = "Drop this pipe on its twin to merge them",
+        [TutorialStepID.Merge_Pipe_2] = "Merge it again: it grows stronger",
+        [TutorialStepID.Merge_Troop] = "Drop the house on its twin for stronger troops",
+        [TutorialStepID.Start_Attack_2] = "Tap FIGHT to send them in",
         [TutorialStepID.Card_Menu] = "Tap Cards to see your heroes",
         [TutorialStepID.Pick_Card] = "Tap this card: it can be upgraded",
         [TutorialStepID.Upgrade_Card] = "Upgrade the card to make its hero stronger",
@@ -49,6 +57,7 @@ public static class TutorialScreen
         if (ui.LOADING != null) root.Transform.SetSiblingIndex(ui.LOADING.Transform.GetSiblingIndex());
         var flow = root.SceneObject.AddComponent<TutorialFlow>();
         flow.switcher = ui;
+        root.SceneObject.AddComponent<PipeBoardLesson>();
 
         foreach (var (id, hint) in Hints)
             tutorial._listTutorial[(int)id] = Step(root.Transform, id, hint, tutorial, flow, ui);
@@ -181,6 +190,9 @@ public static class TutorialScreen
         TutorialStepID.Equipment_Menu => () => flow.Named(ui.MENU, "EquipmentTab"),
         TutorialStepID.Pick_Item => flow.FirstBagItem,
         TutorialStepID.Equip_Item => () => flow.Named(ui.MENU, "EquipButton"),
+        TutorialStepID.Pick_Pipe_2 or TutorialStepID.Reroll or TutorialStepID.Pick_Pipe_3 or TutorialStepID.Start_Attack
+            or TutorialStepID.Merge_Pipe_1 or TutorialStepID.Merge_Pipe_2 or TutorialStepID.Merge_Troop or TutorialStepID.Start_Attack_2
+            => () => PipeBoardLesson.Target(id),
         TutorialStepID.Tap_Build or TutorialStepID.Build_House2 or TutorialStepID.Build_Tower2 => () => flow.Named(ui.GAME, "Crafting"),
         TutorialStepID.Card_Menu => () => flow.Named(ui.MENU, "CardsButton"),
         TutorialStepID.Pick_Card => () => ui.SceneObject.World.FindObjectOfType<CardTutorial>()?.CardToPick(),
