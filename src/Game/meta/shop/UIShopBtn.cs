@@ -1,24 +1,52 @@
 using System.Globalization;
+using TemplateSystems;
 
 namespace UISystems;
 
 /// <summary>
-/// A stat upgrade of the template shop: the next level for a fixed price, paid from the template
-/// counter. The price shows red while the counter does not cover it, and a press then does nothing.
-/// A button set to a kind that is no stat (the first-launch flag) is refused: it would write its
-/// level over that flag.
+/// A stat upgrade of the shop: the next level for a fixed price, paid from the player's coins. The
+/// row says what a level gives; the price shows red and the button is greyed while the coins do not
+/// cover it, and a press then does nothing. A button set to a kind that is no stat (the first-launch
+/// flag) is refused: it would write its level over that flag.
 /// </summary>
 public sealed class UIShopBtn : Behaviour
 {
+    /// <summary>What one bought level adds to the hero's HP in battle.</summary>
+    public const float HpPerLevel = 20f;
+    /// <summary>What one bought level adds to the hero's attack in battle.</summary>
+    public const float DamagePerLevel = 5f;
+
     public TYPELEVEL _type;
     public Label? _textPrice;
     public Label? _textLevel;
+    public Button? _buyButton;
     public int _level;
     public int _levelNext;
     public float _price;
     public float _value;
 
-    protected override void OnEnable() => Setup();
+    private Action? onCoins;
+
+    /// <summary>The figure a bought level of this kind adds in battle; 0 for a kind the battle does not read.</summary>
+    public static float GainPerLevel(TYPELEVEL type) => type switch
+    {
+        TYPELEVEL.LEVELHp => HpPerLevel,
+        TYPELEVEL.LEVELDmg => DamagePerLevel,
+        _ => 0f,
+    };
+
+    /// <summary>The total a kind's bought levels add in battle, read from the save.</summary>
+    public static float BoughtBonus(TYPELEVEL type) => PlayerPrefsManager.GetLevel(type) * GainPerLevel(type);
+
+    protected override void OnEnable()
+    {
+        // other screens spend coins too, so the price colour follows every change of the total
+        onCoins ??= RefreshLabels;
+        DataManager.OnCoinsChanged += onCoins;
+        Setup();
+    }
+
+    protected override void OnDisable() => DataManager.OnCoinsChanged -= onCoins;
 
     /// <summary>Whether the button's kind is a stat the shop may raise.</summary>
     public bool IsStatKind => _type != TYPELEVEL.First && Enum.IsDefined(_type);
@@ -32,25 +60,30 @@ public sealed class UIShopBtn : Behaviour
         }
         _level = PlayerPrefsManager.GetLevel(_type);
         _levelNext = _level + 1;
+        _value = _level * GainPerLevel(_type);
         RefreshLabels();
     }
 
-    public bool CanAfford => _price <= UIManager.COINS;
+    public bool CanAfford => _price <= DataManager.COINS;
 
     public void Buy()
     {
         if (!IsStatKind || !CanAfford) return;
-        UIManager.AddCoins(-(int)_price);
         _level += 1;
         _levelNext = _level + 1;
+        _value = _level * GainPerLevel(_type);
         PlayerPrefsManager.SaveLevel(_type, _level);
+        DataManager.AddCoins(-(int)_price);
         RefreshLabels();
     }
 
     private void RefreshLabels()
     {
+        if (!IsStatKind) return;
         string price = _price.ToString(CultureInfo.InvariantCulture);
-        if (_textPrice != null) _textPrice.Text = CanAfford ? price : "<color=red>" + price + "</color>";
+        bool affordable = CanAfford;
+        if (_textPrice != null) _textPrice.Text = affordable ? price : "<color=red>" + price + "</color>";
         if (_textLevel != null) _textLevel.Text = "Lv " + _levelNext.ToString(CultureInfo.InvariantCulture);
+        if (_buyButton != null) _buyButton.Interactable = affordable;
     }
 }
