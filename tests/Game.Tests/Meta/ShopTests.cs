@@ -242,8 +242,8 @@ public sealed class ShopTests : IDisposable
         : DataManager.Instance!.GetHeroAttack(SorvelPlayerController.MainHeroId);
 
     [Theory]
-    [InlineData(TYPELEVEL.LEVELHp, UIShopBtn.HpPerLevel)]
-    [InlineData(TYPELEVEL.LEVELDmg, UIShopBtn.DamagePerLevel)]
+    [InlineData(TYPELEVEL.LEVELHp, ShopUpgradeGains.HpPerLevel)]
+    [InlineData(TYPELEVEL.LEVELDmg, ShopUpgradeGains.DamagePerLevel)]
     public void Buying_an_upgrade_spends_the_players_coins_and_raises_the_hero_figure_it_names(TYPELEVEL type, float gain)
     {
         using var boot = MenuBoot.Open(MenuBoot.StoreAtChapter(0));

@@ -11,11 +11,6 @@ namespace UISystems;
 /// </summary>
 public sealed class UIShopBtn : Behaviour
 {
-    /// <summary>What one bought level adds to the hero's HP in battle.</summary>
-    public const float HpPerLevel = 20f;
-    /// <summary>What one bought level adds to the hero's attack in battle.</summary>
-    public const float DamagePerLevel = 5f;
-
     public TYPELEVEL _type;
     public Label? _textPrice;
     public Label? _textLevel;
@@ -26,17 +21,6 @@ public sealed class UIShopBtn : Behaviour
     public float _value;
 
     private Action? onCoins;
-
-    /// <summary>The figure a bought level of this kind adds in battle; 0 for a kind the battle does not read.</summary>
-    public static float GainPerLevel(TYPELEVEL type) => type switch
-    {
-        TYPELEVEL.LEVELHp => HpPerLevel,
-        TYPELEVEL.LEVELDmg => DamagePerLevel,
-        _ => 0f,
-    };
-
-    /// <summary>The total a kind's bought levels add in battle, read from the save.</summary>
-    public static float BoughtBonus(TYPELEVEL type) => PlayerPrefsManager.GetLevel(type) * GainPerLevel(type);
 
     protected override void OnEnable()
     {
@@ -60,7 +44,7 @@ public sealed class UIShopBtn : Behaviour
         }
         _level = PlayerPrefsManager.GetLevel(_type);
         _levelNext = _level + 1;
-        _value = _level * GainPerLevel(_type);
+        _value = _level * ShopUpgradeGains.PerLevel(_type);
         RefreshLabels();
     }
 
@@ -71,7 +55,7 @@ public sealed class UIShopBtn : Behaviour
         if (!IsStatKind || !CanAfford) return;
         _level += 1;
         _levelNext = _level + 1;
-        _value = _level * GainPerLevel(_type);
+        _value = _level * ShopUpgradeGains.PerLevel(_type);
         PlayerPrefsManager.SaveLevel(_type, _level);
         DataManager.AddCoins(-(int)_price);
         RefreshLabels();

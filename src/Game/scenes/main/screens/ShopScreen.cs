@@ -40,7 +40,7 @@ public static class ShopScreen
             var (type, name) = Upgrades[i];
             var row = UiParts.Panel("Upgrade" + type, panel, UiParts.Top, new Vector2(0f, -330f - i * 130f), new Vector2(860f, 115f), Palette.Bar);
             row.RaycastTarget = false;
-            UiParts.TextAt("Name", row.Transform, new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(340f, 80f), name + " +" + UIShopBtn.GainPerLevel(type).ToString(CultureInfo.InvariantCulture), 40f, Palette.Text, bold: true)
+            UiParts.TextAt("Name", row.Transform, new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(340f, 80f), name + " +" + ShopUpgradeGains.PerLevel(type).ToString(CultureInfo.InvariantCulture), 40f, Palette.Text, bold: true)
                 .Alignment = TextAnchor.MiddleLeft;
             var button = row.SceneObject.AddComponent<UIShopBtn>();
             button._type = type;
