@@ -1,6 +1,8 @@
 using Engine;
 using Sorvel;
+using TemplateSystems;
 using UISystems;
+using Zentor.Combat;
 
 namespace Game.Tests.Meta;
 
@@ -23,11 +25,11 @@ public sealed class ShopTests : IDisposable
 
     [Theory]
     [InlineData(99, 0, "<color=red>100</color>", "Lv 1", 0, 99)]      // short by one: nothing bought
-    [InlineData(100, 0, "<color=red>100</color>", "Lv 2", 1, 0)]      // bought; the counter no longer covers the next
+    [InlineData(100, 0, "<color=red>100</color>", "Lv 2", 1, 0)]      // bought; the coins no longer cover the next
     [InlineData(250, 2, "100", "Lv 4", 3, 150)]
-    public void An_upgrade_is_bought_only_when_the_template_counter_covers_its_price(int coins, int savedLevel, string price, string level, int levelAfter, int coinsAfter)
+    public void An_upgrade_is_bought_only_when_the_players_coins_cover_its_price(int coins, int savedLevel, string price, string level, int levelAfter, int coinsAfter)
     {
-        UIManager.COINS = coins;
+        DataManager.COINS = coins;
         PlayerPrefsManager.SaveLevel(TYPELEVEL.LEVELHp, savedLevel);
         var button = Upgrade(100f);
         button.SceneObject.SetActive(true);
@@ -37,7 +39,9 @@ public sealed class ShopTests : IDisposable
         Assert.Equal(price, button._textPrice!.Text);
         Assert.Equal(level, button._textLevel!.Text);
         Assert.Equal(levelAfter, PlayerPrefsManager.GetLevel(TYPELEVEL.LEVELHp));
-        Assert.Equal(coinsAfter, UIManager.COINS);
+        Assert.Equal(coinsAfter, DataManager.COINS);
+        // the template counter is never what the shop spends
+        Assert.Equal(0, UIManager.COINS);
     }
 
     [Theory]
@@ -45,7 +49,7 @@ public sealed class ShopTests : IDisposable
     [InlineData((TYPELEVEL)42)]
     public void A_button_set_to_no_stat_is_refused_and_never_overwrites_the_first_launch_flag(TYPELEVEL kind)
     {
-        UIManager.COINS = 500;
+        DataManager.COINS = 500;
         PlayerPrefsManager.SaveLevel(TYPELEVEL.First, 1);
         var button = Upgrade(100f);
         button._type = kind;
@@ -55,7 +59,7 @@ public sealed class ShopTests : IDisposable
 
         Assert.Contains(tw.Log.Errors, e => e.StartsWith("[UIShopBtn] 'Upgrade' is set to " + kind, StringComparison.Ordinal));
         Assert.Equal(1, PlayerPrefsManager.GetLevel(TYPELEVEL.First));
-        Assert.Equal(500, UIManager.COINS);
+        Assert.Equal(500, DataManager.COINS);
     }
 
     /// <summary>An item shop of six, built as the scene builds it, some items already unlocked.</summary>
@@ -213,20 +217,87 @@ public sealed class ShopTests : IDisposable
     [Fact]
     public void The_shop_opens_from_the_menu_and_closes_back_to_it()
     {
-        using var boot = new Framework.Shell.GameBoot();
-        boot.RunUntilMain();
-        boot.Tw.RunFor(1.5f);   // the loading curtain has gone
-        var ui = UIManager.instance!;
-        ui.SetShop();
-        boot.Tw.RunFor(0.5f);
-        var shop = boot.Tw.World.FindObjectOfType<ShopManager>()!;
-        Assert.True(shop.SceneObject.ActiveInHierarchy);
-        // the stat upgrades the game has; no First or LEVEL upgrade
-        Assert.Equal(new[] { TYPELEVEL.LEVELHp, TYPELEVEL.LEVELDmg, TYPELEVEL.LEVELIncome },
+        using var boot = MenuBoot.Open(MenuBoot.StoreAtChapter(0));
+        var shop = OpenShopByClick(boot);
+        // the stat upgrades the battle reads; no First or LEVEL upgrade
+        Assert.Equal(new[] { TYPELEVEL.LEVELHp, TYPELEVEL.LEVELDmg },
             shop.GetComponent<ShopCtr>()!.uIShopBtns.Select(b => b._type));
         Assert.All(shop.GetComponent<ShopCtr>()!.uIShopBtns, b => Assert.True(b.SceneObject.ActiveInHierarchy));
         boot.Click(shop.SceneObject.FindDeep("CloseButton")!);
         Assert.False(shop.SceneObject.ActiveInHierarchy);
         Assert.Equal(UIManager.GameState.MENU, UIManager.gameState);
+    }
+
+    private static ShopManager OpenShopByClick(Framework.Shell.GameBoot boot)
+    {
+        boot.Click(boot.Find("UICanvas/MENU/ShopButton"));
+        boot.Tw.RunFor(0.5f);
+        var shop = boot.Tw.World.FindObjectOfType<ShopManager>()!;
+        Assert.True(shop.SceneObject.ActiveInHierarchy);
+        return shop;
+    }
+
+    private static float HeroFigure(TYPELEVEL type) => type == TYPELEVEL.LEVELHp
+        ? DataManager.Instance!.GetHeroHP(SorvelPlayerController.MainHeroId)
+        : DataManager.Instance!.GetHeroAttack(SorvelPlayerController.MainHeroId);
+
+    [Theory]
+    [InlineData(TYPELEVEL.LEVELHp, ShopUpgradeGains.HpPerLevel)]
+    [InlineData(TYPELEVEL.LEVELDmg, ShopUpgradeGains.DamagePerLevel)]
+    public void Buying_an_upgrade_spends_the_players_coins_and_raises_the_hero_figure_it_names(TYPELEVEL type, float gain)
+    {
+        using var boot = MenuBoot.Open(MenuBoot.StoreAtChapter(0));
+        var shop = OpenShopByClick(boot);
+        var row = shop.SceneObject.FindDeep("Upgrade" + type)!;
+        int coins = DataManager.COINS;
+        float figure = HeroFigure(type);
+        Assert.Contains("+" + gain.ToString(System.Globalization.CultureInfo.InvariantCulture), row.FindDeep("Name")!.GetComponentInChildren<Label>()!.Text);
+
+        boot.Click(row.FindDeep("Buy")!);
+
+        Assert.Equal(coins - (int)ShopScreen.UpgradePrice, DataManager.COINS);
+        Assert.Equal(DataManager.COINS, PlayerPrefsManager.GetCoins());
+        Assert.Equal(figure + gain, HeroFigure(type));
+        Assert.Equal("Lv 2", row.FindDeep("Level")!.GetComponentInChildren<Label>()!.Text);
+        // the panel's coin figure and the menu's show the same total
+        Assert.Equal(DataManager.COINS.ToString(System.Globalization.CultureInfo.InvariantCulture), shop.SceneObject.FindDeep("Coins")!.GetComponentInChildren<Label>()!.Text);
+        Assert.All(UIManager.instance!.coinsTexts, l => Assert.Equal(DataManager.COINS.ToString(System.Globalization.CultureInfo.InvariantCulture), l!.Text));
+    }
+
+    [Fact]
+    public void An_upgrade_the_coins_do_not_cover_is_greyed_red_and_refuses()
+    {
+        using var boot = MenuBoot.Open(MenuBoot.StoreAtChapter(0));
+        DataManager.AddCoins((int)ShopScreen.UpgradePrice - 1 - DataManager.COINS);
+        var shop = OpenShopByClick(boot);
+        var row = shop.SceneObject.FindDeep("Upgrade" + TYPELEVEL.LEVELHp)!;
+        var buy = row.FindDeep("Buy")!;
+        float figure = HeroFigure(TYPELEVEL.LEVELHp);
+
+        boot.Click(buy);
+
+        Assert.False(buy.GetComponent<Button>()!.Interactable);
+        Assert.StartsWith("<color=red>", buy.GetComponentInChildren<Label>()!.Text, StringComparison.Ordinal);
+        Assert.Equal((int)ShopScreen.UpgradePrice - 1, DataManager.COINS);
+        Assert.Equal(0, PlayerPrefsManager.GetLevel(TYPELEVEL.LEVELHp));
+        Assert.Equal(figure, HeroFigure(TYPELEVEL.LEVELHp));
+    }
+
+    [Fact]
+    public void Every_control_on_the_panel_does_something_when_clicked()
+    {
+        using var boot = MenuBoot.Open(MenuBoot.StoreAtChapter(0));
+        var shop = OpenShopByClick(boot);
+        var buttons = shop.SceneObject.GetComponentsInChildren<Button>().Where(b => b.SceneObject.ActiveInHierarchy).ToList();
+        Assert.NotEmpty(buttons);
+        foreach (var button in buttons)
+        {
+            if (!shop.SceneObject.ActiveInHierarchy) OpenShopByClick(boot);
+            int coins = DataManager.COINS;
+            boot.Click(button.SceneObject);
+            bool spent = DataManager.COINS < coins;
+            bool closed = !shop.SceneObject.ActiveInHierarchy;
+            Assert.True(spent || closed, button.SceneObject.Name + " on the shop panel did nothing");
+        }
     }
 }

@@ -1,3 +1,5 @@
+using UISystems;
+
 namespace TemplateSystems;
 
 // The hero's fighting figures: base stats, talents bought, items equipped and the items' rarity bonuses.
@@ -64,7 +66,7 @@ public sealed partial class DataManager
     /// </summary>
     public float GetHeroHP(string idHero)
     {
-        float v = OwnBase(idHero, HeroBase.initialMaxHealth, row => row.HP) + TalentSums.AdditionalHP;
+        float v = OwnBase(idHero, HeroBase.initialMaxHealth, row => row.HP) + TalentSums.AdditionalHP + ShopUpgradeGains.Bought(TYPELEVEL.LEVELHp);
         if (heroEquipmentData == null || idHero == null || !heroEquipmentData.TryGetValue(idHero, out var loadout) || loadout == null) return v;
         // the HP talent counts as the attack talent does
         v += GetTalentBonus(loadout.Talents?.LevelHP ?? 0, "HP");
@@ -82,7 +84,7 @@ public sealed partial class DataManager
     /// </summary>
     public float GetHeroAttack(string idHero)
     {
-        float drawn = OwnBase(idHero, HeroBase.initialDamage, row => row.Damage) + TalentSums.AdditionAttackPower;
+        float drawn = OwnBase(idHero, HeroBase.initialDamage, row => row.Damage) + TalentSums.AdditionAttackPower + ShopUpgradeGains.Bought(TYPELEVEL.LEVELDmg);
         if (heroEquipmentData == null || idHero == null || !heroEquipmentData.TryGetValue(idHero, out var loadout) || loadout == null)
             return drawn;
         float v = drawn + GetTalentBonus(loadout.Talents?.LevelAttack ?? 0, "Attack");
