@@ -105,7 +105,7 @@ public sealed partial class SkillManager
     }
 
     /// <summary>
-    /// Every passive effect of the skill at the spec's level goes to the stat hub, as a learned
+    /// Every passive effect of the skill at the level its card names goes to the stat hub, as a learned
     /// passive's do; false when there is no hub or the skill has no passive effect to give.
     /// </summary>
     public bool ApplyPassiveEffects(SkillSpec spec)
