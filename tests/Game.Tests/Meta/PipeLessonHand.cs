@@ -92,22 +92,5 @@ internal sealed class PipeLessonHand
         return new Vector2(s.X, s.Y);
     }
 
-    /// <summary>Drags the piece by the pointer until it floats over the tile, and lets go.</summary>
-    private void Drag(PipeLine piece, TilePipe tile)
-    {
-        var from = ScreenOf(piece.Transform.Position + new Vector3(0f, 0.25f, 0f));
-        var to = ScreenOf(tile.Transform.Position - new Vector3(0f, 0f, PipeLine.PIPE_HEIGHT));
-        var input = Input.For(boot.Tw.World);
-        input.PointerMove(from);
-        input.PointerDown(from);
-        boot.Tw.Step();
-        for (int i = 1; i <= 8; i++)
-        {
-            input.PointerMove(Vector2.Lerp(from, to, i / 8f));
-            boot.Tw.Step();
-        }
-        input.PointerUp(to);
-        boot.Tw.Step();
-        boot.Tw.RunFor(0.4f);
-    }
+    private void Drag(PipeLine piece, TilePipe tile) => Game.Tests.Buildings.Pipes.PipeBoardPlayThroughTests.Drag(boot, piece, tile);
 }

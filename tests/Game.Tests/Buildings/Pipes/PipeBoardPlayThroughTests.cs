@@ -22,7 +22,8 @@ public sealed class PipeBoardPlayThroughTests
     private static GameManager Battle => GameManager.Instance!;
 
     /// <summary>Drags the piece by the pointer until it floats over the tile, and lets go.</summary>
-    private static void Drag(GameBoot boot, PipeLine piece, TilePipe tile)
+    /// <summary>Drags the piece by the pointer until it floats over the tile, and lets go.</summary>
+    internal static void Drag(GameBoot boot, PipeLine piece, TilePipe tile)
     {
         var camera = Camera.LiveCamera(boot.Tw.World)!;
         Vector2 Screen(Vector3 p)
