@@ -42,11 +42,12 @@ public sealed partial class DataManager
     {
         var held = new Dictionary<string, HeroCardData>(StringComparer.Ordinal);
         foreach (var card in cardsCollectionData)
-            if (card != null) held.TryAdd(card.Id, card);
+            // a damaged save can leave a card without its id: such a card keeps no held object
+            if (card is { Id: { } id }) held.TryAdd(id, card);
         cardsCollectionData.Clear();
         foreach (var card in saved)
         {
-            if (card != null && held.Remove(card.Id, out var kept))
+            if (card is { Id: { } id } && held.Remove(id, out var kept))
             {
                 kept.TakeValuesOf(card);
                 cardsCollectionData.Add(kept);
