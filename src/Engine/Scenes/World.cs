@@ -339,6 +339,17 @@ public sealed class World
         foreach (var c in obj.Transform.ChildList) CollectTagged(c.SceneObject, tag, into);
     }
 
+    /// <summary>
+    /// An active root kept across scenes, by name: what the game checks every frame (a notice strip)
+    /// is found without walking the whole scene as <see cref="Find"/> does.
+    /// </summary>
+    public SceneObject? FindPersistentRoot(string name)
+    {
+        foreach (var root in persistentRoots)
+            if (root.Name == name && root.ActiveInHierarchy) return root;
+        return null;
+    }
+
     /// <summary>The first active object with this name, anywhere in the scene.</summary>
     public SceneObject? Find(string name)
     {

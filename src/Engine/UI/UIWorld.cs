@@ -13,6 +13,7 @@ public sealed class UIWorld
     private readonly World world;
     private readonly List<Canvas> ordered = new();
     private readonly List<(float depth, Canvas canvas)> worldCanvases = new();
+    private readonly List<Canvas> screenCanvases = new();
 
     private UIWorld(World world) => this.world = world;
 
@@ -39,6 +40,7 @@ public sealed class UIWorld
     {
         into.Clear();
         worldCanvases.Clear();
+        screenCanvases.Clear();
         var cam = Camera.LiveCamera(world);
         // by index: a foreach over the registry's read-only list would box its enumerator every frame
         var canvases = Canvases.Items;
@@ -51,18 +53,21 @@ public sealed class UIWorld
                 float depth = cam != null ? Vector3.Dot(c.Transform.Position - cam.Transform.Position, cam.Transform.Forward) : 0f;
                 worldCanvases.Add((depth, c));
             }
-            else into.Add(c);
+            else screenCanvases.Add(c);
         }
         worldCanvases.Sort(static (a, b) => a.canvas.SortOrder != b.canvas.SortOrder ? a.canvas.SortOrder.CompareTo(b.canvas.SortOrder) : b.depth.CompareTo(a.depth));
         // insertion sort: stable, so screen canvases of one sort order keep the order they were enabled in
-        for (int i = 1; i < into.Count; i++)
+        for (int i = 1; i < screenCanvases.Count; i++)
         {
-            var c = into[i];
+            var c = screenCanvases[i];
             int j = i - 1;
-            while (j >= 0 && into[j].SortOrder > c.SortOrder) { into[j + 1] = into[j]; j--; }
-            into[j + 1] = c;
+            while (j >= 0 && screenCanvases[j].SortOrder > c.SortOrder) { screenCanvases[j + 1] = screenCanvases[j]; j--; }
+            screenCanvases[j + 1] = c;
         }
-        for (int i = worldCanvases.Count - 1; i >= 0; i--) into.Insert(0, worldCanvases[i].canvas);
+        // world canvases (a health bar each) first, appended in order: inserting each at the front
+        // cost the square of their number
+        for (int i = 0; i < worldCanvases.Count; i++) into.Add(worldCanvases[i].canvas);
+        for (int i = 0; i < screenCanvases.Count; i++) into.Add(screenCanvases[i]);
     }
 
     /// <summary>Every visible graphic in drawing order; the last one is on top.</summary>

@@ -69,7 +69,9 @@ public sealed class SaveProblemNoticeTests : IDisposable
     public void The_screens_lie_below_the_strip_only_while_it_shows()
     {
         using var tw = new TestWorld();
-        var strip = new SceneObject("Strip", new SceneObject(SaveProblemNotice.ObjectName).Transform);
+        var notice = new SceneObject(SaveProblemNotice.ObjectName);
+        notice.DontDestroyOnLoad(); // the strip outlives scene changes, as the installed one does
+        var strip = new SceneObject("Strip", notice.Transform);
         var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
         canvas.SceneObject.AddComponent<ScreensBelowNotice>();
         var screen = UiParts.Stretch("Screen", canvas.Transform);

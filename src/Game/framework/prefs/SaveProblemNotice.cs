@@ -42,6 +42,7 @@ public static class SaveProblemNotice
     }
 
     /// <summary>How far the screens must lie below the top of the canvas now: the strip's height while it shows, else 0.</summary>
+    // asked by every full-screen canvas every frame: the strip is a kept root, found among those alone
     public static float TopInset(World world) =>
-        world.Find(ObjectName)?.FindChild("Strip") is { ActiveInHierarchy: true } ? StripHeight : 0f;
+        world.FindPersistentRoot(ObjectName)?.FindChild("Strip") is { ActiveInHierarchy: true } ? StripHeight : 0f;
 }
