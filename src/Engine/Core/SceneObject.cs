@@ -11,6 +11,7 @@ public sealed class SceneObject
     public const string Untagged = "Untagged";
 
     private readonly List<Component> components = new();
+    private int uiDrawingParts;
     private bool activeSelf = true;
     private int layer;
 
@@ -130,13 +131,14 @@ public sealed class SceneObject
         if (c is Transform) throw new InvalidOperationException("An object has exactly one transform");
         c.Attach(this);
         components.Add(c);
+        if (c is Graphic or CanvasGroup or Mask) uiDrawingParts++;
         HierarchyChanges++;
         World.Lifecycle.OnComponentAdded(c);
     }
 
     internal void RemoveComponentRaw(Component c)
     {
-        components.Remove(c);
+        if (components.Remove(c) && c is Graphic or CanvasGroup or Mask) uiDrawingParts--;
         HierarchyChanges++;
     }
 
@@ -280,6 +282,13 @@ public sealed class SceneObject
 
     internal void SetActiveSelfRaw(bool value) => activeSelf = value;
     internal List<Component> ComponentList => components;
+
+    /// <summary>
+    /// Whether a graphic, canvas group or mask sits on this object: the UI's draw list (built for every
+    /// pointer ray as well as for drawing) skips the component scan of the many objects that only group
+    /// others.
+    /// </summary>
+    internal bool HasUIDrawingParts => uiDrawingParts > 0;
 
     public override string ToString() => Name;
 }

@@ -24,11 +24,21 @@ public sealed class RectTransform : Component, IHasAnchoredPosition
     private Vector2 syncedReference;
     private Transform? syncedParent;
 
+    // Sizes hang on the parents' sizes up to the canvas, and the layout passes ask for them many
+    // times a frame: each is kept until any rectangle's anchors or size delta change or the
+    // hierarchy changes (a new parent, a rectangle added or removed).
+    private static int sizeChanges;
+    private int sizeStamp = -1;
+    private int sizeHierarchyStamp = -1;
+    private Vector2 cachedSize;
+    private int parentStamp = -1;
+    private RectTransform? cachedParent;
+
     /// <summary>The canvas sets the root rectangle itself (screen size and scale).</summary>
     internal bool DrivenByCanvas;
 
-    public Vector2 AnchorMin { get => anchorMin; set { Pull(); anchorMin = value; Push(); } }
-    public Vector2 AnchorMax { get => anchorMax; set { Pull(); anchorMax = value; Push(); } }
+    public Vector2 AnchorMin { get => anchorMin; set { Pull(); anchorMin = value; sizeChanges++; Push(); } }
+    public Vector2 AnchorMax { get => anchorMax; set { Pull(); anchorMax = value; sizeChanges++; Push(); } }
     public Vector2 Pivot { get => pivot; set { Pull(); pivot = value; Push(); } }
 
     public Vector2 SizeDelta
@@ -38,6 +48,7 @@ public sealed class RectTransform : Component, IHasAnchoredPosition
         {
             Pull();
             sizeDelta = value;
+            sizeChanges++;
             Push();
         }
     }
@@ -61,7 +72,15 @@ public sealed class RectTransform : Component, IHasAnchoredPosition
     /// <summary>The element's size in its own units (what the anchors span plus the size delta).</summary>
     public Vector2 Size
     {
-        get => (anchorMax - anchorMin) * ParentSize + sizeDelta;
+        get
+        {
+            if (sizeStamp == sizeChanges && sizeHierarchyStamp == SceneObject.HierarchyChanges) return cachedSize;
+            var size = (anchorMax - anchorMin) * ParentSize + sizeDelta;
+            cachedSize = size;
+            sizeStamp = sizeChanges;
+            sizeHierarchyStamp = SceneObject.HierarchyChanges;
+            return size;
+        }
         set => SizeDelta = value - (anchorMax - anchorMin) * ParentSize;
     }
 
@@ -75,7 +94,16 @@ public sealed class RectTransform : Component, IHasAnchoredPosition
         }
     }
 
-    public RectTransform? Parent => Transform.Parent?.SceneObject.GetComponent<RectTransform>();
+    public RectTransform? Parent
+    {
+        get
+        {
+            if (parentStamp == SceneObject.HierarchyChanges) return cachedParent;
+            cachedParent = Transform.Parent?.SceneObject.GetComponent<RectTransform>();
+            parentStamp = SceneObject.HierarchyChanges;
+            return cachedParent;
+        }
+    }
 
     /// <summary>The nearest canvas at or above this element.</summary>
     public Canvas? Canvas => SceneObject.GetComponentInParent<Canvas>(includeInactive: true);
@@ -87,6 +115,7 @@ public sealed class RectTransform : Component, IHasAnchoredPosition
         anchorMin = Vector2.Zero;
         anchorMax = Vector2.One;
         sizeDelta = Vector2.Zero;
+        sizeChanges++;
         anchored = Vector2.Zero;
         Push();
     }
@@ -98,6 +127,7 @@ public sealed class RectTransform : Component, IHasAnchoredPosition
         Pull();
         anchorMin = anchorMax = pivot = point;
         sizeDelta = size;
+        sizeChanges++;
         Push();
     }
 

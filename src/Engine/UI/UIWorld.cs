@@ -81,7 +81,13 @@ public sealed class UIWorld
     private void Visit(SceneObject obj, Canvas canvas, float alpha, bool blocks, UIRect? clip, List<UIDrawItem> into)
     {
         if (!obj.ActiveInHierarchy) return;
-        var components = obj.Components;
+        if (!obj.HasUIDrawingParts)
+        {
+            var onlyChildren = obj.Transform.Children;
+            for (int i = 0; i < onlyChildren.Count; i++) Visit(onlyChildren[i].SceneObject, canvas, alpha, blocks, clip, into);
+            return;
+        }
+        var components = obj.ComponentList;
         Mask? mask = null;
         for (int i = 0; i < components.Count; i++)
         {
