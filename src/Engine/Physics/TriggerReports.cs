@@ -20,6 +20,7 @@ public sealed class TriggerReports : IFrameSystem
     private Collider[] colliders = new Collider[64];
     private WorldShape[] shapes = new WorldShape[64];
     private int[] triggerIndices = new int[16];
+    private readonly SolidsByLeftEdge solids = new();
     private readonly List<TriggerContact> touchingNow = new();
     private readonly HashSet<TriggerContact> touchingNowSet = new();
     private readonly List<TriggerContact> reported = new();
@@ -62,23 +63,33 @@ public sealed class TriggerReports : IFrameSystem
             triggerIndices[triggers++] = i;
         }
 
+        bool broad = triggers > 0 && count >= SolidsByLeftEdge.WorthItFrom;
+        if (broad) solids.Build(colliders, shapes, count);
         for (int t = 0; t < triggers; t++)
         {
             int ti = triggerIndices[t];
             var trigger = colliders[ti];
             var triggerObject = trigger.SceneObject;
-            for (int j = 0; j < count; j++)
+            if (broad)
             {
-                var other = colliders[j];
-                if (other.IsTrigger || ReferenceEquals(other.SceneObject, triggerObject)) continue;
-                if (!ShapeOverlap.Overlap(shapes[ti], shapes[j])) continue;
-                var contact = new TriggerContact(trigger, other, trigger.EnableStamp, other.EnableStamp);
-                touchingNow.Add(contact);
-                touchingNowSet.Add(contact);
+                var near = solids.Near(shapes[ti].Bounds);
+                for (int k = 0; k < near.Count; k++) TryPair(ti, near[k], trigger, triggerObject);
+                continue;
             }
+            for (int j = 0; j < count; j++) TryPair(ti, j, trigger, triggerObject);
         }
         // drop the references, so a destroyed collider is not kept alive by the scratch array
         Array.Clear(colliders, 0, count);
+    }
+
+    private void TryPair(int ti, int j, Collider trigger, SceneObject triggerObject)
+    {
+        var other = colliders[j];
+        if (other.IsTrigger || ReferenceEquals(other.SceneObject, triggerObject)) return;
+        if (!ShapeOverlap.Overlap(shapes[ti], shapes[j])) return;
+        var contact = new TriggerContact(trigger, other, trigger.EnableStamp, other.EnableStamp);
+        touchingNow.Add(contact);
+        touchingNowSet.Add(contact);
     }
 
     private void ReportExits()

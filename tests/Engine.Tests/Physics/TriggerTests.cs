@@ -254,4 +254,41 @@ public sealed class TriggerTests : IDisposable
         Assert.Equal(2, Engine.Physics.OverlapSphere(Vector3.Zero, 0.6f, into, Layers.GetMask("Default")));
         Assert.Equal(new Collider[] { near, sensor }, into);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void In_a_crowd_every_touching_pair_is_told_in_the_order_a_test_of_every_pair_gives(int seed)
+    {
+        // enough colliders that contacts are sorted out by their place along the field, with a ground
+        // far wider than the rest and some shapes sitting edge to edge
+        var random = new Random(seed);
+        var all = new List<Collider>();
+        for (int i = 0; i < 150; i++)
+        {
+            var at = new Vector3(random.Next(-400, 400) / 10f, 0f, random.Next(-40, 40) / 10f);
+            bool trigger = i % 5 == 0;
+            all.Add(i % 3 == 0
+                ? Box($"b{i}", at, new Vector3(random.Next(5, 30) / 10f, 1f, 1f), trigger)
+                : Sphere($"s{i}", at, random.Next(2, 25) / 10f, trigger));
+        }
+        all.Add(Box("ground", new Vector3(0f, -0.5f, 0f), new Vector3(100f, 1f, 10f)));
+        all.Add(Sphere("edge-a", new Vector3(60f, 0f, 0f), 1f, trigger: true));
+        all.Add(Sphere("edge-b", new Vector3(62f, 0f, 0f), 1f));
+
+        tw.Step();
+
+        var expected = new List<string>();
+        foreach (var trigger in all.Where(c => c.IsTrigger))
+            foreach (var other in all.Where(c => !c.IsTrigger && c != trigger))
+                if (ShapeOverlap.Overlap(trigger.WorldShape, other.WorldShape))
+                {
+                    expected.Add($"{trigger.Name} enter {other.Name}");
+                    expected.Add($"{other.Name} enter {trigger.Name}");
+                }
+        Assert.Contains("edge-a enter edge-b", expected);
+        Assert.True(expected.Count > 40, $"the crowd should touch a lot, {expected.Count / 2} pairs");
+        Assert.Equal(expected, heard);
+    }
 }
