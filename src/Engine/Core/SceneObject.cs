@@ -12,6 +12,8 @@ public sealed class SceneObject
 
     private readonly List<Component> components = new();
     private int uiDrawingParts;
+    private int layoutParts;
+    private RectTransform? rectPart;
     private bool activeSelf = true;
     private int layer;
 
@@ -132,13 +134,20 @@ public sealed class SceneObject
         c.Attach(this);
         components.Add(c);
         if (c is Graphic or CanvasGroup or Mask) uiDrawingParts++;
+        if (c is LayoutGroup or ContentSizeFitter) layoutParts++;
+        if (c is RectTransform rect) rectPart ??= rect;
         HierarchyChanges++;
         World.Lifecycle.OnComponentAdded(c);
     }
 
     internal void RemoveComponentRaw(Component c)
     {
-        if (components.Remove(c) && c is Graphic or CanvasGroup or Mask) uiDrawingParts--;
+        if (components.Remove(c))
+        {
+            if (c is Graphic or CanvasGroup or Mask) uiDrawingParts--;
+            if (c is LayoutGroup or ContentSizeFitter) layoutParts--;
+            if (ReferenceEquals(c, rectPart)) rectPart = FirstRect();
+        }
         HierarchyChanges++;
     }
 
@@ -289,6 +298,19 @@ public sealed class SceneObject
     /// others.
     /// </summary>
     internal bool HasUIDrawingParts => uiDrawingParts > 0;
+
+    /// <summary>Whether a layout group or a size fitter sits on this object.</summary>
+    internal bool HasLayoutParts => layoutParts > 0;
+
+    /// <summary>The object's UI rectangle, if it has one: asked for every UI object several times a frame.</summary>
+    internal RectTransform? Rect => rectPart is { Destroyed: false } rect ? rect : null;
+
+    private RectTransform? FirstRect()
+    {
+        foreach (var c in components)
+            if (c is RectTransform rect) return rect;
+        return null;
+    }
 
     public override string ToString() => Name;
 }

@@ -99,7 +99,7 @@ public sealed class RectTransform : Component, IHasAnchoredPosition
         get
         {
             if (parentStamp == SceneObject.HierarchyChanges) return cachedParent;
-            cachedParent = Transform.Parent?.SceneObject.GetComponent<RectTransform>();
+            cachedParent = Transform.Parent?.SceneObject.Rect;
             parentStamp = SceneObject.HierarchyChanges;
             return cachedParent;
         }

@@ -126,7 +126,7 @@ public sealed class UIWorld
 
     private void RefreshTree(SceneObject obj)
     {
-        obj.GetComponent<RectTransform>()?.Refresh();
+        obj.Rect?.Refresh();
         var children = obj.Transform.Children;
         for (int i = 0; i < children.Count; i++)
             if (children[i].SceneObject.ActiveSelf) RefreshTree(children[i].SceneObject);

@@ -39,8 +39,8 @@ public static class LayoutRebuilder
         if (!obj.ActiveInHierarchy) return;
         var children = obj.Transform.Children;
         for (int i = 0; i < children.Count; i++) FitSizes(children[i].SceneObject);
-        if (obj.GetComponent<ContentSizeFitter>() is not { Enabled: true } fitter) return;
-        var rect = obj.GetComponent<RectTransform>();
+        if (!obj.HasLayoutParts || obj.GetComponent<ContentSizeFitter>() is not { Enabled: true } fitter) return;
+        var rect = obj.Rect;
         if (rect == null) return;
         if (fitter.HorizontalFit == FitMode.PreferredSize) rect.SetSizeWithCurrentAnchors(0, LayoutUtility.GetPreferredSize(rect, 0));
         if (fitter.VerticalFit == FitMode.PreferredSize) rect.SetSizeWithCurrentAnchors(1, LayoutUtility.GetPreferredSize(rect, 1));
@@ -49,11 +49,11 @@ public static class LayoutRebuilder
     private static void ArrangeGroups(SceneObject obj)
     {
         if (!obj.ActiveInHierarchy) return;
-        if (obj.GetComponent<LayoutGroup>() is { Enabled: true } group) group.Arrange();
+        if (obj.HasLayoutParts && obj.GetComponent<LayoutGroup>() is { Enabled: true } group) group.Arrange();
         var children = obj.Transform.Children;
         for (int i = 0; i < children.Count; i++)
         {
-            children[i].SceneObject.GetComponent<RectTransform>()?.Refresh();
+            children[i].SceneObject.Rect?.Refresh();
             ArrangeGroups(children[i].SceneObject);
         }
     }
