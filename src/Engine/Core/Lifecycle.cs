@@ -143,18 +143,20 @@ internal sealed class Lifecycle
     public void RunPendingStarts()
     {
         if (pendingStart.Count == 0) return;
-        int write = 0;
         // index loop: a Start may create behaviours that join the list; they start in this same pass
         for (int i = 0; i < pendingStart.Count; i++)
         {
             var b = pendingStart[i];
             if (b.Destroyed || b.Started) { b.StartQueued = false; continue; }
-            if (!b.Enabled || !b.SceneObject.ActiveInHierarchy) { pendingStart[write++] = b; continue; }
+            // switched off before its first frame: it leaves the queue and joins it again when it is
+            // switched on (every way on goes through Activate); kept here, the many screens built and
+            // hidden at once were walked on every step
+            if (!b.Enabled || !b.SceneObject.ActiveInHierarchy) { b.StartQueued = false; continue; }
             b.Started = true;
             b.StartQueued = false;
             b.CallStart();
         }
-        pendingStart.RemoveRange(write, pendingStart.Count - write);
+        pendingStart.Clear();
     }
 
     public void RunUpdate(List<Behaviour> list, int which)
