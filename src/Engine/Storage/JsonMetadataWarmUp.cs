@@ -1,0 +1,23 @@
+using System.Text.Json;
+
+namespace Engine;
+
+/// <summary>
+/// Builds a serializer's metadata for some types on a worker thread, while a loading screen shows,
+/// so the frame that then reads or writes them builds none. Serializer options are safe to share
+/// between threads; a type not ready in time is built on first use as before.
+/// </summary>
+internal static class JsonMetadataWarmUp
+{
+    public static Task Start(JsonSerializerOptions options, IReadOnlyList<Type> types) => Task.Run(() =>
+    {
+        foreach (var type in types)
+        {
+            try { options.GetTypeInfo(type); }
+            catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException)
+            {
+                // the real read reports the type's fault, naming what it read; nothing to add here
+            }
+        }
+    });
+}
