@@ -9,7 +9,16 @@ namespace Engine;
 /// </summary>
 internal static class JsonMetadataWarmUp
 {
-    public static Task Start(JsonSerializerOptions options, IReadOnlyList<Type> types) => Task.Run(() =>
+    public static Task Start(JsonSerializerOptions options, IReadOnlyList<Type> types)
+    {
+        // options still open for changes hand out metadata without keeping it (or refuse, without a
+        // resolver): lock them first, here, as the serializer's first use would, reflection filling
+        // in where no resolver is set
+        options.MakeReadOnly(populateMissingResolver: true);
+        return Task.Run(() => Prepare(options, types));
+    }
+
+    private static void Prepare(JsonSerializerOptions options, IReadOnlyList<Type> types)
     {
         foreach (var type in types)
         {
@@ -19,5 +28,5 @@ internal static class JsonMetadataWarmUp
                 // the real read reports the type's fault, naming what it read; nothing to add here
             }
         }
-    });
+    }
 }

@@ -37,6 +37,18 @@ public sealed class AssetReadAheadTests : IDisposable
         Assert.Empty(boot.Tw.Log.Errors);
     }
 
+    public static TheoryData<Type> SavedTypes => new(TemplateSystems.DataManager.SavedCollectionTypes);
+
+    [Theory]
+    [MemberData(nameof(SavedTypes))]
+    public async Task The_saves_metadata_prepared_behind_the_bar_is_kept_for_the_scenes_reads(Type saved)
+    {
+        await Json.PrepareInBackground([saved]).WaitAsync(TimeSpan.FromSeconds(60));
+
+        // the same object on every ask: built once, behind the bar, not again in the scene's first frame
+        Assert.Same(Json.Options.GetTypeInfo(saved), Json.Options.GetTypeInfo(saved));
+    }
+
     public static TheoryData<string, string, Func<string, string?>, Type, string> Damage => new()
     {
         // what is damaged, its file, what becomes of its text (null: removed), the asset the scene asks for
