@@ -6,10 +6,11 @@ using Zentor;
 namespace Bench;
 
 /// <summary>
-/// One second of a busy fight's effects: every frame 10 bullet hits and 5 damage numbers are
-/// played by key from the authored effects, and the registries' clean-up puts the finished ones
-/// away. Each play makes one small handle (a particle case, or a number's tweens); the pools
-/// themselves stop growing after warm-up.
+/// A busy fight's effects, one frame an operation: every frame 10 bullet hits and 5 damage numbers
+/// are played by key from the authored effects, and the registries' clean-up puts the finished ones
+/// away. After the warm-up the pools and handles are all reused, so a frame allocates nothing. An
+/// invocation steps a whole second (60 frames) and counts as 60 operations: as one operation the
+/// second was so long that the runner's own few hundred bytes a measurement showed as 3-6 B.
 /// </summary>
 [MemoryDiagnoser]
 public class EffectsBenchmark
@@ -40,8 +41,8 @@ public class EffectsBenchmark
         if (log.Errors.Any()) throw new InvalidOperationException("The registries logged errors: " + string.Join("; ", log.Errors));
     }
 
-    [Benchmark]
-    public void OneSecondOfHitsAndNumbers() => Run(Frames);
+    [Benchmark(OperationsPerInvoke = Frames)]
+    public void OneFrameOfHitsAndNumbers() => Run(Frames);
 
     private void Run(int frames)
     {

@@ -11,6 +11,11 @@ public static class Program
             AllocationProbe.Run(args);
             return;
         }
+        if (args.Length > 0 && args[0] == "--steady-probe")
+        {
+            SteadyStateProbe.Run(args);
+            return;
+        }
         if (args.Length > 0 && args[0] == "--growth-probe")
         {
             GrowthProbe.Run(args);

@@ -16,7 +16,7 @@ public static class Assets
     public static readonly JsonSerializerOptions Options = CreateOptions();
 
     private static string? root;
-    private static Dictionary<string, string>? index;
+    private static volatile Dictionary<string, string>? index;
 
     /// <summary>The folder searched for assets; by default "assets" beside the program.</summary>
     public static string Root
@@ -54,32 +54,24 @@ public static class Assets
 
     /// <summary>
     /// Builds the reader's metadata for these types on a worker thread, while a loading screen
-    /// shows: the frame that then loads the scene reads its assets without building any. The
-    /// options are safe to share between threads; a type not ready in time is built on first use.
+    /// shows: the frame that then loads the scene reads its assets without building any.
     /// </summary>
-    public static Task PrepareInBackground(IReadOnlyList<Type> types) => Task.Run(() =>
-    {
-        foreach (var type in types)
-        {
-            try { Options.GetTypeInfo(type); }
-            catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException)
-            {
-                // the real read reports the type's fault, naming the file; nothing to add here
-            }
-        }
-    });
+    public static Task PrepareInBackground(IReadOnlyList<Type> types) => JsonMetadataWarmUp.Start(Options, types);
 
     /// <summary>The path of the asset file "name.json" anywhere under <see cref="Root"/>, or null.</summary>
     public static string? PathOf(string name)
     {
-        if (index == null)
+        // filled whole before it is published: a loading worker may look a name up while the scene reads
+        var found = index;
+        if (found == null)
         {
-            index = new Dictionary<string, string>(StringComparer.Ordinal);
+            found = new Dictionary<string, string>(StringComparer.Ordinal);
             if (Directory.Exists(Root))
                 foreach (var file in Directory.EnumerateFiles(Root, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
-                    index.TryAdd(Path.GetFileNameWithoutExtension(file), file);
+                    found.TryAdd(Path.GetFileNameWithoutExtension(file), file);
+            index = found;
         }
-        return index.GetValueOrDefault(name);
+        return found.GetValueOrDefault(name);
     }
 
     public static IEnumerable<string> AllNames

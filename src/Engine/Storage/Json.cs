@@ -17,6 +17,12 @@ public static class Json
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
     };
 
+    /// <summary>
+    /// Builds the metadata of these saved types on a worker thread while a loading screen shows, so
+    /// the scene that then reads and writes the save builds none in its first frame.
+    /// </summary>
+    public static Task PrepareInBackground(IReadOnlyList<Type> types) => JsonMetadataWarmUp.Start(Options, types);
+
     public static string Serialize<T>(T value) => JsonSerializer.Serialize(value, Options);
 
     /// <summary>Read a saved collection; throws JsonException on malformed text.</summary>

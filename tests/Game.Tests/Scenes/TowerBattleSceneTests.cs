@@ -58,6 +58,34 @@ public sealed class TowerBattleSceneTests
     }
 
     [Fact]
+    public void The_wave_replaces_each_unit_it_sent_with_one_of_its_kind_so_the_crowd_keeps_its_make_up()
+    {
+        using var tw = new TestWorld();
+        TowerBattleScene.Register(tw.World);
+        tw.World.LoadScene(TowerBattleScene.Name);
+        var wave = tw.World.FindObjectOfType<TowerBattleWave>()!;
+        Assert.True(tw.RunUntil(() => wave.Spawned >= TowerBattleScene.Zombies, 60 * 60), "the first fill never ended");
+        var first = new Dictionary<string, int>(wave.SentByTemplate);
+        int firstSent = wave.Spawned;
+
+        // casters that stand back outlast the kinds that fall; a wave sending its kinds in turn
+        // would fill the places of the fallen with them until they were most of the crowd
+        tw.RunFor(60f);
+
+        Assert.True(wave.Spawned - firstSent >= TowerBattleScene.Zombies, $"only {wave.Spawned - firstSent} sent after the first fill");
+        var live = wave.Live.Select(o => o.GetComponent<BaseEnemyBehavior>()!.EnemyData!.template).GroupBy(t => t).ToDictionary(g => g.Key, g => g.Count());
+        // children of tanks and bosses join as plain zombies and hunters besides the wave's own
+        var joiners = new[] { "Zombie_Normal", "Zombie_Hunting" };
+        // the wave's own never outnumber it, and a kind gains at most the few places the wave tops up
+        // while children hold the crowd over its size (sent in turn, a kind once grew from 5 to 71)
+        var own = live.Where(p => !joiners.Contains(p.Key)).ToList();
+        Assert.True(own.Sum(p => p.Value) <= TowerBattleScene.Zombies, $"{own.Sum(p => p.Value)} of the wave's own live");
+        foreach (var (template, count) in own)
+            Assert.True(count <= 2 * first.GetValueOrDefault(template), $"{count} of {template} live against {first.GetValueOrDefault(template)} sent at first");
+        Assert.Empty(tw.Log.Errors);
+    }
+
+    [Fact]
     public void Every_kind_of_special_tower_stands_on_the_board_and_fires()
     {
         using var tw = new TestWorld();

@@ -114,6 +114,13 @@ public sealed partial class DataManager : Behaviour, IPlayerData
     public Zentor.SkillDatabase? TutorialSkillDatabase => _tutorialSkillDatabase;
     public Brantik.GridTetromino.MapDatabase? MapDatabase => mapDatabase;
 
+    /// <summary>The shapes the saved collections are read and written as, for the loading screen to prepare.</summary>
+    public static readonly IReadOnlyList<Type> SavedCollectionTypes =
+    [
+        typeof(Dictionary<string, EquipmentHeroData>), typeof(List<EquipmentItemData>), typeof(List<HeroCardData>),
+        typeof(List<BuildingCollectionItem>), typeof(HashSet<FeatureKey>), typeof(List<FeatureKey>),
+    ];
+
     // --- live state: screens hold these objects and change them in place, so loading never replaces them ---
 
     internal Dictionary<string, EquipmentHeroData> heroEquipmentData = new();

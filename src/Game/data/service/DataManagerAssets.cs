@@ -23,6 +23,23 @@ public static class DataManagerAssets
     public const string AdditionalSkillDatabase = "AdditionalSkillDatabase";
     public const string TutorialSkillDatabase = "TutorialSkillDatabase";
 
+    /// <summary>Every asset <see cref="Apply"/> asks for, for a loading screen to read ahead.</summary>
+    public static IReadOnlyList<(Type Type, string Name)> Read { get; } =
+    [
+        Named<HerosInfoConfig>(), Named<EquipmentInfoConfig>(), Named<RarityTypeColors>(), Named<RarityTypeColorsHero>(),
+        Named<UpgradeCostInfoConfig>(), Named<RankUpBonusInfoConfig>(), Named<TalentsInfoConfig>(), Named<HeroCardRarityConfig>(),
+        Named<HeroCardUpgradeCostConfig>(), Named<WaveDataConfig>(), Named<BuildingConfig>(), Named<WallUpgradeConfig>(),
+        Named<PlayerInitialData>(), Named<PlayerBaseStatData>(), Named<TrainInitialData>(), Named<InGameLevelConfig>(),
+        (typeof(SkillDatabase), SkillPassiveDatabase), (typeof(SkillDatabase), SkillActiveDatabase),
+        (typeof(SkillDatabase), SkillSpecialDatabase), (typeof(SkillDatabase), SkillHeroDatabase),
+        (typeof(SkillDatabase), TalentDatabase), (typeof(SkillDatabase), AngelSkillDatabase),
+        (typeof(SkillDatabase), DevilSkillDatabase), (typeof(SkillDatabase), AdditionalSkillDatabase),
+        (typeof(SkillDatabase), TutorialSkillDatabase),
+        Named<TalentProgression>(), Named<MapDatabase>(),
+    ];
+
+    private static (Type, string) Named<T>() where T : ConfigAsset => (typeof(T), typeof(T).Name);
+
     public static void Apply(DataManager data)
     {
         data.herosInfoData = Required<HerosInfoConfig>();

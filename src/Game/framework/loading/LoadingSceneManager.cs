@@ -32,6 +32,9 @@ public sealed class LoadingSceneManager : Behaviour
 
     public SceneLoad? Operation => operation;
 
+    /// <summary>What the workers do behind the bar for the scene to come (its readers prepared, its assets read); the scene never waits for it.</summary>
+    public Task ReadAhead { get; set; } = Task.CompletedTask;
+
     /// <summary>The loading screen has faded and been switched off.</summary>
     public bool IsFinished { get; private set; }
 

@@ -31,7 +31,9 @@ public sealed class TutorialStepController : Behaviour
     public bool isHandHidden;
     public bool isHolding;
     public float holdStartTime;
-    private Routine? hideRoutine;
+    // when a held finger hides the hand: a stored time the frame checks, not a routine, as a finger
+    // goes down again and again while a step shows and each routine would be garbage
+    private float hideAt = float.NaN;
 
     public TutorialStepID GetStepID() => stepID;
 
@@ -107,7 +109,15 @@ public sealed class TutorialStepController : Behaviour
     {
         UpdateGuideLine();
         if (isStepActive && enableHandHideOnHold && handPointer != null) RunHoldToHide();
+        if (!float.IsNaN(hideAt) && Time.Time >= hideAt - 1e-5f)
+        {
+            hideAt = float.NaN;
+            if (isHolding && isStepActive && handPointer != null) HideHand();
+        }
     }
+
+    // a hide waiting when the step is switched off does not carry over to its next showing
+    protected override void OnDisable() => StopHide();
 
     private bool GuideLineWanted => isStepActive && lineRenderer != null && player != null && (guideCircle != null || targetPosition != null);
 
@@ -145,28 +155,17 @@ public sealed class TutorialStepController : Behaviour
     {
         isHolding = true;
         holdStartTime = Time.Time;
-        StopHideRoutine();
-        hideRoutine = StartRoutine(HideAfterDelay());
-    }
-
-    private IEnumerator HideAfterDelay()
-    {
-        yield return Wait.Seconds(hideDelay);
-        if (isHolding && isStepActive && handPointer != null) HideHand();
+        hideAt = Time.Time + hideDelay;
     }
 
     private void EndHold()
     {
         isHolding = false;
-        StopHideRoutine();
+        StopHide();
         if (isHandHidden) ShowHand();
     }
 
-    private void StopHideRoutine()
-    {
-        if (hideRoutine != null) StopRoutine(hideRoutine);
-        hideRoutine = null;
-    }
+    private void StopHide() => hideAt = float.NaN;
 
     /// <summary>Completes the step once per start: the manager's listener saves its flag.</summary>
     public void CompleteStep()
@@ -174,7 +173,7 @@ public sealed class TutorialStepController : Behaviour
         if (!isStepActive) return;
         isStepActive = false;
         onStepCompleted.Invoke();
-        StopHideRoutine();
+        StopHide();
         var camera = CameraController.Instance;
         if (targetPosCam != null && camera != null) camera.ResetToDefaultFollow();
         guideCircle?.SetActive(false);
@@ -213,7 +212,7 @@ public sealed class TutorialStepController : Behaviour
 
     public void ForceShowHand()
     {
-        StopHideRoutine();
+        StopHide();
         isHolding = false;
         ShowHand();
     }

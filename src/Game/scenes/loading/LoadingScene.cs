@@ -11,12 +11,14 @@ public static class LoadingScene
 
     public static void Build(World world)
     {
-        // the scene taking over reads every configuration asset in one frame: the reader's
-        // metadata is built meanwhile, behind the bar, instead of in that frame
-        Assets.PrepareInBackground(AssetJsonContext.AssetTypes());
+        // the scene taking over reads its configuration assets and the save in one frame: behind
+        // the bar, workers build the readers' metadata and read those assets ahead instead
+        var metadata = Assets.PrepareInBackground(AssetJsonContext.AssetTypes());
+        var saved = Json.PrepareInBackground(TemplateSystems.DataManager.SavedCollectionTypes);
         BuildGlobal(world);
         BuildInitialiser();
-        BuildLoadingScreen();
+        var manager = BuildLoadingScreen();
+        manager.ReadAhead = Task.WhenAll(metadata, saved, GameAssets.PrefetchInBackground(MainScene.AssetsRead()));
     }
 
     private static void BuildGlobal(World world)
@@ -47,7 +49,7 @@ public static class LoadingScene
         };
     }
 
-    private static void BuildLoadingScreen()
+    private static LoadingSceneManager BuildLoadingScreen()
     {
         var manager = new SceneObject("LoadingSceneManager").AddComponent<LoadingSceneManager>();
         manager.targetScene = GameScenes.Main;
@@ -84,5 +86,6 @@ public static class LoadingScene
             "<b>Castle Defence</b>\n<size=44><color=#FFD24A>hold the house</color></size>", 110f, Palette.Text);
         manager.progressBar = UiParts.Bar("ProgressBar", bar.Transform, UiParts.Center, new Vector2(0f, -60f), new Vector2(760f, 64f),
             new Color(0.05f, 0.06f, 0.12f, 0.9f), Palette.Gold);
+        return manager;
     }
 }

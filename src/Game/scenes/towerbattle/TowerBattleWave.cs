@@ -5,6 +5,9 @@ using Zentor.Combat;
 /// <summary>
 /// A wave that never ends: it keeps a fixed number of zombies walking from the portals to the
 /// house, and every one that dies or arrives is replaced by a fresh one from the pool at a portal.
+/// A mixed wave sends its kinds in turn and then replaces each unit it sent with one of the same
+/// kind, so the crowd keeps its make-up: casters the towers cannot reach do not pile up in place
+/// of the kinds that fall, and each kind's pool stops growing once the crowd is out.
 /// It stands in for the battle the enemies ask for their grid and bookkeeping, so the fight goes
 /// on without levels, silver or a house that can fall.
 /// </summary>
@@ -30,6 +33,9 @@ public sealed class TowerBattleWave : Behaviour, IEnemyBattle
     [NonSerialized] private float nextSpawnTime;
     [NonSerialized] private int templateKey;
     [NonSerialized] private int nextKind;
+    // the units this wave sent (children that joined are not replaced), and the kinds of those gone
+    [NonSerialized] private readonly HashSet<SceneObject> sent = new();
+    [NonSerialized] private readonly Queue<EnemyData> replacements = new();
 
     public int LiveCount => live.Count;
     /// <summary>The live units, for a scene whose friendly units look for their targets in a battle's list.</summary>
@@ -93,7 +99,7 @@ public sealed class TowerBattleWave : Behaviour, IEnemyBattle
     {
         var position = grid!.GetWorldPosition(at) + new Vector3(0f, 0f, atPortal ? OffsetStartPoint : 0f);
         bool mixed = roster.Count > 0;
-        var data = mixed ? roster[nextKind++ % roster.Count] : enemyData!;
+        var data = !mixed ? enemyData! : replacements.Count > 0 ? replacements.Dequeue() : roster[nextKind++ % roster.Count];
         var obj = mixed
             ? EnemyPoolManager.SpawnEnemy(data.template, position, Quaternion.Identity)
             : EnemyPoolManager.SpawnEnemy(templateKey, position, Quaternion.Identity);
@@ -117,6 +123,7 @@ public sealed class TowerBattleWave : Behaviour, IEnemyBattle
         spawning = true;
         RegisterEnemy(obj);
         spawning = false;
+        if (mixed) sent.Add(obj);
         Spawned++;
         SentByTemplate[data.template] = SentByTemplate.GetValueOrDefault(data.template) + 1;
         var navigator = obj.GetComponent<EnemyNavigator>();
@@ -142,6 +149,7 @@ public sealed class TowerBattleWave : Behaviour, IEnemyBattle
     public void UnregisterEnemy(SceneObject enemy, BaseEnemyBehavior unit, bool rewarded)
     {
         if (!live.Remove(enemy)) return;
+        if (sent.Remove(enemy) && unit.EnemyData is { } kind) replacements.Enqueue(kind);
         if (rewarded) Kills++;
         else Arrivals++;
     }
