@@ -66,6 +66,8 @@ public sealed class PipeViewToggle : Behaviour
             gridPosition = camera.Transform.Position;
             gridRotation = camera.Transform.Rotation;
             showingBoard = true;
+            // the close view is the pipe board's own: a drag there moves pieces, never the view
+            CameraController.Instance?.SetSwipeEnabled(false);
             var position = BoardViewPosition(camera);
             var look = MathX.LookRotation(boardViewTarget - position, Vector3.UnitY);
             camera.Transform.TweenPosition(position, MoveSeconds).SetEase(EaseType.OutQuad);
@@ -87,6 +89,7 @@ public sealed class PipeViewToggle : Behaviour
     {
         var camera = BuildCamera;
         showingBoard = false;
+        CameraController.Instance?.SetSwipeEnabled(true);
         if (caption != null) caption.Text = TroopsCaption;
         if (camera == null) return;
         camera.Transform.KillTweens();

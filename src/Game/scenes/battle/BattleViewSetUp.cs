@@ -4,8 +4,9 @@ using Zentor;
 
 /// <summary>
 /// Points the camera rig's build and battle views at the battle board once the board's scene is
-/// composed: both frame the largest map of the database and the house, as the HUD leaves room;
-/// and the battle HUD gets the one-time hint that the battle view slides.
+/// composed: both come as close as the authored views say and slide over the largest map of the
+/// database and the house, opening on the house; and the battle HUD gets the one-time hint that
+/// the view slides.
 /// </summary>
 public static class BattleViewSetUp
 {
@@ -17,9 +18,9 @@ public static class BattleViewSetUp
         var rig = World.Current.FindObjectOfType<CameraController>();
         if (rig == null) return;
         var (width, depth) = LargestMap(grid.mapDatabase);
-        var subject = BoardViews.Subject(width, depth, house.GetComponent<BoxCollider>());
-        if (rig._cameraBuild != null) BoardViews.FrameBuildView(rig._cameraBuild, subject);
-        BoardViews.FrameBattleSlide(rig, subject);
+        var config = BoardViewConfig.Load();
+        var subject = BoardViews.Subject(width, depth, house.GetComponent<BoxCollider>(), config.standingHeight);
+        BoardViews.FrameSlidingViews(rig, subject, house.Transform.Position.X, config);
         if (switcher.GAME != null) AddSlideHint(switcher.GAME.Transform, rig);
     }
 
