@@ -354,7 +354,7 @@ public sealed class CameraController : MonoSingleton<CameraController>
                 targetX = right ? _minPositionX : _maxPositionX;
                 Log.Info((right ? "Swiping RIGHT - moving to min x " : "Swiping LEFT - moving to max x ") + targetX);
             }
-            StartGlide(target, targetX);
+            StartGlide(target, targetX, alongDepth: flick);
             return;
         }
         _currentMomentum = 0f;
@@ -391,14 +391,16 @@ public sealed class CameraController : MonoSingleton<CameraController>
         }
     }
 
-    private void StartGlide(float targetZ, float targetX)
+    /// <summary>A glide to a depth (and its pitch) and a sideways place; one only sideways keeps the pitch it has.</summary>
+    private void StartGlide(float targetZ, float targetX, bool alongDepth)
     {
         var t = _activeCamera!.Transform;
         _quickSwipeStartPosition = t.Position;
         _quickSwipeStartRotation = t.EulerAngles;
         float z = ClampZ(targetZ);
         _quickSwipeTargetPosition = new Vector3(ClampX(targetX), _quickSwipeStartPosition.Y, z);
-        _quickSwipeTargetRotation = new Vector3(GetRotationXForPosition(z), _quickSwipeStartRotation.Y, _quickSwipeStartRotation.Z);
+        float pitch = alongDepth ? GetRotationXForPosition(z) : _quickSwipeStartRotation.X;
+        _quickSwipeTargetRotation = new Vector3(pitch, _quickSwipeStartRotation.Y, _quickSwipeStartRotation.Z);
         _quickSwipeTimer = 0f;
         _isQuickSwipeAnimating = true;
     }
