@@ -15,7 +15,7 @@ public sealed class BoardViewConfig : ConfigAsset
     /// <summary>Air at the screen's sides, so the outer cells' towers keep their edges.</summary>
     public float sideMargin = 0.012f;
     /// <summary>Where the battle view's band begins: above the hero cards along the screen's foot.</summary>
-    public float footMargin = 0.105f;
+    public float footMargin = 0.12f;
     /// <summary>How high towers, zombies and portals stand over the board's edge cells.</summary>
     public float standingHeight = 2.5f;
     public float fieldOfView = 35f;
@@ -28,7 +28,7 @@ public sealed class BoardViewConfig : ConfigAsset
     public float columnsInView = 20f;
     /// <summary>Where along their depth slides (0 the house's end, 1 the far end) the views open.</summary>
     public float buildOpening = 0f;
-    public float battleOpening = 0.5f;
+    public float battleOpening = 0f;
 
     public ScreenBand BuildBand => new(sideMargin, handTop, 1f - sideMargin, hudBottom);
     public ScreenBand BattleBand => new(sideMargin, footMargin, 1f - sideMargin, hudBottom);

@@ -173,29 +173,24 @@ public sealed class BoardViewFramingTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0f)]
-    [InlineData(0.5f)]
-    [InlineData(1f)]
-    public void Along_the_battle_slide_the_board_stays_below_the_HUD(float position)
+    [InlineData(CameraController.TypeCamera.Build)]
+    [InlineData(CameraController.TypeCamera.Battle)]
+    public void At_the_far_end_the_far_row_stands_just_under_the_HUD_wherever_the_view_is_across(CameraController.TypeCamera type)
     {
-        rig.SwitchToCamera(CameraController.TypeCamera.Battle);
+        rig.SwitchToCamera(type);
         boot.Tw.Step();
         float hud = HudBottom();
         var limits = rig.CurrentLimits;
+        float standing = BoardViewConfig.Load().standingHeight;
         foreach (float x in new[] { limits.MinX, limits.CentreX, limits.MaxX })
         {
-            PlaceView(x, position);
-            Assert.Same(rig._cameraBattle, Live);
-            int rowsInView = 0;
-            for (int y = 0; y < grid.Height; y++)
-            {
-                var corners = Enumerable.Range(0, grid.Width).SelectMany(cx => Corners(cx, y)).Where(c => c.Z > Live.NearClip && c.X >= 0f && c.X <= Width).ToList();
-                if (!corners.Any(c => c.Y >= 0f && c.Y <= Height)) continue;
-                rowsInView++;
-                foreach (var c in corners)
-                    Assert.True(c.Y < hud, $"row {y} has a cell corner at y {c.Y}, under the HUD (its panels end at {hud}) at slide ({x}, {position})");
-            }
-            Assert.True(rowsInView > 0, $"no row of the board is in view at slide ({x}, {position})");
+            PlaceView(x, 1f);
+            var top = Live.WorldToScreenPoint(new Vector3(x, standing, grid.Height - 0.5f));
+            var ground = Live.WorldToScreenPoint(new Vector3(x, 0f, grid.Height - 0.5f));
+            // what stands on the far row shows whole, and the view went no further than that
+            Assert.True(top.Y <= hud + 1f, $"the far row's standing height is at {top.Y}, the HUD ends at {hud}, view at x {x}");
+            Assert.True(top.Y >= hud - 0.05f * Height, $"the far end stops {hud - top.Y} px short of the HUD, view at x {x}");
+            Assert.True(ground.Y < top.Y);
         }
     }
 
