@@ -258,6 +258,20 @@ public sealed class CameraController : MonoSingleton<CameraController>
         ReadInput();
         ApplyMomentum();
         AdvanceGlide();
+        KeepFollowingFromHere();
+    }
+
+    /// <summary>
+    /// A view that follows a target (a lesson's point) is put back at the target plus its offset
+    /// every frame: while the player slides it, the offset moves with the slide, so the view stays
+    /// where the player took it and goes on following from there.
+    /// </summary>
+    private void KeepFollowingFromHere()
+    {
+        var view = _activeCamera!;
+        var target = view.FollowTarget;
+        if (target == null || !(_isDragging || _isQuickSwipeAnimating)) return;
+        view.FollowOffset = view.Transform.Position - target.Position;
     }
 
     private void ReadInput()

@@ -281,6 +281,25 @@ public sealed class CameraControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_view_following_a_target_slides_under_a_drag_and_follows_on_from_where_it_was_left()
+    {
+        rig.SetSlideLimits(battle, Board);
+        rig.SwitchToCamera(CameraController.TypeCamera.Battle);
+        var target = new SceneObject("lesson point");
+        target.Transform.Position = new Vector3(0f, 0f, 5f);
+        rig.SetFollowTarget(target.Transform);
+        var before = battle.Transform.Position;
+        Drag(new Vector2(-200f, 0f), 60);
+        tw.Step();
+        var slid = battle.Transform.Position;
+        Assert.True(slid.X > before.X + 1f, $"the following view stayed at {before} under the drag");
+        target.Transform.Position += new Vector3(0f, 0f, 1f);
+        tw.Step();
+        Assert.Equal(slid.X, battle.Transform.Position.X, 3);
+        Assert.Equal(slid.Z + 1f, battle.Transform.Position.Z, 3);
+    }
+
+    [Fact]
     public void The_follow_target_goes_to_the_active_view()
     {
         var hero = new SceneObject("hero");
