@@ -30,6 +30,8 @@ public sealed class PipeViewToggle : Behaviour
     [NonSerialized] private Action? onBuild, onCombat, onClick;
 
     public bool ShowingBoard => showingBoard;
+    /// <summary>Where Grid takes the build view back to: where it was when Troops took it over.</summary>
+    public Vector3 GridViewPosition => gridPosition;
 
     private Camera? BuildCamera => CameraController.Instance?._cameraBuild;
 
@@ -63,6 +65,8 @@ public sealed class PipeViewToggle : Behaviour
         camera.Transform.KillTweens();
         if (!showingBoard)
         {
+            // a glide still running would carry on from here once the grid's view is back
+            CameraController.Instance?.StopSliding();
             gridPosition = camera.Transform.Position;
             gridRotation = camera.Transform.Rotation;
             showingBoard = true;

@@ -187,6 +187,15 @@ public sealed class CameraController : MonoSingleton<CameraController>
 
     public void SetSwipeEnabled(bool enabled) => _isSwipeEnabled = enabled;
 
+    /// <summary>Ends a drag or a glide in progress where the view is now (another view takes the camera over).</summary>
+    public void StopSliding()
+    {
+        _isDragging = false;
+        _isQuickSwipeAnimating = false;
+        _currentMomentum = 0f;
+        _momentumTimer = 0f;
+    }
+
     // --- placing the active view ---
 
     /// <summary>The pitch for a depth: from the near pitch at the near end to the far pitch at the far end.</summary>
