@@ -27,7 +27,7 @@ public sealed class BoardViewConfig : ConfigAsset
     /// <summary>Columns across the screen's width at the house's row: fewer columns, larger cells.</summary>
     public float columnsInView = 20f;
     /// <summary>Where along their depth slides (0 the house's end, 1 the far end) the views open.</summary>
-    public float buildOpening = 0f;
+    public float buildOpening = 0.2f;
     public float battleOpening = 0f;
 
     public ScreenBand BuildBand => new(sideMargin, handTop, 1f - sideMargin, hudBottom);

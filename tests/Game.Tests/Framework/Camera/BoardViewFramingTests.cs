@@ -120,6 +120,10 @@ public sealed class BoardViewFramingTests : IDisposable
         output.WriteLine($"house at {battle.House.Transform.Position} shows at {house}; hand {hand}, HUD {hud}; slide {rig.CurrentLimits}; view {Live.Transform.Position}");
         Assert.InRange(house.Y, hand, hud);
         Assert.InRange(house.X, Width * 0.4f, Width * 0.6f);
+        // a card's first ghost stands where the screen's centre meets the ground: on the board
+        Assert.True(Physics.RaycastGround(Live.ScreenPointToRay(new Vector2(Width / 2f, Height / 2f)), out var centre));
+        Assert.True(centre.Z > 0.5f && centre.Z < grid.Height - 1.5f && centre.X > 0f && centre.X < grid.Width - 1f,
+            $"the screen's centre meets the ground at {centre}, off the board");
         // the same cell, by the house, through a view that keeps the whole board's width on screen
         var config = BoardViewConfig.Load();
         var whole = new SceneObject("Whole board view").AddComponent<Engine.Camera>();
