@@ -61,8 +61,9 @@ public sealed class CameraController : MonoSingleton<CameraController>
     private float _totalSwipeDeltaY;
     private float _totalSwipeDistanceX;
     private float _totalSwipeDeltaX;
-    /// <summary>The slides each view was framed with; a view without one (the menu's) keeps the rig's fields, the build view stands still.</summary>
+    /// <summary>The slides each view was framed with; without one the battle view slides on the rig's authored fields and the build view stands still.</summary>
     private readonly Dictionary<Camera, SlideLimits> _slides = new();
+    private SlideLimits _authoredLimits;
 
     /// <summary>The cubic that leaves and arrives flat: 3t² − 2t³.</summary>
     public static float EaseInOut(float t)
@@ -88,8 +89,6 @@ public sealed class CameraController : MonoSingleton<CameraController>
         if (view == _activeCamera) ApplyLimits(limits);
     }
 
-    public SlideLimits? SlideLimitsOf(Camera view) => _slides.TryGetValue(view, out var limits) ? limits : null;
-
     /// <summary>The active view's slide as the rig's fields hold it now.</summary>
     public SlideLimits CurrentLimits => new(_minPositionX, _maxPositionX, _minPositionZ, _maxPositionZ, _minRotationX, _maxRotationX);
 
@@ -110,6 +109,7 @@ public sealed class CameraController : MonoSingleton<CameraController>
     protected override void Awake()
     {
         base.Awake();
+        _authoredLimits = CurrentLimits;
         if (_cameraBuild != null) _cameraBuild.Priority = _inactivePriority;
         if (_cameraBattle != null) _cameraBattle.Priority = _inactivePriority;
         if (_cameraMenu != null) _cameraMenu.Priority = _inactivePriority;
@@ -169,7 +169,7 @@ public sealed class CameraController : MonoSingleton<CameraController>
         _momentumTimer = 0f;
         _totalSwipeDeltaY = 0f;
         _totalSwipeDeltaX = 0f;
-        if (_slides.TryGetValue(camera, out var limits)) ApplyLimits(limits);
+        ApplyLimits(_slides.TryGetValue(camera, out var limits) ? limits : _authoredLimits);
         RecordInitial();
     }
 

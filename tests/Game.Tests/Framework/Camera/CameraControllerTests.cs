@@ -269,9 +269,9 @@ public sealed class CameraControllerTests : IDisposable
         Assert.Equal(4f, build.Transform.Position.X, 2);
         Assert.Equal(-20f, build.Transform.Position.Z, 2);
         Assert.Equal(72f, build.Transform.EulerAngles.X, 2);
-        // the battle view keeps the rig's own slide when it has none of its own
+        // the battle view slides on the rig's authored fields when it has no slide of its own
         rig.SwitchToCamera(CameraController.TypeCamera.Battle);
-        Assert.Equal(slide, rig.CurrentLimits);
+        Assert.Equal(new SlideLimits(0f, 0f, -11.6f, 0f, 55f, 77f), rig.CurrentLimits);
         rig.SetSlideLimits(battle, Board);
         Assert.Equal(Board, rig.CurrentLimits);
         rig.SwitchToCamera(CameraController.TypeCamera.Menu);
