@@ -12,7 +12,7 @@ namespace Sorvel;
 /// closes it. Presses the interface takes stay
 /// the interface's (the hero's joystick under the lower board takes none), and a drag is no tap.
 /// </summary>
-public sealed class PointerStandIn : Behaviour
+public sealed class PointerStandIn : Behaviour, Zentor.IPressOwner
 {
     /// <summary>Farther than this (in screen pixels) between press and release is a drag.</summary>
     public const float TapSlop = 12f;
@@ -102,6 +102,20 @@ public sealed class PointerStandIn : Behaviour
         }
         hud?.ToggleButtonCrafting(false, null);
         if (hit?.GetComponentInParent<HouseController>() != null) handler.OnPlayerEnterMainHouse();
+    }
+
+    /// <summary>
+    /// A press on a tower, or in the build phase on a piece's slot, is a tap on it: the view must
+    /// not slide away under the finger.
+    /// </summary>
+    public bool OwnsPress(Vector2 screen)
+    {
+        if (OverInterface(screen)) return false;
+        var hit = WorldUnder(screen);
+        if (hit == null) return false;
+        if (TowerUnder(hit) != null) return true;
+        var slot = hit.GetComponentInParent<SlotBuildingBehaviour>();
+        return slot != null && SlotShows(slot) && InBuildPhase();
     }
 
     /// <summary>The pointer moved onto a tower or off one: the old ring goes, the new one shows.</summary>

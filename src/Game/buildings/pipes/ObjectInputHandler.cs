@@ -6,7 +6,7 @@ using System.Numerics;
 /// over the ground plane, and a lift without a drag clicks it. Touches that start on the
 /// interface are left to the interface.
 /// </summary>
-public sealed class ObjectInputHandler : Behaviour
+public sealed class ObjectInputHandler : Behaviour, Zentor.IPressOwner
 {
     public float dragThreshold = 10f;
     public int raycastLayerMaskClick = Physics.AllLayers;
@@ -50,6 +50,15 @@ public sealed class ObjectInputHandler : Behaviour
         }
         if (Physics.Raycast(camera.ScreenPointToRay(new Vector2(inputPosition.X, inputPosition.Y)), out var hit, float.PositiveInfinity, Physics.AllLayers))
             hit.SceneObject.GetComponent<IClickable>()?.OnClick();
+    }
+
+    /// <summary>A press on a draggable piece is the piece's: the view must not slide away under it.</summary>
+    public bool OwnsPress(Vector2 screen)
+    {
+        if (OverUI(screen)) return false;
+        var camera = Camera.LiveCamera(World);
+        return camera != null && Physics.Raycast(camera.ScreenPointToRay(screen), out var hit, float.PositiveInfinity, raycastLayerMaskClick)
+            && hit.SceneObject.GetComponent<IDraggable>() != null;
     }
 
     public void SetDebugLogs(bool enable)

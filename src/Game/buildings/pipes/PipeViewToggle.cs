@@ -30,6 +30,8 @@ public sealed class PipeViewToggle : Behaviour
     [NonSerialized] private Action? onBuild, onCombat, onClick;
 
     public bool ShowingBoard => showingBoard;
+    /// <summary>Where Grid takes the build view back to: where it was when Troops took it over.</summary>
+    public Vector3 GridViewPosition => gridPosition;
 
     private Camera? BuildCamera => CameraController.Instance?._cameraBuild;
 
@@ -63,9 +65,13 @@ public sealed class PipeViewToggle : Behaviour
         camera.Transform.KillTweens();
         if (!showingBoard)
         {
+            // a glide still running would carry on from here once the grid's view is back
+            CameraController.Instance?.StopSliding();
             gridPosition = camera.Transform.Position;
             gridRotation = camera.Transform.Rotation;
             showingBoard = true;
+            // the close view is the pipe board's own: a drag there moves pieces, never the view
+            CameraController.Instance?.SetSwipeEnabled(false);
             var position = BoardViewPosition(camera);
             var look = MathX.LookRotation(boardViewTarget - position, Vector3.UnitY);
             camera.Transform.TweenPosition(position, MoveSeconds).SetEase(EaseType.OutQuad);
@@ -87,6 +93,7 @@ public sealed class PipeViewToggle : Behaviour
     {
         var camera = BuildCamera;
         showingBoard = false;
+        CameraController.Instance?.SetSwipeEnabled(true);
         if (caption != null) caption.Text = TroopsCaption;
         if (camera == null) return;
         camera.Transform.KillTweens();

@@ -8,7 +8,7 @@ namespace Zentor;
 public sealed class SlideHint : Behaviour
 {
     public const string ShownKey = "SlideHintShown";
-    public const string Caption = "Drag up or down to slide the view";
+    public const string Caption = "Drag the board to slide the view";
 
     public CameraController? rig;
     public CanvasGroup? group;

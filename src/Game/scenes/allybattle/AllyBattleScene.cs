@@ -50,7 +50,7 @@ public static class AllyBattleScene
             subject.Add(new Vector3(x0, y, z1));
             subject.Add(new Vector3(x1, y, z1));
         }
-        Zentor.BoardViews.FrameBuildView(camera, subject);
+        Zentor.BoardViews.FrameBuildView(camera, subject, Zentor.BoardViewConfig.Load());
     }
 }
 

@@ -4,8 +4,9 @@ using Zentor;
 
 /// <summary>
 /// Points the camera rig's build and battle views at the battle board once the board's scene is
-/// composed: both frame the largest map of the database and the house, as the HUD leaves room;
-/// and the battle HUD gets the one-time hint that the battle view slides.
+/// composed: both come as close as the authored views say and slide over the largest map of the
+/// database and the house, opening on the house; and the battle HUD gets the one-time hint that
+/// the view slides.
 /// </summary>
 public static class BattleViewSetUp
 {
@@ -17,9 +18,10 @@ public static class BattleViewSetUp
         var rig = World.Current.FindObjectOfType<CameraController>();
         if (rig == null) return;
         var (width, depth) = LargestMap(grid.mapDatabase);
-        var subject = BoardViews.Subject(width, depth, house.GetComponent<BoxCollider>());
-        if (rig._cameraBuild != null) BoardViews.FrameBuildView(rig._cameraBuild, subject);
-        BoardViews.FrameBattleSlide(rig, subject);
+        var config = BoardViewConfig.Load();
+        var subject = BoardViews.Subject(width, depth, house.GetComponent<BoxCollider>(), config.standingHeight);
+        AddPipeBoard(World.Current.FindObjectOfType<TemplateSystems.PipeLineManager>(), subject);
+        BoardViews.FrameSlidingViews(rig, subject, house.Transform.Position.X, config);
         if (switcher.GAME != null) AddSlideHint(switcher.GAME.Transform, rig);
     }
 
@@ -49,6 +51,20 @@ public static class BattleViewSetUp
         tip.RaycastTarget = false;
         hint.finger = finger;
         hint.fingerTravel = 95f;
+    }
+
+    /// <summary>
+    /// The pipe board beside the house, up to a riding soldier's head: its soldiers fight from it,
+    /// so the views reach it as they reach the grid.
+    /// </summary>
+    private static void AddPipeBoard(TemplateSystems.PipeLineManager? board, List<Vector3> subject)
+    {
+        if (board == null) return;
+        var centre = board.Transform.Position;
+        float halfX = board._rows * board._spacing * 0.5f, halfZ = board._columns * board._spacing * 0.5f;
+        foreach (float y in new[] { 0f, TemplateSystems.PipeLine.PIPE_HEIGHT + 1.5f })
+            foreach (var (x, z) in new[] { (-halfX, -halfZ), (halfX, -halfZ), (-halfX, halfZ), (halfX, halfZ) })
+                subject.Add(centre + new Vector3(x, y, z));
     }
 
     private static (int width, int depth) LargestMap(MapDatabase? database)

@@ -23,7 +23,8 @@ public static class BoardSceneKit
     public static Camera BuildViewCamera()
     {
         var camera = new SceneObject("Main Camera").AddComponent<Camera>();
-        Zentor.BoardViews.FrameBuildView(camera, Zentor.BoardViews.Subject(40, 22, house: null));
+        var config = Zentor.BoardViewConfig.Load();
+        Zentor.BoardViews.FrameBuildView(camera, Zentor.BoardViews.Subject(40, 22, house: null, config.standingHeight), config);
         camera.BackgroundColor = new Color(0.55f, 0.75f, 0.92f);
         return camera;
     }

@@ -44,6 +44,90 @@ public sealed class DropUnderFingerTests
         Assert.Equal(TetrominoInputController.AnchorUnder(finger, placed.Cells), placed.Anchor);
     }
 
+    /// <summary>A drag on the screen, from a point by an offset, in a few steps; then the release.</summary>
+    private static void Drag(GameBoot boot, Vector2 from, Vector2 by)
+    {
+        var input = Engine.Input.For(boot.Tw.World);
+        input.PointerMove(from);
+        input.PointerDown(from);
+        boot.Tw.Step();
+        for (int i = 1; i <= 20; i++)
+        {
+            input.PointerMove(from + by * i / 20f);
+            boot.Tw.Step();
+        }
+        input.PointerUp(from + by);
+        boot.Tw.Step();
+        boot.Tw.RunFor(1f);
+    }
+
+    /// <summary>
+    /// A point of bare board in the build view, high over the board: clear of the interface, of
+    /// pieces and of the hero's stick over the lower board (a drag there walks the hero).
+    /// </summary>
+    private static Vector2 BareBoard(GameBoot boot)
+    {
+        var screen = Screen.For(boot.Tw.World);
+        var point = new Vector2(screen.Width * 0.5f, screen.Height * 0.66f);
+        Assert.False(EventSystem.Current!.IsPointerOverUI(point), $"the board point {point} lies under the interface");
+        return point;
+    }
+
+    [Theory]
+    [InlineData("slid right", -240f, 0f)]
+    [InlineData("slid left", 240f, 0f)]
+    [InlineData("slid across and along the board", 200f, -160f)]
+    public void After_the_build_view_slid_a_piece_still_lands_under_the_pointer(string what, float dx, float dy)
+    {
+        var (boot, player) = BuildPhase();
+        using var _ = boot;
+        var view = Zentor.CameraController.Instance!.ActiveCamera!.Transform;
+        var before = view.Position;
+        Drag(boot, BareBoard(boot), new Vector2(dx, dy));
+        Assert.True(MathF.Abs(view.Position.X - before.X) > 0.5f, $"{what}: the view stayed at {before.X}");
+        var card = player.Hand.cards.First(c => c.Item!.ItemType == "Tetromino");
+
+        player.PlacePiece(card, player.Route());
+
+        Assert.Equal(1, player.PiecesPlaced);
+        var placed = Placement.PlacementHistory.First();
+        var finger = CellUnder(player.LastPieceFinger);
+        Assert.Equal(TetrominoInputController.AnchorUnder(finger, placed.Cells), placed.Anchor);
+    }
+
+    [Fact]
+    public void A_drag_that_starts_on_a_card_or_on_a_piece_leaves_the_build_view_where_it_was_and_one_on_bare_board_slides_it()
+    {
+        var (boot, player) = BuildPhase();
+        using var _ = boot;
+        var view = Zentor.CameraController.Instance!.ActiveCamera!.Transform;
+        var before = view.Position;
+        var card = player.Hand.cards.First(c => c.Item!.ItemType == "Tetromino");
+        player.PlacePiece(card, player.Route());
+        boot.Tw.RunFor(1.3f); // the piece lands
+        Assert.Equal(1, player.PiecesPlaced);
+        Assert.Equal(before, view.Position);
+
+        // along the board until the piece stands clear of the interface and the hero's stick, so
+        // only the piece can hold the press
+        var rig = Zentor.CameraController.Instance!;
+        var slot = Placement.PlacedPieces[0].GetComponentsInChildren<SlotBuildingBehaviour>().First();
+        var onPiece = Vector2.Zero;
+        for (int step = 0; step <= 40; step++)
+        {
+            rig.SetCameraPosition(step / 40f);
+            onPiece = player.ScreenOf(slot.Transform.Position);
+            if (!EventSystem.Current!.IsPointerOverUI(onPiece) && onPiece.Y < Screen.For(boot.Tw.World).Height) break;
+        }
+        Assert.False(EventSystem.Current!.IsPointerOverUI(onPiece), $"the piece never comes clear of the interface: {onPiece}");
+        before = view.Position;
+        Drag(boot, onPiece, new Vector2(-250f, 150f));
+        Assert.Equal(before, view.Position);
+
+        Drag(boot, BareBoard(boot), new Vector2(-250f, 150f));
+        Assert.NotEqual(before, view.Position);
+    }
+
     public static TheoryData<string, float, float, bool> TowerDrops => new()
     {
         // what,                                   x off the slot, z off the slot, builds there

@@ -93,6 +93,73 @@ public sealed class PipeBoardPlayThroughTests
     }
 
     [Fact]
+    public void The_close_pipe_board_view_holds_still_under_a_drag_and_Grid_goes_back_to_where_the_build_view_was_slid()
+    {
+        using var boot = new GameBoot();
+        boot.RunUntilMain();
+        Assert.True(boot.Tw.RunUntil(() => Battle.CurrentPhase == GamePhase.BuildPhase, 600));
+        boot.Tw.RunFor(3.5f);
+        var view = CameraController.Instance!._cameraBuild!.Transform;
+        var input = Input.For(boot.Tw.World);
+        void DragBy(Vector2 from, Vector2 by)
+        {
+            input.PointerMove(from);
+            input.PointerDown(from);
+            boot.Tw.Step();
+            // slowly, so it is no flick: the view stops where the finger leaves it
+            for (int i = 1; i <= 60; i++)
+            {
+                input.PointerMove(from + by * i / 60f);
+                boot.Tw.Step();
+            }
+            input.PointerUp(from + by);
+            boot.Tw.Step();
+            boot.Tw.RunFor(0.6f);
+        }
+        // high over the board, clear of the interface and the hero's stick
+        var board = new Vector2(Screen.DesignWidth * 0.5f, Screen.DesignHeight * 0.66f);
+        Assert.False(EventSystem.Current!.IsPointerOverUI(board));
+        var start = view.Position;
+        DragBy(board, new Vector2(-300f, 0f));
+        var slid = view.Position;
+        Assert.True(slid.X > start.X + 0.5f, $"the build view stayed at {start}");
+
+        boot.Click(boot.Find("UICanvas/TroopsButton"));
+        boot.Tw.RunFor(0.6f);
+        var close = view.Position;
+        DragBy(board, new Vector2(-300f, 200f));
+        Assert.Equal(close, view.Position);
+
+        boot.Click(boot.Find("UICanvas/TroopsButton"));
+        boot.Tw.RunFor(0.6f);
+        Assert.True(Vector3.Distance(slid, view.Position) < 1e-3f, $"Grid went back to {view.Position}, the view was slid to {slid}");
+        DragBy(board, new Vector2(300f, 0f));
+        Assert.True(view.Position.X < slid.X - 0.5f, "the build view no longer slides after the pipe board's view");
+
+        // a flick's glide still running when Troops is pressed ends there: Grid comes back to that place
+        input.PointerMove(board);
+        input.PointerDown(board);
+        boot.Tw.Step();
+        for (int i = 1; i <= 10; i++)
+        {
+            input.PointerMove(board + new Vector2(-400f * i / 10f, 0f));
+            boot.Tw.Step();
+        }
+        input.PointerUp(board + new Vector2(-400f, 0f));
+        boot.Tw.Step();
+        Assert.True(CameraController.Instance.IsGliding);
+        boot.Click(boot.Find("UICanvas/TroopsButton"));
+        var left = GridViewOf(boot);
+        boot.Tw.RunFor(0.6f);
+        boot.Click(boot.Find("UICanvas/TroopsButton"));
+        boot.Tw.RunFor(1.2f);
+        Assert.True(Vector3.Distance(left, view.Position) < 1e-3f, $"Grid went back to {view.Position}, the glide was left at {left}");
+    }
+
+    /// <summary>Where the build view was when the close view took it over.</summary>
+    private static Vector3 GridViewOf(GameBoot boot) => boot.Tw.World.FindObjectOfType<PipeViewToggle>()!.GridViewPosition;
+
+    [Fact]
     public void Level_zero_a_house_and_a_straight_bought_by_the_pointer_send_soldiers_into_the_fight()
     {
         using var boot = new GameBoot();

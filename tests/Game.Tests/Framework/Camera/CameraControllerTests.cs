@@ -205,6 +205,100 @@ public sealed class CameraControllerTests : IDisposable
         Assert.Equal(held, battle.Transform.Position);
     }
 
+    /// <summary>A drag of (dx, dy) pixels over a number of frames, then the release frame.</summary>
+    private void Drag(Vector2 by, int frames)
+    {
+        var at = new Vector2(540, 900);
+        input.PointerDown(at);
+        tw.Step();
+        for (int i = 1; i <= frames; i++)
+        {
+            input.PointerMove(at + by * i / frames);
+            tw.Step();
+        }
+        input.PointerUp(at + by);
+        tw.Step();
+    }
+
+    private static readonly SlideLimits Board = new(-10f, 10f, -11.6f, 0f, 55f, 77f);
+
+    [Theory]
+    [InlineData(600f, 120, -10f)]    // a slow drag to the right: the board follows the finger, the view goes left to its end
+    [InlineData(-600f, 120, 10f)]    // to the left: the right end
+    [InlineData(300f, 12, -10f)]     // a flick to the right glides to the left end
+    [InlineData(-300f, 12, 10f)]
+    public void A_sideways_drag_slides_the_view_across_and_stops_at_the_end(float dx, int frames, float end)
+    {
+        rig.SetSlideLimits(battle, Board);
+        rig.SwitchToCamera(CameraController.TypeCamera.Battle);
+        float z = battle.Transform.Position.Z, pitch = battle.Transform.EulerAngles.X;
+        Drag(new Vector2(dx, 0f), frames);
+        tw.RunFor(1f);
+        Assert.False(rig.IsGliding);
+        Assert.Equal(end, battle.Transform.Position.X, 2);
+        // the depth and the pitch stay where they were
+        Assert.Equal(z, battle.Transform.Position.Z, 3);
+        Assert.Equal(pitch, battle.Transform.EulerAngles.X, 2);
+        // further the same way: the end holds
+        Drag(new Vector2(dx, 0f), frames);
+        tw.RunFor(1f);
+        Assert.Equal(end, battle.Transform.Position.X, 2);
+    }
+
+    [Fact]
+    public void A_diagonal_drag_moves_the_view_both_ways_at_once()
+    {
+        rig.SetSlideLimits(battle, Board);
+        rig.SwitchToCamera(CameraController.TypeCamera.Battle);
+        var before = battle.Transform.Position;
+        Drag(new Vector2(-200f, 200f), 60);
+        var after = battle.Transform.Position;
+        Assert.True(after.X > before.X + 1f, $"x went from {before.X} to {after.X}");
+        Assert.True(after.Z < before.Z - 1f, $"z went from {before.Z} to {after.Z}");
+    }
+
+    [Fact]
+    public void A_build_view_given_a_slide_moves_by_touch_within_it_and_takes_its_limits_when_chosen()
+    {
+        var slide = new SlideLimits(-4f, 4f, -20f, -8f, 72f, 72f);
+        rig.SetSlideLimits(build, slide);
+        rig.SwitchToCamera(CameraController.TypeCamera.Build);
+        Assert.Equal(slide, rig.CurrentLimits);
+        Drag(new Vector2(-900f, 900f), 120);
+        tw.RunFor(1f);
+        Assert.Equal(4f, build.Transform.Position.X, 2);
+        Assert.Equal(-20f, build.Transform.Position.Z, 2);
+        Assert.Equal(72f, build.Transform.EulerAngles.X, 2);
+        // the battle view slides on the rig's authored fields when it has no slide of its own
+        rig.SwitchToCamera(CameraController.TypeCamera.Battle);
+        Assert.Equal(new SlideLimits(0f, 0f, -11.6f, 0f, 55f, 77f), rig.CurrentLimits);
+        rig.SetSlideLimits(battle, Board);
+        Assert.Equal(Board, rig.CurrentLimits);
+        rig.SwitchToCamera(CameraController.TypeCamera.Menu);
+        var menuAt = menu.Transform.Position;
+        Drag(new Vector2(-300f, 300f), 12);
+        Assert.Equal(menuAt, menu.Transform.Position);
+    }
+
+    [Fact]
+    public void A_view_following_a_target_slides_under_a_drag_and_follows_on_from_where_it_was_left()
+    {
+        rig.SetSlideLimits(battle, Board);
+        rig.SwitchToCamera(CameraController.TypeCamera.Battle);
+        var target = new SceneObject("lesson point");
+        target.Transform.Position = new Vector3(0f, 0f, 5f);
+        rig.SetFollowTarget(target.Transform);
+        var before = battle.Transform.Position;
+        Drag(new Vector2(-200f, 0f), 60);
+        tw.Step();
+        var slid = battle.Transform.Position;
+        Assert.True(slid.X > before.X + 1f, $"the following view stayed at {before} under the drag");
+        target.Transform.Position += new Vector3(0f, 0f, 1f);
+        tw.Step();
+        Assert.Equal(slid.X, battle.Transform.Position.X, 3);
+        Assert.Equal(slid.Z + 1f, battle.Transform.Position.Z, 3);
+    }
+
     [Fact]
     public void The_follow_target_goes_to_the_active_view()
     {

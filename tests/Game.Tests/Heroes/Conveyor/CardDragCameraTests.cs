@@ -45,7 +45,8 @@ public sealed class CardDragCameraTests
         // over the board's far half, above the joystick's area
         var from = new Vector2(540f, 1250f);
         Assert.False(EventSystem.Current!.IsPointerOverUI(from), "the board point lies under the HUD");
-        ConveyorSceneTests.Drag(boot, from, from + new Vector2(0f, 300f));
+        // downwards: the fight opens at the house's end, so the view can only go towards the far end
+        ConveyorSceneTests.Drag(boot, from, from + new Vector2(0f, -300f));
         boot.Tw.RunFor(1f);
         Assert.True(Vector3.Distance(before, view.Position) > 0.1f, "a drag on the board no longer slides it");
     }
