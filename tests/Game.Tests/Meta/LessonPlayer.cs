@@ -17,6 +17,7 @@ internal sealed class LessonPlayer : IDisposable
     private readonly MemoryPreferenceStorage store;
     private HandPlayer player;
     private PipeLessonHand pipes;
+    private BaseLessonHand baseMap;
 
     public LessonPlayer(MemoryPreferenceStorage? store = null)
     {
@@ -25,6 +26,7 @@ internal sealed class LessonPlayer : IDisposable
         Boot.RunUntilMain();
         player = new HandPlayer(Boot);
         pipes = new PipeLessonHand(Boot, player, Journal);
+        baseMap = new BaseLessonHand(Boot, player, Journal);
     }
 
     public GameBoot Boot { get; private set; }
@@ -53,6 +55,7 @@ internal sealed class LessonPlayer : IDisposable
         Boot.Tw.RunFor(1.5f);
         player = new HandPlayer(Boot);
         pipes = new PipeLessonHand(Boot, player, Journal);
+        baseMap = new BaseLessonHand(Boot, player, Journal);
     }
 
     /// <summary>Taps on until the condition holds; false when it never did within that many taps.</summary>
@@ -76,10 +79,11 @@ internal sealed class LessonPlayer : IDisposable
         {
             case UIManager.GameState.GAME:
                 if (step != null && Array.IndexOf(PipeBoardLesson.Steps, step.stepID) >= 0) { pipes.Play(step); return; }
+                if (step != null && BaseMapLesson.IsLessonStep(step.stepID)) { baseMap.Play(step); return; }
                 // the first battle's step comes a few seconds in: the player waits for what it shows
                 if (!Done(TutorialStepID.Tutorial_Begin) && step == null && Battle.CurrentPhase == GamePhase.BuildPhase && !Waited(4.5f)) return;
-                // so does the pipe board's, a moment after each build phase opens
-                if (PipeBoardLesson.NextStep() != null && step == null && Battle.CurrentPhase == GamePhase.BuildPhase)
+                // so do the pipe board's and the base map's, a moment after each build phase opens
+                if ((PipeBoardLesson.NextStep() != null || BaseMapLesson.NextStep() != null) && step == null && Battle.CurrentPhase == GamePhase.BuildPhase)
                 {
                     tw.RunFor(PipeBoardLesson.StartDelay + 0.5f);
                     if (Running != null) return;

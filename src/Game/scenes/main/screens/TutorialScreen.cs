@@ -34,9 +34,16 @@ public static class TutorialScreen
         [TutorialStepID.Card_Menu] = "Tap Cards to see your heroes",
         [TutorialStepID.Pick_Card] = "Tap this card: it can be upgraded",
         [TutorialStepID.Upgrade_Card] = "Upgrade the card to make its hero stronger",
-        [TutorialStepID.Tap_Build] = "Tap BUILD to raise a building",
-        [TutorialStepID.Build_House2] = "Tap BUILD to raise a building",
-        [TutorialStepID.Build_Tower2] = "Tap BUILD to raise a building",
+        [TutorialStepID.Tap_Build] = "Tap BUILD to raise your castle",
+        [TutorialStepID.Build_Base] = "Choose the Castle, the heart of your base",
+        [TutorialStepID.Build_House] = "Go to the yellow slot: tap it",
+        [TutorialStepID.Build_House2] = "Tap BUILD for a resource building",
+        [TutorialStepID.Build_House3] = "Choose the Silver Mine: it earns silver",
+        [TutorialStepID.Start_Attack2] = "Tap FIGHT to start the attack",
+        [TutorialStepID.Build_Tower] = "Go to the blue slot: tap it",
+        [TutorialStepID.Build_Tower2] = "Tap BUILD for a tower",
+        [TutorialStepID.Build_Tower3] = "Choose a tower to guard your base",
+        [TutorialStepID.Start_Attack3] = "Tap FIGHT: your tower joins the defence",
     };
 
     /// <summary>The tutorial layer of the switcher: its fade is the tutorial's backdrop; the steps lie above it.</summary>
@@ -58,6 +65,7 @@ public static class TutorialScreen
         var flow = root.SceneObject.AddComponent<TutorialFlow>();
         flow.switcher = ui;
         root.SceneObject.AddComponent<PipeBoardLesson>();
+        root.SceneObject.AddComponent<BaseMapLesson>();
 
         foreach (var (id, hint) in Hints)
             tutorial._listTutorial[(int)id] = Step(root.Transform, id, hint, tutorial, flow, ui);
@@ -111,14 +119,20 @@ public static class TutorialScreen
             var stepRect = obj.GetComponent<RectTransform>()!;
             var ringRect = ring.RectTransform;
             var handPicture = controller.handPointer.GetComponent<TutorialHand>()!.hand!;
+            void Fit()
+            {
+                var targetRect = controller.targetPosition?.SceneObject.GetComponent<RectTransform>();
+                FitRingAndHand(stepRect, targetRect, ringRect, handPicture);
+                TutorialHintPlace.KeepOffTarget(boxRect, anchor, hintAt, targetRect);
+            }
             controller.onStepStarted.AddListener(() =>
             {
                 var at = target();
                 if (at != null) controller.targetPosition = at;
-                var targetRect = at?.SceneObject.GetComponent<RectTransform>();
-                FitRingAndHand(stepRect, targetRect, ringRect, handPicture);
-                TutorialHintPlace.KeepOffTarget(boxRect, anchor, hintAt, targetRect);
+                Fit();
             });
+            // a step whose target moves on (the BUILD button, then the panel's card) fits its ring again
+            controller.onTargetChanged.AddListener(Fit);
         }
         return step;
     }
@@ -193,7 +207,7 @@ public static class TutorialScreen
         TutorialStepID.Pick_Pipe_2 or TutorialStepID.Reroll or TutorialStepID.Pick_Pipe_3 or TutorialStepID.Start_Attack
             or TutorialStepID.Merge_Pipe_1 or TutorialStepID.Merge_Pipe_2 or TutorialStepID.Merge_Troop or TutorialStepID.Start_Attack_2
             => () => PipeBoardLesson.Target(id),
-        TutorialStepID.Tap_Build or TutorialStepID.Build_House2 or TutorialStepID.Build_Tower2 => () => flow.Named(ui.GAME, "Crafting"),
+        _ when BaseMapLesson.IsLessonStep(id) => () => BaseMapLesson.Target(id),
         TutorialStepID.Card_Menu => () => flow.Named(ui.MENU, "CardsButton"),
         TutorialStepID.Pick_Card => () => ui.SceneObject.World.FindObjectOfType<CardTutorial>()?.CardToPick(),
         TutorialStepID.Upgrade_Card => () => flow.Named(ui.MENU, "HeroUpgradeButton"),
