@@ -39,16 +39,10 @@ internal sealed class BaseLessonHand
             hand.PlayBuildPhaseAndFight();
             return;
         }
-        if (target.SceneObject.GetComponent<UIBuildingItem>() is { } card)
-        {
-            journal.Add($"Build on the {card.nameText?.Text} card for {step.stepID}");
-            boot.Click(card.buildButton!.SceneObject);
-            boot.Tw.RunFor(0.5f);
-            return;
-        }
         if (target.SceneObject.GetComponent<RectTransform>() != null)
         {
-            journal.Add($"tap {target.SceneObject.Name} for {step.stepID}");
+            var card = target.SceneObject.GetComponentInParent<UIBuildingItem>();
+            journal.Add($"tap {target.SceneObject.Name}{(card != null ? " of the " + card.nameText?.Text + " card" : "")} for {step.stepID}");
             boot.Click(target.SceneObject);
             boot.Tw.RunFor(0.5f);
             return;

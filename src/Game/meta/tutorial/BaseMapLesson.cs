@@ -10,7 +10,7 @@ using UISystems;
 /// yet done, so a player who quit mid-lesson takes it up where he left it. A step left open when the
 /// wave starts by another way is put away unsaved and asked again at the next build phase. While a
 /// step waits, its cut-out goes round what to touch now: the slot on the field, the BUILD button
-/// standing over the lesson's slot, or the card to choose once the panel is open.
+/// standing over the lesson's slot, or the Build button of the card to choose once the panel is open.
 /// </summary>
 public sealed class BaseMapLesson : Behaviour
 {
@@ -197,7 +197,7 @@ public sealed class BaseMapLesson : Behaviour
         var slot = SlotOf(step);
         if (slot == null) return null;
         if (IsWalk(step)) return slot.Transform;
-        if (IsChoice(step) && Panel is { IsOpen: true } panel) return LessonCard(panel)?.Transform;
+        if (IsChoice(step) && Panel is { IsOpen: true } panel) return LessonCard(panel) is { } card ? (card.buildButton?.Transform ?? card.Transform) : null;
         return Hud?.buttonCrafting?.Transform;
     }
 

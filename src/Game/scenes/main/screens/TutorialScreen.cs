@@ -35,15 +35,15 @@ public static class TutorialScreen
         [TutorialStepID.Pick_Card] = "Tap this card: it can be upgraded",
         [TutorialStepID.Upgrade_Card] = "Upgrade the card to make its hero stronger",
         [TutorialStepID.Tap_Build] = "Tap BUILD to raise your castle",
-        [TutorialStepID.Build_Base] = "Choose the Castle, the heart of your base",
-        [TutorialStepID.Build_House] = "Go to the yellow slot: tap it",
-        [TutorialStepID.Build_House2] = "Tap BUILD for a resource building",
-        [TutorialStepID.Build_House3] = "Choose the Silver Mine: it earns silver",
+        [TutorialStepID.Build_Base] = "Build the Castle: tap Build",
+        [TutorialStepID.Build_House] = "Tap the yellow slot to go there",
+        [TutorialStepID.Build_House2] = "Tap BUILD to raise a mine",
+        [TutorialStepID.Build_House3] = "Build the mine: it earns silver",
         [TutorialStepID.Start_Attack2] = "Tap FIGHT to start the attack",
-        [TutorialStepID.Build_Tower] = "Go to the blue slot: tap it",
-        [TutorialStepID.Build_Tower2] = "Tap BUILD for a tower",
-        [TutorialStepID.Build_Tower3] = "Choose a tower to guard your base",
-        [TutorialStepID.Start_Attack3] = "Tap FIGHT: your tower joins the defence",
+        [TutorialStepID.Build_Tower] = "Tap the blue slot to go there",
+        [TutorialStepID.Build_Tower2] = "Tap BUILD to raise a tower",
+        [TutorialStepID.Build_Tower3] = "Build a tower to guard the base",
+        [TutorialStepID.Start_Attack3] = "Tap FIGHT: your tower fights too",
     };
 
     /// <summary>The tutorial layer of the switcher: its fade is the tutorial's backdrop; the steps lie above it.</summary>
@@ -140,7 +140,7 @@ public static class TutorialScreen
     /// <summary>
     /// Under the battle screen's top bar; in the first battle under its whole HUD row, over the top
     /// of the board; on a result panel under the panel, clear of its banner and title; on the menu
-    /// just above Start; the closing word in the middle.
+    /// just above Start; a building choice under the build panel; the closing word in the middle.
     /// </summary>
     private static (Vector2 anchor, Vector2 position) HintPlace(TutorialStepID id) => id switch
     {
@@ -150,6 +150,8 @@ public static class TutorialScreen
         TutorialStepID.Start_Battle_2 => (UiParts.Bottom, new Vector2(0f, 620f)),
         TutorialStepID.Talent_Menu => (UiParts.Bottom, new Vector2(0f, 400f)),
         TutorialStepID.Learn_Talent => (UiParts.Bottom, new Vector2(0f, 700f)),
+        // the build panel fills the middle and its title the top: the choice is told below it
+        TutorialStepID.Build_Base or TutorialStepID.Build_House3 or TutorialStepID.Build_Tower3 => (UiParts.Bottom, new Vector2(0f, 160f)),
         _ => (UiParts.Top, new Vector2(0f, -260f)),
     };
 
