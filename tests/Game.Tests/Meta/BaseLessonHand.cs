@@ -9,8 +9,9 @@ namespace Game.Tests.Meta;
 /// <summary>
 /// The player's hand in the base map's lesson: waits for the cut-out to close in, checks it goes
 /// round what the step points at, then touches that thing: BUILD, a card's Build button, FIGHT
-/// after building as in any build phase, or the slot on the field the step leads to (a tap there
-/// is the hero reaching it). On the walks it also checks which slot markers show.
+/// after building as in any build phase, or the slot on the field the step leads to: a tap on the
+/// Resource slot (the pointer standing in for the hero), the hero walked onto the Tower slot. On
+/// the walks it also checks which slot markers show.
 /// </summary>
 internal sealed class BaseLessonHand
 {
@@ -50,8 +51,41 @@ internal sealed class BaseLessonHand
         var slot = target.SceneObject.GetComponent<SlotBuildingBehaviour>()
             ?? throw new InvalidOperationException($"step {step.stepID} points at {target.SceneObject.Name}, no slot");
         CheckMarkers(step.stepID);
-        journal.Add($"go to {slot.SceneObject.Name} for {step.stepID}");
-        Tap(PipeLessonHand.ScreenOf(boot, slot.Transform.Position));
+        // the tap stands in for the walk to the Resource slot; to the Tower slot the hero walks
+        if (step.stepID == TutorialStepID.Build_Tower) WalkTo(slot, step);
+        else
+        {
+            journal.Add($"tap {slot.SceneObject.Name} for {step.stepID}");
+            Tap(PipeLessonHand.ScreenOf(boot, slot.Transform.Position));
+        }
+    }
+
+    /// <summary>Walks the hero with the keys (as the joystick would) until it stands on the slot and the step ends.</summary>
+    private void WalkTo(SlotBuildingBehaviour slot, TutorialStepController step)
+    {
+        var hero = boot.Tw.World.FindObjectOfType<Zentor.Combat.SorvelPlayerController>()
+            ?? throw new InvalidOperationException("no hero to walk");
+        var input = Input.For(boot.Tw.World);
+        var held = new HashSet<Key>();
+        void Hold(Key key, bool down)
+        {
+            if (down && held.Add(key)) input.KeyDown(key);
+            else if (!down && held.Remove(key)) input.KeyUp(key);
+        }
+        var from = hero.Transform.Position;
+        for (int frame = 0; frame < 60 * 15 && step.isStepActive; frame++)
+        {
+            var d = slot.Transform.Position - hero.Transform.Position;
+            Hold(Key.D, d.X > 0.1f);
+            Hold(Key.A, d.X < -0.1f);
+            Hold(Key.W, d.Z > 0.1f);
+            Hold(Key.S, d.Z < -0.1f);
+            boot.Tw.Step();
+        }
+        foreach (var key in held.ToArray()) Hold(key, false);
+        boot.Tw.Step();
+        journal.Add($"walk the hero from {from} to {slot.SceneObject.Name} at {hero.Transform.Position} for {step.stepID}");
+        if (step.isStepActive) throw new InvalidOperationException($"the hero reached {hero.Transform.Position}, the slot lies at {slot.Transform.Position}: {step.stepID} still waits");
     }
 
     /// <summary>On the way to the Resource slot the first two slots show, to the Tower slot the first three; no other.</summary>
