@@ -63,29 +63,9 @@ internal sealed class BaseLessonHand
     /// <summary>Walks the hero with the keys (as the joystick would) until it stands on the slot and the step ends.</summary>
     private void WalkTo(SlotBuildingBehaviour slot, TutorialStepController step)
     {
-        var hero = boot.Tw.World.FindObjectOfType<Zentor.Combat.SorvelPlayerController>()
-            ?? throw new InvalidOperationException("no hero to walk");
-        var input = Input.For(boot.Tw.World);
-        var held = new HashSet<Key>();
-        void Hold(Key key, bool down)
-        {
-            if (down && held.Add(key)) input.KeyDown(key);
-            else if (!down && held.Remove(key)) input.KeyUp(key);
-        }
-        var from = hero.Transform.Position;
-        for (int frame = 0; frame < 60 * 15 && step.isStepActive; frame++)
-        {
-            var d = slot.Transform.Position - hero.Transform.Position;
-            Hold(Key.D, d.X > 0.1f);
-            Hold(Key.A, d.X < -0.1f);
-            Hold(Key.W, d.Z > 0.1f);
-            Hold(Key.S, d.Z < -0.1f);
-            boot.Tw.Step();
-        }
-        foreach (var key in held.ToArray()) Hold(key, false);
-        boot.Tw.Step();
-        journal.Add($"walk the hero from {from} to {slot.SceneObject.Name} at {hero.Transform.Position} for {step.stepID}");
-        if (step.isStepActive) throw new InvalidOperationException($"the hero reached {hero.Transform.Position}, the slot lies at {slot.Transform.Position}: {step.stepID} still waits");
+        var reached = HeroKeys.WalkTo(boot, slot.Transform.Position, () => !step.isStepActive);
+        journal.Add($"walk the hero to {slot.SceneObject.Name} at {reached} for {step.stepID}");
+        if (step.isStepActive) throw new InvalidOperationException($"the hero reached {reached}, the slot lies at {slot.Transform.Position}: {step.stepID} still waits");
     }
 
     /// <summary>On the way to the Resource slot the first two slots show, to the Tower slot the first three; no other.</summary>

@@ -35,8 +35,6 @@ public static class BaseMapSlot
         var box = obj.AddComponent<BoxCollider>();
         box.Center = new Vector3(0f, 0.2f, 0f);
         box.Size = new Vector3(PadSize, 0.4f, PadSize);
-        // a trigger: the hero walks onto it (and reports meeting it) rather than against it
-        box.IsTrigger = true;
         slot.Collider = box;
         slot.buildingProgressSlider = PieceSlotFactory.FillBar(obj, "Build Progress", PieceSlotFactory.FillColor, 1.4f, shown: false);
         slot.model = Marker(obj, type);

@@ -154,13 +154,12 @@ public static class BattleSceneBuilder
         return standIn;
     }
 
-    /// <summary>The hero's hitbox meets the base map's slots it walks onto, as the character's triggers would.</summary>
+    /// <summary>The hero meets the base map's slots it walks onto, as the character's triggers would.</summary>
     private static void MeetSlotsOnTheWay(SceneObject hero, PointerStandIn standIn)
     {
-        var hitbox = hero.FindChild("Hitbox") ?? hero;
-        var relay = hitbox.AddComponent<TriggerCollider>();
-        relay.targetTag = CharacterTriggerHandler.SlotBuilder;
-        relay.OnTrigger.AddListener(standIn.Arrive);
+        var finder = hero.AddComponent<HeroSlotFinder>();
+        finder.movement = hero.GetComponent<TemplateSystems.Controllers.Player.PlayerMovementController>();
+        finder.standIn = standIn;
     }
 
     /// <summary>The battle screen's notice, so a refused drop says why where the finger let go.</summary>
