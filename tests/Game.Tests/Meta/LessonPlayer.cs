@@ -173,12 +173,16 @@ internal sealed class LessonPlayer : IDisposable
         return hit.SceneObject!.Transform.IsChildOf(element.Transform) ? "" : " (under " + hit.SceneObject.Name + ")";
     }
 
-    /// <summary>Plays one more battle to its end and says whether its panel offered Next or Retry besides Home.</summary>
+    /// <summary>
+    /// Plays one more battle to its end and says whether its panel offered Next or Retry besides
+    /// Home. That battle may hold the pipe board's lesson and the base map's first part, a few
+    /// taps a step while each cut-out closes in.
+    /// </summary>
     public bool NextBattleOffersAWayOn()
     {
         Assert.True(PlayUntil(() => UIManager.gameState == UIManager.GameState.GAME && Running == null, 20), "no battle started: " + string.Join("; ", Journal));
-        Assert.True(PlayUntil(() => UIManager.gameState is UIManager.GameState.LEVELCOMPLETE or UIManager.GameState.GAMEOVER, 40),
-            "the battle never ended: " + string.Join("; ", Journal));
+        Assert.True(PlayUntil(() => UIManager.gameState is UIManager.GameState.LEVELCOMPLETE or UIManager.GameState.GAMEOVER, 120),
+            "the battle never ended: " + string.Join("; ", Journal.TakeLast(40)));
         Boot.Tw.RunFor(1.5f);
         var panel = Boot.Find("UICanvas/" + UIManager.gameState);
         var way = panel.FindDeep(UIManager.gameState == UIManager.GameState.LEVELCOMPLETE ? "NextButton" : "RetryButton")!;
