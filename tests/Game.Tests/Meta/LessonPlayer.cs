@@ -17,6 +17,7 @@ internal sealed class LessonPlayer : IDisposable
     private readonly MemoryPreferenceStorage store;
     private HandPlayer player;
     private PipeLessonHand pipes;
+    private BaseLessonHand baseMap;
 
     public LessonPlayer(MemoryPreferenceStorage? store = null)
     {
@@ -25,6 +26,7 @@ internal sealed class LessonPlayer : IDisposable
         Boot.RunUntilMain();
         player = new HandPlayer(Boot);
         pipes = new PipeLessonHand(Boot, player, Journal);
+        baseMap = new BaseLessonHand(Boot, player, Journal);
     }
 
     public GameBoot Boot { get; private set; }
@@ -53,6 +55,7 @@ internal sealed class LessonPlayer : IDisposable
         Boot.Tw.RunFor(1.5f);
         player = new HandPlayer(Boot);
         pipes = new PipeLessonHand(Boot, player, Journal);
+        baseMap = new BaseLessonHand(Boot, player, Journal);
     }
 
     /// <summary>Taps on until the condition holds; false when it never did within that many taps.</summary>
@@ -76,10 +79,11 @@ internal sealed class LessonPlayer : IDisposable
         {
             case UIManager.GameState.GAME:
                 if (step != null && Array.IndexOf(PipeBoardLesson.Steps, step.stepID) >= 0) { pipes.Play(step); return; }
+                if (step != null && BaseMapLesson.IsLessonStep(step.stepID)) { baseMap.Play(step); return; }
                 // the first battle's step comes a few seconds in: the player waits for what it shows
                 if (!Done(TutorialStepID.Tutorial_Begin) && step == null && Battle.CurrentPhase == GamePhase.BuildPhase && !Waited(4.5f)) return;
-                // so does the pipe board's, a moment after each build phase opens
-                if (PipeBoardLesson.NextStep() != null && step == null && Battle.CurrentPhase == GamePhase.BuildPhase)
+                // so do the pipe board's and the base map's, a moment after each build phase opens
+                if ((PipeBoardLesson.NextStep() != null || BaseMapLesson.NextStep() != null) && step == null && Battle.CurrentPhase == GamePhase.BuildPhase)
                 {
                     tw.RunFor(PipeBoardLesson.StartDelay + 0.5f);
                     if (Running != null) return;
@@ -169,12 +173,16 @@ internal sealed class LessonPlayer : IDisposable
         return hit.SceneObject!.Transform.IsChildOf(element.Transform) ? "" : " (under " + hit.SceneObject.Name + ")";
     }
 
-    /// <summary>Plays one more battle to its end and says whether its panel offered Next or Retry besides Home.</summary>
+    /// <summary>
+    /// Plays one more battle to its end and says whether its panel offered Next or Retry besides
+    /// Home. That battle may hold the pipe board's lesson and the base map's first part, a few
+    /// taps a step while each cut-out closes in.
+    /// </summary>
     public bool NextBattleOffersAWayOn()
     {
         Assert.True(PlayUntil(() => UIManager.gameState == UIManager.GameState.GAME && Running == null, 20), "no battle started: " + string.Join("; ", Journal));
-        Assert.True(PlayUntil(() => UIManager.gameState is UIManager.GameState.LEVELCOMPLETE or UIManager.GameState.GAMEOVER, 40),
-            "the battle never ended: " + string.Join("; ", Journal));
+        Assert.True(PlayUntil(() => UIManager.gameState is UIManager.GameState.LEVELCOMPLETE or UIManager.GameState.GAMEOVER, 120),
+            "the battle never ended: " + string.Join("; ", Journal.TakeLast(40)));
         Boot.Tw.RunFor(1.5f);
         var panel = Boot.Find("UICanvas/" + UIManager.gameState);
         var way = panel.FindDeep(UIManager.gameState == UIManager.GameState.LEVELCOMPLETE ? "NextButton" : "RetryButton")!;

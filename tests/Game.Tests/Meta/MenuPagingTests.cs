@@ -178,7 +178,8 @@ public sealed class MenuPagingTests
 
     [Theory]
     [InlineData(TutorialStepID.Start_Battle_2, 1)]
-    [InlineData(TutorialStepID.Tap_Build, 0)]   // (the first step ends on any press, so it cannot stand in here)
+    // a step of no lesson stands in: the first step ends on any press, and the menu puts a battle lesson's step away
+    [InlineData(TutorialStepID.None, 0)]
     public void Start_completes_the_running_tutorial_step_only_when_it_is_the_Start_step(TutorialStepID running, int savedFlag)
     {
         using var boot = MenuBoot.Open(MenuBoot.StoreAtChapter(1));

@@ -16,29 +16,6 @@ public sealed class PipeBoardLessonTests
 
     private static bool LessonOver => PipeBoardLesson.NextStep() == null && LessonPlayer.Done(TutorialStepID.Start_Attack_2);
 
-    /// <summary>Records the lesson's starts and ends as the tutorial raises them.</summary>
-    private sealed class StepLog : IDisposable
-    {
-        public List<TutorialStepID> Started { get; } = new();
-        public List<TutorialStepID> Completed { get; } = new();
-        private readonly Action<TutorialStepID> onStart;
-        private readonly Action<TutorialStepID> onEnd;
-
-        public StepLog()
-        {
-            onStart = id => { if (Array.IndexOf(PipeBoardLesson.Steps, id) >= 0) Started.Add(id); };
-            onEnd = id => { if (Array.IndexOf(PipeBoardLesson.Steps, id) >= 0) Completed.Add(id); };
-            TutorialManager.onTutorialStepStarted += onStart;
-            TutorialManager.onTutorialStepCompleted += onEnd;
-        }
-
-        public void Dispose()
-        {
-            TutorialManager.onTutorialStepStarted -= onStart;
-            TutorialManager.onTutorialStepCompleted -= onEnd;
-        }
-    }
-
     [Fact]
     public void After_the_first_lessons_the_pipe_lesson_runs_in_order_by_the_players_drags_and_saves_each_step()
     {
@@ -50,7 +27,7 @@ public sealed class PipeBoardLessonTests
         int startsBefore = analytics.Events.Count(e => e.Name == "TutorialStepStarted");
         int endsBefore = analytics.Events.Count(e => e.Name == "TutorialStepCompleted");
 
-        using var log = new StepLog();
+        using var log = new LessonStepLog(PipeBoardLesson.Steps);
         Assert.True(lessons.PlayUntil(() => LessonOver, 80), "the pipe lesson never ended: " + string.Join("; ", lessons.Journal));
 
         Assert.Equal(PipeBoardLesson.Steps, log.Started);
@@ -89,7 +66,7 @@ public sealed class PipeBoardLessonTests
 
         lessons.Relaunch();
         Assert.False(LessonPlayer.Done(quitAt));
-        using var log = new StepLog();
+        using var log = new LessonStepLog(PipeBoardLesson.Steps);
         Assert.True(lessons.PlayUntil(() => LessonOver, 80), "the pipe lesson never ended after the relaunch: " + string.Join("; ", lessons.Journal));
 
         int from = Array.IndexOf(PipeBoardLesson.Steps, quitAt);

@@ -32,7 +32,7 @@ internal sealed class PipeLessonHand
         boot.Tw.RunFor(2f);
         if (!step.isStepActive) return;
         var target = step.targetPosition ?? throw new InvalidOperationException($"step {step.stepID} points at nothing");
-        CheckRingOver(step, target);
+        CheckRingOver(boot, step, target);
         if (step.stepID is TutorialStepID.Start_Attack or TutorialStepID.Start_Attack_2)
         {
             // the player builds his defence as in any build phase, then taps the FIGHT the cut-out shows
@@ -56,7 +56,7 @@ internal sealed class PipeLessonHand
     }
 
     /// <summary>The ring is where the player sees the thing, so the test knows it shows what it asks for.</summary>
-    private void CheckRingOver(TutorialStepController step, Transform target)
+    internal static void CheckRingOver(GameBoot boot, TutorialStepController step, Transform target)
     {
         var ring = step.unmask ?? throw new InvalidOperationException($"step {step.stepID} has no cut-out");
         var bounds = RectTransformUtility.ScreenBounds(ring);
@@ -68,7 +68,7 @@ internal sealed class PipeLessonHand
             var b = RectTransformUtility.ScreenBounds(rect);
             at = new Vector2(b.X + b.Width / 2f, b.Y + b.Height / 2f);
         }
-        else at = ScreenOf(target.Position);
+        else at = ScreenOf(boot, target.Position);
         if (Vector2.Distance(centre, at) > RingSlack)
             throw new InvalidOperationException($"the cut-out of {step.stepID} lies at {centre}, its target at {at}");
     }
@@ -86,7 +86,7 @@ internal sealed class PipeLessonHand
         return board.GetAllTiles().FirstOrDefault(t => !t.HasPipe() && !t.IsStone());
     }
 
-    private Vector2 ScreenOf(Vector3 world)
+    internal static Vector2 ScreenOf(GameBoot boot, Vector3 world)
     {
         var s = Camera.LiveCamera(boot.Tw.World)!.WorldToScreenPoint(world);
         return new Vector2(s.X, s.Y);

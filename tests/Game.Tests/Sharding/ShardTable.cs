@@ -35,6 +35,11 @@ public static class ShardTable
         ("LessonsEquip", new[] { "Game.Tests.Meta.LessonResumptionAtTheEquipStepTests" }),
         ("LessonsPipe1", new[] { "Game.Tests.Meta.PipeBoardLessonTests" }),
         ("LessonsPipe2", new[] { "Game.Tests.Meta.PipeBoardLessonSecondPhaseQuitTests" }),
+        // the base map's lesson comes after both: its play-through and its quits in four shares
+        ("LessonsBase1", new[] { "Game.Tests.Meta.BaseMapLessonTests" }),
+        ("LessonsBase2", new[] { "Game.Tests.Meta.BaseMapLessonHouseQuitTests" }),
+        ("LessonsBase3", new[] { "Game.Tests.Meta.BaseMapLessonFightQuitTests" }),
+        ("LessonsBase4", new[] { "Game.Tests.Meta.BaseMapLessonTowerQuitTests" }),
         ("MetaPlay", new[]
         {
             "Game.Tests.Meta.MenuLoopPlayThroughTests", "Game.Tests.Meta.TutorialPlayThroughTests",

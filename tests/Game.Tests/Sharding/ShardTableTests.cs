@@ -21,6 +21,7 @@ public sealed class ShardTableTests
     [InlineData("Game.Tests.Meta.TutorialPlayThroughTests", "MetaPlay")]
     [InlineData("Game.Tests.Meta.MenuTabTests", "Meta")]
     [InlineData("Game.Tests.Meta.LessonResumptionOnTheTalentsTests", "LessonsTalents")]
+    [InlineData("Game.Tests.Meta.BaseMapLessonTowerQuitTests", "LessonsBase4")]
     [InlineData("Game.Tests.Layering.LayeringTests", "Layering")]
     [InlineData("Game.Tests.NewFolder.SomeTests", ShardTable.Rest)]
     [InlineData("Game.Tests.Data.SaveTests", ShardTable.Rest)]

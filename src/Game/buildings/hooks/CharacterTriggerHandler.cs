@@ -3,7 +3,8 @@ namespace Sorvel;
 /// <summary>
 /// Turns the player's encounters into building actions: meeting a slot makes it the building
 /// manager's current slot (the one the build panel acts on), meeting or leaving a tower shows or
-/// hides its range ring, and entering the main house completes the tutorial's building steps.
+/// hides its range ring, and reaching a slot of the kind a building step leads to, or entering the
+/// main house after it, completes that step.
 /// Whatever stands for the player (the hero's trigger forwarding, or the pointer on the grid
 /// battle) calls these handlers; the component's own trigger callbacks do nothing.
 /// </summary>
@@ -30,6 +31,17 @@ public sealed class CharacterTriggerHandler : Behaviour
         var manager = BuildingManager.Instance;
         if (manager != null) manager.CurrentActiceSlotInteractive = slot;
         builderActive = slot;
+        CompleteWalkToSlot(slot.slotBuildingType);
+    }
+
+    /// <summary>The building lesson's walks end where they lead: at a Resource slot, or at a Tower slot.</summary>
+    private static void CompleteWalkToSlot(BuildingType slotType)
+    {
+        var tutorial = TutorialManager.instance;
+        var running = tutorial?.CurrentStepController;
+        if (tutorial == null || !running.IsAlive()) return;
+        if (running!.stepID == TutorialStepID.Build_House && slotType == BuildingType.Resource) tutorial.CompleteCurrentStep(TutorialStepID.Build_House);
+        else if (running.stepID == TutorialStepID.Build_Tower && slotType == BuildingType.Tower) tutorial.CompleteCurrentStep(TutorialStepID.Build_Tower);
     }
 
     /// <summary>The tower's ring shows on entry (hiding itself after a few seconds) and hides on exit.</summary>

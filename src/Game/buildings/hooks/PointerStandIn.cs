@@ -7,7 +7,8 @@ namespace Sorvel;
 /// On the grid battle no hero walks the board, so the pointer stands in for the character: in the
 /// build phase a tap on a placed piece's slot is the character reaching it (the slot becomes the
 /// current one and the crafting button stands over it), the pointer over a tower is the character
-/// beside it (its range ring), and a tap on the house is the character entering it. A tap anywhere
+/// beside it (its range ring), and a tap on the house is the character entering it. The hero
+/// walking onto a slot of the base map meets it the same way. A tap anywhere
 /// else, and the start of each phase, put the crafting button away; a tap beside the open build panel
 /// closes it. Presses the interface takes stay
 /// the interface's (the hero's joystick under the lower board takes none), and a drag is no tap.
@@ -95,9 +96,7 @@ public sealed class PointerStandIn : Behaviour, Zentor.IPressOwner
         var slot = hit?.GetComponentInParent<SlotBuildingBehaviour>();
         if (slot != null && SlotShows(slot))
         {
-            handler.HandleSlotBuilder(hit!);
-            hud?.ToggleButtonCrafting(true, slot.Transform);
-            if (slot.buildingObj.IsAlive()) handler.HandleTower(slot.buildingObj!, true);
+            MeetSlot(hit!, slot);
             return;
         }
         hud?.ToggleButtonCrafting(false, null);
@@ -116,6 +115,24 @@ public sealed class PointerStandIn : Behaviour, Zentor.IPressOwner
         if (TowerUnder(hit) != null) return true;
         var slot = hit.GetComponentInParent<SlotBuildingBehaviour>();
         return slot != null && SlotShows(slot) && InBuildPhase();
+    }
+
+    /// <summary>
+    /// The hero walked onto a slot of the field in the build phase: it meets it as a tap does (while
+    /// the build panel is open the panel keeps its slot).
+    /// </summary>
+    public void Arrive(SceneObject item)
+    {
+        if (handler == null || !InBuildPhase() || (panel != null && panel.IsOpen)) return;
+        var slot = item.GetComponentInParent<SlotBuildingBehaviour>();
+        if (slot != null && SlotShows(slot)) MeetSlot(item, slot);
+    }
+
+    private void MeetSlot(SceneObject hit, SlotBuildingBehaviour slot)
+    {
+        handler!.HandleSlotBuilder(hit);
+        hud?.ToggleButtonCrafting(true, slot.Transform);
+        if (slot.buildingObj.IsAlive()) handler.HandleTower(slot.buildingObj!, true);
     }
 
     /// <summary>The pointer moved onto a tower or off one: the old ring goes, the new one shows.</summary>

@@ -240,6 +240,7 @@ public sealed class UICraftBuildingPanel : Behaviour, ICraftBuildingPanel
             return;
         }
         slot.BuildTower(building);
+        slot.OnBaseBuildingSelected(building);
         OnCloseClick();
     }
 
@@ -284,6 +285,7 @@ public sealed class UICraftBuildingPanel : Behaviour, ICraftBuildingPanel
             return;
         }
         slot.BuildTower(config);
+        if (slot.isBuilding) slot.OnBaseBuildingSelected(config);
         OnCloseClick();
     }
 

@@ -238,6 +238,23 @@ public sealed class SlotBuildingBehaviour : Behaviour, IBuildingSlot
             tutorial.CompleteCurrentStep(running.stepID);
     }
 
+    /// <summary>
+    /// A building chosen for the slot from the panel: the building lesson's choice steps each ask
+    /// for one kind (the Castle, a resource building, a tower), so another kind completes nothing.
+    /// </summary>
+    public void OnBaseBuildingSelected(BuildingData chosen)
+    {
+        var step = TutorialManager.instance?.CurrentStepController?.stepID;
+        var asked = step switch
+        {
+            TutorialStepID.Build_Base => BuildingType.Base,
+            TutorialStepID.Build_House3 => BuildingType.Resource,
+            TutorialStepID.Build_Tower3 => BuildingType.Tower,
+            _ => (BuildingType?)null,
+        };
+        if (asked == chosen.Type) OnBaseBuildingSelected();
+    }
+
     private void SetColliderEnabled(bool value)
     {
         if (Collider != null) Collider.Enabled = value;

@@ -105,7 +105,7 @@ public sealed class TutorialFlow : Behaviour
     private static void PutAwayBattleStep()
     {
         if (ActiveStep is { stepID: TutorialStepID.Tutorial_Begin }) TutorialManager.instance?.PutAway(TutorialStepID.Tutorial_Begin);
-        else if (ActiveStep is { } battleStep && Array.IndexOf(PipeBoardLesson.Steps, battleStep.stepID) >= 0)
+        else if (ActiveStep is { } battleStep && (Array.IndexOf(PipeBoardLesson.Steps, battleStep.stepID) >= 0 || BaseMapLesson.IsLessonStep(battleStep.stepID)))
             TutorialManager.instance?.PutAway(battleStep.stepID);
     }
 

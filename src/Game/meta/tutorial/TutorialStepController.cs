@@ -26,6 +26,8 @@ public sealed class TutorialStepController : Behaviour
     public float hideDelay = 0.1f;
     public readonly EventList onStepCompleted = new();
     public readonly EventList onStepStarted = new();
+    /// <summary>Raised when a running step is pointed at another target.</summary>
+    public readonly EventList onTargetChanged = new();
 
     public bool isStepActive;
     public bool isHandHidden;
@@ -183,8 +185,10 @@ public sealed class TutorialStepController : Behaviour
 
     public void SetTargetPosition(Transform target)
     {
+        bool changed = targetPosition != target;
         targetPosition = target;
         if (!isStepActive) return;
+        if (changed) onTargetChanged.Invoke();
         if (guideCircle != null && guideCircle.ActiveSelf) guideCircle.Transform.Position = target.Position;
         if (handPointer != null && handPointer.ActiveSelf) PlaceOver(handPointer.Transform, target);
         if (unmask != null && unmask.SceneObject.ActiveSelf) PlaceOver(unmask.Transform, target);

@@ -115,7 +115,8 @@ public static class BattleSceneBuilder
         BaseMapScenery.ChopTreesOnTheWay(heroSide.Hero.SceneObject);
         HeroFieldParts.Build(root.Transform, HousePosition, roster, switcher);
         AddNotices(switcher);
-        AddPointerStandIn(root, switcher);
+        var standIn = AddPointerStandIn(root, switcher);
+        MeetSlotsOnTheWay(heroSide.Hero.SceneObject, standIn);
         if (switcher.GAME != null) AddHints(switcher.GAME.Transform);
     }
 
@@ -141,8 +142,8 @@ public static class BattleSceneBuilder
         hints.troopsButton = hud.Find("TroopsButton")?.SceneObject;
     }
 
-    /// <summary>No hero walks the grid battle: the pointer meets its slots, towers and house instead.</summary>
-    private static void AddPointerStandIn(SceneObject root, UIManager switcher)
+    /// <summary>No hero walks the grid's pieces: the pointer meets their slots, towers and house instead.</summary>
+    private static PointerStandIn AddPointerStandIn(SceneObject root, UIManager switcher)
     {
         var player = new SceneObject("PlayerPointer", root.Transform);
         var handler = player.AddComponent<CharacterTriggerHandler>();
@@ -150,6 +151,15 @@ public static class BattleSceneBuilder
         standIn.handler = handler;
         standIn.hud = switcher.GAME?.GetComponent<UIGameCtr>();
         standIn.panel = standIn.hud?.craftBuildingPanel as UICraftBuildingPanel;
+        return standIn;
+    }
+
+    /// <summary>The hero meets the base map's slots it walks onto, as the character's triggers would.</summary>
+    private static void MeetSlotsOnTheWay(SceneObject hero, PointerStandIn standIn)
+    {
+        var finder = hero.AddComponent<HeroSlotFinder>();
+        finder.movement = hero.GetComponent<TemplateSystems.Controllers.Player.PlayerMovementController>();
+        finder.standIn = standIn;
     }
 
     /// <summary>The battle screen's notice, so a refused drop says why where the finger let go.</summary>

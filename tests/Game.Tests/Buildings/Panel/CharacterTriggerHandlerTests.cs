@@ -79,6 +79,31 @@ public sealed class CharacterTriggerHandlerTests
         Assert.False(ring.IsShown);
     }
 
+    /// <summary>running step, type of the slot met, whether meeting it completes the step.</summary>
+    public static TheoryData<TutorialStepID, BuildingType, bool> SlotMeetings => new()
+    {
+        { TutorialStepID.Build_House, BuildingType.Resource, true },
+        { TutorialStepID.Build_House, BuildingType.Tower, false },
+        { TutorialStepID.Build_House, BuildingType.Base, false },
+        { TutorialStepID.Build_Tower, BuildingType.Tower, true },
+        { TutorialStepID.Build_Tower, BuildingType.Resource, false },
+        { TutorialStepID.Build_House2, BuildingType.Resource, false },
+        { TutorialStepID.Tap_Build, BuildingType.Base, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(SlotMeetings))]
+    public void Reaching_the_slot_a_walk_step_leads_to_completes_it(TutorialStepID step, BuildingType slotType, bool completes)
+    {
+        using var bed = new Bed();
+        bed.RunStep(step);
+
+        bed.Handler.HandleSlotBuilder(bed.Buildings.Slot(slotType).SceneObject);
+
+        foreach (var any in Enum.GetValues<TutorialStepID>())
+            Assert.Equal(completes && any == step ? 1 : 0, TutorialManager.GetTutorial((int)any));
+    }
+
     /// <summary>running step (none: no step), type of the slot last met (none: no slot), whether the step completes.</summary>
     public static TheoryData<TutorialStepID?, BuildingType?, bool> HouseVisits => new()
     {

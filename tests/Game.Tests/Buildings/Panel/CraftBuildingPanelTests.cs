@@ -41,6 +41,33 @@ public sealed class CraftBuildingPanelTests
         Assert.Empty(bed.Tw.Log.Errors);
     }
 
+    /// <summary>slot type, running step, whether building the panel's first card completes it: each choice step asks for its own kind.</summary>
+    public static TheoryData<BuildingType, TutorialStepID, bool> Choices => new()
+    {
+        { BuildingType.Base, TutorialStepID.Build_Base, true },
+        { BuildingType.Resource, TutorialStepID.Build_House3, true },
+        { BuildingType.Tower, TutorialStepID.Build_Tower3, true },
+        { BuildingType.Tower, TutorialStepID.Build_House3, false },
+        { BuildingType.Tower, TutorialStepID.Build_Base, false },
+        { BuildingType.Resource, TutorialStepID.Build_Tower3, false },
+        { BuildingType.Tower, TutorialStepID.Build_Tower2, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Choices))]
+    public void Building_from_the_panel_completes_the_choice_step_that_asks_for_that_kind(BuildingType slotType, TutorialStepID step, bool completes)
+    {
+        using var bed = new PanelBed(slotType);
+        bed.Manager.SetUpSilverTutorial(50);
+        bed.RunStep(step);
+        bed.Open();
+
+        bed.Panel.spawnedItems[0].OnBuildClick();
+
+        Assert.False(bed.Slot.IsEmpty());
+        Assert.Equal(completes ? 1 : 0, TutorialManager.GetTutorial((int)step));
+    }
+
     [Fact]
     public void A_building_not_won_in_the_chapters_shows_its_locked_layout_with_the_chapter_that_unlocks_it()
     {

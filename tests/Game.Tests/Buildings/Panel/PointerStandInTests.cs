@@ -70,6 +70,22 @@ public sealed class PointerStandInTests
     }
 
     [Fact]
+    public void The_hero_walking_onto_a_base_map_slot_meets_it_as_a_tap_does()
+    {
+        using var bed = new Bed();
+        // standing at its spawn, just beyond the wall slots' row, the hero meets none
+        Assert.False(bed.ButtonShown);
+        var slot = Manager.allBuildingSlots.First(s => s!.SlotType == BuildingType.Tower)!;
+
+        HeroKeys.WalkTo(bed.Boot, slot.Transform.Position, () => Manager.CurrentActiceSlotInteractive == slot);
+
+        Assert.True(bed.ButtonShown);
+        Assert.Same(slot, Manager.CurrentActiceSlotInteractive);
+        Assert.Same(slot.Transform, bed.Hud.CurrentCraftingTarget);
+        Assert.Empty(bed.Boot.Tw.Log.Errors);
+    }
+
+    [Fact]
     public void A_tap_beside_the_open_panel_closes_it_and_meets_no_slot()
     {
         using var bed = new Bed();

@@ -34,9 +34,16 @@ public static class TutorialScreen
         [TutorialStepID.Card_Menu] = "Tap Cards to see your heroes",
         [TutorialStepID.Pick_Card] = "Tap this card: it can be upgraded",
         [TutorialStepID.Upgrade_Card] = "Upgrade the card to make its hero stronger",
-        [TutorialStepID.Tap_Build] = "Tap BUILD to raise a building",
-        [TutorialStepID.Build_House2] = "Tap BUILD to raise a building",
-        [TutorialStepID.Build_Tower2] = "Tap BUILD to raise a building",
+        [TutorialStepID.Tap_Build] = "Tap BUILD to raise your castle",
+        [TutorialStepID.Build_Base] = "Build the Castle: tap Build",
+        [TutorialStepID.Build_House] = "Walk to the yellow slot or tap it",
+        [TutorialStepID.Build_House2] = "Tap BUILD to raise a mine",
+        [TutorialStepID.Build_House3] = "Build the mine: it earns silver",
+        [TutorialStepID.Start_Attack2] = "Tap FIGHT to start the attack",
+        [TutorialStepID.Build_Tower] = "Walk to the blue slot or tap it",
+        [TutorialStepID.Build_Tower2] = "Tap BUILD to raise a tower",
+        [TutorialStepID.Build_Tower3] = "Build a tower to guard the base",
+        [TutorialStepID.Start_Attack3] = "Tap FIGHT: your tower fights too",
     };
 
     /// <summary>The tutorial layer of the switcher: its fade is the tutorial's backdrop; the steps lie above it.</summary>
@@ -58,6 +65,7 @@ public static class TutorialScreen
         var flow = root.SceneObject.AddComponent<TutorialFlow>();
         flow.switcher = ui;
         root.SceneObject.AddComponent<PipeBoardLesson>();
+        root.SceneObject.AddComponent<BaseMapLesson>();
 
         foreach (var (id, hint) in Hints)
             tutorial._listTutorial[(int)id] = Step(root.Transform, id, hint, tutorial, flow, ui);
@@ -111,14 +119,20 @@ public static class TutorialScreen
             var stepRect = obj.GetComponent<RectTransform>()!;
             var ringRect = ring.RectTransform;
             var handPicture = controller.handPointer.GetComponent<TutorialHand>()!.hand!;
+            void Fit()
+            {
+                var targetRect = controller.targetPosition?.SceneObject.GetComponent<RectTransform>();
+                FitRingAndHand(stepRect, targetRect, ringRect, handPicture);
+                TutorialHintPlace.KeepOffTarget(boxRect, anchor, hintAt, targetRect);
+            }
             controller.onStepStarted.AddListener(() =>
             {
                 var at = target();
                 if (at != null) controller.targetPosition = at;
-                var targetRect = at?.SceneObject.GetComponent<RectTransform>();
-                FitRingAndHand(stepRect, targetRect, ringRect, handPicture);
-                TutorialHintPlace.KeepOffTarget(boxRect, anchor, hintAt, targetRect);
+                Fit();
             });
+            // a step whose target moves on (the BUILD button, then the panel's card) fits its ring again
+            controller.onTargetChanged.AddListener(Fit);
         }
         return step;
     }
@@ -126,7 +140,7 @@ public static class TutorialScreen
     /// <summary>
     /// Under the battle screen's top bar; in the first battle under its whole HUD row, over the top
     /// of the board; on a result panel under the panel, clear of its banner and title; on the menu
-    /// just above Start; the closing word in the middle.
+    /// just above Start; a building choice under the build panel; the closing word in the middle.
     /// </summary>
     private static (Vector2 anchor, Vector2 position) HintPlace(TutorialStepID id) => id switch
     {
@@ -136,6 +150,8 @@ public static class TutorialScreen
         TutorialStepID.Start_Battle_2 => (UiParts.Bottom, new Vector2(0f, 620f)),
         TutorialStepID.Talent_Menu => (UiParts.Bottom, new Vector2(0f, 400f)),
         TutorialStepID.Learn_Talent => (UiParts.Bottom, new Vector2(0f, 700f)),
+        // the build panel fills the middle and its title the top: the choice is told below it
+        TutorialStepID.Build_Base or TutorialStepID.Build_House3 or TutorialStepID.Build_Tower3 => (UiParts.Bottom, new Vector2(0f, 160f)),
         _ => (UiParts.Top, new Vector2(0f, -260f)),
     };
 
@@ -193,7 +209,7 @@ public static class TutorialScreen
         TutorialStepID.Pick_Pipe_2 or TutorialStepID.Reroll or TutorialStepID.Pick_Pipe_3 or TutorialStepID.Start_Attack
             or TutorialStepID.Merge_Pipe_1 or TutorialStepID.Merge_Pipe_2 or TutorialStepID.Merge_Troop or TutorialStepID.Start_Attack_2
             => () => PipeBoardLesson.Target(id),
-        TutorialStepID.Tap_Build or TutorialStepID.Build_House2 or TutorialStepID.Build_Tower2 => () => flow.Named(ui.GAME, "Crafting"),
+        _ when BaseMapLesson.IsLessonStep(id) => () => BaseMapLesson.Target(id),
         TutorialStepID.Card_Menu => () => flow.Named(ui.MENU, "CardsButton"),
         TutorialStepID.Pick_Card => () => ui.SceneObject.World.FindObjectOfType<CardTutorial>()?.CardToPick(),
         TutorialStepID.Upgrade_Card => () => flow.Named(ui.MENU, "HeroUpgradeButton"),
