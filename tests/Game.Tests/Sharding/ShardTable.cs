@@ -22,6 +22,9 @@ public static class ShardTable
     {
         ("BattlePlay", new[] { "Game.Tests.Battle.Flow.LevelZeroPlayThroughTests", "Game.Tests.Battle.Flow.LevelChoiceTests" }),
         ("BattleFlow", new[] { "Game.Tests.Battle.Flow" }),
+        // whole chapters played one after another: the later chapters' curve in two shares of its own
+        ("CurveIdle", new[] { "Game.Tests.Battle.Difficulty.LaterChapterCurveTests" }),
+        ("Campaign", new[] { "Game.Tests.Battle.Difficulty.SpendingCampaignTests" }),
         ("Battle", new[] { "Game.Tests.Battle", "Game.Tests.Combat" }),
         ("Buildings", new[] { "Game.Tests.Buildings", "Game.Tests.Scenes" }),
         ("Heroes", new[] { "Game.Tests.Heroes" }),

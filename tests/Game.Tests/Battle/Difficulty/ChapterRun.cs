@@ -28,6 +28,14 @@ internal static class ChapterRun
         foreach (TutorialStepID step in Enum.GetValues<TutorialStepID>()) data.Ints["TUTORIALKEY_" + (int)step] = 1;
     });
 
+    /// <summary>A save that has just reached the chapter holding that many coins, nothing bought yet.</summary>
+    public static MemoryPreferenceStorage SaveAt(int chapter, int coins)
+    {
+        var data = SaveAt(chapter).Load();
+        data.Ints["COINS"] = coins;
+        return new MemoryPreferenceStorage(data, null);
+    }
+
     /// <summary>
     /// Plays the chapter with one build phase's play, repeated until the level ends; what the player
     /// does on the menu first (spending the coins) runs before Start is pressed. With a seed the

@@ -19,9 +19,11 @@ internal sealed class SpendingCampaign
 {
     private readonly Dictionary<string, int> bought = new();
 
-    public SpendingCampaign(int firstChapter, bool spends = true)
+    public SpendingCampaign(int firstChapter, bool spends = true) : this(ChapterRun.SaveAt(firstChapter), spends) { }
+
+    public SpendingCampaign(MemoryPreferenceStorage save, bool spends = true)
     {
-        Save = ChapterRun.SaveAt(firstChapter);
+        Save = save;
         Spends = spends;
     }
 
