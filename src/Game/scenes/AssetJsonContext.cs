@@ -21,6 +21,7 @@ using System.Text.Json.Serialization;
 [JsonSerializable(typeof(global::TemplateSystems.StonePatternData))]
 [JsonSerializable(typeof(global::Zentor.SafeZoneConfig))]
 [JsonSerializable(typeof(global::Zentor.BoardViewConfig))]
+[JsonSerializable(typeof(global::Zentor.Combat.GoldBoxConfig))]
 [JsonSerializable(typeof(global::Sorvel.BarrackConfig))]
 [JsonSerializable(typeof(global::Zentor.Combat.EnemiesDatabase))]
 [JsonSerializable(typeof(global::Zentor.Combat.EnemyData))]

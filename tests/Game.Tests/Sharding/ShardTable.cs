@@ -22,6 +22,11 @@ public static class ShardTable
     {
         ("BattlePlay", new[] { "Game.Tests.Battle.Flow.LevelZeroPlayThroughTests", "Game.Tests.Battle.Flow.LevelChoiceTests" }),
         ("BattleFlow", new[] { "Game.Tests.Battle.Flow" }),
+        // whole chapters played one after another: the later chapters' curve in shares of its own,
+        // the seven-chapter campaign alone as it is the longest run of the suite
+        ("CurveIdle", new[] { "Game.Tests.Battle.Difficulty.LaterChapterCurveTests" }),
+        ("Campaign", new[] { "Game.Tests.Battle.Difficulty.SpendingCampaignTests" }),
+        ("CampaignRun", new[] { "Game.Tests.Battle.Difficulty.LaterChapterCampaignTests" }),
         ("Battle", new[] { "Game.Tests.Battle", "Game.Tests.Combat" }),
         ("Buildings", new[] { "Game.Tests.Buildings", "Game.Tests.Scenes" }),
         ("Heroes", new[] { "Game.Tests.Heroes" }),

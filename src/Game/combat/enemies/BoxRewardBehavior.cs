@@ -12,6 +12,8 @@ public sealed class BoxRewardBehavior : BaseEnemyBehavior
     public int maxHealth = 100;
     public int coinSpawnAmount = 5;
     public int coinValue = 10;
+    /// <summary>The payout table; a box without one (its file missing or refused, which the loader reports) spills nothing.</summary>
+    public GoldBoxConfig? payout;
     public SceneObject? objectDeath;
     public ParticleEmitter? goldBoxHit;
     public ParticleEmitter? goldBoxDeath;
@@ -77,7 +79,12 @@ public sealed class BoxRewardBehavior : BaseEnemyBehavior
 
     public void SpawnGold()
     {
-        int total = World.Rng.Range(500, 1001) * ((BattleLink.Current?.CurrentLevelIndex ?? 0) + 1);
+        if (payout == null)
+        {
+            LastSpillTotal = 0;
+            return;
+        }
+        int total = payout.CoinsFor(BattleLink.Current?.CurrentLevelIndex ?? 0, World.Rng.Range);
         LastSpillTotal = total;
         if (coinSpawnAmount <= 0) return;
         int each = total / coinSpawnAmount;

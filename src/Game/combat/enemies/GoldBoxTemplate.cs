@@ -31,6 +31,7 @@ public static class GoldBoxTemplate
         collider.Radius = 0.5f;
 
         var box = boxObject.AddComponent<BoxRewardBehavior>();
+        box.payout = GameAssets.Load<GoldBoxConfig>(nameof(GoldBoxConfig));
         box.healthbarBehaviour = HealthbarTemplateBuilder.Build(boxObject, 1.2f);
         box.goldBoxHit = Burst(boxObject, "Hit Sparks", 8, 0.3f);
         box.goldBoxDeath = Burst(root, "Gold Burst", 36, 0.7f);

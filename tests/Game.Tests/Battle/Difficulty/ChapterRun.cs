@@ -28,10 +28,24 @@ internal static class ChapterRun
         foreach (TutorialStepID step in Enum.GetValues<TutorialStepID>()) data.Ints["TUTORIALKEY_" + (int)step] = 1;
     });
 
-    /// <summary>Plays the chapter with one build phase's play, repeated until the level ends.</summary>
-    public static ChapterOutcome Play(int chapter, Action<HandPlayer> buildPhase, MemoryPreferenceStorage? save = null)
+    /// <summary>A save that has just reached the chapter holding that many coins, nothing bought yet.</summary>
+    public static MemoryPreferenceStorage SaveAt(int chapter, int coins)
+    {
+        var data = SaveAt(chapter).Load();
+        data.Ints["COINS"] = coins;
+        return new MemoryPreferenceStorage(data, null);
+    }
+
+    /// <summary>
+    /// Plays the chapter with one build phase's play, repeated until the level ends; what the player
+    /// does on the menu first (spending the coins) runs before Start is pressed. With a seed the
+    /// world's dice are thrown again from it at Start, so two saves meet the same map and draws.
+    /// </summary>
+    public static ChapterOutcome Play(int chapter, Action<HandPlayer> buildPhase, MemoryPreferenceStorage? save = null, Action<GameBoot>? onMenu = null, int? seed = null)
     {
         using var boot = MenuBoot.Open(save ?? SaveAt(chapter));
+        onMenu?.Invoke(boot);
+        if (seed is int s) boot.Tw.World.Rng.Reseed(s);
         MenuBoot.Menu.levelIndex = chapter;
         boot.Click(boot.Find("UICanvas/MENU/StartButton"));
         var battle = GameManager.Instance!;
@@ -53,7 +67,10 @@ internal static class ChapterRun
         var state = UIManager.gameState;
         if (ended) Assert.True(state is UIManager.GameState.LEVELCOMPLETE or UIManager.GameState.GAMEOVER, "the level never ended: " + string.Join("; ", player.Journal));
         var house = battle.House!;
-        return new ChapterOutcome(chapter, ended && state == UIManager.GameState.LEVELCOMPLETE, house.CurrentHealth, house.MaxHealth,
+        var outcome = new ChapterOutcome(chapter, ended && state == UIManager.GameState.LEVELCOMPLETE, house.CurrentHealth, house.MaxHealth,
             boot.Tw.World.Time.Time - started, battle.EnemyKillCount, ended);
+        // the level's coins reach the save at the end of the frame that paid them
+        boot.Tw.RunFor(0.5f);
+        return outcome;
     }
 }

@@ -230,28 +230,34 @@ public sealed class EnemyKindTests : IDisposable
         public void Setup(Transform spawnPoint, int value, string poolName) => (this.value, pool) = (value, poolName);
     }
 
-    private BoxRewardBehavior GoldBox()
+    private static readonly GoldBoxConfig Payout = new() { coinsMin = 80, coinsMax = 120, coinsPerChapter = 40 };
+
+    private BoxRewardBehavior GoldBox(GoldBoxConfig? payout = null)
     {
         var obj = new SceneObject("Gold box");
         var box = obj.AddComponent<BoxRewardBehavior>();
+        box.payout = payout ?? Payout;
         box.objectDeath = new SceneObject("Broken box");
         box.objectDeath.SetActive(false);
         bed.Tw.Step();
         return box;
     }
 
-    [Fact]
-    public void A_gold_box_in_the_third_chapter_spills_five_coins_worth_its_drawn_total_and_stays_broken()
+    [Theory]
+    [InlineData(0, 80, 120)]
+    [InlineData(2, 160, 200)]   // two chapters past the first add 40 each
+    [InlineData(9, 440, 480)]
+    public void A_gold_box_spills_five_coins_worth_its_table_s_draw_for_the_chapter_and_stays_broken(int chapter, int least, int most)
     {
         var coins = new CoinSpawner();
         bed.Tw.World.SetService<IItemSpawner>(coins);
-        bed.Battle.CurrentLevelIndex = 2;
+        bed.Battle.CurrentLevelIndex = chapter;
         var box = GoldBox();
         Assert.Equal(100f, box.CurrentHealth);
 
         box.TakeDamage(150f, Vector3.Zero, Vector3.Zero, HitType.Hit);
 
-        Assert.InRange(box.LastSpillTotal, 1500, 3000);
+        Assert.InRange(box.LastSpillTotal, least, most);
         Assert.Equal(5, coins.Coins.Count);
         Assert.All(coins.Coins, c => Assert.True(c.SceneObject.ActiveSelf && c.pool == "Coin"));
         Assert.InRange(coins.Coins.Sum(c => c.value), box.LastSpillTotal - 4, box.LastSpillTotal);
@@ -259,6 +265,21 @@ public sealed class EnemyKindTests : IDisposable
         Assert.True(box.objectDeath!.ActiveSelf);
         Assert.Contains("goldBoxDeath is not assigned!", bed.Tw.Log.Warnings);
         Assert.DoesNotContain(bed.Battle.Calls, c => c.StartsWith("Unregister"));
+    }
+
+    [Fact]
+    public void A_gold_box_without_its_payout_table_breaks_but_spills_nothing()
+    {
+        var coins = new CoinSpawner();
+        bed.Tw.World.SetService<IItemSpawner>(coins);
+        var box = GoldBox();
+        box.payout = null;
+
+        box.TakeDamage(150f, Vector3.Zero, Vector3.Zero, HitType.Hit);
+
+        Assert.Equal(0, box.LastSpillTotal);
+        Assert.Empty(coins.Coins);
+        Assert.True(box.objectDeath!.ActiveSelf);
     }
 
     [Theory]
