@@ -69,7 +69,12 @@ internal sealed class SceneRenderer : IDisposable
 
         DrawOutlines(world);
         Rlgl.SetCullFace(CullOurBackFaces);
+        // an opaque surface replaces what lies under it: blending would read every pixel back
+        // only to weigh it by zero, and a software GL pays for that read pixel by pixel
+        Rlgl.DisableColorBlend();
         DrawOpaque(world, camPos, camForward);
+        batch.Flush();
+        Rlgl.EnableColorBlend();
         DrawLines(world, camForward);
         DrawOpaqueSprites(world, camPos, camForward);
         batch.Flush();
