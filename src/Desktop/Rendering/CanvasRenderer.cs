@@ -85,6 +85,36 @@ internal sealed class CanvasRenderer : UiCoverage.IGraphicFacts, IDisposable
         coverage.Decide(items, targetWidth, targetHeight, this);
     }
 
+    /// <summary>
+    /// Marks the pixels the prepared UI paints over with opaque panels as nearest in the depth
+    /// buffer, colour untouched, so the 3D scene drawn next fails the depth test there before it
+    /// is shaded: a software GL otherwise fills those pixels only to have the panels replace them.
+    /// Call it in the view's pixel projection, before the scene.
+    /// </summary>
+    public void HoldCoveredDepth()
+    {
+        var covers = coverage.Covers;
+        if (covers.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        foreach (var c in covers)
+        {
+            // depth 0 at the near end of the pixel projection (its z runs from 0 to 1)
+            float top = height - c.YMax, bottom = height - c.Y;
+            Rlgl.Vertex3f(c.X, top, 0f);
+            Rlgl.Vertex3f(c.X, bottom, 0f);
+            Rlgl.Vertex3f(c.XMax, bottom, 0f);
+            Rlgl.Vertex3f(c.XMax, top, 0f);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.DisableDepthTest();
+    }
+
     /// <summary>Draws what <see cref="Prepare"/> chose.</summary>
     /// <param name="viewLeft">Where the view's left column lies in the framebuffer drawn into (0 for a texture of the view's size).</param>
     /// <param name="viewBottom">Where the view's bottom row lies in that framebuffer, counted from below as the GL counts.</param>
