@@ -362,7 +362,11 @@ internal sealed class GameHost : IDisposable
         // which a software GL would otherwise fill pixel by pixel only to paint over
         canvasRenderer.Prepare(w, view.Width, view.Height);
         bool sceneShows = camera != null && !canvasRenderer.CoversView;
-        if (sceneShows) sceneRenderer.Draw(w, camera!, view.Width, view.Height);
+        if (sceneShows)
+        {
+            canvasRenderer.HoldCoveredDepth();
+            sceneRenderer.Draw(w, camera!, view.Width, view.Height);
+        }
         else sceneRenderer.Skip();
         multisample?.ResolveInto(target);
         Lap(sceneStats);

@@ -31,6 +31,8 @@ internal sealed class CanvasRenderer : UiCoverage.IGraphicFacts, IDisposable
     private readonly List<UIDrawItem> items = new(1024);
     private readonly List<Vector2> fan = new(64);
     private readonly UiCoverage coverage = new();
+    private readonly List<RectPieces.Piece> pieces = new(64);
+    private readonly List<float> pieceEdges = new(64);
     private bool prepared;
     private readonly Shader plainShader;
     private bool plainMode;
@@ -83,6 +85,36 @@ internal sealed class CanvasRenderer : UiCoverage.IGraphicFacts, IDisposable
         coverage.Decide(items, targetWidth, targetHeight, this);
     }
 
+    /// <summary>
+    /// Marks the pixels the prepared UI paints over with opaque panels as nearest in the depth
+    /// buffer, colour untouched, so the 3D scene drawn next fails the depth test there before it
+    /// is shaded: a software GL otherwise fills those pixels only to have the panels replace them.
+    /// Call it in the view's pixel projection, before the scene.
+    /// </summary>
+    public void HoldCoveredDepth()
+    {
+        var covers = coverage.Covers;
+        if (covers.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        foreach (var c in covers)
+        {
+            // depth 0 at the near end of the pixel projection (its z runs from 0 to 1)
+            float top = height - c.YMax, bottom = height - c.Y;
+            Rlgl.Vertex3f(c.X, top, 0f);
+            Rlgl.Vertex3f(c.X, bottom, 0f);
+            Rlgl.Vertex3f(c.XMax, bottom, 0f);
+            Rlgl.Vertex3f(c.XMax, top, 0f);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.DisableDepthTest();
+    }
+
     /// <summary>Draws what <see cref="Prepare"/> chose.</summary>
     /// <param name="viewLeft">Where the view's left column lies in the framebuffer drawn into (0 for a texture of the view's size).</param>
     /// <param name="viewBottom">Where the view's bottom row lies in that framebuffer, counted from below as the GL counts.</param>
@@ -110,7 +142,7 @@ internal sealed class CanvasRenderer : UiCoverage.IGraphicFacts, IDisposable
             toWorld = item.Graphic.Transform.LocalToWorldMatrix;
             switch (item.Graphic)
             {
-                case Engine.Image image: DrawImage(image, item.Alpha); break;
+                case Engine.Image image: DrawImage(image, item.Alpha, coverage.CoversOver(i)); break;
                 case Label label: DrawLabel(label, item.Alpha, time); break;
             }
             DrawnGraphics++;
@@ -157,12 +189,25 @@ internal sealed class CanvasRenderer : UiCoverage.IGraphicFacts, IDisposable
         }
     }
 
-    bool UiCoverage.IGraphicFacts.IsOpaque(UIDrawItem item)
+    bool UiCoverage.IGraphicFacts.OpaqueArea(UIDrawItem item, out UIRect area)
     {
+        area = default;
         if (item.Graphic is not Engine.Image image || image.Texture != null || image.Type == ImageType.Filled) return false;
         if (Colors.ToRaylib(image.DrawColor with { A = image.DrawColor.A * item.Alpha }).A != 255) return false;
-        return image.Sprite == null || textures.IsOpaque(image.Sprite);
+        if (image.Sprite == null || textures.IsOpaque(image.Sprite))
+        {
+            area = image.DrawRect;
+            return true;
+        }
+        // a rounded panel: its corners let through what is under them, its middle does not
+        if (image.Type != ImageType.Sliced || image.Sprite.Border == Vector4.Zero || !textures.IsMiddleOpaque(image.Sprite)) return false;
+        area = MiddleSlice(image.DrawRect, image.Sprite.Border);
+        return area.Width > 0f && area.Height > 0f;
     }
+
+    bool UiCoverage.IGraphicFacts.IsPlainRectangle(UIDrawItem item) =>
+        item.Graphic is Engine.Image { Texture: null } image && image.Type != ImageType.Filled
+        && (image.Sprite == null || textures.Get(image.Sprite) == null);
 
     /// <summary>A point of the graphic's own space to render-target pixels.</summary>
     private Vector2 ToPixels(Vector2 local) => new GraphicMap(toWorld, canvas!, height).Map(local);
@@ -177,7 +222,8 @@ internal sealed class CanvasRenderer : UiCoverage.IGraphicFacts, IDisposable
         }
     }
 
-    private void DrawImage(Engine.Image image, float alpha)
+    /// <param name="coversOver">How many of the coverage's opaque areas lie over this image (a plain rectangle is then drawn around them).</param>
+    private void DrawImage(Engine.Image image, float alpha, int coversOver)
     {
         if (!image.ShowsAnything) return;
         var color = image.DrawColor;
@@ -213,11 +259,42 @@ internal sealed class CanvasRenderer : UiCoverage.IGraphicFacts, IDisposable
         {
             DrawSliced(rect, s, t, c);
         }
+        else if (coversOver > 0 && tex == null && toWorld.M12 == 0f && toWorld.M21 == 0f)
+        {
+            DrawAround(rect, c, coversOver);
+        }
         else
         {
             Quad(rect, new UIRect(0, 0, 1, 1), c);
         }
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>
+    /// A plain rectangle (an unturned screen panel) drawn only where no opaque panel drawn later
+    /// lies over it: a full-screen shade under a menu's panels fills the pixels between them, not
+    /// those they paint over anyway.
+    /// </summary>
+    private void DrawAround(UIRect rect, Raylib_cs.Color c, int coversOver)
+    {
+        // its corners as the whole quad's would be placed, in view pixels with y up as the covers are
+        var a = canvas!.WorldToScreen(Vector3.Transform(new Vector3(rect.X, rect.Y, 0f), toWorld));
+        var b = canvas.WorldToScreen(Vector3.Transform(new Vector3(rect.XMax, rect.YMax, 0f), toWorld));
+        var whole = new RectPieces.Piece(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+        pieces.Clear();
+        RectPieces.Cut(whole, coverage.Covers, coversOver, pieces, pieceEdges);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        foreach (var p in pieces)
+        {
+            float top = height - p.Y1, bottom = height - p.Y0;
+            Rlgl.TexCoord2f(0f, 0f);
+            Rlgl.Vertex2f(p.X0, top);
+            Rlgl.Vertex2f(p.X0, bottom);
+            Rlgl.Vertex2f(p.X1, bottom);
+            Rlgl.Vertex2f(p.X1, top);
+        }
+        Rlgl.End();
     }
 
     /// <summary>A camera's picture over the image's rectangle; nothing until the camera has drawn it.</summary>
@@ -258,14 +335,33 @@ internal sealed class CanvasRenderer : UiCoverage.IGraphicFacts, IDisposable
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
+    /// <summary>
+    /// Where the slices of a nine-sliced rectangle meet: the borders (left, bottom, right, top in
+    /// texture pixels) keep their size, shrunk together when the rectangle is smaller.
+    /// </summary>
+    private static void SliceEdges(UIRect r, Vector4 b, Span<float> xs, Span<float> ys)
+    {
+        float k = MathF.Min(1f, MathF.Min(r.Width / MathF.Max(1f, b.X + b.Z), r.Height / MathF.Max(1f, b.Y + b.W)));
+        xs[0] = r.X; xs[1] = r.X + b.X * k; xs[2] = r.XMax - b.Z * k; xs[3] = r.XMax;
+        ys[0] = r.Y; ys[1] = r.Y + b.Y * k; ys[2] = r.YMax - b.W * k; ys[3] = r.YMax;
+    }
+
+    /// <summary>The middle slice of a nine-sliced rectangle, as its quad is drawn.</summary>
+    private static UIRect MiddleSlice(UIRect r, Vector4 border)
+    {
+        Span<float> xs = stackalloc float[4];
+        Span<float> ys = stackalloc float[4];
+        SliceEdges(r, border, xs, ys);
+        return UIRect.FromMinMax(new Vector2(xs[1], ys[1]), new Vector2(xs[2], ys[2]));
+    }
+
     private void DrawSliced(UIRect r, Sprite s, Texture2D t, Raylib_cs.Color c)
     {
-        // border: left, bottom, right, top in texture pixels; corners keep their size (shrunk when the rectangle is smaller)
         var b = s.Border;
-        float k = MathF.Min(1f, MathF.Min(r.Width / MathF.Max(1f, b.X + b.Z), r.Height / MathF.Max(1f, b.Y + b.W)));
         // on the stack: a panel of sliced images would otherwise make four arrays per image per frame
-        Span<float> xs = stackalloc float[] { r.X, r.X + b.X * k, r.XMax - b.Z * k, r.XMax };
-        Span<float> ys = stackalloc float[] { r.Y, r.Y + b.Y * k, r.YMax - b.W * k, r.YMax };
+        Span<float> xs = stackalloc float[4];
+        Span<float> ys = stackalloc float[4];
+        SliceEdges(r, b, xs, ys);
         Span<float> us = stackalloc float[] { 0f, b.X / t.Width, 1f - b.Z / t.Width, 1f };
         Span<float> vs = stackalloc float[] { 0f, b.Y / t.Height, 1f - b.W / t.Height, 1f };
         for (int i = 0; i < 3; i++)

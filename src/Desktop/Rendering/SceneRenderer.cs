@@ -19,6 +19,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly MeshBatch batch;
     // sized for a full fight from the start: growing these mid-game is the only thing drawing allocates
     private readonly List<(float depth, MeshRenderer renderer)> transparent = new(512);
+    private readonly List<MeshRenderer> blendedOpaque = new(64);
+    private readonly VertexAlpha vertexAlpha = new();
     private readonly List<LineRenderer> lines = new(256);
     private readonly List<Vector3> lineScratch = new(256);
     private readonly List<LineDashes.Piece> pieces = new(256);
@@ -69,7 +71,14 @@ internal sealed class SceneRenderer : IDisposable
 
         DrawOutlines(world);
         Rlgl.SetCullFace(CullOurBackFaces);
+        // an opaque surface replaces what lies under it: blending would read every pixel back
+        // only to weigh it by zero, and a software GL pays for that read pixel by pixel
+        Rlgl.DisableColorBlend();
         DrawOpaque(world, camPos, camForward);
+        batch.Flush();
+        Rlgl.EnableColorBlend();
+        // opaque by their tint, see-through in places by their own vertex colours: these still blend
+        foreach (var r in blendedOpaque) DrawRenderer(r, LightTint.DrawColor(r));
         DrawLines(world, camForward);
         DrawOpaqueSprites(world, camPos, camForward);
         batch.Flush();
@@ -104,6 +113,7 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawOpaque(World world, Vector3 camPos, Vector3 camForward)
     {
         transparent.Clear();
+        blendedOpaque.Clear();
         texturedPlanes.Clear();
         var library = world.GetService<TextureLibrary>();
         var renderers = ComponentRegistry<MeshRenderer>.For(world).Items;
@@ -117,6 +127,11 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
             if (texturedPlanes.TryTake(r, library)) { DrawnObjects++; continue; }
+            if (r.Kind == PrimitiveKind.Mesh && r.Mesh != null && vertexAlpha.HasSeeThroughColours(r.Mesh))
+            {
+                blendedOpaque.Add(r);
+                continue;
+            }
             DrawRenderer(r, color);
         }
     }

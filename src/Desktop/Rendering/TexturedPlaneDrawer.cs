@@ -42,6 +42,8 @@ internal sealed class TexturedPlaneDrawer
             var tiling = r.SharedMaterial.MainTextureScale;
             var offset = r.SharedMaterial.MainTextureOffset;
             var tint = Colors.ToRaylib(r.GetDrawColor());
+            // an opaque ground hides what is under it (the clear colour): no blend, no read-back
+            SetBlending(tint.A < 255 || !textures.IsOpaque(picture));
             Rlgl.SetTexture(texture.Id);
             Rlgl.Begin(DrawMode.Quads);
             Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
@@ -53,8 +55,20 @@ internal sealed class TexturedPlaneDrawer
             Rlgl.End();
             Rlgl.SetTexture(0);
         }
-        Rlgl.DrawRenderBatchActive();
+        SetBlending(true);
         Rlgl.EnableBackfaceCulling();
+    }
+
+    private bool blending = true;
+
+    /// <summary>Blending on or off from the next quad; what is batched so far is drawn as it was asked for.</summary>
+    private void SetBlending(bool on)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (on == blending) return;
+        if (on) Rlgl.EnableColorBlend();
+        else Rlgl.DisableColorBlend();
+        blending = on;
     }
 
     private static void Corner(in Matrix4x4 world, float x, float z, Vector2 tiling, Vector2 offset)

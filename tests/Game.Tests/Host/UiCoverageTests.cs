@@ -47,11 +47,28 @@ public sealed class UiCoverageTests : IDisposable
         coverage.Decide(items, ViewWidth, ViewHeight, new PlainFacts());
     }
 
-    /// <summary>Plain colour panels: opaque when their colour is.</summary>
+    /// <summary>
+    /// Plain colour panels: opaque when their colour is. A panel named "rounded ..." stands for a
+    /// rounded one, whose opaque middle lies 20 pixels inside its edges.
+    /// </summary>
     private sealed class PlainFacts : UiCoverage.IGraphicFacts
     {
+        public const float RoundedBorder = 20f;
+
         public UIRect Bounds(UIDrawItem item) => item.Graphic is Engine.Image image ? image.DrawRect : item.Graphic.RectTransform.Rect;
-        public bool IsOpaque(UIDrawItem item) => item.Graphic is Engine.Image image && image.DrawColor.A * item.Alpha >= 0.999f;
+
+        public bool OpaqueArea(UIDrawItem item, out UIRect area)
+        {
+            area = default;
+            if (item.Graphic is not Engine.Image image || image.DrawColor.A * item.Alpha < 0.999f) return false;
+            var r = image.DrawRect;
+            area = Rounded(item) ? new UIRect(r.X + RoundedBorder, r.Y + RoundedBorder, r.Width - 2 * RoundedBorder, r.Height - 2 * RoundedBorder) : r;
+            return true;
+        }
+
+        public bool IsPlainRectangle(UIDrawItem item) => item.Graphic is Engine.Image && !Rounded(item);
+
+        private static bool Rounded(UIDrawItem item) => item.Graphic.SceneObject.Name.StartsWith("rounded", StringComparison.Ordinal);
     }
 
     [Theory]
@@ -137,6 +154,56 @@ public sealed class UiCoverageTests : IDisposable
         Assert.True(Drawn(fill));
         Assert.True(Drawn(panel));
         Assert.False(coverage.CoversView);
+    }
+
+    [Theory]
+    [InlineData(130, 130, 100, 100, false)]  // inside the rounded panel's opaque middle
+    [InlineData(105, 130, 100, 100, true)]   // reaching into its rounded border, which lets the panel under it show
+    public void Only_the_middle_of_a_rounded_panel_hides_what_is_under_it(float x, float y, float w, float h, bool drawn)
+    {
+        var panel = Panel("panel", x, y, w, h);
+        Panel("rounded card", 100, 100, 400, 400);
+        Decide();
+        Assert.Equal(drawn, Drawn(panel));
+    }
+
+    [Theory]
+    [InlineData(100.6f, 100f, 299f, 200f, false)] // its edges 0.6 and 0.4 pixel inside the card's
+    [InlineData(100f, 100f, 300f, 200f, false)]   // the card's very rectangle
+    [InlineData(100.2f, 100f, 299f, 200f, true, 100.6f)] // pixel 100 (centre 100.5) is the panel's, not the card's (from 100.6)
+    [InlineData(99.4f, 100f, 300f, 200f, true)]   // pixel 99 (centre 99.5) is the panel's, not the card's (from 100)
+    public void A_panel_is_left_out_only_when_the_card_fills_every_pixel_the_panel_would(float x, float y, float w, float h, bool drawn, float cardX = 100f)
+    {
+        var panel = Panel("panel", x, y, w, h);
+        Panel("card", cardX, 100, 300, 200);
+        Decide();
+        Assert.Equal(drawn, Drawn(panel));
+    }
+
+    [Fact]
+    public void A_shade_under_opaque_panels_is_drawn_around_them_and_counts_only_what_shows()
+    {
+        var shade = FullView("shade", 0.35f);
+        Panel("card", 100, 100, 300, 100);             // 30,000 pixels hidden
+        Panel("rounded panel", 0, 500, 300, 200);      // its middle, 260 x 160, hidden
+        Panel("glass", 300, 300, 100, 100, alpha: 0.5f); // lets the shade show
+        Decide();
+        int index = items.FindIndex(i => i.Graphic == shade);
+        Assert.True(coverage.IsDrawn(index));
+        Assert.Equal(2, coverage.CoversOver(index));
+        long shown = ViewWidth * ViewHeight - 300 * 100 - 260 * 160;
+        Assert.Equal(shown + 300 * 100 + 300 * 200 + 100 * 100, coverage.PixelsFilled);
+    }
+
+    [Fact]
+    public void A_textured_or_topmost_graphic_is_drawn_whole()
+    {
+        var picture = Panel("rounded picture", 0, 0, ViewWidth, ViewHeight, alpha: 0.5f);
+        Panel("card", 100, 100, 300, 100);
+        var top = FullView("top shade", 0.35f);
+        Decide();
+        Assert.Equal(0, coverage.CoversOver(items.FindIndex(i => i.Graphic == picture)));
+        Assert.Equal(0, coverage.CoversOver(items.FindIndex(i => i.Graphic == top)));
     }
 
     [Fact]
