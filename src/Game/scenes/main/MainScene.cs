@@ -22,6 +22,8 @@ public static class MainScene
         (typeof(Zentor.ParticleEffectsConfig), Zentor.ParticleTemplateBuilder.AssetName),
         (typeof(Zentor.FloatingTextStylesConfig), Zentor.FloatingTextTemplateBuilder.AssetName),
         (typeof(Zentor.SafeZoneConfig), nameof(Zentor.SafeZoneConfig)),
+        (typeof(Zentor.BoardViewConfig), nameof(Zentor.BoardViewConfig)),
+        (typeof(Zentor.Combat.GoldBoxConfig), nameof(Zentor.Combat.GoldBoxConfig)),
         (typeof(Sorvel.LevelConfigSO), nameof(Sorvel.LevelConfigSO)),
         (typeof(EnemyLevelStat), nameof(EnemyLevelStat)),
         (typeof(Zentor.LevelSystem.LevelsDatabase), nameof(Zentor.LevelSystem.LevelsDatabase)),
