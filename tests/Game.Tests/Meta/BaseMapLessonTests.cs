@@ -34,7 +34,24 @@ public sealed class BaseMapLessonTests
         int endsBefore = analytics.Events.Count(e => e.Name == "TutorialStepCompleted");
 
         using var log = new LessonStepLog(BaseMapLesson.Steps);
-        Assert.True(lessons.PlayUntil(() => LessonOver, 80), "the base map lesson never ended: " + string.Join("; ", lessons.Journal));
+        // what the player chose stands on the lesson's slots when he starts the fight; the level may
+        // end with that fight, and the tower part is then played on the next level's board
+        var builtAtFight = new Dictionary<TutorialStepID, BuildingType?>();
+        Action<TutorialStepID> atFight = step =>
+        {
+            if (step == TutorialStepID.Start_Attack2)
+                foreach (var choice in new[] { TutorialStepID.Build_Base, TutorialStepID.Build_House3 }) builtAtFight[choice] = BuiltOn(choice);
+            if (step == TutorialStepID.Start_Attack3) builtAtFight[TutorialStepID.Build_Tower3] = BuiltOn(TutorialStepID.Build_Tower3);
+        };
+        TutorialManager.onTutorialStepCompleted += atFight;
+        try
+        {
+            Assert.True(lessons.PlayUntil(() => LessonOver, 80), "the base map lesson never ended: " + string.Join("; ", lessons.Journal));
+        }
+        finally
+        {
+            TutorialManager.onTutorialStepCompleted -= atFight;
+        }
 
         Assert.Equal(BaseMapLesson.Steps, log.Started);
         Assert.Equal(BaseMapLesson.Steps, log.Completed);
@@ -42,10 +59,9 @@ public sealed class BaseMapLessonTests
             Assert.True(LessonPlayer.Done(step), $"{step} was not saved");
         Assert.Equal(startsBefore + BaseMapLesson.Steps.Length, analytics.Events.Count(e => e.Name == "TutorialStepStarted"));
         Assert.Equal(endsBefore + BaseMapLesson.Steps.Length, analytics.Events.Count(e => e.Name == "TutorialStepCompleted"));
-        // what the player chose stands on the lesson's slots
-        Assert.Equal(BuildingType.Base, BuiltOn(TutorialStepID.Build_Base));
-        Assert.Equal(BuildingType.Resource, BuiltOn(TutorialStepID.Build_House3));
-        Assert.Equal(BuildingType.Tower, BuiltOn(TutorialStepID.Build_Tower3));
+        Assert.Equal(BuildingType.Base, builtAtFight[TutorialStepID.Build_Base]);
+        Assert.Equal(BuildingType.Resource, builtAtFight[TutorialStepID.Build_House3]);
+        Assert.Equal(BuildingType.Tower, builtAtFight[TutorialStepID.Build_Tower3]);
         Assert.Empty(lessons.Boot.Tw.Log.Errors);
     }
 
