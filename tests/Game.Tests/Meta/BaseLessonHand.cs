@@ -28,11 +28,8 @@ internal sealed class BaseLessonHand
 
     public void Play(TutorialStepController step)
     {
-        boot.Tw.RunFor(2f);
-        if (!step.isStepActive) return;
-        var target = step.targetPosition ?? throw new InvalidOperationException($"step {step.stepID} points at nothing");
+        if (PipeLessonHand.TargetOnceClosedIn(boot, step) is not { } target) return;
         if (!target.SceneObject.ActiveInHierarchy) throw new InvalidOperationException($"{step.stepID} points at {target.SceneObject.Name}, which is hidden");
-        PipeLessonHand.CheckRingOver(boot, step, target);
         if (step.stepID is TutorialStepID.Start_Attack2 or TutorialStepID.Start_Attack3)
         {
             if (target != GameManager.Instance!._buttonFight!.Transform) throw new InvalidOperationException($"{step.stepID} points at {target.SceneObject.Name}");

@@ -29,10 +29,7 @@ internal sealed class PipeLessonHand
 
     public void Play(TutorialStepController step)
     {
-        boot.Tw.RunFor(2f);
-        if (!step.isStepActive) return;
-        var target = step.targetPosition ?? throw new InvalidOperationException($"step {step.stepID} points at nothing");
-        CheckRingOver(boot, step, target);
+        if (TargetOnceClosedIn(boot, step) is not { } target) return;
         if (step.stepID is TutorialStepID.Start_Attack or TutorialStepID.Start_Attack_2)
         {
             // the player builds his defence as in any build phase, then taps the FIGHT the cut-out shows
@@ -53,6 +50,19 @@ internal sealed class PipeLessonHand
         if (tile == null) throw new InvalidOperationException($"no tile to drop the piece on for {step.stepID}");
         journal.Add($"drag {piece.CurentPipeData?.Id} onto {tile.boardPosition} for {step.stepID}");
         Drag(piece, tile);
+    }
+
+    /// <summary>
+    /// What the step points at once its cut-out has closed in (the lock lifted), checked to lie under
+    /// the ring; null when the step ended meanwhile.
+    /// </summary>
+    internal static Transform? TargetOnceClosedIn(GameBoot boot, TutorialStepController step)
+    {
+        boot.Tw.RunFor(2f);
+        if (!step.isStepActive) return null;
+        var target = step.targetPosition ?? throw new InvalidOperationException($"step {step.stepID} points at nothing");
+        CheckRingOver(boot, step, target);
+        return target;
     }
 
     /// <summary>The ring is where the player sees the thing, so the test knows it shows what it asks for.</summary>

@@ -12,11 +12,8 @@ using UISystems;
 /// step waits, its cut-out goes round what to touch now: the slot on the field, the BUILD button
 /// standing over the lesson's slot, or the Build button of the card to choose once the panel is open.
 /// </summary>
-public sealed class BaseMapLesson : Behaviour
+public sealed class BaseMapLesson : BuildPhaseLesson
 {
-    /// <summary>After the build phase's own set-up (slots, hand, the loading curtain's fade).</summary>
-    public const float StartDelay = 1f;
-
     public static readonly TutorialStepID[] Steps =
     {
         TutorialStepID.Tap_Build, TutorialStepID.Build_Base,
@@ -24,46 +21,22 @@ public sealed class BaseMapLesson : Behaviour
         TutorialStepID.Build_Tower, TutorialStepID.Build_Tower2, TutorialStepID.Build_Tower3, TutorialStepID.Start_Attack3,
     };
 
-    private GameManager? battle;
-    private Action? onBuild;
-    private Action? onCombat;
-    private Action<TutorialStepID>? onCompleted;
-    private Routine? pending;
-
-    protected override void Start()
-    {
-        onBuild = OnBuildPhase;
-        onCombat = OnCombatPhase;
-        onCompleted = OnStepCompleted;
-        TutorialManager.onTutorialStepCompleted += onCompleted;
-        battle = GameManager.Instance;
-        if (battle == null) return;
-        battle.OnBuildPhaseStart.AddListener(onBuild);
-        battle.OnCombatPhaseStart.AddListener(onCombat);
-    }
-
-    protected override void OnDestroy()
-    {
-        TutorialManager.onTutorialStepCompleted -= onCompleted;
-        if (battle == null) return;
-        if (onBuild != null) battle.OnBuildPhaseStart.RemoveListener(onBuild);
-        if (onCombat != null) battle.OnCombatPhaseStart.RemoveListener(onCombat);
-    }
-
-    private static bool Done(TutorialStepID step) => TutorialManager.GetTutorial((int)step) == 1;
-
     /// <summary>The lesson is due once the pipe board's is over, until its last step is done.</summary>
     public static TutorialStepID? NextStep()
     {
         if (!Done(TutorialStepID.Tutorial_Complete) || PipeBoardLesson.NextStep() != null) return null;
-        foreach (var step in Steps)
-            if (!Done(step)) return step;
-        return null;
+        return FirstNotDone(Steps);
     }
 
     public static bool IsLessonStep(TutorialStepID step) => Array.IndexOf(Steps, step) >= 0;
 
-    private static bool IsFight(TutorialStepID step) => step is TutorialStepID.Start_Attack2 or TutorialStepID.Start_Attack3;
+    private static bool IsFightStep(TutorialStepID step) => step is TutorialStepID.Start_Attack2 or TutorialStepID.Start_Attack3;
+
+    protected override TutorialStepID? Next() => NextStep();
+
+    protected override bool Owns(TutorialStepID step) => IsLessonStep(step);
+
+    protected override bool IsFight(TutorialStepID step) => IsFightStep(step);
 
     private static bool IsWalk(TutorialStepID step) => step is TutorialStepID.Build_House or TutorialStepID.Build_Tower;
 
@@ -96,36 +69,15 @@ public sealed class BaseMapLesson : Behaviour
         return null;
     }
 
-    private static TutorialStepController? Running =>
-        TutorialManager.instance?.CurrentStepController is { isStepActive: true } running && running.IsAlive() ? running : null;
-
     private static UIGameCtr? Hud => UIManager.instance?.UIGameplayCtr as UIGameCtr;
 
     private static UICraftBuildingPanel? Panel => Hud?.craftBuildingPanel as UICraftBuildingPanel;
-
-    private bool InBuildPhase => UIManager.gameState == UIManager.GameState.GAME && battle?.CurrentPhase == GamePhase.BuildPhase;
-
-    private void OnBuildPhase()
-    {
-        if (NextStep() == null) return;
-        if (pending != null) StopRoutine(pending);
-        pending = StartRoutine(AskAfter(StartDelay));
-    }
-
-    /// <summary>The menu flow hides every step at a completion: a step asked within the phase starts a moment after.</summary>
-    private IEnumerator AskAfter(float seconds)
-    {
-        yield return Wait.Seconds(seconds);
-        pending = null;
-        if (!InBuildPhase || Running != null) yield break;
-        AskNext();
-    }
 
     /// <summary>
     /// Starts the first step not done with the base map in view. The steps of a slot that already
     /// holds a building (built before the lesson reached it) pass: the player has done what they ask.
     /// </summary>
-    private void AskNext()
+    protected override void AskNext(bool newPhase)
     {
         var tutorial = TutorialManager.instance;
         if (tutorial == null) return;
@@ -193,7 +145,7 @@ public sealed class BaseMapLesson : Behaviour
     /// <summary>What the step's cut-out goes round now, or null while there is nothing to show.</summary>
     public static Transform? Target(TutorialStepID step)
     {
-        if (IsFight(step)) return GameManager.Instance?._buttonFight?.Transform;
+        if (IsFightStep(step)) return GameManager.Instance?._buttonFight?.Transform;
         var slot = SlotOf(step);
         if (slot == null) return null;
         if (IsWalk(step)) return slot.Transform;
@@ -237,25 +189,6 @@ public sealed class BaseMapLesson : Behaviour
         if (target != null && target != running.targetPosition) running.SetTargetPosition(target);
     }
 
-    /// <summary>Within a build phase the lesson runs on to its next step; FIGHT ends the part.</summary>
-    private void OnStepCompleted(TutorialStepID step)
-    {
-        if (!IsLessonStep(step) || IsFight(step)) return;
-        if (pending != null) StopRoutine(pending);
-        pending = StartRoutine(AskAfter(0.1f));
-    }
-
-    /// <summary>
-    /// The wave starts: a FIGHT step is done; any other step of the lesson is put away unsaved and
-    /// asked again at the next build phase, and the slots take the fight's markers.
-    /// </summary>
-    private void OnCombatPhase()
-    {
-        if (pending != null) { StopRoutine(pending); pending = null; }
-        var tutorial = TutorialManager.instance;
-        if (tutorial == null || Running is not { } running || !IsLessonStep(running.stepID)) return;
-        if (IsFight(running.stepID)) tutorial.CompleteCurrentStep(running.stepID);
-        else tutorial.PutAway(running.stepID);
-        BuildingManager.Instance?.UpdateBuildingSlotsVisibility();
-    }
+    /// <summary>The slots take the fight's markers once the wave's start dealt with the running step.</summary>
+    protected override void AfterStepLeft() => BuildingManager.Instance?.UpdateBuildingSlotsVisibility();
 }

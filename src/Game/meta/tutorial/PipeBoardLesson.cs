@@ -11,72 +11,32 @@ using UISystems;
 /// it. A step left open when the wave starts by another way is put away unsaved and asked again at
 /// the next build phase; a merge taken up on a cleared board gets its twin laid back first.
 /// </summary>
-public sealed class PipeBoardLesson : Behaviour
+public sealed class PipeBoardLesson : BuildPhaseLesson
 {
-    /// <summary>After the build phase's own set-up (shop, conveyor, the loading curtain's fade).</summary>
-    public const float StartDelay = 1f;
-
     public static readonly TutorialStepID[] Steps =
     {
         TutorialStepID.Pick_Pipe_2, TutorialStepID.Reroll, TutorialStepID.Pick_Pipe_3, TutorialStepID.Start_Attack,
         TutorialStepID.Merge_Pipe_1, TutorialStepID.Merge_Pipe_2, TutorialStepID.Merge_Troop, TutorialStepID.Start_Attack_2,
     };
 
-    private GameManager? battle;
-    private Action? onBuild;
-    private Action? onCombat;
-    private Action<TutorialStepID>? onCompleted;
-    private Routine? pending;
-
-    protected override void Start()
-    {
-        onBuild = OnBuildPhase;
-        onCombat = OnCombatPhase;
-        onCompleted = OnStepCompleted;
-        TutorialManager.onTutorialStepCompleted += onCompleted;
-        battle = GameManager.Instance;
-        if (battle == null) return;
-        battle.OnBuildPhaseStart.AddListener(onBuild);
-        battle.OnCombatPhaseStart.AddListener(onCombat);
-    }
-
-    protected override void OnDestroy()
-    {
-        TutorialManager.onTutorialStepCompleted -= onCompleted;
-        if (battle == null) return;
-        if (onBuild != null) battle.OnBuildPhaseStart.RemoveListener(onBuild);
-        if (onCombat != null) battle.OnCombatPhaseStart.RemoveListener(onCombat);
-    }
-
-    private static bool Done(TutorialStepID step) => TutorialManager.GetTutorial((int)step) == 1;
-
     /// <summary>The lesson is due once the first lessons are over, until its last step is done.</summary>
     public static TutorialStepID? NextStep()
     {
         if (!Done(TutorialStepID.Tutorial_Complete)) return null;
-        foreach (var step in Steps)
-            if (!Done(step)) return step;
-        return null;
+        return FirstNotDone(Steps);
     }
-
-    private static TutorialStepController? Running =>
-        TutorialManager.instance?.CurrentStepController is { isStepActive: true } running && running.IsAlive() ? running : null;
 
     private static bool IsLessonStep(TutorialStepID step) => Array.IndexOf(Steps, step) >= 0;
 
-    private void OnBuildPhase()
-    {
-        if (NextStep() == null) return;
-        if (pending != null) StopRoutine(pending);
-        pending = StartRoutine(AskAfterTheSetUp());
-    }
+    protected override TutorialStepID? Next() => NextStep();
 
-    private IEnumerator AskAfterTheSetUp()
+    protected override bool Owns(TutorialStepID step) => IsLessonStep(step);
+
+    protected override bool IsFight(TutorialStepID step) => step is TutorialStepID.Start_Attack or TutorialStepID.Start_Attack_2;
+
+    protected override void AskNext(bool newPhase)
     {
-        yield return Wait.Seconds(StartDelay);
-        pending = null;
-        if (UIManager.gameState != UIManager.GameState.GAME || battle?.CurrentPhase != GamePhase.BuildPhase || Running != null) yield break;
-        if (NextStep() is { } step) Ask(step, newPhase: true);
+        if (NextStep() is { } step) Ask(step, newPhase);
     }
 
     /// <summary>
@@ -95,7 +55,7 @@ public sealed class PipeBoardLesson : Behaviour
         tutorial.SetTutorial((int)step);
         if (newPhase) shop.SetupShop();
         if (step == TutorialStepID.Reroll) TopUp(shop.RerollPrice);
-        else if (step is not (TutorialStepID.Start_Attack or TutorialStepID.Start_Attack_2))
+        else if (!IsFight(step))
             TopUp(shop.pipeShopItems.ElementAtOrDefault(PipeLessonPieces.SlotOf(step))?.CurrentPipeData?.pipeCost ?? 0);
         if (Running is { } running && Target(step) is { } target) running.SetTargetPosition(target);
     }
@@ -130,35 +90,5 @@ public sealed class PipeBoardLesson : Behaviour
         if (step == TutorialStepID.Reroll) return (UIManager.instance?.UIGameplayCtr as UIGameCtr)?.RollButton?.Transform;
         var shop = PipeLineManager.Instance?._pipeShopController;
         return shop?.pipeShopItems.ElementAtOrDefault(PipeLessonPieces.SlotOf(step))?.CurrentPipe?.Transform;
-    }
-
-    /// <summary>Within a build phase the lesson runs on to its next step; FIGHT ends the part.</summary>
-    private void OnStepCompleted(TutorialStepID step)
-    {
-        if (!IsLessonStep(step) || step is TutorialStepID.Start_Attack or TutorialStepID.Start_Attack_2) return;
-        if (pending != null) StopRoutine(pending);
-        pending = StartRoutine(AskNext());
-    }
-
-    /// <summary>The menu flow hides every step at a completion: the next one starts a moment after.</summary>
-    private IEnumerator AskNext()
-    {
-        yield return Wait.Seconds(0.1f);
-        pending = null;
-        if (UIManager.gameState != UIManager.GameState.GAME || battle?.CurrentPhase != GamePhase.BuildPhase || Running != null) yield break;
-        if (NextStep() is { } next) Ask(next, newPhase: false);
-    }
-
-    /// <summary>
-    /// The wave starts: a FIGHT step is done; any other step of the lesson is put away unsaved and
-    /// asked again at the next build phase.
-    /// </summary>
-    private void OnCombatPhase()
-    {
-        if (pending != null) { StopRoutine(pending); pending = null; }
-        var tutorial = TutorialManager.instance;
-        if (tutorial == null || Running is not { } running || !IsLessonStep(running.stepID)) return;
-        if (running.stepID is TutorialStepID.Start_Attack or TutorialStepID.Start_Attack_2) tutorial.CompleteCurrentStep(running.stepID);
-        else tutorial.PutAway(running.stepID);
     }
 }
