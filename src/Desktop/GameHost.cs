@@ -28,6 +28,8 @@ internal sealed class GameHost : IDisposable
     private readonly FrameStats presentStats;
     private readonly FrameStats pictureStats;
     private readonly FrameStats updateStats;
+    private readonly FrameStats ledgerStats;
+    private readonly PictureReuse reuse = new();
     private readonly SceneActivations activations = new();
     private readonly DateTime launched = Process.GetCurrentProcess().StartTime;
     private double firstFrameSinceLaunch;
@@ -82,6 +84,7 @@ internal sealed class GameHost : IDisposable
         presentStats = new FrameStats(frames);
         pictureStats = new FrameStats(frames);
         updateStats = new FrameStats(frames);
+        ledgerStats = new FrameStats(frames);
     }
 
     public int Run(Action<World> registerScenes, string firstScene)
@@ -133,9 +136,11 @@ internal sealed class GameHost : IDisposable
             Console.WriteLine(labelStats.Summary("  world labels"));
             Console.WriteLine(canvasStats.Summary("  canvases"));
             Console.WriteLine(pictureStats.Summary("  camera pictures"));
+            Console.WriteLine(ledgerStats.Summary("  comparing with the kept picture"));
             Console.WriteLine(presentStats.Summary("  present"));
-            Console.WriteLine($"  drawing: {sceneStats.BytesPerFrame + labelStats.BytesPerFrame + canvasStats.BytesPerFrame + pictureStats.BytesPerFrame + presentStats.BytesPerFrame:F0} bytes allocated per frame after the warm-up (lists and label pools growing); {(double)lateDrawBytes / Math.Max(1, lateDrawFrames):F1} per frame over the last {lateDrawFrames} frames");
+            Console.WriteLine($"  drawing: {sceneStats.BytesPerFrame + labelStats.BytesPerFrame + canvasStats.BytesPerFrame + pictureStats.BytesPerFrame + ledgerStats.BytesPerFrame + presentStats.BytesPerFrame:F0} bytes allocated per frame after the warm-up (lists and label pools growing); {(double)lateDrawBytes / Math.Max(1, lateDrawFrames):F1} per frame over the last {lateDrawFrames} frames");
             Console.WriteLine(FillSummary());
+            Console.WriteLine(reuse.Summary((long)view.Width * view.Height));
             Console.WriteLine(CpuSummary());
             Console.WriteLine($"  garbage collections: {GC.CollectionCount(0)} young, {GC.CollectionCount(1)} middle, {GC.CollectionCount(2)} full; {GC.GetTotalAllocatedBytes() / 1024} KiB allocated in all, start-up and scene loads included");
             Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"  first frame ended {firstFrameSinceLaunch:F2} s after launch"));
@@ -160,6 +165,7 @@ internal sealed class GameHost : IDisposable
                 Raylib.PollInputEvents();
                 Raylib.WaitTime(0.05);
                 clampNext = true;
+                reuse.Ledger.Forget(); // the window's buffer may not survive being minimised
                 continue;
             }
             double frameStart = clock.Elapsed.TotalSeconds;
@@ -177,6 +183,7 @@ internal sealed class GameHost : IDisposable
             {
                 measuredCpuStart = Process.GetCurrentProcess().TotalProcessorTime;
                 uiPixels = uiSkipped = uiFrames = 0;
+                reuse.ResetCounts();
             }
             frameDrawMs = 0;
             frameDrawBytes = 0;
@@ -262,7 +269,8 @@ internal sealed class GameHost : IDisposable
         pictures.Draw(w, sceneRenderer);
         Lap(pictureStats);
         viewInWindow = multisample == null && CanCopyView();
-        if (viewInWindow) DrawIntoWindow(w);
+        if (viewInWindow && reuse.Keeps) DrawKept(w);
+        else if (viewInWindow) DrawIntoWindow(w);
         else DrawThroughTarget(w);
         pictures.Flip();
         Lap(presentStats);
@@ -282,7 +290,7 @@ internal sealed class GameHost : IDisposable
         Raylib.ClearBackground(ViewBackground(w));
         try
         {
-            DrawView(w, 0, 0);
+            DrawView(w, Prepare(w), 0, 0);
         }
         finally
         {
@@ -290,6 +298,89 @@ internal sealed class GameHost : IDisposable
             Raylib.EndTextureMode();
         }
         Lap(canvasStats);
+        ShowTarget();
+    }
+
+    /// <summary>
+    /// The view straight into the window, but only where this frame's things differ from the
+    /// last one's (nothing at all when none does): the software GL keeps the window's buffer
+    /// between frames, so the rest of last frame's picture stands. Inside the redrawn box
+    /// everything that touches it is drawn again in order, so its pixels are what a whole
+    /// frame would give them.
+    /// </summary>
+    private void DrawKept(World w)
+    {
+        var camera = Prepare(w);
+        var ledger = reuse.Ledger;
+        int screenWidth = Raylib.GetScreenWidth(), screenHeight = Raylib.GetScreenHeight();
+        ledger.Begin(view.Width, view.Height);
+        Record(w, camera, ledger, screenWidth, screenHeight);
+        var redraw = ledger.Finish();
+        reuse.Kept(redraw, (long)view.Width * view.Height);
+        Lap(ledgerStats);
+        Raylib.BeginDrawing();
+        if (redraw.IsEmpty)
+        {
+            // nothing drawn: the window's buffer holds this frame's picture already
+            sceneRenderer.Skip();
+            Lap(sceneStats);
+            Lap(labelStats);
+            uiFrames++;
+        }
+        else
+        {
+            int bottom = view.BottomRowFromBelow(screenHeight);
+            Rlgl.DrawRenderBatchActive();
+            if (redraw == PixelBox.Whole(view.Width, view.Height) && !view.Fills(screenWidth, screenHeight)) Raylib.ClearBackground(Raylib_cs.Color.Black);
+            // GL rows count from the bottom; the view's from the top
+            var scissor = (X: view.X + redraw.X0, Y: bottom + view.Height - redraw.Y1, redraw.Width, redraw.Height);
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(scissor.X, scissor.Y, scissor.Width, scissor.Height);
+            canvasRenderer.RedrawScissor = scissor;
+            Raylib.ClearBackground(ViewBackground(w));
+            Rlgl.Viewport(view.X, bottom, view.Width, view.Height);
+            LoadPixelProjection(view.Width, view.Height);
+            try
+            {
+                DrawView(w, camera, view.X, bottom);
+            }
+            finally
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableScissorTest();
+                canvasRenderer.RedrawScissor = null;
+                Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+                LoadPixelProjection(screenWidth, screenHeight);
+            }
+        }
+        Lap(canvasStats);
+        if (NeedsPicture()) KeepWindowPicture();
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Everything the frame will draw, into the ledger: the view's own settings first, then the UI's, the 3D scene's and the world labels' things.</summary>
+    private void Record(World w, EngineCamera? camera, FrameLedger ledger, int screenWidth, int screenHeight)
+    {
+        var settings = new LedgerItem(LedgerKinds.View);
+        settings.Add(ViewBackground(w));
+        // a window of another size or a view moved in it: the bars and the view are drawn whole
+        settings.Add(screenWidth);
+        settings.Add(screenHeight);
+        settings.Add(view.X);
+        settings.Add(view.Y);
+        bool sceneShows = camera != null && !canvasRenderer.CoversView;
+        settings.Add(sceneShows);
+        settings.TouchWholeView();
+        ledger.Add(settings);
+        canvasRenderer.Record(ledger, w.Time.UnscaledTime);
+        if (!sceneShows) return;
+        sceneRenderer.Record(w, camera!, view.Width, view.Height, ledger);
+        labelRenderer.Record(w, camera!, view.Height, ledger);
+    }
+
+    /// <summary>The view's texture into the window.</summary>
+    private void ShowTarget()
+    {
         DropWindowPicture();
 
         Raylib.BeginDrawing();
@@ -320,9 +411,17 @@ internal sealed class GameHost : IDisposable
         // the view's pixels as a texture of its size would have them: its own viewport and 2D projection
         Rlgl.Viewport(view.X, bottom, view.Width, view.Height);
         LoadPixelProjection(view.Width, view.Height);
+        var camera = Prepare(w);
+        if (reuse.LooksThisFrame())
+        {
+            var ledger = reuse.Ledger;
+            ledger.Begin(view.Width, view.Height);
+            Record(w, camera, ledger, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            reuse.Looked(ledger.Finish(), (long)view.Width * view.Height);
+        }
         try
         {
-            DrawView(w, view.X, bottom);
+            DrawView(w, camera, view.X, bottom);
         }
         finally
         {
@@ -354,13 +453,19 @@ internal sealed class GameHost : IDisposable
     private static Raylib_cs.Color ViewBackground(World w) =>
         EngineCamera.LiveCamera(w) is { } camera ? Colors.ToRaylib(camera.BackgroundColor with { A = 1f }) : Raylib_cs.Color.Black;
 
-    /// <summary>The view's contents into whatever framebuffer is bound, its bottom-left corner at (left, bottom) there.</summary>
-    private void DrawView(World w, int left, int bottom)
+    /// <summary>
+    /// The UI decides what it draws, before anything is drawn: a screen an opaque panel covers
+    /// whole hides the 3D view, which a software GL would otherwise fill pixel by pixel only to paint over.
+    /// </summary>
+    private EngineCamera? Prepare(World w)
     {
-        var camera = EngineCamera.LiveCamera(w);
-        // the UI first decides what it draws: a screen an opaque panel covers whole hides the 3D view,
-        // which a software GL would otherwise fill pixel by pixel only to paint over
         canvasRenderer.Prepare(w, view.Width, view.Height);
+        return EngineCamera.LiveCamera(w);
+    }
+
+    /// <summary>The view's contents into whatever framebuffer is bound, its bottom-left corner at (left, bottom) there.</summary>
+    private void DrawView(World w, EngineCamera? camera, int left, int bottom)
+    {
         bool sceneShows = camera != null && !canvasRenderer.CoversView;
         if (sceneShows)
         {

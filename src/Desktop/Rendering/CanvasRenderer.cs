@@ -115,6 +115,130 @@ internal sealed class CanvasRenderer : UiCoverage.IGraphicFacts, IDisposable
         Rlgl.DisableDepthTest();
     }
 
+    /// <summary>
+    /// What <see cref="Draw"/> will draw into the frame's ledger, graphic by graphic in draw order,
+    /// and before them the opaque panels' areas, which also decide where the 3D view is shaded.
+    /// </summary>
+    public void Record(FrameLedger ledger, float time)
+    {
+        if (!prepared) return;
+        foreach (var c in coverage.Covers)
+        {
+            var cover = new LedgerItem(LedgerKinds.UiCover);
+            AddRect(ref cover, c);
+            cover.Include(c.X, height - c.YMax);
+            cover.Include(c.XMax, height - c.Y);
+            ledger.Add(cover);
+        }
+        for (int i = 0; i < items.Count; i++)
+        {
+            if (!coverage.IsDrawn(i)) continue;
+            var item = items[i];
+            canvas = item.Canvas;
+            toWorld = item.Graphic.Transform.LocalToWorldMatrix;
+            var entry = new LedgerItem(item.Graphic is Label ? LedgerKinds.UiLabel : LedgerKinds.UiImage);
+            if (item.Clip is { } clip) AddRect(ref entry, clip);
+            else entry.Add(false);
+            AddMapping(ref entry);
+            entry.Add(item.Alpha);
+            switch (item.Graphic)
+            {
+                case Engine.Image image: RecordImage(ref entry, image, item.Alpha, coverage.CoversOver(i)); break;
+                case Label label: RecordLabel(ref entry, label, item.Alpha, time); break;
+                default: entry.TouchWholeView(); break;
+            }
+            ledger.Add(entry);
+        }
+    }
+
+    private static void AddRect(ref LedgerItem entry, UIRect r)
+    {
+        entry.Add(r.X);
+        entry.Add(r.Y);
+        entry.Add(r.Width);
+        entry.Add(r.Height);
+    }
+
+    /// <summary>How the graphic's own space lands on the view's pixels: an overlay canvas maps it by three points, a world canvas through its camera.</summary>
+    private void AddMapping(ref LedgerItem entry)
+    {
+        var map = new GraphicMap(toWorld, canvas!, height);
+        entry.Add(map.Map(Vector2.Zero));
+        entry.Add(map.Map(Vector2.UnitX));
+        entry.Add(map.Map(Vector2.UnitY));
+        if (canvas!.RenderMode == CanvasRenderMode.ScreenSpaceOverlay) return;
+        entry.Add(toWorld);
+        if (canvas.EventCamera is not { } camera) return;
+        entry.Add(camera.ViewMatrix);
+        entry.Add(camera.ProjectionMatrix);
+    }
+
+    /// <summary>The pixels a rectangle of the graphic's own space lands on; anything behind a world canvas's camera may land anywhere.</summary>
+    private void IncludeArea(ref LedgerItem entry, UIRect r)
+    {
+        var map = new GraphicMap(toWorld, canvas!, height);
+        var camera = canvas!.RenderMode == CanvasRenderMode.ScreenSpaceOverlay ? null : canvas.EventCamera;
+        Span<Vector2> corners = stackalloc Vector2[] { new(r.X, r.Y), new(r.XMax, r.Y), new(r.XMax, r.YMax), new(r.X, r.YMax) };
+        foreach (var corner in corners)
+        {
+            if (camera != null && camera.WorldToScreenPoint(Vector3.Transform(new Vector3(corner, 0f), toWorld)).Z <= camera.NearClip) entry.TouchWholeView();
+            entry.Include(map.Map(corner));
+        }
+    }
+
+    private int pictureFrame;
+
+    private void RecordImage(ref LedgerItem entry, Engine.Image image, float alpha, int coversOver)
+    {
+        entry.Add(image.ShowsAnything);
+        var color = image.DrawColor;
+        entry.Add(Colors.ToRaylib(color with { A = color.A * alpha }));
+        var rect = image.DrawRect;
+        AddRect(ref entry, rect);
+        IncludeArea(ref entry, rect);
+        entry.Add((int)image.Type);
+        if (image.Texture != null)
+        {
+            // a camera's picture is drawn again every frame: its pixels may change under the same image
+            entry.Add(++pictureFrame);
+            return;
+        }
+        Texture2D? tex = image.Sprite != null ? textures.Get(image.Sprite) : null;
+        entry.Add(tex?.Id ?? 0u);
+        entry.Add(tex?.Width ?? 0);
+        entry.Add(tex?.Height ?? 0);
+        if (image.Sprite != null) entry.Add(image.Sprite.Border);
+        if (image.Type == ImageType.Filled)
+        {
+            image.GetFillFan(fan);
+            entry.Add(fan.Count);
+            foreach (var p in fan) entry.Add(p);
+        }
+        entry.Add(coversOver);
+        var covers = coverage.Covers;
+        for (int c = 0; c < coversOver; c++) AddRect(ref entry, covers[c]);
+    }
+
+    private void RecordLabel(ref LedgerItem entry, Label label, float alpha, float time)
+    {
+        var layout = label.GetLayout(fonts);
+        var rect = label.RectTransform.Rect;
+        entry.Add((int)label.Alignment);
+        AddRect(ref entry, rect);
+        TextDrawer.Record(fonts, layout, label.Alignment, rect, new GraphicMap(toWorld, canvas!, height), alpha, ref entry);
+        bool caret = label.Transform.Parent?.SceneObject.GetComponent<TextInput>() is { IsFocused: true } field && field.TextComponent == label;
+        entry.Add(caret);
+        if (!caret) return;
+        // the caret blinks by the clock
+        entry.Add((int)(time * 2f) % 2);
+        var (a, b) = CaretEnds(label, layout);
+        entry.Add(a);
+        entry.Add(b);
+        entry.Add(Colors.ToRaylib(label.DrawColor with { A = label.DrawColor.A * alpha }));
+        entry.Include(a, CaretWidth(a, b));
+        entry.Include(b, CaretWidth(a, b));
+    }
+
     /// <summary>Draws what <see cref="Prepare"/> chose.</summary>
     /// <param name="viewLeft">Where the view's left column lies in the framebuffer drawn into (0 for a texture of the view's size).</param>
     /// <param name="viewBottom">Where the view's bottom row lies in that framebuffer, counted from below as the GL counts.</param>
@@ -133,7 +257,7 @@ internal sealed class CanvasRenderer : UiCoverage.IGraphicFacts, IDisposable
             if (!coverage.IsDrawn(i)) continue;
             if (item.Clip != clip)
             {
-                if (scissor) Raylib.EndScissorMode();
+                if (scissor) EndClip();
                 clip = item.Clip;
                 scissor = clip != null;
                 if (clip is { } c) BeginClip(c, viewLeft, viewBottom);
@@ -147,20 +271,43 @@ internal sealed class CanvasRenderer : UiCoverage.IGraphicFacts, IDisposable
             }
             DrawnGraphics++;
         }
-        if (scissor) Raylib.EndScissorMode();
+        if (scissor) EndClip();
         UsePlain(false);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
+
+    /// <summary>
+    /// The part of the view being drawn again this frame (the rest of a kept picture stands), in
+    /// the framebuffer's pixels as the GL counts them; null when the whole view is drawn. A mask's
+    /// scissor is cut to it, and it is the scissor again when the mask ends.
+    /// </summary>
+    public (int X, int Y, int Width, int Height)? RedrawScissor { get; set; }
 
     /// <summary>A mask's rectangle as the scissor, rounded as it always was: whole pixels from the view's top, the size rounded up.</summary>
     private void BeginClip(UIRect c, int viewLeft, int viewBottom)
     {
         int width = (int)MathF.Ceiling(c.Width), rows = (int)MathF.Ceiling(c.Height);
         int fromTop = (int)(height - c.YMax);
+        int x = viewLeft + (int)c.X, y = viewBottom + height - (fromTop + rows);
+        if (RedrawScissor is { } r)
+        {
+            int x1 = Math.Min(x + width, r.X + r.Width), y1 = Math.Min(y + rows, r.Y + r.Height);
+            x = Math.Max(x, r.X);
+            y = Math.Max(y, r.Y);
+            width = Math.Max(0, x1 - x);
+            rows = Math.Max(0, y1 - y);
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor(viewLeft + (int)c.X, viewBottom + height - (fromTop + rows), width, rows);
+        Rlgl.Scissor(x, y, width, rows);
+    }
+
+    private void EndClip()
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (RedrawScissor is { } r) Rlgl.Scissor(r.X, r.Y, r.Width, r.Height);
+        else Rlgl.DisableScissorTest();
     }
 
     UIRect UiCoverage.IGraphicFacts.Bounds(UIDrawItem item)
@@ -382,14 +529,21 @@ internal sealed class CanvasRenderer : UiCoverage.IGraphicFacts, IDisposable
     {
         if (label.Transform.Parent?.SceneObject.GetComponent<TextInput>() is not { IsFocused: true } field || field.TextComponent != label) return;
         if ((int)(time * 2f) % 2 == 1) return; // blinks twice a second
+        var (a, b) = CaretEnds(label, layout);
+        var color = label.DrawColor with { A = label.DrawColor.A * alpha };
+        Raylib.DrawLineEx(a, b, CaretWidth(a, b), Colors.ToRaylib(color));
+    }
+
+    /// <summary>The caret's two ends in pixels: after the last line, a font size tall.</summary>
+    private (Vector2 Top, Vector2 Bottom) CaretEnds(Label label, TextLayout layout)
+    {
         var rect = label.RectTransform.Rect;
         var last = layout.Lines.Count > 0 ? layout.Lines[^1] : null;
         float lineWidth = last?.Width ?? 0f;
         float x = Label.AlignX(label.Alignment, rect, lineWidth) + lineWidth;
         float top = Label.AlignTop(label.Alignment, rect, layout.Height) - (layout.Height - (last?.Height ?? label.FontSize * TextLayout.LineHeightFactor));
-        var a = ToPixels(new Vector2(x + 2f, top));
-        var b = ToPixels(new Vector2(x + 2f, top - label.DrawnFontSize));
-        var color = label.DrawColor with { A = label.DrawColor.A * alpha };
-        Raylib.DrawLineEx(a, b, MathF.Max(1f, Vector2.Distance(a, b) * 0.08f), Colors.ToRaylib(color));
+        return (ToPixels(new Vector2(x + 2f, top)), ToPixels(new Vector2(x + 2f, top - label.DrawnFontSize)));
     }
+
+    private static float CaretWidth(Vector2 a, Vector2 b) => MathF.Max(1f, Vector2.Distance(a, b) * 0.08f);
 }

@@ -52,7 +52,36 @@ internal sealed class SceneRenderer : IDisposable
         batch.ResetCounters();
     }
 
-    public void Draw(World world, Engine.Camera camera, int width, int height)
+    public void Draw(World world, Engine.Camera camera, int width, int height) => Walk(world, camera, width, height, null);
+
+    /// <summary>
+    /// What <see cref="Draw"/> would draw, into the frame's ledger instead, thing by thing in the
+    /// same order: the camera and lighting as one item over the whole view, then every mesh,
+    /// outline, line, sprite, ground and particle burst by its inputs and the pixels it reaches.
+    /// </summary>
+    public void Record(World world, Engine.Camera camera, int width, int height, FrameLedger into) => Walk(world, camera, width, height, into);
+
+    // while recording: where the items go, and how world points land on the view's pixels
+    private FrameLedger? ledger;
+    private Matrix4x4 viewProjection;
+    private int viewWidth;
+    private int viewHeight;
+    private int pass;
+
+    private void Walk(World world, Engine.Camera camera, int width, int height, FrameLedger? into)
+    {
+        ledger = into;
+        try
+        {
+            WalkPasses(world, camera, width, height);
+        }
+        finally
+        {
+            ledger = null;
+        }
+    }
+
+    private void WalkPasses(World world, Engine.Camera camera, int width, int height)
     {
         DrawnObjects = 0;
         CulledObjects = 0;
@@ -64,7 +93,17 @@ internal sealed class SceneRenderer : IDisposable
 
         frustum.Set(view * projection, camPos, camForward, camera, height);
         facing = new MeshBatch.FacingTest(true, camPos, camForward, camera.Projection == ProjectionKind.Orthographic);
-        shader.SetLighting(SceneLighting.Gather(world));
+        var lighting = SceneLighting.Gather(world);
+        if (ledger != null)
+        {
+            viewProjection = view * projection;
+            viewWidth = width;
+            viewHeight = height;
+            RecordView(view, projection, lighting, facing.Orthographic);
+            RecordPasses(world, camera, camPos, camForward);
+            return;
+        }
+        shader.SetLighting(lighting);
         BeginCamera(view, projection);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -97,6 +136,83 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     private const int RaylibDefaultCull = 1; // what raylib itself expects for its 2D drawing
+
+    /// <summary>The passes of <see cref="WalkPasses"/> in its order, each item marked with its pass (blending and depth writes differ).</summary>
+    private void RecordPasses(World world, Engine.Camera camera, Vector3 camPos, Vector3 camForward)
+    {
+        pass = 1;
+        DrawOutlines(world);
+        pass = 2;
+        DrawOpaque(world, camPos, camForward);
+        pass = 3;
+        foreach (var r in blendedOpaque) DrawRenderer(r, LightTint.DrawColor(r));
+        pass = 4;
+        DrawLines(world, camForward);
+        pass = 5;
+        DrawOpaqueSprites(world, camPos, camForward);
+        pass = 6;
+        texturedPlanes.Record(ledger!, this);
+        pass = 7;
+        DrawTransparent(camForward);
+        pass = 8;
+        DrawSeeThroughSprites();
+        pass = 9;
+        DrawParticles(world, camera, camPos, camForward);
+    }
+
+    private void RecordView(in Matrix4x4 view, in Matrix4x4 projection, in SceneLighting lighting, bool orthographic)
+    {
+        var item = new LedgerItem(LedgerKinds.View);
+        item.Add(view);
+        item.Add(projection);
+        item.Add(lighting.Direction);
+        item.Add(lighting.DirectionalColor);
+        item.Add(lighting.AmbientColor);
+        item.Add(orthographic);
+        item.TouchWholeView();
+        ledger!.Add(item);
+    }
+
+    /// <summary>A new ledger item of this kind in the pass being recorded.</summary>
+    internal LedgerItem Item(int kind)
+    {
+        var item = new LedgerItem(kind);
+        item.Add(pass);
+        return item;
+    }
+
+    /// <summary>Where a world point lands on the view (y down); a point at or behind the eye may land anywhere.</summary>
+    internal void Include(ref LedgerItem item, Vector3 point)
+    {
+        var clip = Vector4.Transform(new Vector4(point, 1f), viewProjection);
+        if (clip.W <= 1e-5f)
+        {
+            item.TouchWholeView();
+            return;
+        }
+        item.Include((clip.X / clip.W * 0.5f + 0.5f) * viewWidth, (0.5f - clip.Y / clip.W * 0.5f) * viewHeight);
+    }
+
+    private void IncludeBox(ref LedgerItem item, in Bounds bounds)
+    {
+        var c = bounds.Center;
+        var e = bounds.Extents;
+        for (int k = 0; k < 8; k++)
+            Include(ref item, c + new Vector3((k & 1) == 0 ? -e.X : e.X, (k & 2) == 0 ? -e.Y : e.Y, (k & 4) == 0 ? -e.Z : e.Z));
+    }
+
+    /// <summary>A quad into the batch, or while recording into the item with the pixels it reaches.</summary>
+    private void Quad(ref LedgerItem item, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Raylib_cs.Color ca, Raylib_cs.Color cb, Raylib_cs.Color cc, Raylib_cs.Color cd)
+    {
+        if (ledger == null)
+        {
+            batch.Quad(a, b, c, d, ca, cb, cc, cd);
+            return;
+        }
+        item.Add(a); item.Add(b); item.Add(c); item.Add(d);
+        item.Add(ca); item.Add(cb); item.Add(cc); item.Add(cd);
+        Include(ref item, a); Include(ref item, b); Include(ref item, c); Include(ref item, d);
+    }
 
     private static void BeginCamera(Matrix4x4 view, Matrix4x4 projection)
     {
@@ -160,6 +276,11 @@ internal sealed class SceneRenderer : IDisposable
         bool lit = emission.R + emission.G + emission.B < 0.01f;
         if (!lit) color = new Engine.Color(MathF.Min(1f, color.R + emission.R), MathF.Min(1f, color.G + emission.G), MathF.Min(1f, color.B + emission.B), color.A);
         DrawnObjects++;
+        if (ledger != null)
+        {
+            RecordRenderer(r, world, bounds, color, lit, frustum.PixelsAcross(bounds.Center, radius));
+            return;
+        }
         if (r.Kind == PrimitiveKind.Mesh)
         {
             if (r.Mesh != null) batch.Mesh(r.Mesh, world, normalMatrix, color, lit);
@@ -173,6 +294,29 @@ internal sealed class SceneRenderer : IDisposable
         // a plane is seen from both sides, so it keeps all its triangles
         var test = r.Kind == PrimitiveKind.Plane ? default : facing;
         batch.Shape(shapes.Get(r.Kind, frustum.PixelsAcross(bounds.Center, radius)), world, normalMatrix, Colors.ToRaylib(color), lit, test);
+    }
+
+    private void RecordRenderer(MeshRenderer r, in Matrix4x4 world, in Bounds bounds, Engine.Color color, bool lit, float pixelsAcross)
+    {
+        var item = Item(LedgerKinds.Mesh);
+        item.Add((int)r.Kind);
+        item.Add(world);
+        item.Add(color);
+        item.Add(lit);
+        if (r.Kind == PrimitiveKind.Mesh)
+        {
+            if (r.Mesh == null) return;
+            item.Add(r.Mesh.Version);
+        }
+        else if (r.Kind != PrimitiveKind.Box)
+        {
+            // the shape's detail follows its size on screen
+            var shape = shapes.Get(r.Kind, pixelsAcross);
+            item.Add(shape.Positions.Length);
+            item.Add(shape.Indices.Length);
+        }
+        IncludeBox(ref item, bounds);
+        ledger!.Add(item);
     }
 
     private void DrawOpaqueSprites(World world, Vector3 camPos, Vector3 camForward)
@@ -210,7 +354,9 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
         var tint = Colors.ToRaylib(s.Color);
-        batch.Quad(c[0], c[1], c[2], c[3], tint, tint, tint, tint);
+        var item = Item(LedgerKinds.Sprite);
+        Quad(ref item, c[0], c[1], c[2], c[3], tint, tint, tint, tint);
+        ledger?.Add(item);
         DrawnObjects++;
     }
 
@@ -218,7 +364,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         var outlines = ComponentRegistry<Outline>.For(world).Items;
         if (outlines.Count == 0) return;
-        Rlgl.SetCullFace(CullOurFrontFaces);
+        if (ledger == null) Rlgl.SetCullFace(CullOurFrontFaces);
         for (int i = 0; i < outlines.Count; i++) // by index: a foreach would box the read-only list's enumerator
         {
             var o = outlines[i];
@@ -232,11 +378,31 @@ internal sealed class SceneRenderer : IDisposable
                 var worldSize = Vector3.Abs(r.Transform.LossyScale) * local.Size;
                 var grow = new Vector3(Grow(worldSize.X, o.OutlineWidth), Grow(worldSize.Y, o.OutlineWidth), Grow(worldSize.Z, o.OutlineWidth));
                 var shell = Matrix4x4.CreateTranslation(-local.Center) * Matrix4x4.CreateScale(grow) * Matrix4x4.CreateTranslation(local.Center) * r.Transform.LocalToWorldMatrix;
+                if (ledger != null)
+                {
+                    RecordOutline(r, shell, c);
+                    continue;
+                }
                 if (r.Kind == PrimitiveKind.Mesh) { if (r.Mesh != null) batch.Mesh(r.Mesh, shell, Matrix4x4.Identity, o.OutlineColor, lit: false); }
                 else batch.Shape(shapes.Get(r.Kind), shell, Matrix4x4.Identity, c, lit: false);
             }
         }
-        batch.Flush();
+        if (ledger == null) batch.Flush();
+    }
+
+    private void RecordOutline(MeshRenderer r, in Matrix4x4 shell, Raylib_cs.Color color)
+    {
+        var item = Item(LedgerKinds.Outline);
+        item.Add((int)r.Kind);
+        item.Add(shell);
+        item.Add(color);
+        if (r.Kind == PrimitiveKind.Mesh)
+        {
+            if (r.Mesh == null) return;
+            item.Add(r.Mesh.Version);
+        }
+        IncludeBox(ref item, r.LocalBounds.Transformed(shell));
+        ledger!.Add(item);
     }
 
     private static float Grow(float size, float width) => size < 1e-3f ? 1f : 1f + 2f * width / size;
@@ -251,6 +417,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             line.GetDrawnSegments(lineScratch, pieces);
             var tint = line.GetDrawColor();
+            var item = Item(LedgerKinds.Line);
             foreach (var p in pieces)
             {
                 var along = p.B - p.A;
@@ -261,8 +428,9 @@ internal sealed class SceneRenderer : IDisposable
                 var sb = side * (line.WidthAt(p.TB) * 0.5f);
                 var ca = Colors.ToRaylib(line.ColorAt(p.TA) * tint);
                 var cb = Colors.ToRaylib(line.ColorAt(p.TB) * tint);
-                batch.Quad(p.A - sa, p.B - sb, p.B + sb, p.A + sa, ca, cb, cb, ca);
+                Quad(ref item, p.A - sa, p.B - sb, p.B + sb, p.A + sa, ca, cb, cb, ca);
             }
+            ledger?.Add(item);
             DrawnObjects++;
         }
     }
@@ -283,14 +451,16 @@ internal sealed class SceneRenderer : IDisposable
         var up = camera.Transform.Up;
         foreach (var (_, e) in emitters)
         {
+            var item = Item(LedgerKinds.Particles);
             foreach (ref readonly var p in e.Particles)
             {
                 var center = e.WorldPositionOf(p);
                 float half = e.SizeOf(p) * 0.5f;
                 var c = Colors.ToRaylib(e.ColorOf(p));
                 var r = right * half; var u = up * half;
-                batch.Quad(center - r - u, center + r - u, center + r + u, center - r + u, c, c, c, c);
+                Quad(ref item, center - r - u, center + r - u, center + r + u, center - r + u, c, c, c, c);
             }
+            ledger?.Add(item);
             DrawnObjects++;
         }
     }

@@ -18,6 +18,19 @@ internal static class TextDrawer
 
     public static void Draw<TMap>(FontSet fonts, TextLayout layout, TextAnchor alignment, UIRect rect, TMap toPixels, float alpha) where TMap : IPixelMap
     {
+        var unused = default(LedgerItem);
+        Walk(fonts, layout, alignment, rect, toPixels, alpha, ref unused, record: false);
+    }
+
+    /// <summary>
+    /// What <see cref="Draw"/> would draw, into the item instead: each run's text, font, place,
+    /// turn, size and colour, and the pixels its glyphs can reach.
+    /// </summary>
+    public static void Record<TMap>(FontSet fonts, TextLayout layout, TextAnchor alignment, UIRect rect, TMap toPixels, float alpha, ref LedgerItem item) where TMap : IPixelMap =>
+        Walk(fonts, layout, alignment, rect, toPixels, alpha, ref item, record: true);
+
+    private static void Walk<TMap>(FontSet fonts, TextLayout layout, TextAnchor alignment, UIRect rect, TMap toPixels, float alpha, ref LedgerItem item, bool record) where TMap : IPixelMap
+    {
         var origin = toPixels.Map(Vector2.Zero);
         var xAxis = toPixels.Map(Vector2.UnitX) - origin;
         var yAxis = toPixels.Map(Vector2.UnitY) - origin;
@@ -39,7 +52,19 @@ internal static class TextDrawer
                 var at = toPixels.Map(new Vector2(x0 + run.X, runTop));
                 var color = run.Color with { A = run.Color.A * alpha };
                 if (color.A <= 0.002f) continue;
-                Utf8Text.Draw(fonts.Get(run.Bold), run.Text, at, rotation, run.Size * pxPerUnit, Colors.ToRaylib(color));
+                if (!record)
+                {
+                    Utf8Text.Draw(fonts.Get(run.Bold), run.Text, at, rotation, run.Size * pxPerUnit, Colors.ToRaylib(color));
+                    continue;
+                }
+                item.Add(run.Bold);
+                item.Add(run.Text);
+                item.Add(at);
+                item.Add(rotation);
+                item.Add(run.Size * pxPerUnit);
+                item.Add(Colors.ToRaylib(color));
+                // a glyph may overhang its advance: the run's width and a whole size more, any way it is turned
+                item.Include(at, (run.Width + run.Size * 2f) * pxPerUnit);
             }
             top -= line.Height;
         }

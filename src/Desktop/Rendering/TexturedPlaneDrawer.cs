@@ -59,6 +59,27 @@ internal sealed class TexturedPlaneDrawer
         Rlgl.EnableBackfaceCulling();
     }
 
+    /// <summary>What <see cref="Draw"/> would draw, plane by plane, into the frame's ledger.</summary>
+    public void Record(FrameLedger ledger, SceneRenderer scene)
+    {
+        foreach (var (r, picture) in planes)
+        {
+            if (textures.Get(picture) is not { } texture) continue;
+            var item = scene.Item(LedgerKinds.TexturedPlane);
+            var world = r.Transform.LocalToWorldMatrix;
+            var tint = Colors.ToRaylib(r.GetDrawColor());
+            item.Add(world);
+            item.Add(r.SharedMaterial.MainTextureScale);
+            item.Add(r.SharedMaterial.MainTextureOffset);
+            item.Add(tint);
+            item.Add(texture.Id);
+            item.Add(textures.IsOpaque(picture));
+            for (int k = 0; k < 4; k++)
+                scene.Include(ref item, Vector3.Transform(new Vector3((k & 1) == 0 ? -0.5f : 0.5f, 0f, (k & 2) == 0 ? -0.5f : 0.5f), world));
+            ledger.Add(item);
+        }
+    }
+
     private bool blending = true;
 
     /// <summary>Blending on or off from the next quad; what is batched so far is drawn as it was asked for.</summary>

@@ -11,7 +11,7 @@ internal sealed class VertexAlpha
 {
     private sealed class Seen
     {
-        public int Version = -1;
+        public long Version = -1;
         public bool SeeThrough;
     }
 

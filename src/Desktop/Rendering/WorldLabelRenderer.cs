@@ -56,8 +56,17 @@ internal sealed class WorldLabelRenderer
 
     public void Draw(World world, Engine.Camera camera, int width, int height)
     {
-        Drawn = 0;
         frame++;
+        Walk(world, camera, height, null);
+        if (frame % ForgetFrames == 0) Forget();
+    }
+
+    /// <summary>What <see cref="Draw"/> would draw, label by label in its order, into the frame's ledger.</summary>
+    public void Record(World world, Engine.Camera camera, int height, FrameLedger ledger) => Walk(world, camera, height, ledger);
+
+    private void Walk(World world, Engine.Camera camera, int height, FrameLedger? ledger)
+    {
+        Drawn = 0;
         labels.Clear();
         var all = ComponentRegistry<TextLabel>.For(world).Items;
         for (int i = 0; i < all.Count; i++) // by index, so no enumerator is boxed each frame
@@ -83,10 +92,17 @@ internal sealed class WorldLabelRenderer
             var centre = new Vector2(screen.X, height - screen.Y);
             // the label's box sits around its point as its anchor says
             var box = new UIRect(-layout.Width * AnchorX(label.Anchor), -layout.Height * AnchorY(label.Anchor), layout.Width, layout.Height);
-            TextDrawer.Draw(fonts, layout, label.Anchor, box, new OffsetMap(centre, size / LayoutSize), label.Color.A);
+            var map = new OffsetMap(centre, size / LayoutSize);
             Drawn++;
+            if (ledger == null)
+            {
+                TextDrawer.Draw(fonts, layout, label.Anchor, box, map, label.Color.A);
+                continue;
+            }
+            var item = new LedgerItem(LedgerKinds.WorldLabel);
+            TextDrawer.Record(fonts, layout, label.Anchor, box, map, label.Color.A, ref item);
+            ledger.Add(item);
         }
-        if (frame % ForgetFrames == 0) Forget();
     }
 
     private TextLayout LayoutOf(TextLabel label)

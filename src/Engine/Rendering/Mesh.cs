@@ -14,8 +14,15 @@ public sealed class Mesh
     public string Name { get; set; } = "Mesh";
     public Bounds Bounds { get; private set; }
 
-    /// <summary>Changes every time the geometry changes, so a host can keep a cached copy.</summary>
-    public int Version { get; private set; }
+    private static long lastVersion;
+
+    /// <summary>
+    /// Changes every time the geometry changes, so a host can keep a cached copy. Versions are
+    /// drawn from one counter for all meshes, so a version also tells two meshes apart.
+    /// </summary>
+    public long Version { get; private set; } = NextVersion();
+
+    private static long NextVersion() => Interlocked.Increment(ref lastVersion);
 
     public Vector3[] Vertices
     {
@@ -30,7 +37,7 @@ public sealed class Mesh
             foreach (var i in triangles)
                 if (i >= vertices.Length) { triangles = Array.Empty<int>(); break; }
             RecalculateBounds();
-            Version++;
+            Version = NextVersion();
         }
     }
 
@@ -46,7 +53,7 @@ public sealed class Mesh
                 if ((uint)i >= (uint)vertices.Length)
                     throw new ArgumentException($"Mesh '{Name}': index {i} is outside its {vertices.Length} vertices", nameof(value));
             triangles = value;
-            Version++;
+            Version = NextVersion();
         }
     }
 
@@ -58,7 +65,7 @@ public sealed class Mesh
             ArgumentNullException.ThrowIfNull(value);
             if (value.Length != vertices.Length) throw new ArgumentException($"Mesh '{Name}': {value.Length} normals for {vertices.Length} vertices", nameof(value));
             normals = value;
-            Version++;
+            Version = NextVersion();
         }
     }
 
@@ -70,7 +77,7 @@ public sealed class Mesh
             ArgumentNullException.ThrowIfNull(value);
             if (value.Length != 0 && value.Length != vertices.Length) throw new ArgumentException($"Mesh '{Name}': {value.Length} colours for {vertices.Length} vertices", nameof(value));
             colors = value;
-            Version++;
+            Version = NextVersion();
         }
     }
 
@@ -83,7 +90,7 @@ public sealed class Mesh
             ArgumentNullException.ThrowIfNull(value);
             if (value.Length != 0 && value.Length != vertices.Length) throw new ArgumentException($"Mesh '{Name}': {value.Length} texture coordinates for {vertices.Length} vertices", nameof(value));
             uv = value;
-            Version++;
+            Version = NextVersion();
         }
     }
 
@@ -113,7 +120,7 @@ public sealed class Mesh
         var target = triangles.Length == indices.Count ? triangles : new int[indices.Count];
         indices.CopyTo(target);
         triangles = target;
-        Version++;
+        Version = NextVersion();
     }
 
     /// <summary>Smooth normals: each vertex gets the area-weighted mean of its triangles' normals.</summary>
@@ -129,7 +136,7 @@ public sealed class Mesh
         for (int i = 0; i < n.Length; i++)
             n[i] = n[i].LengthSquared() > 1e-20f ? Vector3.Normalize(n[i]) : Vector3.UnitY;
         normals = n;
-        Version++;
+        Version = NextVersion();
     }
 
     public void RecalculateBounds()
@@ -152,6 +159,6 @@ public sealed class Mesh
         colors = Array.Empty<Color>();
         uv = Array.Empty<Vector2>();
         Bounds = default;
-        Version++;
+        Version = NextVersion();
     }
 }

@@ -1,0 +1,86 @@
+namespace Desktop.Rendering;
+
+/// <summary>
+/// When the view is drawn into a kept picture and only its changed part drawn again, and how
+/// often that paid. A frame whose things all match the last one's draws nothing; one where a
+/// hero breathes draws the box around him. Where nearly everything changes every frame (a
+/// battle), keeping the picture only adds its copy into the window, so the view goes straight
+/// into the window again and every so often two frames are compared to see whether reuse pays.
+/// </summary>
+internal sealed class PictureReuse
+{
+    /// <summary>A frame redrawing more than this share of the view counts as changed everywhere.</summary>
+    public const double BusyShare = 0.6;
+    /// <summary>Reuse starts again when two frames in a row differ in less than this share.</summary>
+    public const double QuietShare = 0.35;
+    /// <summary>Frames changed everywhere in a row before the kept picture is let go.</summary>
+    public const int BusyFramesToLeave = 30;
+    /// <summary>Frames drawn straight into the window between two looks at whether reuse would pay.</summary>
+    public const int FramesBetweenLooks = 120;
+
+    private int busyStreak;
+    private int untilLook = FramesBetweenLooks;
+
+    public FrameLedger Ledger { get; } = new();
+
+    /// <summary>This frame is drawn into the kept picture, only where it changed.</summary>
+    public bool Keeps { get; private set; } = true;
+
+    public int FramesKept { get; private set; }
+    public int FramesPartly { get; private set; }
+    public int FramesWhole { get; private set; }
+    public int FramesStraight { get; private set; }
+    public long PartlyPixels { get; private set; }
+
+    /// <summary>The kept picture's frame as drawn: its box of changed pixels counted, and whether to go on keeping it.</summary>
+    public void Kept(PixelBox redrawn, long viewPixels)
+    {
+        if (redrawn.IsEmpty) FramesKept++;
+        else if (redrawn.Area >= viewPixels) FramesWhole++;
+        else
+        {
+            FramesPartly++;
+            PartlyPixels += redrawn.Area;
+        }
+        busyStreak = redrawn.Area > BusyShare * viewPixels ? busyStreak + 1 : 0;
+        if (busyStreak < BusyFramesToLeave) return;
+        Keeps = false;
+        busyStreak = 0;
+        untilLook = FramesBetweenLooks;
+        Ledger.Forget();
+    }
+
+    /// <summary>A frame drawn straight into the window: whether it is to be recorded, to compare with the next.</summary>
+    public bool LooksThisFrame()
+    {
+        FramesStraight++;
+        untilLook--;
+        if (untilLook == 1) Ledger.Forget(); // the first of the two frames compared
+        return untilLook <= 1;
+    }
+
+    /// <summary>What a look found: the second frame's changed box decides whether the next frame keeps the picture.</summary>
+    public void Looked(PixelBox changed, long viewPixels)
+    {
+        if (untilLook > 0) return;
+        untilLook = FramesBetweenLooks;
+        if (changed.Area >= QuietShare * viewPixels) return;
+        Keeps = true;
+        // the kept picture does not hold the frames drawn straight into the window
+        Ledger.Forget();
+    }
+
+    /// <summary>Counts counted from here: the warm-up's frames are not the scene's.</summary>
+    public void ResetCounts()
+    {
+        FramesKept = FramesPartly = FramesWhole = FramesStraight = 0;
+        PartlyPixels = 0;
+    }
+
+    public string Summary(long viewPixels)
+    {
+        double share = FramesPartly == 0 ? 0 : (double)PartlyPixels / FramesPartly / Math.Max(1, viewPixels);
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"  picture reuse: {FramesKept} frames showed the kept picture as it was (nothing drawn), {FramesPartly} drew only their changed part ({share * 100:F0} % of the view on average), {FramesWhole} drew the kept picture whole, {FramesStraight} were drawn straight into the window (changes everywhere, or no copy into the window); the last frame {(Keeps ? "kept the picture" : "went straight into the window")}");
+    }
+}
