@@ -269,7 +269,7 @@ internal sealed class GameHost : IDisposable
         pictures.Draw(w, sceneRenderer);
         Lap(pictureStats);
         viewInWindow = multisample == null && CanCopyView();
-        if (viewInWindow && reuse.Keeps) DrawKept(w);
+        if (viewInWindow && reuse.Keeps && !options.WholeFrames) DrawKept(w);
         else if (viewInWindow) DrawIntoWindow(w);
         else DrawThroughTarget(w);
         pictures.Flip();
@@ -412,7 +412,7 @@ internal sealed class GameHost : IDisposable
         Rlgl.Viewport(view.X, bottom, view.Width, view.Height);
         LoadPixelProjection(view.Width, view.Height);
         var camera = Prepare(w);
-        if (reuse.LooksThisFrame())
+        if (!options.WholeFrames && reuse.LooksThisFrame())
         {
             var ledger = reuse.Ledger;
             ledger.Begin(view.Width, view.Height);

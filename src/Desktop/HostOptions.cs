@@ -19,6 +19,7 @@ public sealed class HostOptions
           --bench-scene             draw the drawing benchmark (2,000 lit primitives, 200 labels)
           --test-scene              show the host's test scene instead of the game
           --mute                    play no sound (the game still runs its sounds silently)
+          --whole-frames            draw every frame whole (no redrawing of only the changed part)
           --dev                     show the developer controls (the battle's +EXP button)
           --scene NAME              open this scene first (Loading, Main, HostTest, HostBench, GridPlayground,
                                       BuildingShowcase, TowerBattle, AllyBattle, ArmyBattle, SkillShowcase,
@@ -39,6 +40,8 @@ public sealed class HostOptions
     public bool BenchScene { get; private set; }
     public bool TestScene { get; private set; }
     public bool Mute { get; private set; }
+    /// <summary>Every frame drawn whole: the picture reuse off, to compare with or to measure without.</summary>
+    public bool WholeFrames { get; private set; }
     /// <summary>Started for development: the screens add their developer controls.</summary>
     public bool Dev { get; private set; }
     public string? Scene { get; private set; }
@@ -97,6 +100,9 @@ public sealed class HostOptions
                     break;
                 case "--mute":
                     o.Mute = true;
+                    break;
+                case "--whole-frames":
+                    o.WholeFrames = true;
                     break;
                 case "--dev":
                     o.Dev = true;

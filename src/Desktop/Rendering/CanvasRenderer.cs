@@ -122,8 +122,10 @@ internal sealed class CanvasRenderer : UiCoverage.IGraphicFacts, IDisposable
     public void Record(FrameLedger ledger, float time)
     {
         if (!prepared) return;
-        foreach (var c in coverage.Covers)
+        var covers = coverage.Covers;
+        for (int k = 0; k < covers.Count; k++) // by index: a foreach would box the read-only list's enumerator
         {
+            var c = covers[k];
             var cover = new LedgerItem(LedgerKinds.UiCover);
             AddRect(ref cover, c);
             cover.Include(c.X, height - c.YMax);

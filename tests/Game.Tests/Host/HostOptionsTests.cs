@@ -7,7 +7,7 @@ public sealed class HostOptionsTests
     [Fact]
     public void Every_option_is_read()
     {
-        var o = HostOptions.Parse(new[] { "--data-dir", "d", "--seed", "-3", "--frames", "600", "--screenshot", "s.png", "--window", "720x1280", "--script", "p.txt", "--bench-scene", "--test-scene", "--mute", "--dev" }, out var error);
+        var o = HostOptions.Parse(new[] { "--data-dir", "d", "--seed", "-3", "--frames", "600", "--screenshot", "s.png", "--window", "720x1280", "--script", "p.txt", "--bench-scene", "--test-scene", "--mute", "--dev", "--whole-frames" }, out var error);
         Assert.Null(error);
         Assert.NotNull(o);
         Assert.Equal("d", o!.DataDir);
@@ -20,7 +20,9 @@ public sealed class HostOptionsTests
         Assert.True(o.TestScene);
         Assert.True(o.Mute);
         Assert.True(o.Dev);
+        Assert.True(o.WholeFrames);
         Assert.False(HostOptions.Parse(Array.Empty<string>(), out _)!.Dev);
+        Assert.False(HostOptions.Parse(Array.Empty<string>(), out _)!.WholeFrames);
     }
 
     [Theory]
