@@ -54,7 +54,7 @@ internal struct LedgerItem
     /// <summary>A text by its characters (a string's own hash code is only 32 bits).</summary>
     public void Add(string? text)
     {
-        if (text == null) { Add(0UL); return; }
+        if (text == null) { Add(ulong.MaxValue); return; }
         Add(text.Length);
         foreach (char ch in text) Add((uint)ch);
     }
