@@ -140,7 +140,7 @@ internal sealed class GameHost : IDisposable
             Console.WriteLine(presentStats.Summary("  present"));
             Console.WriteLine($"  drawing: {sceneStats.BytesPerFrame + labelStats.BytesPerFrame + canvasStats.BytesPerFrame + pictureStats.BytesPerFrame + ledgerStats.BytesPerFrame + presentStats.BytesPerFrame:F0} bytes allocated per frame after the warm-up (lists and label pools growing); {(double)lateDrawBytes / Math.Max(1, lateDrawFrames):F1} per frame over the last {lateDrawFrames} frames");
             Console.WriteLine(FillSummary());
-            Console.WriteLine(reuse.Summary((long)view.Width * view.Height));
+            Console.WriteLine(options.WholeFrames ? "  picture reuse: off (--whole-frames), every frame drawn whole" : reuse.Summary((long)view.Width * view.Height));
             Console.WriteLine(CpuSummary());
             Console.WriteLine($"  garbage collections: {GC.CollectionCount(0)} young, {GC.CollectionCount(1)} middle, {GC.CollectionCount(2)} full; {GC.GetTotalAllocatedBytes() / 1024} KiB allocated in all, start-up and scene loads included");
             Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"  first frame ended {firstFrameSinceLaunch:F2} s after launch"));

@@ -46,6 +46,41 @@ public sealed class WindowSmokeTests
     }
 
     [DisplayFact]
+    public void Frames_drawn_only_where_they_changed_look_as_frames_drawn_whole()
+    {
+        // taps on the clicker change its counters, combo and bar between still frames
+        var dir = Directory.CreateTempSubdirectory("smoke-reuse-").FullName;
+        var script = Path.Combine(dir, "taps.txt");
+        File.WriteAllLines(script, new[]
+        {
+            "20 shot still.png",
+            "30 down 270 515", "32 up 270 515", "36 shot tapped.png",
+            "50 down 270 515", "52 up 270 515", "53 shot tapped-again.png",
+            "60 down 272 512", "61 up 272 512", "90 shot settled.png", "165 shot still-again.png",
+        });
+        var shots = new[] { "still.png", "tapped.png", "tapped-again.png", "settled.png", "still-again.png" };
+        string Run(string folder, params string[] more)
+        {
+            Directory.CreateDirectory(Path.Combine(dir, folder));
+            var args = new List<string> { "--data-dir", Path.Combine(dir, folder, "data"), "--scene", "Clicker", "--seed", "3", "--frames", "170", "--script", script, "--shots", Path.Combine(dir, folder), "--mute" };
+            args.AddRange(more);
+            var (code, output) = RunHost(args.ToArray());
+            Assert.True(code == 0, output);
+            return output;
+        }
+
+        var reused = Run("reused");
+        Run("whole", "--whole-frames");
+
+        // the run did reuse: frames left as they were and frames drawn in part
+        var line = reused.Split('\n').Single(l => l.Contains("picture reuse:"));
+        var counts = System.Text.RegularExpressions.Regex.Matches(line, @"(\d+) (frames showed|drew only)").Select(m => int.Parse(m.Groups[1].Value)).ToArray();
+        Assert.True(counts.Length == 2 && counts[0] > 0 && counts[1] > 0, line);
+        foreach (var shot in shots)
+            Assert.True(File.ReadAllBytes(Path.Combine(dir, "whole", shot)).SequenceEqual(File.ReadAllBytes(Path.Combine(dir, "reused", shot))), $"{shot} differs from the frame drawn whole");
+    }
+
+    [DisplayFact]
     public void The_host_test_scene_is_still_there_behind_its_option()
     {
         var dir = Directory.CreateTempSubdirectory("smoke-test-scene-").FullName;
