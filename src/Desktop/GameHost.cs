@@ -30,6 +30,7 @@ internal sealed class GameHost : IDisposable
     private readonly FrameStats updateStats;
     private readonly FrameStats ledgerStats;
     private readonly PictureReuse reuse = new();
+    private readonly WindowBufferProbe bufferProbe = new();
     private readonly SceneActivations activations = new();
     private readonly DateTime launched = Process.GetCurrentProcess().StartTime;
     private double firstFrameSinceLaunch;
@@ -166,6 +167,7 @@ internal sealed class GameHost : IDisposable
                 Raylib.WaitTime(0.05);
                 clampNext = true;
                 reuse.Ledger.Forget(); // the window's buffer may not survive being minimised
+                bufferProbe.Disarm();
                 continue;
             }
             double frameStart = clock.Elapsed.TotalSeconds;
@@ -270,8 +272,12 @@ internal sealed class GameHost : IDisposable
         Lap(pictureStats);
         viewInWindow = multisample == null && CanCopyView();
         if (viewInWindow && reuse.Keeps && !options.WholeFrames) DrawKept(w);
-        else if (viewInWindow) DrawIntoWindow(w);
-        else DrawThroughTarget(w);
+        else
+        {
+            bufferProbe.Disarm();
+            if (viewInWindow) DrawIntoWindow(w);
+            else DrawThroughTarget(w);
+        }
         pictures.Flip();
         Lap(presentStats);
         if (options.Frames is { } n && frame > n / 2)
@@ -316,9 +322,15 @@ internal sealed class GameHost : IDisposable
         ledger.Begin(view.Width, view.Height);
         Record(w, camera, ledger, screenWidth, screenHeight);
         var redraw = ledger.Finish();
+        Raylib.BeginDrawing();
+        int bottom = view.BottomRowFromBelow(screenHeight);
+        var whole = PixelBox.Whole(view.Width, view.Height);
+        bufferProbe.BeforeDrawing(gl, view.X, bottom, view.Width, view.Height);
+        if (bufferProbe.KeepsBuffer == false) reuse.GiveUp("the window's buffer does not keep the last frame");
+        // until the window is known to keep its buffer, frames are drawn whole (and looked at)
+        if (bufferProbe.KeepsBuffer != true) redraw = whole;
         reuse.Kept(redraw, (long)view.Width * view.Height);
         Lap(ledgerStats);
-        Raylib.BeginDrawing();
         if (redraw.IsEmpty)
         {
             // nothing drawn: the window's buffer holds this frame's picture already
@@ -329,9 +341,8 @@ internal sealed class GameHost : IDisposable
         }
         else
         {
-            int bottom = view.BottomRowFromBelow(screenHeight);
             Rlgl.DrawRenderBatchActive();
-            if (redraw == PixelBox.Whole(view.Width, view.Height) && !view.Fills(screenWidth, screenHeight)) Raylib.ClearBackground(Raylib_cs.Color.Black);
+            if (redraw == whole && !view.Fills(screenWidth, screenHeight)) Raylib.ClearBackground(Raylib_cs.Color.Black);
             // GL rows count from the bottom; the view's from the top
             var scissor = (X: view.X + redraw.X0, Y: bottom + view.Height - redraw.Y1, redraw.Width, redraw.Height);
             Rlgl.EnableScissorTest();
@@ -355,6 +366,7 @@ internal sealed class GameHost : IDisposable
         }
         Lap(canvasStats);
         if (NeedsPicture()) KeepWindowPicture();
+        if (redraw == whole) bufferProbe.BeforeSwap(gl, view.X, bottom, view.Width, view.Height);
         Raylib.EndDrawing();
     }
 
@@ -549,7 +561,7 @@ internal sealed class GameHost : IDisposable
         double viewPixels = Math.Max(1L, (long)view.Width * view.Height);
         double perFrame = (double)uiPixels / frames;
         return string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"  UI fill: {perFrame / 1e6:F2} M pixels per frame over the measured frames ({perFrame / viewPixels:F2} times the {view.Width} x {view.Height} view), {(double)uiSkipped / frames:F1} graphics a frame left out as covered or outside; last frame {canvasRenderer.DrawnGraphics} drawn, {canvasRenderer.SkippedGraphics} left out{(canvasRenderer.CoversView ? ", the 3D view hidden under the UI" : "")}; the view {(viewInWindow ? "drawn straight into the window" : "drawn into a texture and copied into the window")}");
+            $"  UI fill: {perFrame / 1e6:F2} M pixels per frame over the measured frames, each drawn graphic counted whole (a frame drawn only in part fills less: see the picture reuse) ({perFrame / viewPixels:F2} times the {view.Width} x {view.Height} view), {(double)uiSkipped / frames:F1} graphics a frame left out as covered or outside; last frame {canvasRenderer.DrawnGraphics} drawn, {canvasRenderer.SkippedGraphics} left out{(canvasRenderer.CoversView ? ", the 3D view hidden under the UI" : "")}; the view {(viewInWindow ? "drawn straight into the window" : "drawn into a texture and copied into the window")}");
     }
 
     private string CpuSummary()

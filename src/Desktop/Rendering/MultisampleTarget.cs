@@ -156,6 +156,7 @@ internal sealed unsafe class MultisampleTarget : IDisposable
         public readonly delegate* unmanaged<int, int*, void> GetIntegerv;
         public readonly delegate* unmanaged<int> GetError;
         public readonly delegate* unmanaged<int, byte*> GetString;
+        public readonly delegate* unmanaged<int, int, int, int, int, int, void*, void> ReadPixels;
 
         private GlFunctions(IntPtr[] p)
         {
@@ -168,12 +169,13 @@ internal sealed unsafe class MultisampleTarget : IDisposable
             GetIntegerv = (delegate* unmanaged<int, int*, void>)p[6];
             GetError = (delegate* unmanaged<int>)p[7];
             GetString = (delegate* unmanaged<int, byte*>)p[8];
+            ReadPixels = (delegate* unmanaged<int, int, int, int, int, int, void*, void>)p[9];
         }
 
         private static readonly string[] Names =
         {
             "glGenRenderbuffers", "glDeleteRenderbuffers", "glBindRenderbuffer", "glRenderbufferStorageMultisample",
-            "glGetRenderbufferParameteriv", "glBlitFramebuffer", "glGetIntegerv", "glGetError", "glGetString",
+            "glGetRenderbufferParameteriv", "glBlitFramebuffer", "glGetIntegerv", "glGetError", "glGetString", "glReadPixels",
         };
 
         public static bool TryLoad(out GlFunctions functions, out string missing)

@@ -1,8 +1,8 @@
 namespace Desktop.Rendering;
 
 /// <summary>
-/// When the view is drawn into a kept picture and only its changed part drawn again, and how
-/// often that paid. A frame whose things all match the last one's draws nothing; one where a
+/// When the window keeps last frame's picture and only the view's changed part is drawn again,
+/// and how often that paid. A frame whose things all match the last one's draws nothing; one where a
 /// hero breathes draws the box around him. Where nearly everything changes every frame (a
 /// battle), keeping the picture only adds its copy into the window, so the view goes straight
 /// into the window again and every so often two frames are compared to see whether reuse pays.
@@ -19,6 +19,7 @@ internal sealed class PictureReuse
     public const int FramesBetweenLooks = 120;
 
     private int busyStreak;
+    private string? offWhy;
     private int untilLook = FramesBetweenLooks;
 
     public FrameLedger Ledger { get; } = new();
@@ -54,6 +55,7 @@ internal sealed class PictureReuse
     public bool LooksThisFrame()
     {
         FramesStraight++;
+        if (offWhy != null) return false;
         untilLook--;
         if (untilLook == 1) Ledger.Forget(); // the first of the two frames compared
         return untilLook <= 1;
@@ -70,6 +72,14 @@ internal sealed class PictureReuse
         Ledger.Forget();
     }
 
+    /// <summary>Reuse cannot work here (the window's buffer is not kept): every frame is drawn whole from now on.</summary>
+    public void GiveUp(string why)
+    {
+        offWhy = why;
+        Keeps = false;
+        Ledger.Forget();
+    }
+
     /// <summary>Counts counted from here: the warm-up's frames are not the scene's.</summary>
     public void ResetCounts()
     {
@@ -79,8 +89,9 @@ internal sealed class PictureReuse
 
     public string Summary(long viewPixels)
     {
+        if (offWhy != null) return $"  picture reuse: off, {offWhy}; every frame drawn whole";
         double share = FramesPartly == 0 ? 0 : (double)PartlyPixels / FramesPartly / Math.Max(1, viewPixels);
         return string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"  picture reuse: {FramesKept} frames showed the kept picture as it was (nothing drawn), {FramesPartly} drew only their changed part ({share * 100:F0} % of the view on average), {FramesWhole} drew the kept picture whole, {FramesStraight} were drawn straight into the window (changes everywhere, or no copy into the window); the last frame {(Keeps ? "kept the picture" : "went straight into the window")}");
+            $"  picture reuse: {FramesKept} frames left the last picture as it was (nothing drawn), {FramesPartly} drew only their changed part ({share * 100:F0} % of the view on average), {FramesWhole} compared and drew the view whole, {FramesStraight} drew it whole without comparing (it changed all over); the last frame {(Keeps ? "compared" : "did not compare")}");
     }
 }
