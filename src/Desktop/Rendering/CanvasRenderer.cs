@@ -100,8 +100,9 @@ internal sealed class CanvasRenderer : UiCoverage.IGraphicFacts, IDisposable
         Rlgl.ColorMask(false, false, false, false);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
-        foreach (var c in covers)
+        for (int k = 0; k < covers.Count; k++) // by index: a foreach would box the read-only list's enumerator
         {
+            var c = covers[k];
             // depth 0 at the near end of the pixel projection (its z runs from 0 to 1)
             float top = height - c.YMax, bottom = height - c.Y;
             Rlgl.Vertex3f(c.X, top, 0f);

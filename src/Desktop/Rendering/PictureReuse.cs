@@ -68,7 +68,7 @@ internal sealed class PictureReuse
         untilLook = FramesBetweenLooks;
         if (changed.Area >= QuietShare * viewPixels) return;
         Keeps = true;
-        // the kept picture does not hold the frames drawn straight into the window
+        // the window's buffer is looked at again before the first frame drawn in part
         Ledger.Forget();
     }
 
