@@ -37,9 +37,19 @@ public sealed class RectTransform : Component, IHasAnchoredPosition
     /// <summary>The canvas sets the root rectangle itself (screen size and scale).</summary>
     internal bool DrivenByCanvas;
 
-    public Vector2 AnchorMin { get => anchorMin; set { Pull(); anchorMin = value; sizeChanges++; Push(); } }
-    public Vector2 AnchorMax { get => anchorMax; set { Pull(); anchorMax = value; sizeChanges++; Push(); } }
-    public Vector2 Pivot { get => pivot; set { Pull(); pivot = value; Push(); } }
+    // Counted only when a value really changes: canvases set their root's anchors and size every
+    // frame, and an unchanged set must keep the sizes kept and the rectangle passes asleep.
+    public Vector2 AnchorMin { get => anchorMin; set { Pull(); if (anchorMin != value) { anchorMin = value; sizeChanges++; } Push(); } }
+    public Vector2 AnchorMax { get => anchorMax; set { Pull(); if (anchorMax != value) { anchorMax = value; sizeChanges++; } Push(); } }
+    public Vector2 Pivot { get => pivot; set { Pull(); if (pivot != value) { pivot = value; pivotChanges++; } Push(); } }
+
+    /// <summary>
+    /// Counts changes in every world that can move a rectangle against its parent: anchors, size
+    /// deltas and pivots. With the hierarchy's and the activity's counts it tells the rectangle
+    /// passes whether anything can have moved since they last ran.
+    /// </summary>
+    internal static int ShapeChanges => sizeChanges + pivotChanges;
+    private static int pivotChanges;
 
     public Vector2 SizeDelta
     {
@@ -47,8 +57,11 @@ public sealed class RectTransform : Component, IHasAnchoredPosition
         set
         {
             Pull();
-            sizeDelta = value;
-            sizeChanges++;
+            if (sizeDelta != value)
+            {
+                sizeDelta = value;
+                sizeChanges++;
+            }
             Push();
         }
     }
