@@ -9,12 +9,6 @@ internal sealed class Lifecycle
 {
     private static readonly Dictionary<Type, (bool update, bool fixedUpdate, bool lateUpdate)> overrides = new();
 
-    /// <summary>
-    /// Counts objects switched on or off and behaviours enabled or disabled in every world, so
-    /// what walks only the active parts (the UI's rectangle passes) knows the set may have changed.
-    /// </summary>
-    internal static int ActivityChanges;
-
     private readonly World world;
     private readonly List<List<Component>> batches = new();
     private readonly Stack<List<Component>> spareLists = new();
@@ -112,7 +106,8 @@ internal sealed class Lifecycle
 
     public void OnEnabledChanged(Behaviour b)
     {
-        ActivityChanges++;
+        // what was off missed the rectangle passes
+        b.SceneObject.MarkCanvasesMoved();
         if (b.Destroyed || !b.SceneObject.ActiveInHierarchy || !b.Awakened) return;
         if (b.Enabled) Activate(b);
         else Deactivate(b);
@@ -121,7 +116,7 @@ internal sealed class Lifecycle
     /// <summary>Recompute active-in-hierarchy under this object and call OnEnable/OnDisable where it changed.</summary>
     public void OnActiveChanged(SceneObject obj)
     {
-        ActivityChanges++;
+        obj.MarkCanvasesMoved();
         var changed = RentList();
         Propagate(obj, obj.Transform.Parent?.SceneObject.ActiveInHierarchyCached ?? !obj.IsTemplate, changed, obj.IsTemplate);
         foreach (var c in changed)

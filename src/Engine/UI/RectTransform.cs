@@ -39,17 +39,16 @@ public sealed class RectTransform : Component, IHasAnchoredPosition
 
     // Counted only when a value really changes: canvases set their root's anchors and size every
     // frame, and an unchanged set must keep the sizes kept and the rectangle passes asleep.
-    public Vector2 AnchorMin { get => anchorMin; set { Pull(); if (anchorMin != value) { anchorMin = value; sizeChanges++; } Push(); } }
-    public Vector2 AnchorMax { get => anchorMax; set { Pull(); if (anchorMax != value) { anchorMax = value; sizeChanges++; } Push(); } }
-    public Vector2 Pivot { get => pivot; set { Pull(); if (pivot != value) { pivot = value; pivotChanges++; } Push(); } }
+    public Vector2 AnchorMin { get => anchorMin; set { Pull(); if (anchorMin != value) { anchorMin = value; SizeChanged(); } Push(); } }
+    public Vector2 AnchorMax { get => anchorMax; set { Pull(); if (anchorMax != value) { anchorMax = value; SizeChanged(); } Push(); } }
+    public Vector2 Pivot { get => pivot; set { Pull(); if (pivot != value) { pivot = value; SceneObject.MarkCanvasesMoved(); } Push(); } }
 
-    /// <summary>
-    /// Counts changes in every world that can move a rectangle against its parent: anchors, size
-    /// deltas and pivots. With the hierarchy's and the activity's counts it tells the rectangle
-    /// passes whether anything can have moved since they last ran.
-    /// </summary>
-    internal static int ShapeChanges => sizeChanges + pivotChanges;
-    private static int pivotChanges;
+    /// <summary>Sizes below may change with this one's: kept sizes are read again and the canvas's rectangles refreshed.</summary>
+    private void SizeChanged()
+    {
+        sizeChanges++;
+        SceneObject.MarkCanvasesMoved();
+    }
 
     public Vector2 SizeDelta
     {
@@ -60,7 +59,7 @@ public sealed class RectTransform : Component, IHasAnchoredPosition
             if (sizeDelta != value)
             {
                 sizeDelta = value;
-                sizeChanges++;
+                SizeChanged();
             }
             Push();
         }
@@ -128,7 +127,7 @@ public sealed class RectTransform : Component, IHasAnchoredPosition
         anchorMin = Vector2.Zero;
         anchorMax = Vector2.One;
         sizeDelta = Vector2.Zero;
-        sizeChanges++;
+        SizeChanged();
         anchored = Vector2.Zero;
         Push();
     }
@@ -140,7 +139,7 @@ public sealed class RectTransform : Component, IHasAnchoredPosition
         Pull();
         anchorMin = anchorMax = pivot = point;
         sizeDelta = size;
-        sizeChanges++;
+        SizeChanged();
         Push();
     }
 

@@ -185,24 +185,28 @@ public sealed class UIWorld
     {
         var canvases = Canvases.Items;
         for (int i = 0; i < canvases.Count; i++)
-            if (canvases[i].IsRootCanvas) canvases[i].UpdateRoot();
-        // A rectangle moves against its parent only when some anchors, size or pivot changed, the
-        // hierarchy changed, or something was switched on (what was off missed the passes) — and a
-        // move made through a transform is read back by the rectangle when asked. With none of
-        // those since the last pass, every tree is already up to date, which is most frames.
-        var now = ShapeStamp();
-        if (now == refreshedAt) return;
-        for (int i = 0; i < canvases.Count; i++)
-            if (canvases[i].IsRootCanvas) RefreshTree(canvases[i].SceneObject);
-        refreshedAt = ShapeStamp();
+        {
+            var c = canvases[i];
+            if (!c.IsRootCanvas) continue;
+            c.UpdateRoot();
+            RefreshIfMoved(c);
+        }
     }
 
-    private (int shape, int hierarchy, int activity) refreshedAt = (-1, -1, -1);
+    // A rectangle moves against its parent only when anchors, a size or a pivot changed, the
+    // hierarchy changed or something was switched on (what was off missed the passes), and each of
+    // those tells the canvases above it; a move made through a transform is read back by the
+    // rectangle when asked. A canvas told nothing since its last pass is up to date: most canvases
+    // in most frames, a health bar each among them.
+    private static void RefreshIfMoved(Canvas canvas)
+    {
+        if (!canvas.TreeMoved) return;
+        canvas.TreeMoved = false;
+        RefreshTree(canvas.SceneObject);
+    }
 
-    private static (int, int, int) ShapeStamp() =>
-        (RectTransform.ShapeChanges, SceneObject.HierarchyChanges, Lifecycle.ActivityChanges);
 
-    private void RefreshTree(SceneObject obj)
+    private static void RefreshTree(SceneObject obj)
     {
         obj.Rect?.Refresh();
         var children = obj.Transform.Children;
@@ -221,11 +225,10 @@ public sealed class UIWorld
         {
             var c = canvases[i];
             if (!c.IsRootCanvas || !c.HasLayoutParts) continue;
-            var before = ShapeStamp();
             LayoutRebuilder.Rebuild(c.SceneObject);
             c.UpdateRoot();
             // groups and fitters that set what was already there moved nothing
-            if (ShapeStamp() != before) RefreshTree(c.SceneObject);
+            RefreshIfMoved(c);
         }
     }
 
