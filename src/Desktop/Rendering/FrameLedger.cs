@@ -5,8 +5,7 @@ namespace Desktop.Rendering;
 /// can touch. A pixel's colour is made only by the things that touch it, in their order, so where
 /// the two lists agree thing by thing the pixel is what it was: only the boxes of the things that
 /// differ (last frame's and this one's) need drawing again, and the rest of the kept picture
-/// stands. A thing added or gone shifts the ones after it, which then differ too: more is drawn
-/// again than needed, never less.
+/// stands. A thing added or gone is found as such, so the things after it are not taken as changed.
 /// </summary>
 internal sealed class FrameLedger
 {
@@ -62,19 +61,46 @@ internal sealed class FrameLedger
     /// <summary>The kept picture no longer holds the last frame (it was lost or drawn elsewhere): the next frame is drawn whole.</summary>
     public void Forget() => hasPrevious = false;
 
+    /// <summary>How far ahead a thing is looked for when the lists part: a thing added or gone then shifts nothing after it.</summary>
+    private const int LookAhead = 16;
+
+    /// <summary>
+    /// The two lists walked side by side, things that agree paired in order; where they part, the
+    /// nearest thing further on in one list that agrees with the other's is taken as the point they
+    /// meet again, the things skipped being gone or added. Any pairing in order is sound: a pixel
+    /// outside every unpaired thing's box is touched by the same paired things in the same order.
+    /// </summary>
     private PixelBox Compare()
     {
         var dirty = PixelBox.Empty;
-        int both = Math.Min(currentCount, previousCount);
-        for (int i = 0; i < both; i++)
+        int i = 0, j = 0;
+        while (i < previousCount && j < currentCount)
         {
-            ref readonly var now = ref current[i];
-            ref readonly var was = ref previous[i];
-            if (now.Hash == was.Hash && now.Box == was.Box) continue;
-            dirty = dirty.Union(now.Box).Union(was.Box);
+            if (previous[i] == current[j])
+            {
+                i++;
+                j++;
+                continue;
+            }
+            int gone = 0, added = 0;
+            for (int d = 1; d <= LookAhead; d++)
+            {
+                if (i + d < previousCount && previous[i + d] == current[j]) { gone = d; break; }
+                if (j + d < currentCount && previous[i] == current[j + d]) { added = d; break; }
+            }
+            if (gone > 0)
+                for (int end = i + gone; i < end; i++) dirty = dirty.Union(previous[i].Box);
+            else if (added > 0)
+                for (int end = j + added; j < end; j++) dirty = dirty.Union(current[j].Box);
+            else
+            {
+                dirty = dirty.Union(previous[i].Box).Union(current[j].Box);
+                i++;
+                j++;
+            }
         }
-        for (int i = both; i < currentCount; i++) dirty = dirty.Union(current[i].Box);
-        for (int i = both; i < previousCount; i++) dirty = dirty.Union(previous[i].Box);
+        for (; i < previousCount; i++) dirty = dirty.Union(previous[i].Box);
+        for (; j < currentCount; j++) dirty = dirty.Union(current[j].Box);
         return dirty;
     }
 }
