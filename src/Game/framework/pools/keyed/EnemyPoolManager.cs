@@ -47,6 +47,15 @@ public sealed class EnemyPoolManager : Behaviour
         }
     }
 
+    /// <summary>
+    /// Makes every pool's copies now, where a pool would otherwise make them all at its first
+    /// spawn: a scene that fills them while it is built keeps that work out of its fight.
+    /// </summary>
+    public void FillPools()
+    {
+        foreach (var poolCase in enemyPoolCases) poolCase?.enemyPool?.Initialize();
+    }
+
     protected override void OnDestroy()
     {
         if (ReferenceEquals(enemyPoolManager, this)) enemyPoolManager = null;
