@@ -5,7 +5,7 @@ namespace Zentor.Combat;
 /// along z has had time to land, its brain lands the hit. Its bolts come from one pool that it
 /// keeps for all its lives.
 /// </summary>
-public sealed class RangedEnemyBehavior : BaseEnemyBehavior
+public sealed class RangedEnemyBehavior : BaseEnemyBehavior, IPoolWarmUp
 {
     public const int BulletPoolSize = 10;
     public const float HitDelayAfterFlight = 0.2f;
@@ -26,8 +26,20 @@ public sealed class RangedEnemyBehavior : BaseEnemyBehavior
     {
         base.Initialise();
         // a pooled caster is set up again at every respawn: its bolts from the last life are still there to use
+        MakeBulletPool();
+    }
+
+    private void MakeBulletPool()
+    {
         if (bulletPool == null && bulletPrefab != null)
             bulletPool = new Pool(new PoolSettings(bulletPrefab.Name, bulletPrefab, BulletPoolSize, true, null));
+    }
+
+    /// <summary>Its bolts made with its pool, not at its first shot.</summary>
+    public void WarmUp()
+    {
+        MakeBulletPool();
+        bulletPool?.Initialize();
     }
 
     public override void PerformAttackAction()

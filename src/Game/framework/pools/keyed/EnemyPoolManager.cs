@@ -49,11 +49,40 @@ public sealed class EnemyPoolManager : Behaviour
 
     /// <summary>
     /// Makes every pool's copies now, where a pool would otherwise make them all at its first
-    /// spawn: a scene that fills them while it is built keeps that work out of its fight.
+    /// spawn, and lets each copy make ahead what its first use would (<see cref="IPoolWarmUp"/>):
+    /// a scene that fills them while it is built keeps that work out of its fight.
     /// </summary>
     public void FillPools()
     {
-        foreach (var poolCase in enemyPoolCases) poolCase?.enemyPool?.Initialize();
+        foreach (var poolCase in enemyPoolCases)
+        {
+            if (poolCase?.enemyPool is not { } pool) continue;
+            pool.Initialize();
+            WarmUp(pool, 0);
+        }
+    }
+
+    /// <summary>Makes the named template's pool hold at least this many units now, each warmed up; an unknown name is left alone.</summary>
+    public void Reserve(string name, int count)
+    {
+        if (!enemyPoolLink.TryGetValue(GetHash(name), out var poolCase) || poolCase.enemyPool is not { } pool) return;
+        int had = pool.PooledObjects.Count;
+        pool.CreatePoolObjects(count);
+        WarmUp(pool, had);
+    }
+
+    private readonly List<IPoolWarmUp> warmUps = new();
+
+    private void WarmUp(Pool pool, int from)
+    {
+        var units = pool.PooledObjects;
+        for (int i = from; i < units.Count; i++)
+        {
+            warmUps.Clear();
+            units[i].GetComponentsInChildren(warmUps, true);
+            foreach (var part in warmUps) part.WarmUp();
+        }
+        warmUps.Clear();
     }
 
     protected override void OnDestroy()

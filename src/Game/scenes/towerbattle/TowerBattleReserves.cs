@@ -1,0 +1,57 @@
+using Zentor;
+using Zentor.Combat;
+
+/// <summary>
+/// What the tower battle's fight keeps busy at once at its peak, made with the board: every
+/// copy a pool would otherwise add one by one while the fight grows to its full strength (damage
+/// numbers, hit sparks, the children that tanks and the last boss let loose) and the tweens the
+/// numbers and bars run. The counts are the peaks of two-minute fights over several seeds with
+/// room to spare; a fight that goes past one still grows its pool, as any battle does.
+/// </summary>
+public static class TowerBattleReserves
+{
+    /// <summary>Damage numbers showing at once: each hops and falls for most of a second.</summary>
+    public const int DamageNumbers = 320;
+    /// <summary>Tweens of each kind running at once: three a damage number, two a health bar.</summary>
+    public const int Tweens = 1024;
+    /// <summary>Units of a kind that also comes as children: the wave's own, the burst of a tank and the trickle of a boss.</summary>
+    public const int KindsWithChildren = 32;
+
+    /// <summary>The sparks the towers' and heroes' hits play, by effect, at their busiest.</summary>
+    public static readonly IReadOnlyDictionary<string, int> Effects = new Dictionary<string, int>
+    {
+        ["Tesla Hit"] = 32,
+        ["Bullet Hit"] = 26,
+        ["Shotgun Wall Hit"] = 12,
+        ["Muzzle Flash"] = 8,
+        ["ExplosionFireball"] = 6,
+        ["NukeConeExplosionFire"] = 6,
+        ["NukeMuzzleFire"] = 4,
+        ["Tesla Wall Hit"] = 4,
+    };
+
+    public static void Apply(TowerBattleWave wave)
+    {
+        var pools = EnemyPoolManager.Current;
+        FloatingTextController.Reserve(BaseEnemyBehavior.StyleOf(HitType.Hit), DamageNumbers);
+        foreach (var (effect, copies) in Effects) ParticlesController.Reserve(effect, copies);
+        Engine.Tweens.Reserve(World.Current, Tweens);
+        pools?.Reserve(EnemyTemplateBuilder.ZombieTemplate, KindsWithChildren);
+        pools?.Reserve(EnemyTemplateBuilder.HuntingTemplate, KindsWithChildren);
+        if (pools != null) ReserveRoutes(pools, wave);
+        // the heroes' guns fill their shot pools at their first shot
+        foreach (var gun in World.Current.FindObjectsOfType<BaseGunBehavior>(true)) gun.BulletPool?.Initialize();
+    }
+
+    // any unit may later walk any route whole, from any portal
+    private static void ReserveRoutes(EnemyPoolManager pools, TowerBattleWave wave)
+    {
+        int longest = 0;
+        foreach (var route in wave.Routes) longest = Math.Max(longest, route.Count);
+        foreach (var poolCase in pools.enemyPoolCases)
+        {
+            if (poolCase?.EnemyPool is not { } pool) continue;
+            foreach (var unit in pool.PooledObjects) unit.GetComponent<Brantik.GridTetromino.EnemyNavigator>()?.ReserveRoute(longest);
+        }
+    }
+}
