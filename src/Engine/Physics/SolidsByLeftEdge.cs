@@ -32,6 +32,17 @@ internal sealed class SolidsByLeftEdge
 
     public SolidsByLeftEdge() => byEdge = (a, b) => leftEdges[a].CompareTo(leftEdges[b]);
 
+    /// <summary>Room for this many colliders, so a step never grows the arrays.</summary>
+    public void Reserve(int count)
+    {
+        if (leftEdges.Length >= count) return;
+        leftEdges = new float[count];
+        byLeftEdge = new int[count];
+        widths = new float[count];
+        wide.EnsureCapacity(count);
+        near.EnsureCapacity(count);
+    }
+
     /// <summary>Sort this step's colliders (triggers are left out; they never pair with each other).</summary>
     public void Build(Collider[] colliders, WorldShape[] shapes, int count)
     {
