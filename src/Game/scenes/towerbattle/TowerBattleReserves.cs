@@ -14,6 +14,8 @@ public static class TowerBattleReserves
     public const int DamageNumbers = 320;
     /// <summary>Tweens of each kind running at once: three a damage number, two a health bar.</summary>
     public const int Tweens = 1024;
+    /// <summary>Shots of a hero's gun in the air at once: the shotgun's pellets are the most.</summary>
+    public const int GunShots = 10;
     /// <summary>Units of a kind that also comes as children: the wave's own, the burst of a tank and the trickle of a boss.</summary>
     public const int KindsWithChildren = 32;
 
@@ -39,8 +41,15 @@ public static class TowerBattleReserves
         pools?.Reserve(EnemyTemplateBuilder.ZombieTemplate, KindsWithChildren);
         pools?.Reserve(EnemyTemplateBuilder.HuntingTemplate, KindsWithChildren);
         if (pools != null) ReserveRoutes(pools, wave);
-        // the heroes' guns fill their shot pools at their first shot
-        foreach (var gun in World.Current.FindObjectsOfType<BaseGunBehavior>(true)) gun.BulletPool?.Initialize();
+        // the towers' shots, and the heroes' guns that fill their shot pools at their first shot
+        foreach (var pool in PoolManager.Pools) pool.FillAhead();
+        foreach (var gun in World.Current.FindObjectsOfType<BaseGunBehavior>(true)) gun.BulletPool?.FillAhead(GunShots);
+        int units = 0;
+        if (pools != null)
+            foreach (var poolCase in pools.enemyPoolCases) units += poolCase?.EnemyPool?.PooledObjects.Count ?? 0;
+        foreach (var detector in World.Current.FindObjectsOfType<EnemyDetector>(true)) detector.Reserve(units);
+        // last, once every copy is made
+        SceneRoom.ReserveForEveryPart(World.Current);
     }
 
     // any unit may later walk any route whole, from any portal
@@ -51,7 +60,12 @@ public static class TowerBattleReserves
         foreach (var poolCase in pools.enemyPoolCases)
         {
             if (poolCase?.EnemyPool is not { } pool) continue;
-            foreach (var unit in pool.PooledObjects) unit.GetComponent<Brantik.GridTetromino.EnemyNavigator>()?.ReserveRoute(longest);
+            foreach (var unit in pool.PooledObjects)
+            {
+                unit.GetComponent<Brantik.GridTetromino.EnemyNavigator>()?.ReserveRoute(longest);
+                // a way to a target runs from where the unit stands along what is left of its route
+                unit.GetComponent<EnemyAI>()?.ReservePath(longest + 2);
+            }
         }
     }
 }

@@ -198,6 +198,7 @@ public sealed class ParticlesController : Behaviour
         {
             var system = obj.GetComponent<ParticleEmitter>();
             if (system == null || caseOfCopy.ContainsKey(system)) continue;
+            foreach (var emitter in obj.GetComponentsInChildren<ParticleEmitter>(true)) emitter.ReserveParticles();
             caseOfCopy[system] = new ParticleCase(particle, system, particle.specialBehaviour ? obj.GetComponent<ParticleBehaviour>() : null);
         }
         activeParticles.EnsureCapacity(caseOfCopy.Count);

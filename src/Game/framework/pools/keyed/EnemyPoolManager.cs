@@ -54,35 +54,13 @@ public sealed class EnemyPoolManager : Behaviour
     /// </summary>
     public void FillPools()
     {
-        foreach (var poolCase in enemyPoolCases)
-        {
-            if (poolCase?.enemyPool is not { } pool) continue;
-            pool.Initialize();
-            WarmUp(pool, 0);
-        }
+        foreach (var poolCase in enemyPoolCases) poolCase?.enemyPool?.FillAhead();
     }
 
     /// <summary>Makes the named template's pool hold at least this many units now, each warmed up; an unknown name is left alone.</summary>
     public void Reserve(string name, int count)
     {
-        if (!enemyPoolLink.TryGetValue(GetHash(name), out var poolCase) || poolCase.enemyPool is not { } pool) return;
-        int had = pool.PooledObjects.Count;
-        pool.CreatePoolObjects(count);
-        WarmUp(pool, had);
-    }
-
-    private readonly List<IPoolWarmUp> warmUps = new();
-
-    private void WarmUp(Pool pool, int from)
-    {
-        var units = pool.PooledObjects;
-        for (int i = from; i < units.Count; i++)
-        {
-            warmUps.Clear();
-            units[i].GetComponentsInChildren(warmUps, true);
-            foreach (var part in warmUps) part.WarmUp();
-        }
-        warmUps.Clear();
+        if (enemyPoolLink.TryGetValue(GetHash(name), out var poolCase)) poolCase.enemyPool?.FillAhead(count);
     }
 
     protected override void OnDestroy()
