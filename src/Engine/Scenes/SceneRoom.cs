@@ -14,7 +14,7 @@ public static class SceneRoom
         ComponentRegistry<SpriteRenderer>.ReserveForEvery(world);
         ComponentRegistry<LineRenderer>.ReserveForEvery(world);
         ComponentRegistry<TextLabel>.ReserveForEvery(world);
-        ComponentRegistry<Canvas>.ReserveForEvery(world);
+        UIWorld.For(world).Canvases.Reserve(world.FindObjectsOfType<Canvas>(true).Count);
         ComponentRegistry<ParticleEmitter>.ReserveForEvery(world);
         ComponentRegistry<Animator>.ReserveForEvery(world);
         ComponentRegistry<Outline>.ReserveForEvery(world);

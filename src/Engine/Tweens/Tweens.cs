@@ -29,7 +29,7 @@ public static class Tweens
 
     /// <summary>
     /// Makes ahead the cores of this many value tweens of each common kind (numbers, vectors,
-    /// colours, delayed calls) and the world's room to run them at once: a scene that knows its
+    /// colours, turns, sequences, delayed calls) and the world's room to run them at once: a scene that knows its
     /// busiest moment keeps the making of them out of its frames.
     /// </summary>
     public static void Reserve(World world, int count)
@@ -38,6 +38,8 @@ public static class Tweens
         TweenPool<Vector3TweenCore>.Reserve(count);
         TweenPool<ColorTweenCore>.Reserve(count);
         TweenPool<EmptyTweenCore>.Reserve(count);
+        TweenPool<RotationTweenCore>.Reserve(count);
+        TweenPool<SequenceCore>.Reserve(count);
         RunnerOf(world).Reserve(count);
     }
 

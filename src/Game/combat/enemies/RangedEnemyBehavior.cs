@@ -5,7 +5,7 @@ namespace Zentor.Combat;
 /// along z has had time to land, its brain lands the hit. Its bolts come from one pool that it
 /// keeps for all its lives.
 /// </summary>
-public sealed class RangedEnemyBehavior : BaseEnemyBehavior, IPoolWarmUp
+public sealed class RangedEnemyBehavior : BaseEnemyBehavior
 {
     public const int BulletPoolSize = 10;
     public const float HitDelayAfterFlight = 0.2f;
@@ -36,10 +36,12 @@ public sealed class RangedEnemyBehavior : BaseEnemyBehavior, IPoolWarmUp
     }
 
     /// <summary>Its bolts made with its pool, not at its first shot.</summary>
-    public void WarmUp()
+    public override void WarmUp()
     {
+        base.WarmUp();
         MakeBulletPool();
         bulletPool?.Initialize();
+        pendingHits.EnsureCapacity(BulletPoolSize);
     }
 
     public override void PerformAttackAction()

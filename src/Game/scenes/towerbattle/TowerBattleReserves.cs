@@ -41,6 +41,9 @@ public static class TowerBattleReserves
         pools?.Reserve(EnemyTemplateBuilder.ZombieTemplate, KindsWithChildren);
         pools?.Reserve(EnemyTemplateBuilder.HuntingTemplate, KindsWithChildren);
         if (pools != null) ReserveRoutes(pools, wave);
+        wave.ReserveRoom();
+        // the service that records the hits' pulses, made on its first pulse otherwise
+        Haptics.For(World.Current);
         // the towers' shots, and the heroes' guns that fill their shot pools at their first shot
         foreach (var pool in PoolManager.Pools) pool.FillAhead();
         foreach (var gun in World.Current.FindObjectsOfType<BaseGunBehavior>(true)) gun.BulletPool?.FillAhead(GunShots);
@@ -48,6 +51,13 @@ public static class TowerBattleReserves
         if (pools != null)
             foreach (var poolCase in pools.enemyPoolCases) units += poolCase?.EnemyPool?.PooledObjects.Count ?? 0;
         foreach (var detector in World.Current.FindObjectsOfType<EnemyDetector>(true)) detector.Reserve(units);
+        foreach (var graphics in World.Current.FindObjectsOfType<Sorvel.BuildingGraphics>(true)) graphics.ReadyAims();
+        // the element badges' pictures, drawn when a unit of the element first shows its badge
+        var badges = new HashSet<ConfigElemental>();
+        foreach (var badge in World.Current.FindObjectsOfType<UIElemental>(true))
+            if (badge.configElemental != null && badges.Add(badge.configElemental))
+                foreach (var element in Enum.GetValues<ElementType>())
+                    if (element != ElementType.None) badge.configElemental.GetElementSprite(element);
         // last, once every copy is made
         SceneRoom.ReserveForEveryPart(World.Current);
     }
