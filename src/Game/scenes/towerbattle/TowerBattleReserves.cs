@@ -40,6 +40,8 @@ public static class TowerBattleReserves
         Engine.Tweens.Reserve(World.Current, Tweens);
         pools?.Reserve(EnemyTemplateBuilder.ZombieTemplate, KindsWithChildren);
         pools?.Reserve(EnemyTemplateBuilder.HuntingTemplate, KindsWithChildren);
+        // a wave of one kind keeps its whole crowd of it out, and its fallen a moment longer
+        if (wave.roster.Count == 0 && wave.enemyData != null) pools?.Reserve(wave.enemyData.template, wave.targetCount * 3 / 2);
         if (pools != null) ReserveRoutes(pools, wave);
         wave.ReserveRoom();
         // the service that records the hits' pulses, made on its first pulse otherwise
