@@ -106,6 +106,8 @@ internal sealed class Lifecycle
 
     public void OnEnabledChanged(Behaviour b)
     {
+        // what was off missed the rectangle passes
+        b.SceneObject.MarkCanvasesMoved();
         if (b.Destroyed || !b.SceneObject.ActiveInHierarchy || !b.Awakened) return;
         if (b.Enabled) Activate(b);
         else Deactivate(b);
@@ -114,6 +116,7 @@ internal sealed class Lifecycle
     /// <summary>Recompute active-in-hierarchy under this object and call OnEnable/OnDisable where it changed.</summary>
     public void OnActiveChanged(SceneObject obj)
     {
+        obj.MarkCanvasesMoved();
         var changed = RentList();
         Propagate(obj, obj.Transform.Parent?.SceneObject.ActiveInHierarchyCached ?? !obj.IsTemplate, changed, obj.IsTemplate);
         foreach (var c in changed)

@@ -13,7 +13,11 @@ public sealed class SceneObject
     private readonly List<Component> components = new();
     private int uiDrawingParts;
     private int layoutParts;
+    // layout groups and size fitters here and below, on or off, active or not: kept as parts come
+    // and go and subtrees move, so the layout passes step past the many trees that have none
+    private int subtreeLayoutParts;
     private RectTransform? rectPart;
+    private Canvas? canvasPart;
     private bool activeSelf = true;
     private int layer;
 
@@ -134,9 +138,15 @@ public sealed class SceneObject
         c.Attach(this);
         components.Add(c);
         if (c is Graphic or CanvasGroup or Mask) uiDrawingParts++;
-        if (c is LayoutGroup or ContentSizeFitter) layoutParts++;
+        if (c is LayoutGroup or ContentSizeFitter)
+        {
+            layoutParts++;
+            AddSubtreeLayoutParts(1);
+        }
         if (c is RectTransform rect) rectPart ??= rect;
+        if (c is Canvas canvas) canvasPart ??= canvas;
         HierarchyChanges++;
+        MarkCanvasesMoved();
         World.Lifecycle.OnComponentAdded(c);
     }
 
@@ -145,10 +155,16 @@ public sealed class SceneObject
         if (components.Remove(c))
         {
             if (c is Graphic or CanvasGroup or Mask) uiDrawingParts--;
-            if (c is LayoutGroup or ContentSizeFitter) layoutParts--;
+            if (c is LayoutGroup or ContentSizeFitter)
+            {
+                layoutParts--;
+                AddSubtreeLayoutParts(-1);
+            }
             if (ReferenceEquals(c, rectPart)) rectPart = FirstRect();
+            if (ReferenceEquals(c, canvasPart)) canvasPart = GetComponent<Canvas>();
         }
         HierarchyChanges++;
+        MarkCanvasesMoved();
     }
 
     public T? GetComponent<T>() where T : class
@@ -304,6 +320,29 @@ public sealed class SceneObject
 
     /// <summary>The object's UI rectangle, if it has one: asked for every UI object several times a frame.</summary>
     internal RectTransform? Rect => rectPart is { Destroyed: false } rect ? rect : null;
+
+    /// <summary>Whether this object or any below it holds a layout group or a size fitter, on or off, active or not.</summary>
+    internal bool HasLayoutPartsBelow => subtreeLayoutParts > 0;
+
+    internal int SubtreeLayoutParts => subtreeLayoutParts;
+
+    /// <summary>Counts layout parts gained (or lost, negative) here into this object and every one above.</summary>
+    internal void AddSubtreeLayoutParts(int count)
+    {
+        if (count == 0) return;
+        for (var t = Transform; t != null; t = t.Parent) t.SceneObject.subtreeLayoutParts += count;
+    }
+
+    /// <summary>
+    /// Tells each canvas at or above this object that a rectangle of its tree may have moved (a size,
+    /// an anchor or a pivot changed, a part or child came or went, something was switched on or off),
+    /// so its rectangles are brought up to date on the next pass; a canvas told nothing is left alone.
+    /// </summary>
+    internal void MarkCanvasesMoved()
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+            if (t.SceneObject.canvasPart is { } canvas) canvas.TreeMoved = true;
+    }
 
     private RectTransform? FirstRect()
     {

@@ -134,10 +134,15 @@ public sealed class Transform : Component
         Vector3 scale = LossyScale;
 
         var oldParent = parent;
+        int layoutParts = SceneObject.SubtreeLayoutParts;
+        oldParent?.SceneObject.AddSubtreeLayoutParts(-layoutParts);
+        oldParent?.SceneObject.MarkCanvasesMoved();
         oldParent?.ChildList.Remove(this);
         parent = newParent;
         newParent?.ChildList.Add(this);
+        newParent?.SceneObject.AddSubtreeLayoutParts(layoutParts);
         SceneObject.HierarchyChanges++;
+        SceneObject.MarkCanvasesMoved();
 
         if (worldPositionStays)
         {
@@ -199,11 +204,15 @@ public sealed class Transform : Component
     {
         child.parent = this;
         ChildList.Add(child);
+        SceneObject.AddSubtreeLayoutParts(child.SceneObject.SubtreeLayoutParts);
         SceneObject.HierarchyChanges++;
+        child.SceneObject.MarkCanvasesMoved();
     }
 
     internal void DetachFromParentRaw()
     {
+        parent?.SceneObject.AddSubtreeLayoutParts(-SceneObject.SubtreeLayoutParts);
+        parent?.SceneObject.MarkCanvasesMoved();
         parent?.ChildList.Remove(this);
         parent = null;
         SceneObject.HierarchyChanges++;

@@ -75,25 +75,14 @@ public sealed class Canvas : Behaviour
 
     [NonSerialized] private int rootCheckedAt = -1;
     [NonSerialized] private bool isRoot;
-    [NonSerialized] private int layoutPartsCheckedAt = -1;
-    [NonSerialized] private bool hasLayoutParts;
-
     /// <summary>
     /// Whether the canvas's tree holds a layout group or a size fitter, on or off, active or not:
     /// a tree without one is laid out by its rectangles alone.
     /// </summary>
-    internal bool HasLayoutParts
-    {
-        get
-        {
-            if (layoutPartsCheckedAt != SceneObject.HierarchyChanges)
-            {
-                hasLayoutParts = LayoutRebuilder.HasLayoutParts(SceneObject);
-                layoutPartsCheckedAt = SceneObject.HierarchyChanges;
-            }
-            return hasLayoutParts;
-        }
-    }
+    internal bool HasLayoutParts => SceneObject.HasLayoutPartsBelow;
+
+    /// <summary>Whether a rectangle of the tree may have moved since the tree's last refresh (a new canvas has never had one).</summary>
+    [NonSerialized] internal bool TreeMoved = true;
 
     public Camera? EventCamera => RenderMode == CanvasRenderMode.WorldSpace ? (WorldCamera.IsAlive() && WorldCamera!.IsActiveAndEnabled ? WorldCamera : Camera.LiveCamera(World)) : null;
 

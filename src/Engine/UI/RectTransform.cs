@@ -37,9 +37,18 @@ public sealed class RectTransform : Component, IHasAnchoredPosition
     /// <summary>The canvas sets the root rectangle itself (screen size and scale).</summary>
     internal bool DrivenByCanvas;
 
-    public Vector2 AnchorMin { get => anchorMin; set { Pull(); anchorMin = value; sizeChanges++; Push(); } }
-    public Vector2 AnchorMax { get => anchorMax; set { Pull(); anchorMax = value; sizeChanges++; Push(); } }
-    public Vector2 Pivot { get => pivot; set { Pull(); pivot = value; Push(); } }
+    // Counted only when a value really changes: canvases set their root's anchors and size every
+    // frame, and an unchanged set must keep the sizes kept and the rectangle passes asleep.
+    public Vector2 AnchorMin { get => anchorMin; set { Pull(); if (anchorMin != value) { anchorMin = value; SizeChanged(); } Push(); } }
+    public Vector2 AnchorMax { get => anchorMax; set { Pull(); if (anchorMax != value) { anchorMax = value; SizeChanged(); } Push(); } }
+    public Vector2 Pivot { get => pivot; set { Pull(); if (pivot != value) { pivot = value; SceneObject.MarkCanvasesMoved(); } Push(); } }
+
+    /// <summary>Sizes below may change with this one's: kept sizes are read again and the canvas's rectangles refreshed.</summary>
+    private void SizeChanged()
+    {
+        sizeChanges++;
+        SceneObject.MarkCanvasesMoved();
+    }
 
     public Vector2 SizeDelta
     {
@@ -47,8 +56,11 @@ public sealed class RectTransform : Component, IHasAnchoredPosition
         set
         {
             Pull();
-            sizeDelta = value;
-            sizeChanges++;
+            if (sizeDelta != value)
+            {
+                sizeDelta = value;
+                SizeChanged();
+            }
             Push();
         }
     }
@@ -115,7 +127,7 @@ public sealed class RectTransform : Component, IHasAnchoredPosition
         anchorMin = Vector2.Zero;
         anchorMax = Vector2.One;
         sizeDelta = Vector2.Zero;
-        sizeChanges++;
+        SizeChanged();
         anchored = Vector2.Zero;
         Push();
     }
@@ -127,7 +139,7 @@ public sealed class RectTransform : Component, IHasAnchoredPosition
         Pull();
         anchorMin = anchorMax = pivot = point;
         sizeDelta = size;
-        sizeChanges++;
+        SizeChanged();
         Push();
     }
 

@@ -36,7 +36,9 @@ public sealed class UIWorld
     public IReadOnlyList<Canvas> EnabledCanvases => Canvases.Items;
 
     /// <summary>Root canvases in drawing order: world canvases (lowest sort order, then farthest, first), then screen canvases by sort order.</summary>
-    public void RootCanvasesInDrawOrder(List<Canvas> into)
+    public void RootCanvasesInDrawOrder(List<Canvas> into) => RootCanvasesInDrawOrder(into, raycastableOnly: false);
+
+    private void RootCanvasesInDrawOrder(List<Canvas> into, bool raycastableOnly)
     {
         into.Clear();
         worldCanvases.Clear();
@@ -47,7 +49,7 @@ public sealed class UIWorld
         for (int i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
-            if (!c.IsRootCanvas) continue;
+            if (!c.IsRootCanvas || (raycastableOnly && !c.Raycastable)) continue;
             if (c.RenderMode == CanvasRenderMode.WorldSpace)
             {
                 float depth = cam != null ? Vector3.Dot(c.Transform.Position - cam.Transform.Position, cam.Transform.Forward) : 0f;
@@ -68,6 +70,73 @@ public sealed class UIWorld
         // cost the square of their number
         for (int i = 0; i < worldCanvases.Count; i++) into.Add(worldCanvases[i].canvas);
         for (int i = 0; i < screenCanvases.Count; i++) into.Add(screenCanvases[i]);
+    }
+
+    /// <summary>
+    /// The graphics the pointer can hit under a screen point, topmost first: the drawing order
+    /// walked backwards, so the first hit ends the walk, and canvases the pointer cannot hit (a
+    /// health bar each) and parts clipped away from the point are passed over whole. With a list
+    /// every hit is put in it; without, only the topmost is returned.
+    /// </summary>
+    internal Graphic? HitsAt(Vector2 screen, List<Graphic>? all, out Canvas? rootCanvas)
+    {
+        rootCanvas = null;
+        RootCanvasesInDrawOrder(ordered, raycastableOnly: true);
+        for (int i = ordered.Count - 1; i >= 0; i--)
+        {
+            var canvas = ordered[i];
+            var hit = HitIn(canvas.SceneObject, canvas, screen, true, null, all);
+            if (hit == null) continue;
+            rootCanvas = canvas;
+            return hit;
+        }
+        return null;
+    }
+
+    // Visit's state, kept the same way (groups, then masks clipping the children), the children
+    // tried before the object's own graphics as they are drawn after them.
+    private static Graphic? HitIn(SceneObject obj, Canvas canvas, Vector2 screen, bool blocks, UIRect? clip, List<Graphic>? all)
+    {
+        if (!obj.ActiveInHierarchy) return null;
+        var components = obj.ComponentList;
+        var childClip = clip;
+        if (obj.HasUIDrawingParts)
+        {
+            Mask? mask = null;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is CanvasGroup { Enabled: true } g)
+                {
+                    if (g.IgnoreParentGroups) blocks = true;
+                    blocks &= g.BlocksRaycasts;
+                }
+                else if (components[i] is Mask { Enabled: true } m) mask = m;
+            }
+            if (mask != null && obj.GetComponent<RectTransform>() is { } rect)
+            {
+                var bounds = RectTransformUtility.ScreenBounds(rect);
+                childClip = clip is { } c ? c.Intersect(bounds) : bounds;
+            }
+        }
+        if (childClip is not { } cut || cut.Contains(screen))
+        {
+            var children = obj.Transform.Children;
+            for (int i = children.Count - 1; i >= 0; i--)
+            {
+                var hit = HitIn(children[i].SceneObject, canvas, screen, blocks, childClip, all);
+                if (hit != null) return hit;
+            }
+        }
+        if (!obj.HasUIDrawingParts || !blocks || (clip is { } own && !own.Contains(screen))) return null;
+        for (int i = components.Count - 1; i >= 0; i--)
+        {
+            if (components[i] is not Graphic { Enabled: true } graphic) continue;
+            if (!graphic.RaycastTarget || !graphic.IsActiveAndEnabled) continue;
+            if (!graphic.ContainsScreenPoint(screen, canvas.EventCamera)) continue;
+            if (all == null) return graphic;
+            all.Add(graphic);
+        }
+        return null;
     }
 
     /// <summary>Every visible graphic in drawing order; the last one is on top.</summary>
@@ -120,11 +189,24 @@ public sealed class UIWorld
             var c = canvases[i];
             if (!c.IsRootCanvas) continue;
             c.UpdateRoot();
-            RefreshTree(c.SceneObject);
+            RefreshIfMoved(c);
         }
     }
 
-    private void RefreshTree(SceneObject obj)
+    // A rectangle moves against its parent only when anchors, a size or a pivot changed, the
+    // hierarchy changed or something was switched on (what was off missed the passes), and each of
+    // those tells the canvases above it; a move made through a transform is read back by the
+    // rectangle when asked. A canvas told nothing since its last pass is up to date: most canvases
+    // in most frames, a health bar each among them.
+    private static void RefreshIfMoved(Canvas canvas)
+    {
+        if (!canvas.TreeMoved) return;
+        canvas.TreeMoved = false;
+        RefreshTree(canvas.SceneObject);
+    }
+
+
+    private static void RefreshTree(SceneObject obj)
     {
         obj.Rect?.Refresh();
         var children = obj.Transform.Children;
@@ -145,7 +227,8 @@ public sealed class UIWorld
             if (!c.IsRootCanvas || !c.HasLayoutParts) continue;
             LayoutRebuilder.Rebuild(c.SceneObject);
             c.UpdateRoot();
-            RefreshTree(c.SceneObject);
+            // groups and fitters that set what was already there moved nothing
+            RefreshIfMoved(c);
         }
     }
 

@@ -74,6 +74,37 @@ public sealed class LayoutTests : IDisposable
     }
 
     [Fact]
+    public void A_canvas_knows_whether_its_tree_holds_layout_parts_as_they_come_and_go()
+    {
+        var panel = ui.Rect("panel", 540, 960, 300, 500);
+        var row = ui.Rect("row", 0, 0, 100, 100, panel.Transform);
+        ui.Step();
+        Assert.False(ui.Canvas.HasLayoutParts);
+
+        var group = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        Assert.True(ui.Canvas.HasLayoutParts);
+        var elsewhere = new SceneObject("elsewhere").AddComponent<Canvas>();
+        row.Transform.SetParent(elsewhere.Transform, false);
+        Assert.False(ui.Canvas.HasLayoutParts);
+        Assert.True(elsewhere.HasLayoutParts);
+        row.Transform.SetParent(panel.Transform, false);
+        Assert.True(ui.Canvas.HasLayoutParts);
+        Assert.False(elsewhere.HasLayoutParts);
+        SceneObject.DestroyImmediate(group.SceneObject);
+        Assert.False(ui.Canvas.HasLayoutParts);
+
+        // a copy brings its template's fitter, switched off or not
+        var template = SceneObject.CreateTemplate("fitted");
+        template.AddComponent<RectTransform>();
+        template.AddComponent<ContentSizeFitter>().Enabled = false;
+        var copy = SceneObject.Instantiate(template, panel.Transform);
+        Assert.True(ui.Canvas.HasLayoutParts);
+        SceneObject.Destroy(copy.GetComponent<ContentSizeFitter>());
+        ui.Step();
+        Assert.False(ui.Canvas.HasLayoutParts);
+    }
+
+    [Fact]
     public void A_canvas_moved_under_another_canvas_is_drawn_as_its_part_and_on_its_own_when_moved_out()
     {
         var inner = new SceneObject("inner").AddComponent<Canvas>();

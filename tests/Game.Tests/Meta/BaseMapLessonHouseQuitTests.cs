@@ -8,5 +8,5 @@ public sealed class BaseMapLessonHouseQuitTests
     [Theory]
     [MemberData(nameof(QuitSteps))]
     public void Quitting_at_a_step_of_the_base_map_lesson_takes_it_up_there_and_it_finishes(TutorialStepID quitAt) =>
-        BaseMapLessonTests.QuitAt(quitAt);
+        BaseMapLessonTests.QuitAt(quitAt, QuitSteps());
 }

@@ -14,6 +14,8 @@ public sealed class BaseMapLessonTests
 {
     private static bool Runs(TutorialStepID id) => LessonPlayer.Running?.stepID == id;
 
+    private static string Moment(TutorialStepID step) => "the base map lesson: " + step;
+
     private static bool PipeLessonOver => PipeBoardLesson.NextStep() == null && LessonPlayer.Done(TutorialStepID.Start_Attack_2);
 
     private static bool LessonOver => BaseMapLesson.NextStep() == null && LessonPlayer.Done(TutorialStepID.Start_Attack3);
@@ -100,14 +102,14 @@ public sealed class BaseMapLessonTests
 
     [Theory]
     [MemberData(nameof(QuitSteps))]
-    public void Quitting_at_a_step_of_the_base_map_lesson_takes_it_up_there_and_it_finishes(TutorialStepID quitAt) => QuitAt(quitAt);
+    public void Quitting_at_a_step_of_the_base_map_lesson_takes_it_up_there_and_it_finishes(TutorialStepID quitAt) => QuitAt(quitAt, QuitSteps());
 
-    internal static void QuitAt(TutorialStepID quitAt)
+    /// <summary>Quits at the step and plays on after the relaunch; the class's steps are all reached in one play from a fresh save.</summary>
+    internal static void QuitAt(TutorialStepID quitAt, TheoryData<TutorialStepID> classSteps)
     {
-        using var lessons = new LessonPlayer();
-        Assert.True(lessons.PlayUntil(() => Runs(quitAt), 240), $"never reached {quitAt}: " + string.Join("; ", lessons.Journal));
-
-        lessons.Relaunch();
+        var moments = QuitMoments.Rows(classSteps).Select(step => (Moment(step), (Func<bool>)(() => Runs(step)))).ToList();
+        var save = QuitMoments.SaveAt(Moment(quitAt), moments, 240, out var journal);
+        using var lessons = LessonPlayer.RelaunchedOn(save, journal);
         Assert.False(LessonPlayer.Done(quitAt));
         using var log = new LessonStepLog(BaseMapLesson.Steps);
         Assert.True(lessons.PlayUntil(() => LessonOver, 80), "the base map lesson never ended after the relaunch: " + string.Join("; ", lessons.Journal));

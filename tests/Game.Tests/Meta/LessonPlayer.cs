@@ -29,6 +29,18 @@ internal sealed class LessonPlayer : IDisposable
         baseMap = new BaseLessonHand(Boot, player, Journal);
     }
 
+    /// <summary>The game opened again on the save a quit left, the journal going on from what led there.</summary>
+    public static LessonPlayer RelaunchedOn(MemoryPreferenceStorage save, IEnumerable<string> journalSoFar)
+    {
+        var lessons = new LessonPlayer(save);
+        lessons.Journal.InsertRange(0, journalSoFar.Append("relaunch"));
+        lessons.Boot.Tw.RunFor(RelaunchSettle);
+        return lessons;
+    }
+
+    // what the relaunch waits before the first tap: the menu's opening moves
+    private const float RelaunchSettle = 1.5f;
+
     public GameBoot Boot { get; private set; }
     public List<string> Journal { get; } = new();
 
@@ -52,7 +64,7 @@ internal sealed class LessonPlayer : IDisposable
         Boot.Dispose();
         Boot = new GameBoot(store);
         Boot.RunUntilMain();
-        Boot.Tw.RunFor(1.5f);
+        Boot.Tw.RunFor(RelaunchSettle);
         player = new HandPlayer(Boot);
         pipes = new PipeLessonHand(Boot, player, Journal);
         baseMap = new BaseLessonHand(Boot, player, Journal);

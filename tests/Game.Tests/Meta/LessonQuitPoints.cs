@@ -5,8 +5,8 @@ namespace Game.Tests.Meta;
 /// <summary>
 /// A player may close the game at any moment of the first lessons. Started again on the same
 /// save, the lesson goes on to its end by his own taps, and the result panels offer their way on
-/// (Next or Retry) again, never Home alone. Each moment replays the lessons from a fresh save up to
-/// it, so the moments are shared out over several test classes (and so test processes).
+/// (Next or Retry) again, never Home alone. The moments are shared out over several test classes
+/// (and so test processes), each class's reached in one play from a fresh save.
 /// </summary>
 public static class LessonQuitPoints
 {
@@ -49,12 +49,15 @@ public static class LessonQuitPoints
         return rows;
     }
 
-    public static void QuitThenPlayOn(string quitPoint)
+    /// <summary>
+    /// Quits at the moment and plays on after the relaunch; the moments of the calling class (its
+    /// rows) are all reached in one play from a fresh save, each test starting from its own's save.
+    /// </summary>
+    public static void QuitThenPlayOn(string quitPoint, TheoryData<string> classMoments)
     {
-        using var lessons = new LessonPlayer();
-        Assert.True(lessons.PlayUntil(QuitPoints[quitPoint]), $"never reached '{quitPoint}': " + string.Join("; ", lessons.Journal));
-
-        lessons.Relaunch();
+        var moments = QuitMoments.Rows(classMoments).Select(name => (name, QuitPoints[name])).ToList();
+        var save = QuitMoments.SaveAt(quitPoint, moments, 80, out var journal);
+        using var lessons = LessonPlayer.RelaunchedOn(save, journal);
 
         Assert.True(lessons.PlayUntil(() => LessonPlayer.LessonsOver && LessonPlayer.Running == null, 60),
             "the lessons never finished after the relaunch: " + string.Join("; ", lessons.Journal));

@@ -8,5 +8,5 @@ public sealed class LessonResumptionAtTheEquipStepTests
     [Theory]
     [MemberData(nameof(Points))]
     public void Quitting_at_any_moment_of_the_first_lessons_never_traps_the_player(string quitPoint) =>
-        LessonQuitPoints.QuitThenPlayOn(quitPoint);
+        LessonQuitPoints.QuitThenPlayOn(quitPoint, Points());
 }

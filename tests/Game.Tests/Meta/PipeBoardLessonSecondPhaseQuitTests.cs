@@ -8,5 +8,5 @@ public sealed class PipeBoardLessonSecondPhaseQuitTests
     [Theory]
     [MemberData(nameof(QuitSteps))]
     public void Quitting_at_a_step_of_the_pipe_lesson_takes_it_up_there_and_it_finishes(TutorialStepID quitAt) =>
-        PipeBoardLessonTests.QuitAt(quitAt);
+        PipeBoardLessonTests.QuitAt(quitAt, QuitSteps());
 }

@@ -14,6 +14,8 @@ public sealed class PipeBoardLessonTests
 {
     private static bool Runs(TutorialStepID id) => LessonPlayer.Running?.stepID == id;
 
+    private static string Moment(TutorialStepID step) => "the pipe lesson: " + step;
+
     private static bool LessonOver => PipeBoardLesson.NextStep() == null && LessonPlayer.Done(TutorialStepID.Start_Attack_2);
 
     [Fact]
@@ -57,14 +59,14 @@ public sealed class PipeBoardLessonTests
 
     [Theory]
     [MemberData(nameof(QuitSteps))]
-    public void Quitting_at_a_step_of_the_pipe_lesson_takes_it_up_there_and_it_finishes(TutorialStepID quitAt) => QuitAt(quitAt);
+    public void Quitting_at_a_step_of_the_pipe_lesson_takes_it_up_there_and_it_finishes(TutorialStepID quitAt) => QuitAt(quitAt, QuitSteps());
 
-    internal static void QuitAt(TutorialStepID quitAt)
+    /// <summary>Quits at the step and plays on after the relaunch; the class's steps are all reached in one play from a fresh save.</summary>
+    internal static void QuitAt(TutorialStepID quitAt, TheoryData<TutorialStepID> classSteps)
     {
-        using var lessons = new LessonPlayer();
-        Assert.True(lessons.PlayUntil(() => Runs(quitAt), 160), $"never reached {quitAt}: " + string.Join("; ", lessons.Journal));
-
-        lessons.Relaunch();
+        var moments = QuitMoments.Rows(classSteps).Select(step => (Moment(step), (Func<bool>)(() => Runs(step)))).ToList();
+        var save = QuitMoments.SaveAt(Moment(quitAt), moments, 160, out var journal);
+        using var lessons = LessonPlayer.RelaunchedOn(save, journal);
         Assert.False(LessonPlayer.Done(quitAt));
         using var log = new LessonStepLog(PipeBoardLesson.Steps);
         Assert.True(lessons.PlayUntil(() => LessonOver, 80), "the pipe lesson never ended after the relaunch: " + string.Join("; ", lessons.Journal));

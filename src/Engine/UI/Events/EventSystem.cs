@@ -15,7 +15,7 @@ public sealed class EventSystem : Behaviour
     private const float DoubleClickSeconds = 0.3f;
 
     [NonSerialized] private readonly PointerEventData pointer = new();
-    [NonSerialized] private readonly List<UIDrawItem> drawList = new();
+    [NonSerialized] private readonly List<Graphic> hits = new();
     [NonSerialized] private readonly List<SceneObject> chain = new();
     // snapshots of the handlers being called, reused so hovering over the UI allocates nothing; a
     // stack because a handler may raise another event (a press that selects) while one is running
@@ -49,36 +49,21 @@ public sealed class EventSystem : Behaviour
     public bool RaycastUI(Vector2 screen, out RaycastResult result)
     {
         result = default;
-        var ui = UIWorld.For(World);
-        ui.BuildDrawList(drawList);
-        for (int i = drawList.Count - 1; i >= 0; i--)
-        {
-            var item = drawList[i];
-            var g = item.Graphic;
-            if (!g.RaycastTarget || !item.BlocksRaycasts || !item.Canvas.Raycastable || !g.IsActiveAndEnabled) continue;
-            if (item.Clip is { } clip && !clip.Contains(screen)) continue;
-            var cam = item.Canvas.EventCamera;
-            if (!g.ContainsScreenPoint(screen, cam)) continue;
-            RectTransformUtility.ScreenPointToWorldPointInRectangle(g.RectTransform, screen, cam, out var world);
-            result = new RaycastResult(g.SceneObject, g, null, screen, world, -g.Transform.Forward, 0f);
-            return true;
-        }
-        return false;
+        var g = UIWorld.For(World).HitsAt(screen, null, out var canvas);
+        if (g == null) return false;
+        var cam = canvas!.EventCamera;
+        RectTransformUtility.ScreenPointToWorldPointInRectangle(g.RectTransform, screen, cam, out var world);
+        result = new RaycastResult(g.SceneObject, g, null, screen, world, -g.Transform.Forward, 0f);
+        return true;
     }
 
     /// <summary>Every UI graphic under the point, topmost first.</summary>
     public void RaycastAllUI(Vector2 screen, List<RaycastResult> into)
     {
         into.Clear();
-        UIWorld.For(World).BuildDrawList(drawList);
-        for (int i = drawList.Count - 1; i >= 0; i--)
-        {
-            var item = drawList[i];
-            var g = item.Graphic;
-            if (!g.RaycastTarget || !item.BlocksRaycasts || !item.Canvas.Raycastable || !g.IsActiveAndEnabled) continue;
-            if (item.Clip is { } clip && !clip.Contains(screen)) continue;
-            if (g.ContainsScreenPoint(screen, item.Canvas.EventCamera)) into.Add(new RaycastResult(g.SceneObject, g, null, screen, default, default, 0f));
-        }
+        hits.Clear();
+        UIWorld.For(World).HitsAt(screen, hits, out _);
+        foreach (var g in hits) into.Add(new RaycastResult(g.SceneObject, g, null, screen, default, default, 0f));
     }
 
     /// <summary>Whether a UI element the pointer can hit lies under the screen point.</summary>

@@ -22,21 +22,11 @@ public static class LayoutRebuilder
         ui.RefreshRects();
     }
 
-    /// <summary>Whether anything in the tree (active or not) is a layout group or a size fitter.</summary>
-    internal static bool HasLayoutParts(SceneObject obj)
-    {
-        var components = obj.Components;
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is LayoutGroup or ContentSizeFitter) return true;
-        var children = obj.Transform.Children;
-        for (int i = 0; i < children.Count; i++)
-            if (HasLayoutParts(children[i].SceneObject)) return true;
-        return false;
-    }
-
+    // Both passes step past trees without a group or a fitter: nothing there is sized or placed by
+    // layout, and the rectangles a group moved are refreshed with the canvas it tells.
     private static void FitSizes(SceneObject obj)
     {
-        if (!obj.ActiveInHierarchy) return;
+        if (!obj.ActiveInHierarchy || !obj.HasLayoutPartsBelow) return;
         var children = obj.Transform.Children;
         for (int i = 0; i < children.Count; i++) FitSizes(children[i].SceneObject);
         if (!obj.HasLayoutParts || obj.GetComponent<ContentSizeFitter>() is not { Enabled: true } fitter) return;
@@ -48,7 +38,7 @@ public static class LayoutRebuilder
 
     private static void ArrangeGroups(SceneObject obj)
     {
-        if (!obj.ActiveInHierarchy) return;
+        if (!obj.ActiveInHierarchy || !obj.HasLayoutPartsBelow) return;
         if (obj.HasLayoutParts && obj.GetComponent<LayoutGroup>() is { Enabled: true } group) group.Arrange();
         var children = obj.Transform.Children;
         for (int i = 0; i < children.Count; i++)

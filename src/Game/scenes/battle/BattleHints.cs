@@ -22,6 +22,8 @@ public sealed class BattleHints : Behaviour
     public float fadeSeconds = 0.25f;
 
     [NonSerialized] private readonly List<(string id, Func<bool> due)> rules = new();
+    // the preference key of each rule, made once: the rules are asked every frame of a fight
+    [NonSerialized] private readonly Dictionary<string, string> shownKeys = new();
     [NonSerialized] private string? showing;
     [NonSerialized] private float shownFor;
 
@@ -61,13 +63,30 @@ public sealed class BattleHints : Behaviour
         return false;
     }
 
-    private static bool HeroInTheDark()
+    private bool HeroInTheDark()
     {
-        var hero = World.Current.FindObjectOfType<Zentor.Combat.SorvelPlayerController>();
-        var body = hero?.PlayerHeroEntity;
-        if (hero == null || body == null || body.IsDead || !body.SceneObject.ActiveInHierarchy) return false;
+        var fighter = TheHero();
+        var body = fighter?.PlayerHeroEntity;
+        if (fighter == null || body == null || body.IsDead || !body.SceneObject.ActiveInHierarchy) return false;
         var zone = SafeZoneLink.Current;
-        return zone != null && !zone.IsPointInSafeZone(hero.Transform.Position);
+        return zone != null && !zone.IsPointInSafeZone(fighter.Transform.Position);
+    }
+
+    // The field's one hero, kept while it lives: looking for it walked the whole scene every
+    // frame of a fight until the dark hint had shown. Inactive, it counts as absent, as before.
+    [NonSerialized] private Zentor.Combat.SorvelPlayerController? hero;
+
+    private Zentor.Combat.SorvelPlayerController? TheHero()
+    {
+        if (!hero.IsAlive())
+            hero = World.FindObjectOfType<Zentor.Combat.SorvelPlayerController>(includeInactive: true);
+        return hero != null && hero.SceneObject.ActiveInHierarchy ? hero : null;
+    }
+
+    private string ShownKey(string id)
+    {
+        if (!shownKeys.TryGetValue(id, out var key)) shownKeys[id] = key = ShownKeyPrefix + id;
+        return key;
     }
 
     protected override void Update()
@@ -79,7 +98,7 @@ public sealed class BattleHints : Behaviour
             if (UIManager.gameState != UIManager.GameState.GAME || TutorialManager.instance?.CurrentStepController != null) return;
             foreach (var (id, due) in rules)
             {
-                if (WasShown(World, id) || !due()) continue;
+                if (World.Preferences.GetInt(ShownKey(id)) == 1 || !due()) continue;
                 var line = config.TextOf(id);
                 if (line == null) continue;
                 showing = id;
@@ -87,7 +106,7 @@ public sealed class BattleHints : Behaviour
                 if (text != null) text.Text = line;
                 group.SceneObject.SetActive(true);
                 // remembered at once: a hint seen for a moment has done its job
-                World.Preferences.SetInt(ShownKeyPrefix + id, 1);
+                World.Preferences.SetInt(ShownKey(id), 1);
                 break;
             }
             if (showing == null) return;
