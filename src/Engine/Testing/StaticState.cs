@@ -24,17 +24,38 @@ public static class StaticState
         lock (gate) toRun = resets.ToArray();
         foreach (var reset in toRun) reset();
         foreach (var asm in assemblies)
-            foreach (var type in SafeTypes(asm))
+            foreach (var (field, reset) in StaticsOf(asm))
             {
-                if (type.ContainsGenericParameters) continue;
-                foreach (var f in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                {
-                    if (f.IsLiteral || f.IsInitOnly) continue;
-                    if (typeof(Delegate).IsAssignableFrom(f.FieldType)) f.SetValue(null, null);
-                }
-                foreach (var m in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                    if (m.IsDefined(typeof(ResetStaticsAttribute)) && m.GetParameters().Length == 0) m.Invoke(null, null);
+                if (field != null) field.SetValue(null, null);
+                else reset!.Invoke(null, null);
             }
+    }
+
+    // An assembly's types never change: its delegate fields and reset methods are looked up once,
+    // not at every reset (a test resets twice, and the look-up walked every member of every type).
+    // Kept in the order they were found, type by type: each type's fields are cleared before its
+    // own reset runs, as a walk of the types does.
+    private static readonly Dictionary<Assembly, (FieldInfo? Field, MethodInfo? Reset)[]> found = new();
+
+    private static (FieldInfo? Field, MethodInfo? Reset)[] StaticsOf(Assembly asm)
+    {
+        lock (gate)
+            if (found.TryGetValue(asm, out var known)) return known;
+        var steps = new List<(FieldInfo?, MethodInfo?)>();
+        foreach (var type in SafeTypes(asm))
+        {
+            if (type.ContainsGenericParameters) continue;
+            foreach (var f in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (f.IsLiteral || f.IsInitOnly) continue;
+                if (typeof(Delegate).IsAssignableFrom(f.FieldType)) steps.Add((f, null));
+            }
+            foreach (var m in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (m.IsDefined(typeof(ResetStaticsAttribute)) && m.GetParameters().Length == 0) steps.Add((null, m));
+        }
+        var statics = steps.ToArray();
+        lock (gate) found[asm] = statics;
+        return statics;
     }
 
     private static IEnumerable<Type> SafeTypes(Assembly asm)

@@ -116,9 +116,16 @@ public static class GameAssets
         }
     }
 
+    // the typed loader of each asset type, found once: listing the loader's methods at every read
+    // was a good part of a scene's start-up
+    private static readonly Dictionary<Type, System.Reflection.MethodInfo> loaders = new();
+    private static readonly System.Reflection.MethodInfo genericLoader =
+        typeof(Assets).GetMethods().Single(m => m.Name == nameof(Assets.LoadFile) && m.IsGenericMethodDefinition && m.GetParameters().Length == 2);
+
     private static ConfigAsset? LoadFile(Type type, string path, out string? error)
     {
-        var method = typeof(Assets).GetMethods().Single(m => m.Name == nameof(Assets.LoadFile) && m.GetParameters().Length == 2).MakeGenericMethod(type);
+        // under the cache's lock, as every read is
+        if (!loaders.TryGetValue(type, out var method)) loaders[type] = method = genericLoader.MakeGenericMethod(type);
         var arguments = new object?[] { path, null };
         try
         {

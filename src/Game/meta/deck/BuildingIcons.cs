@@ -20,7 +20,7 @@ public static class BuildingIcons
             {
                 var icon = building.levelConfigs[i]?.icon;
                 if (string.IsNullOrEmpty(icon) || loader.Holds(Address(icon))) continue;
-                loader.Provide(Address(icon), Paint(icon, building.Type, i));
+                loader.Provide(Address(icon), Painted(icon, building.Type, i));
             }
         }
     }
@@ -33,6 +33,19 @@ public static class BuildingIcons
         BuildingType.Troop => new Color(0.75f, 0.3f, 0.28f),
         _ => new Color(0.5f, 0.52f, 0.55f),
     };
+
+    // a picture of its inputs alone, kept for every later start-up in the process; a sprite is never changed
+    private static readonly Dictionary<(string, BuildingType, int), Sprite> painted = new();
+
+    private static Sprite Painted(string name, BuildingType type, int level)
+    {
+        lock (painted)
+        {
+            if (!painted.TryGetValue((name, type, level), out var sprite))
+                painted[(name, type, level)] = sprite = Paint(name, type, level);
+            return sprite;
+        }
+    }
 
     private static Sprite Paint(string name, BuildingType type, int level)
     {

@@ -37,7 +37,7 @@ public static class SkillIconArt
         if (loader.Holds(address)) return 0;
         try
         {
-            loader.Provide(address, Draw(id, tint, glyph, evolved));
+            loader.Provide(address, Drawn(id, tint, glyph, evolved));
         }
         catch (ArgumentException refused)
         {
@@ -74,6 +74,20 @@ public static class SkillIconArt
         if (id.Contains("armor")) return Glyph.Shield;
         if (id.Contains("wisdom")) return Glyph.Book;
         return Glyph.Burst;
+    }
+
+    // An icon is a picture of its inputs alone, so one painted is kept for every later start-up
+    // in the process (a test boots the game hundreds of times); a sprite is never changed.
+    private static readonly Dictionary<(string, Color, Glyph, bool), Sprite> painted = new();
+
+    private static Sprite Drawn(string id, Color tint, Glyph glyph, bool evolved)
+    {
+        lock (painted)
+        {
+            if (!painted.TryGetValue((id, tint, glyph, evolved), out var sprite))
+                painted[(id, tint, glyph, evolved)] = sprite = Draw(id, tint, glyph, evolved);
+            return sprite;
+        }
     }
 
     private static Sprite Draw(string id, Color tint, Glyph glyph, bool evolved)
