@@ -16,6 +16,11 @@ public static class Program
             SteadyStateProbe.Run(args);
             return;
         }
+        if (args.Length > 0 && args[0] == "--scene-probe")
+        {
+            SceneFrameProbe.Run(args);
+            return;
+        }
         if (args.Length > 0 && args[0] == "--growth-probe")
         {
             GrowthProbe.Run(args);

@@ -54,6 +54,9 @@ public sealed class EventList<T> : IRemappableEvents
     public void RemoveListener(Action<T> listener) => slots.Remove(listener);
     public void RemoveAllListeners() => slots.Clear();
 
+    /// <summary>Makes room for this many listeners now (see <see cref="EventList.Reserve"/>).</summary>
+    public void Reserve(int listeners) => slots.Reserve(listeners);
+
     object IRemappableEvents.CopyWith(Func<Delegate, Delegate> remap)
     {
         var copy = new EventList<T>();

@@ -13,7 +13,8 @@ public sealed class Haptics
     public const int DefaultLightImpactAmplitude = 60;
     public const long DefaultLightImpactDuration = 20;
 
-    private readonly List<HapticPulse> pulses = new();
+    // its whole history's room at once: a fight's hits never grow it
+    private readonly List<HapticPulse> pulses = new(HistoryLimit);
     private readonly World world;
 
     private Haptics(World world) => this.world = world;

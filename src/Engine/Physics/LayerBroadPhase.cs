@@ -27,6 +27,18 @@ internal sealed class LayerBroadPhase
 
     public LayerBroadPhase(ComponentRegistry<Collider> colliders) => this.colliders = colliders;
 
+    private int reserved;
+
+    /// <summary>
+    /// Room in every mask's list for this many colliders, the lists of masks not asked for yet
+    /// made now too, so the first query of a mask mid-fight makes nothing.
+    /// </summary>
+    public void Reserve(int count)
+    {
+        reserved = Math.Max(reserved, count);
+        for (int i = 0; i < MaxMasks; i++) (entries[i] ??= new Entry()).Colliders.EnsureCapacity(reserved);
+    }
+
     /// <summary>Call whenever a collider is switched on or off.</summary>
     public void MembershipChanged() => membershipVersion++;
 
@@ -53,8 +65,9 @@ internal sealed class LayerBroadPhase
         for (int i = 0; i < entryCount; i++)
             if (entries[i].Mask == layerMask) return entries[i];
         if (entryCount == MaxMasks) return null;
-        var entry = new Entry { Mask = layerMask };
-        entries[entryCount++] = entry;
+        var entry = entries[entryCount] ??= new Entry();
+        entry.Mask = layerMask;
+        entryCount++;
         return entry;
     }
 }

@@ -20,6 +20,20 @@ public sealed class PhysicsWorld
         broadPhase = new LayerBroadPhase(Colliders);
     }
 
+    /// <summary>
+    /// Room for this many colliders switched on at once, in the registry, the layer lists and the
+    /// trigger contacts, so a fight switching its pooled units on never grows them mid-frame.
+    /// </summary>
+    public void Reserve(int colliders)
+    {
+        Colliders.Reserve(colliders);
+        broadPhase.Reserve(colliders);
+        Triggers.Reserve(colliders);
+    }
+
+    /// <summary>Room for every collider the world holds, on or off.</summary>
+    public static void ReserveForEvery(World world) => For(world).Reserve(world.FindObjectsOfType<Collider>(true).Count);
+
     internal void Enable(Collider collider)
     {
         Colliders.Add(collider);

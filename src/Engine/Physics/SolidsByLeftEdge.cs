@@ -22,14 +22,26 @@ internal sealed class SolidsByLeftEdge
     private float[] widths = new float[64];
     private readonly List<int> wide = new();
     private readonly List<int> near = new();
-    private readonly IComparer<int> byEdge;
+    // a comparison kept, not a comparer: sorting with a comparer makes a delegate of its method on every sort
+    private readonly Comparison<int> byEdge;
     private int sorted;
     private float widest;
 
     // a little more reach than the widths say, so rounding in the bounds never drops a touching pair
     private const float Slack = 1e-3f;
 
-    public SolidsByLeftEdge() => byEdge = Comparer<int>.Create((a, b) => leftEdges[a].CompareTo(leftEdges[b]));
+    public SolidsByLeftEdge() => byEdge = (a, b) => leftEdges[a].CompareTo(leftEdges[b]);
+
+    /// <summary>Room for this many colliders, so a step never grows the arrays.</summary>
+    public void Reserve(int count)
+    {
+        if (leftEdges.Length >= count) return;
+        leftEdges = new float[count];
+        byLeftEdge = new int[count];
+        widths = new float[count];
+        wide.EnsureCapacity(count);
+        near.EnsureCapacity(count);
+    }
 
     /// <summary>Sort this step's colliders (triggers are left out; they never pair with each other).</summary>
     public void Build(Collider[] colliders, WorldShape[] shapes, int count)
@@ -60,7 +72,7 @@ internal sealed class SolidsByLeftEdge
             byLeftEdge[sorted++] = i;
             if (widths[i] > widest) widest = widths[i];
         }
-        Array.Sort(byLeftEdge, 0, sorted, byEdge);
+        byLeftEdge.AsSpan(0, sorted).Sort(byEdge);
     }
 
     /// <summary>The colliders whose bounds may reach these bounds along x, in registry order.</summary>

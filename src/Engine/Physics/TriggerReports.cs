@@ -33,6 +33,28 @@ public sealed class TriggerReports : IFrameSystem
     /// <summary>The contacts reported as touching and not yet ended.</summary>
     public int ContactCount => reported.Count;
 
+    /// <summary>
+    /// Room for this many colliders switched on at once and for contacts among them (each
+    /// trigger touching a few), so a steady fight never grows these mid-step.
+    /// </summary>
+    internal void Reserve(int count)
+    {
+        if (colliders.Length < count)
+        {
+            colliders = new Collider[count];
+            shapes = new WorldShape[count];
+        }
+        if (triggerIndices.Length < count) Array.Resize(ref triggerIndices, count);
+        solids.Reserve(count);
+        int contacts = count * ContactsPerCollider;
+        touchingNow.EnsureCapacity(contacts);
+        touchingNowSet.EnsureCapacity(contacts);
+        reported.EnsureCapacity(contacts);
+        reportedSet.EnsureCapacity(contacts);
+    }
+
+    private const int ContactsPerCollider = 2;
+
     public void Run(World world)
     {
         FindTouching();

@@ -11,6 +11,17 @@ public sealed class Animator : Behaviour
     private readonly Dictionary<string, bool> bools = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private readonly HashSet<string> triggers = new(StringComparer.Ordinal);
+    // a model has a handful of parameters of each kind
+    private const int ParameterRoom = 8;
+
+    // the parameter tables get their room when the model is made (a pooled unit is made while its
+    // pool fills), not at the first parameter set mid-fight
+    protected override void Awake()
+    {
+        bools.EnsureCapacity(ParameterRoom);
+        floats.EnsureCapacity(ParameterRoom);
+        triggers.EnsureCapacity(ParameterRoom);
+    }
 
     /// <summary>Playback rate; 0 freezes the pose.</summary>
     public float Speed { get; set; } = 1f;

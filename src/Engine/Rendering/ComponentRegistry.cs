@@ -22,6 +22,16 @@ public sealed class ComponentRegistry<T> where T : Component
         return registry;
     }
 
+    /// <summary>Room for this many enabled at once, so switching them on never grows the lists mid-fight.</summary>
+    public void Reserve(int count)
+    {
+        items.EnsureCapacity(count);
+        members.EnsureCapacity(count);
+    }
+
+    /// <summary>Room for every component of this kind the world holds, on or off: a scene whose pools are filled can have them all on at once.</summary>
+    public static void ReserveForEvery(World world) => For(world).Reserve(world.FindObjectsOfType<T>(true).Count);
+
     internal void Add(T item)
     {
         if (members.Add(item)) items.Add(item);

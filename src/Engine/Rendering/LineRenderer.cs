@@ -33,6 +33,9 @@ public sealed class LineRenderer : Renderer
 
     public float WidthMultiplier { get; set; } = 1f;
 
+    /// <summary>Room for this many points, so a line that grows to them (a shot's trail) never grows its list mid-flight.</summary>
+    public void ReservePositions(int count) => positions.EnsureCapacity(count);
+
     public int PositionCount
     {
         get => positions.Count;

@@ -90,6 +90,33 @@ public sealed class ParticleEmitter : Behaviour
         Clear();
     }
 
+    /// <summary>
+    /// The most particles its settings can have alive at once: every burst of each cycle a
+    /// particle's longest life overlaps, and the rate's particles over that life (or the one
+    /// cycle of an emitter that does not loop), never more than <see cref="MaxParticles"/>.
+    /// </summary>
+    public int PeakParticles
+    {
+        get
+        {
+            int bursts = 0;
+            foreach (var burst in Bursts) bursts += Math.Max(0, burst.Count);
+            float life = MathF.Max(0.001f, StartLifetimeMax);
+            float cycle = MathF.Max(0.001f, Duration);
+            int cycles = Looping ? (int)MathF.Ceiling(life / cycle) + 1 : 1;
+            float emitting = Looping ? life : MathF.Min(life, cycle);
+            long peak = (long)bursts * cycles + (long)MathF.Ceiling(MathF.Max(0f, RateOverTime) * emitting) + 1;
+            return (int)Math.Min(peak, Math.Max(0, MaxParticles));
+        }
+    }
+
+    /// <summary>Room made now for its <see cref="PeakParticles"/>, so playing it never grows its list mid-fight.</summary>
+    public void ReserveParticles()
+    {
+        int peak = PeakParticles;
+        if (particles.Length < peak) Array.Resize(ref particles, peak);
+    }
+
     /// <summary>Start (or restart after a stop) a cycle; already playing and emitting does nothing.</summary>
     public void Play()
     {

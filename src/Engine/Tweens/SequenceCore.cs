@@ -8,7 +8,8 @@ namespace Engine;
 /// </summary>
 internal sealed class SequenceCore : TweenCore
 {
-    private readonly List<SequenceEntry> entries = new();
+    // room for the few steps a sequence has, made with the core (a spare one too), not at its first step
+    private readonly List<SequenceEntry> entries = new(4);
     private float lastTime = -1f;
     private float lastInsertTime;
 

@@ -15,6 +15,13 @@ internal static class TweenPool<T> where T : TweenCore, new()
 
     internal static T Rent() => spare.Count > 0 ? spare.Pop() : new T();
 
+    /// <summary>Spare cores made now, up to this many, so tweens started later take them instead of new ones.</summary>
+    internal static void Reserve(int count)
+    {
+        count = Math.Min(count, MaxSpare);
+        while (spare.Count < count) spare.Push(new T());
+    }
+
     internal static void Return(T core)
     {
         core.Recycle();

@@ -28,6 +28,9 @@ public sealed class TweenRunner : IFrameSystem
         }
     }
 
+    /// <summary>Room for this many tweens at once, so a busy fight never grows the list mid-frame.</summary>
+    internal void Reserve(int count) => tweens.EnsureCapacity(count);
+
     internal void Add(TweenCore core)
     {
         core.Listed = true;

@@ -27,6 +27,22 @@ public static class Tweens
 
     private static TweenRunner CurrentRunner => RunnerOf(World.Current);
 
+    /// <summary>
+    /// Makes ahead the cores of this many value tweens of each common kind (numbers, vectors,
+    /// colours, turns, sequences, delayed calls) and the world's room to run them at once: a scene that knows its
+    /// busiest moment keeps the making of them out of its frames.
+    /// </summary>
+    public static void Reserve(World world, int count)
+    {
+        TweenPool<FloatTweenCore>.Reserve(count);
+        TweenPool<Vector3TweenCore>.Reserve(count);
+        TweenPool<ColorTweenCore>.Reserve(count);
+        TweenPool<EmptyTweenCore>.Reserve(count);
+        TweenPool<RotationTweenCore>.Reserve(count);
+        TweenPool<SequenceCore>.Reserve(count);
+        RunnerOf(world).Reserve(count);
+    }
+
     private static TweenRunner RunnerOf(World world)
     {
         if (!ReferenceEquals(world, cachedWorld) || cachedRunner == null)

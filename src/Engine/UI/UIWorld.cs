@@ -205,7 +205,6 @@ public sealed class UIWorld
         RefreshTree(canvas.SceneObject);
     }
 
-
     private static void RefreshTree(SceneObject obj)
     {
         obj.Rect?.Refresh();

@@ -114,4 +114,58 @@ public sealed class ParticleEmitterTests : IDisposable
         }
         Assert.True(far > length * 0.9f, $"the particles reach only {far} of the edge's {length}");
     }
+
+    public static TheoryData<string> Settings => new() { "burst once", "rate looping", "bursts and rate looping", "rate once, long lives", "short cycles, long lives" };
+
+    private static void SetUp(ParticleEmitter p, string settings)
+    {
+        p.StartLifetimeMin = 0.5f;
+        switch (settings)
+        {
+            case "burst once":
+                p.Looping = false; p.Duration = 0.5f; p.RateOverTime = 0f; p.StartLifetimeMax = 1f;
+                p.Bursts.Add(new ParticleBurst(0f, 40));
+                break;
+            case "rate looping":
+                p.Duration = 1f; p.RateOverTime = 35f; p.StartLifetimeMax = 1.5f;
+                break;
+            case "bursts and rate looping":
+                p.Duration = 0.7f; p.RateOverTime = 12f; p.StartLifetimeMax = 1.2f;
+                p.Bursts.Add(new ParticleBurst(0f, 9));
+                p.Bursts.Add(new ParticleBurst(0.3f, 5));
+                break;
+            case "rate once, long lives":
+                p.Looping = false; p.Duration = 0.6f; p.RateOverTime = 50f; p.StartLifetimeMax = 3f;
+                break;
+            default:
+                p.Duration = 0.2f; p.RateOverTime = 0f; p.StartLifetimeMin = p.StartLifetimeMax = 1.3f;
+                p.Bursts.Add(new ParticleBurst(0f, 6));
+                break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Settings))]
+    public void An_emitter_with_its_peak_reserved_plays_without_growing_and_never_passes_its_peak(string settings)
+    {
+        // the same settings played once first: the runtime's one-off work is not the emitter's
+        var warm = Emitter(p => SetUp(p, settings));
+        warm.ReserveParticles();
+        tw.RunFrames(60);
+        warm.SceneObject.SetActive(false);
+
+        var e = Emitter(p => SetUp(p, settings));
+        e.ReserveParticles();
+        int most = 0;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++)
+        {
+            tw.Step();
+            most = Math.Max(most, e.ParticleCount);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(allocated == 0, $"six seconds of \"{settings}\" allocated {allocated} bytes");
+        Assert.InRange(most, 1, e.PeakParticles);
+    }
 }

@@ -1,6 +1,7 @@
 using Engine;
 using Sorvel;
 using Xunit;
+using Zentor;
 using Zentor.Combat;
 
 namespace Game.Tests.Scenes;
@@ -104,5 +105,48 @@ public sealed class TowerBattleSceneTests
         }
         Assert.Equal(Enum.GetValues<SpecialTowerType>().Order(), fired.Order());
         Assert.Empty(tw.Log.Errors);
+    }
+
+    [Fact]
+    public void The_fight_runs_on_the_copies_made_with_the_board_and_no_pool_grows()
+    {
+        using var tw = new TestWorld();
+        TowerBattleScene.Register(tw.World);
+        tw.World.LoadScene(TowerBattleScene.Name);
+        var wave = tw.World.FindObjectOfType<TowerBattleWave>()!;
+        // the first frame starts the heroes, who make their shots then
+        tw.Step();
+        var before = PoolSizes(tw.World);
+        // what is made ahead is what the fight uses: damage numbers, sparks, every kind's units, bolts and shots
+        Assert.True(before[BaseEnemyBehavior.StyleOf(HitType.Hit)] >= TowerBattleReserves.DamageNumbers);
+        Assert.All(TowerBattleReserves.Effects, e => Assert.True(before[e.Key] >= e.Value, e.Key));
+
+        tw.RunFor(45f);
+
+        var after = PoolSizes(tw.World);
+        Assert.True(wave.Spawned + wave.Joined > 2 * TowerBattleScene.Zombies, $"only {wave.Spawned} sent and {wave.Joined} joined: the fight must turn its crowd over");
+        var grown = after.Where(p => p.Value != before.GetValueOrDefault(p.Key)).Select(p => $"{p.Key} {before.GetValueOrDefault(p.Key)} -> {p.Value}");
+        Assert.Empty(grown);
+        Assert.Empty(tw.Log.Errors);
+    }
+
+    // every pool of the board by what it holds: the units' kinds, the damage numbers' styles, the
+    // sparks, the towers' and heroes' shots and each caster's bolts
+    private static Dictionary<string, int> PoolSizes(World world)
+    {
+        var sizes = new Dictionary<string, int>();
+        foreach (var poolCase in EnemyPoolManager.Current!.enemyPoolCases)
+        {
+            var pool = poolCase.EnemyPool!;
+            sizes[pool.Name] = pool.PooledObjects.Count;
+            foreach (var unit in pool.PooledObjects)
+                if (unit.GetComponent<RangedEnemyBehavior>()?.BulletPool is { } bolts) sizes[unit.Name + " bolts"] = bolts.PooledObjects.Count;
+        }
+        foreach (var textCase in FloatingTextController.Instance!.Links.Values) sizes[textCase.Name] = textCase.FloatingTextPool!.PooledObjects.Count;
+        foreach (var particle in ParticlesController.RegisteredParticles.Values) sizes[particle.ParticleName] = particle.ParticlePool!.PooledObjects.Count;
+        foreach (var pool in PoolManager.Pools) sizes["shots " + pool.Name] = pool.PooledObjects.Count;
+        foreach (var gun in world.FindObjectsOfType<BaseGunBehavior>(true))
+            if (gun.BulletPool is { } shots) sizes[gun.SceneObject.Name + " " + gun.GetType().Name] = shots.PooledObjects.Count;
+        return sizes;
     }
 }

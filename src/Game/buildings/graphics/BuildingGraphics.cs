@@ -167,6 +167,12 @@ public class BuildingGraphics : Behaviour
     }
 
     /// <summary>Turns every turret part to face <paramref name="direction"/>; <paramref name="onComplete"/> runs once per part when it faces it.</summary>
+    /// <summary>Room for an aim of each turning part, made now instead of at the first target (a new aim is idle).</summary>
+    public void ReadyAims()
+    {
+        if (aims.Length != rotatingParts.Count) aims = new PartAim[rotatingParts.Count];
+    }
+
     public void StartTrackingTarget(Vector3 direction, Action onComplete)
     {
         if (!isTrackingTarget)
@@ -181,7 +187,7 @@ public class BuildingGraphics : Behaviour
             onComplete();
             return;
         }
-        if (aims.Length != rotatingParts.Count) aims = new PartAim[rotatingParts.Count];
+        ReadyAims();
         aimCompleted = onComplete;
         // turrets only turn about the vertical: aim with a rotation, not Euler angles, which flip
         // through 180 on the way and sent a re-aimed turret spinning the long way round

@@ -78,6 +78,13 @@ public class SpecialTowerBehavior : TowerBehavior
         duration = levelDuration * (1f + (stats?.OverTimeEffectModifier ?? 0f));
     }
 
+    public override void Initialize(BuildingData config)
+    {
+        base.Initialize(config);
+        // made with the tower, not at its first shot
+        shootProjectile ??= ShootProjectile;
+    }
+
     public override void AttackEnemy(BaseEnemyBehavior enemy)
     {
         shootProjectile ??= ShootProjectile;

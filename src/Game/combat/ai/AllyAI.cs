@@ -42,7 +42,8 @@ public sealed class AllyAI : Behaviour
     [NonSerialized] private Action<bool>? onPause;
     [NonSerialized] private Action? onAllyDeath;
     [NonSerialized] private BaseAllyBehavior? deathHandlerOn;
-    [NonSerialized] private readonly List<Collider> found = new();
+    // a crowd's worth of room, made with the soldier
+    [NonSerialized] private readonly List<Collider> found = new(64);
 
     public Transform? CurrentTarget => currentTarget;
     public IHealth? CurrentHealthTarget => currentHealthTarget;

@@ -10,7 +10,7 @@ using Zentor.Combat;
 /// their agent reaches by a short path that crosses no wall. It freezes while the battle is
 /// paused and stops for good when its unit dies.
 /// </summary>
-public sealed class EnemyAI : Behaviour
+public sealed class EnemyAI : Behaviour, IPoolWarmUp
 {
     public const string TowerTag = "Tower";
     public const string WallLayerName = "Wall";
@@ -80,18 +80,31 @@ public sealed class EnemyAI : Behaviour
         else if (agent != null) agent.Enabled = false;
         attackRange = enemyData.attackRange;
         if (agent != null) agent.StoppingDistance = attackRange;
-        // one handler a unit, however often the pool reuses it
-        if (enemyBehavior != null && !ReferenceEquals(deathHandlerOn, enemyBehavior))
-        {
-            onUnitDeath ??= OnUnitDeath;
-            enemyBehavior.onDeath += onUnitDeath;
-            deathHandlerOn = enemyBehavior;
-        }
+        HearDeath();
         nextTargetCheckTime = Time.Time;
         sawPause = BattleLink.IsPaused;
         ChooseTargetAndMove();
         isInit = true;
     }
+
+    // one handler a unit, however often the pool reuses it
+    private void HearDeath()
+    {
+        if (enemyBehavior == null || ReferenceEquals(deathHandlerOn, enemyBehavior)) return;
+        onUnitDeath ??= OnUnitDeath;
+        enemyBehavior.onDeath += onUnitDeath;
+        deathHandlerOn = enemyBehavior;
+    }
+
+    /// <summary>Its death handler taken with its pool, not at its first spawn: a pooled unit that is off never dies.</summary>
+    public void WarmUp()
+    {
+        InitializeComponents();
+        HearDeath();
+    }
+
+    /// <summary>Room for a way to its target of this many corners, so choosing one never grows the list mid-fight.</summary>
+    public void ReservePath(int corners) => path.corners.EnsureCapacity(corners);
 
     protected override void OnDestroy()
     {

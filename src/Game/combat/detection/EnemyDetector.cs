@@ -88,6 +88,9 @@ public sealed class EnemyDetector : Behaviour
         closestEnemy = null;
     }
 
+    /// <summary>Room for this many enemies in reach at once, so a crowd walking in never grows the list mid-fight.</summary>
+    public void Reserve(int enemies) => detectedEnemies.EnsureCapacity(enemies);
+
     protected override void OnTriggerEnter(Collider other)
     {
         var enemy = EnemyOf(other);

@@ -9,7 +9,7 @@ namespace Zentor.Combat;
 /// and at death greys out, waits, leaves the battle (paying its gold and coin share) and goes
 /// back to its pool. Something else (the navigator, an AI) moves it.
 /// </summary>
-public abstract class BaseEnemyBehavior : Behaviour, IHealth, IPoolable, Sorvel.IBattleEnemy
+public abstract class BaseEnemyBehavior : Behaviour, IHealth, IPoolable, IPoolWarmUp, Sorvel.IBattleEnemy
 {
     public const string ANIMATOR_TRIGGER_ATTACK = "IsAttack";
     public const string ANIMATOR_TRIGGER_DEATH = "IsDead";
@@ -321,6 +321,12 @@ public abstract class BaseEnemyBehavior : Behaviour, IHealth, IPoolable, Sorvel.
 
     public static string StyleOf(HitType hitType) =>
         (int)hitType >= 0 && (int)hitType < HitStyleNames.Length ? HitStyleNames[(int)hitType] : hitType.ToString();
+
+    // the bar, the boss's health panel and the unit's own parts listen to its health
+    private const int HealthListeners = 4;
+
+    /// <summary>Room for its health's listeners made with its pool, not when the first of them starts.</summary>
+    public virtual void WarmUp() => onHealthChanged.Reserve(HealthListeners);
 
     public void ShowDamageText(float damage, HitType hitType) =>
         FloatingTextController.SpawnFloatingText(StyleOf(hitType), DamageText(damage),

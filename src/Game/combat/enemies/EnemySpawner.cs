@@ -102,19 +102,28 @@ public sealed class EnemySpawner : Behaviour
         if (enableSpawnOnDeath && !isChild) StartRoutine(DeathBurst());
     }
 
+    // a wait says only how long: one kept per pause and made again only when its length changes
+    [NonSerialized] private WaitSeconds? burstWait, trickleStartWait, trickleWait;
+
+    private static WaitSeconds WaitFor(ref WaitSeconds? kept, float seconds)
+    {
+        if (kept == null || kept.Seconds != seconds) kept = Wait.Seconds(seconds);
+        return kept;
+    }
+
     private IEnumerator<object?> DeathBurst()
     {
         var at = Transform.Position;
         for (int i = 0; i < numberOfChildEnemies; i++)
         {
             if (!BattleLink.IsPaused) SpawnChildEnemy(GetSpawnPosition(i, at));
-            if (i < numberOfChildEnemies - 1) yield return Wait.Seconds(spawnDelay);
+            if (i < numberOfChildEnemies - 1) yield return WaitFor(ref burstWait, spawnDelay);
         }
     }
 
     private IEnumerator<object?> ContinuousSpawn()
     {
-        yield return Wait.Seconds(TrickleStartDelay);
+        yield return WaitFor(ref trickleStartWait, TrickleStartDelay);
         while (currentContinuousSpawnCount < maxContinuousSpawnCount && parentEnemy != null && !parentEnemy.IsDead)
         {
             if (!BattleLink.IsPaused)
@@ -122,7 +131,7 @@ public sealed class EnemySpawner : Behaviour
                 SpawnChildEnemy(GetSpawnPosition(currentContinuousSpawnCount, Transform.Position));
                 currentContinuousSpawnCount++;
             }
-            yield return Wait.Seconds(continuousSpawnInterval);
+            yield return WaitFor(ref trickleWait, continuousSpawnInterval);
         }
         continuousSpawnCoroutine = null;
     }

@@ -26,8 +26,22 @@ public sealed class RangedEnemyBehavior : BaseEnemyBehavior
     {
         base.Initialise();
         // a pooled caster is set up again at every respawn: its bolts from the last life are still there to use
+        MakeBulletPool();
+    }
+
+    private void MakeBulletPool()
+    {
         if (bulletPool == null && bulletPrefab != null)
             bulletPool = new Pool(new PoolSettings(bulletPrefab.Name, bulletPrefab, BulletPoolSize, true, null));
+    }
+
+    /// <summary>Its bolts made with its pool, not at its first shot.</summary>
+    public override void WarmUp()
+    {
+        base.WarmUp();
+        MakeBulletPool();
+        bulletPool?.Initialize();
+        pendingHits.EnsureCapacity(BulletPoolSize);
     }
 
     public override void PerformAttackAction()

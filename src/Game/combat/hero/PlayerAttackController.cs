@@ -53,8 +53,9 @@ public sealed class PlayerAttackController : Behaviour
     [NonSerialized] private Sequence axeSwingSequence;
     [NonSerialized] private Sequence recoilSequence;
     [NonSerialized] private float lastAttackTime;
-    [NonSerialized] private readonly List<BaseEnemyBehavior> enemiesInRange = new();
-    [NonSerialized] private readonly List<Collider> scanScratch = new();
+    // a crowd's worth of room, made with the hero
+    [NonSerialized] private readonly List<BaseEnemyBehavior> enemiesInRange = new(64);
+    [NonSerialized] private readonly List<Collider> scanScratch = new(64);
     [NonSerialized] private BaseEnemyBehavior? currentTarget;
     [NonSerialized] private Pool? bulletPool;
     [NonSerialized] private Action? onCombatStart;

@@ -8,7 +8,7 @@ namespace Brantik.GridTetromino;
 /// house and sends the enemy back to its pool. It never asks for a new route: pieces are placed
 /// only between waves.
 /// </summary>
-public sealed class EnemyNavigator : Behaviour
+public sealed class EnemyNavigator : Behaviour, IPoolWarmUp
 {
     private const float ZeroDistance = 0.00001f;
 
@@ -56,6 +56,9 @@ public sealed class EnemyNavigator : Behaviour
     }
 
     protected override void Start() => Subscribe();
+
+    /// <summary>Its listeners taken with its pool, not at its first walk: a pooled unit that is off never walks or dies.</summary>
+    public void WarmUp() => Subscribe();
 
     // the spawner may start a route before the first Start has run
     private void Subscribe()

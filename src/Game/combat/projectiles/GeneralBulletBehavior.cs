@@ -12,7 +12,8 @@ public sealed class GeneralBulletBehavior : PlayerBulletBehavior
 
     public ProjectileTrail? trailRenderer;
     public bool _isExplosive;
-    [NonSerialized] private readonly List<Collider> blastScratch = new();
+    // room for every enemy a blast can reach in a crowd, made with the shot
+    [NonSerialized] private readonly List<Collider> blastScratch = new(256);
 
     public bool IsExplosive => _isExplosive;
 

@@ -6,7 +6,7 @@ namespace Zentor.Combat;
 /// once, at the first use, and switched on and off with each use; when the lifetime is over the
 /// beams go off and the laser returns to its pool.
 /// </summary>
-public sealed class LaserBulletBehavior : PlayerBulletBehavior
+public sealed class LaserBulletBehavior : PlayerBulletBehavior, IPoolWarmUp
 {
     public const float BeamInterval = 0.5f;
     public const float HitSparkScale = 0.3f;
@@ -40,7 +40,18 @@ public sealed class LaserBulletBehavior : PlayerBulletBehavior
         }
     }
 
-    // the beam object is made at the first use only; later uses switch it on again
+    /// <summary>
+    /// The beams made with the laser's pool and left off, as after a use, so its first use
+    /// switches them on as every later one does instead of making them mid-fight.
+    /// </summary>
+    public void WarmUp()
+    {
+        if (_laserObject.IsAlive()) return;
+        MakeBeams();
+        _laserObject?.SetActive(false);
+    }
+
+    // the beam object is made at the first use only (or with the pool); later uses switch it on again
     private void MakeBeams()
     {
         eGA_Lasers = Array.Empty<EGA_Laser>();

@@ -16,7 +16,8 @@ public sealed class LavaBulletBehavior : PlayerBulletBehavior
     public float explosionRadius;
     public float damageExplosion;
     public ProjectileTrail? trailRenderer;
-    [NonSerialized] private readonly List<Collider> blastScratch = new();
+    // room for every enemy a blast can reach in a crowd, made with the shot
+    [NonSerialized] private readonly List<Collider> blastScratch = new(256);
 
     public float ExplosionRadius => explosionRadius;
     public float DamageExplosion => damageExplosion;

@@ -19,7 +19,8 @@ public sealed class LightningBulletBehavior : PlayerBulletBehavior
     [NonSerialized] private float fadeLeft = -1f;
     [NonSerialized] private bool touched;
     [NonSerialized] private float landedAt;
-    [NonSerialized] private readonly List<Collider> blastScratch = new();
+    // room for every enemy a blast can reach in a crowd, made with the shot
+    [NonSerialized] private readonly List<Collider> blastScratch = new(256);
 
     public float ExplosionRadius => explosionRadius;
     public float ExplosionDamage => explosiondamage;

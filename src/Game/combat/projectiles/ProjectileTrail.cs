@@ -13,7 +13,12 @@ public sealed class ProjectileTrail : Behaviour
 
     public int PointCount => line?.PositionCount ?? 0;
 
-    protected override void Awake() => line = SceneObject.GetComponent<LineRenderer>();
+    protected override void Awake()
+    {
+        line = SceneObject.GetComponent<LineRenderer>();
+        // the shot is made while its pool fills: its trail's room with it
+        line?.ReservePositions(maxPoints);
+    }
 
     protected override void OnEnable() => Clear();
 

@@ -8,7 +8,7 @@ namespace Zentor.Combat;
 /// blades (up to six), a wider ring and a faster spin. The blades are its own small pool, kept
 /// across uses. It ends with its lifetime of unpaused play, or at once when the main menu is shown.
 /// </summary>
-public sealed class SawbladeBulletBehavior : PlayerBulletBehavior
+public sealed class SawbladeBulletBehavior : PlayerBulletBehavior, IPoolWarmUp
 {
     public const int MaxBlades = 6;
     public static readonly int PARTICLE_HIT_HASH = ParticlesController.GetHash("Tesla Hit");
@@ -95,6 +95,23 @@ public sealed class SawbladeBulletBehavior : PlayerBulletBehavior
             relay.OnTrigger.RemoveAllListeners();
             relay.OnTrigger.AddListener(onBladeTouched);
             activeTriggers.Add(relay);
+        }
+    }
+
+    /// <summary>
+    /// Its most blades made with its pool and left off, as after a use, and the room to list them
+    /// turning: its first use takes them as every later one does instead of making them mid-fight.
+    /// </summary>
+    public void WarmUp()
+    {
+        if (sawbladePrefab == null) return;
+        activeSawblades.EnsureCapacity(MaxBlades);
+        activeTriggers.EnsureCapacity(MaxBlades);
+        while (pooledSawblades.Count < MaxBlades)
+        {
+            var made = SceneObject.Instantiate(sawbladePrefab, sawbladeContainer ?? Transform);
+            made.SetActive(false);
+            pooledSawblades.Add(made);
         }
     }
 

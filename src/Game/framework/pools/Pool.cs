@@ -357,6 +357,28 @@ public class Pool
         OnPoolCleared();
     }
 
+    /// <summary>
+    /// Fills a single-type pool now, at least to <paramref name="count"/> copies, and lets each new
+    /// copy make ahead what its first use would (<see cref="IPoolWarmUp"/>): a scene that calls it
+    /// while it is built makes none of this mid-fight.
+    /// </summary>
+    public void FillAhead(int count = 0)
+    {
+        if (type != PoolType.Single) return;
+        CreatePoolObjects(Math.Max(count, size));
+        if (!inited) return;
+        var warmUps = new List<IPoolWarmUp>();
+        for (; warmedCopies < pooledObjects.Count; warmedCopies++)
+        {
+            warmUps.Clear();
+            pooledObjects[warmedCopies].GetComponentsInChildren(warmUps, true);
+            foreach (var part in warmUps) part.WarmUp();
+        }
+    }
+
+    // the copies, from the first, that were warmed up ahead
+    private int warmedCopies;
+
     /// <summary>Adds copies to a single-type pool until it holds <paramref name="count"/>.</summary>
     public void CreatePoolObjects(int count)
     {

@@ -70,6 +70,9 @@ public sealed class PoolManager : Behaviour
         return SceneObject.Instantiate(template, parent);
     }
 
+    /// <summary>The registered manager's pools, in the order they were added; none without a manager.</summary>
+    public static IReadOnlyList<Pool> Pools => instance.IsAlive() ? instance!.poolsList : Array.Empty<Pool>();
+
     public static bool PoolExists(string name) => instance.IsAlive() && instance!.poolsDictionary.ContainsKey(name);
 
     public static Pool? GetPoolByName(string name)

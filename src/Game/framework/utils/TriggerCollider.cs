@@ -13,7 +13,12 @@ public sealed class TriggerCollider : Behaviour
     /// <summary>The trigger on this object, found when the relay is created.</summary>
     public Collider? Collider => ownCollider;
 
-    protected override void Awake() => ownCollider = SceneObject.GetComponent<Collider>();
+    protected override void Awake()
+    {
+        ownCollider = SceneObject.GetComponent<Collider>();
+        // the one listener its owner gives it, with room made when the collider is
+        OnTrigger.Reserve(1);
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -67,7 +67,7 @@ public sealed partial class StatManager
             }
             _currentExperience = rest;
             _inMatchLevel += 1;
-            OnLevelUp?.Invoke();
+            levelUp.Invoke();
             required = GetExperienceRequiredForNextLevel();
         }
         OnExperienceChanged?.Invoke(_currentExperience, required);

@@ -19,14 +19,14 @@ public sealed partial class StatManager
             case StatType.AttackPowerPercentage: _run.DamageModifier += value; break;
             case StatType.GoldGain: _run.GoldModifier += value; break;
             case StatType.ExperienceGain: _run.ExpModifier += value; break;
-            case StatType.TrainArmorPercentage: OnChangeTrainArmor?.Invoke(value); break;
+            case StatType.TrainArmorPercentage: trainArmor.Invoke(value); break;
             case StatType.CriticalChance: _run.CritChance += value; break;
             case StatType.CriticalDamage: _run.CritDamage += value; break;
             case StatType.TrainDamageReduction: _run.TrainDamageReceiveModifier += value; break;
             case StatType.TrainHealthRegeneration: _run.TrainRegenerationModifier += value; break;
             case StatType.MaxHealthPercentage: OnChangeMaxHealth?.Invoke(value); break;
-            case StatType.ExtraLife: OnExtraLife?.Invoke((int)value); break;
-            case StatType.ArmorHealPercentage: OnHealTrain?.Invoke(value); break;
+            case StatType.ExtraLife: extraLife.Invoke((int)value); break;
+            case StatType.ArmorHealPercentage: healTrain.Invoke(value); break;
             default:
                 Log.Warning(string.Format(CultureInfo.InvariantCulture, "[UpdateStat] Stat type not found: {0}", type));
                 return;

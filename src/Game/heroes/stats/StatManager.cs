@@ -18,17 +18,24 @@ public sealed partial class StatManager : MonoSingleton<StatManager>,
     /// <summary>Raised after modifier changes and after the reset on return to the menu.</summary>
     public Action? OnChangeStats;
 
+    // the buildings' handlers come and go as buildings fall and stand again in a fight: kept in
+    // listener lists, they are taken and let go without making a new delegate every time
+    [NonSerialized] private readonly EventList levelUp = new();
+    [NonSerialized] private readonly EventList<int> extraLife = new();
+    [NonSerialized] private readonly EventList<float> trainArmor = new();
+    [NonSerialized] private readonly EventList<float> healTrain = new();
+
     /// <summary>Once per level gained.</summary>
-    public event Action? OnLevelUp;
+    public event Action? OnLevelUp { add => levelUp.AddListener(value!); remove => levelUp.RemoveListener(value!); }
     /// <summary>Once per <see cref="AddExperience"/>: the experience carried and the current requirement.</summary>
     public event Action<float, float>? OnExperienceChanged;
 #pragma warning disable CS0067 // kept for listeners of experience pickups; the hub itself never raises it
     public event Action<float>? OnAddExp;
 #pragma warning restore CS0067
-    public event Action<int>? OnExtraLife;
+    public event Action<int>? OnExtraLife { add => extraLife.AddListener(value!); remove => extraLife.RemoveListener(value!); }
     public event Action<float>? OnChangeMaxHealth;
-    public event Action<float>? OnChangeTrainArmor;
-    public event Action<float>? OnHealTrain;
+    public event Action<float>? OnChangeTrainArmor { add => trainArmor.AddListener(value!); remove => trainArmor.RemoveListener(value!); }
+    public event Action<float>? OnHealTrain { add => healTrain.AddListener(value!); remove => healTrain.RemoveListener(value!); }
 
     private Routine? _rollRoutine;
     private Routine? _beginWaveRollRoutine;

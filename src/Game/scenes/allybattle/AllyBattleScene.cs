@@ -29,6 +29,7 @@ public static class AllyBattleScene
         HouseBuilder.Build(new SceneObject("House site").Transform, HousePosition);
         var field = AllyBattleField.Build(Zombies, ZombieHealth, ZombieSpeed);
         FrameTheFight(camera, field);
+        TowerBattleReserves.Apply(field.Board.Wave);
         return field;
     }
 

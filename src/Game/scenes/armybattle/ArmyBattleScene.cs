@@ -46,6 +46,7 @@ public static class ArmyBattleScene
         driver.wave = field.Wave;
         driver.board = board;
         driver.gates = GameAssets.Load<MultiplicationGateConfig>(nameof(MultiplicationGateConfig));
+        TowerBattleReserves.Apply(field.Wave);
         return driver;
     }
 }

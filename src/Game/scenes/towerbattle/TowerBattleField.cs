@@ -50,7 +50,8 @@ public sealed class TowerBattleField
         FloatingTextTemplateBuilder.CreateController(root.Transform).Inititalise();
         var templates = new List<string> { EnemyTemplateBuilder.ZombieTemplate };
         if (roster != null) templates.AddRange(EnemyTemplateBuilder.Kinds.Keys);
-        EnemyTemplateBuilder.CreatePools(root.Transform, templates.ToArray());
+        // every kind's copies made with the board, not at the kind's first spawn mid-fight
+        EnemyTemplateBuilder.CreatePools(root.Transform, templates.ToArray()).FillPools();
         // the brains' claims on targets have their keeper from the start
         new SceneObject("TargetReservationSetup", root.Transform).AddComponent<TargetReservationSetup>();
 

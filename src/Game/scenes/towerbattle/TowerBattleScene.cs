@@ -31,6 +31,7 @@ public static class TowerBattleScene
         HouseBuilder.Build(new SceneObject("House site").Transform, HousePosition);
         var field = TowerBattleField.Build(Zombies, HitsToKill * ArrowDamage(), ZombieSpeed, roster: EveryKind());
         TowerBattleHeroes.Add(HousePosition);
+        TowerBattleReserves.Apply(field.Wave);
         return field;
     }
 

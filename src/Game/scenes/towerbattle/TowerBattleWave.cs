@@ -68,6 +68,17 @@ public sealed class TowerBattleWave : Behaviour, IEnemyBattle
         return routes.Count > 0;
     }
 
+    /// <summary>
+    /// Room in its lists for the crowd at its fullest: its own units and as many again of the
+    /// children that join, so the fight's comings and goings never grow them.
+    /// </summary>
+    public void ReserveRoom()
+    {
+        live.EnsureCapacity(targetCount * 2);
+        sent.EnsureCapacity(targetCount * 2);
+        replacements.EnsureCapacity(targetCount * 2);
+    }
+
     /// <summary>Puts the whole wave on the board at once, spread along the routes, for a fight at full strength from the first frame.</summary>
     public void FillAlongRoutes()
     {

@@ -130,6 +130,28 @@ public sealed class AreaShotTests : IDisposable
     }
 
     [Fact]
+    public void A_saw_shot_filled_ahead_has_its_blades_made_and_off_and_its_first_use_turns_and_hurts_with_them()
+    {
+        var pool = bed.PoolOf<SawbladeBulletBehavior>();
+        pool.FillAhead();
+        var made = pool.PooledObjects.Select(o => o.GetComponent<SawbladeBulletBehavior>()!).ToList();
+        Assert.All(made, r => Assert.Equal(SawbladeBulletBehavior.MaxBlades, r.PooledSawbladeCount));
+        Assert.All(made, r => Assert.Empty(r.ActiveSawblades));
+
+        var (unit, hits) = bed.Enemy(new Vector3(0f, 0f, 1.5f));
+        var ring = bed.Take<SawbladeBulletBehavior>(Vector3.Zero, Vector3.UnitZ);
+        ring.Initialise(6f, 10f, ElementType.None, unit, 1f, false, 0f);
+        ring.InitialiseWithLevel(1);
+        Assert.Equal(2, ring.ActiveSawblades.Count);
+        Assert.All(ring.ActiveSawblades, b => Assert.True(b.SceneObject.ActiveInHierarchy));
+        // no blade is made for the use: the ring takes the ones made ahead
+        Assert.Equal(SawbladeBulletBehavior.MaxBlades, ring.PooledSawbladeCount);
+        bed.Tw.RunFor(1.2f);
+        Assert.NotEmpty(hits);
+        Assert.All(hits, h => Assert.Equal(6f, h));
+    }
+
+    [Fact]
     public void Blades_with_no_lifetime_spin_until_the_menu_and_wait_out_a_pause()
     {
         var ring = bed.Take<SawbladeBulletBehavior>(Vector3.Zero, Vector3.UnitZ);

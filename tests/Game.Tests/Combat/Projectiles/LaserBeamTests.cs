@@ -125,6 +125,27 @@ public sealed class LaserBeamTests : IDisposable
     }
 
     [Fact]
+    public void A_laser_whose_pool_was_filled_ahead_has_its_beam_made_and_off_and_its_first_use_hurts_as_any()
+    {
+        var pool = bed.PoolOf<LaserBulletBehavior>();
+        pool.FillAhead();
+        var made = pool.PooledObjects.Select(o => o.GetComponent<LaserBulletBehavior>()!).ToList();
+        // each laser's beam is there, off, waiting for its first use as after a use
+        Assert.All(made, l => Assert.False(l.BeamObject!.ActiveSelf));
+        Assert.All(made, l => Assert.NotEmpty(l.Beams));
+
+        var unit = bed.Enemy(new Vector3(0f, 0f, 3f));
+        var laser = bed.Take<LaserBulletBehavior>(Muzzle, Muzzle + Vector3.UnitZ);
+        var beamObject = laser.BeamObject;
+        laser.Initialise(12f, 10f, ElementType.None, unit.unit, 2f, false, 0f);
+        Assert.Same(beamObject, laser.BeamObject);
+        Assert.True(beamObject!.ActiveInHierarchy);
+        bed.Tw.RunFor(1.9f);
+        Assert.Equal(4, unit.hits.Count);
+        Assert.All(unit.hits, h => Assert.Equal(12f, h));
+    }
+
+    [Fact]
     public void A_paused_battle_holds_the_laser_and_its_beam()
     {
         var unit = bed.Enemy(new Vector3(0f, 0f, 3f));

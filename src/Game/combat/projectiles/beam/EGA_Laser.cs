@@ -24,12 +24,13 @@ public sealed class EGA_Laser : Behaviour
     public float damageInterval = 0.1f;
     [NonSerialized] private LineRenderer? Laser;
     [NonSerialized] private Vector4 Length = new(1f, 1f, 1f, 1f);
-    [NonSerialized] private readonly Dictionary<SceneObject, float> lastDamageTime = new();
+    // a crowd's worth of room, made with the beam
+    [NonSerialized] private readonly Dictionary<SceneObject, float> lastDamageTime = new(64);
     [NonSerialized] private bool LaserSaver;
     [NonSerialized] private bool UpdateSaver;
     [NonSerialized] private readonly List<ParticleEmitter> Effects = new();
     [NonSerialized] private readonly List<ParticleEmitter> Hit = new();
-    [NonSerialized] private readonly List<RaycastHit> hitsScratch = new();
+    [NonSerialized] private readonly List<RaycastHit> hitsScratch = new(64);
 
     /// <summary>The texture tiling: main along x and y, noise along z and w.</summary>
     public Vector4 Tiling => Length;

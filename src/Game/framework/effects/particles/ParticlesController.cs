@@ -185,6 +185,25 @@ public sealed class ParticlesController : Behaviour
         }
     }
 
+    /// <summary>
+    /// Makes the effect's copies up to this many now, each with the case it plays under, and the
+    /// room to list them all playing: a scene that knows how many of an effect its fight plays at
+    /// once makes none of them mid-fight. An effect not registered is left alone.
+    /// </summary>
+    public static void Reserve(string particleName, int copies)
+    {
+        if (!registerParticles.TryGetValue(GetHash(particleName), out var particle) || particle.particlePool is not { } pool) return;
+        pool.CreatePoolObjects(copies);
+        foreach (var obj in pool.PooledObjects)
+        {
+            var system = obj.GetComponent<ParticleEmitter>();
+            if (system == null || caseOfCopy.ContainsKey(system)) continue;
+            foreach (var emitter in obj.GetComponentsInChildren<ParticleEmitter>(true)) emitter.ReserveParticles();
+            caseOfCopy[system] = new ParticleCase(particle, system, particle.specialBehaviour ? obj.GetComponent<ParticleBehaviour>() : null);
+        }
+        activeParticles.EnsureCapacity(caseOfCopy.Count);
+    }
+
     /// <summary>Puts every playing copy away at once.</summary>
     public static void ClearParticles()
     {

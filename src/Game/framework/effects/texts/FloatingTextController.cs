@@ -102,6 +102,17 @@ public sealed class FloatingTextController : Behaviour
         return SpawnFloatingText(hash, text, position, rotation, scale);
     }
 
+    /// <summary>
+    /// Makes the style's copies up to this many now, for a scene that knows how many of its texts
+    /// show at once: spawning them later makes none mid-fight. A style not linked is left alone.
+    /// </summary>
+    public static void Reserve(string textStyleName, int copies)
+    {
+        var controller = Instance;
+        if (controller == null || !controller.floatingTextLink.TryGetValue(GetHash(textStyleName), out var textCase)) return;
+        textCase.floatingTextPool?.CreatePoolObjects(copies);
+    }
+
     /// <summary>Takes every text of every style back, switched off and out from under any parent.</summary>
     public static void Unload()
     {

@@ -47,6 +47,22 @@ public sealed class EnemyPoolManager : Behaviour
         }
     }
 
+    /// <summary>
+    /// Makes every pool's copies now, where a pool would otherwise make them all at its first
+    /// spawn, and lets each copy make ahead what its first use would (<see cref="IPoolWarmUp"/>):
+    /// a scene that fills them while it is built keeps that work out of its fight.
+    /// </summary>
+    public void FillPools()
+    {
+        foreach (var poolCase in enemyPoolCases) poolCase?.enemyPool?.FillAhead();
+    }
+
+    /// <summary>Makes the named template's pool hold at least this many units now, each warmed up; an unknown name is left alone.</summary>
+    public void Reserve(string name, int count)
+    {
+        if (enemyPoolLink.TryGetValue(GetHash(name), out var poolCase)) poolCase.enemyPool?.FillAhead(count);
+    }
+
     protected override void OnDestroy()
     {
         if (ReferenceEquals(enemyPoolManager, this)) enemyPoolManager = null;
