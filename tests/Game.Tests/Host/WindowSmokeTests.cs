@@ -9,7 +9,7 @@ public sealed class WindowSmokeTests
     /// <summary>Run the game; display, when given, is its DISPLAY ("" for none at all).</summary>
     private static (int code, string output) RunHostWithDisplay(string? display, params string[] args)
     {
-        var host = Path.Combine(AppContext.BaseDirectory, "CastleDefence.dll");
+        var host = HostProgram();
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         if (display == "") start.Environment.Remove("DISPLAY");
         else if (display != null) start.Environment["DISPLAY"] = display;
@@ -21,6 +21,24 @@ public sealed class WindowSmokeTests
         var stderr = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(120_000)) { p.Kill(true); throw new TimeoutException("the game did not finish 120 frames in two minutes"); }
         return (p.ExitCode, stdout.Result + stderr.Result);
+    }
+
+#if DEBUG
+    private const string BuildConfiguration = "Debug";
+#else
+    private const string BuildConfiguration = "Release";
+#endif
+
+    /// <summary>
+    /// The window program as its own build left it. A Release build is compiled for this machine's
+    /// runtime, with the native raylib beside it, and the copy in the tests' folder keeps that
+    /// build's dependency list while its natives lie in the per-platform folders, so it cannot find
+    /// raylib; the tests' copy is the fallback where the program's folder is missing.
+    /// </summary>
+    private static string HostProgram()
+    {
+        var own = Path.Combine(Layering.GameSourceMap.FindRepositoryRoot(), "src", "Desktop", "bin", BuildConfiguration, "net10.0", "CastleDefence.dll");
+        return File.Exists(own) ? own : Path.Combine(AppContext.BaseDirectory, "CastleDefence.dll");
     }
 
     [DisplayFact]
@@ -74,7 +92,7 @@ public sealed class WindowSmokeTests
 
         // the run did reuse: frames left as they were and frames drawn in part
         var line = reused.Split('\n').Single(l => l.Contains("picture reuse:"));
-        var counts = System.Text.RegularExpressions.Regex.Matches(line, @"(\d+) (frames showed|drew only)").Select(m => int.Parse(m.Groups[1].Value)).ToArray();
+        var counts = System.Text.RegularExpressions.Regex.Matches(line, @"(\d+) (frames left the last picture|drew only)").Select(m => int.Parse(m.Groups[1].Value)).ToArray();
         Assert.True(counts.Length == 2 && counts[0] > 0 && counts[1] > 0, line);
         foreach (var shot in shots)
             Assert.True(File.ReadAllBytes(Path.Combine(dir, "whole", shot)).SequenceEqual(File.ReadAllBytes(Path.Combine(dir, "reused", shot))), $"{shot} differs from the frame drawn whole");
