@@ -20,14 +20,39 @@ public sealed class Transform : Component
     public IReadOnlyList<Transform> Children => ChildList;
     public Transform Root => parent == null ? this : parent.Root;
 
-    public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
-    public Quaternion LocalRotation { get => localRotation; set => localRotation = Quaternion.Normalize(value); }
-    public Vector3 LocalScale { get => localScale; set => localScale = value; }
+    public Vector3 LocalPosition { get => localPosition; set { localPosition = value; PoseChanged(); } }
+    public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); PoseChanged(); } }
+    public Vector3 LocalScale { get => localScale; set { localScale = value; PoseChanged(); } }
 
     public Vector3 LocalEulerAngles
     {
         get => MathX.ToEuler(localRotation);
-        set => localRotation = MathX.Euler(value);
+        set { localRotation = MathX.Euler(value); PoseChanged(); }
+    }
+
+    // Every change of a local pose or of a parent takes a fresh number from one rising counter, so
+    // the highest number along the chain of parents moves whenever any pose on the chain changes:
+    // a world matrix (or a collider's shape) worked out for that number still holds while it
+    // stands. Most objects stand still most frames, and their matrices were the bulk of a step.
+    private static long lastPoseStamp;
+    private long poseStamp = NextPoseStamp();
+    private long worldMatrixStamp = -1;
+    private Matrix4x4 worldMatrix;
+
+    internal static long NextPoseStamp() => Interlocked.Increment(ref lastPoseStamp);
+
+    private void PoseChanged() => poseStamp = NextPoseStamp();
+
+    /// <summary>The newest pose change on this object or any parent: equal numbers mean the same place in the world.</summary>
+    internal long ChainStamp
+    {
+        get
+        {
+            long stamp = poseStamp;
+            for (var p = parent; p != null; p = p.parent)
+                if (p.poseStamp > stamp) stamp = p.poseStamp;
+            return stamp;
+        }
     }
 
     /// <summary>The matrix that takes a local point of this object to the world (row-vector convention).</summary>
@@ -35,10 +60,14 @@ public sealed class Transform : Component
     {
         get
         {
+            long stamp = ChainStamp;
+            if (stamp == worldMatrixStamp) return worldMatrix;
             var local = Matrix4x4.CreateScale(localScale)
                         * Matrix4x4.CreateFromQuaternion(localRotation)
                         * Matrix4x4.CreateTranslation(localPosition);
-            return parent == null ? local : local * parent.LocalToWorldMatrix;
+            worldMatrix = parent == null ? local : local * parent.LocalToWorldMatrix;
+            worldMatrixStamp = stamp;
+            return worldMatrix;
         }
     }
 
@@ -54,13 +83,13 @@ public sealed class Transform : Component
     public Vector3 Position
     {
         get => parent == null ? localPosition : parent.TransformPoint(localPosition);
-        set => localPosition = parent == null ? value : parent.InverseTransformPoint(value);
+        set { localPosition = parent == null ? value : parent.InverseTransformPoint(value); PoseChanged(); }
     }
 
     public Quaternion Rotation
     {
         get => parent == null ? localRotation : parent.Rotation * localRotation;
-        set => localRotation = Quaternion.Normalize(parent == null ? value : Quaternion.Inverse(parent.Rotation) * value);
+        set { localRotation = Quaternion.Normalize(parent == null ? value : Quaternion.Inverse(parent.Rotation) * value); PoseChanged(); }
     }
 
     public Vector3 EulerAngles
@@ -139,6 +168,7 @@ public sealed class Transform : Component
         oldParent?.SceneObject.MarkCanvasesMoved();
         oldParent?.ChildList.Remove(this);
         parent = newParent;
+        PoseChanged();
         newParent?.ChildList.Add(this);
         newParent?.SceneObject.AddSubtreeLayoutParts(layoutParts);
         SceneObject.HierarchyChanges++;
@@ -150,6 +180,7 @@ public sealed class Transform : Component
             Rotation = rot;
             var ps = newParent?.LossyScale ?? Vector3.One;
             localScale = new Vector3(SafeDiv(scale.X, ps.X), SafeDiv(scale.Y, ps.Y), SafeDiv(scale.Z, ps.Z));
+            PoseChanged();
         }
         SceneObject.OnParentChanged(oldParent?.SceneObject);
     }
@@ -198,11 +229,13 @@ public sealed class Transform : Component
         localPosition = source.localPosition;
         localRotation = source.localRotation;
         localScale = source.localScale;
+        PoseChanged();
     }
 
     internal void AttachChildRaw(Transform child)
     {
         child.parent = this;
+        child.PoseChanged();
         ChildList.Add(child);
         SceneObject.AddSubtreeLayoutParts(child.SceneObject.SubtreeLayoutParts);
         SceneObject.HierarchyChanges++;
@@ -215,6 +248,7 @@ public sealed class Transform : Component
         parent?.SceneObject.MarkCanvasesMoved();
         parent?.ChildList.Remove(this);
         parent = null;
+        PoseChanged();
         SceneObject.HierarchyChanges++;
     }
 
