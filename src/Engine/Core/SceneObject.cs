@@ -340,8 +340,14 @@ public sealed class SceneObject
     /// </summary>
     internal void MarkCanvasesMoved()
     {
+        Canvas? topmost = null;
         for (var t = Transform; t != null; t = t.Parent)
-            if (t.SceneObject.canvasPart is { } canvas) canvas.TreeMoved = true;
+            if (t.SceneObject.canvasPart is { } canvas)
+            {
+                canvas.TreeMoved = true;
+                topmost = canvas;
+            }
+        topmost?.Moved(this);
     }
 
     private RectTransform? FirstRect()

@@ -75,10 +75,18 @@ public sealed class Transform : Component
     {
         get
         {
-            Matrix4x4.Invert(LocalToWorldMatrix, out var inv);
-            return inv;
+            var toWorld = LocalToWorldMatrix;
+            if (worldToLocalStamp == worldMatrixStamp) return worldToLocal;
+            Matrix4x4.Invert(toWorld, out worldToLocal);
+            worldToLocalStamp = worldMatrixStamp;
+            return worldToLocal;
         }
     }
+
+    private long worldToLocalStamp = -1;
+    private Matrix4x4 worldToLocal;
+    private long worldRotationStamp = -1;
+    private Quaternion worldRotation;
 
     public Vector3 Position
     {
@@ -88,7 +96,15 @@ public sealed class Transform : Component
 
     public Quaternion Rotation
     {
-        get => parent == null ? localRotation : parent.Rotation * localRotation;
+        get
+        {
+            if (parent == null) return localRotation;
+            long stamp = ChainStamp;
+            if (stamp == worldRotationStamp) return worldRotation;
+            worldRotation = parent.Rotation * localRotation;
+            worldRotationStamp = stamp;
+            return worldRotation;
+        }
         set { localRotation = Quaternion.Normalize(parent == null ? value : Quaternion.Inverse(parent.Rotation) * value); PoseChanged(); }
     }
 

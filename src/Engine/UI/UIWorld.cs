@@ -198,11 +198,41 @@ public sealed class UIWorld
     // those tells the canvases above it; a move made through a transform is read back by the
     // rectangle when asked. A canvas told nothing since its last pass is up to date: most canvases
     // in most frames, a health bar each among them.
-    private static void RefreshIfMoved(Canvas canvas)
+    private void RefreshIfMoved(Canvas canvas)
     {
         if (!canvas.TreeMoved) return;
         canvas.TreeMoved = false;
-        RefreshTree(canvas.SceneObject);
+        var root = canvas.SceneObject;
+        if (canvas.WholeTreeMoved)
+        {
+            canvas.WholeTreeMoved = false;
+            canvas.MovedObjects.Clear();
+            RefreshTree(root);
+            return;
+        }
+        // moves told while refreshing go to the next pass, as the flag above does
+        (movedScratch, canvas.MovedObjects) = (canvas.MovedObjects, movedScratch);
+        for (int i = 0; i < movedScratch.Count; i++)
+        {
+            var obj = movedScratch[i];
+            if (ReferenceEquals(obj, root)) { RefreshTree(root); break; }
+            if (ReachedByRefresh(root, obj)) RefreshTree(obj);
+        }
+        movedScratch.Clear();
+    }
+
+    private List<SceneObject> movedScratch = new();
+
+    /// <summary>Whether the walk from the canvas down its switched-on children comes to the object.</summary>
+    private static bool ReachedByRefresh(SceneObject root, SceneObject obj)
+    {
+        if (obj.IsDestroyed) return false;
+        for (var t = obj.Transform; t != null; t = t.Parent)
+        {
+            if (ReferenceEquals(t, root.Transform)) return true;
+            if (!t.SceneObject.ActiveSelf) return false;
+        }
+        return false;
     }
 
     private static void RefreshTree(SceneObject obj)

@@ -87,10 +87,17 @@ public sealed class KeptPoseTests : IDisposable
         return t.Parent == null ? local : local * Fresh(t.Parent);
     }
 
+    private static Quaternion FreshRotation(Transform t) => t.Parent == null ? t.LocalRotation : FreshRotation(t.Parent) * t.LocalRotation;
+
     private static void AllFresh(Chain c, string when)
     {
         foreach (var t in c.All)
+        {
             Assert.True(Fresh(t) == t.LocalToWorldMatrix, $"{t.Name} after {when}: kept {t.LocalToWorldMatrix}, fresh {Fresh(t)}");
+            Matrix4x4.Invert(Fresh(t), out var toLocal);
+            Assert.True(toLocal == t.WorldToLocalMatrix, $"{t.Name}'s inverse after {when}");
+            Assert.True(FreshRotation(t) == t.Rotation, $"{t.Name}'s rotation after {when}: kept {t.Rotation}, fresh {FreshRotation(t)}");
+        }
         Assert.Equal(WorldShape.Box(c.Box.Center, c.Box.Size, Fresh(c.Leaf)), c.Box.WorldShape);
         Assert.Equal(WorldShape.Sphere(Vector3.Transform(c.Sphere.Center, Fresh(c.Middle)), c.Sphere.WorldRadius), c.Sphere.WorldShape);
         var capsule = c.Capsule.WorldShape;
