@@ -146,7 +146,7 @@ public sealed class SceneObject
         if (c is RectTransform rect) rectPart ??= rect;
         if (c is Canvas canvas) canvasPart ??= canvas;
         HierarchyChanges++;
-        MarkCanvasesMoved();
+        MarkCanvasesMoved(reordered: true);
         World.Lifecycle.OnComponentAdded(c);
     }
 
@@ -164,7 +164,7 @@ public sealed class SceneObject
             if (ReferenceEquals(c, canvasPart)) canvasPart = GetComponent<Canvas>();
         }
         HierarchyChanges++;
-        MarkCanvasesMoved();
+        MarkCanvasesMoved(reordered: true);
     }
 
     public T? GetComponent<T>() where T : class
@@ -338,13 +338,20 @@ public sealed class SceneObject
     /// an anchor or a pivot changed, a part or child came or went, something was switched on or off),
     /// so its rectangles are brought up to date on the next pass; a canvas told nothing is left alone.
     /// </summary>
-    internal void MarkCanvasesMoved()
+    internal void MarkCanvasesMoved() => MarkCanvasesMoved(reordered: false);
+
+    /// <summary>
+    /// As above; a change of what the tree holds or in what order (parts, children, switching on or
+    /// off, the pointer's groups) also tells the canvases that the pointer's list of graphics is old.
+    /// </summary>
+    internal void MarkCanvasesMoved(bool reordered)
     {
         Canvas? topmost = null;
         for (var t = Transform; t != null; t = t.Parent)
             if (t.SceneObject.canvasPart is { } canvas)
             {
                 canvas.TreeMoved = true;
+                if (reordered) canvas.HitListVersion++;
                 topmost = canvas;
             }
         topmost?.Moved(this);

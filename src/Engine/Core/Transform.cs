@@ -181,14 +181,14 @@ public sealed class Transform : Component
         var oldParent = parent;
         int layoutParts = SceneObject.SubtreeLayoutParts;
         oldParent?.SceneObject.AddSubtreeLayoutParts(-layoutParts);
-        oldParent?.SceneObject.MarkCanvasesMoved();
+        oldParent?.SceneObject.MarkCanvasesMoved(reordered: true);
         oldParent?.ChildList.Remove(this);
         parent = newParent;
         PoseChanged();
         newParent?.ChildList.Add(this);
         newParent?.SceneObject.AddSubtreeLayoutParts(layoutParts);
         SceneObject.HierarchyChanges++;
-        SceneObject.MarkCanvasesMoved();
+        SceneObject.MarkCanvasesMoved(reordered: true);
 
         if (worldPositionStays)
         {
@@ -206,6 +206,8 @@ public sealed class Transform : Component
         if (parent == null) { SceneObject.SetRootSiblingIndex(index); return; }
         parent.ChildList.Remove(this);
         parent.ChildList.Insert(Math.Clamp(index, 0, parent.ChildList.Count), this);
+        // the pointer tries children from the last drawn
+        SceneObject.MarkCanvasesMoved(reordered: true);
     }
 
     public int GetSiblingIndex() => parent == null ? SceneObject.RootSiblingIndex : parent.ChildList.IndexOf(this);
@@ -255,13 +257,13 @@ public sealed class Transform : Component
         ChildList.Add(child);
         SceneObject.AddSubtreeLayoutParts(child.SceneObject.SubtreeLayoutParts);
         SceneObject.HierarchyChanges++;
-        child.SceneObject.MarkCanvasesMoved();
+        child.SceneObject.MarkCanvasesMoved(reordered: true);
     }
 
     internal void DetachFromParentRaw()
     {
         parent?.SceneObject.AddSubtreeLayoutParts(-SceneObject.SubtreeLayoutParts);
-        parent?.SceneObject.MarkCanvasesMoved();
+        parent?.SceneObject.MarkCanvasesMoved(reordered: true);
         parent?.ChildList.Remove(this);
         parent = null;
         PoseChanged();

@@ -94,6 +94,12 @@ public sealed class Canvas : Behaviour
     /// </summary>
     [NonSerialized] internal List<SceneObject> MovedObjects = new();
 
+    /// <summary>Counts the changes of what the tree holds and in what order; the pointer's list of graphics is made again after one.</summary>
+    [NonSerialized] internal int HitListVersion;
+
+    /// <summary>The graphics the pointer tries, in the order it tries them (see <see cref="HitList"/>).</summary>
+    [NonSerialized] internal HitList? PointerHits;
+
     /// <summary>More moves than this in one frame and the whole tree is refreshed instead.</summary>
     internal const int MovesWorthListing = 64;
 

@@ -85,56 +85,10 @@ public sealed class UIWorld
         for (int i = ordered.Count - 1; i >= 0; i--)
         {
             var canvas = ordered[i];
-            var hit = HitIn(canvas.SceneObject, canvas, screen, true, null, all);
+            var hit = (canvas.PointerHits ??= new HitList()).HitAt(canvas, screen, all);
             if (hit == null) continue;
             rootCanvas = canvas;
             return hit;
-        }
-        return null;
-    }
-
-    // Visit's state, kept the same way (groups, then masks clipping the children), the children
-    // tried before the object's own graphics as they are drawn after them.
-    private static Graphic? HitIn(SceneObject obj, Canvas canvas, Vector2 screen, bool blocks, UIRect? clip, List<Graphic>? all)
-    {
-        if (!obj.ActiveInHierarchy) return null;
-        var components = obj.ComponentList;
-        var childClip = clip;
-        if (obj.HasUIDrawingParts)
-        {
-            Mask? mask = null;
-            for (int i = 0; i < components.Count; i++)
-            {
-                if (components[i] is CanvasGroup { Enabled: true } g)
-                {
-                    if (g.IgnoreParentGroups) blocks = true;
-                    blocks &= g.BlocksRaycasts;
-                }
-                else if (components[i] is Mask { Enabled: true } m) mask = m;
-            }
-            if (mask != null && obj.GetComponent<RectTransform>() is { } rect)
-            {
-                var bounds = RectTransformUtility.ScreenBounds(rect);
-                childClip = clip is { } c ? c.Intersect(bounds) : bounds;
-            }
-        }
-        if (childClip is not { } cut || cut.Contains(screen))
-        {
-            var children = obj.Transform.Children;
-            for (int i = children.Count - 1; i >= 0; i--)
-            {
-                var hit = HitIn(children[i].SceneObject, canvas, screen, blocks, childClip, all);
-                if (hit != null) return hit;
-            }
-        }
-        if (!obj.HasUIDrawingParts || !blocks || (clip is { } own && !own.Contains(screen))) return null;
-        for (int i = components.Count - 1; i >= 0; i--)
-        {
-            if (components[i] is not Graphic { Enabled: true } graphic) continue;
-            if (!graphic.RaycastTarget || !graphic.IsActiveAndEnabled) continue;
-            if (!graphic.ContainsScreenPoint(screen, canvas.EventCamera)) continue;
-            if (all == null) return graphic;
-            all.Add(graphic);
         }
         return null;
     }
