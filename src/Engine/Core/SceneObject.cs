@@ -25,7 +25,19 @@ public sealed class SceneObject
     internal Scene? OwnerScene;
 
     public string Name { get; set; }
-    public string Tag { get; set; } = Untagged;
+    public string Tag
+    {
+        get => tag;
+        set
+        {
+            bool was = tag != Untagged, now = value != Untagged;
+            tag = value;
+            if (was != now) AddSubtreeTagged(now ? 1 : -1);
+        }
+    }
+
+    private string tag = Untagged;
+    private int subtreeTagged;
     public Transform Transform { get; }
     public World World { get; }
     public bool IsTemplate { get; }
@@ -325,6 +337,21 @@ public sealed class SceneObject
     internal bool HasLayoutPartsBelow => subtreeLayoutParts > 0;
 
     internal int SubtreeLayoutParts => subtreeLayoutParts;
+
+    /// <summary>
+    /// Whether this object or any below it carries a tag, active or not: a search for tagged objects
+    /// steps past the many subtrees that hold none (a model's parts, a panel's pieces).
+    /// </summary>
+    public bool HasTagsBelow => subtreeTagged > 0;
+
+    internal int SubtreeTagged => subtreeTagged;
+
+    /// <summary>Counts tagged objects gained (or lost, negative) here into this object and every one above.</summary>
+    internal void AddSubtreeTagged(int count)
+    {
+        if (count == 0) return;
+        for (var t = Transform; t != null; t = t.Parent) t.SceneObject.subtreeTagged += count;
+    }
 
     /// <summary>Counts layout parts gained (or lost, negative) here into this object and every one above.</summary>
     internal void AddSubtreeLayoutParts(int count)

@@ -179,14 +179,16 @@ public sealed class Transform : Component
         Vector3 scale = LossyScale;
 
         var oldParent = parent;
-        int layoutParts = SceneObject.SubtreeLayoutParts;
+        int layoutParts = SceneObject.SubtreeLayoutParts, tagged = SceneObject.SubtreeTagged;
         oldParent?.SceneObject.AddSubtreeLayoutParts(-layoutParts);
+        oldParent?.SceneObject.AddSubtreeTagged(-tagged);
         oldParent?.SceneObject.MarkCanvasesMoved(reordered: true);
         oldParent?.ChildList.Remove(this);
         parent = newParent;
         PoseChanged();
         newParent?.ChildList.Add(this);
         newParent?.SceneObject.AddSubtreeLayoutParts(layoutParts);
+        newParent?.SceneObject.AddSubtreeTagged(tagged);
         SceneObject.HierarchyChanges++;
         SceneObject.MarkCanvasesMoved(reordered: true);
 
@@ -256,6 +258,7 @@ public sealed class Transform : Component
         child.PoseChanged();
         ChildList.Add(child);
         SceneObject.AddSubtreeLayoutParts(child.SceneObject.SubtreeLayoutParts);
+        SceneObject.AddSubtreeTagged(child.SceneObject.SubtreeTagged);
         SceneObject.HierarchyChanges++;
         child.SceneObject.MarkCanvasesMoved(reordered: true);
     }
@@ -263,6 +266,7 @@ public sealed class Transform : Component
     internal void DetachFromParentRaw()
     {
         parent?.SceneObject.AddSubtreeLayoutParts(-SceneObject.SubtreeLayoutParts);
+        parent?.SceneObject.AddSubtreeTagged(-SceneObject.SubtreeTagged);
         parent?.SceneObject.MarkCanvasesMoved(reordered: true);
         parent?.ChildList.Remove(this);
         parent = null;

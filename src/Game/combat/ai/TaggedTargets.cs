@@ -65,7 +65,7 @@ public static class TaggedTargets
 
     private static void Collect(SceneObject obj, string tag, List<SceneObject> into)
     {
-        if (!obj.ActiveInHierarchy) return;
+        if (!obj.ActiveInHierarchy || !obj.HasTagsBelow) return;
         if (obj.Tag == tag) into.Add(obj);
         var t = obj.Transform;
         for (int i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i).SceneObject, tag, into);
