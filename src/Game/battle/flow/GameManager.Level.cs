@@ -59,6 +59,8 @@ public sealed partial class GameManager
         if (waveSpawner != null)
         {
             waveSpawner.Waves = currentLevel.waves;
+            // the level's kinds are made now, in the build phase, not at their first spawn mid-fight
+            enemyPoolManager?.FillInUpdateOrder(currentLevel.waves);
             waveSpawner.ResetWaves();
             waveSpawner.NextWaves();
         }

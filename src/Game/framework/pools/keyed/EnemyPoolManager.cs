@@ -57,6 +57,31 @@ public sealed class EnemyPoolManager : Behaviour
         foreach (var poolCase in enemyPoolCases) poolCase?.enemyPool?.FillAhead();
     }
 
+    /// <summary>
+    /// Fills the pools of the templates these waves send (and of the children their units spawn)
+    /// now, each copy waiting for its place in the update order until the pool's first spawn
+    /// (<see cref="Pool.FillAheadInUpdateOrder"/>): a level that fills them as it starts plays its
+    /// fight as it did when each kind's pool filled at its first spawn, without making them there.
+    /// </summary>
+    public void FillInUpdateOrder(IEnumerable<Sorvel.WaveConfig>? waves)
+    {
+        if (waves == null) return;
+        foreach (var wave in waves)
+        {
+            if (wave?.enemyGroups == null) continue;
+            foreach (var group in wave.enemyGroups)
+                if (group?.enemyData?.template is { Length: > 0 } template) FillInUpdateOrder(template);
+        }
+    }
+
+    private void FillInUpdateOrder(string template)
+    {
+        if (!enemyPoolLink.TryGetValue(GetHash(template), out var poolCase) || poolCase.enemyPool is not { } pool || pool.IsInited) return;
+        pool.FillAheadInUpdateOrder();
+        // a tank's burst or a boss's trickle comes from a pool of its own
+        if (poolCase.enemyPrefab?.GetComponent<Zentor.Combat.EnemySpawner>()?.childEnemyData?.template is { Length: > 0 } child) FillInUpdateOrder(child);
+    }
+
     /// <summary>Makes the named template's pool hold at least this many units now, each warmed up; an unknown name is left alone.</summary>
     public void Reserve(string name, int count)
     {
