@@ -74,7 +74,8 @@ public sealed class EnemyPoolManager : Behaviour
         }
     }
 
-    private void FillInUpdateOrder(string template)
+    /// <summary>One template's pool (and its children's) filled in update order; an unknown or filled one is left alone.</summary>
+    public void FillInUpdateOrder(string template)
     {
         if (!enemyPoolLink.TryGetValue(GetHash(template), out var poolCase) || poolCase.enemyPool is not { } pool || pool.IsInited) return;
         pool.FillAheadInUpdateOrder();
