@@ -391,7 +391,7 @@ public sealed partial class GameManager
     {
         isGamePaused = paused;
         if (uIGameplayCtr != null) uIGameplayCtr.IsPause = paused;
-        OnGamePauseStateChanged?.Invoke(paused);
+        pauseStateChanged.Invoke(paused);
     }
 
     public bool IsGamePaused() => isGamePaused;
