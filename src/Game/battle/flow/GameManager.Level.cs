@@ -60,7 +60,7 @@ public sealed partial class GameManager
         {
             waveSpawner.Waves = currentLevel.waves;
             // the level's kinds are made now, in the build phase, not at their first spawn mid-fight
-            (enemyPoolManager ?? EnemyPoolManager.Current)?.FillInUpdateOrder(currentLevel.waves);
+            LevelPools.Fill(enemyPoolManager ?? EnemyPoolManager.Current, currentLevel.waves);
             waveSpawner.ResetWaves();
             waveSpawner.NextWaves();
         }

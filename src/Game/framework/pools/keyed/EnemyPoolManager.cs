@@ -58,29 +58,16 @@ public sealed class EnemyPoolManager : Behaviour
     }
 
     /// <summary>
-    /// Fills the pools of the templates these waves send (and of the children their units spawn)
-    /// now, each copy waiting for its place in the update order until the pool's first spawn
-    /// (<see cref="Pool.FillAheadInUpdateOrder"/>): a level that fills them as it starts plays its
-    /// fight as it did when each kind's pool filled at its first spawn, without making them there.
+    /// Fills the named template's pool now, each copy waiting for its place in the update order
+    /// until the pool's first spawn (<see cref="Pool.FillAheadInUpdateOrder"/>): a level that fills
+    /// its kinds as it starts plays its fight as it did when each pool filled at its first spawn.
+    /// The template filled; null for an unknown name or a pool already filled or in use.
     /// </summary>
-    public void FillInUpdateOrder(IEnumerable<Sorvel.WaveConfig>? waves)
+    public SceneObject? FillInUpdateOrder(string template)
     {
-        if (waves == null) return;
-        foreach (var wave in waves)
-        {
-            if (wave?.enemyGroups == null) continue;
-            foreach (var group in wave.enemyGroups)
-                if (group?.enemyData?.template is { Length: > 0 } template) FillInUpdateOrder(template);
-        }
-    }
-
-    /// <summary>One template's pool (and its children's) filled in update order; an unknown or filled one is left alone.</summary>
-    public void FillInUpdateOrder(string template)
-    {
-        if (!enemyPoolLink.TryGetValue(GetHash(template), out var poolCase) || poolCase.enemyPool is not { } pool || pool.IsInited) return;
+        if (!enemyPoolLink.TryGetValue(GetHash(template), out var poolCase) || poolCase.enemyPool is not { } pool || pool.IsInited) return null;
         pool.FillAheadInUpdateOrder();
-        // a tank's burst or a boss's trickle comes from a pool of its own
-        if (poolCase.enemyPrefab?.GetComponent<Zentor.Combat.EnemySpawner>()?.childEnemyData?.template is { Length: > 0 } child) FillInUpdateOrder(child);
+        return poolCase.enemyPrefab;
     }
 
     /// <summary>Makes the named template's pool hold at least this many units now, each warmed up; an unknown name is left alone.</summary>

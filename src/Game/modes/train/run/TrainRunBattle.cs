@@ -138,11 +138,8 @@ public sealed class TrainRunBattle : Behaviour, IWaveSpawner
         CurrentWaveIndex = -1;
         StopSpawning();
         // the run's own kinds beside its waves': the stand-in of an empty room and the chapter's boss
-        if (EnemyPoolManager.Current is { } pools)
-        {
-            if (defaultEnemy?.template is { Length: > 0 } stand) pools.FillInUpdateOrder(stand);
-            if (ChapterBoss()?.template is { Length: > 0 } boss) pools.FillInUpdateOrder(boss);
-        }
+        LevelPools.Fill(EnemyPoolManager.Current, defaultEnemy?.template);
+        LevelPools.Fill(EnemyPoolManager.Current, ChapterBoss()?.template);
     }
 
     public void NextWaves()
