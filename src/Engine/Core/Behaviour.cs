@@ -13,6 +13,13 @@ public abstract class Behaviour : Component
 
     internal bool Started;
     internal bool EnableCalled;
+
+    /// <summary>The behaviour's place in the frame passes: rising with each one made (or put back at the end).</summary>
+    internal long UpdateOrder;
+    /// <summary>The passes its type takes part in (bit 0 Update, 1 FixedUpdate, 2 LateUpdate).</summary>
+    internal byte UpdateKinds;
+    /// <summary>In the passes' lists (not held out of them, see <see cref="HeldUpdatePlaces"/>).</summary>
+    internal bool InUpdateLists;
     internal bool StartQueued;
     internal bool PendingBatch;
 

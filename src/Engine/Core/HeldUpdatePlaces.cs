@@ -34,6 +34,8 @@ public sealed class HeldUpdatePlaces
         Extract(lifecycle.Updaters, members, held.updates);
         Extract(lifecycle.FixedUpdaters, members, held.fixedUpdates);
         Extract(lifecycle.LateUpdaters, members, held.lateUpdates);
+        foreach (var b in members)
+            if (b.InUpdateLists) lifecycle.HoldOut(b);
         return held;
     }
 
@@ -43,9 +45,32 @@ public sealed class HeldUpdatePlaces
         if (!Held) return;
         Held = false;
         var lifecycle = world.Lifecycle;
+        GiveNewPlaces(lifecycle);
         Append(updates, lifecycle.Updaters);
         Append(fixedUpdates, lifecycle.FixedUpdaters);
         Append(lateUpdates, lifecycle.LateUpdaters);
+    }
+
+    /// <summary>
+    /// New places at the lists' ends, in the order of the old ones: the three held lists are each in
+    /// that order, so they are merged as they stand (a behaviour in two of them counted once).
+    /// </summary>
+    private void GiveNewPlaces(Lifecycle lifecycle)
+    {
+        int u = 0, f = 0, l = 0;
+        while (true)
+        {
+            long next = long.MaxValue;
+            if (u < updates.Count) next = Math.Min(next, updates[u].UpdateOrder);
+            if (f < fixedUpdates.Count) next = Math.Min(next, fixedUpdates[f].UpdateOrder);
+            if (l < lateUpdates.Count) next = Math.Min(next, lateUpdates[l].UpdateOrder);
+            if (next == long.MaxValue) return;
+            Behaviour? b = null;
+            if (u < updates.Count && updates[u].UpdateOrder == next) b = updates[u++];
+            if (f < fixedUpdates.Count && fixedUpdates[f].UpdateOrder == next) b = fixedUpdates[f++];
+            if (l < lateUpdates.Count && lateUpdates[l].UpdateOrder == next) b = lateUpdates[l++];
+            if (!b!.Destroyed) lifecycle.PutBackAtEnd(b);
+        }
     }
 
     private static void Collect(SceneObject obj, HashSet<Behaviour> into)

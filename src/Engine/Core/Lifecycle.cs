@@ -16,6 +16,8 @@ internal sealed class Lifecycle
     internal readonly List<Behaviour> Updaters = new();
     internal readonly List<Behaviour> FixedUpdaters = new();
     internal readonly List<Behaviour> LateUpdaters = new();
+    private readonly RunList[] runs = { new(), new(), new() };
+    private long lastUpdateOrder;
     private readonly List<(SceneObject? obj, Component? component, float due)> destroyQueue = new();
     private bool listsDirty;
 
@@ -67,6 +69,45 @@ internal sealed class Lifecycle
         if (o.update) Updaters.Add(b);
         if (o.fixedUpdate) FixedUpdaters.Add(b);
         if (o.lateUpdate) LateUpdaters.Add(b);
+        b.UpdateKinds = (byte)((o.update ? 1 : 0) | (o.fixedUpdate ? 2 : 0) | (o.lateUpdate ? 4 : 0));
+        // room for every behaviour made to be switched on at once: a pool's copies made ahead run
+        // later without growing the lists mid-fight
+        runs[0].Items.EnsureCapacity(Updaters.Count);
+        runs[1].Items.EnsureCapacity(FixedUpdaters.Count);
+        runs[2].Items.EnsureCapacity(LateUpdaters.Count);
+        b.UpdateOrder = ++lastUpdateOrder;
+        b.InUpdateLists = true;
+    }
+
+    // A behaviour runs in the passes while it is switched on (OnEnable called, OnDisable not yet)
+    // and in their lists.
+    private void JoinRuns(Behaviour b)
+    {
+        if (!b.InUpdateLists || b.UpdateKinds == 0) return;
+        for (int which = 0; which < 3; which++)
+            if ((b.UpdateKinds & (1 << which)) != 0) runs[which].Join(b);
+    }
+
+    private void LeaveRuns(Behaviour b)
+    {
+        if (b.UpdateKinds == 0) return;
+        for (int which = 0; which < 3; which++)
+            if ((b.UpdateKinds & (1 << which)) != 0) runs[which].Leave(b);
+    }
+
+    /// <summary>The behaviour leaves the passes' lists until <see cref="PutBackAtEnd"/>.</summary>
+    internal void HoldOut(Behaviour b)
+    {
+        LeaveRuns(b);
+        b.InUpdateLists = false;
+    }
+
+    /// <summary>The behaviour comes back to the passes' lists at their ends, as one made now.</summary>
+    internal void PutBackAtEnd(Behaviour b)
+    {
+        b.UpdateOrder = ++lastUpdateOrder;
+        b.InUpdateLists = true;
+        if (b.EnableCalled && !b.Destroyed) JoinRuns(b);
     }
 
     private static bool Overrides(Type type, string method)
@@ -88,6 +129,7 @@ internal sealed class Lifecycle
         if (b.Enabled && !b.EnableCalled)
         {
             b.EnableCalled = true;
+            JoinRuns(b);
             b.CallOnEnable();
         }
         if (!b.Started && !b.StartQueued && b.Enabled)
@@ -101,6 +143,7 @@ internal sealed class Lifecycle
     {
         if (!b.EnableCalled) return;
         b.EnableCalled = false;
+        LeaveRuns(b);
         b.CallOnDisable();
     }
 
@@ -162,20 +205,29 @@ internal sealed class Lifecycle
         pendingStart.Clear();
     }
 
-    public void RunUpdate(List<Behaviour> list, int which)
+    /// <summary>
+    /// One frame pass (0 Update, 1 FixedUpdate, 2 LateUpdate) over the behaviours switched on, in
+    /// the order they were made. What is made during the pass waits for the next one; what is
+    /// switched on during it runs if the pass has not gone past its place yet.
+    /// </summary>
+    public void RunUpdate(int which)
     {
-        int count = list.Count;
-        int i = 0;
-        while (i < count)
+        var run = runs[which];
+        var items = run.Items;
+        long madeBefore = lastUpdateOrder;
+        Behaviour? current = null;
+        run.Cursor = 0;
+        while (run.Cursor < items.Count)
         {
             // one guarded region for the whole pass: a behaviour that throws is reported, that call
             // of it switched off, and the pass goes on with the next one
             try
             {
-                for (; i < count; i++)
+                for (; run.Cursor < items.Count; run.Cursor++)
                 {
-                    var b = list[i];
-                    if (!b.CanRun || b.IsSwitchedOff(which)) continue;
+                    var b = items[run.Cursor];
+                    if (b.UpdateOrder > madeBefore || !b.CanRun || b.IsSwitchedOff(which)) continue;
+                    current = b;
                     switch (which)
                     {
                         case 0: b.CallUpdate(); break;
@@ -187,11 +239,12 @@ internal sealed class Lifecycle
             catch (Exception e)
             {
                 var site = which == 0 ? "Update" : which == 1 ? "FixedUpdate" : "LateUpdate";
-                list[i].Fault(site, e);
-                list[i].SwitchOff(which, site);
-                i++;
+                current!.Fault(site, e);
+                current.SwitchOff(which, site);
+                run.Cursor++;
             }
         }
+        run.Cursor = -1;
     }
 
     // --- destruction ---
@@ -284,6 +337,7 @@ internal sealed class Lifecycle
         Updaters.RemoveAll(b => b.Destroyed);
         FixedUpdaters.RemoveAll(b => b.Destroyed);
         LateUpdaters.RemoveAll(b => b.Destroyed);
+        foreach (var run in runs) run.Items.RemoveAll(b => b.Destroyed);
     }
 
     public void CallQuit(List<SceneObject> roots)

@@ -123,10 +123,10 @@ public sealed class World
         Lifecycle.RunPendingStarts();
         RunFixedSteps();
         Lifecycle.RunPendingStarts();
-        Lifecycle.RunUpdate(Lifecycle.Updaters, 0);
+        Lifecycle.RunUpdate(0);
         Routines.RunUpdatePhase();
         RunSystems(FramePhase.AfterUpdate);
-        Lifecycle.RunUpdate(Lifecycle.LateUpdaters, 2);
+        Lifecycle.RunUpdate(2);
         RunSystems(FramePhase.AfterLateUpdate);
         Lifecycle.RunDestroyQueue();
         if (Render is { } render)
@@ -157,7 +157,7 @@ public sealed class World
             steps++;
             Time.FixedTime += fixedDt;
             Time.InFixedStep = true;
-            Lifecycle.RunUpdate(Lifecycle.FixedUpdaters, 1);
+            Lifecycle.RunUpdate(1);
             RunSystems(FramePhase.FixedStep);
             Routines.RunPhase(Routine.WaitKind.FixedStep);
             Time.InFixedStep = false;
