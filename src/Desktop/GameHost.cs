@@ -30,6 +30,7 @@ internal sealed class GameHost : IDisposable
     private readonly FrameStats updateStats;
     private readonly FrameStats ledgerStats;
     private readonly PictureReuse reuse = new();
+    private readonly RedrawClip redrawClip = new();
     private readonly WindowBufferProbe bufferProbe = new();
     private readonly SceneActivations activations = new();
     private readonly DateTime launched = Process.GetCurrentProcess().StartTime;
@@ -106,6 +107,9 @@ internal sealed class GameHost : IDisposable
         pictures = new CameraPictures();
         canvasRenderer = new CanvasRenderer(fonts, textures, pictures);
         labelRenderer = new WorldLabelRenderer(fonts);
+        sceneRenderer.Clip = redrawClip;
+        labelRenderer.Clip = redrawClip;
+        canvasRenderer.Clip = redrawClip;
         multisample = MultisampleTarget.TryCreate(SceneSamples, out multisampleOff);
         hasGl = MultisampleTarget.GlFunctions.TryLoad(out gl, out _);
 
@@ -142,6 +146,7 @@ internal sealed class GameHost : IDisposable
             Console.WriteLine($"  drawing: {sceneStats.BytesPerFrame + labelStats.BytesPerFrame + canvasStats.BytesPerFrame + pictureStats.BytesPerFrame + ledgerStats.BytesPerFrame + presentStats.BytesPerFrame:F0} bytes allocated per frame after the warm-up (lists and label pools growing); {(double)lateDrawBytes / Math.Max(1, lateDrawFrames):F1} per frame over the last {lateDrawFrames} frames");
             Console.WriteLine(FillSummary());
             Console.WriteLine(options.WholeFrames ? "  picture reuse: off (--whole-frames), every frame drawn whole" : reuse.Summary((long)view.Width * view.Height));
+            if (!options.WholeFrames) Console.WriteLine(redrawClip.Summary());
             Console.WriteLine(CpuSummary());
             Console.WriteLine($"  garbage collections: {GC.CollectionCount(0)} young, {GC.CollectionCount(1)} middle, {GC.CollectionCount(2)} full; {GC.GetTotalAllocatedBytes() / 1024} KiB allocated in all, start-up and scene loads included");
             Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"  first frame ended {firstFrameSinceLaunch:F2} s after launch"));
@@ -186,6 +191,7 @@ internal sealed class GameHost : IDisposable
                 measuredCpuStart = Process.GetCurrentProcess().TotalProcessorTime;
                 uiPixels = uiSkipped = uiFrames = 0;
                 reuse.ResetCounts();
+                redrawClip.ResetCounts();
             }
             frameDrawMs = 0;
             frameDrawBytes = 0;
@@ -351,12 +357,15 @@ internal sealed class GameHost : IDisposable
             Raylib.ClearBackground(ViewBackground(w));
             Rlgl.Viewport(view.X, bottom, view.Width, view.Height);
             LoadPixelProjection(view.Width, view.Height);
+            // in part: what cannot reach the redrawn box is not even given to the GL
+            if (redraw != whole) redrawClip.Begin(redraw, view.Width, view.Height);
             try
             {
                 DrawView(w, camera, view.X, bottom);
             }
             finally
             {
+                redrawClip.End();
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.DisableScissorTest();
                 canvasRenderer.RedrawScissor = null;
