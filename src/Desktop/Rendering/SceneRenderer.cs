@@ -55,14 +55,15 @@ internal sealed class SceneRenderer : IDisposable
         batch.ResetCounters();
     }
 
-    public void Draw(World world, Engine.Camera camera, int width, int height) => Walk(world, camera, width, height, null);
+    /// <param name="newCounts">False for a second box of the same frame: the counts go on adding up.</param>
+    public void Draw(World world, Engine.Camera camera, int width, int height, bool newCounts = true) => Walk(world, camera, width, height, null, newCounts);
 
     /// <summary>
     /// What <see cref="Draw"/> would draw, into the frame's ledger instead, thing by thing in the
     /// same order: the camera and lighting as one item over the whole view, then every mesh,
     /// outline, line, sprite, ground and particle burst by its inputs and the pixels it reaches.
     /// </summary>
-    public void Record(World world, Engine.Camera camera, int width, int height, FrameLedger into) => Walk(world, camera, width, height, into);
+    public void Record(World world, Engine.Camera camera, int width, int height, FrameLedger into) => Walk(world, camera, width, height, into, true);
 
     // while recording: where the items go; while recording or drawing: how world points land on the view's pixels
     private FrameLedger? ledger;
@@ -71,12 +72,12 @@ internal sealed class SceneRenderer : IDisposable
     private int viewHeight;
     private int pass;
 
-    private void Walk(World world, Engine.Camera camera, int width, int height, FrameLedger? into)
+    private void Walk(World world, Engine.Camera camera, int width, int height, FrameLedger? into, bool newCounts)
     {
         ledger = into;
         try
         {
-            WalkPasses(world, camera, width, height);
+            WalkPasses(world, camera, width, height, newCounts);
         }
         finally
         {
@@ -84,11 +85,14 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void WalkPasses(World world, Engine.Camera camera, int width, int height)
+    private void WalkPasses(World world, Engine.Camera camera, int width, int height, bool newCounts)
     {
-        DrawnObjects = 0;
-        CulledObjects = 0;
-        batch.ResetCounters();
+        if (newCounts)
+        {
+            DrawnObjects = 0;
+            CulledObjects = 0;
+            batch.ResetCounters();
+        }
         var view = camera.ViewMatrix;
         var projection = camera.ProjectionMatrixFor((float)width / height);
         var camPos = camera.Transform.Position;

@@ -57,11 +57,14 @@ internal sealed class WorldLabelRenderer
     /// <summary>In a frame drawn in part, the box drawn again: text wholly outside it is not given to the GL.</summary>
     public RedrawClip? Clip { get; set; }
 
-    public void Draw(World world, Engine.Camera camera, int width, int height)
+    /// <param name="newFrame">False for a second box of the same frame: the same frame's labels again.</param>
+    public void Draw(World world, Engine.Camera camera, int width, int height, bool newFrame = true)
     {
-        frame++;
+        if (newFrame) frame++;
+        int drawn = newFrame ? 0 : Drawn;
         Walk(world, camera, height, null);
-        if (frame % ForgetFrames == 0) Forget();
+        Drawn += drawn;
+        if (newFrame && frame % ForgetFrames == 0) Forget();
     }
 
     /// <summary>What <see cref="Draw"/> would draw, label by label in its order, into the frame's ledger.</summary>
