@@ -443,9 +443,11 @@ internal sealed class SceneRenderer : IDisposable
         {
             line.GetDrawnSegments(lineScratch, pieces);
             var tint = line.GetDrawColor();
-            var item = Item(LedgerKinds.Line);
             foreach (var p in pieces)
             {
+                // each piece a thing of its own: a route's dashes moving along it change a band
+                // along the route, not the whole box round its bends
+                var item = Item(LedgerKinds.Line);
                 var along = p.B - p.A;
                 var side = Vector3.Cross(along, camForward);
                 if (side.LengthSquared() < 1e-12f) continue;
@@ -455,8 +457,8 @@ internal sealed class SceneRenderer : IDisposable
                 var ca = Colors.ToRaylib(line.ColorAt(p.TA) * tint);
                 var cb = Colors.ToRaylib(line.ColorAt(p.TB) * tint);
                 Quad(ref item, p.A - sa, p.B - sb, p.B + sb, p.A + sa, ca, cb, cb, ca);
+                ledger?.Add(item);
             }
-            ledger?.Add(item);
             DrawnObjects++;
         }
     }

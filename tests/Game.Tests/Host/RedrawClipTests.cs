@@ -1,0 +1,170 @@
+using System.Numerics;
+using Desktop.Rendering;
+
+namespace Game.Tests.Host;
+
+/// <summary>
+/// A frame drawn in part gives the GL only what can reach the boxes drawn again: a shape that
+/// fills even one pixel inside a box is never left out, whatever its size, turn or place, and
+/// the boxes a frame draws again hold every changed pixel, share none and stay few.
+/// </summary>
+public sealed class RedrawClipTests
+{
+    private const int Width = 540, Height = 960;
+    private static readonly PixelBox Box = new(200, 300, 260, 380);
+
+    /// <summary>A convex shape by its corners in view pixels (y down), drawn as the GL fills it: every pixel whose centre lies inside.</summary>
+    public static TheoryData<string, float[]> Shapes => new()
+    {
+        { "a quad inside the box", new[] { 210f, 310f, 250f, 310f, 250f, 370f, 210f, 370f } },
+        { "a quad over the whole box and far past it", new[] { -100f, -100f, 700f, -100f, 700f, 1100f, -100f, 1100f } },
+        { "a quad whose edge runs along the box's first column", new[] { 150f, 320f, 200.6f, 320f, 200.6f, 330f, 150f, 330f } },
+        { "a quad whose edge runs along the box's last row", new[] { 220f, 379.6f, 230f, 379.6f, 230f, 420f, 220f, 420f } },
+        { "a quad ending just short of the box's left edge", new[] { 150f, 320f, 199.4f, 320f, 199.4f, 330f, 150f, 330f } },
+        { "a quad starting just past the box's right edge", new[] { 260.6f, 320f, 300f, 320f, 300f, 330f, 260.6f, 330f } },
+        { "a quad a pixel clear of the box's top", new[] { 220f, 280f, 230f, 280f, 230f, 298.9f, 220f, 298.9f } },
+        { "a sliver of a line crossing the box slantwise", new[] { 100f, 200f, 100.8f, 200f, 400.8f, 500f, 400f, 500f } },
+        { "a sliver of a line passing the box's corner", new[] { 150f, 250f, 150.5f, 250f, 205.5f, 305f, 205f, 305f } },
+        { "a diamond reaching in at a corner", new[] { 190f, 290f, 205f, 305f, 190f, 320f, 175f, 305f } },
+        { "a speck smaller than a pixel inside", new[] { 230.2f, 340.2f, 230.7f, 340.2f, 230.7f, 340.7f, 230.2f, 340.7f } },
+        { "a speck smaller than a pixel on the box's edge", new[] { 199.6f, 340.2f, 200.9f, 340.2f, 200.9f, 340.4f, 199.6f, 340.4f } },
+        { "a speck far from the box", new[] { 20.2f, 40.2f, 20.7f, 40.2f, 20.7f, 40.7f, 20.2f, 40.7f } },
+        { "a turned square beside the box", new[] { 300f, 340f, 320f, 320f, 340f, 340f, 320f, 360f } },
+        { "a glyph run's square past the view's edge", new[] { 500f, 900f, 600f, 900f, 600f, 1000f, 500f, 1000f } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void A_shape_that_fills_a_pixel_of_the_box_is_drawn_and_one_that_fills_none_may_be_left_out(string _, float[] corners)
+    {
+        var clip = new RedrawClip();
+        clip.Begin(Box, Width, Height);
+        var reach = new LedgerItem(LedgerKinds.Sprite);
+        for (int k = 0; k < corners.Length; k += 2) reach.Include(corners[k], corners[k + 1]);
+
+        bool fillsTheBox = FilledPixels(corners).Any(p => p.X >= Box.X0 && p.X < Box.X1 && p.Y >= Box.Y0 && p.Y < Box.Y1);
+        bool leftOut = clip.LeavesOut(reach, ClippedKind.Quad);
+
+        if (fillsTheBox) Assert.False(leftOut, "a shape filling pixels of the box was left out");
+        // a shape more than its one-pixel margin away from the box is left out, else the clip saves nothing
+        if (!reach.Box(Width, Height).Overlaps(Box)) Assert.True(leftOut);
+        Assert.Equal(leftOut ? 1 : 0, clip.QuadsLeftOut);
+    }
+
+    [Theory]
+    [InlineData("no box drawn in part (a whole frame)", false, false)]
+    [InlineData("a point behind the eye (the shape may land anywhere)", true, true)]
+    public void Nothing_is_left_out_when_the_clip_cannot_say_where_it_lands(string _, bool begun, bool wholeView)
+    {
+        var clip = new RedrawClip();
+        if (begun) clip.Begin(Box, Width, Height);
+        var reach = new LedgerItem(LedgerKinds.Mesh);
+        reach.Include(10f, 10f);
+        reach.Include(20f, 20f);
+        if (wholeView) reach.TouchWholeView();
+        Assert.False(clip.LeavesOut(reach, ClippedKind.Model));
+        clip.Begin(Box, Width, Height);
+        clip.End();
+        Assert.False(clip.LeavesOut(reach, ClippedKind.Model));
+    }
+
+    [Fact]
+    public void A_shape_with_corners_that_are_not_numbers_is_drawn_and_may_touch_the_whole_view()
+    {
+        var clip = new RedrawClip();
+        clip.Begin(Box, Width, Height);
+        var reach = new LedgerItem(LedgerKinds.Sprite);
+        reach.Include(float.NaN, 10f);
+        reach.Include(20f, float.NaN);
+        reach.Include(30f, float.PositiveInfinity);
+        Assert.False(clip.LeavesOut(reach, ClippedKind.Quad));
+        // and the ledger counts it as changing anything it may have touched
+        Assert.Equal(PixelBox.Whole(Width, Height), reach.Box(Width, Height));
+    }
+
+    /// <summary>The pixels the GL fills for a convex polygon: those whose centre lies inside or on its edges.</summary>
+    private static IEnumerable<(int X, int Y)> FilledPixels(float[] c)
+    {
+        var points = Enumerable.Range(0, c.Length / 2).Select(k => new Vector2(c[2 * k], c[2 * k + 1])).ToArray();
+        int x0 = (int)MathF.Floor(points.Min(p => p.X)), x1 = (int)MathF.Ceiling(points.Max(p => p.X));
+        int y0 = (int)MathF.Floor(points.Min(p => p.Y)), y1 = (int)MathF.Ceiling(points.Max(p => p.Y));
+        for (int y = Math.Max(0, y0); y <= Math.Min(Height - 1, y1); y++)
+            for (int x = Math.Max(0, x0); x <= Math.Min(Width - 1, x1); x++)
+                if (Inside(points, new Vector2(x + 0.5f, y + 0.5f))) yield return (x, y);
+    }
+
+    private static bool Inside(Vector2[] polygon, Vector2 p)
+    {
+        bool anyPositive = false, anyNegative = false;
+        for (int i = 0; i < polygon.Length; i++)
+        {
+            var a = polygon[i];
+            var b = polygon[(i + 1) % polygon.Length];
+            float cross = (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
+            anyPositive |= cross > 0f;
+            anyNegative |= cross < 0f;
+        }
+        return !(anyPositive && anyNegative);
+    }
+
+    /// <summary>Changed things by their boxes (x0, y0, x1, y1 in view pixels), each as a thing added to an otherwise same frame; the boxes expected (0: as many as the most allowed or fewer).</summary>
+    public static TheoryData<string, int[], int> ChangedPlaces => new()
+    {
+        { "one change: its box", new[] { 200, 300, 260, 380 }, 1 },
+        { "two enemies far apart: two boxes", new[] { 20, 100, 50, 130, 480, 800, 510, 840 }, 2 },
+        { "two sparks side by side: one box", new[] { 100, 100, 120, 120, 121, 100, 140, 120 }, 1 },
+        { "a box over another: one box", new[] { 100, 100, 300, 300, 150, 150, 350, 350 }, 1 },
+        { "a long thin band and two small boxes well off it: three", new[] { 0, 400, 540, 410, 260, 100, 280, 120, 260, 500, 280, 520 }, 3 },
+        { "a crowd scattered all over: no more boxes than the most", Scattered(40), 0 },
+        { "two joined that then reach a third: all one", new[] { 100, 100, 200, 200, 300, 100, 400, 200, 150, 150, 350, 180 }, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChangedPlaces))]
+    public void The_boxes_drawn_again_hold_every_changed_place_share_no_pixel_and_stay_few(string _, int[] boxes, int expected)
+    {
+        var changed = Enumerable.Range(0, boxes.Length / 4).Select(k => new PixelBox(boxes[4 * k], boxes[4 * k + 1], boxes[4 * k + 2], boxes[4 * k + 3])).ToArray();
+        var ledger = new FrameLedger();
+        ledger.Begin(Width, Height);
+        ledger.Add(1, PixelBox.Whole(Width, Height));
+        ledger.Finish();
+        ledger.Begin(Width, Height);
+        ledger.Add(1, PixelBox.Whole(Width, Height));
+        for (int k = 0; k < changed.Length; k++) ledger.Add(100UL + (ulong)k, changed[k]);
+        var union = ledger.Finish();
+
+        var regions = Enumerable.Range(0, ledger.RegionCount).Select(ledger.Region).ToArray();
+        Assert.InRange(regions.Length, 1, FrameLedger.MaxRegions);
+        if (expected > 0) Assert.Equal(expected, regions.Length);
+        Assert.Equal(changed.Aggregate(PixelBox.Empty, (a, b) => a.Union(b)), union);
+        foreach (var box in changed) Assert.Contains(regions, r => r.Contains(box));
+        for (int i = 0; i < regions.Length; i++)
+        {
+            Assert.True(union.Contains(regions[i]), $"{regions[i]} reaches past the frame's changed box");
+            for (int j = i + 1; j < regions.Length; j++) Assert.False(regions[i].Overlaps(regions[j]), $"{regions[i]} and {regions[j]} share pixels");
+        }
+    }
+
+    [Fact]
+    public void A_frame_drawn_whole_is_one_box_over_the_view()
+    {
+        var ledger = new FrameLedger();
+        ledger.Begin(Width, Height);
+        ledger.Add(1, new PixelBox(10, 10, 20, 20));
+        Assert.Equal(PixelBox.Whole(Width, Height), ledger.Finish());
+        Assert.Equal(1, ledger.RegionCount);
+        Assert.Equal(PixelBox.Whole(Width, Height), ledger.Region(0));
+    }
+
+    private static int[] Scattered(int count)
+    {
+        var random = new Random(7);
+        var boxes = new int[count * 4];
+        for (int k = 0; k < count; k++)
+        {
+            int x = random.Next(0, Width - 30), y = random.Next(0, Height - 30);
+            boxes[4 * k] = x; boxes[4 * k + 1] = y; boxes[4 * k + 2] = x + 20; boxes[4 * k + 3] = y + 20;
+        }
+        return boxes;
+    }
+}
