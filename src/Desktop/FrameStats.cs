@@ -29,28 +29,6 @@ public sealed class FrameStats
         if (allocatedBytes > 0) allocatingFrames++;
     }
 
-    private double heldMs;
-    private long heldBytes;
-    private bool holding;
-
-    /// <summary>Part of a frame's time, summed with the rest of that frame's parts until <see cref="Release"/>.</summary>
-    public void Hold(double milliseconds, long allocatedBytes)
-    {
-        holding = true;
-        heldMs += milliseconds;
-        heldBytes += allocatedBytes;
-    }
-
-    /// <summary>The held parts as one frame's sample; nothing when nothing was held.</summary>
-    public void Release()
-    {
-        if (!holding) return;
-        holding = false;
-        Add(heldMs, heldBytes);
-        heldMs = 0;
-        heldBytes = 0;
-    }
-
     public double Mean => samples.Count == 0 ? 0 : samples.Average();
 
     /// <summary>Bytes allocated per measured frame, on average.</summary>

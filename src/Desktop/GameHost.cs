@@ -46,7 +46,6 @@ internal sealed class GameHost : IDisposable
     // on a busy machine mostly says how long the threads waited, this says what the frames cost
     private TimeSpan measuredCpuStart;
     private readonly Stopwatch drawClock = new();
-    private bool holdLaps;
     private long lapBytes;
     // the drawing's allocations over the second half of a --frames run: pools and lists have grown by then
     private long lateDrawBytes;
@@ -344,66 +343,40 @@ internal sealed class GameHost : IDisposable
             sceneRenderer.Skip();
             Lap(sceneStats);
             Lap(labelStats);
-            Lap(canvasStats);
             uiFrames++;
         }
         else
         {
             Rlgl.DrawRenderBatchActive();
             if (redraw == whole && !view.Fills(screenWidth, screenHeight)) Raylib.ClearBackground(Raylib_cs.Color.Black);
+            // GL rows count from the bottom; the view's from the top
+            var scissor = (X: view.X + redraw.X0, Y: bottom + view.Height - redraw.Y1, redraw.Width, redraw.Height);
             Rlgl.EnableScissorTest();
+            Rlgl.Scissor(scissor.X, scissor.Y, scissor.Width, scissor.Height);
+            canvasRenderer.RedrawScissor = scissor;
+            Raylib.ClearBackground(ViewBackground(w));
             Rlgl.Viewport(view.X, bottom, view.Width, view.Height);
             LoadPixelProjection(view.Width, view.Height);
-            // the parts of a frame's time are summed over its boxes: one sample a frame each
-            holdLaps = true;
+            // in part: what cannot reach the redrawn box is not even given to the GL
+            if (redraw != whole) redrawClip.Begin(redraw, view.Width, view.Height);
             try
             {
-                if (redraw == whole) DrawBox(w, camera, whole, bottom, inPart: false, first: true, last: true);
-                else
-                    for (int k = 0; k < ledger.RegionCount; k++)
-                        DrawBox(w, camera, ledger.Region(k), bottom, inPart: true, first: k == 0, last: k == ledger.RegionCount - 1);
+                DrawView(w, camera, view.X, bottom);
             }
             finally
             {
+                redrawClip.End();
+                Rlgl.DrawRenderBatchActive();
                 Rlgl.DisableScissorTest();
                 canvasRenderer.RedrawScissor = null;
                 Rlgl.Viewport(0, 0, screenWidth, screenHeight);
                 LoadPixelProjection(screenWidth, screenHeight);
-                Lap(canvasStats);
-                holdLaps = false;
-                sceneStats.Release();
-                labelStats.Release();
-                canvasStats.Release();
             }
         }
+        Lap(canvasStats);
         if (NeedsPicture()) KeepWindowPicture();
         if (redraw == whole) bufferProbe.BeforeSwap(gl, view.X, bottom, view.Width, view.Height);
         Raylib.EndDrawing();
-    }
-
-    /// <summary>
-    /// One box of the view cleared and drawn again under its scissor, everything that touches it
-    /// in order, so its pixels are what a whole frame would give them. Drawn in part, what cannot
-    /// reach the box is not even given to the GL.
-    /// </summary>
-    private void DrawBox(World w, EngineCamera? camera, PixelBox box, int bottom, bool inPart, bool first, bool last)
-    {
-        // GL rows count from the bottom; the view's from the top
-        var scissor = (X: view.X + box.X0, Y: bottom + view.Height - box.Y1, box.Width, box.Height);
-        Rlgl.Scissor(scissor.X, scissor.Y, scissor.Width, scissor.Height);
-        canvasRenderer.RedrawScissor = scissor;
-        Raylib.ClearBackground(ViewBackground(w));
-        if (inPart) redrawClip.Begin(box, view.Width, view.Height);
-        try
-        {
-            DrawView(w, camera, view.X, bottom, first, last);
-        }
-        finally
-        {
-            redrawClip.End();
-            Rlgl.DrawRenderBatchActive();
-            Lap(canvasStats);
-        }
     }
 
     /// <summary>Everything the frame will draw, into the ledger: the view's own settings first, then the UI's, the 3D scene's and the world labels' things.</summary>
@@ -512,23 +485,20 @@ internal sealed class GameHost : IDisposable
     }
 
     /// <summary>The view's contents into whatever framebuffer is bound, its bottom-left corner at (left, bottom) there.</summary>
-    /// <param name="first">The frame's first drawing of its view (a frame drawn in part draws it once a box): its counts start here.</param>
-    /// <param name="last">The frame's last drawing of its view: the UI's prepared graphics are let go after it.</param>
-    private void DrawView(World w, EngineCamera? camera, int left, int bottom, bool first = true, bool last = true)
+    private void DrawView(World w, EngineCamera? camera, int left, int bottom)
     {
         bool sceneShows = camera != null && !canvasRenderer.CoversView;
         if (sceneShows)
         {
             canvasRenderer.HoldCoveredDepth();
-            sceneRenderer.Draw(w, camera!, view.Width, view.Height, first);
+            sceneRenderer.Draw(w, camera!, view.Width, view.Height);
         }
         else sceneRenderer.Skip();
         multisample?.ResolveInto(target);
         Lap(sceneStats);
-        if (sceneShows) labelRenderer.Draw(w, camera!, view.Width, view.Height, first);
+        if (sceneShows) labelRenderer.Draw(w, camera!, view.Width, view.Height);
         Lap(labelStats);
-        canvasRenderer.Draw(w.Time.UnscaledTime, left, bottom, keepPrepared: !last);
-        if (!first) return;
+        canvasRenderer.Draw(w.Time.UnscaledTime, left, bottom);
         uiPixels += canvasRenderer.PixelsFilled;
         uiSkipped += canvasRenderer.SkippedGraphics;
         uiFrames++;
@@ -587,8 +557,7 @@ internal sealed class GameHost : IDisposable
     {
         double ms = drawClock.Elapsed.TotalMilliseconds;
         long now = GC.GetAllocatedBytesForCurrentThread();
-        if (holdLaps) part.Hold(ms, now - lapBytes);
-        else part.Add(ms, now - lapBytes);
+        part.Add(ms, now - lapBytes);
         frameDrawMs += ms;
         frameDrawBytes += now - lapBytes;
         lapBytes = now;

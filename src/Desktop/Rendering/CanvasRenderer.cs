@@ -37,7 +37,6 @@ internal sealed class CanvasRenderer : UiCoverage.IGraphicFacts, IDisposable
     // the pixels each prepared graphic reaches, as the ledger recorded them this frame
     private PixelBox[] reaches = new PixelBox[1024];
     private bool recorded;
-    private bool drawingAgain;
     private readonly Shader plainShader;
     private bool plainMode;
     private int height;
@@ -82,7 +81,6 @@ internal sealed class CanvasRenderer : UiCoverage.IGraphicFacts, IDisposable
         items.Clear();
         prepared = true;
         recorded = false;
-        drawingAgain = false;
         var ui = world.GetService<UIWorld>();
         if (ui == null)
         {
@@ -257,13 +255,11 @@ internal sealed class CanvasRenderer : UiCoverage.IGraphicFacts, IDisposable
     /// <summary>Draws what <see cref="Prepare"/> chose.</summary>
     /// <param name="viewLeft">Where the view's left column lies in the framebuffer drawn into (0 for a texture of the view's size).</param>
     /// <param name="viewBottom">Where the view's bottom row lies in that framebuffer, counted from below as the GL counts.</param>
-    /// <param name="keepPrepared">Another box of the same frame is drawn after this one: the same graphics again, their count adding up.</param>
-    public void Draw(float time, int viewLeft = 0, int viewBottom = 0, bool keepPrepared = false)
+    public void Draw(float time, int viewLeft = 0, int viewBottom = 0)
     {
-        if (!drawingAgain) DrawnGraphics = 0;
-        drawingAgain = keepPrepared;
+        DrawnGraphics = 0;
         if (!prepared) return;
-        prepared = keepPrepared;
+        prepared = false;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling(); // mirrored elements are drawn too
         UIRect? clip = null;

@@ -22,17 +22,6 @@ internal sealed class FrameLedger
     private int previousWidth;
     private int previousHeight;
 
-    // the changed pixels as a few boxes apart, each drawn again on its own: changes scattered over
-    // the view (enemies on both sides of a board) then redraw their own places, not all between them
-    private readonly PixelBox[] regions = new PixelBox[MaxRegions + 1];
-    private int regionCount;
-
-    /// <summary>At most this many boxes a frame: each is a walk over everything drawn, so more would cost more than they save.</summary>
-    public const int MaxRegions = 6;
-
-    /// <summary>Two boxes are drawn as one when that draws no more than this many pixels besides theirs.</summary>
-    public const long MergeSlack = 64 * 64;
-
     public int Width => width;
     public int Height => height;
 
@@ -59,8 +48,7 @@ internal sealed class FrameLedger
     /// </summary>
     public PixelBox Finish()
     {
-        regionCount = 0;
-        var dirty = hasPrevious && previousWidth == width && previousHeight == height ? Compare() : Mark(PixelBox.Empty, PixelBox.Whole(width, height));
+        var dirty = hasPrevious && previousWidth == width && previousHeight == height ? Compare() : PixelBox.Whole(width, height);
         (previous, current) = (current, previous);
         previousCount = currentCount;
         previousWidth = width;
@@ -68,46 +56,6 @@ internal sealed class FrameLedger
         currentCount = 0;
         hasPrevious = true;
         return dirty;
-    }
-
-    /// <summary>
-    /// How many boxes apart the last <see cref="Finish"/> found changed: together they hold every
-    /// pixel its box does that must be drawn again, and no two share a pixel.
-    /// </summary>
-    public int RegionCount => regionCount;
-
-    public PixelBox Region(int index) => regions[index];
-
-    /// <summary>A changed thing's box: into the frame's whole box, and into the box apart it joins.</summary>
-    private PixelBox Mark(PixelBox dirty, PixelBox box)
-    {
-        if (box.IsEmpty) return dirty;
-        regions[regionCount++] = box;
-        MergeRegions();
-        return dirty.Union(box);
-    }
-
-    /// <summary>
-    /// Boxes joined until none shares a pixel with another, none is cheaper drawn with another
-    /// than alone, and there are no more than <see cref="MaxRegions"/>: then the closest pair.
-    /// </summary>
-    private void MergeRegions()
-    {
-        while (true)
-        {
-            int a = -1, b = -1;
-            long best = long.MaxValue;
-            for (int i = 0; i < regionCount; i++)
-                for (int j = i + 1; j < regionCount; j++)
-                {
-                    long waste = regions[i].Union(regions[j]).Area - regions[i].Area - regions[j].Area;
-                    if (regions[i].Overlaps(regions[j])) waste = long.MinValue;
-                    if (waste < best) { best = waste; a = i; b = j; }
-                }
-            if (a < 0 || (best > MergeSlack && regionCount <= MaxRegions)) return;
-            regions[a] = regions[a].Union(regions[b]);
-            regions[b] = regions[--regionCount];
-        }
     }
 
     /// <summary>The kept picture no longer holds the last frame (it was lost or drawn elsewhere): the next frame is drawn whole.</summary>
@@ -141,18 +89,18 @@ internal sealed class FrameLedger
                 if (j + d < currentCount && previous[i] == current[j + d]) { added = d; break; }
             }
             if (gone > 0)
-                for (int end = i + gone; i < end; i++) dirty = Mark(dirty, previous[i].Box);
+                for (int end = i + gone; i < end; i++) dirty = dirty.Union(previous[i].Box);
             else if (added > 0)
-                for (int end = j + added; j < end; j++) dirty = Mark(dirty, current[j].Box);
+                for (int end = j + added; j < end; j++) dirty = dirty.Union(current[j].Box);
             else
             {
-                dirty = Mark(Mark(dirty, previous[i].Box), current[j].Box);
+                dirty = dirty.Union(previous[i].Box).Union(current[j].Box);
                 i++;
                 j++;
             }
         }
-        for (; i < previousCount; i++) dirty = Mark(dirty, previous[i].Box);
-        for (; j < currentCount; j++) dirty = Mark(dirty, current[j].Box);
+        for (; i < previousCount; i++) dirty = dirty.Union(previous[i].Box);
+        for (; j < currentCount; j++) dirty = dirty.Union(current[j].Box);
         return dirty;
     }
 }

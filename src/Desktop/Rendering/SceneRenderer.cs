@@ -55,15 +55,14 @@ internal sealed class SceneRenderer : IDisposable
         batch.ResetCounters();
     }
 
-    /// <param name="newCounts">False for a second box of the same frame: the counts go on adding up.</param>
-    public void Draw(World world, Engine.Camera camera, int width, int height, bool newCounts = true) => Walk(world, camera, width, height, null, newCounts);
+    public void Draw(World world, Engine.Camera camera, int width, int height) => Walk(world, camera, width, height, null);
 
     /// <summary>
     /// What <see cref="Draw"/> would draw, into the frame's ledger instead, thing by thing in the
     /// same order: the camera and lighting as one item over the whole view, then every mesh,
     /// outline, line, sprite, ground and particle burst by its inputs and the pixels it reaches.
     /// </summary>
-    public void Record(World world, Engine.Camera camera, int width, int height, FrameLedger into) => Walk(world, camera, width, height, into, true);
+    public void Record(World world, Engine.Camera camera, int width, int height, FrameLedger into) => Walk(world, camera, width, height, into);
 
     // while recording: where the items go; while recording or drawing: how world points land on the view's pixels
     private FrameLedger? ledger;
@@ -72,12 +71,12 @@ internal sealed class SceneRenderer : IDisposable
     private int viewHeight;
     private int pass;
 
-    private void Walk(World world, Engine.Camera camera, int width, int height, FrameLedger? into, bool newCounts)
+    private void Walk(World world, Engine.Camera camera, int width, int height, FrameLedger? into)
     {
         ledger = into;
         try
         {
-            WalkPasses(world, camera, width, height, newCounts);
+            WalkPasses(world, camera, width, height);
         }
         finally
         {
@@ -85,14 +84,11 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void WalkPasses(World world, Engine.Camera camera, int width, int height, bool newCounts)
+    private void WalkPasses(World world, Engine.Camera camera, int width, int height)
     {
-        if (newCounts)
-        {
-            DrawnObjects = 0;
-            CulledObjects = 0;
-            batch.ResetCounters();
-        }
+        DrawnObjects = 0;
+        CulledObjects = 0;
+        batch.ResetCounters();
         var view = camera.ViewMatrix;
         var projection = camera.ProjectionMatrixFor((float)width / height);
         var camPos = camera.Transform.Position;

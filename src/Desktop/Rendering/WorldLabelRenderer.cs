@@ -57,14 +57,11 @@ internal sealed class WorldLabelRenderer
     /// <summary>In a frame drawn in part, the box drawn again: text wholly outside it is not given to the GL.</summary>
     public RedrawClip? Clip { get; set; }
 
-    /// <param name="newFrame">False for a second box of the same frame: the same frame's labels again.</param>
-    public void Draw(World world, Engine.Camera camera, int width, int height, bool newFrame = true)
+    public void Draw(World world, Engine.Camera camera, int width, int height)
     {
-        if (newFrame) frame++;
-        int drawn = newFrame ? 0 : Drawn;
+        frame++;
         Walk(world, camera, height, null);
-        Drawn += drawn;
-        if (newFrame && frame % ForgetFrames == 0) Forget();
+        if (frame % ForgetFrames == 0) Forget();
     }
 
     /// <summary>What <see cref="Draw"/> would draw, label by label in its order, into the frame's ledger.</summary>
