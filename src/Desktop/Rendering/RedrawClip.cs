@@ -6,11 +6,13 @@ namespace Desktop.Rendering;
 /// one of its pixels anyway, so no pixel changes, but the GL would still have transformed its
 /// vertices and set up its triangles. What counts as outside is the box a ledger item of the
 /// same geometry reaches, the box the ledger itself trusts; an item with no box (its points
-/// undefined) is always drawn.
+/// undefined) is always drawn. Where only the changed tiles inside the box are drawn again (the
+/// rest masked off), what reaches none of those tiles is left out too.
 /// </summary>
 internal sealed class RedrawClip
 {
     private PixelBox box;
+    private DirtyTiles? tiles;
     private int viewWidth;
     private int viewHeight;
 
@@ -24,9 +26,11 @@ internal sealed class RedrawClip
     public long UiGraphicsLeftOut { get; private set; }
     public int FramesClipped { get; private set; }
 
-    public void Begin(PixelBox redraw, int width, int height)
+    /// <param name="masked">The tiles drawn again inside the box when the rest of it is masked off; null when the whole box is drawn.</param>
+    public void Begin(PixelBox redraw, int width, int height, DirtyTiles? masked = null)
     {
         box = redraw;
+        tiles = masked;
         viewWidth = width;
         viewHeight = height;
         Active = true;
@@ -40,7 +44,7 @@ internal sealed class RedrawClip
 
     public bool LeavesOut(PixelBox reach, ClippedKind kind)
     {
-        if (!Active || reach.IsEmpty || reach.Overlaps(box)) return false;
+        if (!Active || reach.IsEmpty || (reach.Overlaps(box) && (tiles == null || tiles.Touches(reach)))) return false;
         switch (kind)
         {
             case ClippedKind.Model: ModelsLeftOut++; break;
