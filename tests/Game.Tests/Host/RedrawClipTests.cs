@@ -4,9 +4,9 @@ using Desktop.Rendering;
 namespace Game.Tests.Host;
 
 /// <summary>
-/// A frame drawn in part gives the GL only what can reach the boxes drawn again: a shape that
-/// fills even one pixel inside a box is never left out, whatever its size, turn or place, and
-/// the boxes a frame draws again hold every changed pixel, share none and stay few.
+/// A frame drawn in part gives the GL only what can reach the pixels drawn again: a shape that
+/// fills even one pixel of them is never left out, whatever its size, turn or place, and the
+/// tiles a frame draws again hold every changed pixel and share none.
 /// </summary>
 public sealed class RedrawClipTests
 {
@@ -107,21 +107,21 @@ public sealed class RedrawClipTests
         return !(anyPositive && anyNegative);
     }
 
-    /// <summary>Changed things by their boxes (x0, y0, x1, y1 in view pixels), each as a thing added to an otherwise same frame; the boxes expected (0: as many as the most allowed or fewer).</summary>
-    public static TheoryData<string, int[], int> ChangedPlaces => new()
+    /// <summary>Changed things by their boxes (x0, y0, x1, y1 in view pixels), each a thing added to an otherwise same frame.</summary>
+    public static TheoryData<string, int[]> ChangedPlaces => new()
     {
-        { "one change: its box", new[] { 200, 300, 260, 380 }, 1 },
-        { "two enemies far apart: two boxes", new[] { 20, 100, 50, 130, 480, 800, 510, 840 }, 2 },
-        { "two sparks side by side: one box", new[] { 100, 100, 120, 120, 121, 100, 140, 120 }, 1 },
-        { "a box over another: one box", new[] { 100, 100, 300, 300, 150, 150, 350, 350 }, 1 },
-        { "a long thin band and two small boxes well off it: three", new[] { 0, 400, 540, 410, 260, 100, 280, 120, 260, 500, 280, 520 }, 3 },
-        { "a crowd scattered all over: no more boxes than the most", Scattered(40), 0 },
-        { "two joined that then reach a third: all one", new[] { 100, 100, 200, 200, 300, 100, 400, 200, 150, 150, 350, 180 }, 1 },
+        { "one change inside a tile", new[] { 40, 40, 50, 50 } },
+        { "one change across four tiles", new[] { 20, 20, 50, 50 } },
+        { "two enemies far apart", new[] { 20, 100, 50, 130, 480, 800, 510, 840 } },
+        { "a long thin band and two small boxes off it", new[] { 0, 400, 540, 410, 260, 100, 280, 120, 260, 500, 280, 520 } },
+        { "an L of boxes (a route's bend)", new[] { 100, 100, 120, 400, 100, 380, 400, 400 } },
+        { "a box at the view's far corner, past its edge", new[] { 520, 940, 600, 1000 } },
+        { "a crowd scattered all over", Scattered(40) },
     };
 
     [Theory]
     [MemberData(nameof(ChangedPlaces))]
-    public void The_boxes_drawn_again_hold_every_changed_place_share_no_pixel_and_stay_few(string _, int[] boxes, int expected)
+    public void The_tiles_drawn_again_hold_every_changed_pixel_and_share_none(string _, int[] boxes)
     {
         var changed = Enumerable.Range(0, boxes.Length / 4).Select(k => new PixelBox(boxes[4 * k], boxes[4 * k + 1], boxes[4 * k + 2], boxes[4 * k + 3])).ToArray();
         var ledger = new FrameLedger();
@@ -132,28 +132,76 @@ public sealed class RedrawClipTests
         ledger.Add(1, PixelBox.Whole(Width, Height));
         for (int k = 0; k < changed.Length; k++) ledger.Add(100UL + (ulong)k, changed[k]);
         var union = ledger.Finish();
+        var rectangles = new List<PixelBox>();
+        ledger.Tiles.Rectangles(rectangles);
 
-        var regions = Enumerable.Range(0, ledger.RegionCount).Select(ledger.Region).ToArray();
-        Assert.InRange(regions.Length, 1, FrameLedger.MaxRegions);
-        if (expected > 0) Assert.Equal(expected, regions.Length);
-        Assert.Equal(changed.Aggregate(PixelBox.Empty, (a, b) => a.Union(b)), union);
-        foreach (var box in changed) Assert.Contains(regions, r => r.Contains(box));
-        for (int i = 0; i < regions.Length; i++)
+        var covered = new int[Width * Height];
+        foreach (var r in rectangles)
         {
-            Assert.True(union.Contains(regions[i]), $"{regions[i]} reaches past the frame's changed box");
-            for (int j = i + 1; j < regions.Length; j++) Assert.False(regions[i].Overlaps(regions[j]), $"{regions[i]} and {regions[j]} share pixels");
+            Assert.True(PixelBox.Whole(Width, Height).Contains(r), $"{r} reaches past the view");
+            for (int y = r.Y0; y < r.Y1; y++)
+                for (int x = r.X0; x < r.X1; x++) covered[y * Width + x]++;
         }
+        Assert.DoesNotContain(covered, n => n > 1);
+        Assert.Equal(covered.Count(n => n == 1), ledger.Tiles.MarkedPixels);
+        foreach (var box in changed.Select(b => b.Within(Width, Height)))
+            for (int y = box.Y0; y < box.Y1; y++)
+                for (int x = box.X0; x < box.X1; x++)
+                    Assert.True(covered[y * Width + x] == 1, $"changed pixel ({x}, {y}) is not drawn again");
+        // no more than the tiles the changes reach: at most a tile's width more round each
+        long most = changed.Sum(b => (long)(b.Width + 2 * DirtyTiles.Size) * (b.Height + 2 * DirtyTiles.Size));
+        Assert.InRange(ledger.Tiles.MarkedPixels, 1, Math.Min(most, PixelBox.Whole(Width, Height).Area));
+        Assert.True(union.Contains(changed.Aggregate(PixelBox.Empty, (a, b) => a.Union(b.Within(Width, Height)))));
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void With_only_changed_tiles_drawn_a_shape_filling_a_pixel_of_them_is_drawn(string _, float[] corners)
+    {
+        // two changed places far apart: the box round them both, drawn only in their tiles
+        var tiles = new DirtyTiles();
+        tiles.Reset(Width, Height);
+        var near = new PixelBox(190, 330, 215, 345);
+        var far = new PixelBox(470, 880, 500, 900);
+        tiles.Mark(near);
+        tiles.Mark(far);
+        var rectangles = new List<PixelBox>();
+        tiles.Rectangles(rectangles);
+        var clip = new RedrawClip();
+        clip.Begin(near.Union(far), Width, Height, tiles);
+        var reach = new LedgerItem(LedgerKinds.Sprite);
+        for (int k = 0; k < corners.Length; k += 2) reach.Include(corners[k], corners[k + 1]);
+
+        bool fillsATile = FilledPixels(corners).Any(p => rectangles.Any(r => p.X >= r.X0 && p.X < r.X1 && p.Y >= r.Y0 && p.Y < r.Y1));
+        if (fillsATile) Assert.False(clip.LeavesOut(reach, ClippedKind.Quad), "a shape filling pixels of a changed tile was left out");
     }
 
     [Fact]
-    public void A_frame_drawn_whole_is_one_box_over_the_view()
+    public void A_shape_inside_the_box_but_over_no_changed_tile_is_left_out()
+    {
+        var tiles = new DirtyTiles();
+        tiles.Reset(Width, Height);
+        tiles.Mark(new PixelBox(10, 10, 20, 20));
+        tiles.Mark(new PixelBox(500, 900, 510, 910));
+        var clip = new RedrawClip();
+        clip.Begin(new PixelBox(10, 10, 510, 910), Width, Height, tiles);
+        var reach = new LedgerItem(LedgerKinds.Mesh);
+        reach.Include(250f, 450f);
+        reach.Include(280f, 470f);
+        Assert.True(clip.LeavesOut(reach, ClippedKind.Model));
+        Assert.Equal(1, clip.ModelsLeftOut);
+    }
+
+    [Fact]
+    public void A_frame_drawn_whole_marks_every_tile_as_one_rectangle()
     {
         var ledger = new FrameLedger();
         ledger.Begin(Width, Height);
         ledger.Add(1, new PixelBox(10, 10, 20, 20));
         Assert.Equal(PixelBox.Whole(Width, Height), ledger.Finish());
-        Assert.Equal(1, ledger.RegionCount);
-        Assert.Equal(PixelBox.Whole(Width, Height), ledger.Region(0));
+        var rectangles = new List<PixelBox>();
+        ledger.Tiles.Rectangles(rectangles);
+        Assert.Equal(new[] { PixelBox.Whole(Width, Height) }, rectangles);
     }
 
     private static int[] Scattered(int count)
