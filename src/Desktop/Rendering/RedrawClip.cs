@@ -23,6 +23,7 @@ internal sealed class RedrawClip
     public long ModelsLeftOut { get; private set; }
     public long QuadsLeftOut { get; private set; }
     public long TextRunsLeftOut { get; private set; }
+    public long TrianglesLeftOut { get; private set; }
     public long UiGraphicsLeftOut { get; private set; }
     public int FramesClipped { get; private set; }
 
@@ -50,6 +51,7 @@ internal sealed class RedrawClip
             case ClippedKind.Model: ModelsLeftOut++; break;
             case ClippedKind.Quad: QuadsLeftOut++; break;
             case ClippedKind.TextRun: TextRunsLeftOut++; break;
+            case ClippedKind.Triangle: TrianglesLeftOut++; break;
             default: UiGraphicsLeftOut++; break;
         }
         return true;
@@ -57,7 +59,7 @@ internal sealed class RedrawClip
 
     public void ResetCounts()
     {
-        ModelsLeftOut = QuadsLeftOut = TextRunsLeftOut = UiGraphicsLeftOut = 0;
+        ModelsLeftOut = QuadsLeftOut = TextRunsLeftOut = UiGraphicsLeftOut = TrianglesLeftOut = 0;
         FramesClipped = 0;
     }
 
@@ -65,7 +67,7 @@ internal sealed class RedrawClip
     {
         double frames = Math.Max(1, FramesClipped);
         return string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"  left out of the {FramesClipped} frames drawn in part, as wholly outside the redrawn box (per such frame): {ModelsLeftOut / frames:F1} models and grounds, {QuadsLeftOut / frames:F1} sprite, line and particle quads, {TextRunsLeftOut / frames:F1} text runs, {UiGraphicsLeftOut / frames:F1} UI graphics");
+            $"  left out of the {FramesClipped} frames drawn in part, as wholly outside the redrawn box (per such frame): {ModelsLeftOut / frames:F1} models and grounds, {TrianglesLeftOut / frames:F0} triangles and box faces of the models drawn, {QuadsLeftOut / frames:F1} sprite, line and particle quads, {TextRunsLeftOut / frames:F1} text runs, {UiGraphicsLeftOut / frames:F1} UI graphics");
     }
 }
 
@@ -75,5 +77,6 @@ internal enum ClippedKind
     Model,
     Quad,
     TextRun,
+    Triangle,
     UiGraphic,
 }

@@ -107,6 +107,7 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
         shader.SetLighting(lighting);
+        batch.LeaveOutside(Clip, viewProjection, width, height);
         BeginCamera(view, projection);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -136,6 +137,7 @@ internal sealed class SceneRenderer : IDisposable
 
         Rlgl.SetCullFace(RaylibDefaultCull);
         Raylib.EndMode3D();
+        batch.LeaveOutside(null, viewProjection, width, height);
     }
 
     private const int RaylibDefaultCull = 1; // what raylib itself expects for its 2D drawing
