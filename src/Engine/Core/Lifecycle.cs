@@ -107,7 +107,7 @@ internal sealed class Lifecycle
     public void OnEnabledChanged(Behaviour b)
     {
         // what was off missed the rectangle passes
-        b.SceneObject.MarkCanvasesMoved();
+        b.SceneObject.MarkCanvasesMoved(reordered: true);
         if (b.Destroyed || !b.SceneObject.ActiveInHierarchy || !b.Awakened) return;
         if (b.Enabled) Activate(b);
         else Deactivate(b);
@@ -116,7 +116,7 @@ internal sealed class Lifecycle
     /// <summary>Recompute active-in-hierarchy under this object and call OnEnable/OnDisable where it changed.</summary>
     public void OnActiveChanged(SceneObject obj)
     {
-        obj.MarkCanvasesMoved();
+        obj.MarkCanvasesMoved(reordered: true);
         var changed = RentList();
         Propagate(obj, obj.Transform.Parent?.SceneObject.ActiveInHierarchyCached ?? !obj.IsTemplate, changed, obj.IsTemplate);
         foreach (var c in changed)

@@ -25,7 +25,19 @@ public sealed class SceneObject
     internal Scene? OwnerScene;
 
     public string Name { get; set; }
-    public string Tag { get; set; } = Untagged;
+    public string Tag
+    {
+        get => tag;
+        set
+        {
+            bool was = tag != Untagged, now = value != Untagged;
+            tag = value;
+            if (was != now) AddSubtreeTagged(now ? 1 : -1);
+        }
+    }
+
+    private string tag = Untagged;
+    private int subtreeTagged;
     public Transform Transform { get; }
     public World World { get; }
     public bool IsTemplate { get; }
@@ -146,7 +158,7 @@ public sealed class SceneObject
         if (c is RectTransform rect) rectPart ??= rect;
         if (c is Canvas canvas) canvasPart ??= canvas;
         HierarchyChanges++;
-        MarkCanvasesMoved();
+        MarkCanvasesMoved(reordered: true);
         World.Lifecycle.OnComponentAdded(c);
     }
 
@@ -164,7 +176,7 @@ public sealed class SceneObject
             if (ReferenceEquals(c, canvasPart)) canvasPart = GetComponent<Canvas>();
         }
         HierarchyChanges++;
-        MarkCanvasesMoved();
+        MarkCanvasesMoved(reordered: true);
     }
 
     public T? GetComponent<T>() where T : class
@@ -326,6 +338,21 @@ public sealed class SceneObject
 
     internal int SubtreeLayoutParts => subtreeLayoutParts;
 
+    /// <summary>
+    /// Whether this object or any below it carries a tag, active or not: a search for tagged objects
+    /// steps past the many subtrees that hold none (a model's parts, a panel's pieces).
+    /// </summary>
+    public bool HasTagsBelow => subtreeTagged > 0;
+
+    internal int SubtreeTagged => subtreeTagged;
+
+    /// <summary>Counts tagged objects gained (or lost, negative) here into this object and every one above.</summary>
+    internal void AddSubtreeTagged(int count)
+    {
+        if (count == 0) return;
+        for (var t = Transform; t != null; t = t.Parent) t.SceneObject.subtreeTagged += count;
+    }
+
     /// <summary>Counts layout parts gained (or lost, negative) here into this object and every one above.</summary>
     internal void AddSubtreeLayoutParts(int count)
     {
@@ -338,10 +365,23 @@ public sealed class SceneObject
     /// an anchor or a pivot changed, a part or child came or went, something was switched on or off),
     /// so its rectangles are brought up to date on the next pass; a canvas told nothing is left alone.
     /// </summary>
-    internal void MarkCanvasesMoved()
+    internal void MarkCanvasesMoved() => MarkCanvasesMoved(reordered: false);
+
+    /// <summary>
+    /// As above; a change of what the tree holds or in what order (parts, children, switching on or
+    /// off, the pointer's groups) also tells the canvases that the pointer's list of graphics is old.
+    /// </summary>
+    internal void MarkCanvasesMoved(bool reordered)
     {
+        Canvas? topmost = null;
         for (var t = Transform; t != null; t = t.Parent)
-            if (t.SceneObject.canvasPart is { } canvas) canvas.TreeMoved = true;
+            if (t.SceneObject.canvasPart is { } canvas)
+            {
+                canvas.TreeMoved = true;
+                if (reordered) canvas.HitListVersion++;
+                topmost = canvas;
+            }
+        topmost?.Moved(this);
     }
 
     private RectTransform? FirstRect()

@@ -20,14 +20,39 @@ public sealed class Transform : Component
     public IReadOnlyList<Transform> Children => ChildList;
     public Transform Root => parent == null ? this : parent.Root;
 
-    public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
-    public Quaternion LocalRotation { get => localRotation; set => localRotation = Quaternion.Normalize(value); }
-    public Vector3 LocalScale { get => localScale; set => localScale = value; }
+    public Vector3 LocalPosition { get => localPosition; set { localPosition = value; PoseChanged(); } }
+    public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); PoseChanged(); } }
+    public Vector3 LocalScale { get => localScale; set { localScale = value; PoseChanged(); } }
 
     public Vector3 LocalEulerAngles
     {
         get => MathX.ToEuler(localRotation);
-        set => localRotation = MathX.Euler(value);
+        set { localRotation = MathX.Euler(value); PoseChanged(); }
+    }
+
+    // Every change of a local pose or of a parent takes a fresh number from one rising counter, so
+    // the highest number along the chain of parents moves whenever any pose on the chain changes:
+    // a world matrix (or a collider's shape) worked out for that number still holds while it
+    // stands. Most objects stand still most frames, and their matrices were the bulk of a step.
+    private static long lastPoseStamp;
+    private long poseStamp = NextPoseStamp();
+    private long worldMatrixStamp = -1;
+    private Matrix4x4 worldMatrix;
+
+    internal static long NextPoseStamp() => Interlocked.Increment(ref lastPoseStamp);
+
+    private void PoseChanged() => poseStamp = NextPoseStamp();
+
+    /// <summary>The newest pose change on this object or any parent: equal numbers mean the same place in the world.</summary>
+    internal long ChainStamp
+    {
+        get
+        {
+            long stamp = poseStamp;
+            for (var p = parent; p != null; p = p.parent)
+                if (p.poseStamp > stamp) stamp = p.poseStamp;
+            return stamp;
+        }
     }
 
     /// <summary>The matrix that takes a local point of this object to the world (row-vector convention).</summary>
@@ -35,10 +60,14 @@ public sealed class Transform : Component
     {
         get
         {
+            long stamp = ChainStamp;
+            if (stamp == worldMatrixStamp) return worldMatrix;
             var local = Matrix4x4.CreateScale(localScale)
                         * Matrix4x4.CreateFromQuaternion(localRotation)
                         * Matrix4x4.CreateTranslation(localPosition);
-            return parent == null ? local : local * parent.LocalToWorldMatrix;
+            worldMatrix = parent == null ? local : local * parent.LocalToWorldMatrix;
+            worldMatrixStamp = stamp;
+            return worldMatrix;
         }
     }
 
@@ -46,21 +75,37 @@ public sealed class Transform : Component
     {
         get
         {
-            Matrix4x4.Invert(LocalToWorldMatrix, out var inv);
-            return inv;
+            var toWorld = LocalToWorldMatrix;
+            if (worldToLocalStamp == worldMatrixStamp) return worldToLocal;
+            Matrix4x4.Invert(toWorld, out worldToLocal);
+            worldToLocalStamp = worldMatrixStamp;
+            return worldToLocal;
         }
     }
+
+    private long worldToLocalStamp = -1;
+    private Matrix4x4 worldToLocal;
+    private long worldRotationStamp = -1;
+    private Quaternion worldRotation;
 
     public Vector3 Position
     {
         get => parent == null ? localPosition : parent.TransformPoint(localPosition);
-        set => localPosition = parent == null ? value : parent.InverseTransformPoint(value);
+        set { localPosition = parent == null ? value : parent.InverseTransformPoint(value); PoseChanged(); }
     }
 
     public Quaternion Rotation
     {
-        get => parent == null ? localRotation : parent.Rotation * localRotation;
-        set => localRotation = Quaternion.Normalize(parent == null ? value : Quaternion.Inverse(parent.Rotation) * value);
+        get
+        {
+            if (parent == null) return localRotation;
+            long stamp = ChainStamp;
+            if (stamp == worldRotationStamp) return worldRotation;
+            worldRotation = parent.Rotation * localRotation;
+            worldRotationStamp = stamp;
+            return worldRotation;
+        }
+        set { localRotation = Quaternion.Normalize(parent == null ? value : Quaternion.Inverse(parent.Rotation) * value); PoseChanged(); }
     }
 
     public Vector3 EulerAngles
@@ -134,15 +179,18 @@ public sealed class Transform : Component
         Vector3 scale = LossyScale;
 
         var oldParent = parent;
-        int layoutParts = SceneObject.SubtreeLayoutParts;
+        int layoutParts = SceneObject.SubtreeLayoutParts, tagged = SceneObject.SubtreeTagged;
         oldParent?.SceneObject.AddSubtreeLayoutParts(-layoutParts);
-        oldParent?.SceneObject.MarkCanvasesMoved();
+        oldParent?.SceneObject.AddSubtreeTagged(-tagged);
+        oldParent?.SceneObject.MarkCanvasesMoved(reordered: true);
         oldParent?.ChildList.Remove(this);
         parent = newParent;
+        PoseChanged();
         newParent?.ChildList.Add(this);
         newParent?.SceneObject.AddSubtreeLayoutParts(layoutParts);
+        newParent?.SceneObject.AddSubtreeTagged(tagged);
         SceneObject.HierarchyChanges++;
-        SceneObject.MarkCanvasesMoved();
+        SceneObject.MarkCanvasesMoved(reordered: true);
 
         if (worldPositionStays)
         {
@@ -150,6 +198,7 @@ public sealed class Transform : Component
             Rotation = rot;
             var ps = newParent?.LossyScale ?? Vector3.One;
             localScale = new Vector3(SafeDiv(scale.X, ps.X), SafeDiv(scale.Y, ps.Y), SafeDiv(scale.Z, ps.Z));
+            PoseChanged();
         }
         SceneObject.OnParentChanged(oldParent?.SceneObject);
     }
@@ -159,6 +208,8 @@ public sealed class Transform : Component
         if (parent == null) { SceneObject.SetRootSiblingIndex(index); return; }
         parent.ChildList.Remove(this);
         parent.ChildList.Insert(Math.Clamp(index, 0, parent.ChildList.Count), this);
+        // the pointer tries children from the last drawn
+        SceneObject.MarkCanvasesMoved(reordered: true);
     }
 
     public int GetSiblingIndex() => parent == null ? SceneObject.RootSiblingIndex : parent.ChildList.IndexOf(this);
@@ -198,23 +249,28 @@ public sealed class Transform : Component
         localPosition = source.localPosition;
         localRotation = source.localRotation;
         localScale = source.localScale;
+        PoseChanged();
     }
 
     internal void AttachChildRaw(Transform child)
     {
         child.parent = this;
+        child.PoseChanged();
         ChildList.Add(child);
         SceneObject.AddSubtreeLayoutParts(child.SceneObject.SubtreeLayoutParts);
+        SceneObject.AddSubtreeTagged(child.SceneObject.SubtreeTagged);
         SceneObject.HierarchyChanges++;
-        child.SceneObject.MarkCanvasesMoved();
+        child.SceneObject.MarkCanvasesMoved(reordered: true);
     }
 
     internal void DetachFromParentRaw()
     {
         parent?.SceneObject.AddSubtreeLayoutParts(-SceneObject.SubtreeLayoutParts);
-        parent?.SceneObject.MarkCanvasesMoved();
+        parent?.SceneObject.AddSubtreeTagged(-SceneObject.SubtreeTagged);
+        parent?.SceneObject.MarkCanvasesMoved(reordered: true);
         parent?.ChildList.Remove(this);
         parent = null;
+        PoseChanged();
         SceneObject.HierarchyChanges++;
     }
 

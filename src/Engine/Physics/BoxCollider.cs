@@ -5,12 +5,14 @@ namespace Engine;
 /// <summary>A box of <see cref="Size"/> around <see cref="Center"/> in the object's space, turning and scaling with it.</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 Center { get; set; }
-    public Vector3 Size { get; set; } = Vector3.One;
+    public Vector3 Center { get => center; set { center = value; ShapeChanged(); } }
+    private Vector3 center;
+    public Vector3 Size { get => size; set { size = value; ShapeChanged(); } }
+    private Vector3 size = Vector3.One;
 
     public override Bounds Bounds => new Bounds(Center, Size).Transformed(Transform.LocalToWorldMatrix);
 
-    public override WorldShape WorldShape => WorldShape.Box(Center, Size, Transform.LocalToWorldMatrix);
+    protected override WorldShape ShapeInWorld() => WorldShape.Box(Center, Size, Transform.LocalToWorldMatrix);
 
     public override bool Raycast(Ray ray, float maxDistance, out RaycastHit hit)
     {

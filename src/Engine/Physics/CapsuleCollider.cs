@@ -10,25 +10,26 @@ namespace Engine;
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
-    public Vector3 Center { get; set; }
-    public float Radius { get; set; } = 0.5f;
-    public float Height { get; set; } = 2f;
-    public int Direction { get; set; } = 1;
+    public Vector3 Center { get => center; set { center = value; ShapeChanged(); } }
+    private Vector3 center;
+    public float Radius { get => radius; set { radius = value; ShapeChanged(); } }
+    private float radius = 0.5f;
+    public float Height { get => height; set { height = value; ShapeChanged(); } }
+    private float height = 2f;
+    public int Direction { get => direction; set { direction = value; ShapeChanged(); } }
+    private int direction = 1;
 
     private Vector3 LocalAxis => Direction switch { 0 => Vector3.UnitX, 2 => Vector3.UnitZ, _ => Vector3.UnitY };
 
-    public override WorldShape WorldShape
+    protected override WorldShape ShapeInWorld()
     {
-        get
-        {
-            var s = Vector3.Abs(Transform.LossyScale);
-            float along = Direction switch { 0 => s.X, 2 => s.Z, _ => s.Y };
-            float across = Direction switch { 0 => MathF.Max(s.Y, s.Z), 2 => MathF.Max(s.X, s.Y), _ => MathF.Max(s.X, s.Z) };
-            float radius = Radius * across;
-            float halfSegment = MathF.Max(0f, Height * along * 0.5f - radius);
-            var axis = Transform.TransformDirection(LocalAxis);
-            return WorldShape.Capsule(Transform.TransformPoint(Center), axis, halfSegment, radius);
-        }
+        var s = Vector3.Abs(Transform.LossyScale);
+        float along = Direction switch { 0 => s.X, 2 => s.Z, _ => s.Y };
+        float across = Direction switch { 0 => MathF.Max(s.Y, s.Z), 2 => MathF.Max(s.X, s.Y), _ => MathF.Max(s.X, s.Z) };
+        float worldRadius = Radius * across;
+        float halfSegment = MathF.Max(0f, Height * along * 0.5f - worldRadius);
+        var axis = Transform.TransformDirection(LocalAxis);
+        return WorldShape.Capsule(Transform.TransformPoint(Center), axis, halfSegment, worldRadius);
     }
 
     public override Bounds Bounds => WorldShape.Bounds;

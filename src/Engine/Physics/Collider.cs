@@ -19,7 +19,29 @@ public abstract class Collider : Behaviour
     public abstract bool Raycast(Ray ray, float maxDistance, out RaycastHit hit);
 
     /// <summary>The shape where it stands now, for the overlap tests.</summary>
-    public abstract WorldShape WorldShape { get; }
+    public WorldShape WorldShape
+    {
+        get
+        {
+            // worked out again only after the object, a parent or the shape's own sizes changed:
+            // every trigger test of every fixed step reads it, and most colliders stand still
+            long stamp = Math.Max(Transform.ChainStamp, shapeStamp);
+            if (stamp == worldShapeStamp) return worldShape;
+            worldShape = ShapeInWorld();
+            worldShapeStamp = stamp;
+            return worldShape;
+        }
+    }
+
+    /// <summary>The shape worked out from the transform and the shape's own sizes.</summary>
+    protected abstract WorldShape ShapeInWorld();
+
+    /// <summary>The shape's own sizes changed: the kept world shape no longer holds.</summary>
+    protected void ShapeChanged() => shapeStamp = Transform.NextPoseStamp();
+
+    [NonSerialized] private long shapeStamp;
+    [NonSerialized] private long worldShapeStamp = -1;
+    [NonSerialized] private WorldShape worldShape;
 
     /// <summary>Counts the times it was switched on: a contact belongs to one stretch of being on.</summary>
     [NonSerialized] internal int EnableStamp;

@@ -5,8 +5,10 @@ namespace Engine;
 /// <summary>A sphere around <see cref="Center"/>; its radius grows with the largest axis of the object's scale.</summary>
 public sealed class SphereCollider : Collider
 {
-    public Vector3 Center { get; set; }
-    public float Radius { get; set; } = 0.5f;
+    public Vector3 Center { get => center; set { center = value; ShapeChanged(); } }
+    private Vector3 center;
+    public float Radius { get => radius; set { radius = value; ShapeChanged(); } }
+    private float radius = 0.5f;
 
     public Vector3 WorldCenter => Transform.TransformPoint(Center);
 
@@ -21,7 +23,7 @@ public sealed class SphereCollider : Collider
 
     public override Bounds Bounds => new(WorldCenter, new Vector3(WorldRadius * 2f));
 
-    public override WorldShape WorldShape => WorldShape.Sphere(WorldCenter, WorldRadius);
+    protected override WorldShape ShapeInWorld() => WorldShape.Sphere(WorldCenter, WorldRadius);
 
     public override bool Raycast(Ray ray, float maxDistance, out RaycastHit hit)
     {

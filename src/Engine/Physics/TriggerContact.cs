@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine;
 
 /// <summary>
@@ -10,4 +12,17 @@ internal readonly record struct TriggerContact(Collider Trigger, Collider Other,
     public bool IsLive =>
         Trigger.IsActiveAndEnabled && Other.IsActiveAndEnabled
         && Trigger.EnableStamp == TriggerStamp && Other.EnableStamp == OtherStamp;
+}
+
+/// <summary>Contacts told apart by the very colliders and stamps, hashed without asking the colliders.</summary>
+internal sealed class ContactIdentity : IEqualityComparer<TriggerContact>
+{
+    public static readonly ContactIdentity Instance = new();
+
+    public bool Equals(TriggerContact a, TriggerContact b) =>
+        ReferenceEquals(a.Trigger, b.Trigger) && ReferenceEquals(a.Other, b.Other)
+        && a.TriggerStamp == b.TriggerStamp && a.OtherStamp == b.OtherStamp;
+
+    public int GetHashCode(TriggerContact c) =>
+        HashCode.Combine(RuntimeHelpers.GetHashCode(c.Trigger), RuntimeHelpers.GetHashCode(c.Other), c.TriggerStamp, c.OtherStamp);
 }

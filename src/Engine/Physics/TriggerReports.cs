@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Engine;
 
 /// <summary>
@@ -21,10 +24,13 @@ public sealed class TriggerReports : IFrameSystem
     private WorldShape[] shapes = new WorldShape[64];
     private int[] triggerIndices = new int[16];
     private readonly SolidsByLeftEdge solids = new();
-    private readonly List<TriggerContact> touchingNow = new();
-    private readonly HashSet<TriggerContact> touchingNowSet = new();
+    // the pairs found touching this step that were not reported yet, in the order found
+    private readonly List<TriggerContact> touchingNew = new();
+    // the contacts reported and not ended, in the order they began, each with the last step it was
+    // found touching: the ones not found this step have ended
     private readonly List<TriggerContact> reported = new();
-    private readonly HashSet<TriggerContact> reportedSet = new();
+    private readonly Dictionary<TriggerContact, int> reportedFoundAt = new(ContactIdentity.Instance);
+    private int step;
 
     internal TriggerReports(PhysicsWorld physics) => this.physics = physics;
 
@@ -47,10 +53,9 @@ public sealed class TriggerReports : IFrameSystem
         if (triggerIndices.Length < count) Array.Resize(ref triggerIndices, count);
         solids.Reserve(count);
         int contacts = count * ContactsPerCollider;
-        touchingNow.EnsureCapacity(contacts);
-        touchingNowSet.EnsureCapacity(contacts);
+        touchingNew.EnsureCapacity(contacts);
         reported.EnsureCapacity(contacts);
-        reportedSet.EnsureCapacity(contacts);
+        reportedFoundAt.EnsureCapacity(contacts);
     }
 
     private const int ContactsPerCollider = 2;
@@ -64,8 +69,8 @@ public sealed class TriggerReports : IFrameSystem
 
     private void FindTouching()
     {
-        touchingNow.Clear();
-        touchingNowSet.Clear();
+        touchingNew.Clear();
+        step++;
         var enabled = physics.Colliders.Items;
         int count = enabled.Count;
         if (colliders.Length < count)
@@ -110,8 +115,9 @@ public sealed class TriggerReports : IFrameSystem
         if (other.IsTrigger || ReferenceEquals(other.SceneObject, triggerObject)) return;
         if (!ShapeOverlap.Overlap(shapes[ti], shapes[j])) return;
         var contact = new TriggerContact(trigger, other, trigger.EnableStamp, other.EnableStamp);
-        touchingNow.Add(contact);
-        touchingNowSet.Add(contact);
+        ref int foundAt = ref CollectionsMarshal.GetValueRefOrNullRef(reportedFoundAt, contact);
+        if (Unsafe.IsNullRef(ref foundAt)) touchingNew.Add(contact);
+        else foundAt = step;
     }
 
     private void ReportExits()
@@ -120,12 +126,12 @@ public sealed class TriggerReports : IFrameSystem
         for (int i = 0; i < reported.Count; i++)
         {
             var contact = reported[i];
-            if (touchingNowSet.Contains(contact))
+            if (reportedFoundAt[contact] == step)
             {
                 reported[write++] = contact;
                 continue;
             }
-            reportedSet.Remove(contact);
+            reportedFoundAt.Remove(contact);
             Tell(contact.Trigger.SceneObject, contact.Other, entered: false);
             Tell(contact.Other.SceneObject, contact.Trigger, entered: false);
         }
@@ -134,12 +140,11 @@ public sealed class TriggerReports : IFrameSystem
 
     private void ReportEnters()
     {
-        for (int i = 0; i < touchingNow.Count; i++)
+        for (int i = 0; i < touchingNew.Count; i++)
         {
-            var contact = touchingNow[i];
-            if (reportedSet.Contains(contact) || !contact.IsLive) continue;
+            var contact = touchingNew[i];
+            if (!contact.IsLive || !reportedFoundAt.TryAdd(contact, step)) continue;
             reported.Add(contact);
-            reportedSet.Add(contact);
             Tell(contact.Trigger.SceneObject, contact.Other, entered: true);
             Tell(contact.Other.SceneObject, contact.Trigger, entered: true);
         }

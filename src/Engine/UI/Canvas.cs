@@ -84,6 +84,39 @@ public sealed class Canvas : Behaviour
     /// <summary>Whether a rectangle of the tree may have moved since the tree's last refresh (a new canvas has never had one).</summary>
     [NonSerialized] internal bool TreeMoved = true;
 
+    /// <summary>The whole tree is to be refreshed: a new canvas, or more moves than are worth listing.</summary>
+    [NonSerialized] internal bool WholeTreeMoved = true;
+
+    /// <summary>
+    /// The objects whose rectangles moved since the last refresh, as told: a rectangle's place
+    /// depends only on its own values and its parents' sizes, so each one's subtree is all that
+    /// needs refreshing (a lesson's pulsing hand moved one small subtree of a tree of hundreds).
+    /// </summary>
+    [NonSerialized] internal List<SceneObject> MovedObjects = new();
+
+    /// <summary>Counts the changes of what the tree holds and in what order; the pointer's list of graphics is made again after one.</summary>
+    [NonSerialized] internal int HitListVersion;
+
+    /// <summary>The graphics the pointer tries, in the order it tries them (see <see cref="HitList"/>).</summary>
+    [NonSerialized] internal HitList? PointerHits;
+
+    /// <summary>More moves than this in one frame and the whole tree is refreshed instead.</summary>
+    internal const int MovesWorthListing = 64;
+
+    /// <summary>Something at or under this object may have moved; this canvas is the topmost above it.</summary>
+    internal void Moved(SceneObject obj)
+    {
+        TreeMoved = true;
+        if (WholeTreeMoved) return;
+        if (MovedObjects.Count >= MovesWorthListing)
+        {
+            WholeTreeMoved = true;
+            MovedObjects.Clear();
+            return;
+        }
+        MovedObjects.Add(obj);
+    }
+
     public Camera? EventCamera => RenderMode == CanvasRenderMode.WorldSpace ? (WorldCamera.IsAlive() && WorldCamera!.IsActiveAndEnabled ? WorldCamera : Camera.LiveCamera(World)) : null;
 
     protected override void Awake() => UpdateRoot();

@@ -16,8 +16,20 @@ public sealed class CanvasGroup : Behaviour, IHasAlpha
     }
 
     public bool Interactable { get; set; } = true;
-    public bool BlocksRaycasts { get; set; } = true;
-    public bool IgnoreParentGroups { get; set; }
+    public bool BlocksRaycasts
+    {
+        get => blocksRaycasts;
+        set { blocksRaycasts = value; Owner?.MarkCanvasesMoved(reordered: true); }
+    }
+
+    public bool IgnoreParentGroups
+    {
+        get => ignoreParentGroups;
+        set { ignoreParentGroups = value; Owner?.MarkCanvasesMoved(reordered: true); }
+    }
+
+    private bool blocksRaycasts = true;
+    private bool ignoreParentGroups;
 
     /// <summary>The combined effect of every enabled group on an object and above it.</summary>
     public static (float alpha, bool interactable, bool blocksRaycasts) Effective(SceneObject obj)

@@ -118,7 +118,20 @@ public sealed class RectTransform : Component, IHasAnchoredPosition
     }
 
     /// <summary>The nearest canvas at or above this element.</summary>
-    public Canvas? Canvas => SceneObject.GetComponentInParent<Canvas>(includeInactive: true);
+    public Canvas? Canvas
+    {
+        get
+        {
+            // asked for every graphic a pointer ray tries: looked up again only when the hierarchy changed
+            if (canvasStamp == SceneObject.HierarchyChanges && (cachedCanvas == null || !cachedCanvas.Destroyed)) return cachedCanvas;
+            cachedCanvas = SceneObject.GetComponentInParent<Canvas>(includeInactive: true);
+            canvasStamp = SceneObject.HierarchyChanges;
+            return cachedCanvas;
+        }
+    }
+
+    [NonSerialized] private int canvasStamp = -1;
+    [NonSerialized] private Canvas? cachedCanvas;
 
     /// <summary>Stretch over the whole parent: anchors 0..1, no size delta, centred.</summary>
     public void StretchToParent()

@@ -85,56 +85,10 @@ public sealed class UIWorld
         for (int i = ordered.Count - 1; i >= 0; i--)
         {
             var canvas = ordered[i];
-            var hit = HitIn(canvas.SceneObject, canvas, screen, true, null, all);
+            var hit = (canvas.PointerHits ??= new HitList()).HitAt(canvas, screen, all);
             if (hit == null) continue;
             rootCanvas = canvas;
             return hit;
-        }
-        return null;
-    }
-
-    // Visit's state, kept the same way (groups, then masks clipping the children), the children
-    // tried before the object's own graphics as they are drawn after them.
-    private static Graphic? HitIn(SceneObject obj, Canvas canvas, Vector2 screen, bool blocks, UIRect? clip, List<Graphic>? all)
-    {
-        if (!obj.ActiveInHierarchy) return null;
-        var components = obj.ComponentList;
-        var childClip = clip;
-        if (obj.HasUIDrawingParts)
-        {
-            Mask? mask = null;
-            for (int i = 0; i < components.Count; i++)
-            {
-                if (components[i] is CanvasGroup { Enabled: true } g)
-                {
-                    if (g.IgnoreParentGroups) blocks = true;
-                    blocks &= g.BlocksRaycasts;
-                }
-                else if (components[i] is Mask { Enabled: true } m) mask = m;
-            }
-            if (mask != null && obj.GetComponent<RectTransform>() is { } rect)
-            {
-                var bounds = RectTransformUtility.ScreenBounds(rect);
-                childClip = clip is { } c ? c.Intersect(bounds) : bounds;
-            }
-        }
-        if (childClip is not { } cut || cut.Contains(screen))
-        {
-            var children = obj.Transform.Children;
-            for (int i = children.Count - 1; i >= 0; i--)
-            {
-                var hit = HitIn(children[i].SceneObject, canvas, screen, blocks, childClip, all);
-                if (hit != null) return hit;
-            }
-        }
-        if (!obj.HasUIDrawingParts || !blocks || (clip is { } own && !own.Contains(screen))) return null;
-        for (int i = components.Count - 1; i >= 0; i--)
-        {
-            if (components[i] is not Graphic { Enabled: true } graphic) continue;
-            if (!graphic.RaycastTarget || !graphic.IsActiveAndEnabled) continue;
-            if (!graphic.ContainsScreenPoint(screen, canvas.EventCamera)) continue;
-            if (all == null) return graphic;
-            all.Add(graphic);
         }
         return null;
     }
@@ -198,11 +152,41 @@ public sealed class UIWorld
     // those tells the canvases above it; a move made through a transform is read back by the
     // rectangle when asked. A canvas told nothing since its last pass is up to date: most canvases
     // in most frames, a health bar each among them.
-    private static void RefreshIfMoved(Canvas canvas)
+    private void RefreshIfMoved(Canvas canvas)
     {
         if (!canvas.TreeMoved) return;
         canvas.TreeMoved = false;
-        RefreshTree(canvas.SceneObject);
+        var root = canvas.SceneObject;
+        if (canvas.WholeTreeMoved)
+        {
+            canvas.WholeTreeMoved = false;
+            canvas.MovedObjects.Clear();
+            RefreshTree(root);
+            return;
+        }
+        // moves told while refreshing go to the next pass, as the flag above does
+        (movedScratch, canvas.MovedObjects) = (canvas.MovedObjects, movedScratch);
+        for (int i = 0; i < movedScratch.Count; i++)
+        {
+            var obj = movedScratch[i];
+            if (ReferenceEquals(obj, root)) { RefreshTree(root); break; }
+            if (ReachedByRefresh(root, obj)) RefreshTree(obj);
+        }
+        movedScratch.Clear();
+    }
+
+    private List<SceneObject> movedScratch = new();
+
+    /// <summary>Whether the walk from the canvas down its switched-on children comes to the object.</summary>
+    private static bool ReachedByRefresh(SceneObject root, SceneObject obj)
+    {
+        if (obj.IsDestroyed) return false;
+        for (var t = obj.Transform; t != null; t = t.Parent)
+        {
+            if (ReferenceEquals(t, root.Transform)) return true;
+            if (!t.SceneObject.ActiveSelf) return false;
+        }
+        return false;
     }
 
     private static void RefreshTree(SceneObject obj)

@@ -32,11 +32,27 @@ public sealed class HitOrderTests : IDisposable
             Grow(canvas.Transform, random, 0);
         }
         ui.Step();
+        var (points, hitPoints) = AllPointsAgree(spacing: 1);
+        // the trees must give both answers often enough to mean something
+        Assert.InRange(hitPoints, points / 10, points - points / 10);
 
+        // the pointer keeps its list of graphics between tests: every change of the trees must show
+        var all = ui.World.FindObjectsOfType<RectTransform>(true);
+        for (int round = 0; round < 20; round++)
+        {
+            Change(all, random);
+            ui.Step();
+            AllPointsAgree(spacing: 2);
+        }
+    }
+
+    /// <summary>A grid of points over the view, the wider the spacing the fewer.</summary>
+    private (int Points, int HitPoints) AllPointsAgree(int spacing)
+    {
         var hits = new List<RaycastResult>();
         int points = 0, hitPoints = 0;
-        for (float x = 5; x < 1000; x += 37)
-            for (float y = 5; y < 1000; y += 41)
+        for (float x = 5; x < 1000; x += 37 * spacing)
+            for (float y = 5; y < 1000; y += 41 * spacing)
             {
                 var point = new Vector2(x, y);
                 var expected = DrawnOnTop(point);
@@ -48,8 +64,44 @@ public sealed class HitOrderTests : IDisposable
                 points++;
                 if (any) hitPoints++;
             }
-        // the trees must give both answers often enough to mean something
-        Assert.InRange(hitPoints, points / 10, points - points / 10);
+        return (points, hitPoints);
+    }
+
+    private static void Change(List<RectTransform> all, Random random)
+    {
+        var rect = all[random.Next(all.Count)];
+        var obj = rect.SceneObject;
+        switch (random.Next(9))
+        {
+            case 0: obj.SetActive(!obj.ActiveSelf); break;
+            case 1: rect.Transform.SetSiblingIndex(0); break;
+            case 2:
+                var groups = obj.World.FindObjectsOfType<CanvasGroup>(true);
+                if (groups.Count == 0) obj.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+                else groups[random.Next(groups.Count)].BlocksRaycasts ^= true;
+                break;
+            case 3:
+                if (obj.GetComponent<Mask>() is { } mask) mask.Enabled = !mask.Enabled;
+                else if (obj.GetComponent<Image>() != null) obj.AddComponent<Mask>();
+                break;
+            case 4:
+                var parent = all[random.Next(all.Count)];
+                if (!parent.Transform.IsChildOf(rect.Transform)) rect.Transform.SetParent(parent.Transform);
+                break;
+            case 5:
+                if (obj.GetComponent<Image>() is { } image) image.Enabled = !image.Enabled;
+                else obj.AddComponent<Image>();
+                break;
+            case 6:
+                if (obj.GetComponent<Image>() is { } target) target.RaycastTarget = !target.RaycastTarget;
+                break;
+            case 7: rect.AnchoredPosition += new Vector2(random.Next(-150, 150), random.Next(-150, 150)); break;
+            default:
+                var ignoring = obj.World.FindObjectsOfType<CanvasGroup>(true);
+                if (ignoring.Count > 0) ignoring[random.Next(ignoring.Count)].IgnoreParentGroups ^= true;
+                else rect.SizeDelta *= 1.5f;
+                break;
+        }
     }
 
     /// <summary>The draw list read from the top, with the pointer's rules: the reference answer.</summary>

@@ -76,6 +76,60 @@ public sealed class RectPassTests : IDisposable
         Assert.Equal(new Vector2(570, 660), At(child));
     }
 
+    /// <summary>
+    /// Frames of random changes over a tree of nested rectangles: after each frame's passes, which
+    /// refresh only the subtrees told of a move, refreshing the whole tree must move nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void Refreshing_only_what_was_told_of_a_move_leaves_every_rectangle_where_a_whole_refresh_puts_it(int seed)
+    {
+        var rng = new Random(seed);
+        var rects = new List<RectTransform>();
+        for (int i = 0; i < 40; i++)
+        {
+            var parent = i == 0 || rng.Next(4) == 0 ? ui.Canvas.Transform : rects[rng.Next(rects.Count)].Transform;
+            var r = ui.Rect("r" + i, rng.Next(-200, 200), rng.Next(-200, 200), rng.Next(10, 300), rng.Next(10, 300), parent);
+            if (rng.Next(2) == 0) { r.AnchorMin = new Vector2(0.1f, 0.2f); r.AnchorMax = new Vector2(0.9f, 0.7f); }
+            rects.Add(r);
+        }
+        ui.Step();
+        for (int frame = 0; frame < 60; frame++)
+        {
+            for (int n = rng.Next(4); n > 0; n--) Change(rects, rng);
+            ui.Step();
+            var before = rects.Select(r => r.Transform.LocalPosition).ToList();
+            ui.Canvas.WholeTreeMoved = ui.Canvas.TreeMoved = true;
+            UIWorld.For(ui.World).RefreshRects();
+            for (int i = 0; i < rects.Count; i++)
+                Assert.True(before[i] == rects[i].Transform.LocalPosition,
+                    $"frame {frame}: {rects[i].Name} was at {before[i]}, a whole refresh puts it at {rects[i].Transform.LocalPosition}");
+        }
+    }
+
+    private void Change(List<RectTransform> rects, Random rng)
+    {
+        var r = rects[rng.Next(rects.Count)];
+        switch (rng.Next(8))
+        {
+            case 0: r.SizeDelta += new Vector2(rng.Next(-40, 40), rng.Next(-40, 40)); break;
+            case 1: r.AnchorMax = new Vector2(rng.Next(5, 10) / 10f, rng.Next(5, 10) / 10f); break;
+            case 2: r.Pivot = new Vector2(rng.Next(3) / 2f, rng.Next(3) / 2f); break;
+            case 3: r.SceneObject.SetActive(!r.SceneObject.ActiveSelf); break;
+            case 4:
+                var parent = rects[rng.Next(rects.Count)];
+                if (!parent.Transform.IsChildOf(r.Transform)) r.Transform.SetParent(parent.Transform, worldPositionStays: rng.Next(2) == 0);
+                break;
+            case 5: r.Transform.LocalPosition += new Vector3(rng.Next(-20, 20), 0, 0); break;
+            case 6: r.AnchoredPosition += new Vector2(0, rng.Next(-20, 20)); break;
+            default: rects.Add(ui.Rect("late" + rects.Count, 10, 20, 30, 40, r.Transform)); break;
+        }
+    }
+
     private static RectTransform Pinned(string name, Transform parent)
     {
         var r = new SceneObject(name, parent).AddComponent<RectTransform>();

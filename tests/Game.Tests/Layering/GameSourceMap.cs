@@ -14,7 +14,7 @@ public sealed class GameSourceMap
 {
     /// <summary>src/Game, where the subsystem folders are.</summary>
     public string GameFolder { get; }
-    public IReadOnlyList<Diagnostic> CompileErrors { get; }
+    public IReadOnlyList<string> CompileErrors { get; }
 
     private readonly List<TypeUse> uses = new();
 
@@ -34,15 +34,54 @@ public sealed class GameSourceMap
 
         var compilation = CSharpCompilation.Create("Game", trees, References(),
             new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable));
-        CompileErrors = compilation.GetDiagnostics().Where(d => d.Severity == DiagnosticSeverity.Error).ToList();
+        // the signatures bound whole; the method bodies only as far as the names traced below, each of
+        // which must bind (compiling every body as well doubled the binding for nothing the map uses)
+        var errors = Errors(compilation.GetDeclarationDiagnostics()).ToList();
 
-        foreach (var tree in trees)
+        var declared = DeclaredNames(trees);
+        // the files bound two at a time (a compilation answers from several threads; more threads cost
+        // more processor time than they save), kept in file order
+        var sources = trees.Where(t => IsGameSource(t.FilePath)).ToList();
+        var perFile = new (List<TypeUse> Uses, List<string> Errors)[sources.Count];
+        Parallel.For(0, sources.Count, new ParallelOptions { MaxDegreeOfParallelism = 2 }, i =>
         {
-            if (!IsGameSource(tree.FilePath)) continue;
+            var tree = sources[i];
+            var found = (new List<TypeUse>(), new List<string>());
             var model = compilation.GetSemanticModel(tree);
             foreach (var node in tree.GetRoot().DescendantNodes(descendIntoTrivia: true))
-                if (node is IdentifierNameSyntax or GenericNameSyntax) Trace(tree.FilePath, node, model);
+                if (node is SimpleNameSyntax name and (IdentifierNameSyntax or GenericNameSyntax) && declared.Contains(name.Identifier.ValueText))
+                    Trace(tree.FilePath, name, model, found.Item1, found.Item2);
+            perFile[i] = found;
+        });
+        foreach (var (fileUses, fileErrors) in perFile)
+        {
+            uses.AddRange(fileUses);
+            errors.AddRange(fileErrors);
         }
+        CompileErrors = errors;
+    }
+
+    /// <summary>
+    /// Every name the sources declare (types, members, parameters, locals, aliases), and the few that
+    /// stand for a declared one under another name. A name that is none of these can only bind to the
+    /// runtime's or the engine's own symbols, which the map leaves out, so it is not looked up.
+    /// </summary>
+    private static HashSet<string> DeclaredNames(IEnumerable<SyntaxTree> trees)
+    {
+        // "var" names the type it stands for, "value" a setter's own parameter
+        var names = new HashSet<string>(StringComparer.Ordinal) { "var", "value" };
+        foreach (var tree in trees)
+            foreach (var token in tree.GetRoot().DescendantTokens())
+            {
+                if (!token.IsKind(SyntaxKind.IdentifierToken)) continue;
+                bool declares = token.Parent is not SimpleNameSyntax || token.Parent.Parent is NameEqualsSyntax { Parent: UsingDirectiveSyntax };
+                if (!declares) continue;
+                var text = token.ValueText;
+                names.Add(text);
+                // an attribute is named without its suffix where it is used
+                if (text.EndsWith("Attribute", StringComparison.Ordinal)) names.Add(text[..^"Attribute".Length]);
+            }
+        return names;
     }
 
     /// <summary>Where a file uses a game type declared outside its own folder.</summary>
@@ -56,10 +95,12 @@ public sealed class GameSourceMap
     /// <summary>The top-level folders under src/Game that hold sources.</summary>
     public IReadOnlyList<string> Folders => uses.Select(u => u.Folder).Concat(uses.Select(u => u.DeclaringFolder)).Distinct().Order(StringComparer.Ordinal).ToList();
 
-    private void Trace(string file, SyntaxNode node, SemanticModel model)
+    private void Trace(string file, SimpleNameSyntax node, SemanticModel model, List<TypeUse> into, List<string> errors)
     {
         var info = model.GetSymbolInfo(node);
         var symbol = info.Symbol ?? info.CandidateSymbols.FirstOrDefault();
+        if (symbol == null && MustBind(node))
+            errors.AddRange(Errors(model.GetDiagnostics(node.Span)).DefaultIfEmpty($"{node.GetLocation()}: '{node.Identifier.ValueText}' binds to nothing"));
         var type = symbol switch
         {
             IAliasSymbol alias => alias.Target as INamedTypeSymbol,
@@ -78,9 +119,16 @@ public sealed class GameSourceMap
                 .GroupBy(FolderOf)
                 .Where(g => g.Key != folder);
             foreach (var declared in foreign)
-                uses.Add(new TypeUse(Relative(file), folder, type.Name, Relative(declared.First()), declared.Key));
+                into.Add(new TypeUse(Relative(file), folder, type.Name, Relative(declared.First()), declared.Key));
         }
     }
+
+    private static IEnumerable<string> Errors(IEnumerable<Diagnostic> diagnostics) =>
+        diagnostics.Where(d => d.Severity == DiagnosticSeverity.Error).Select(d => d.ToString());
+
+    /// <summary>A name in code (not in a comment's reference, a directive, nameof or an alias being declared) binds to something in a sound compile.</summary>
+    private static bool MustBind(SimpleNameSyntax node) =>
+        !node.IsPartOfStructuredTrivia() && node.Identifier.ValueText != "nameof" && node.Parent is not NameEqualsSyntax { Parent: UsingDirectiveSyntax };
 
     private bool IsGameSource(string path) => path.StartsWith(GameFolder + Path.DirectorySeparatorChar, StringComparison.Ordinal) && !IsBuildOutput(path);
 

@@ -30,4 +30,20 @@ public sealed class MenuBackdropTests
         Assert.True(idle.DyingCount > 0 || idle.ActiveProjectiles.Count > 0, "the hero never fired");
         Assert.Equal(UIManager.GameState.MENU, UIManager.gameState);
     }
+
+    // the backdrop's busiest field is made with it: its enemies and shots come and go at no cost
+    [Fact]
+    public void The_menus_frames_behind_a_played_save_allocate_nothing_once_it_stands()
+    {
+        using var boot = MenuBoot.Open(MenuBoot.StoreAtChapter(2));
+        var idle = boot.Tw.World.FindObjectOfType<AFKCombatController>()!;
+        boot.Tw.RunFor(1f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        boot.Tw.RunFor(30f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(idle.DyingCount > 0 || idle.ActiveProjectiles.Count > 0, "the hero never fired");
+        Assert.True(allocated == 0, $"30 s of the menu allocated {allocated} bytes");
+    }
 }

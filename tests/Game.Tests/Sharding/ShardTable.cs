@@ -20,36 +20,34 @@ public static class ShardTable
     /// </summary>
     public static readonly IReadOnlyList<(string Name, string[] Owns)> Rows = new (string, string[])[]
     {
-        ("BattlePlay", new[] { "Game.Tests.Battle.Flow.LevelZeroPlayThroughTests", "Game.Tests.Battle.Flow.LevelChoiceTests" }),
+        // whole plays of a level and of the menus, before the namespaces they sit in
+        ("BattlePlay", new[]
+        {
+            "Game.Tests.Battle.Flow.LevelZeroPlayThroughTests", "Game.Tests.Battle.Flow.LevelChoiceTests",
+            "Game.Tests.Meta.MenuLoopPlayThroughTests", "Game.Tests.Meta.TutorialPlayThroughTests",
+            "Game.Tests.Meta.ResultsPlayThroughTests", "Game.Tests.Meta.MetaPlayThroughTests",
+        }),
         ("BattleFlow", new[] { "Game.Tests.Battle.Flow" }),
-        // whole chapters played one after another: the later chapters' curve in shares of its own,
-        // the seven-chapter campaign alone as it is the longest run of the suite
-        ("CurveIdle", new[] { "Game.Tests.Battle.Difficulty.LaterChapterCurveTests" }),
-        ("Campaign", new[] { "Game.Tests.Battle.Difficulty.SpendingCampaignTests" }),
+        // whole chapters played one after another: the later chapters' curve and the spending
+        // campaign in a share, the seven-chapter campaign alone as it is the longest run of the suite
+        ("Campaign", new[] { "Game.Tests.Battle.Difficulty.SpendingCampaignTests", "Game.Tests.Battle.Difficulty.LaterChapterCurveTests" }),
         ("CampaignRun", new[] { "Game.Tests.Battle.Difficulty.LaterChapterCampaignTests" }),
         ("Battle", new[] { "Game.Tests.Battle", "Game.Tests.Combat" }),
         ("Buildings", new[] { "Game.Tests.Buildings", "Game.Tests.Scenes" }),
         ("Heroes", new[] { "Game.Tests.Heroes" }),
         ("MetaItems", new[] { "Game.Tests.Meta.Equipment", "Game.Tests.Meta.Cards" }),
-        // closing the game at each lesson moment replays the lessons up to it: the moments in six shares
+        // closing the game at each lesson moment replays the lessons up to it: the moments in four
+        // shares, each test process costing a second or two of its own
         ("LessonsBattle1", new[] { "Game.Tests.Meta.LessonResumptionInTheFirstBattleTests" }),
         ("LessonsTalents", new[] { "Game.Tests.Meta.LessonResumptionOnTheTalentsTests" }),
-        ("LessonsBattle2", new[] { "Game.Tests.Meta.LessonResumptionInTheSecondBattleTests" }),
-        ("LessonsResult2", new[] { "Game.Tests.Meta.LessonResumptionAfterTheSecondBattleTests" }),
-        ("LessonsEquipment", new[] { "Game.Tests.Meta.LessonResumptionOnTheEquipmentTests" }),
-        ("LessonsEquip", new[] { "Game.Tests.Meta.LessonResumptionAtTheEquipStepTests" }),
+        ("LessonsBattle2", new[] { "Game.Tests.Meta.LessonResumptionInTheSecondBattleTests", "Game.Tests.Meta.LessonResumptionAtTheEquipStepTests" }),
+        ("LessonsEquipment", new[] { "Game.Tests.Meta.LessonResumptionOnTheEquipmentTests", "Game.Tests.Meta.LessonResumptionAfterTheSecondBattleTests" }),
         ("LessonsPipe1", new[] { "Game.Tests.Meta.PipeBoardLessonTests" }),
         ("LessonsPipe2", new[] { "Game.Tests.Meta.PipeBoardLessonSecondPhaseQuitTests" }),
-        // the base map's lesson comes after both: its play-through and its quits in four shares
+        // the base map's lesson comes after both: its play-through and its quits in three shares
         ("LessonsBase1", new[] { "Game.Tests.Meta.BaseMapLessonTests" }),
         ("LessonsBase2", new[] { "Game.Tests.Meta.BaseMapLessonHouseQuitTests" }),
-        ("LessonsBase3", new[] { "Game.Tests.Meta.BaseMapLessonFightQuitTests" }),
-        ("LessonsBase4", new[] { "Game.Tests.Meta.BaseMapLessonTowerQuitTests" }),
-        ("MetaPlay", new[]
-        {
-            "Game.Tests.Meta.MenuLoopPlayThroughTests", "Game.Tests.Meta.TutorialPlayThroughTests",
-            "Game.Tests.Meta.ResultsPlayThroughTests", "Game.Tests.Meta.MetaPlayThroughTests",
-        }),
+        ("LessonsBase3", new[] { "Game.Tests.Meta.BaseMapLessonFightQuitTests", "Game.Tests.Meta.BaseMapLessonTowerQuitTests" }),
         ("Meta", new[] { "Game.Tests.Meta" }),
         ("Modes", new[] { "Game.Tests.Modes", "Game.Tests.Framework" }),
         ("Layering", new[] { "Game.Tests.Layering" }),

@@ -59,6 +59,8 @@ public sealed partial class GameManager
         if (waveSpawner != null)
         {
             waveSpawner.Waves = currentLevel.waves;
+            // the level's kinds are made now, in the build phase, not at their first spawn mid-fight
+            LevelPools.Fill(enemyPoolManager ?? EnemyPoolManager.Current, currentLevel.waves);
             waveSpawner.ResetWaves();
             waveSpawner.NextWaves();
         }
@@ -389,7 +391,7 @@ public sealed partial class GameManager
     {
         isGamePaused = paused;
         if (uIGameplayCtr != null) uIGameplayCtr.IsPause = paused;
-        OnGamePauseStateChanged?.Invoke(paused);
+        pauseStateChanged.Invoke(paused);
     }
 
     public bool IsGamePaused() => isGamePaused;

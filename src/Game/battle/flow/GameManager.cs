@@ -25,15 +25,32 @@ public sealed partial class GameManager : Behaviour, IBattleEventState, IGridRou
     /// <summary>After every change of battle silver: the silver and the level's rewarded kills.</summary>
     public static event Action<int, int>? OnResourceUpdated;
 
-    /// <summary>When the battle is paused (true) or resumed (false).</summary>
-    public static event Action<bool>? OnGamePauseStateChanged;
+    // every soldier of a pipe battle hears the pause, and pooled ones start and stop hearing it as
+    // they come and go: a list with room for a crowded board, where a delegate chain would be
+    // copied at each of them
+    private const int PauseListenersRoom = 512;
+    private static readonly EventList<bool> pauseStateChanged = PauseListeners();
+
+    private static EventList<bool> PauseListeners()
+    {
+        var list = new EventList<bool>();
+        list.Reserve(PauseListenersRoom);
+        return list;
+    }
+
+    /// <summary>When the battle is paused (true) or resumed (false); listeners hear it in the order they came.</summary>
+    public static event Action<bool>? OnGamePauseStateChanged
+    {
+        add { if (value != null) pauseStateChanged.AddListener(value); }
+        remove { if (value != null) pauseStateChanged.RemoveListener(value); }
+    }
 
     [ResetStatics]
     private static void ResetStatics()
     {
         instance = null;
         OnResourceUpdated = null;
-        OnGamePauseStateChanged = null;
+        pauseStateChanged.RemoveAllListeners();
     }
 
     // --- the level choice ---

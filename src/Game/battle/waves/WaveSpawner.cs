@@ -204,7 +204,11 @@ public sealed class WaveSpawner : Behaviour, IWaveSpawnCells, IWaveSpawner
         isSpawning = true;
         stopSpawning = false;
         var directions = DirectionsOf(wave);
-        foreach (var _ in WaitUnpaused(WaveStartDelay)) yield return null;
+        for (float waited = 0f, wait = WaveStartDelay; waited < wait - WaitTolerance;)
+        {
+            yield return null;
+            if (!(Battle?.IsPaused() ?? false)) waited += Time.DeltaTime;
+        }
         for (int g = 0; g < wave.enemyGroups.Count; g++)
         {
             var group = wave.enemyGroups[g];
@@ -217,7 +221,11 @@ public sealed class WaveSpawner : Behaviour, IWaveSpawnCells, IWaveSpawner
             if (group == null) continue;
             if (group.delayBeforeSpawn > 0f)
             {
-                foreach (var _ in WaitUnpaused(group.delayBeforeSpawn)) yield return null;
+                for (float waited = 0f, wait = group.delayBeforeSpawn; waited < wait - WaitTolerance;)
+                {
+                    yield return null;
+                    if (!(Battle?.IsPaused() ?? false)) waited += Time.DeltaTime;
+                }
                 if (stopSpawning)
                 {
                     Log.Info("Spawning stopped after delay, breaking out of wave spawn");
@@ -243,7 +251,11 @@ public sealed class WaveSpawner : Behaviour, IWaveSpawnCells, IWaveSpawner
             SpawnOne(group, direction, offsetStart);
             if (i < group.count - 1)
             {
-                foreach (var _ in WaitUnpaused(group.spawnInterval)) yield return null;
+                for (float waited = 0f, wait = group.spawnInterval; waited < wait - WaitTolerance;)
+                {
+                    yield return null;
+                    if (!(Battle?.IsPaused() ?? false)) waited += Time.DeltaTime;
+                }
                 if (stopSpawning)
                 {
                     Log.Info("Spawning stopped after spawn interval, breaking out");
@@ -299,16 +311,9 @@ public sealed class WaveSpawner : Behaviour, IWaveSpawnCells, IWaveSpawner
         return Quaternion.Identity;
     }
 
-    /// <summary>Waits this long in game time, not counting the time the battle stands paused.</summary>
-    private IEnumerable<object?> WaitUnpaused(float seconds)
-    {
-        float waited = 0f;
-        while (waited < seconds - 1e-5f)
-        {
-            yield return null;
-            if (!(Battle?.IsPaused() ?? false)) waited += Time.DeltaTime;
-        }
-    }
+    // the waits count game time, not the time the battle stands paused, inline in each routine:
+    // a wait of its own would be a new object at every pause of every group
+    private const float WaitTolerance = 1e-5f;
 
     private void Track(Routine routine)
     {

@@ -11,8 +11,12 @@ namespace TemplateSystems;
 /// </summary>
 internal sealed class CopiedSoldiers
 {
-    private readonly List<ArmySoldierAI> soldiers = new();
-    private readonly Dictionary<ArmySoldierBehavior, Action> removers = new();
+    // a board's worth of soldiers, so a gate's busy wave grows neither list
+    private const int SoldiersRoom = 256;
+    private readonly List<ArmySoldierAI> soldiers = new(SoldiersRoom);
+    private readonly Dictionary<ArmySoldierBehavior, Action> removers = new(SoldiersRoom);
+    // each pooled unit's death handler, kept for its next life
+    private readonly Dictionary<ArmySoldierBehavior, Action> handlers = new(SoldiersRoom);
 
     public IReadOnlyList<ArmySoldierAI> Soldiers => soldiers;
 
@@ -23,7 +27,11 @@ internal sealed class CopiedSoldiers
         soldiers.Add(soldier);
         var unit = soldier.ArmySoldierBehavior ?? soldier.SceneObject.GetComponent<ArmySoldierBehavior>();
         if (unit == null || removers.ContainsKey(unit)) return;
-        Action handler = () => Forget(soldier);
+        if (!handlers.TryGetValue(unit, out var handler) || handler.Target is not Forgetting { } known || !ReferenceEquals(known.Soldier, soldier))
+        {
+            handler = new Forgetting(this, soldier).Run;
+            handlers[unit] = handler;
+        }
         removers[unit] = handler;
         unit.onDeath += handler;
     }
@@ -33,6 +41,21 @@ internal sealed class CopiedSoldiers
         if (soldier == null || !soldiers.Remove(soldier)) return;
         var unit = soldier.ArmySoldierBehavior;
         if (unit != null && removers.Remove(unit, out var handler)) unit.onDeath -= handler;
+    }
+
+    // what a unit's death runs: this soldier forgotten
+    private sealed class Forgetting
+    {
+        private readonly CopiedSoldiers owner;
+        public readonly ArmySoldierAI Soldier;
+
+        public Forgetting(CopiedSoldiers owner, ArmySoldierAI soldier)
+        {
+            this.owner = owner;
+            Soldier = soldier;
+        }
+
+        public void Run() => owner.Forget(Soldier);
     }
 
     /// <summary>Forgets every soldier and takes the death handlers back.</summary>

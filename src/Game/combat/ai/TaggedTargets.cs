@@ -10,7 +10,6 @@ public static class TaggedTargets
     private static readonly string[] TagNames = Enum.GetNames<TargetType>();
     private static readonly List<SceneObject>[] lists = NewLists();
     private static readonly int[] gatheredAt = NewStamps();
-    private static readonly List<SceneObject> roots = new();
     private static World? gatheredIn;
 
     static TaggedTargets() => StaticState.Register(Forget);
@@ -51,17 +50,22 @@ public static class TaggedTargets
         if (gatheredAt[index] == frame) return list;
         gatheredAt[index] = frame;
         list.Clear();
-        roots.Clear();
-        world.GetRoots(roots);
         string tag = TagNames[index];
-        for (int i = 0; i < roots.Count; i++) Collect(roots[i], tag, list);
-        roots.Clear();
+        // the scene's roots, then the persistent ones, read in place: a crowd's pools make thousands
+        // of roots, and copying them for every tag of every frame cost more than the walk
+        CollectAll(world.ActiveScene.RootObjects, tag, list);
+        CollectAll(world.PersistentObjects, tag, list);
         return list;
+    }
+
+    private static void CollectAll(IReadOnlyList<SceneObject> roots, string tag, List<SceneObject> into)
+    {
+        for (int i = 0; i < roots.Count; i++) Collect(roots[i], tag, into);
     }
 
     private static void Collect(SceneObject obj, string tag, List<SceneObject> into)
     {
-        if (!obj.ActiveInHierarchy) return;
+        if (!obj.ActiveInHierarchy || !obj.HasTagsBelow) return;
         if (obj.Tag == tag) into.Add(obj);
         var t = obj.Transform;
         for (int i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i).SceneObject, tag, into);

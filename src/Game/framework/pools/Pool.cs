@@ -218,6 +218,12 @@ public class Pool
 
     private SceneObject? TakeFreeSingle(bool useActiveOnHierarchy, out int listIndex)
     {
+        if (!taken)
+        {
+            // the moment an unfilled pool makes its first copies: those made ahead take their places now
+            taken = true;
+            for (int i = 0; i < Math.Min(size, heldPlaces.Count); i++) heldPlaces[i]?.Take();
+        }
         for (int i = 0; i < pooledObjects.Count; i++)
         {
             var obj = pooledObjects[i];
@@ -226,12 +232,15 @@ public class Pool
                 // destroyed behind the pool's back (a scene unload, a stray Destroy): put a fresh copy in its place
                 var replacement = singlePoolPrefab.IsAlive() ? CreateCopy(singlePoolPrefab!, objectsContainer, FillSuffix) : null;
                 if (replacement == null) continue;
+                if (i < heldPlaces.Count) heldPlaces[i] = null;
                 pooledObjects[i] = replacement;
                 OnSingleEntryReplaced(i, replacement);
                 obj = replacement;
             }
             if (IsFree(obj, useActiveOnHierarchy))
             {
+                // a copy made ahead past the first fill stands where the pool would have grown
+                if (i < heldPlaces.Count) heldPlaces[i]?.Take();
                 listIndex = i;
                 return obj;
             }
@@ -346,6 +355,7 @@ public class Pool
     {
         for (int i = 0; i < pooledObjects.Count; i++) SceneObject.Destroy(pooledObjects[i]);
         pooledObjects.Clear();
+        heldPlaces.Clear();
         for (int t = 0; t < multiPooledObjects.Count; t++)
         {
             var list = multiPooledObjects[t];
@@ -376,8 +386,27 @@ public class Pool
         }
     }
 
+    /// <summary>
+    /// <see cref="FillAhead"/>, but the copies made now wait for their places in the frame's update
+    /// order until the moment the pool would have made them on demand (its first spawn for the
+    /// first <see cref="Size"/>, each growth after that): the scene's frames run in the order they
+    /// ran when the pool filled mid-fight, and what it makes there is made with the scene.
+    /// </summary>
+    public void FillAheadInUpdateOrder(int count = 0)
+    {
+        if (type != PoolType.Single || taken) return;
+        int before = pooledObjects.Count;
+        FillAhead(count);
+        while (heldPlaces.Count < before) heldPlaces.Add(null);
+        for (int i = heldPlaces.Count; i < pooledObjects.Count; i++) heldPlaces.Add(HeldUpdatePlaces.Hold(pooledObjects[i]));
+    }
+
     // the copies, from the first, that were warmed up ahead
     private int warmedCopies;
+    // by copy index: the update places of copies made ahead in update order, until they take them
+    private readonly List<HeldUpdatePlaces?> heldPlaces = new();
+    // whether a copy was asked for yet
+    private bool taken;
 
     /// <summary>Adds copies to a single-type pool until it holds <paramref name="count"/>.</summary>
     public void CreatePoolObjects(int count)
@@ -423,6 +452,7 @@ public class Pool
             if (pooledObjects[i].IsAlive()) continue;
             Log.Warning("Found null ref in pool: " + name);
             pooledObjects.RemoveAt(i);
+            if (i < heldPlaces.Count) heldPlaces.RemoveAt(i);
             OnSingleEntryRemoved(i);
         }
     }

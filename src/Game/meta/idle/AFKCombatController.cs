@@ -5,8 +5,8 @@ using Engine;
 /// The idle battle that plays behind the main menu: enemies appear at a spawn point and walk to
 /// the hero, who shoots the nearest one in range twice a second; a hit enemy plays its death and
 /// leaves. The companion battle manager switches its object on with the menu and off when a level
-/// loads. Enemies and shots that leave are kept switched off and used again, so the backdrop
-/// allocates nothing once it has made its first few.
+/// loads. Its busiest field's enemies and shots are made with it, and those that leave are kept
+/// switched off and used again, so the backdrop allocates nothing while it plays.
 /// </summary>
 public sealed class AFKCombatController : Behaviour
 {
@@ -29,12 +29,21 @@ public sealed class AFKCombatController : Behaviour
     public bool isEnabled;
     private float spawnTimer;
     private float attackTimer;
-    private readonly List<SceneObject> activeEnemies = new();
-    private readonly List<SceneObject> activeProjectiles = new();
-    private readonly Dictionary<SceneObject, SceneObject> projectileTargets = new();
-    private readonly List<Dying> dyingEnemies = new();
-    private readonly Stack<SceneObject> spareEnemies = new();
-    private readonly Stack<SceneObject> spareProjectiles = new();
+    private readonly List<SceneObject> activeEnemies = new(EnemiesAhead);
+    private readonly List<SceneObject> activeProjectiles = new(ProjectilesAhead);
+    private readonly Dictionary<SceneObject, SceneObject> projectileTargets = new(ProjectilesAhead);
+    private readonly List<Dying> dyingEnemies = new(EnemiesAhead);
+    private readonly Stack<SceneObject> spareEnemies = new(EnemiesAhead);
+    private readonly Stack<SceneObject> spareProjectiles = new(ProjectilesAhead);
+    // copies made with the backdrop, handed out in the order they were made, each taking its update
+    // place when first used, where a copy made then would have stood
+    private readonly Queue<(SceneObject copy, HeldUpdatePlaces places)> aheadEnemies = new();
+    private readonly Queue<(SceneObject copy, HeldUpdatePlaces places)> aheadProjectiles = new();
+
+    /// <summary>The enemies on the field at once at the most (walking, shot at, dying): made with the backdrop.</summary>
+    public const int EnemiesAhead = 8;
+    /// <summary>The shots in the air at once at the most.</summary>
+    public const int ProjectilesAhead = 4;
 
     private struct Dying
     {
@@ -47,6 +56,25 @@ public sealed class AFKCombatController : Behaviour
     public int DyingCount => dyingEnemies.Count;
     public SceneObject? TargetOf(SceneObject shot) => projectileTargets.TryGetValue(shot, out var enemy) ? enemy : null;
 
+    protected override void Awake()
+    {
+        MakeAhead(aheadEnemies, enemyTemplate, EnemiesAhead);
+        MakeAhead(aheadProjectiles, projectileTemplate, ProjectilesAhead);
+        // the animators and renderers of the copies switch on later: their lists have room for them now
+        SceneRoom.ReserveForEveryPart(World);
+    }
+
+    private void MakeAhead(Queue<(SceneObject copy, HeldUpdatePlaces places)> into, SceneObject? template, int count)
+    {
+        if (template == null) return;
+        for (int i = 0; i < count; i++)
+        {
+            var copy = SceneObject.Instantiate(template, Transform);
+            copy.SetActive(false);
+            into.Enqueue((copy, HeldUpdatePlaces.Hold(copy)));
+        }
+    }
+
     protected override void OnEnable() => Enable();
 
     protected override void OnDisable() => Disable();
@@ -56,6 +84,8 @@ public sealed class AFKCombatController : Behaviour
         ClearAllObjects();
         while (spareEnemies.Count > 0) SceneObject.Destroy(spareEnemies.Pop());
         while (spareProjectiles.Count > 0) SceneObject.Destroy(spareProjectiles.Pop());
+        while (aheadEnemies.Count > 0) SceneObject.Destroy(aheadEnemies.Dequeue().copy);
+        while (aheadProjectiles.Count > 0) SceneObject.Destroy(aheadProjectiles.Dequeue().copy);
     }
 
     public void Enable()
@@ -118,7 +148,7 @@ public sealed class AFKCombatController : Behaviour
     {
         if (enemyTemplate == null || spawnPoint == null) return;
         var position = Utils.GetRandomPositionAroundX(spawnPoint.Position, SpawnSpread);
-        var enemy = Take(spareEnemies, enemyTemplate);
+        var enemy = Take(spareEnemies, aheadEnemies, enemyTemplate);
         enemy.Transform.SetPositionAndRotation(position, Quaternion.Identity);
         activeEnemies.Add(enemy);
     }
@@ -152,7 +182,7 @@ public sealed class AFKCombatController : Behaviour
         var toward = target.Transform.Position - from;
         var direction = toward.Length() > 1e-5f ? Vector3.Normalize(toward) : Vector3.Zero;
         var rotation = direction == Vector3.Zero ? Quaternion.Identity : MathX.LookRotation(direction);
-        var shot = Take(spareProjectiles, projectileTemplate);
+        var shot = Take(spareProjectiles, aheadProjectiles, projectileTemplate);
         shot.Transform.SetPositionAndRotation(from, rotation);
         activeProjectiles.Add(shot);
         projectileTargets[shot] = target;
@@ -251,7 +281,7 @@ public sealed class AFKCombatController : Behaviour
         projectileTargets.Clear();
     }
 
-    private SceneObject Take(Stack<SceneObject> spares, SceneObject template)
+    private SceneObject Take(Stack<SceneObject> spares, Queue<(SceneObject copy, HeldUpdatePlaces places)> ahead, SceneObject template)
     {
         while (spares.Count > 0)
         {
@@ -260,6 +290,14 @@ public sealed class AFKCombatController : Behaviour
             spare.SetActive(true);
             spare.GetComponentInChildren<Animator>(includeInactive: true)?.ResetTrigger("IsDead");
             return spare;
+        }
+        while (ahead.Count > 0)
+        {
+            var (copy, places) = ahead.Dequeue();
+            if (!copy.IsAlive()) continue;
+            places.Take();
+            copy.SetActive(true);
+            return copy;
         }
         return SceneObject.Instantiate(template, Transform);
     }

@@ -46,6 +46,8 @@ public static class ArmyBattleScene
         driver.wave = field.Wave;
         driver.board = board;
         driver.gates = GameAssets.Load<MultiplicationGateConfig>(nameof(MultiplicationGateConfig));
+        // the troops' copies are made with the board, so the reserves below count them too
+        ArmyPoolManager.Current?.FillInUpdateOrder();
         TowerBattleReserves.Apply(field.Wave);
         return driver;
     }

@@ -20,6 +20,8 @@ public static class SkillShowcaseScene
         var audio = new SceneObject("Audio").AddComponent<Audio_Manager>();
         SoundCatalogue.Fill(audio, AudioClips.For(world));
         new SceneObject("Vibration").AddComponent<Vibration_Manager>();
+        // the pulses' record, made with the scene rather than at the first panel that buzzes
+        Haptics.For(world);
         MainScene.Build(world);
         new SceneObject("SkillShowcaseKeys").AddComponent<SkillShowcaseKeys>();
     }

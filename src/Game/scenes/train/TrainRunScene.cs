@@ -69,6 +69,9 @@ public static class TrainRunScene
         return battle;
     }
 
+    // the tweens of each kind a run keeps going at once at its busiest, with room to spare
+    private const int RunTweens = 128;
+
     /// <summary>
     /// The room's fight: the enemy pools, the player's data and stat hub the tail towers read, the
     /// building catalogue they are built from, and the battle the enemies report to.
@@ -78,6 +81,8 @@ public static class TrainRunScene
         new SceneObject("PoolManager", root.Transform).AddComponent<PoolManager>();
         ParticleTemplateBuilder.CreateController(root.Transform).Initialise();
         FloatingTextTemplateBuilder.CreateController(root.Transform).Inititalise();
+        // the train's wheels, cars and hits tween all the way: their tweens are made with the run
+        Engine.Tweens.Reserve(World.Current, RunTweens);
         var templates = new List<string>(EnemyTemplateBuilder.Kinds.Keys);
         EnemyTemplateBuilder.CreatePools(root.Transform, templates.ToArray());
         new SceneObject("TargetReservationSetup", root.Transform).AddComponent<TargetReservationSetup>();

@@ -43,6 +43,8 @@ public sealed class FloatingTextController : Behaviour
         if (isInitialised && ReferenceEquals(floatingTextController, this)) return;
         floatingTextController = this;
         isInitialised = true;
+        // the texts hop along the framework's curves: their table is built now, not at the first hit
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(Zentor.Tweens.Ease).TypeHandle);
         floatingTextLink = new Dictionary<int, FloatingTextCase>();
         for (int i = 0; i < floatingTextCases.Length; i++)
         {

@@ -44,6 +44,16 @@ public sealed class ArmyPoolManager : Behaviour
         }
     }
 
+    /// <summary>
+    /// Makes every troop's copies now, each waiting for its place in the update order until its
+    /// pool's first spawn (<see cref="Pool.FillAheadInUpdateOrder"/>): a board built with them
+    /// plays as it did when each troop's pool filled at its first soldier.
+    /// </summary>
+    public void FillInUpdateOrder()
+    {
+        foreach (var poolCase in armyPoolCases) poolCase?.armyPool?.FillAheadInUpdateOrder();
+    }
+
     protected override void OnDestroy()
     {
         if (ReferenceEquals(armyPoolManager, this)) armyPoolManager = null;

@@ -57,6 +57,19 @@ public sealed class EnemyPoolManager : Behaviour
         foreach (var poolCase in enemyPoolCases) poolCase?.enemyPool?.FillAhead();
     }
 
+    /// <summary>
+    /// Fills the named template's pool now, each copy waiting for its place in the update order
+    /// until the pool's first spawn (<see cref="Pool.FillAheadInUpdateOrder"/>): a level that fills
+    /// its kinds as it starts plays its fight as it did when each pool filled at its first spawn.
+    /// The template filled; null for an unknown name or a pool already filled or in use.
+    /// </summary>
+    public SceneObject? FillInUpdateOrder(string template)
+    {
+        if (!enemyPoolLink.TryGetValue(GetHash(template), out var poolCase) || poolCase.enemyPool is not { } pool || pool.IsInited) return null;
+        pool.FillAheadInUpdateOrder();
+        return poolCase.enemyPrefab;
+    }
+
     /// <summary>Makes the named template's pool hold at least this many units now, each warmed up; an unknown name is left alone.</summary>
     public void Reserve(string name, int count)
     {

@@ -137,6 +137,9 @@ public sealed class TrainRunBattle : Behaviour, IWaveSpawner
     {
         CurrentWaveIndex = -1;
         StopSpawning();
+        // the run's own kinds beside its waves': the stand-in of an empty room and the chapter's boss
+        LevelPools.Fill(EnemyPoolManager.Current, defaultEnemy?.template);
+        LevelPools.Fill(EnemyPoolManager.Current, ChapterBoss()?.template);
     }
 
     public void NextWaves()
@@ -180,8 +183,7 @@ public sealed class TrainRunBattle : Behaviour, IWaveSpawner
 
     private void QueueBoss()
     {
-        int chapter = Math.Max(0, GameManager.Instance?.currentLevelIndex ?? 0);
-        var boss = bosses.Count > 0 ? bosses[chapter % bosses.Count] : null;
+        var boss = ChapterBoss();
         if (boss == null)
         {
             Log.Warning("[TrainRunBattle] No boss is set for the boss room; it sends the last wave's enemies.");
@@ -190,6 +192,12 @@ public sealed class TrainRunBattle : Behaviour, IWaveSpawner
         }
         CurrentBoss = boss;
         queue.Add(boss);
+    }
+
+    private EnemyData? ChapterBoss()
+    {
+        int chapter = Math.Max(0, GameManager.Instance?.currentLevelIndex ?? 0);
+        return bosses.Count > 0 ? bosses[chapter % bosses.Count] : null;
     }
 
     public void StopSpawning() => stopped = true;
