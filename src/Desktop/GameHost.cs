@@ -30,6 +30,9 @@ internal sealed class GameHost : IDisposable
     private readonly FrameStats updateStats;
     private readonly FrameStats ledgerStats;
     private readonly PictureReuse reuse = new();
+    private readonly RedrawClip redrawClip = new();
+    private TileMask? tileMask;
+    private readonly List<PixelBox> changedTiles = new(128);
     private readonly WindowBufferProbe bufferProbe = new();
     private readonly SceneActivations activations = new();
     private readonly DateTime launched = Process.GetCurrentProcess().StartTime;
@@ -106,8 +109,12 @@ internal sealed class GameHost : IDisposable
         pictures = new CameraPictures();
         canvasRenderer = new CanvasRenderer(fonts, textures, pictures);
         labelRenderer = new WorldLabelRenderer(fonts);
+        sceneRenderer.Clip = redrawClip;
+        labelRenderer.Clip = redrawClip;
+        canvasRenderer.Clip = redrawClip;
         multisample = MultisampleTarget.TryCreate(SceneSamples, out multisampleOff);
         hasGl = MultisampleTarget.GlFunctions.TryLoad(out gl, out _);
+        tileMask = new TileMask();
 
         var dataDir = options.DataDir ?? FilePreferenceStorage.DefaultFolder;
         world = new World(new WorldOptions
@@ -142,6 +149,7 @@ internal sealed class GameHost : IDisposable
             Console.WriteLine($"  drawing: {sceneStats.BytesPerFrame + labelStats.BytesPerFrame + canvasStats.BytesPerFrame + pictureStats.BytesPerFrame + ledgerStats.BytesPerFrame + presentStats.BytesPerFrame:F0} bytes allocated per frame after the warm-up (lists and label pools growing); {(double)lateDrawBytes / Math.Max(1, lateDrawFrames):F1} per frame over the last {lateDrawFrames} frames");
             Console.WriteLine(FillSummary());
             Console.WriteLine(options.WholeFrames ? "  picture reuse: off (--whole-frames), every frame drawn whole" : reuse.Summary((long)view.Width * view.Height));
+            if (!options.WholeFrames) Console.WriteLine(redrawClip.Summary() + (tileMask is { Available: true } ? "; inside the box only the changed tiles drawn again, the rest masked off" : $"; the whole box drawn again ({tileMask?.Off})"));
             Console.WriteLine(CpuSummary());
             Console.WriteLine($"  garbage collections: {GC.CollectionCount(0)} young, {GC.CollectionCount(1)} middle, {GC.CollectionCount(2)} full; {GC.GetTotalAllocatedBytes() / 1024} KiB allocated in all, start-up and scene loads included");
             Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"  first frame ended {firstFrameSinceLaunch:F2} s after launch"));
@@ -186,6 +194,7 @@ internal sealed class GameHost : IDisposable
                 measuredCpuStart = Process.GetCurrentProcess().TotalProcessorTime;
                 uiPixels = uiSkipped = uiFrames = 0;
                 reuse.ResetCounts();
+                redrawClip.ResetCounts();
             }
             frameDrawMs = 0;
             frameDrawBytes = 0;
@@ -329,7 +338,19 @@ internal sealed class GameHost : IDisposable
         if (bufferProbe.KeepsBuffer == false) reuse.GiveUp("the window's buffer does not keep the last frame");
         // until the window is known to keep its buffer, frames are drawn whole (and looked at)
         if (bufferProbe.KeepsBuffer != true) redraw = whole;
-        reuse.Kept(redraw, (long)view.Width * view.Height);
+        bool masked = redraw != whole && !redraw.IsEmpty && tileMask is { Available: true };
+        long drawnPixels = redraw.Area;
+        if (masked)
+        {
+            ledger.Tiles.Rectangles(changedTiles);
+            drawnPixels = 0;
+            for (int k = 0; k < changedTiles.Count; k++)
+            {
+                changedTiles[k] = changedTiles[k].Intersect(redraw);
+                drawnPixels += changedTiles[k].Area;
+            }
+        }
+        reuse.Kept(redraw, (long)view.Width * view.Height, drawnPixels);
         Lap(ledgerStats);
         if (redraw.IsEmpty)
         {
@@ -343,20 +364,24 @@ internal sealed class GameHost : IDisposable
         {
             Rlgl.DrawRenderBatchActive();
             if (redraw == whole && !view.Fills(screenWidth, screenHeight)) Raylib.ClearBackground(Raylib_cs.Color.Black);
-            // GL rows count from the bottom; the view's from the top
-            var scissor = (X: view.X + redraw.X0, Y: bottom + view.Height - redraw.Y1, redraw.Width, redraw.Height);
+            var scissor = WindowScissor(redraw, bottom);
             Rlgl.EnableScissorTest();
             Rlgl.Scissor(scissor.X, scissor.Y, scissor.Width, scissor.Height);
             canvasRenderer.RedrawScissor = scissor;
-            Raylib.ClearBackground(ViewBackground(w));
+            if (masked) MaskChangedTiles(ViewBackground(w), scissor, bottom);
+            else Raylib.ClearBackground(ViewBackground(w));
             Rlgl.Viewport(view.X, bottom, view.Width, view.Height);
             LoadPixelProjection(view.Width, view.Height);
+            // in part: what cannot reach the redrawn box (or its changed tiles) is not even given to the GL
+            if (redraw != whole) redrawClip.Begin(redraw, view.Width, view.Height, masked ? ledger.Tiles : null);
             try
             {
                 DrawView(w, camera, view.X, bottom);
             }
             finally
             {
+                redrawClip.End();
+                if (masked) tileMask!.StopTesting();
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.DisableScissorTest();
                 canvasRenderer.RedrawScissor = null;
@@ -368,6 +393,28 @@ internal sealed class GameHost : IDisposable
         if (NeedsPicture()) KeepWindowPicture();
         if (redraw == whole) bufferProbe.BeforeSwap(gl, view.X, bottom, view.Width, view.Height);
         Raylib.EndDrawing();
+    }
+
+    /// <summary>A box of view pixels (y down) as the GL's scissor in the window (rows from the bottom).</summary>
+    private (int X, int Y, int Width, int Height) WindowScissor(PixelBox box, int bottom) =>
+        (view.X + box.X0, bottom + view.Height - box.Y1, box.Width, box.Height);
+
+    /// <summary>
+    /// Inside the redrawn box, only the changed tiles are cleared and marked in the stencil; the rest
+    /// of the box is masked off, keeping last frame's pixels, and the box is then drawn in one go.
+    /// </summary>
+    private void MaskChangedTiles(Raylib_cs.Color background, (int X, int Y, int Width, int Height) box, int bottom)
+    {
+        tileMask!.ClearMask(0);
+        Rlgl.ClearColor(background.R, background.G, background.B, background.A);
+        for (int k = 0; k < changedTiles.Count; k++)
+        {
+            var tile = WindowScissor(changedTiles[k], bottom);
+            Rlgl.Scissor(tile.X, tile.Y, tile.Width, tile.Height);
+            tileMask.ClearMarked();
+        }
+        Rlgl.Scissor(box.X, box.Y, box.Width, box.Height);
+        tileMask.Test();
     }
 
     /// <summary>Everything the frame will draw, into the ledger: the view's own settings first, then the UI's, the 3D scene's and the world labels' things.</summary>

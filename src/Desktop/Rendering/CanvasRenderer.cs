@@ -34,6 +34,9 @@ internal sealed class CanvasRenderer : UiCoverage.IGraphicFacts, IDisposable
     private readonly List<RectPieces.Piece> pieces = new(64);
     private readonly List<float> pieceEdges = new(64);
     private bool prepared;
+    // the pixels each prepared graphic reaches, as the ledger recorded them this frame
+    private PixelBox[] reaches = new PixelBox[1024];
+    private bool recorded;
     private readonly Shader plainShader;
     private bool plainMode;
     private int height;
@@ -61,6 +64,9 @@ internal sealed class CanvasRenderer : UiCoverage.IGraphicFacts, IDisposable
     }
 
     public int DrawnGraphics { get; private set; }
+
+    /// <summary>In a frame drawn in part, the box drawn again: graphics recorded as wholly outside it are not given to the GL.</summary>
+    public RedrawClip? Clip { get; set; }
     /// <summary>Graphics of the last frame left out as hidden under an opaque panel or outside what shows.</summary>
     public int SkippedGraphics => coverage.Skipped;
     /// <summary>Pixels the last frame's UI covered, each graphic counted over its clipped bounds.</summary>
@@ -74,6 +80,7 @@ internal sealed class CanvasRenderer : UiCoverage.IGraphicFacts, IDisposable
         height = targetHeight;
         items.Clear();
         prepared = true;
+        recorded = false;
         var ui = world.GetService<UIWorld>();
         if (ui == null)
         {
@@ -123,6 +130,8 @@ internal sealed class CanvasRenderer : UiCoverage.IGraphicFacts, IDisposable
     public void Record(FrameLedger ledger, float time)
     {
         if (!prepared) return;
+        if (reaches.Length < items.Count) Array.Resize(ref reaches, Math.Max(items.Count, reaches.Length * 2));
+        recorded = true;
         var covers = coverage.Covers;
         for (int k = 0; k < covers.Count; k++) // by index: a foreach would box the read-only list's enumerator
         {
@@ -150,6 +159,7 @@ internal sealed class CanvasRenderer : UiCoverage.IGraphicFacts, IDisposable
                 case Label label: RecordLabel(ref entry, label, item.Alpha, time); break;
                 default: entry.TouchWholeView(); break;
             }
+            reaches[i] = entry.Box(ledger.Width, ledger.Height);
             ledger.Add(entry);
         }
     }
@@ -254,10 +264,12 @@ internal sealed class CanvasRenderer : UiCoverage.IGraphicFacts, IDisposable
         Rlgl.DisableBackfaceCulling(); // mirrored elements are drawn too
         UIRect? clip = null;
         bool scissor = false;
+        var redraw = recorded && Clip is { Active: true } ? Clip : null;
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
             if (!coverage.IsDrawn(i)) continue;
+            if (redraw != null && redraw.LeavesOut(reaches[i], ClippedKind.UiGraphic)) continue;
             if (item.Clip != clip)
             {
                 if (scissor) EndClip();
@@ -524,7 +536,7 @@ internal sealed class CanvasRenderer : UiCoverage.IGraphicFacts, IDisposable
     {
         var layout = label.GetLayout(fonts);
         UsePlain(false);
-        TextDrawer.Draw(fonts, layout, label.Alignment, label.RectTransform.Rect, new GraphicMap(toWorld, canvas!, height), alpha);
+        TextDrawer.Draw(fonts, layout, label.Alignment, label.RectTransform.Rect, new GraphicMap(toWorld, canvas!, height), alpha, recorded ? Clip : null);
         DrawCaret(label, layout, alpha, time);
     }
 

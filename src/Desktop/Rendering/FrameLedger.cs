@@ -22,6 +22,9 @@ internal sealed class FrameLedger
     private int previousWidth;
     private int previousHeight;
 
+    /// <summary>The tiles the last <see cref="Finish"/> found changed: the box it gave, tile by tile.</summary>
+    public DirtyTiles Tiles { get; } = new();
+
     public int Width => width;
     public int Height => height;
 
@@ -48,7 +51,8 @@ internal sealed class FrameLedger
     /// </summary>
     public PixelBox Finish()
     {
-        var dirty = hasPrevious && previousWidth == width && previousHeight == height ? Compare() : PixelBox.Whole(width, height);
+        Tiles.Reset(width, height);
+        var dirty = hasPrevious && previousWidth == width && previousHeight == height ? Compare() : Mark(PixelBox.Empty, PixelBox.Whole(width, height));
         (previous, current) = (current, previous);
         previousCount = currentCount;
         previousWidth = width;
@@ -56,6 +60,13 @@ internal sealed class FrameLedger
         currentCount = 0;
         hasPrevious = true;
         return dirty;
+    }
+
+    /// <summary>A changed thing's box into the frame's box and its tiles.</summary>
+    private PixelBox Mark(PixelBox dirty, PixelBox box)
+    {
+        Tiles.Mark(box);
+        return dirty.Union(box);
     }
 
     /// <summary>The kept picture no longer holds the last frame (it was lost or drawn elsewhere): the next frame is drawn whole.</summary>
@@ -89,18 +100,18 @@ internal sealed class FrameLedger
                 if (j + d < currentCount && previous[i] == current[j + d]) { added = d; break; }
             }
             if (gone > 0)
-                for (int end = i + gone; i < end; i++) dirty = dirty.Union(previous[i].Box);
+                for (int end = i + gone; i < end; i++) dirty = Mark(dirty, previous[i].Box);
             else if (added > 0)
-                for (int end = j + added; j < end; j++) dirty = dirty.Union(current[j].Box);
+                for (int end = j + added; j < end; j++) dirty = Mark(dirty, current[j].Box);
             else
             {
-                dirty = dirty.Union(previous[i].Box).Union(current[j].Box);
+                dirty = Mark(Mark(dirty, previous[i].Box), current[j].Box);
                 i++;
                 j++;
             }
         }
-        for (; i < previousCount; i++) dirty = dirty.Union(previous[i].Box);
-        for (; j < currentCount; j++) dirty = dirty.Union(current[j].Box);
+        for (; i < previousCount; i++) dirty = Mark(dirty, previous[i].Box);
+        for (; j < currentCount; j++) dirty = Mark(dirty, current[j].Box);
         return dirty;
     }
 }

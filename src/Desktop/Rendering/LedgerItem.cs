@@ -62,6 +62,12 @@ internal struct LedgerItem
     /// <summary>A view pixel point (y down) the item's pixels reach.</summary>
     public void Include(float x, float y)
     {
+        // a point that is not a number (a matrix scaled to nothing, a bad input) may land anywhere
+        if (!float.IsFinite(x) || !float.IsFinite(y))
+        {
+            WholeView = true;
+            return;
+        }
         any = true;
         if (x < x0) x0 = x;
         if (y < y0) y0 = y;

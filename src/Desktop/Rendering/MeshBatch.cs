@@ -38,6 +38,13 @@ internal sealed unsafe class MeshBatch : IDisposable
     private Raylib_cs.Material material;
     private int vertexCount;
     private int indexCount;
+    // where each vertex of the object being added lands on the view, while triangles are being left out
+    private readonly float* screenX;
+    private readonly float* screenY;
+    private RedrawClip? clip;
+    private Matrix4x4 viewProjection;
+    private float viewWidth;
+    private float viewHeight;
 
     public int DrawCalls { get; private set; }
     public int Vertices { get; private set; }
@@ -58,6 +65,8 @@ internal sealed unsafe class MeshBatch : IDisposable
         colors = (uint*)NativeMemory.AllocZeroed((nuint)this.vertexCapacity, sizeof(uint));
         texcoords = (float*)NativeMemory.AllocZeroed((nuint)(this.vertexCapacity * 2), sizeof(float));
         indices = (ushort*)NativeMemory.AllocZeroed((nuint)this.indexCapacity, sizeof(ushort));
+        screenX = (float*)NativeMemory.AllocZeroed((nuint)this.vertexCapacity, sizeof(float));
+        screenY = (float*)NativeMemory.AllocZeroed((nuint)this.vertexCapacity, sizeof(float));
         for (int i = 0; i < Ring; i++)
         {
             meshes[i] = new Raylib_cs.Mesh
@@ -74,6 +83,54 @@ internal sealed unsafe class MeshBatch : IDisposable
         }
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
+    }
+
+    /// <summary>
+    /// From here, in a frame drawn in part, triangles whose pixels all lie outside what is drawn
+    /// again are not given to the GL (it would transform and set them up only to drop every pixel);
+    /// null clip: every triangle goes in.
+    /// </summary>
+    public void LeaveOutside(RedrawClip? redraw, in Matrix4x4 toView, int width, int height)
+    {
+        clip = redraw is { Active: true } ? redraw : null;
+        viewProjection = toView;
+        viewWidth = width;
+        viewHeight = height;
+    }
+
+    /// <summary>Where a world point lands on the view (y down): NaN when at or behind the eye, where it may land anywhere.</summary>
+    private void Project(Vector3 p, out float x, out float y)
+    {
+        var c = Vector4.Transform(new Vector4(p, 1f), viewProjection);
+        if (c.W <= 1e-5f)
+        {
+            x = y = float.NaN;
+            return;
+        }
+        x = (c.X / c.W * 0.5f + 0.5f) * viewWidth;
+        y = (0.5f - c.Y / c.W * 0.5f) * viewHeight;
+    }
+
+    /// <summary>Whether a triangle (or face) by its corners' view points lies wholly outside what is drawn again; a corner that may land anywhere keeps it.</summary>
+    private bool Outside(float x0, float y0, float x1, float y1, float x2, float y2, float x3, float y3)
+    {
+        float minX = MathF.Min(MathF.Min(x0, x1), MathF.Min(x2, x3)), maxX = MathF.Max(MathF.Max(x0, x1), MathF.Max(x2, x3));
+        float minY = MathF.Min(MathF.Min(y0, y1), MathF.Min(y2, y3)), maxY = MathF.Max(MathF.Max(y0, y1), MathF.Max(y2, y3));
+        // MathF.Min lets a NaN through, and a box round a NaN is empty, which is never left out
+        return clip!.LeavesOut(PixelBox.Around(minX, minY, maxX, maxY), ClippedKind.Triangle);
+    }
+
+    private bool TriangleOutside(int a, int b, int c) =>
+        Outside(screenX[a], screenY[a], screenX[b], screenY[b], screenX[c], screenY[c], screenX[c], screenY[c]);
+
+    /// <summary>The object's vertices just written (from its first, this many), projected for the triangle test.</summary>
+    private void ProjectWritten(int first, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            int at = first + i;
+            Project(new Vector3(positions[at * 3], positions[at * 3 + 1], positions[at * 3 + 2]), out screenX[i], out screenY[i]);
+        }
     }
 
     public void ResetCounters()
@@ -128,9 +185,12 @@ internal sealed unsafe class MeshBatch : IDisposable
         var centres = shape.FaceCentres;
         var faces = shape.FaceNormals;
         bool cull = facing.Enabled && faces.Length * 3 == idx.Length;
+        bool outside = clip != null;
+        if (outside) ProjectWritten(vertexCount, pos.Length);
         for (int t = 0; t < idx.Length; t += 3)
         {
             if (cull && !facing.Faces(Vector3.Transform(centres[t / 3], world), Vector3.TransformNormal(faces[t / 3], normalMatrix))) continue;
+            if (outside && TriangleOutside(idx[t], idx[t + 1], idx[t + 2])) continue;
             o[written++] = (ushort)(idx[t] + baseVertex);
             o[written++] = (ushort)(idx[t + 1] + baseVertex);
             o[written++] = (ushort)(idx[t + 2] + baseVertex);
@@ -156,6 +216,7 @@ internal sealed unsafe class MeshBatch : IDisposable
             var n = Vector3.Normalize(Vector3.TransformNormal(nrm[first], normalMatrix));
             var centre = Vector3.Transform(nrm[first] * 0.5f, world);
             if (!facing.Faces(centre, n)) continue;
+            if (clip != null && FaceOutside(pos, first, world)) continue;
             ushort baseVertex = (ushort)vertexCount;
             for (int k = 0; k < 4; k++)
             {
@@ -171,6 +232,15 @@ internal sealed unsafe class MeshBatch : IDisposable
             vertexCount += 4;
             indexCount += 6;
         }
+    }
+
+    private bool FaceOutside(Vector3[] corners, int first, in Matrix4x4 world)
+    {
+        Project(Vector3.Transform(corners[first], world), out float x0, out float y0);
+        Project(Vector3.Transform(corners[first + 1], world), out float x1, out float y1);
+        Project(Vector3.Transform(corners[first + 2], world), out float x2, out float y2);
+        Project(Vector3.Transform(corners[first + 3], world), out float x3, out float y3);
+        return Outside(x0, y0, x1, y1, x2, y2, x3, y3);
     }
 
     /// <summary>A run-time mesh, with its vertex colours times the tint when it has them; false when it is too big for one batch.</summary>
@@ -193,9 +263,24 @@ internal sealed unsafe class MeshBatch : IDisposable
             normals[at * 3] = n.X; normals[at * 3 + 1] = n.Y; normals[at * 3 + 2] = n.Z;
             colors[at] = hasColors ? Pack(Colors.ToRaylib(vc[i] * tint)) : flat;
         }
-        for (int i = 0; i < t.Length; i++) indices[indexCount + i] = (ushort)(t[i] + vertexCount);
+        if (clip == null)
+        {
+            for (int i = 0; i < t.Length; i++) indices[indexCount + i] = (ushort)(t[i] + vertexCount);
+            vertexCount += v.Length;
+            indexCount += t.Length;
+            return true;
+        }
+        ProjectWritten(vertexCount, v.Length);
+        int written = 0;
+        for (int i = 0; i + 2 < t.Length; i += 3)
+        {
+            if (TriangleOutside(t[i], t[i + 1], t[i + 2])) continue;
+            indices[indexCount + written++] = (ushort)(t[i] + vertexCount);
+            indices[indexCount + written++] = (ushort)(t[i + 1] + vertexCount);
+            indices[indexCount + written++] = (ushort)(t[i + 2] + vertexCount);
+        }
         vertexCount += v.Length;
-        indexCount += t.Length;
+        indexCount += written;
         return true;
     }
 
@@ -260,5 +345,7 @@ internal sealed unsafe class MeshBatch : IDisposable
         NativeMemory.Free(colors);
         NativeMemory.Free(texcoords);
         NativeMemory.Free(indices);
+        NativeMemory.Free(screenX);
+        NativeMemory.Free(screenY);
     }
 }

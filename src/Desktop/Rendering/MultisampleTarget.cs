@@ -178,6 +178,13 @@ internal sealed unsafe class MultisampleTarget : IDisposable
             "glGetRenderbufferParameteriv", "glBlitFramebuffer", "glGetIntegerv", "glGetError", "glGetString", "glReadPixels",
         };
 
+        /// <summary>One GL entry point by its name, from the loader raylib carries; zero where it has none.</summary>
+        public static IntPtr Export(string name)
+        {
+            if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)) return IntPtr.Zero;
+            return NativeLibrary.TryGetExport(library, "glad_" + name, out var slot) ? *(IntPtr*)slot : IntPtr.Zero;
+        }
+
         public static bool TryLoad(out GlFunctions functions, out string missing)
         {
             functions = default;

@@ -34,16 +34,17 @@ internal sealed class PictureReuse
     public long PartlyPixels { get; private set; }
 
     /// <summary>The kept picture's frame as drawn: its box of changed pixels counted, and whether to go on keeping it.</summary>
-    public void Kept(PixelBox redrawn, long viewPixels)
+    /// <param name="drawnPixels">The pixels drawn again: the box's, or fewer where only its changed tiles are.</param>
+    public void Kept(PixelBox redrawn, long viewPixels, long drawnPixels)
     {
         if (redrawn.IsEmpty) FramesKept++;
         else if (redrawn.Area >= viewPixels) FramesWhole++;
         else
         {
             FramesPartly++;
-            PartlyPixels += redrawn.Area;
+            PartlyPixels += drawnPixels;
         }
-        busyStreak = redrawn.Area > BusyShare * viewPixels ? busyStreak + 1 : 0;
+        busyStreak = drawnPixels > BusyShare * viewPixels ? busyStreak + 1 : 0;
         if (busyStreak < BusyFramesToLeave) return;
         Keeps = false;
         busyStreak = 0;

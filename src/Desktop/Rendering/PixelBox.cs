@@ -25,6 +25,17 @@ internal readonly record struct PixelBox(int X0, int Y0, int X1, int Y1)
         return box.IsEmpty ? Empty : box;
     }
 
+    /// <summary>The pixels in both boxes.</summary>
+    public PixelBox Intersect(PixelBox other)
+    {
+        var box = new PixelBox(Math.Max(X0, other.X0), Math.Max(Y0, other.Y0), Math.Min(X1, other.X1), Math.Min(Y1, other.Y1));
+        return box.IsEmpty ? Empty : box;
+    }
+
+    /// <summary>Whether the two boxes share a pixel.</summary>
+    public bool Overlaps(PixelBox other) =>
+        !IsEmpty && !other.IsEmpty && X0 < other.X1 && other.X0 < X1 && Y0 < other.Y1 && other.Y0 < Y1;
+
     public bool Contains(PixelBox other) => other.IsEmpty || (!IsEmpty && X0 <= other.X0 && Y0 <= other.Y0 && X1 >= other.X1 && Y1 >= other.Y1);
 
     /// <summary>

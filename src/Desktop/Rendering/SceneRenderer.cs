@@ -32,6 +32,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ViewFrustum frustum = new();
     private MeshBatch.FacingTest facing;
 
+    /// <summary>In a frame drawn in part, the box drawn again: what lies wholly outside it is not given to the GL.</summary>
+    public RedrawClip? Clip { get; set; }
+
     public int DrawnObjects { get; private set; }
     public int CulledObjects { get; private set; }
     public int DrawCalls => batch.DrawCalls;
@@ -61,7 +64,7 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     public void Record(World world, Engine.Camera camera, int width, int height, FrameLedger into) => Walk(world, camera, width, height, into);
 
-    // while recording: where the items go, and how world points land on the view's pixels
+    // while recording: where the items go; while recording or drawing: how world points land on the view's pixels
     private FrameLedger? ledger;
     private Matrix4x4 viewProjection;
     private int viewWidth;
@@ -94,16 +97,17 @@ internal sealed class SceneRenderer : IDisposable
         frustum.Set(view * projection, camPos, camForward, camera, height);
         facing = new MeshBatch.FacingTest(true, camPos, camForward, camera.Projection == ProjectionKind.Orthographic);
         var lighting = SceneLighting.Gather(world);
+        viewProjection = view * projection;
+        viewWidth = width;
+        viewHeight = height;
         if (ledger != null)
         {
-            viewProjection = view * projection;
-            viewWidth = width;
-            viewHeight = height;
             RecordView(view, projection, lighting, facing.Orthographic);
             RecordPasses(world, camera, camPos, camForward);
             return;
         }
         shader.SetLighting(lighting);
+        batch.LeaveOutside(Clip, viewProjection, width, height);
         BeginCamera(view, projection);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -121,7 +125,7 @@ internal sealed class SceneRenderer : IDisposable
         DrawLines(world, camForward);
         DrawOpaqueSprites(world, camPos, camForward);
         batch.Flush();
-        texturedPlanes.Draw();
+        texturedPlanes.Draw(this);
 
         // see-through things: no depth writes, so they never hide each other by draw order
         Rlgl.DisableDepthMask();
@@ -133,6 +137,7 @@ internal sealed class SceneRenderer : IDisposable
 
         Rlgl.SetCullFace(RaylibDefaultCull);
         Raylib.EndMode3D();
+        batch.LeaveOutside(null, viewProjection, width, height);
     }
 
     private const int RaylibDefaultCull = 1; // what raylib itself expects for its 2D drawing
@@ -201,11 +206,28 @@ internal sealed class SceneRenderer : IDisposable
             Include(ref item, c + new Vector3((k & 1) == 0 ? -e.X : e.X, (k & 2) == 0 ? -e.Y : e.Y, (k & 4) == 0 ? -e.Z : e.Z));
     }
 
+    /// <summary>Whether a thing reaching these pixels lies wholly outside the part of the view drawn again (never so while recording).</summary>
+    internal bool LeavesOut(in LedgerItem reach, ClippedKind kind) => ledger == null && Clip is { Active: true } clip && clip.LeavesOut(reach, kind);
+
+    private bool LeavesOut(in Bounds bounds)
+    {
+        if (ledger != null || Clip is not { Active: true }) return false;
+        var reach = new LedgerItem(0);
+        IncludeBox(ref reach, bounds);
+        return LeavesOut(reach, ClippedKind.Model);
+    }
+
     /// <summary>A quad into the batch, or while recording into the item with the pixels it reaches.</summary>
     private void Quad(ref LedgerItem item, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Raylib_cs.Color ca, Raylib_cs.Color cb, Raylib_cs.Color cc, Raylib_cs.Color cd)
     {
         if (ledger == null)
         {
+            if (Clip is { Active: true })
+            {
+                var reach = new LedgerItem(0);
+                Include(ref reach, a); Include(ref reach, b); Include(ref reach, c); Include(ref reach, d);
+                if (LeavesOut(reach, ClippedKind.Quad)) return;
+            }
             batch.Quad(a, b, c, d, ca, cb, cc, cd);
             return;
         }
@@ -275,6 +297,7 @@ internal sealed class SceneRenderer : IDisposable
         var emission = r.GetDrawEmission();
         bool lit = emission.R + emission.G + emission.B < 0.01f;
         if (!lit) color = new Engine.Color(MathF.Min(1f, color.R + emission.R), MathF.Min(1f, color.G + emission.G), MathF.Min(1f, color.B + emission.B), color.A);
+        if (LeavesOut(bounds)) return;
         DrawnObjects++;
         if (ledger != null)
         {
@@ -383,6 +406,7 @@ internal sealed class SceneRenderer : IDisposable
                     RecordOutline(r, shell, c);
                     continue;
                 }
+                if (LeavesOut(r.LocalBounds.Transformed(shell))) continue;
                 if (r.Kind == PrimitiveKind.Mesh) { if (r.Mesh != null) batch.Mesh(r.Mesh, shell, Matrix4x4.Identity, o.OutlineColor, lit: false); }
                 else batch.Shape(shapes.Get(r.Kind), shell, Matrix4x4.Identity, c, lit: false);
             }
@@ -417,9 +441,11 @@ internal sealed class SceneRenderer : IDisposable
         {
             line.GetDrawnSegments(lineScratch, pieces);
             var tint = line.GetDrawColor();
-            var item = Item(LedgerKinds.Line);
             foreach (var p in pieces)
             {
+                // each piece a thing of its own: a route's dashes moving along it change a band
+                // along the route, not the whole box round its bends
+                var item = Item(LedgerKinds.Line);
                 var along = p.B - p.A;
                 var side = Vector3.Cross(along, camForward);
                 if (side.LengthSquared() < 1e-12f) continue;
@@ -429,8 +455,8 @@ internal sealed class SceneRenderer : IDisposable
                 var ca = Colors.ToRaylib(line.ColorAt(p.TA) * tint);
                 var cb = Colors.ToRaylib(line.ColorAt(p.TB) * tint);
                 Quad(ref item, p.A - sa, p.B - sb, p.B + sb, p.A + sa, ca, cb, cb, ca);
+                ledger?.Add(item);
             }
-            ledger?.Add(item);
             DrawnObjects++;
         }
     }

@@ -16,10 +16,11 @@ internal static class TextDrawer
     /// <summary>How far below a glyph box's top its baseline sits, as a share of the size (DejaVu Sans).</summary>
     private const float Ascent = 0.93f;
 
-    public static void Draw<TMap>(FontSet fonts, TextLayout layout, TextAnchor alignment, UIRect rect, TMap toPixels, float alpha) where TMap : IPixelMap
+    /// <param name="clip">In a frame drawn in part, the box drawn again: runs wholly outside it are left out.</param>
+    public static void Draw<TMap>(FontSet fonts, TextLayout layout, TextAnchor alignment, UIRect rect, TMap toPixels, float alpha, RedrawClip? clip = null) where TMap : IPixelMap
     {
         var unused = default(LedgerItem);
-        Walk(fonts, layout, alignment, rect, toPixels, alpha, ref unused, record: false);
+        Walk(fonts, layout, alignment, rect, toPixels, alpha, ref unused, record: false, clip);
     }
 
     /// <summary>
@@ -27,9 +28,9 @@ internal static class TextDrawer
     /// turn, size and colour, and the pixels its glyphs can reach.
     /// </summary>
     public static void Record<TMap>(FontSet fonts, TextLayout layout, TextAnchor alignment, UIRect rect, TMap toPixels, float alpha, ref LedgerItem item) where TMap : IPixelMap =>
-        Walk(fonts, layout, alignment, rect, toPixels, alpha, ref item, record: true);
+        Walk(fonts, layout, alignment, rect, toPixels, alpha, ref item, record: true, null);
 
-    private static void Walk<TMap>(FontSet fonts, TextLayout layout, TextAnchor alignment, UIRect rect, TMap toPixels, float alpha, ref LedgerItem item, bool record) where TMap : IPixelMap
+    private static void Walk<TMap>(FontSet fonts, TextLayout layout, TextAnchor alignment, UIRect rect, TMap toPixels, float alpha, ref LedgerItem item, bool record, RedrawClip? clip) where TMap : IPixelMap
     {
         var origin = toPixels.Map(Vector2.Zero);
         var xAxis = toPixels.Map(Vector2.UnitX) - origin;
@@ -52,8 +53,16 @@ internal static class TextDrawer
                 var at = toPixels.Map(new Vector2(x0 + run.X, runTop));
                 var color = run.Color with { A = run.Color.A * alpha };
                 if (color.A <= 0.002f) continue;
+                // a glyph may overhang its advance: the run's width and a whole size more, any way it is turned
+                float reach = (run.Width + run.Size * 2f) * pxPerUnit;
                 if (!record)
                 {
+                    if (clip is { Active: true })
+                    {
+                        var probe = new LedgerItem(0);
+                        probe.Include(at, reach);
+                        if (clip.LeavesOut(probe, ClippedKind.TextRun)) continue;
+                    }
                     Utf8Text.Draw(fonts.Get(run.Bold), run.Text, at, rotation, run.Size * pxPerUnit, Colors.ToRaylib(color));
                     continue;
                 }
@@ -63,8 +72,7 @@ internal static class TextDrawer
                 item.Add(rotation);
                 item.Add(run.Size * pxPerUnit);
                 item.Add(Colors.ToRaylib(color));
-                // a glyph may overhang its advance: the run's width and a whole size more, any way it is turned
-                item.Include(at, (run.Width + run.Size * 2f) * pxPerUnit);
+                item.Include(at, reach);
             }
             top -= line.Height;
         }

@@ -30,15 +30,18 @@ internal sealed class TexturedPlaneDrawer
         return true;
     }
 
-    public void Draw()
+    public void Draw(SceneRenderer scene)
     {
         if (planes.Count == 0) return;
         Rlgl.DisableBackfaceCulling();
         foreach (var (r, picture) in planes)
         {
             if (textures.Get(picture) is not { } texture) continue;
-            if (repeating.Add(texture.Id)) Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
             var world = r.Transform.LocalToWorldMatrix;
+            var reach = new LedgerItem(0);
+            IncludeCorners(scene, ref reach, world);
+            if (scene.LeavesOut(reach, ClippedKind.Model)) continue;
+            if (repeating.Add(texture.Id)) Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
             var tiling = r.SharedMaterial.MainTextureScale;
             var offset = r.SharedMaterial.MainTextureOffset;
             var tint = Colors.ToRaylib(r.GetDrawColor());
@@ -74,10 +77,15 @@ internal sealed class TexturedPlaneDrawer
             item.Add(tint);
             item.Add(texture.Id);
             item.Add(textures.IsOpaque(picture));
-            for (int k = 0; k < 4; k++)
-                scene.Include(ref item, Vector3.Transform(new Vector3((k & 1) == 0 ? -0.5f : 0.5f, 0f, (k & 2) == 0 ? -0.5f : 0.5f), world));
+            IncludeCorners(scene, ref item, world);
             ledger.Add(item);
         }
+    }
+
+    private static void IncludeCorners(SceneRenderer scene, ref LedgerItem item, in Matrix4x4 world)
+    {
+        for (int k = 0; k < 4; k++)
+            scene.Include(ref item, Vector3.Transform(new Vector3((k & 1) == 0 ? -0.5f : 0.5f, 0f, (k & 2) == 0 ? -0.5f : 0.5f), world));
     }
 
     private bool blending = true;

@@ -54,6 +54,9 @@ internal sealed class WorldLabelRenderer
 
     public int Drawn { get; private set; }
 
+    /// <summary>In a frame drawn in part, the box drawn again: text wholly outside it is not given to the GL.</summary>
+    public RedrawClip? Clip { get; set; }
+
     public void Draw(World world, Engine.Camera camera, int width, int height)
     {
         frame++;
@@ -96,7 +99,7 @@ internal sealed class WorldLabelRenderer
             Drawn++;
             if (ledger == null)
             {
-                TextDrawer.Draw(fonts, layout, label.Anchor, box, map, label.Color.A);
+                TextDrawer.Draw(fonts, layout, label.Anchor, box, map, label.Color.A, Clip);
                 continue;
             }
             var item = new LedgerItem(LedgerKinds.WorldLabel);

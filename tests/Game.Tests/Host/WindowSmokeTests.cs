@@ -99,6 +99,34 @@ public sealed class WindowSmokeTests
     }
 
     [DisplayFact]
+    public void A_battle_drawn_in_part_leaving_out_what_misses_the_redrawn_boxes_looks_as_drawn_whole()
+    {
+        // the tower fight moves all over its board every frame: enemies, bolts, health bars, the route's dashes
+        var dir = Directory.CreateTempSubdirectory("smoke-clip-").FullName;
+        var script = Path.Combine(dir, "shots.txt");
+        var shots = new[] { "a.png", "b.png", "c.png" };
+        File.WriteAllLines(script, new[] { "150 shot a.png", "171 shot b.png", "199 shot c.png" });
+        string Run(string folder, params string[] more)
+        {
+            Directory.CreateDirectory(Path.Combine(dir, folder));
+            var args = new List<string> { "--data-dir", Path.Combine(dir, folder, "data"), "--scene", "TowerBattle", "--seed", "1", "--frames", "200", "--script", script, "--shots", Path.Combine(dir, folder), "--mute" };
+            args.AddRange(more);
+            var (code, output) = RunHost(args.ToArray());
+            Assert.True(code == 0, output);
+            return output;
+        }
+
+        var clipped = Run("clipped");
+        Run("whole", "--whole-frames");
+
+        var line = clipped.Split('\n').Single(l => l.Contains("wholly outside the redrawn box"));
+        var models = System.Text.RegularExpressions.Regex.Match(line, @"([\d.]+) models");
+        Assert.True(models.Success && double.Parse(models.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) > 0, line);
+        foreach (var shot in shots)
+            Assert.True(File.ReadAllBytes(Path.Combine(dir, "whole", shot)).SequenceEqual(File.ReadAllBytes(Path.Combine(dir, "clipped", shot))), $"{shot} differs from the frame drawn whole");
+    }
+
+    [DisplayFact]
     public void The_host_test_scene_is_still_there_behind_its_option()
     {
         var dir = Directory.CreateTempSubdirectory("smoke-test-scene-").FullName;
