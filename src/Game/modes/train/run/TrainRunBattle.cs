@@ -137,7 +137,7 @@ public sealed class TrainRunBattle : Behaviour, IWaveSpawner
     {
         CurrentWaveIndex = -1;
         StopSpawning();
-        // the run's own kinds beside its waves': the stand-in of an empty room and the chapter's boss
+        // the run's own kinds beside its waves': the enemy sent into a room that names none, and the chapter's boss
         LevelPools.Fill(EnemyPoolManager.Current, defaultEnemy?.template);
         LevelPools.Fill(EnemyPoolManager.Current, ChapterBoss()?.template);
     }
