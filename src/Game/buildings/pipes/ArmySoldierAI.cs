@@ -95,7 +95,7 @@ public sealed class ArmySoldierAI : Behaviour
 
     protected override void OnDestroy()
     {
-        if (deathHandlerOn != null && onUnitDeath != null) deathHandlerOn.onDeath -= onUnitDeath;
+        if (deathHandlerOn != null && onUnitDeath != null) deathHandlerOn.onDeath.Remove(onUnitDeath);
         deathHandlerOn = null;
     }
 
@@ -107,8 +107,8 @@ public sealed class ArmySoldierAI : Behaviour
         soldierBehavior = SceneObject.GetComponent<ArmySoldierBehavior>() ?? SceneObject.AddComponent<ArmySoldierBehavior>();
         // added beside the unit's other handlers, never assigned over them (a gate's handler stays)
         onUnitDeath ??= OnUnitDeath;
-        soldierBehavior.onDeath -= onUnitDeath;
-        soldierBehavior.onDeath += onUnitDeath;
+        soldierBehavior.onDeath.Remove(onUnitDeath);
+        soldierBehavior.onDeath.Add(onUnitDeath);
         deathHandlerOn = soldierBehavior;
         agent ??= SceneObject.GetComponent<NavAgent>() ?? SceneObject.AddComponent<NavAgent>();
         agent.Speed = moveSpeed;

@@ -78,7 +78,7 @@ public sealed class ArmySoldierBehavior : BaseEnemyBehavior
         healthbarBehaviour?.DisableBar();
         if (enemyCollider != null) enemyCollider.Enabled = false;
         shawdowObj?.SetActive(false);
-        onDeath?.Invoke();
+        onDeath.Invoke();
         leave ??= Leave;
         leaveSequence.Kill();
         leaveSequence = Engine.Tweens.Sequence().AppendInterval(DeathLieTime).AppendInterval(DeathLeaveTime).OnComplete(leave);

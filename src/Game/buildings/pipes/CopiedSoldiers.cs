@@ -33,14 +33,14 @@ internal sealed class CopiedSoldiers
             handlers[unit] = handler;
         }
         removers[unit] = handler;
-        unit.onDeath += handler;
+        unit.onDeath.Add(handler);
     }
 
     public void Forget(ArmySoldierAI? soldier)
     {
         if (soldier == null || !soldiers.Remove(soldier)) return;
         var unit = soldier.ArmySoldierBehavior;
-        if (unit != null && removers.Remove(unit, out var handler)) unit.onDeath -= handler;
+        if (unit != null && removers.Remove(unit, out var handler)) unit.onDeath.Remove(handler);
     }
 
     // what a unit's death runs: this soldier forgotten
@@ -62,7 +62,7 @@ internal sealed class CopiedSoldiers
     public void Clear()
     {
         foreach (var (unit, handler) in removers)
-            if (unit.IsAlive()) unit.onDeath -= handler;
+            if (unit.IsAlive()) unit.onDeath.Remove(handler);
         removers.Clear();
         soldiers.Clear();
     }

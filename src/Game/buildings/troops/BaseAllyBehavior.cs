@@ -37,7 +37,7 @@ public class BaseAllyBehavior : Behaviour, IHealth
     public EventList<float> onDamageTaken = new();
     public EventList<float> onHealthChanged = new();
     /// <summary>Heard once, at death; the brain adds its stop here.</summary>
-    public Action? onDeath;
+    [NonSerialized] public readonly ActionList onDeath = new();
     public Transform? target;
     public float lastAttackTime;
     public CapsuleCollider? allyCollider;
@@ -173,7 +173,7 @@ public class BaseAllyBehavior : Behaviour, IHealth
         shadowObj?.SetActive(false);
         if (renderer != null) renderer.Material.Color = DeathGrey;
         SyncDamageablePart();
-        onDeath?.Invoke();
+        onDeath.Invoke();
         deathRoutine = StartRoutine(RemoveAfterFall());
     }
 

@@ -68,7 +68,7 @@ public sealed class AllyAI : Behaviour
     protected override void OnDestroy()
     {
         StopHearingPause();
-        if (deathHandlerOn != null) deathHandlerOn.onDeath -= onAllyDeath;
+        if (deathHandlerOn != null) deathHandlerOn.onDeath.Remove(onAllyDeath);
         deathHandlerOn = null;
     }
 
@@ -88,7 +88,7 @@ public sealed class AllyAI : Behaviour
         if (!ReferenceEquals(deathHandlerOn, allyBehavior))
         {
             onAllyDeath ??= OnAllyDeath;
-            allyBehavior.onDeath += onAllyDeath;
+            allyBehavior.onDeath.Add(onAllyDeath);
             deathHandlerOn = allyBehavior;
         }
         nextTargetCheckTime = Time.Time;

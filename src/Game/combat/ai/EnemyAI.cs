@@ -92,7 +92,7 @@ public sealed class EnemyAI : Behaviour, IPoolWarmUp
     {
         if (enemyBehavior == null || ReferenceEquals(deathHandlerOn, enemyBehavior)) return;
         onUnitDeath ??= OnUnitDeath;
-        enemyBehavior.onDeath += onUnitDeath;
+        enemyBehavior.onDeath.Add(onUnitDeath);
         deathHandlerOn = enemyBehavior;
     }
 
@@ -108,7 +108,7 @@ public sealed class EnemyAI : Behaviour, IPoolWarmUp
 
     protected override void OnDestroy()
     {
-        if (deathHandlerOn != null) deathHandlerOn.onDeath -= onUnitDeath;
+        if (deathHandlerOn != null) deathHandlerOn.onDeath.Remove(onUnitDeath);
         deathHandlerOn = null;
     }
 

@@ -48,7 +48,7 @@ public abstract class BaseEnemyBehavior : Behaviour, IHealth, IPoolable, IPoolWa
     public EventList<float> onDamageTaken = new();
     public EventList<float> onHealthChanged = new();
     /// <summary>Run at death; the navigator, AI and boss bar add their handlers.</summary>
-    public Action? onDeath;
+    [NonSerialized] public readonly ActionList onDeath = new();
     /// <summary>Run at death too, for listeners that come and go often (towers change targets all fight long): adding one makes no garbage.</summary>
     public EventList onDied = new();
     private const int TowersAimingRoom = 16;
@@ -394,7 +394,7 @@ public abstract class BaseEnemyBehavior : Behaviour, IHealth, IPoolable, IPoolWa
         if (enemyCollider != null) enemyCollider.Enabled = false;
         shawdowObj?.SetActive(false);
         PaintAll(DeathGrey);
-        onDeath?.Invoke();
+        onDeath.Invoke();
         onDied.Invoke();
         deathSequence.Kill();
         deathSequence = Engine.Tweens.Sequence().AppendInterval(DeathGreyTime).AppendInterval(DeathFadeTime).OnComplete(finishDeath!);

@@ -54,7 +54,7 @@ public sealed class EnemySpawner : Behaviour
     {
         if (parentEnemy != null && !subscribed)
         {
-            parentEnemy.onDeath += onParentDeath;
+            parentEnemy.onDeath.Add(onParentDeath);
             subscribed = true;
         }
         if (enableContinuousSpawn && !isChild) StartContinuousSpawn();
@@ -62,7 +62,7 @@ public sealed class EnemySpawner : Behaviour
 
     protected override void OnDisable()
     {
-        if (parentEnemy != null && subscribed) parentEnemy.onDeath -= onParentDeath;
+        if (parentEnemy != null && subscribed) parentEnemy.onDeath.Remove(onParentDeath);
         subscribed = false;
         StopContinuousSpawn();
         // the next life of this object may be a wave's own enemy

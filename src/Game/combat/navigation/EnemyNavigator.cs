@@ -66,12 +66,12 @@ public sealed class EnemyNavigator : Behaviour, IPoolWarmUp
         if (subscribed) return;
         subscribed = true;
         OnPathCompleted.AddListener(despawn!);
-        if (enemyBehavior != null) enemyBehavior.onDeath += stopOnDeath;
+        if (enemyBehavior != null) enemyBehavior.onDeath.Add(stopOnDeath);
     }
 
     protected override void OnDestroy()
     {
-        if (enemyBehavior != null) enemyBehavior.onDeath -= stopOnDeath;
+        if (enemyBehavior != null) enemyBehavior.onDeath.Remove(stopOnDeath);
     }
 
     public void StartNavigation(List<CellCoord>? route)

@@ -40,7 +40,7 @@ public sealed class HandleUIBoss : Behaviour, IPoolWarmUp
         onDeath ??= OnDeath;
         bound = baseDamageableEntity;
         bound.onHealthChanged.AddListener(onHealth);
-        bound.onDeath += onDeath;
+        bound.onDeath.Add(onDeath);
         return true;
     }
 
@@ -57,7 +57,7 @@ public sealed class HandleUIBoss : Behaviour, IPoolWarmUp
     {
         if (bound == null) return;
         bound.onHealthChanged.RemoveListener(onHealth!);
-        bound.onDeath -= onDeath;
+        bound.onDeath.Remove(onDeath);
         bound = null;
     }
 }

@@ -205,7 +205,7 @@ public sealed class AllyAITests : IDisposable
     {
         var ally = bed.Knight(bed.At(2, 2), Melee.Copy());
         int heard = 0;
-        ally.onDeath += () => heard++;
+        ally.onDeath.Add(() => heard++);
         bed.Tw.Step();
         ally.TakeDamage(1e6f, Vector3.Zero, Vector3.Zero, HitType.Hit);
         Assert.Equal(1, heard);

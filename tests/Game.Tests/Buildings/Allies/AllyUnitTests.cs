@@ -64,7 +64,7 @@ public sealed class AllyUnitTests : IDisposable
     {
         var ally = Noting(health: 50f);
         int deaths = 0, damageNews = 0;
-        ally.onDeath += () => deaths++;
+        ally.onDeath.Add(() => deaths++);
         ally.onDamageTaken.AddListener(_ => damageNews++);
         ally.TakeDamage(30f, Vector3.Zero, Vector3.Zero, HitType.Hit);
         ally.TakeDamage(30f, Vector3.Zero, Vector3.Zero, HitType.Hit);

@@ -98,12 +98,12 @@ public sealed class SoldierCopyTests
         bed.Tw.RunFor(0.2f);
         Assert.Contains(soldier, gate.SpawnedSoldiers);
         var unit = soldier.ArmySoldierBehavior!;
-        int handlers = unit.onDeath!.GetInvocationList().Length;
+        int handlers = unit.onDeath.Count;
 
         unit.TakeDamage(100000f, Vector3.Zero, Vector3.Zero, HitType.Hit);
 
         Assert.DoesNotContain(soldier, gate.SpawnedSoldiers);
-        Assert.Equal(handlers - 1, unit.onDeath!.GetInvocationList().Length);
+        Assert.Equal(handlers - 1, unit.onDeath.Count);
     }
 
     [Fact]

@@ -176,7 +176,7 @@ public sealed class EnemyAITests : IDisposable
             unit.SetEnemyData(Data(), 1);
             Assert.False(ai.IsStopped);
         }
-        Assert.Single(unit.onDeath!.GetInvocationList(), d => d.Target is EnemyAI);
+        Assert.Single(unit.onDeath.Handlers, d => d.Target is EnemyAI);
 
         unit.TakeDamage(1000f, Vector3.Zero, Vector3.Zero, HitType.Hit);
         Assert.True(ai.IsStopped);
