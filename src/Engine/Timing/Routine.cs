@@ -11,7 +11,10 @@ public sealed class Routine
 {
     internal enum WaitKind { NextFrame, ScaledTime, RealTime, Condition, EndOfFrame, FixedStep, Routine, Instruction }
 
-    private readonly Stack<IEnumerator> stack = new();
+    // the body running now, and the ones waiting under it for a nested routine it yielded: most
+    // routines nest none, so the stack is made only at the first nesting
+    private IEnumerator? running;
+    private Stack<IEnumerator>? waiting;
     internal WaitKind Kind;
     internal float Until;
     internal WaitCondition? Condition;
@@ -26,7 +29,7 @@ public sealed class Routine
     internal Routine(Behaviour owner, IEnumerator body)
     {
         Owner = owner;
-        stack.Push(body);
+        running = body;
     }
 
     public void Stop() => IsFinished = true;
@@ -44,18 +47,24 @@ public sealed class Routine
         SteppedFrame = time.FrameCount;
         while (!IsFinished)
         {
-            var top = stack.Peek();
+            var top = running!;
             if (!top.MoveNext())
             {
-                stack.Pop();
-                if (stack.Count == 0) { IsFinished = true; return; }
+                if (waiting == null || waiting.Count == 0)
+                {
+                    running = null;
+                    IsFinished = true;
+                    return;
+                }
+                running = waiting.Pop();
                 continue;
             }
             if (IsFinished) return;
             var yielded = top.Current;
             if (yielded is IEnumerator nested)
             {
-                stack.Push(nested);
+                (waiting ??= new Stack<IEnumerator>()).Push(top);
+                running = nested;
                 continue;
             }
             SetWait(yielded, time);
@@ -67,7 +76,7 @@ public sealed class Routine
     internal void Fail(Exception e)
     {
         IsFinished = true;
-        var body = stack.Count > 0 ? stack.Peek() : null;
+        var body = running;
         Owner.SceneObject.World.Faults.Report($"routine {NameOf(body)}", Owner, e);
     }
 
