@@ -91,8 +91,9 @@ public sealed class Canvas : Behaviour
     /// The objects whose rectangles moved since the last refresh, as told: a rectangle's place
     /// depends only on its own values and its parents' sizes, so each one's subtree is all that
     /// needs refreshing (a lesson's pulsing hand moved one small subtree of a tree of hundreds).
-    /// </summary>
-    [NonSerialized] internal List<SceneObject> MovedObjects = new();
+    /// The list has its whole room from the start: a pooled unit's health bar that first moves in
+    /// the middle of a fight must not grow it then.
+    [NonSerialized] internal List<SceneObject> MovedObjects = new(MovesWorthListing);
 
     /// <summary>Counts the changes of what the tree holds and in what order; the pointer's list of graphics is made again after one.</summary>
     [NonSerialized] internal int HitListVersion;
