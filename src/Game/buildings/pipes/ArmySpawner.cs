@@ -47,7 +47,8 @@ public sealed class ArmySpawner : Behaviour
     [NonSerialized] private float fillElapsed;
     [NonSerialized] private bool resumeFill;
     [NonSerialized] private WaitSeconds? step;
-    [NonSerialized] private Func<bool>? stillPaused;
+    // kept: a wait object holds no clock of its own, so the same one is yielded at every pause
+    [NonSerialized] private WaitCondition? whileSpawned;
 
     [NonSerialized] private int fillSteps;
 
@@ -141,7 +142,7 @@ public sealed class ArmySpawner : Behaviour
             fillElapsed = 0f;
         }
         step ??= Wait.Seconds(FillStep);
-        stillPaused ??= () => _isSpawned;
+        whileSpawned ??= Wait.While(() => _isSpawned);
         while (true)
         {
             while (fillElapsed >= duration)
@@ -154,7 +155,7 @@ public sealed class ArmySpawner : Behaviour
             if (_isSpawned)
             {
                 Log.Info("Pause Slider Animation");
-                yield return Wait.While(stillPaused);
+                yield return whileSpawned;
             }
             fillElapsed += FillStep;
             fillSteps++;
