@@ -30,7 +30,21 @@ public static class AllyBattleScene
         var field = AllyBattleField.Build(Zombies, ZombieHealth, ZombieSpeed);
         FrameTheFight(camera, field);
         TowerBattleReserves.Apply(field.Board.Wave);
+        ReserveArrows();
         return field;
+    }
+
+    /// <summary>
+    /// The arrows the archers keep in the air at once at the most (seven in the first half minute
+    /// of the fight), with one to spare. The pool holds five when it fills; the rest are made now,
+    /// each waiting for its update place until the moment the pool would have grown by it.
+    /// </summary>
+    public const int ArrowsAtOnce = 8;
+
+    private static void ReserveArrows()
+    {
+        foreach (var archer in World.Current.FindObjectsOfType<ArcherAllyBehavior>(true))
+            archer.arrowPool?.FillAheadInUpdateOrder(ArrowsAtOnce);
     }
 
     /// <summary>How far round the barracks the view reaches: their allies fight within their detection range of them.</summary>
