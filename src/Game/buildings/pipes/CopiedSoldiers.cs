@@ -36,6 +36,21 @@ internal sealed class CopiedSoldiers
         unit.onDeath.Add(handler);
     }
 
+    /// <summary>
+    /// Makes the death handlers of these soldiers (the pools' copies, made with the board) now, so
+    /// a soldier's first pass through the gate in the fight makes none.
+    /// </summary>
+    public void PrepareFor(IEnumerable<SceneObject> pooled)
+    {
+        foreach (var obj in pooled)
+        {
+            var soldier = obj.GetComponent<ArmySoldierAI>();
+            var unit = soldier?.ArmySoldierBehavior ?? obj.GetComponent<ArmySoldierBehavior>();
+            if (soldier == null || unit == null || handlers.ContainsKey(unit)) continue;
+            handlers[unit] = new Forgetting(this, soldier).Run;
+        }
+    }
+
     public void Forget(ArmySoldierAI? soldier)
     {
         if (soldier == null || !soldiers.Remove(soldier)) return;

@@ -34,6 +34,7 @@ public sealed class MutilpleGate : Behaviour
 
     protected override void Start()
     {
+        if (ArmyPoolManager.Current is { } pools) copied.PrepareFor(pools.PooledCopies());
         var battle = PipeBattleLink.Current;
         if (battle == null) return;
         subscribedBattle = battle;
@@ -54,7 +55,19 @@ public sealed class MutilpleGate : Behaviour
         var soldier = other.SceneObject.GetComponent<ArmySoldierAI>();
         if (soldier == null || copied.Contains(soldier)) return;
         copied.Remember(soldier);
-        StartRoutine(Multiply(soldier));
+        if (multiplyCount < 2 || !soldier.IsAlive()) return;
+        var unit = soldier.SceneObject.GetComponent<ArmySoldierBehavior>();
+        if (unit == null) return;
+        var rotation = soldier.Transform.Rotation;
+        // the first copy comes at once unless the battle is paused: made here, as a routine's first
+        // step would make it, with no routine to make; the later ones wait their turn in one
+        int first = 0;
+        if (!PipeBattleLink.IsPaused)
+        {
+            MakeCopy(soldier, rotation, unit.HerosInfoData, unit.IndexRatity);
+            first = 1;
+        }
+        if (first <= multiplyCount - 2) StartRoutine(Multiply(soldier, rotation, unit, first));
     }
 
     public void RemoveOn(ArmySoldierAI? soldier) => copied.Forget(soldier);
@@ -62,16 +75,14 @@ public sealed class MutilpleGate : Behaviour
     // a new wave may multiply every soldier again; the death handlers of this wave go with the list
     private void ClearList() => copied.Clear();
 
-    private IEnumerator Multiply(ArmySoldierAI source)
+    // the copies from the given one on, each after the interval that follows the one before
+    private IEnumerator Multiply(ArmySoldierAI source, Quaternion rotation, ArmySoldierBehavior unit, int from)
     {
-        if (!source.IsAlive()) yield break;
-        var rotation = source.Transform.Rotation;
-        var unit = source.SceneObject.GetComponent<ArmySoldierBehavior>();
-        if (unit == null) yield break;
         var row = unit.HerosInfoData;
         int rarity = unit.IndexRatity;
         copyWait ??= Wait.Seconds(CopyInterval);
-        for (int i = 0; i <= multiplyCount - 2; i++)
+        if (from > 0) yield return copyWait;
+        for (int i = from; i <= multiplyCount - 2; i++)
         {
             while (PipeBattleLink.IsPaused) yield return null;
             MakeCopy(source, rotation, row, rarity);

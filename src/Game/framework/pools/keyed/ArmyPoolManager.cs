@@ -54,6 +54,14 @@ public sealed class ArmyPoolManager : Behaviour
         foreach (var poolCase in armyPoolCases) poolCase?.armyPool?.FillAheadInUpdateOrder();
     }
 
+    /// <summary>Every copy the troops' pools hold now, on or off.</summary>
+    public IEnumerable<SceneObject> PooledCopies()
+    {
+        foreach (var poolCase in armyPoolCases)
+            if (poolCase?.armyPool is { } pool)
+                foreach (var copy in pool.PooledObjects) yield return copy;
+    }
+
     protected override void OnDestroy()
     {
         if (ReferenceEquals(armyPoolManager, this)) armyPoolManager = null;
