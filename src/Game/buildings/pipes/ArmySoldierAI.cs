@@ -62,6 +62,15 @@ public sealed class ArmySoldierAI : Behaviour
     [NonSerialized] private Action? jumpToBattle;
     [NonSerialized] private Action? flyToBattle;
 
+    // the handlers made with the soldier (a pooled copy is made with the board), not at its first
+    // ride or death in the fight
+    public ArmySoldierAI()
+    {
+        onUnitDeath = OnUnitDeath;
+        jumpToBattle = JumpIfActive;
+        flyToBattle = FlyIfAlive;
+    }
+
     public bool IsSpawnByTroop { get; set; }
     /// <summary>The jump to the battle line as one handler kept for every ride's end.</summary>
     public Action JumpToBattleAction => jumpToBattle ??= JumpIfActive;
