@@ -140,6 +140,34 @@ public sealed class TrainRunBattle : Behaviour, IWaveSpawner
         // the run's own kinds beside its waves': the enemy sent into a room that names none, and the chapter's boss
         LevelPools.Fill(EnemyPoolManager.Current, defaultEnemy?.template);
         LevelPools.Fill(EnemyPoolManager.Current, ChapterBoss()?.template);
+        ReserveWalkers(LargestRoom());
+    }
+
+    // the most enemies a room of the run sends: a wave's groups, or the stand-in's crowd for a room that names none
+    private int LargestRoom()
+    {
+        int largest = DefaultEnemiesPerRoom;
+        if (Waves == null) return largest;
+        foreach (var wave in Waves)
+        {
+            int count = 0;
+            if (wave?.enemyGroups != null)
+                foreach (var group in wave.enemyGroups)
+                    if (group?.enemyData != null) count += Math.Max(0, group.count);
+            largest = Math.Max(largest, count);
+        }
+        return largest;
+    }
+
+    // a walker and a place in the lists for each enemy of the largest room, made as the run starts
+    // rather than as each room first sends more enemies than the rooms before it
+    private void ReserveWalkers(int enemies)
+    {
+        queue.EnsureCapacity(enemies);
+        walkers.EnsureCapacity(enemies);
+        gone.EnsureCapacity(enemies);
+        spareWalkers.EnsureCapacity(enemies);
+        while (spareWalkers.Count + walkers.Count < enemies) spareWalkers.Add(new EnemyWalker());
     }
 
     public void NextWaves()
