@@ -44,6 +44,34 @@ public sealed class SoldierCopyTests
         Assert.All(units, u => Assert.Same(soldier.ArmySoldierBehavior!.HerosInfoData, u.HerosInfoData));
     }
 
+    // the first copy in the very step the soldier is found in the gate, each later one an interval
+    // after the one before; a x2 gate leaves no routine behind
+    [Theory]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void A_gate_copies_at_once_and_then_one_copy_an_interval(int factor)
+    {
+        using var bed = new ArmyBed();
+        bed.Combat();
+        Gate(bed, factor, new Vector3(0f, 0f, 3f));
+        int routinesBefore = bed.Tw.World.Routines.Count;
+        bed.Soldier(new Vector3(0f, 0f, 3f));
+
+        var copiedAt = new List<float>();
+        for (int frame = 0; frame < 60 && copiedAt.Count < factor - 1; frame++)
+        {
+            int before = bed.Soldiers;
+            bed.Tw.Step();
+            Assert.InRange(bed.Soldiers - before, 0, 1);
+            if (bed.Soldiers > before) copiedAt.Add(bed.Tw.World.Time.Time);
+            if (copiedAt.Count == 1 && factor == 2) Assert.Equal(routinesBefore, bed.Tw.World.Routines.Count);
+        }
+
+        Assert.Equal(factor - 1, copiedAt.Count);
+        for (int i = 1; i < copiedAt.Count; i++)
+            Assert.InRange(copiedAt[i] - copiedAt[i - 1], MutilpleGate.CopyInterval - 1e-4f, MutilpleGate.CopyInterval + 1f / 30f);
+    }
+
     [Fact]
     public void A_copy_is_never_multiplied_by_the_gate_that_made_it_but_a_second_gate_multiplies_it()
     {
