@@ -13,6 +13,28 @@ public sealed class RectPassTests : IDisposable
     private readonly UiScene ui = new();
     public void Dispose() => ui.Dispose();
 
+    // a pooled unit's bar first switched off in the middle of a fight: the canvas's list of moved
+    // objects has its room already
+    [Fact]
+    public void A_canvas_lists_its_first_changes_without_allocating()
+    {
+        var rects = new List<RectTransform>();
+        for (int i = 0; i < Canvas.MovesWorthListing - 1; i++) rects.Add(ui.Rect("r" + i, 10 * i, 20, 8, 8));
+        // one switch off and on first, so the world's own scratch lists exist
+        var warm = ui.Rect("warm", 5, 5, 4, 4).SceneObject;
+        warm.SetActive(false);
+        warm.SetActive(true);
+        for (int i = 0; i < 3; i++) ui.Step();
+        Assert.False(ui.Canvas.WholeTreeMoved);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var rect in rects) rect.SceneObject.SetActive(false);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(rects.Count, ui.Canvas.MovedObjects.Count);
+        Assert.Equal(0, bytes);
+    }
+
     [Theory]
     [InlineData("the parent resized", 700f, 800f)]
     [InlineData("the parent resized while the child was off", 650f, 750f)]
