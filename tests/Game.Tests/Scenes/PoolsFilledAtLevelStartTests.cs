@@ -42,6 +42,29 @@ public sealed class PoolsFilledAtLevelStartTests
         Assert.Empty(tw.Log.Errors);
     }
 
+    [Fact]
+    public void The_allies_shoot_arrows_made_with_the_board_and_the_arrow_pool_never_grows()
+    {
+        using var tw = new TestWorld(seed: 1);
+        AllyBattleScene.Register(tw.World);
+        tw.World.LoadScene(AllyBattleScene.Name);
+        tw.Step();
+        var arrows = PoolManager.Pools.Where(p => p.Name == "AllyArrow").ToList();
+        Assert.Single(arrows);
+        Assert.Equal(AllyBattleScene.ArrowsAtOnce, arrows[0].PooledObjects.Count);
+
+        int mostInFlight = 0;
+        for (int frame = 0; frame < FightSeconds * 60; frame++)
+        {
+            tw.Step();
+            mostInFlight = Math.Max(mostInFlight, arrows[0].PooledObjects.Count(o => o.ActiveSelf));
+        }
+
+        Assert.True(mostInFlight > 5, $"at most {mostInFlight} arrows flew at once: the copies past the pool's first five were never used");
+        Assert.Equal(AllyBattleScene.ArrowsAtOnce, arrows[0].PooledObjects.Count);
+        Assert.Empty(tw.Log.Errors);
+    }
+
     // the enemy kinds' and the troops' pools by name, with how many copies each holds
     private static Dictionary<string, int> PoolSizes()
     {
