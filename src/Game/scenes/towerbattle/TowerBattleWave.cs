@@ -77,6 +77,8 @@ public sealed class TowerBattleWave : Behaviour, IEnemyBattle
         live.EnsureCapacity(targetCount * 2);
         sent.EnsureCapacity(targetCount * 2);
         replacements.EnsureCapacity(targetCount * 2);
+        // a count for each kind the wave sends, so the first of the last kind adds no room mid-fight
+        SentByTemplate.EnsureCapacity(roster.Count + 1);
     }
 
     /// <summary>Puts the whole wave on the board at once, spread along the routes, for a fight at full strength from the first frame.</summary>
