@@ -56,11 +56,14 @@ public static class ShardTable
             "Game.Tests.Meta.ResultsPlayThroughTests", "Game.Tests.Meta.MetaPlayThroughTests",
             "Game.Tests.Battle", "Game.Tests.Combat",
         }),
-        ("Buildings", new[] { "Game.Tests.Buildings", "Game.Tests.Scenes", "Game.Tests.Heroes", "Game.Tests.Data" }),
+        // the asset lint reads every asset file: the longest of the data tests, whose others the
+        // last share keeps
+        ("Buildings", new[] { "Game.Tests.Buildings", "Game.Tests.Scenes", "Game.Tests.Heroes", "Game.Tests.Data.AssetFieldLintTests" }),
         ("Meta", new[] { "Game.Tests.Meta", "Game.Tests.Modes" }),
-        // the layering tests (compiling the game's sources once, on two threads) fall here. The run
-        // starts the test processes in the order of their paths, the engine's first and this one
-        // last, once the engine's end: so this share is kept a few seconds shorter than the rest.
+        // the data tests and the layering tests (compiling the game's sources once, on two threads)
+        // fall here. The run starts the test processes in the order of their paths, the engine's
+        // first and this one last, once the engine's end: so this share is kept a few seconds
+        // shorter than the rest.
         (Rest, Array.Empty<string>()),
     };
 

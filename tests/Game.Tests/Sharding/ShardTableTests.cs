@@ -28,7 +28,8 @@ public sealed class ShardTableTests
     [InlineData("Game.Tests.Modes.TrainRunTests", "Meta")]
     [InlineData("Game.Tests.Layering.LayeringTests", ShardTable.Rest)]
     [InlineData("Game.Tests.NewFolder.SomeTests", ShardTable.Rest)]
-    [InlineData("Game.Tests.Data.SaveTests", "Buildings")]
+    [InlineData("Game.Tests.Data.SaveTests", ShardTable.Rest)]
+    [InlineData("Game.Tests.Data.AssetFieldLintTests", "Buildings")]
     [InlineData("Game.Tests.Framework.Camera.BoardViewFramingTests", "Lessons2")]
     [InlineData("Game.Tests.Host.CommandLineTests", ShardTable.Rest)]
     public void A_test_class_belongs_to_the_first_row_that_names_it_or_its_namespace(string className, string shard) =>
