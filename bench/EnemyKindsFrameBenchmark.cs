@@ -10,7 +10,7 @@ namespace Bench;
 /// in turn, the casters the towers cannot reach took the places of the fallen and their pools grew
 /// for minutes). The setup plays the fight until that steady state: every pooled unit, bolt, hit
 /// effect and damage number has been used once, which takes about four minutes of play. What is
-/// left, a few bytes a frame on average, are rare new peaks of the lists that a crowd of bursting
+/// left, about a byte a frame on average, are rare new peaks of the lists that a crowd of bursting
 /// tanks and trickling bosses sometimes sets (contacts, tweens, the children's slots).
 /// </summary>
 [MemoryDiagnoser]

@@ -9,11 +9,12 @@ namespace Bench;
 /// turn, each replaced by one of its kind. The board makes, while it is built, every copy and room
 /// its fight keeps busy at once (each kind's units and their first-use parts, damage numbers,
 /// sparks, shots, bolts, saw blades, tweens, registries and contacts), so from the window's second
-/// of warm-up on a frame makes nothing but what a life starts anew: a routine, and its few bytes,
-/// each time a trickling boss comes, a tank bursts into its children or the hero respawns (about
-/// 2.5 bytes a frame on average), and in the first half minute the runtime's own one-off work the
-/// first time a code path runs (a static table, an enum's names: about 5 bytes a frame then).
-/// Making those lives without routines would change when their children and the hero come.
+/// of warm-up on a frame makes nothing but what a life starts anew: a routine and its body (a
+/// routine makes no stack of its own unless it nests) each time a trickling boss comes, a tank
+/// bursts into its children or the hero respawns (under a byte a frame on average), and in the
+/// first half minute the runtime's own one-off work the first time a code path runs (a static
+/// table, an enum's names: a few bytes a frame then). Making those lives without routines would
+/// change when their children and the hero come.
 /// </summary>
 [MemoryDiagnoser]
 public class TowerBattleWindowFrameBenchmark
