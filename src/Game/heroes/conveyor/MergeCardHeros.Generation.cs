@@ -116,7 +116,7 @@ public sealed partial class MergeCardHeros
 
     private SceneObject MakeHolder(HeroCardData data, Vector3? at)
     {
-        var holder = SceneObject.Instantiate(cardTemplate!, conveyorBelt!.Transform);
+        var holder = NewHolder();
         if (at is { } position) holder.Transform.Position = position;
         holder.Name = "Card" + cardCount.ToString(CultureInfo.InvariantCulture);
         ViewOf(holder)?.Setup(data, this);

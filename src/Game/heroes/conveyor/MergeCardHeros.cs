@@ -75,9 +75,44 @@ public sealed partial class MergeCardHeros : Behaviour
     {
         UIManager.onLoadGame -= onLoadGame;
         UIManager.onGameSet -= onGameSet;
+        while (introHolders.Count > 0) SceneObject.Destroy(introHolders.Dequeue().holder);
     }
 
-    public void Init() => StartRoutine(DelayedInit());
+    public void Init()
+    {
+        MakeIntroHoldersAhead();
+        StartRoutine(DelayedInit());
+    }
+
+    // the intro's holders, made as the belt is set up rather than all in the frame the intro deals
+    // them; each waits for its update place until it is dealt, where a holder made then would stand
+    [NonSerialized] private readonly Queue<(SceneObject holder, HeldUpdatePlaces places)> introHolders = new();
+
+    private void MakeIntroHoldersAhead()
+    {
+        if (cardTemplate == null || conveyorBelt == null) return;
+        while (introHolders.Count < InitialCards)
+        {
+            var holder = SceneObject.Instantiate(cardTemplate, conveyorBelt.Transform);
+            holder.SetActive(false);
+            introHolders.Enqueue((holder, HeldUpdatePlaces.Hold(holder)));
+        }
+    }
+
+    // a holder under the belt as Instantiate would make it now: one made ahead while any is left
+    private SceneObject NewHolder()
+    {
+        while (introHolders.Count > 0)
+        {
+            var (holder, places) = introHolders.Dequeue();
+            if (!holder.IsAlive()) continue;
+            holder.Transform.SetAsLastSibling();
+            places.Take();
+            holder.SetActive(cardTemplate!.ActiveSelf);
+            return holder;
+        }
+        return SceneObject.Instantiate(cardTemplate!, conveyorBelt!.Transform);
+    }
 
     private IEnumerator<object?> DelayedInit()
     {
