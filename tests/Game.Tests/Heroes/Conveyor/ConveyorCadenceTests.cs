@@ -9,6 +9,27 @@ namespace Game.Tests.Heroes.Conveyor;
 /// <summary>When the belt deals its cards, frame by frame on the test clock of a battle opened from the menu.</summary>
 public sealed class ConveyorCadenceTests
 {
+    // the holders wait, switched off, under the belt from its set-up; the intro deals those very
+    // ones, each switched on and put last under the belt, as one made in that frame would be
+    [Fact]
+    public void The_intro_deals_holders_made_as_the_belt_was_set_up()
+    {
+        using var boot = PauseScreenTests.OpenBattle();
+        var tw = boot.Tw;
+        var belt = tw.World.FindObjectOfType<MergeCardHeros>(includeInactive: true)!;
+        tw.Step();
+        Assert.Empty(belt.Cards);
+        var waiting = belt.conveyorBelt!.Transform.ChildList.Select(c => c.SceneObject).Where(o => !o.ActiveSelf).ToList();
+        Assert.Equal(MergeCardHeros.InitialCards, waiting.Count);
+
+        for (int frames = 0; belt.Cards.Count < MergeCardHeros.InitialCards && frames < 600; frames++) tw.Step();
+
+        Assert.Equal(waiting, belt.Cards);
+        Assert.All(belt.Cards, holder => Assert.True(holder.ActiveSelf));
+        var children = belt.conveyorBelt.Transform.ChildList;
+        Assert.Equal(waiting, children.Skip(children.Count - waiting.Count).Select(c => c.SceneObject));
+    }
+
     [Fact]
     public void The_intro_deals_five_cards_a_quarter_second_apart_ends_after_one_and_a_half_seconds_then_deals_every_six_seconds_up_to_nine()
     {
