@@ -47,6 +47,8 @@ public sealed class PipeBoardLevelHook : Behaviour
         board.ClearAll();
         board.SetLevel(levelIndex + 1);
         board.SetupMultiGate(gates?.gates);
+        // the tiles and gates joined the level's pooled units: the trigger contacts have room for all of them
+        PhysicsWorld.ReserveForEvery(World);
     }
 
     private void Clear() => board?.ClearAll();
