@@ -339,17 +339,7 @@ internal sealed class GameHost : IDisposable
         // until the window is known to keep its buffer, frames are drawn whole (and looked at)
         if (bufferProbe.KeepsBuffer != true) redraw = whole;
         bool masked = redraw != whole && !redraw.IsEmpty && tileMask is { Available: true };
-        long drawnPixels = redraw.Area;
-        if (masked)
-        {
-            ledger.Tiles.Rectangles(changedTiles);
-            drawnPixels = 0;
-            for (int k = 0; k < changedTiles.Count; k++)
-            {
-                changedTiles[k] = changedTiles[k].Intersect(redraw);
-                drawnPixels += changedTiles[k].Area;
-            }
-        }
+        long drawnPixels = masked ? ChangedTilesIn(redraw, ledger) : redraw.Area;
         reuse.Kept(redraw, (long)view.Width * view.Height, drawnPixels);
         Lap(ledgerStats);
         if (redraw.IsEmpty)
@@ -393,6 +383,19 @@ internal sealed class GameHost : IDisposable
         if (NeedsPicture()) KeepWindowPicture();
         if (redraw == whole) bufferProbe.BeforeSwap(gl, view.X, bottom, view.Width, view.Height);
         Raylib.EndDrawing();
+    }
+
+    /// <summary>The ledger's changed tiles inside the redrawn box, into <see cref="changedTiles"/>: the pixels a masked frame draws again.</summary>
+    private long ChangedTilesIn(PixelBox redraw, FrameLedger ledger)
+    {
+        ledger.Tiles.Rectangles(changedTiles);
+        long pixels = 0;
+        for (int k = 0; k < changedTiles.Count; k++)
+        {
+            changedTiles[k] = changedTiles[k].Intersect(redraw);
+            pixels += changedTiles[k].Area;
+        }
+        return pixels;
     }
 
     /// <summary>A box of view pixels (y down) as the GL's scissor in the window (rows from the bottom).</summary>
@@ -476,7 +479,9 @@ internal sealed class GameHost : IDisposable
             var ledger = reuse.Ledger;
             ledger.Begin(view.Width, view.Height);
             Record(w, camera, ledger, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            reuse.Looked(ledger.Finish(), (long)view.Width * view.Height);
+            // judged by what a frame drawn in part would draw again: the changed tiles where the window masks
+            var changed = ledger.Finish();
+            reuse.Looked(tileMask is { Available: true } && !changed.IsEmpty ? ChangedTilesIn(changed, ledger) : changed.Area, (long)view.Width * view.Height);
         }
         try
         {
