@@ -75,6 +75,7 @@ internal sealed class GameHost : IDisposable
     private Letterbox view;
     private int frame;
     private bool screenshotFailed;
+    private RasteriserThreads.Choice rasteriserThreads;
 
     public GameHost(HostOptions options, InputScript? script)
     {
@@ -95,6 +96,8 @@ internal sealed class GameHost : IDisposable
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // the software GL reads its thread count as the window's GL is made
+        rasteriserThreads = RasteriserThreads.Apply(options.WindowWidth, options.WindowHeight);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -155,6 +158,7 @@ internal sealed class GameHost : IDisposable
             Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"  first frame ended {firstFrameSinceLaunch:F2} s after launch"));
             Console.WriteLine(activations.Summary());
             Console.WriteLine(multisample != null ? $"  3D scene drawn with {multisample.Samples} samples a pixel" : $"  3D scene drawn with one sample a pixel: {multisampleOff}");
+            Console.WriteLine(rasteriserThreads.Summary);
             Console.WriteLine($"  last frame: {sceneRenderer.DrawnObjects} objects drawn ({sceneRenderer.CulledObjects} out of view), {sceneRenderer.Vertices} vertices in {sceneRenderer.DrawCalls} draw calls, {labelRenderer.Drawn} world labels, {canvasRenderer.DrawnGraphics} UI graphics");
         }
         // a run asked for pictures it did not get has failed, whatever else went well
