@@ -66,6 +66,7 @@ internal sealed class SceneRenderer : IDisposable
 
     // while recording: where the items go; while recording or drawing: how world points land on the view's pixels
     private FrameLedger? ledger;
+    private readonly MeshPieces meshPieces = new();
     private Matrix4x4 viewProjection;
     private int viewWidth;
     private int viewHeight;
@@ -339,7 +340,9 @@ internal sealed class SceneRenderer : IDisposable
             item.Add(shape.Indices.Length);
         }
         IncludeBox(ref item, bounds);
-        ledger!.Add(item);
+        if (r.Kind == PrimitiveKind.Mesh)
+            ledger!.Add(item, meshPieces.Measure(r.Mesh!, world, viewProjection, viewWidth, viewHeight, item.Box(viewWidth, viewHeight)));
+        else ledger!.Add(item);
     }
 
     private void DrawOpaqueSprites(World world, Vector3 camPos, Vector3 camForward)
