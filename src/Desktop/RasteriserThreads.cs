@@ -20,7 +20,7 @@ internal static partial class RasteriserThreads
     /// <summary>Window pixels up to this many (a 540 x 960 window and a little more) get the small count.</summary>
     public const long SmallWindowPixels = 1_000_000;
     public const int SmallWindowThreads = 4;
-    public const int BigWindowThreads = 6;
+    public const int BigWindowThreads = 8;
 
     /// <summary>What the GL is given and why, as the --frames summary says it.</summary>
     internal readonly record struct Choice(string? Value, bool SetByGame, string Why)

@@ -12,13 +12,14 @@ public sealed class RasteriserThreadsTests
     {
         { "the game's own window on a many-core machine", 540, 960, 15, 4 },
         { "a window a little bigger than the design", 720, 1280, 15, 4 },
-        { "twice the design each way", 1080, 1920, 15, 6 },
+        { "twice the design each way", 1080, 1920, 15, 8 },
         { "a big window on four cores", 1080, 1920, 4, 4 },
         { "the game's window on two cores", 540, 960, 2, 2 },
         { "one core", 540, 960, 1, 1 },
         { "a machine that reports no cores", 540, 960, 0, 1 },
         { "the smallest window the options take", 100, 100, 15, 4 },
-        { "the biggest window the options take", 8192, 8192, 64, 6 },
+        { "the biggest window the options take", 8192, 8192, 64, 8 },
+        { "a big window on six cores", 1080, 1920, 6, 6 },
     };
 
     [Theory]
