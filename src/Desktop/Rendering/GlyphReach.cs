@@ -50,12 +50,17 @@ internal readonly record struct GlyphReach(float Left, float Above, float Right,
         return new GlyphReach(left / baseSize, above / baseSize, right / baseSize, below / baseSize);
     }
 
-    /// <summary>The reach of a loaded font, from its glyphs.</summary>
+    /// <summary>The reach of a loaded font, from its glyphs and their places in its atlas (the size each is drawn at).</summary>
     public static unsafe GlyphReach? Of(Font font)
     {
-        if (font.Glyphs == null || font.GlyphCount <= 0) return null;
+        if (font.Glyphs == null || font.Recs == null || font.GlyphCount <= 0) return null;
         var boxes = new GlyphBox[font.GlyphCount];
-        for (int i = 0; i < boxes.Length; i++) boxes[i] = GlyphBox.Of(font.Glyphs[i]);
+        for (int i = 0; i < boxes.Length; i++)
+        {
+            var g = font.Glyphs[i];
+            var rec = font.Recs[i];
+            boxes[i] = new GlyphBox(g.Value, g.OffsetX, g.OffsetY, (int)MathF.Ceiling(rec.Width), (int)MathF.Ceiling(rec.Height), g.AdvanceX);
+        }
         return Of(boxes, font.BaseSize, font.GlyphPadding);
     }
 
@@ -82,7 +87,7 @@ internal readonly record struct GlyphReach(float Left, float Above, float Right,
     }
 }
 
-/// <summary>One glyph as the font draws it: its offset from the pen, its picture's size and how far it moves the pen, in the font's pixels.</summary>
+/// <summary>One glyph as the font draws it: its offset from the pen, its picture's size (its place in the atlas) and how far it moves the pen, in the font's pixels.</summary>
 internal readonly record struct GlyphBox(int Value, int OffsetX, int OffsetY, int Width, int Height, int Advance)
 {
     public static GlyphBox Of(in GlyphInfo g) => new(g.Value, g.OffsetX, g.OffsetY, g.Image.Width, g.Image.Height, g.AdvanceX);
