@@ -29,7 +29,11 @@ internal static class Instantiator
         SceneObject copy = null!;
         world.Batch(() =>
         {
-            copy = CopyTree(original, parent, localMap);
+            // a copy attached inside the original's own tree while it is made would be copied again
+            // as the walk reaches it: such a copy is made apart and attached once whole
+            bool underOriginal = parent != null && parent.IsChildOf(original.Transform);
+            copy = CopyTree(original, underOriginal ? null : parent, localMap);
+            if (underOriginal) copy.Transform.SetParent(parent, worldPositionStays: false);
             copy.Name = original.Name + "(Clone)";
             foreach (var pair in localMap)
                 if (pair.Key is Component src && src is not Transform)

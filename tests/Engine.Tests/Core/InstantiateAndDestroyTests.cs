@@ -111,4 +111,28 @@ public sealed class InstantiateAndDestroyTests : IDisposable
         Assert.False(none.IsAlive());
         Assert.False(noProbe.IsAlive());
     }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("Arm")]
+    [InlineData("Arm/Hand")]
+    public void A_copy_made_inside_the_original_copies_the_original_as_it_was(string parentPath)
+    {
+        var original = new SceneObject("Body");
+        var arm = original.CreateChild("Arm");
+        arm.CreateChild("Hand");
+        var probe = arm.AddComponent<Probe>();
+        probe.Target = original;
+        var parent = parentPath.Length == 0 ? original.Transform : original.Transform.Find(parentPath)!;
+        int childrenBefore = parent.ChildCount;
+
+        var copy = SceneObject.Instantiate(original, parent);
+
+        Assert.Same(parent, copy.Transform.Parent);
+        Assert.Equal(childrenBefore + 1, parent.ChildCount);
+        // the copy holds the original's tree, not a copy of itself
+        Assert.Equal(new[] { "Arm" }, copy.Transform.Children.Select(c => c.Name));
+        Assert.Equal(new[] { "Hand" }, copy.Transform.Find("Arm")!.Children.Select(c => c.Name));
+        Assert.Same(copy, copy.Transform.Find("Arm")!.GetComponent<Probe>()!.Target);
+    }
 }

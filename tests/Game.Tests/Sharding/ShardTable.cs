@@ -14,43 +14,56 @@ public static class ShardTable
     public const string Rest = "Rest";
 
     /// <summary>
-    /// Shares in order: each a name and the namespaces (or classes) it owns, sized so that none runs
-    /// much longer than another: the longest take a few seconds of tests each, and the layering
-    /// share spends its time compiling the game's sources once.
+    /// Shares in order: each a name and the namespaces (or classes) it owns. The solution's run
+    /// starts one test process a core, so there are as many shares as a test machine has cores
+    /// (eight), each about an eighth of the suite's time: a process costs a few seconds of its own
+    /// (starting, finding its tests, compiling the game's code on first use), and a share left
+    /// to start when the others end leaves cores idle at the end. The engine's own tests, short,
+    /// run after the first share to end.
     /// </summary>
     public static readonly IReadOnlyList<(string Name, string[] Owns)> Rows = new (string, string[])[]
     {
-        // whole plays of a level and of the menus, before the namespaces they sit in
-        ("BattlePlay", new[]
+        // whole chapters played one after another, before the battle namespace they sit in: the
+        // seven-chapter campaign is the longest single test of the suite
+        ("Campaign", new[]
         {
-            "Game.Tests.Battle.Flow.LevelZeroPlayThroughTests", "Game.Tests.Battle.Flow.LevelChoiceTests",
+            "Game.Tests.Battle.Difficulty.LaterChapterCampaignTests", "Game.Tests.Battle.Difficulty.LaterChapterCurveTests",
+            "Game.Tests.Battle.Difficulty.SpendingCampaignTests",
+        }),
+        // closing the game at each lesson moment replays the lessons up to it, a few seconds each:
+        // the moments in three shares, in the order a player meets them, before the meta namespace
+        ("Lessons1", new[]
+        {
+            "Game.Tests.Meta.LessonResumptionInTheFirstBattleTests", "Game.Tests.Meta.LessonResumptionOnTheTalentsTests",
+            "Game.Tests.Meta.LessonResumptionInTheSecondBattleTests", "Game.Tests.Meta.LessonResumptionAtTheEquipStepTests",
+        }),
+        ("Lessons2", new[]
+        {
+            "Game.Tests.Meta.LessonResumptionOnTheEquipmentTests", "Game.Tests.Meta.LessonResumptionAfterTheSecondBattleTests",
+            "Game.Tests.Meta.PipeBoardLessonTests", "Game.Tests.Meta.BaseMapLessonFightQuitTests",
+            // short tests that fill the lesson shares up to an eighth of the suite
+            "Game.Tests.Framework",
+        }),
+        ("Lessons3", new[]
+        {
+            "Game.Tests.Meta.PipeBoardLessonSecondPhaseQuitTests", "Game.Tests.Meta.BaseMapLessonTests",
+            "Game.Tests.Meta.BaseMapLessonHouseQuitTests", "Game.Tests.Meta.BaseMapLessonTowerQuitTests",
+        }),
+        // the battle with the whole plays of the menus that lead into it
+        ("Battle", new[]
+        {
             "Game.Tests.Meta.MenuLoopPlayThroughTests", "Game.Tests.Meta.TutorialPlayThroughTests",
             "Game.Tests.Meta.ResultsPlayThroughTests", "Game.Tests.Meta.MetaPlayThroughTests",
+            "Game.Tests.Battle", "Game.Tests.Combat",
         }),
-        ("BattleFlow", new[] { "Game.Tests.Battle.Flow" }),
-        // whole chapters played one after another: the later chapters' curve and the spending
-        // campaign in a share, the seven-chapter campaign alone as it is the longest run of the suite
-        ("Campaign", new[] { "Game.Tests.Battle.Difficulty.SpendingCampaignTests", "Game.Tests.Battle.Difficulty.LaterChapterCurveTests" }),
-        ("CampaignRun", new[] { "Game.Tests.Battle.Difficulty.LaterChapterCampaignTests" }),
-        ("Battle", new[] { "Game.Tests.Battle", "Game.Tests.Combat" }),
-        ("Buildings", new[] { "Game.Tests.Buildings", "Game.Tests.Scenes" }),
-        ("Heroes", new[] { "Game.Tests.Heroes" }),
-        ("MetaItems", new[] { "Game.Tests.Meta.Equipment", "Game.Tests.Meta.Cards" }),
-        // closing the game at each lesson moment replays the lessons up to it: the moments in four
-        // shares, each test process costing a second or two of its own
-        ("LessonsBattle1", new[] { "Game.Tests.Meta.LessonResumptionInTheFirstBattleTests" }),
-        ("LessonsTalents", new[] { "Game.Tests.Meta.LessonResumptionOnTheTalentsTests" }),
-        ("LessonsBattle2", new[] { "Game.Tests.Meta.LessonResumptionInTheSecondBattleTests", "Game.Tests.Meta.LessonResumptionAtTheEquipStepTests" }),
-        ("LessonsEquipment", new[] { "Game.Tests.Meta.LessonResumptionOnTheEquipmentTests", "Game.Tests.Meta.LessonResumptionAfterTheSecondBattleTests" }),
-        ("LessonsPipe1", new[] { "Game.Tests.Meta.PipeBoardLessonTests" }),
-        ("LessonsPipe2", new[] { "Game.Tests.Meta.PipeBoardLessonSecondPhaseQuitTests" }),
-        // the base map's lesson comes after both: its play-through and its quits in three shares
-        ("LessonsBase1", new[] { "Game.Tests.Meta.BaseMapLessonTests" }),
-        ("LessonsBase2", new[] { "Game.Tests.Meta.BaseMapLessonHouseQuitTests" }),
-        ("LessonsBase3", new[] { "Game.Tests.Meta.BaseMapLessonFightQuitTests", "Game.Tests.Meta.BaseMapLessonTowerQuitTests" }),
-        ("Meta", new[] { "Game.Tests.Meta" }),
-        ("Modes", new[] { "Game.Tests.Modes", "Game.Tests.Framework" }),
-        ("Layering", new[] { "Game.Tests.Layering" }),
+        // the asset lint reads every asset file: the longest of the data tests, whose others the
+        // last share keeps
+        ("Buildings", new[] { "Game.Tests.Buildings", "Game.Tests.Scenes", "Game.Tests.Heroes", "Game.Tests.Data.AssetFieldLintTests" }),
+        ("Meta", new[] { "Game.Tests.Meta", "Game.Tests.Modes" }),
+        // the data tests and the layering tests (compiling the game's sources once, on two threads)
+        // fall here. The run starts the test processes in the order of their paths, the engine's
+        // first and this one last, once the engine's end: so this share is kept a few seconds
+        // shorter than the rest.
         (Rest, Array.Empty<string>()),
     };
 
