@@ -75,6 +75,7 @@ internal sealed class GameHost : IDisposable
     private Letterbox view;
     private int frame;
     private bool screenshotFailed;
+    private RasteriserThreads.Choice rasteriserThreads;
 
     public GameHost(HostOptions options, InputScript? script)
     {
@@ -95,6 +96,8 @@ internal sealed class GameHost : IDisposable
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // the software GL reads its thread count as the window's GL is made
+        rasteriserThreads = RasteriserThreads.Apply(options.WindowWidth, options.WindowHeight);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -155,6 +158,7 @@ internal sealed class GameHost : IDisposable
             Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"  first frame ended {firstFrameSinceLaunch:F2} s after launch"));
             Console.WriteLine(activations.Summary());
             Console.WriteLine(multisample != null ? $"  3D scene drawn with {multisample.Samples} samples a pixel" : $"  3D scene drawn with one sample a pixel: {multisampleOff}");
+            Console.WriteLine(rasteriserThreads.Summary);
             Console.WriteLine($"  last frame: {sceneRenderer.DrawnObjects} objects drawn ({sceneRenderer.CulledObjects} out of view), {sceneRenderer.Vertices} vertices in {sceneRenderer.DrawCalls} draw calls, {labelRenderer.Drawn} world labels, {canvasRenderer.DrawnGraphics} UI graphics");
         }
         // a run asked for pictures it did not get has failed, whatever else went well
@@ -339,17 +343,7 @@ internal sealed class GameHost : IDisposable
         // until the window is known to keep its buffer, frames are drawn whole (and looked at)
         if (bufferProbe.KeepsBuffer != true) redraw = whole;
         bool masked = redraw != whole && !redraw.IsEmpty && tileMask is { Available: true };
-        long drawnPixels = redraw.Area;
-        if (masked)
-        {
-            ledger.Tiles.Rectangles(changedTiles);
-            drawnPixels = 0;
-            for (int k = 0; k < changedTiles.Count; k++)
-            {
-                changedTiles[k] = changedTiles[k].Intersect(redraw);
-                drawnPixels += changedTiles[k].Area;
-            }
-        }
+        long drawnPixels = masked ? ChangedTilesIn(redraw, ledger) : redraw.Area;
         reuse.Kept(redraw, (long)view.Width * view.Height, drawnPixels);
         Lap(ledgerStats);
         if (redraw.IsEmpty)
@@ -393,6 +387,19 @@ internal sealed class GameHost : IDisposable
         if (NeedsPicture()) KeepWindowPicture();
         if (redraw == whole) bufferProbe.BeforeSwap(gl, view.X, bottom, view.Width, view.Height);
         Raylib.EndDrawing();
+    }
+
+    /// <summary>The ledger's changed tiles inside the redrawn box, into <see cref="changedTiles"/>: the pixels a masked frame draws again.</summary>
+    private long ChangedTilesIn(PixelBox redraw, FrameLedger ledger)
+    {
+        ledger.Tiles.Rectangles(changedTiles);
+        long pixels = 0;
+        for (int k = 0; k < changedTiles.Count; k++)
+        {
+            changedTiles[k] = changedTiles[k].Intersect(redraw);
+            pixels += changedTiles[k].Area;
+        }
+        return pixels;
     }
 
     /// <summary>A box of view pixels (y down) as the GL's scissor in the window (rows from the bottom).</summary>
@@ -476,7 +483,9 @@ internal sealed class GameHost : IDisposable
             var ledger = reuse.Ledger;
             ledger.Begin(view.Width, view.Height);
             Record(w, camera, ledger, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            reuse.Looked(ledger.Finish(), (long)view.Width * view.Height);
+            // judged by what a frame drawn in part would draw again: the changed tiles where the window masks
+            var changed = ledger.Finish();
+            reuse.Looked(tileMask is { Available: true } && !changed.IsEmpty ? ChangedTilesIn(changed, ledger) : changed.Area, (long)view.Width * view.Height);
         }
         try
         {

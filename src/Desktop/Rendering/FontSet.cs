@@ -34,7 +34,18 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
             Log.Error($"The font '{regularPath}' is missing; text falls back to raylib's pixel font.");
             regular = bold = Raylib.GetFontDefault();
         }
+        regularReach = GlyphReach.Of(regular);
+        boldReach = GlyphReach.Of(bold);
     }
+
+    private readonly GlyphReach? regularReach;
+    private readonly GlyphReach? boldReach;
+
+    /// <summary>How far a run's glyphs reach past its measured box, from the loaded glyphs; null where they do not say.</summary>
+    public GlyphReach? Reach(bool isBold) => isBold ? boldReach : regularReach;
+
+    /// <summary>The codepoints the game's fonts are loaded with.</summary>
+    internal static int[] LoadedCodepoints() => Codepoints();
 
     /// <summary>Printable ASCII, Latin-1 and the few symbols the game's texts use.</summary>
     private static int[] Codepoints()

@@ -62,12 +62,17 @@ internal sealed class PictureReuse
         return untilLook <= 1;
     }
 
-    /// <summary>What a look found: the second frame's changed box decides whether the next frame keeps the picture.</summary>
-    public void Looked(PixelBox changed, long viewPixels)
+    /// <summary>
+    /// What a look found: the pixels the second frame would have drawn again in part (its changed
+    /// tiles, or its changed box where the window cannot mask) decide whether the next frame keeps
+    /// the picture. The box alone would keep a battle whose few changes lie all over the view
+    /// drawn whole for good, though its tiles are a fifth of it.
+    /// </summary>
+    public void Looked(long drawnPixels, long viewPixels)
     {
         if (untilLook > 0) return;
         untilLook = FramesBetweenLooks;
-        if (changed.Area >= QuietShare * viewPixels) return;
+        if (drawnPixels >= QuietShare * viewPixels) return;
         Keeps = true;
         // the window's buffer is looked at again before the first frame drawn in part
         Ledger.Forget();

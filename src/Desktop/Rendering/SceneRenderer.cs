@@ -20,6 +20,7 @@ internal sealed class SceneRenderer : IDisposable
     // sized for a full fight from the start: growing these mid-game is the only thing drawing allocates
     private readonly List<(float depth, MeshRenderer renderer)> transparent = new(512);
     private readonly List<MeshRenderer> blendedOpaque = new(64);
+    private readonly HeldGrounds<(MeshRenderer Renderer, Engine.Color Color)> heldGrounds = new();
     private readonly VertexAlpha vertexAlpha = new();
     private readonly List<LineRenderer> lines = new(256);
     private readonly List<Vector3> lineScratch = new(256);
@@ -66,6 +67,7 @@ internal sealed class SceneRenderer : IDisposable
 
     // while recording: where the items go; while recording or drawing: how world points land on the view's pixels
     private FrameLedger? ledger;
+    private readonly MeshPieces meshPieces = new();
     private Matrix4x4 viewProjection;
     private int viewWidth;
     private int viewHeight;
@@ -253,6 +255,7 @@ internal sealed class SceneRenderer : IDisposable
         transparent.Clear();
         blendedOpaque.Clear();
         texturedPlanes.Clear();
+        heldGrounds.Release(); // a frame whose drawing threw may have left some
         var library = world.GetService<TextureLibrary>();
         var renderers = ComponentRegistry<MeshRenderer>.For(world).Items;
         for (int i = 0; i < renderers.Count; i++)
@@ -270,8 +273,35 @@ internal sealed class SceneRenderer : IDisposable
                 blendedOpaque.Add(r);
                 continue;
             }
+            if (IsGroundSeenFromAbove(r, camPos, out float height))
+            {
+                if (heldGrounds.MustGoBeforeGround(height)) DrawGroundsHeldBack();
+                heldGrounds.Hold(height, (r, color));
+                continue;
+            }
+            if (heldGrounds.Count > 0 && heldGrounds.MustGoBefore(r.LocalBounds.Transformed(r.Transform.LocalToWorldMatrix).Min.Y)) DrawGroundsHeldBack();
             DrawRenderer(r, color);
         }
+        DrawGroundsHeldBack();
+    }
+
+    /// <summary>The grounds held back past the models above them (see <see cref="HeldGrounds{T}"/>), drawn now.</summary>
+    private void DrawGroundsHeldBack()
+    {
+        if (heldGrounds.Count == 0) return;
+        foreach (var (r, color) in heldGrounds.Release()) DrawRenderer(r, color);
+    }
+
+    /// <summary>A flat plane facing straight up with the eye above it: its height.</summary>
+    private static bool IsGroundSeenFromAbove(MeshRenderer r, Vector3 camPos, out float height)
+    {
+        height = 0f;
+        if (r.Kind != PrimitiveKind.Plane) return false;
+        var world = r.Transform.LocalToWorldMatrix;
+        var up = Vector3.TransformNormal(Vector3.UnitY, world);
+        if (!(up.Y > 0f) || MathF.Abs(up.X) > 1e-6f * up.Y || MathF.Abs(up.Z) > 1e-6f * up.Y) return false;
+        height = world.M42;
+        return camPos.Y > height;
     }
 
     private void DrawTransparent(Vector3 camForward)
@@ -339,7 +369,9 @@ internal sealed class SceneRenderer : IDisposable
             item.Add(shape.Indices.Length);
         }
         IncludeBox(ref item, bounds);
-        ledger!.Add(item);
+        if (r.Kind == PrimitiveKind.Mesh)
+            ledger!.Add(item, meshPieces.Measure(r.Mesh!, world, viewProjection, viewWidth, viewHeight, item.Box(viewWidth, viewHeight)));
+        else ledger!.Add(item);
     }
 
     private void DrawOpaqueSprites(World world, Vector3 camPos, Vector3 camForward)

@@ -53,14 +53,15 @@ internal static class TextDrawer
                 var at = toPixels.Map(new Vector2(x0 + run.X, runTop));
                 var color = run.Color with { A = run.Color.A * alpha };
                 if (color.A <= 0.002f) continue;
-                // a glyph may overhang its advance: the run's width and a whole size more, any way it is turned
-                float reach = (run.Width + run.Size * 2f) * pxPerUnit;
+                // a glyph may overhang its advance: upright by the font's own glyph boxes, turned any way round
+                var glyphs = fonts.Reach(run.Bold);
+                float width = run.Width * pxPerUnit, size = run.Size * pxPerUnit;
                 if (!record)
                 {
                     if (clip is { Active: true })
                     {
                         var probe = new LedgerItem(0);
-                        probe.Include(at, reach);
+                        glyphs.GetValueOrDefault().Include(ref probe, at, rotation, width, size, glyphs.HasValue);
                         if (clip.LeavesOut(probe, ClippedKind.TextRun)) continue;
                     }
                     Utf8Text.Draw(fonts.Get(run.Bold), run.Text, at, rotation, run.Size * pxPerUnit, Colors.ToRaylib(color));
@@ -72,7 +73,7 @@ internal static class TextDrawer
                 item.Add(rotation);
                 item.Add(run.Size * pxPerUnit);
                 item.Add(Colors.ToRaylib(color));
-                item.Include(at, reach);
+                glyphs.GetValueOrDefault().Include(ref item, at, rotation, width, size, glyphs.HasValue);
             }
             top -= line.Height;
         }

@@ -83,7 +83,7 @@ public sealed class RedrawClipTests
     }
 
     /// <summary>The pixels the GL fills for a convex polygon: those whose centre lies inside or on its edges.</summary>
-    private static IEnumerable<(int X, int Y)> FilledPixels(float[] c)
+    internal static IEnumerable<(int X, int Y)> FilledPixels(float[] c)
     {
         var points = Enumerable.Range(0, c.Length / 2).Select(k => new Vector2(c[2 * k], c[2 * k + 1])).ToArray();
         int x0 = (int)MathF.Floor(points.Min(p => p.X)), x1 = (int)MathF.Ceiling(points.Max(p => p.X));
