@@ -30,24 +30,29 @@ public static class ShardTable
             "Game.Tests.Battle.Difficulty.LaterChapterCampaignTests", "Game.Tests.Battle.Difficulty.LaterChapterCurveTests",
             "Game.Tests.Battle.Difficulty.SpendingCampaignTests",
         }),
+        // the asset lint reads every asset file: the longest of the data tests, before the data
+        // namespace that a lesson share owns
+        ("Heroes", new[] { "Game.Tests.Heroes", "Game.Tests.Scenes", "Game.Tests.Data.AssetFieldLintTests" }),
         // closing the game at each lesson moment replays the lessons up to it, a few seconds each:
         // the moments in three shares, in the order a player meets them, before the meta namespace
         ("Lessons1", new[]
         {
             "Game.Tests.Meta.LessonResumptionInTheFirstBattleTests", "Game.Tests.Meta.LessonResumptionOnTheTalentsTests",
             "Game.Tests.Meta.LessonResumptionInTheSecondBattleTests", "Game.Tests.Meta.LessonResumptionAtTheEquipStepTests",
+            // other namespaces fill the lesson shares up to an eighth of the suite
+            "Game.Tests.Data",
         }),
         ("Lessons2", new[]
         {
             "Game.Tests.Meta.LessonResumptionOnTheEquipmentTests", "Game.Tests.Meta.LessonResumptionAfterTheSecondBattleTests",
             "Game.Tests.Meta.PipeBoardLessonTests", "Game.Tests.Meta.BaseMapLessonFightQuitTests",
-            // short tests that fill the lesson shares up to an eighth of the suite
             "Game.Tests.Framework",
         }),
         ("Lessons3", new[]
         {
             "Game.Tests.Meta.PipeBoardLessonSecondPhaseQuitTests", "Game.Tests.Meta.BaseMapLessonTests",
             "Game.Tests.Meta.BaseMapLessonHouseQuitTests", "Game.Tests.Meta.BaseMapLessonTowerQuitTests",
+            "Game.Tests.Buildings",
         }),
         // the battle with the whole plays of the menus that lead into it
         ("Battle", new[]
@@ -56,14 +61,11 @@ public static class ShardTable
             "Game.Tests.Meta.ResultsPlayThroughTests", "Game.Tests.Meta.MetaPlayThroughTests",
             "Game.Tests.Battle", "Game.Tests.Combat",
         }),
-        // the asset lint reads every asset file: the longest of the data tests, whose others the
-        // last share keeps
-        ("Buildings", new[] { "Game.Tests.Buildings", "Game.Tests.Scenes", "Game.Tests.Heroes", "Game.Tests.Data.AssetFieldLintTests" }),
         ("Meta", new[] { "Game.Tests.Meta", "Game.Tests.Modes" }),
-        // the data tests and the layering tests (compiling the game's sources once, on two threads)
-        // fall here. The run starts the test processes in the order of their paths, the engine's
-        // first and this one last, once the engine's end: so this share is kept a few seconds
-        // shorter than the rest.
+        // the host's tests and the layering tests (compiling the game's sources once, on two
+        // threads) fall here. The run starts the test processes in the order of their paths, the
+        // engine's first and this one last, once the engine's end: so this share is kept a few
+        // seconds shorter than the rest.
         (Rest, Array.Empty<string>()),
     };
 
