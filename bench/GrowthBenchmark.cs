@@ -8,8 +8,9 @@ namespace Bench;
 /// mean by the crowd for the cost per enemy; a frame that costs the same per enemy at every size
 /// grows with the work, one whose cost per enemy climbs with the crowd has a search over all
 /// units per unit somewhere. The frame allocates nothing of its own; the few bytes a frame measured
-/// at the larger crowds are lists growing now and then to a new peak of hits and contacts, which
-/// fall towards none the longer it runs.
+/// at the larger crowds (about 20 at 1,000 over 30,000 frames) are lists and pools growing now and
+/// then to a new peak: hits and contacts, and a pool's copies and the tweens when
+/// more are under way at once than ever before. They fall towards none the longer it runs.
 /// </summary>
 [MemoryDiagnoser]
 public class GrowthBenchmark
