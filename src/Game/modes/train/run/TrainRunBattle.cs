@@ -143,7 +143,7 @@ public sealed class TrainRunBattle : Behaviour, IWaveSpawner
         ReserveWalkers(LargestRoom());
     }
 
-    // the most enemies a room of the run sends: a wave's groups, or the stand-in's crowd for a room that names none
+    // the most enemies a room of the run sends: a wave's groups, or the default enemy's crowd for a room that names none
     private int LargestRoom()
     {
         int largest = DefaultEnemiesPerRoom;
