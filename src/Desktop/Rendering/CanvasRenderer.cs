@@ -151,7 +151,7 @@ internal sealed class CanvasRenderer : UiCoverage.IGraphicFacts, IDisposable
             var entry = new LedgerItem(item.Graphic is Label ? LedgerKinds.UiLabel : LedgerKinds.UiImage);
             if (item.Clip is { } clip) AddRect(ref entry, clip);
             else entry.Add(false);
-            AddMapping(ref entry);
+            new GraphicMap(toWorld, canvas!, height).AddTo(ref entry);
             entry.Add(item.Alpha);
             switch (item.Graphic)
             {
@@ -172,33 +172,6 @@ internal sealed class CanvasRenderer : UiCoverage.IGraphicFacts, IDisposable
         entry.Add(r.Height);
     }
 
-    /// <summary>How the graphic's own space lands on the view's pixels: an overlay canvas maps it by three points, a world canvas through its camera.</summary>
-    private void AddMapping(ref LedgerItem entry)
-    {
-        var map = new GraphicMap(toWorld, canvas!, height);
-        entry.Add(map.Map(Vector2.Zero));
-        entry.Add(map.Map(Vector2.UnitX));
-        entry.Add(map.Map(Vector2.UnitY));
-        if (canvas!.RenderMode == CanvasRenderMode.ScreenSpaceOverlay) return;
-        entry.Add(toWorld);
-        if (canvas.EventCamera is not { } camera) return;
-        entry.Add(camera.ViewMatrix);
-        entry.Add(camera.ProjectionMatrix);
-    }
-
-    /// <summary>The pixels a rectangle of the graphic's own space lands on; anything behind a world canvas's camera may land anywhere.</summary>
-    private void IncludeArea(ref LedgerItem entry, UIRect r)
-    {
-        var map = new GraphicMap(toWorld, canvas!, height);
-        var camera = canvas!.RenderMode == CanvasRenderMode.ScreenSpaceOverlay ? null : canvas.EventCamera;
-        Span<Vector2> corners = stackalloc Vector2[] { new(r.X, r.Y), new(r.XMax, r.Y), new(r.XMax, r.YMax), new(r.X, r.YMax) };
-        foreach (var corner in corners)
-        {
-            if (camera != null && camera.WorldToScreenPoint(Vector3.Transform(new Vector3(corner, 0f), toWorld)).Z <= camera.NearClip) entry.TouchWholeView();
-            entry.Include(map.Map(corner));
-        }
-    }
-
     private int pictureFrame;
 
     private void RecordImage(ref LedgerItem entry, Engine.Image image, float alpha, int coversOver)
@@ -208,7 +181,7 @@ internal sealed class CanvasRenderer : UiCoverage.IGraphicFacts, IDisposable
         entry.Add(Colors.ToRaylib(color with { A = color.A * alpha }));
         var rect = image.DrawRect;
         AddRect(ref entry, rect);
-        IncludeArea(ref entry, rect);
+        new GraphicMap(toWorld, canvas!, height).Include(ref entry, rect);
         entry.Add((int)image.Type);
         if (image.Texture != null)
         {
@@ -373,16 +346,6 @@ internal sealed class CanvasRenderer : UiCoverage.IGraphicFacts, IDisposable
 
     /// <summary>A point of the graphic's own space to render-target pixels.</summary>
     private Vector2 ToPixels(Vector2 local) => new GraphicMap(toWorld, canvas!, height).Map(local);
-
-    private readonly record struct GraphicMap(Matrix4x4 ToWorld, Canvas Canvas, int Height) : IPixelMap
-    {
-        public Vector2 Map(Vector2 local)
-        {
-            var world = Vector3.Transform(new Vector3(local, 0f), ToWorld);
-            var screen = Canvas.WorldToScreen(world);
-            return new Vector2(screen.X, Height - screen.Y);
-        }
-    }
 
     /// <param name="coversOver">How many of the coverage's opaque areas lie over this image (a plain rectangle is then drawn around them).</param>
     private void DrawImage(Engine.Image image, float alpha, int coversOver)
