@@ -435,7 +435,7 @@ internal sealed class SceneRenderer : IDisposable
                 var shell = Matrix4x4.CreateTranslation(-local.Center) * Matrix4x4.CreateScale(grow) * Matrix4x4.CreateTranslation(local.Center) * r.Transform.LocalToWorldMatrix;
                 if (ledger != null)
                 {
-                    RecordOutline(r, shell, c);
+                    RecordOutline(r, shell, o.OutlineColor);
                     continue;
                 }
                 if (LeavesOut(r.LocalBounds.Transformed(shell))) continue;
@@ -446,7 +446,8 @@ internal sealed class SceneRenderer : IDisposable
         if (ledger == null) batch.Flush();
     }
 
-    private void RecordOutline(MeshRenderer r, in Matrix4x4 shell, Raylib_cs.Color color)
+    /// <param name="color">The outline's colour as given: a mesh's own vertex colours are multiplied by it before it is rounded to bytes.</param>
+    private void RecordOutline(MeshRenderer r, in Matrix4x4 shell, Engine.Color color)
     {
         var item = Item(LedgerKinds.Outline);
         item.Add((int)r.Kind);
