@@ -15,8 +15,12 @@ internal sealed class PictureReuse
     public const double QuietShare = 0.35;
     /// <summary>Frames changed everywhere in a row before the kept picture is let go.</summary>
     public const int BusyFramesToLeave = 30;
-    /// <summary>Frames drawn straight into the window between two looks at whether reuse would pay.</summary>
-    public const int FramesBetweenLooks = 120;
+    /// <summary>
+    /// Frames drawn straight into the window between two looks at whether reuse would pay: half a
+    /// second, so a view that calms down (a loading curtain faded out) is soon drawn in part again;
+    /// a look costs one frame's recording.
+    /// </summary>
+    public const int FramesBetweenLooks = 30;
 
     private int busyStreak;
     private string? offWhy;
