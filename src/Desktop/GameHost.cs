@@ -363,7 +363,7 @@ internal sealed class GameHost : IDisposable
             Rlgl.Scissor(scissor.X, scissor.Y, scissor.Width, scissor.Height);
             canvasRenderer.RedrawScissor = scissor;
             if (masked) MaskChangedTiles(ViewBackground(w), scissor, bottom);
-            else Raylib.ClearBackground(ViewBackground(w));
+            else ClearView(ViewBackground(w));
             Rlgl.Viewport(view.X, bottom, view.Width, view.Height);
             LoadPixelProjection(view.Width, view.Height);
             // in part: what cannot reach the redrawn box (or its changed tiles) is not even given to the GL
@@ -412,7 +412,7 @@ internal sealed class GameHost : IDisposable
     /// </summary>
     private void MaskChangedTiles(Raylib_cs.Color background, (int X, int Y, int Width, int Height) box, int bottom)
     {
-        tileMask!.ClearMask(0);
+        tileMask!.ClearMaskAndDepth(0);
         Rlgl.ClearColor(background.R, background.G, background.B, background.A);
         for (int k = 0; k < changedTiles.Count; k++)
         {

@@ -57,11 +57,16 @@ internal sealed unsafe class TileMask
 
     private static void* Load(string name) => (void*)MultisampleTarget.GlFunctions.Export(name);
 
-    /// <summary>The scissored part of the stencil set to this value, colour and depth untouched.</summary>
-    public void ClearMask(int value)
+    /// <summary>
+    /// The scissored part of the stencil set to this value and of the depth to the far plane, the
+    /// colour untouched. No frame reads the depth left outside the tiles it draws again (each is
+    /// cleared whole first), and clearing both fills the words a software GL keeps them in, where
+    /// the mask alone would read every word to keep its depth bits.
+    /// </summary>
+    public void ClearMaskAndDepth(int value)
     {
         clearStencil(value);
-        clear(GlStencilBufferBit);
+        clear(GlDepthBufferBit | GlStencilBufferBit);
     }
 
     /// <summary>The scissored part cleared to the clear colour and the far depth, and marked as drawn again.</summary>
