@@ -44,4 +44,21 @@ public sealed class TweenReserveTests : IDisposable
             Assert.Equal(1f, value);
         }
     }
+
+    [Fact]
+    public void An_eased_tween_started_after_a_collection_makes_nothing()
+    {
+        Func<float> get = () => value;
+        Action<float> set = v => value = v;
+        Tweens.To(get, set, 1f, 0.5f).SetEase(EaseType.InQuint);
+        tw.RunFrames(6);
+        Tweens.Reserve(tw.World, 4);
+        GC.Collect();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Tweens.To(get, set, 0f, 0.5f).SetEase(EaseType.OutBack);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(allocated == 0, $"an eased tween started after a collection allocated {allocated} bytes");
+    }
 }
