@@ -470,10 +470,10 @@ internal sealed class GameHost : IDisposable
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             Rlgl.EnableScissorTest();
             Rlgl.Scissor(view.X, bottom, view.Width, view.Height);
-            Raylib.ClearBackground(ViewBackground(w));
+            ClearView(ViewBackground(w));
             Rlgl.DisableScissorTest();
         }
-        else Raylib.ClearBackground(ViewBackground(w));
+        else ClearView(ViewBackground(w));
         // the view's pixels as a texture of its size would have them: its own viewport and 2D projection
         Rlgl.Viewport(view.X, bottom, view.Width, view.Height);
         LoadPixelProjection(view.Width, view.Height);
@@ -500,6 +500,18 @@ internal sealed class GameHost : IDisposable
         Lap(canvasStats);
         if (NeedsPicture()) KeepWindowPicture();
         Raylib.EndDrawing();
+    }
+
+    /// <summary>The window's view (or its scissored part) to the background and the far depth; the mask, where there is one, goes too, which a software GL clears faster.</summary>
+    private void ClearView(Raylib_cs.Color background)
+    {
+        if (tileMask is not { Available: true })
+        {
+            Raylib.ClearBackground(background);
+            return;
+        }
+        Rlgl.ClearColor(background.R, background.G, background.B, background.A);
+        tileMask.ClearWhole();
     }
 
     private void DropWindowPicture()

@@ -72,6 +72,17 @@ internal sealed unsafe class TileMask
         clearStencil(0);
     }
 
+    /// <summary>
+    /// The scissored part cleared to the clear colour, the far depth and an unmarked mask. The
+    /// software GL keeps depth and stencil in one word a pixel: clearing depth alone reads every
+    /// word to keep its stencil bits, clearing both fills them.
+    /// </summary>
+    public void ClearWhole()
+    {
+        clearStencil(0);
+        clear(GlColorBufferBit | GlDepthBufferBit | GlStencilBufferBit);
+    }
+
     /// <summary>From here only marked pixels take what is drawn; the mask itself stays as it is.</summary>
     public void Test()
     {
