@@ -7,10 +7,8 @@ namespace Bench;
 /// zombies walking the routes with their bars shown, dying and replaced at the portals. Divide the
 /// mean by the crowd for the cost per enemy; a frame that costs the same per enemy at every size
 /// grows with the work, one whose cost per enemy climbs with the crowd has a search over all
-/// units per unit somewhere. The frame allocates nothing of its own; the few bytes a frame measured
-/// at the larger crowds (about 20 at 1,000 over 30,000 frames) are lists and pools growing now and
-/// then to a new peak: hits and contacts, and a pool's copies and the tweens when
-/// more are under way at once than ever before. They fall towards none the longer it runs.
+/// units per unit somewhere. The board makes, as the tower battle's scene does, what its crowd keeps
+/// busy at once (damage numbers, sparks, tweens, the beams' room), so its frames allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class GrowthBenchmark
@@ -29,11 +27,13 @@ public class GrowthBenchmark
 
     /// <summary>
     /// The crowd walks slowly and one fresh zombie comes every frame, so arrivals at the house are
-    /// replaced as fast as they come and the crowd stays at its size.
+    /// replaced as fast as they come and the crowd stays at its size. The tower battle's reserves
+    /// are made for the crowd before the first shot, as its scene makes them.
     /// </summary>
     public static TowerFrameBed Crowd(int enemies)
     {
         var bed = new TowerFrameBed(settleFrames: 0, zombies: enemies, zombieSpeed: 0.2f);
+        TowerBattleReserves.Apply(bed.Field.Wave);
         bed.Field.Wave.spawnInterval = 0f;
         for (int f = 0; f < 900; f++) bed.World.Step(TowerFrameBed.Dt);
         return bed;

@@ -9,26 +9,30 @@ namespace Bench;
 /// <summary>
 /// The board's full re-check on the worst board it meets: a troop house in a corner and every other
 /// tile a tee, rows turned alternately up and down so that their stems meet and close loops, which
-/// the trace follows one simple chain at a time. Reports the routes it found. The trace itself
-/// reuses its lists and the pieces their material copies; what a check still allocates is each
-/// house's fresh list of waypoints (rides keep the list they were given, so it is never refilled
-/// under them) and the line the board logs for every probe at a route's end.
+/// the trace follows one simple chain at a time. Reports the routes it found. The trace reuses its
+/// lists and the houses' waypoint lists, and the pieces their material copies; what a check still
+/// allocates is the line the board logs for every tile a probe at a route's end meets ("Collider
+/// found: ..."), one string each, written straight into its text: 55 on this board, about 7 KB.
 /// </summary>
 [MemoryDiagnoser]
 public class PipePathBenchmark
 {
     private World world = null!;
     private PipeLineManager board = null!;
+    private readonly DiscardedLog log = new();
 
     [GlobalSetup]
     public void Setup()
     {
-        Log.Sink = new CapturedLog();
+        // the lines go nowhere, as to the window's console: a kept record of them would grow with every check
+        Log.Sink = log;
         world = new World(new WorldOptions { Seed = 7 });
         board = BuildBoard();
         world.Step(1f / 60f);
         board.CheckAndConnectPaths();
-        Console.WriteLine($"// routes: {Routes()} waypoints in the house's path, {board.GetPath(board.GetAllPipes()[0])?.Length ?? 0} positions");
+        int lines = log.Lines;
+        board.CheckAndConnectPaths();
+        Console.WriteLine($"// routes: {Routes()} waypoints in the house's path, {board.GetPath(board.GetAllPipes()[0])?.Length ?? 0} positions, {log.Lines - lines} lines logged a check");
     }
 
     public static PipeLineManager BuildBoard()

@@ -7,9 +7,10 @@ namespace Bench;
 /// <summary>
 /// Loading the preferences at start-up, entry by entry: a save the size a long-played game reaches,
 /// and a file just under the size cap, the most a start can ever be asked to read. The file is read
-/// once into a lent buffer and parsed where it lies, so what a load allocates is the loaded entries
-/// themselves: at the cap about 8 MB, its thousand 4,096-character texts as strings, which the
-/// preferences hand out and so must hold.
+/// once into a lent buffer and parsed where it lies, and each table is made at its full size at
+/// once, so what a load allocates is the loaded entries themselves: at the cap about 8 MB, its
+/// thousand 4,096-character texts as strings (two bytes a character, so twice the file's size),
+/// which the preferences hand out and so must hold, and some 30 KB of the table that holds them.
 /// </summary>
 [MemoryDiagnoser]
 public class PreferenceLoadBenchmark

@@ -50,5 +50,14 @@ public sealed class TowerFrameBed : IDisposable
             throw new InvalidOperationException($"no fight: {Field.Towers.Count} towers, {Field.Wave.LiveCount} zombies");
     }
 
-    public void Dispose() => World.Detach();
+    /// <summary>
+    /// Ends the world and the game's static state with it, as a test's world ends: a probe that
+    /// measures several crowds one after the other measures each on a start of its own, not on the
+    /// singletons and registries the last one left behind.
+    /// </summary>
+    public void Dispose()
+    {
+        World.Detach();
+        StaticState.ResetAll(typeof(World).Assembly, typeof(TowerBattleField).Assembly);
+    }
 }

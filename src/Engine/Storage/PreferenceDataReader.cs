@@ -101,6 +101,8 @@ public sealed class PreferenceDataReader
             dropped.Add($"table \"{table.Name}\" is {Describe(table.Value.ValueKind)}, not an object; its entries were dropped");
             return;
         }
+        // room for every entry at once, not grown step by step through copies of a large save's table
+        into.EnsureCapacity(into.Count + table.Value.GetPropertyCount());
         foreach (var entry in table.Value.EnumerateObject())
         {
             if (!TryName(entry, out var key))

@@ -10,6 +10,8 @@ internal static class TweenPool<T> where T : TweenCore, new()
     private const int MaxSpare = 4096;
 
     private static readonly Stack<T> spare = new();
+    // a scene that reserved more keeps as many: cores it would let go it would only make again
+    private static int keptSpare = MaxSpare;
 
     internal static int SpareCount => spare.Count;
 
@@ -18,13 +20,14 @@ internal static class TweenPool<T> where T : TweenCore, new()
     /// <summary>Spare cores made now, up to this many, so tweens started later take them instead of new ones.</summary>
     internal static void Reserve(int count)
     {
-        count = Math.Min(count, MaxSpare);
+        keptSpare = Math.Max(keptSpare, count);
+        spare.EnsureCapacity(keptSpare);
         while (spare.Count < count) spare.Push(new T());
     }
 
     internal static void Return(T core)
     {
         core.Recycle();
-        if (spare.Count < MaxSpare) spare.Push(core);
+        if (spare.Count < keptSpare) spare.Push(core);
     }
 }

@@ -19,7 +19,7 @@ public static class TweenSettings
     {
         var core = handle.Core;
         if (core == null) return handle;
-        if (!Enum.IsDefined(ease))
+        if (!EnumValues<EaseType>.IsDefined(ease))
         {
             Log.Error($"[Tweens] Unknown ease {(int)ease}: the default ease {Easing.DefaultEase} is used");
             ease = EaseType.Unset;

@@ -149,6 +149,41 @@ public sealed class PreferenceFileTests : IDisposable
     }
 
     [Fact]
+    public void A_file_just_under_the_size_cap_loads_every_entry_as_written_making_little_beside_them()
+    {
+        var storage = Storage();
+        var written = new PreferenceData();
+        for (int i = 0; i < 50; i++) written.Ints["Int_" + i] = i * 37 - 900;
+        for (int i = 0; i < 50; i++) written.Floats["Float_" + i] = i / 7f;
+        // texts of 4 KB up to the cap, each a little different, some with characters beyond plain ASCII
+        int texts = (int)(FilePreferenceStorage.MaxFileBytes / 4300);
+        for (int i = 0; i < texts; i++) written.Strings["Text_" + i] = $"[\"{i}é\"," + new string((char)('a' + i % 26), 4090) + "]";
+        Assert.True(storage.Save(written));
+        Assert.InRange(new FileInfo(storage.FilePath).Length, FilePreferenceStorage.MaxFileBytes * 9 / 10, FilePreferenceStorage.MaxFileBytes);
+        // the runtime's own first run of the reader is not the load's
+        storage.LoadWithoutWriting();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var loaded = storage.LoadWithoutWriting();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(written.Ints, loaded.Ints);
+        Assert.Equal(written.Floats, loaded.Floats);
+        Assert.Equal(written.Strings, loaded.Strings);
+        Assert.Null(storage.LoadNotice);
+        // the entries' own strings, and per entry no more than its place in a table made at full size
+        long strings = 0;
+        foreach (var key in loaded.Ints.Keys.Concat(loaded.Floats.Keys).Concat(loaded.Strings.Keys)) strings += StringBytes(key);
+        foreach (var value in loaded.Strings.Values) strings += StringBytes(value);
+        int entries = loaded.Ints.Count + loaded.Floats.Count + loaded.Strings.Count;
+        Assert.True(allocated <= strings + 40L * entries + 8 * 1024,
+            $"the load allocated {allocated} bytes for {strings} bytes of strings in {entries} entries");
+    }
+
+    // a string's size on the heap: its header and length, its characters and the ending nul, rounded up
+    private static long StringBytes(string text) => (22 + 2L * text.Length + 7) / 8 * 8;
+
+    [Fact]
     public void A_key_written_twice_keeps_its_last_value_with_a_warning()
     {
         var storage = Storage();

@@ -5,7 +5,6 @@ namespace Engine.Tests.Tweening;
 /// <summary>Tweens run on the cores and the room made ahead make nothing while they start, run and end.</summary>
 public sealed class TweenReserveTests : IDisposable
 {
-    private const int Busiest = 200;
     private readonly TestWorld tw = new() { Dt = 0.125f };
     private float value;
     private int ended;
@@ -17,8 +16,11 @@ public sealed class TweenReserveTests : IDisposable
         for (int i = 0; i < count; i++) Tweens.To(get, set, 1f, 0.5f).OnComplete(done);
     }
 
-    [Fact]
-    public void A_busy_moment_within_the_reserved_cores_and_room_makes_nothing()
+    [Theory]
+    [InlineData(200)]
+    // past the spares a pool keeps unasked: what was reserved is kept when the tweens end
+    [InlineData(6000)]
+    public void A_busy_moment_within_the_reserved_cores_and_room_makes_nothing_and_again_after_it(int busiest)
     {
         Func<float> get = () => value;
         Action<float> set = v => value = v;
@@ -26,17 +28,37 @@ public sealed class TweenReserveTests : IDisposable
         // a first pair, so the runtime's one-off work is done
         Start(2, get, set, done);
         tw.RunFrames(6);
-        Tweens.Reserve(tw.World, Busiest);
-        ended = 0;
-        value = 0f;
+        Tweens.Reserve(tw.World, busiest);
+
+        for (int moment = 1; moment <= 2; moment++)
+        {
+            ended = 0;
+            value = 0f;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Start(busiest, get, set, done);
+            tw.RunFrames(6);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            Assert.True(allocated == 0, $"{busiest} tweens within their room allocated {allocated} bytes at busy moment {moment}");
+            Assert.Equal(busiest, ended);
+            Assert.Equal(1f, value);
+        }
+    }
+
+    [Fact]
+    public void An_eased_tween_started_after_a_collection_makes_nothing()
+    {
+        Func<float> get = () => value;
+        Action<float> set = v => value = v;
+        Tweens.To(get, set, 1f, 0.5f).SetEase(EaseType.InQuint);
+        tw.RunFrames(6);
+        Tweens.Reserve(tw.World, 4);
+        GC.Collect();
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        Start(Busiest, get, set, done);
-        tw.RunFrames(6);
+        Tweens.To(get, set, 0f, 0.5f).SetEase(EaseType.OutBack);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.True(allocated == 0, $"{Busiest} tweens within their room allocated {allocated} bytes");
-        Assert.Equal(Busiest, ended);
-        Assert.Equal(1f, value);
+        Assert.True(allocated == 0, $"an eased tween started after a collection allocated {allocated} bytes");
     }
 }

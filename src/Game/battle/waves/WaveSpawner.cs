@@ -179,7 +179,7 @@ public sealed class WaveSpawner : Behaviour, IWaveSpawnCells, IWaveSpawner
         foreach (var group in wave.enemyGroups)
         {
             var direction = group?.spawnDirection ?? SpawnDirection.TopCenter;
-            if (direction == SpawnDirection.Random || !Enum.IsDefined(direction))
+            if (direction == SpawnDirection.Random || !EnumValues<SpawnDirection>.IsDefined(direction))
                 direction = TopAnchors[World.Rng.Range(0, TopAnchors.Length)];
             groupDirections.Add(direction);
         }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Zentor;
 
@@ -8,7 +9,9 @@ namespace TemplateSystems;
 /// touching pieces, and which pieces are faulty: a route that ends at a house, or whose end opens
 /// into a stone or into a piece that does not connect to it. Every simple chain is followed on one
 /// shared route and one set of the pieces on it, stepping back as each branch is done, and each
-/// finished chain is copied into a list kept from check to check.
+/// finished chain is copied into a list kept from check to check. The houses' waypoint lists are
+/// kept too and refilled by the next check: a house copies its routes as it reads them, so no
+/// list is held past the check that filled it.
 /// </summary>
 internal sealed class PipePathTracer
 {
@@ -34,6 +37,9 @@ internal sealed class PipePathTracer
     private readonly HashSet<PipeLine> onChain = new();
     private readonly List<Collider> probeHits = new();
     private readonly List<PipeLine> routePieces = new();
+    // the lists of the last check's houses, emptied, for this check's houses to fill
+    private readonly Stack<List<Transform>> spareWaypoints = new();
+    private readonly Stack<List<List<Transform>>> spareRouteLists = new();
 
     public IReadOnlyDictionary<PipeLine, List<Transform>> ConnectedPaths => connectedPaths;
     /// <summary>Each house's accepted routes apart, in the order they were found: each from the house to its own end.</summary>
@@ -44,6 +50,13 @@ internal sealed class PipePathTracer
 
     public void Clear()
     {
+        foreach (var points in connectedPaths.Values) spareWaypoints.Push(Emptied(points));
+        foreach (var routes in routesByHouse.Values)
+        {
+            foreach (var route in routes) spareWaypoints.Push(Emptied(route));
+            routes.Clear();
+            spareRouteLists.Push(routes);
+        }
         connectedPaths.Clear();
         routesByHouse.Clear();
         errorConnected.Clear();
@@ -85,15 +98,15 @@ internal sealed class PipePathTracer
     {
         if (!connectedPaths.TryGetValue(house, out var points))
         {
-            points = new List<Transform>();
+            points = spareWaypoints.Count > 0 ? spareWaypoints.Pop() : new List<Transform>();
             connectedPaths[house] = points;
         }
         if (!routesByHouse.TryGetValue(house, out var routes))
         {
-            routes = new List<List<Transform>>();
+            routes = spareRouteLists.Count > 0 ? spareRouteLists.Pop() : new List<List<Transform>>();
             routesByHouse[house] = routes;
         }
-        var own = new List<Transform>(route.Count);
+        var own = spareWaypoints.Count > 0 ? spareWaypoints.Pop() : new List<Transform>(route.Count);
         routePieces.Clear();
         foreach (var step in route)
         {
@@ -115,7 +128,7 @@ internal sealed class PipePathTracer
         for (int i = 0; i < probeHits.Count; i++)
         {
             var hit = probeHits[i];
-            Log.Info(string.Format("Collider found: {0} at {1}", hit.SceneObject.Name, hit.Transform.Position));
+            Log.Info(FoundLine(hit.SceneObject.Name, hit.Transform.Position));
             var tile = hit.SceneObject.GetComponent<TilePipe>();
             if (tile == null) continue;
             var held = tile.GetPipe();
@@ -125,6 +138,17 @@ internal sealed class PipePathTracer
                 return;
             }
         }
+    }
+
+    /// <summary>
+    /// "Collider found: {name} at {position}", the position written as a vector writes itself (its
+    /// parts in the current culture, parted by its group separator) but straight into the line,
+    /// without a string for the vector and each of its parts: the probe logs every tile it meets.
+    /// </summary>
+    internal static string FoundLine(string name, Vector3 position)
+    {
+        string separator = NumberFormatInfo.CurrentInfo.NumberGroupSeparator;
+        return $"Collider found: {name} at <{position.X}{separator} {position.Y}{separator} {position.Z}>";
     }
 
     private void Visit(PipeLineManager board, PipeLine piece, PipeLine? previous)
@@ -148,6 +172,12 @@ internal sealed class PipePathTracer
         if (!followed && chain.Count > 0) routes.Add(CopyOfChain());
         chain.RemoveRange(start, chain.Count - start);
         onChain.Remove(piece);
+    }
+
+    private static List<Transform> Emptied(List<Transform> list)
+    {
+        list.Clear();
+        return list;
     }
 
     private List<Step> CopyOfChain()

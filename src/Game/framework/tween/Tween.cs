@@ -110,7 +110,7 @@ public sealed class Tween : Behaviour
     public static void AddTween(TweenCase tweenCase, TweenType tweenType)
     {
         EnsureUpdater();
-        if (!Enum.IsDefined(tweenType))
+        if (!EnumValues<TweenType>.IsDefined(tweenType))
         {
             Log.Error($"[Tween]: Unknown tween type {(int)tweenType}; the case runs every frame.");
             tweenType = TweenType.Update;

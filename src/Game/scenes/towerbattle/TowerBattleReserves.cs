@@ -6,7 +6,9 @@ using Zentor.Combat;
 /// copy a pool would otherwise add one by one while the fight grows to its full strength (damage
 /// numbers, hit sparks, the children that tanks and the last boss let loose) and the tweens the
 /// numbers and bars run. The counts are the peaks of two-minute fights over several seeds with
-/// room to spare; a fight that goes past one still grows its pool, as any battle does.
+/// room to spare; a fight that goes past one still grows its pool, as any battle does. A larger
+/// crowd than the scene's sends more of each at once: its numbers and tweens are reserved by the
+/// crowd, at the peaks long fights of 200 to 5,000 zombies reached with room to spare.
 /// </summary>
 public static class TowerBattleReserves
 {
@@ -16,6 +18,17 @@ public static class TowerBattleReserves
     public const int Tweens = 1024;
     /// <summary>Shots of a hero's gun in the air at once: the shotgun's pellets are the most.</summary>
     public const int GunShots = 10;
+    /// <summary>Damage numbers showing at once per unit of a large crowd: long fights of 1,000 and 5,000 peaked at 0.4 and 0.46.</summary>
+    public const float DamageNumbersPerUnit = 0.6f;
+    /// <summary>Tweens of each kind running at once per unit of a large crowd: long fights peaked at 1.5 a unit at 1,000, 0.9 at 5,000.</summary>
+    public const int TweensPerUnit = 2;
+
+    /// <summary>The damage numbers a fight against this many units keeps showing at once, the scene's count at the least.</summary>
+    public static int DamageNumbersFor(int crowd) => Math.Max(DamageNumbers, (int)(crowd * DamageNumbersPerUnit));
+
+    /// <summary>The tweens of each kind a fight against this many units keeps running at once, the scene's count at the least.</summary>
+    public static int TweensFor(int crowd) => Math.Max(Tweens, crowd * TweensPerUnit);
+
     /// <summary>Units of a kind that also comes as children: the wave's own, the burst of a tank and the trickle of a boss.</summary>
     public const int KindsWithChildren = 32;
 
@@ -35,9 +48,9 @@ public static class TowerBattleReserves
     public static void Apply(TowerBattleWave wave)
     {
         var pools = EnemyPoolManager.Current;
-        FloatingTextController.Reserve(BaseEnemyBehavior.StyleOf(HitType.Hit), DamageNumbers);
+        FloatingTextController.Reserve(BaseEnemyBehavior.StyleOf(HitType.Hit), DamageNumbersFor(wave.targetCount));
         foreach (var (effect, copies) in Effects) ParticlesController.Reserve(effect, copies);
-        Engine.Tweens.Reserve(World.Current, Tweens);
+        Engine.Tweens.Reserve(World.Current, TweensFor(wave.targetCount));
         pools?.Reserve(EnemyTemplateBuilder.ZombieTemplate, KindsWithChildren);
         pools?.Reserve(EnemyTemplateBuilder.HuntingTemplate, KindsWithChildren);
         // a wave of one kind keeps its whole crowd of it out, and its fallen a moment longer
@@ -53,6 +66,7 @@ public static class TowerBattleReserves
         if (pools != null)
             foreach (var poolCase in pools.enemyPoolCases) units += poolCase?.EnemyPool?.PooledObjects.Count ?? 0;
         foreach (var detector in World.Current.FindObjectsOfType<EnemyDetector>(true)) detector.Reserve(units);
+        foreach (var beam in World.Current.FindObjectsOfType<EGA_Laser>(true)) beam.Reserve(units);
         foreach (var graphics in World.Current.FindObjectsOfType<Sorvel.BuildingGraphics>(true)) graphics.ReadyAims();
         // the element badges' pictures, drawn when a unit of the element first shows its badge
         var badges = new HashSet<ConfigElemental>();

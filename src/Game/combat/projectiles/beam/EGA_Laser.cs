@@ -120,6 +120,16 @@ public sealed class EGA_Laser : Behaviour
         Length.Z = NoiseTextureLength * distance;
     }
 
+    /// <summary>
+    /// Room for this many enemies on its line and in its memory of hit times, so a crowd the beam
+    /// sweeps through never grows them mid-fight.
+    /// </summary>
+    public void Reserve(int enemies)
+    {
+        lastDamageTime.EnsureCapacity(enemies);
+        hitsScratch.EnsureCapacity(enemies);
+    }
+
     /// <summary>Switches the beam off: no more drawing or damage, its effects stopped, its hit times forgotten.</summary>
     public void DisablePrepare()
     {
