@@ -34,12 +34,17 @@ public sealed class TweenReserveTests : IDisposable
         {
             ended = 0;
             value = 0f;
+            int spareBefore = TweenPool<FloatTweenCore>.SpareCount;
+            int collectionsBefore = GC.CollectionCount(0);
             long before = GC.GetAllocatedBytesForCurrentThread();
             Start(busiest, get, set, done);
             tw.RunFrames(6);
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-            Assert.True(allocated == 0, $"{busiest} tweens within their room allocated {allocated} bytes at busy moment {moment}");
+            // what a failure needs to be told apart: cores the pool lacked, or a collection in the moment
+            Assert.True(allocated == 0, $"{busiest} tweens within their room allocated {allocated} bytes at busy moment {moment} " +
+                $"(spare cores {spareBefore} before, {TweenPool<FloatTweenCore>.SpareCount} after; " +
+                $"{GC.CollectionCount(0) - collectionsBefore} collections during it)");
             Assert.Equal(busiest, ended);
             Assert.Equal(1f, value);
         }
