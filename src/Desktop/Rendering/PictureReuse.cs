@@ -36,6 +36,8 @@ internal sealed class PictureReuse
     public int FramesWhole { get; private set; }
     public int FramesStraight { get; private set; }
     public long PartlyPixels { get; private set; }
+    /// <summary>The redrawn boxes' pixels over those frames: where only the changed tiles are drawn, the rest of each box is masked off.</summary>
+    public long PartlyBoxPixels { get; private set; }
 
     /// <summary>The kept picture's frame as drawn: its box of changed pixels counted, and whether to go on keeping it.</summary>
     /// <param name="drawnPixels">The pixels drawn again: the box's, or fewer where only its changed tiles are.</param>
@@ -47,6 +49,7 @@ internal sealed class PictureReuse
         {
             FramesPartly++;
             PartlyPixels += drawnPixels;
+            PartlyBoxPixels += redrawn.Area;
         }
         busyStreak = drawnPixels > BusyShare * viewPixels ? busyStreak + 1 : 0;
         if (busyStreak < BusyFramesToLeave) return;
@@ -94,14 +97,15 @@ internal sealed class PictureReuse
     public void ResetCounts()
     {
         FramesKept = FramesPartly = FramesWhole = FramesStraight = 0;
-        PartlyPixels = 0;
+        PartlyPixels = PartlyBoxPixels = 0;
     }
 
     public string Summary(long viewPixels)
     {
         if (offWhy != null) return $"  picture reuse: off, {offWhy}; every frame drawn whole";
         double share = FramesPartly == 0 ? 0 : (double)PartlyPixels / FramesPartly / Math.Max(1, viewPixels);
+        double boxShare = FramesPartly == 0 ? 0 : (double)PartlyBoxPixels / FramesPartly / Math.Max(1, viewPixels);
         return string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"  picture reuse: {FramesKept} frames left the last picture as it was (nothing drawn), {FramesPartly} drew only their changed part ({share * 100:F0} % of the view on average), {FramesWhole} compared and drew the view whole, {FramesStraight} drew it whole without comparing (it changed all over); the last frame {(Keeps ? "compared" : "did not compare")}");
+            $"  picture reuse: {FramesKept} frames left the last picture as it was (nothing drawn), {FramesPartly} drew only their changed part ({share * 100:F0} % of the view on average, in boxes of {boxShare * 100:F0} %), {FramesWhole} compared and drew the view whole, {FramesStraight} drew it whole without comparing (it changed all over); the last frame {(Keeps ? "compared" : "did not compare")}");
     }
 }
